@@ -1,0 +1,142 @@
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Engine;
+
+public sealed class EngineHostOptions
+{
+    /// <summary>The folder for the local store, saves and logs.</summary>
+    public string DataDir { get; init; } = Path.Combine(Path.GetTempPath(), "game-data");
+    /// <summary>Seed of the host's random source; null for a random seed.</summary>
+    public int? Seed { get; init; }
+    /// <summary>The device's local clock; tests replace it.</summary>
+    public Func<DateTime>? DeviceNow { get; init; }
+    public TextWriter? LogWriter { get; init; } = Console.Error;
+    /// <summary>Extra settings the game and the stand-in services read (name to text).</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+}
+
+/// <summary>
+/// Everything one running game owns: scenes, clock, scheduler, main-thread queue, input, services and
+/// data folder. Nothing mutable is process-wide: the static facades (Time, SceneManager, GameObject.Find)
+/// resolve through the host that is current on the calling thread, so several hosts can run side by side.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    [ThreadStatic] private static EngineHost? current;
+
+    public static EngineHost Current => current ?? throw new InvalidOperationException("no engine host is current on this thread");
+    public static EngineHost? CurrentOrNull => current;
+
+    private readonly Dictionary<Type, object> services = new();
+    private readonly DrawList drawList = new();
+
+    public Clock Clock { get; } = new();
+    public Scheduler Scheduler { get; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManagerCore Scenes { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public InputState Input { get; } = new();
+    public EngineLog Log { get; } = new();
+    public System.Random Random { get; }
+    public Func<DateTime> DeviceNow { get; }
+    public string DataDir { get; }
+    public IReadOnlyDictionary<string, string> Settings { get; }
+    public ITextMeasurer TextMeasurer { get; set; } = new EstimatingTextMeasurer();
+    public IAudioBackend Audio { get; set; }
+    public const int FrameRate = 60;
+
+    /// <summary>Exceptions thrown by game code inside hooks, invocations and routines (logged, and kept for tests).</summary>
+    public List<Exception> Errors { get; } = new();
+
+    /// <summary>True once the game asked to quit; the host loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public event Action? Quitting;
+
+    /// <summary>Application paused (true) or resumed (false): window minimised or unfocused, and back.</summary>
+    public event Action<bool>? PauseChanged;
+    public bool Paused { get; private set; }
+
+    public EngineHost(EngineHostOptions? options = null)
+    {
+        options ??= new EngineHostOptions();
+        Scheduler = new Scheduler(this);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManagerCore(this);
+        Log.Writer = options.LogWriter;
+        Random = options.Seed is { } s ? new System.Random(s) : new System.Random();
+        DeviceNow = options.DeviceNow ?? (() => DateTime.Now);
+        DataDir = options.DataDir;
+        Settings = options.Settings ?? new Dictionary<string, string>();
+        Audio = new SilentAudioBackend(() => Clock.unscaledTime);
+        current = this;
+    }
+
+    /// <summary>Makes this host the one the static facades use on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>A service of this host, made on first use.</summary>
+    public T Service<T>(Func<EngineHost, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>One frame: time, main-thread queue, input, Start and Update, due invocations and routines.</summary>
+    public void Step(double realDelta)
+    {
+        MakeCurrent();
+        Clock.Step(realDelta);
+        MainThread.Drain(e => ReportException(e, "main-thread work"));
+        UI.FrameStages.ProcessInput(this);
+        Lifecycle.RunStartsAndUpdates();
+        Scheduler.RunDue();
+        Audio.Update();
+        Input.EndFrame();
+    }
+
+    /// <summary>The sixth step: what this frame draws.</summary>
+    public DrawList BuildDrawList()
+    {
+        MakeCurrent();
+        drawList.Clear();
+        UI.FrameStages.BuildDrawList(this, drawList);
+        return drawList;
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { ReportException(e, "quit"); }
+    }
+
+    /// <summary>Reports the application going to the background (true) or coming back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        MakeCurrent();
+        try { PauseChanged?.Invoke(paused); }
+        catch (Exception e) { ReportException(e, "pause"); }
+    }
+
+    internal void ReportException(Exception e, string where)
+    {
+        lock (Errors) Errors.Add(e);
+        Log.Error($"{where}: {e}");
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in services.Values) (s as IDisposable)?.Dispose();
+        services.Clear();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Where a UI object stands: anchors and pivot within its parent's rectangle, size, position, scale and
+/// rotation. Coordinates are canvas units with y pointing up; the canvas is 720 × 1280 with its origin at
+/// the bottom left. Every object has one, as its first component; it also holds the object's children.
+/// </summary>
+public sealed class RectTransform : Component, IEnumerable<RectTransform>
+{
+    public const float CanvasWidth = 720f, CanvasHeight = 1280f;
+
+    internal readonly List<RectTransform> children = new();
+    private RectTransform? parentT;
+
+    private Vector2 anchorMinV = new(0.5f, 0.5f), anchorMaxV = new(0.5f, 0.5f), pivotV = new(0.5f, 0.5f);
+    private Vector2 anchoredPos, size = new(100, 100);
+    private Vector3 scale = Vector3.One;
+    private float rotationZ;
+
+    /// <summary>Bumped on every change of this transform, so layout and drawing can cache.</summary>
+    public int Version { get; private set; }
+    private void Touch() => Version++;
+
+    public RectTransform? parent
+    {
+        get => parentT;
+        set => SetParent(value, true);
+    }
+
+    public RectTransform root
+    {
+        get { var t = this; while (t.parentT != null) t = t.parentT; return t; }
+    }
+
+    public int childCount => children.Count;
+    public RectTransform GetChild(int index) => children[index];
+    public IEnumerator<RectTransform> GetEnumerator() => ((IEnumerable<RectTransform>)children.ToArray()).GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    // ---- layout values ----
+
+    public Vector2 anchorMin { get => anchorMinV; set { anchorMinV = value; Touch(); } }
+    public Vector2 anchorMax { get => anchorMaxV; set { anchorMaxV = value; Touch(); } }
+    public Vector2 pivot { get => pivotV; set { pivotV = value; Touch(); } }
+    /// <summary>The pivot's position relative to the anchor reference point.</summary>
+    public Vector2 anchoredPosition { get => anchoredPos; set { anchoredPos = value; Touch(); } }
+    /// <summary>The size beyond the span of the anchors (the plain size when both anchors are one point).</summary>
+    public Vector2 sizeDelta { get => size; set { size = value; Touch(); } }
+    public Vector3 localScale { get => scale; set { scale = value; Touch(); } }
+    /// <summary>Rotation about the depth axis in degrees (x and y are ignored).</summary>
+    public Vector3 localEulerAngles { get => new(0, 0, rotationZ); set { rotationZ = value.Z; Touch(); } }
+
+    public void SetAnchors(Vector2 min, Vector2 max) { anchorMinV = min; anchorMaxV = max; Touch(); }
+
+    /// <summary>Anchors to the parent's four edges with the given insets.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        anchorMinV = Vector2.Zero;
+        anchorMaxV = Vector2.One;
+        offsetMin = new Vector2(left, bottom);
+        offsetMax = new Vector2(-right, -top);
+    }
+
+    /// <summary>The lower left corner relative to the lower left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPos - size * pivotV;
+        set { var max = offsetMax; size = max - value; anchoredPos = value + size * pivotV; Touch(); }
+    }
+
+    /// <summary>The upper right corner relative to the upper right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPos + size * (Vector2.One - pivotV);
+        set { var min = offsetMin; size = value - min; anchoredPos = min + size * pivotV; Touch(); }
+    }
+
+    private Vector2 ParentSize => parentT?.rect.Size ?? new Vector2(CanvasWidth, CanvasHeight);
+
+    /// <summary>The object's own rectangle in its local space (origin at the pivot).</summary>
+    public Rect rect
+    {
+        get
+        {
+            var ps = ParentSize;
+            var s = (anchorMaxV - anchorMinV) * ps + size;
+            return new Rect(-s.X * pivotV.X, -s.Y * pivotV.Y, s.X, s.Y);
+        }
+    }
+
+    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float value)
+    {
+        var span = (anchorMaxV - anchorMinV) * ParentSize;
+        if (axis == Axis.Horizontal) size.X = value - span.X; else size.Y = value - span.Y;
+        Touch();
+    }
+
+    /// <summary>The pivot's position in the parent's local space (origin at the parent's pivot).</summary>
+    public Vector3 localPosition
+    {
+        get => new(LocalPivot(), 0);
+        set
+        {
+            var delta = new Vector2(value.X, value.Y) - LocalPivot();
+            anchoredPos += delta;
+            Touch();
+        }
+    }
+
+    private Vector2 LocalPivot()
+    {
+        var ps = ParentSize;
+        var parentPivot = parentT?.pivotV ?? Vector2.Zero;
+        var parentMin = -ps * parentPivot;
+        var aMin = parentMin + anchorMinV * ps;
+        var aMax = parentMin + anchorMaxV * ps;
+        return aMin + (aMax - aMin) * pivotV + anchoredPos;
+    }
+
+    /// <summary>From this object's local space to canvas space.</summary>
+    public Matrix3x2 localToWorld
+    {
+        get
+        {
+            var local = Matrix3x2.CreateScale(scale.X, scale.Y)
+                        * Matrix3x2.CreateRotation(rotationZ * MathF.PI / 180f)
+                        * Matrix3x2.CreateTranslation(LocalPivot());
+            return parentT != null ? local * parentT.localToWorld : local;
+        }
+    }
+
+    /// <summary>The pivot in canvas space.</summary>
+    public Vector3 position
+    {
+        get => new(Vector2.Transform(Vector2.Zero, localToWorld), 0);
+        set
+        {
+            var target = new Vector2(value.X, value.Y);
+            if (parentT != null && Matrix3x2.Invert(parentT.localToWorld, out var inv)) target = Vector2.Transform(target, inv);
+            localPosition = new Vector3(target, 0);
+        }
+    }
+
+    /// <summary>The four corners in canvas space: bottom left, top left, top right, bottom right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var r = rect;
+        var m = localToWorld;
+        corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+    }
+
+    /// <summary>The axis-aligned bounds of the object in canvas space.</summary>
+    public Rect WorldBounds()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(c);
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // ---- hierarchy ----
+
+    /// <summary>Moves the object under <paramref name="newParent"/> (a scene root when null), last among its siblings.</summary>
+    public void SetParent(RectTransform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentT) return;
+        for (var p = newParent; p != null; p = p.parentT)
+            if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor");
+        var world = position;
+        var go = gameObject;
+        var before = go.activeInHierarchy;
+        SetParentRaw(newParent);
+        if (newParent == null) go.Host.Scenes.AddRoot(go);
+        if (worldPositionStays) position = world;
+        var after = go.activeInHierarchy;
+        if (before != after) go.Host.Lifecycle.HierarchyActiveChanged(go, after);
+        Touch();
+    }
+
+    internal void SetParentRaw(RectTransform? newParent)
+    {
+        var go = gameObject;
+        if (parentT != null) parentT.children.Remove(this);
+        else go.Host.Scenes.RemoveRoot(go);
+        parentT = newParent;
+        newParent?.children.Add(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        if (parentT != null) { parentT.children.Remove(this); parentT = null; }
+    }
+
+    public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? gameObject.Host.Scenes.RootIndex(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentT == null) { gameObject.Host.Scenes.SetRootIndex(gameObject, index); return; }
+        var list = parentT.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Touch();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a path of names ("Bg/BtnClose"); hidden objects are found too; null when there is none.</summary>
+    public RectTransform? Find(string path) => PathFinder.FindBelow(this, path);
+
+    public bool IsChildOf(RectTransform other)
+    {
+        for (var t = this; t != null; t = t.parentT) if (t == other) return true;
+        return false;
+    }
+
+    internal void CopyLayoutFrom(RectTransform s)
+    {
+        anchorMinV = s.anchorMinV; anchorMaxV = s.anchorMaxV; pivotV = s.pivotV;
+        anchoredPos = s.anchoredPos; size = s.size; scale = s.scale; rotationZ = s.rotationZ;
+        Touch();
+    }
+}
+
+public enum Axis { Horizontal, Vertical }
+
+/// <summary>An axis-aligned rectangle (x, y is the minimum corner).</summary>
+public readonly record struct Rect(float x, float y, float width, float height)
+{
+    public float xMin => x;
+    public float yMin => y;
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 Size => new(width, height);
+    public Vector2 center => new(x + width / 2, y + height / 2);
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+
+    public Rect Intersect(Rect o)
+    {
+        var x0 = MathF.Max(x, o.x); var y0 = MathF.Max(y, o.y);
+        var x1 = MathF.Min(xMax, o.xMax); var y1 = MathF.Min(yMax, o.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

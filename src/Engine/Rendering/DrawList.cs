@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Pixels kept in memory (RGBA, 8 bits each, rows from the top). Hosts upload them as they need.</summary>
+public sealed class Texture2D
+{
+    private static int nextId;
+    public int Id { get; } = Interlocked.Increment(ref nextId);
+    public string name { get; }
+    public int width { get; }
+    public int height { get; }
+    public byte[] Pixels { get; }
+    /// <summary>Bumped whenever the pixels change, so hosts know to upload again.</summary>
+    public int Version { get; private set; }
+
+    public Texture2D(string name, int width, int height, byte[]? pixels = null)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        Pixels = pixels ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var i = (y * width + x) * 4;
+        Pixels[i] = (byte)(Math.Clamp(c.r, 0, 1) * 255);
+        Pixels[i + 1] = (byte)(Math.Clamp(c.g, 0, 1) * 255);
+        Pixels[i + 2] = (byte)(Math.Clamp(c.b, 0, 1) * 255);
+        Pixels[i + 3] = (byte)(Math.Clamp(c.a, 0, 1) * 255);
+    }
+
+    public void MarkChanged() => Version++;
+}
+
+/// <summary>A picture: a rectangle of a texture (in pixels, from the top left).</summary>
+public sealed class Sprite
+{
+    public string name { get; }
+    public Texture2D texture { get; }
+    public Rect textureRect { get; }
+    public Sprite(string name, Texture2D texture, Rect textureRect)
+    {
+        this.name = name;
+        this.texture = texture;
+        this.textureRect = textureRect;
+    }
+    public Sprite(string name, Texture2D texture) : this(name, texture, new Rect(0, 0, texture.width, texture.height)) { }
+    public Vector2 Size => textureRect.Size;
+    public override string ToString() => name;
+}
+
+public enum DrawKind { Rect, Sprite, Text, PushClip, PopClip }
+
+/// <summary>
+/// One thing to draw, in canvas units with the origin at the top left and y pointing down (720 × 1280).
+/// Rectangles and sprites are placed by their centre, size, clockwise rotation in degrees and mirroring.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    /// <summary>Rect, Sprite: centre and unrotated size. PushClip: the clip rectangle (x, y top left). Text: top left of the run.</summary>
+    public Vector2 Position;
+    public Vector2 Size;
+    public float Rotation;
+    public bool FlipX, FlipY;
+    public Color Color;
+    public Sprite? Sprite;
+    /// <summary>Sprite: the part of the sprite's texture to draw, in texture pixels (fill amounts cut it).</summary>
+    public Rect Source;
+    public string? Text;
+    public float FontSize;
+    public bool Bold;
+    /// <summary>Text: the scale of the run on screen (a scaled parent).</summary>
+    public float TextScale;
+}
+
+/// <summary>What one frame draws, in order. Built by the UI layer, consumed by a host's renderer.</summary>
+public sealed class DrawList
+{
+    private DrawCommand[] items = new DrawCommand[256];
+    public int Count { get; private set; }
+    public ReadOnlySpan<DrawCommand> Commands => items.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(in DrawCommand c)
+    {
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[Count++] = c;
+    }
+
+    public void AddRect(Vector2 center, Vector2 size, float rotation, Color color) =>
+        Add(new DrawCommand { Kind = DrawKind.Rect, Position = center, Size = size, Rotation = rotation, Color = color });
+
+    public void AddText(Vector2 topLeft, string text, float fontSize, Color color, bool bold = false, float scale = 1) =>
+        Add(new DrawCommand { Kind = DrawKind.Text, Position = topLeft, Text = text, FontSize = fontSize, Color = color, Bold = bold, TextScale = scale });
+
+    public void PushClip(Rect r) => Add(new DrawCommand { Kind = DrawKind.PushClip, Position = new Vector2(r.x, r.y), Size = r.Size });
+    public void PopClip() => Add(new DrawCommand { Kind = DrawKind.PopClip });
+}
+
+/// <summary>Measures text for layout. The window host measures with the real font; without one an estimate serves.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>The width of one line of plain text at the given font size, in canvas units.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false);
+    /// <summary>The distance between two lines at the given font size.</summary>
+    float LineHeight(float fontSize);
+}
+
+/// <summary>Without a font: Latin characters half an em wide, Hangul and other wide characters a whole em.</summary>
+public sealed class EstimatingTextMeasurer : ITextMeasurer
+{
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false)
+    {
+        float w = 0;
+        foreach (var ch in text) w += ch < 0x1100 ? 0.55f : 1f;
+        return w * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+}
