@@ -152,6 +152,40 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>
+    /// Calls the named method (public or not, with these arguments) on every component of this object that has
+    /// one. Returns false when none has it: callers that reach screens by name simply skip their work then.
+    /// </summary>
+    public bool SendMessage(string methodName, params object?[] args)
+    {
+        var found = false;
+        foreach (var c in components.ToArray())
+        {
+            if (c.destroyed) continue;
+            var m = FindMessageTarget(c.GetType(), methodName, args.Length);
+            if (m == null) continue;
+            found = true;
+            try { m.Invoke(c, args); }
+            catch (TargetInvocationException e) { Host.ReportException(e.InnerException ?? e, $"{c.GetType().Name}.{methodName}"); }
+        }
+        return found;
+    }
+
+    private static readonly Dictionary<(Type, string, int), MethodInfo?> messageTargets = new();
+
+    private static MethodInfo? FindMessageTarget(Type type, string name, int argc)
+    {
+        lock (messageTargets)
+        {
+            if (messageTargets.TryGetValue((type, name, argc), out var m)) return m;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .FirstOrDefault(x => x.Name == name && x.GetParameters().Length == argc);
+            messageTargets[(type, name, argc)] = m;
+            return m;
+        }
+    }
+
     // ---- finding ----
 
     /// <summary>
