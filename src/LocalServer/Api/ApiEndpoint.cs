@@ -1,0 +1,130 @@
+using System.Text.Json;
+using LocalServer.Accounts;
+using LocalServer.Faults;
+using LocalServer.Wire;
+using Microsoft.AspNetCore.Http;
+
+namespace LocalServer.Api;
+
+/// <summary>
+/// POST /api/{name} and GET /serverstatus.json. Each API request passes, in order: the fault switches,
+/// the body check, the token check and the check of the values that must be whole numbers; then its
+/// handler answers. A reply record that carries a resource block gets the account's whole block.
+/// </summary>
+internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<string, ApiHandler> handlers)
+{
+    private const int MaxBody = 1024 * 1024;
+    private const string JsonType = "application/json; charset=utf-8";
+
+    /// <summary>Text that starts like a reply and breaks off: what a client reads as a reply that is not JSON.</summary>
+    internal const string MalformedReply = "{\"result\":0,\"userResource\":{\"goldPoint\":";
+
+    public async Task StatusAsync(HttpContext ctx)
+    {
+        var fault = await ApplyFaultAsync(ctx, api: null);
+        if (fault is null)
+            return;
+        ctx.Response.ContentType = JsonType;
+        await ctx.Response.WriteAsync(StatusDocument.Write(server.Faults), ctx.RequestAborted);
+    }
+
+    public async Task ApiAsync(HttpContext ctx)
+    {
+        string name = ctx.Request.RouteValues["name"] as string ?? "";
+        var entry = ApiCatalogue.Find(name);
+        if (entry is null)
+        {
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        var fault = await ApplyFaultAsync(ctx, name);
+        if (fault is null)
+            return;
+
+        byte[]? bytes = await HttpBody.ReadAsync(ctx, MaxBody);
+        RequestBody? body = bytes is null ? null : RequestBody.TryParse(bytes);
+        string token = ctx.Request.Headers.Authorization.ToString().Trim();
+
+        byte[] reply;
+        try
+        {
+            reply = Answer(name, entry, fault.Value, body, token);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The exception's type and text only: request values may hold credentials.
+            server.Log($"local server: {name} failed: {e.GetType().Name}: {e.Message}");
+            ctx.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            return;
+        }
+
+        ctx.Response.ContentType = JsonType;
+        await ctx.Response.Body.WriteAsync(reply, ctx.RequestAborted);
+    }
+
+    private byte[] Answer(string name, ApiEntry entry, Fault fault, RequestBody? body, string token)
+    {
+        var store = server.Accounts;
+        lock (store.Gate)
+        {
+            var account = store.FindByToken(token);
+            var call = new ApiCall(entry, body ?? RequestBody.Empty, account, server);
+            IReply answer;
+            if (fault.Kind == FaultKind.ResultCode)
+                answer = call.Reply(fault.Code);
+            else if (body is null)
+                answer = call.Reply(ResultCodes.BadRequest);
+            else if (entry.RequiresToken && account is null)
+                answer = call.Reply(ResultCodes.UnknownMember);
+            else if (!ValuesFit(entry, body))
+                answer = call.Reply(ResultCodes.BadRequest);
+            else
+                answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
+
+            if (answer is IHasResource withBlock)
+                withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
+
+            // Written out while the gate is held: a handler may answer with a record the store keeps.
+            return JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);
+        }
+    }
+
+    private static bool ValuesFit(ApiEntry entry, RequestBody body)
+    {
+        foreach (var key in entry.Body)
+        {
+            if (!body.IsValid(key.Name, key.IsNumber))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Waits the switched delay, then applies the request's fault. Null when the fault already answered
+    /// (or dropped) the request; otherwise the fault left for the reply (none, or a result code).
+    /// </summary>
+    private async Task<Fault?> ApplyFaultAsync(HttpContext ctx, string? api)
+    {
+        int delay = server.Faults.DelayMs;
+        if (delay > 0)
+            await Task.Delay(delay, ctx.RequestAborted);
+
+        var fault = server.Faults.Next(api);
+        switch (fault.Kind)
+        {
+            case FaultKind.DropConnection:
+                ctx.Abort();
+                return null;
+            case FaultKind.ServerError:
+                ctx.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                return null;
+            case FaultKind.MalformedJson:
+                ctx.Response.ContentType = JsonType;
+                await ctx.Response.WriteAsync(MalformedReply, ctx.RequestAborted);
+                return null;
+            default:
+                return fault;
+        }
+    }
+}

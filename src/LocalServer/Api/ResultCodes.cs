@@ -1,0 +1,19 @@
+namespace LocalServer.Api;
+
+/// <summary>The outcome codes the server answers with. Every refusal uses a code the client shows as an alert.</summary>
+public static class ResultCodes
+{
+    public const int Success = 0;
+
+    /// <summary>
+    /// "게임 정보를 불러오지 못했습니다." The answer of every API this server does not serve yet: the client
+    /// shows an alert and play goes on.
+    /// </summary>
+    public const int NotAvailable = -1;
+
+    /// <summary>"잘못된 요청입니다." A body that is not a JSON object, or a value that is not a whole number where one is expected.</summary>
+    public const int BadRequest = -20102;
+
+    /// <summary>"회원정보가 없습니다." A missing, unknown or replaced login token.</summary>
+    public const int UnknownMember = -30601;
+}

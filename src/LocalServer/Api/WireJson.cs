@@ -1,0 +1,35 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace LocalServer.Api;
+
+/// <summary>JSON settings shared by the replies and the saved accounts.</summary>
+public static class WireJson
+{
+    /// <summary>
+    /// Keys as declared (they are the wire names). Only what JSON requires is escaped: Korean text and the
+    /// "+" and "/" of base64 codes go out as themselves. These texts are read by the game client, never
+    /// placed into a web page, so the escapes that guard HTML are not needed.
+    /// </summary>
+    public static JsonSerializerOptions Replies { get; } = Create(indented: false);
+
+    /// <summary>The same, indented, for the files the server saves.</summary>
+    public static JsonSerializerOptions Files { get; } = Create(indented: true);
+
+    private static JsonSerializerOptions Create(bool indented)
+    {
+        var o = new JsonSerializerOptions
+        {
+            WriteIndented = indented,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            PropertyNameCaseInsensitive = false,
+            // A null where a text, record or list belongs is refused, so no reply ever carries a null.
+            RespectNullableAnnotations = true,
+            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
+        };
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+}

@@ -1,0 +1,20 @@
+namespace LocalServer;
+
+/// <summary>How to start the local game server.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>Loopback addresses to listen on, separated by ";"; port 0 takes a free port.</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>Folder the accounts are saved in; null keeps them in memory only.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>The shared settings file; null for the settings.json next to the executable.</summary>
+    public string? SettingsPath { get; set; }
+
+    /// <summary>The sample account; null for data/sample-account.json next to the executable.</summary>
+    public string? SampleAccountPath { get; set; }
+
+    /// <summary>Where the server's log lines go; null for standard error.</summary>
+    public Action<string>? Log { get; set; }
+}

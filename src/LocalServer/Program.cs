@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using LocalServer;
+
+// Runs the local game server alone:
+//   dotnet run --project src/LocalServer -- --urls http://127.0.0.1:PORT --data-dir DIR [--settings FILE]
+var options = new LocalServerOptions();
+for (int i = 0; i < args.Length; i++)
+{
+    string arg = args[i];
+    string? Value() => i + 1 < args.Length ? args[++i] : null;
+    switch (arg)
+    {
+        case "--urls":
+            options.Urls = Value() ?? Usage("--urls needs an address");
+            break;
+        case "--data-dir":
+            options.DataDirectory = Value() ?? Usage("--data-dir needs a folder");
+            break;
+        case "--settings":
+            options.SettingsPath = Value() ?? Usage("--settings needs a file");
+            break;
+        case "--help" or "-h":
+            Usage(null);
+            break;
+        default:
+            Usage($"unknown option: {arg}");
+            break;
+    }
+}
+options.DataDirectory ??= Path.Combine(
+    Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+    "LocalServer");
+
+LocalGameServer server;
+try
+{
+    server = await LocalGameServer.StartAsync(options);
+}
+catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+{
+    Console.Error.WriteLine($"local server: {e.Message}");
+    return 1;
+}
+
+var stop = new TaskCompletionSource();
+Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
+using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.TrySetResult(); });
+
+Console.Error.WriteLine($"local server: listening on {server.BaseUrl} (data folder {options.DataDirectory})");
+await stop.Task;
+await server.StopAsync();
+return 0;
+
+static string Usage(string? error)
+{
+    if (error is not null)
+        Console.Error.WriteLine($"local server: {error}");
+    Console.Error.WriteLine("usage: LocalServer [--urls http://127.0.0.1:PORT] [--data-dir DIR] [--settings FILE]");
+    Environment.Exit(error is null ? 0 : 2);
+    return "";
+}
