@@ -1,0 +1,285 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Engine.Json;
+
+/// <summary>
+/// Maps reply text onto a record type whose public fields are named as the JSON keys.
+/// <list type="bullet">
+/// <item>Keys match field names exactly, case included; keys the record lacks are ignored.</item>
+/// <item>A missing key, or JSON null, leaves the empty value: 0, false, "", an empty list or array, an
+/// empty nested record. Strings, lists and nested records are never null.</item>
+/// <item>A numeric string is read into a number field; a number (or true/false) into a string field
+/// becomes its JSON text.</item>
+/// <item>Supported field types: int, long, float, double, bool, string, List&lt;T&gt;, T[] and nested
+/// records (classes with a public parameterless constructor).</item>
+/// </list>
+/// Text that is not JSON, or a value that cannot be read into its field ("12a" into an int, an object
+/// where a number belongs), fails the whole mapping with an error text: no reply makes it throw. Only a
+/// record type it cannot fill at all (a fault in the code) is refused with an <see cref="ArgumentException"/>.
+/// </summary>
+public static class JsonMapper
+{
+    const int MaxShownValue = 40;
+
+    /// <summary>Maps <paramref name="text"/> to a new <typeparamref name="T"/>. On failure
+    /// <paramref name="record"/> is an empty record (never null) and <paramref name="error"/> says why.</summary>
+    public static bool TryMap<T>(string? text, out T record, out string error) where T : class, new()
+    {
+        bool ok = TryMap(text, typeof(T), out object mapped, out error);
+        record = (T)mapped;
+        return ok;
+    }
+
+    /// <summary>The same for a record type chosen at run time.</summary>
+    public static bool TryMap(string? text, Type recordType, out object record, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(recordType);
+        var shape = RecordShape(recordType, nameof(recordType));
+
+        error = "";
+        try
+        {
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                error = "reply is empty";
+            }
+            else
+            {
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    error = $"reply is a JSON {Describe(doc.RootElement.ValueKind)}, not an object";
+                else if (ReadRecord(doc.RootElement, shape, "", out record, ref error))
+                    return true;
+            }
+        }
+        catch (JsonException ex)
+        {
+            error = "reply is not JSON: " + ex.Message;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A mapping must end in a result, never in an exception thrown into the request routine.
+            error = $"reply could not be mapped to {recordType.Name}: {ex.Message}";
+        }
+        record = CreateEmpty(recordType);
+        return false;
+    }
+
+    /// <summary>A new <typeparamref name="T"/> with every string "" and every list, array and nested
+    /// record created empty, as the mapper makes them.</summary>
+    public static T CreateEmpty<T>() where T : class, new() => (T)CreateEmpty(typeof(T));
+
+    /// <summary>The same for a record type chosen at run time.</summary>
+    public static object CreateEmpty(Type recordType)
+    {
+        ArgumentNullException.ThrowIfNull(recordType);
+        var shape = RecordShape(recordType, nameof(recordType));
+        return NewRecord(shape, present: default, depth: 0);
+    }
+
+    /// <summary>Fills every null string, list, array and nested record of an existing record with its
+    /// empty value, nested records included.</summary>
+    public static void FillEmpty(object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var shape = RecordShape(record.GetType(), nameof(record));
+        Fill(record, shape.Plan, present: default, depth: 0);
+    }
+
+    // A record type the mapper cannot fill is a fault in the code, not in a reply: say so loudly.
+    static TypeShape RecordShape(Type type, string parameter)
+    {
+        var shape = TypeShape.For(type);
+        string? problem = shape.Kind == ShapeKind.Record ? shape.GraphProblem : $"{type.Name} is not a record";
+        if (problem != null)
+            throw new ArgumentException($"{type.Name} cannot be used as a reply record: {problem}", parameter);
+        return shape;
+    }
+
+    // ---- reading ----
+
+    static bool ReadRecord(JsonElement obj, TypeShape shape, string path, out object record, ref string error)
+    {
+        var plan = shape.Plan;
+        record = shape.Factory!();
+        Span<bool> present = plan.Fields.Length <= 256 ? stackalloc bool[plan.Fields.Length] : new bool[plan.Fields.Length];
+        foreach (var property in obj.EnumerateObject())
+        {
+            if (!plan.ByName.TryGetValue(property.Name, out var field))
+                continue;
+            if (!ReadValue(property.Value, field.Shape, Join(path, field.Name), out object? value, ref error))
+                return false;
+            field.Set(record, value);
+            present[field.Index] = true;
+        }
+        Fill(record, plan, present, depth: 0);
+        return true;
+    }
+
+    static bool ReadValue(JsonElement element, TypeShape shape, string path, out object? value, ref string error)
+    {
+        value = null;
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.Null)
+        {
+            value = EmptyValue(shape, 0);
+            return true;
+        }
+
+        switch (shape.Kind)
+        {
+            case ShapeKind.Int32:
+            {
+                if (kind == JsonValueKind.Number && element.TryGetInt32(out int n)) { value = n; return true; }
+                if (kind == JsonValueKind.Number && IntegralDecimal(element, int.MinValue, int.MaxValue, out decimal d)) { value = (int)d; return true; }
+                if (kind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
+                return Fail(element, path, "a 32-bit integer", out error);
+            }
+            case ShapeKind.Int64:
+            {
+                if (kind == JsonValueKind.Number && element.TryGetInt64(out long n)) { value = n; return true; }
+                if (kind == JsonValueKind.Number && IntegralDecimal(element, long.MinValue, long.MaxValue, out decimal d)) { value = (long)d; return true; }
+                if (kind == JsonValueKind.String && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
+                return Fail(element, path, "a 64-bit integer", out error);
+            }
+            case ShapeKind.Single:
+            {
+                float f = float.NaN;
+                bool read = kind == JsonValueKind.Number ? element.TryGetSingle(out f)
+                    : kind == JsonValueKind.String && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+                if (read && float.IsFinite(f)) { value = f; return true; }
+                return Fail(element, path, "a number", out error);
+            }
+            case ShapeKind.Double:
+            {
+                double f = double.NaN;
+                bool read = kind == JsonValueKind.Number ? element.TryGetDouble(out f)
+                    : kind == JsonValueKind.String && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+                if (read && double.IsFinite(f)) { value = f; return true; }
+                return Fail(element, path, "a number", out error);
+            }
+            case ShapeKind.Boolean:
+            {
+                if (kind == JsonValueKind.True || kind == JsonValueKind.False) { value = kind == JsonValueKind.True; return true; }
+                if (kind == JsonValueKind.String && bool.TryParse(element.GetString(), out bool b)) { value = b; return true; }
+                return Fail(element, path, "true or false", out error);
+            }
+            case ShapeKind.String:
+            {
+                if (kind == JsonValueKind.String) { value = element.GetString() ?? ""; return true; }
+                // A number or a truth value where text is expected keeps its JSON spelling.
+                if (kind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) { value = element.GetRawText(); return true; }
+                return Fail(element, path, "text", out error);
+            }
+            case ShapeKind.List:
+            case ShapeKind.Array:
+            {
+                if (kind != JsonValueKind.Array)
+                    return Fail(element, path, "a list", out error);
+                var list = (System.Collections.IList)shape.Factory!();
+                int i = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (!ReadValue(item, shape.Element!, $"{path}[{i}]", out object? itemValue, ref error))
+                        return false;
+                    list.Add(itemValue);
+                    i++;
+                }
+                value = shape.Kind == ShapeKind.List ? list : shape.ToArray!(list);
+                return true;
+            }
+            case ShapeKind.Record:
+            {
+                if (kind != JsonValueKind.Object)
+                    return Fail(element, path, "an object", out error);
+                bool ok = ReadRecord(element, shape, path, out object record, ref error);
+                value = record;
+                return ok;
+            }
+            default:
+                error = $"{Where(path)}{shape.Type.Name} cannot be mapped: {shape.Unsupported}";
+                return false;
+        }
+    }
+
+    static bool IntegralDecimal(JsonElement element, decimal min, decimal max, out decimal value)
+        => element.TryGetDecimal(out value) && value == decimal.Truncate(value) && value >= min && value <= max;
+
+    static bool Fail(JsonElement element, string path, string expected, out string error)
+    {
+        string shown = element.ValueKind switch
+        {
+            JsonValueKind.String => Shorten(JsonSerializer.Serialize(element.GetString())),
+            JsonValueKind.Number => Shorten(element.GetRawText()),
+            var other => "a JSON " + Describe(other),
+        };
+        error = $"{Where(path)}expected {expected}, found {shown}";
+        return false;
+    }
+
+    static string Shorten(string text) => text.Length <= MaxShownValue ? text : text[..MaxShownValue] + "…";
+
+    static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "object",
+        JsonValueKind.Array => "list",
+        JsonValueKind.String => "string",
+        JsonValueKind.Number => "number",
+        JsonValueKind.True or JsonValueKind.False => "truth value",
+        JsonValueKind.Null => "null",
+        _ => kind.ToString(),
+    };
+
+    static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+    static string Where(string path) => path.Length == 0 ? "" : path + ": ";
+
+    // ---- empty values ----
+
+    // Deep enough for any real record; stops a record type that contains itself from recursing forever
+    // (its innermost copy is then left null).
+    const int MaxFillDepth = 32;
+
+    static object NewRecord(TypeShape shape, Span<bool> present, int depth)
+    {
+        var record = shape.Factory!();
+        Fill(record, shape.Plan, present, depth);
+        return record;
+    }
+
+    static void Fill(object record, RecordPlan plan, Span<bool> present, int depth)
+    {
+        foreach (var field in plan.ReferenceFields)
+        {
+            if (!present.IsEmpty && present[field.Index])
+                continue;
+            object? current = field.Get(record);
+            if (current == null)
+            {
+                object? empty = EmptyValue(field.Shape, depth + 1);
+                if (empty != null)
+                    field.Set(record, empty);
+            }
+            else if (field.Shape.Kind == ShapeKind.Record && depth < MaxFillDepth)
+            {
+                // A nested record made by a field initialiser may itself have null fields.
+                Fill(current, field.Shape.Plan, default, depth + 1);
+            }
+        }
+    }
+
+    static object? EmptyValue(TypeShape shape, int depth) => shape.Kind switch
+    {
+        ShapeKind.Int32 => 0,
+        ShapeKind.Int64 => 0L,
+        ShapeKind.Single => 0f,
+        ShapeKind.Double => 0d,
+        ShapeKind.Boolean => false,
+        ShapeKind.String => "",
+        ShapeKind.List => shape.Factory!(),
+        ShapeKind.Array => shape.EmptyArray,
+        ShapeKind.Record when depth <= MaxFillDepth => NewRecord(shape, default, depth),
+        _ => null,
+    };
+}
