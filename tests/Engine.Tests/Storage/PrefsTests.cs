@@ -1,0 +1,123 @@
+using System.Text.Json;
+using Engine.Storage;
+using Engine.Tests.Services;
+
+namespace Engine.Tests.Storage;
+
+public class PrefsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "engine-prefs-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(dir, PrefsStore.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_in_an_owner_only_json_object_file()
+    {
+        using (var h = new ServiceHost(dataDir: dir))
+        {
+            Prefs.SetInt("iTutoStart", 3);
+            Prefs.SetInt("iNeg", -7);
+            Prefs.SetString("sNewsLastSeq", "12");
+            Prefs.SetString("uuid", "사용자 \"따옴표\" \\ /");
+            Prefs.SetString("gone", "x");
+            Prefs.DeleteKey("gone");
+            Assert.False(File.Exists(FilePath)); // written with the next frame, not on every change
+            h.Frames();
+            Assert.True(File.Exists(FilePath));
+        }
+
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(dir)); // no temporary file left behind
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        using (var doc = JsonDocument.Parse(File.ReadAllText(FilePath)))
+        {
+            Assert.Equal(JsonValueKind.Number, doc.RootElement.GetProperty("iTutoStart").ValueKind);
+            Assert.Equal(JsonValueKind.String, doc.RootElement.GetProperty("sNewsLastSeq").ValueKind);
+            Assert.Equal(4, doc.RootElement.EnumerateObject().Count());
+        }
+
+        using (new ServiceHost(dataDir: dir))
+        {
+            Assert.Equal(3, Prefs.GetInt("iTutoStart"));
+            Assert.Equal(-7, Prefs.GetInt("iNeg"));
+            Assert.Equal("12", Prefs.GetString("sNewsLastSeq"));
+            Assert.Equal("사용자 \"따옴표\" \\ /", Prefs.GetString("uuid"));
+            Assert.False(Prefs.HasKey("gone"));
+            // A value of the other kind reads as the default, as a missing key does.
+            Assert.Equal(0, Prefs.GetInt("sNewsLastSeq"));
+            Assert.Equal(9, Prefs.GetInt("sNewsLastSeq", 9));
+            Assert.Equal("", Prefs.GetString("iTutoStart"));
+            Assert.Equal("d", Prefs.GetString("missing", "d"));
+            Prefs.DeleteAll();
+            Prefs.Save();
+        }
+
+        using (new ServiceHost(dataDir: dir))
+            Assert.False(Prefs.HasKey("iTutoStart"));
+    }
+
+    [Fact]
+    public void Pending_changes_are_written_on_quit_and_on_dispose_without_another_frame()
+    {
+        using (var h = new ServiceHost(dataDir: dir))
+        {
+            Prefs.SetInt("iBgm", 2);
+            h.Host.Quit();
+            Assert.Contains("\"iBgm\": 2", File.ReadAllText(FilePath));
+            Prefs.SetInt("iEffect", 1);
+        }
+        using (new ServiceHost(dataDir: dir))
+            Assert.Equal(1, Prefs.GetInt("iEffect"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"iBgm\": 1, \"sTime")]
+    [InlineData("")]
+    public void A_corrupt_file_is_set_aside_and_the_game_starts_fresh(string content)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, content);
+        using var h = new ServiceHost(dataDir: dir);
+
+        Assert.False(Prefs.HasKey("iBgm"));
+        var aside = Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".bad-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(h.Host.Log.Recent, l => l.Contains("corrupt"));
+
+        Prefs.SetInt("iBgm", 1);
+        h.Frames();
+        using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal(1, doc.RootElement.GetProperty("iBgm").GetInt32());
+    }
+
+    [Fact]
+    public void Values_of_other_kinds_in_the_file_are_dropped_and_the_rest_kept()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "{\"iOk\": 5, \"iReal\": 1.5, \"iHuge\": 99999999999, \"sNull\": null, \"sOk\": \"t\"}");
+        using var h = new ServiceHost(dataDir: dir);
+        Assert.Equal(5, Prefs.GetInt("iOk"));
+        Assert.Equal("t", Prefs.GetString("sOk"));
+        Assert.False(Prefs.HasKey("iReal"));
+        Assert.False(Prefs.HasKey("iHuge"));
+        Assert.False(Prefs.HasKey("sNull"));
+        Assert.Empty(Directory.GetFiles(dir, "*.bad-*"));
+    }
+
+    [Fact]
+    public void Each_host_has_its_own_store()
+    {
+        using var a = new ServiceHost();
+        using var b = new ServiceHost();
+        a.Host.MakeCurrent();
+        Prefs.SetString("sKey", "a");
+        b.Host.MakeCurrent();
+        Assert.False(Prefs.HasKey("sKey"));
+    }
+}
