@@ -1,0 +1,75 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// The named sound clips of one host ("Btn", "OpenBox", "HeroAtt_1", …). The game registers them,
+/// directly or as a recipe made on first use. Asking for a name nobody registered gives a short
+/// silent clip of that name and one log line, so a missing sound is never an error.
+/// </summary>
+public sealed class AudioClips
+{
+    /// <summary>The length of the stand-in for a missing clip.</summary>
+    public const float MissingLength = 0.05f;
+
+    private readonly EngineHost host;
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> missing = new(StringComparer.Ordinal);
+
+    private AudioClips(EngineHost host) => this.host = host;
+
+    public static AudioClips Of(EngineHost host) => host.Service(h => new AudioClips(h));
+    public static AudioClips Current => Of(EngineHost.Current);
+
+    public void Register(string name, AudioClip clip)
+    {
+        clips[name] = clip;
+        recipes.Remove(name);
+        missing.Remove(name);
+    }
+
+    /// <summary>Registers a clip made by <paramref name="make"/> the first time it is asked for.</summary>
+    public void Register(string name, Func<AudioClip> make)
+    {
+        clips.Remove(name);
+        recipes[name] = make;
+        missing.Remove(name);
+    }
+
+    public bool Contains(string name) => clips.ContainsKey(name) || recipes.ContainsKey(name);
+
+    public IEnumerable<string> Names => clips.Keys.Concat(recipes.Keys).Distinct().ToArray();
+
+    /// <summary>The clip of that name, without a stand-in or a log line when there is none.</summary>
+    public bool TryGet(string name, out AudioClip clip)
+    {
+        if (clips.TryGetValue(name, out clip!)) return true;
+        if (recipes.Remove(name, out var make))
+        {
+            try { clip = make(); }
+            catch (Exception e)
+            {
+                host.ReportException(e, $"audio clip {name}");
+                clip = null!;
+            }
+            if (clip != null)
+            {
+                clips[name] = clip;
+                return true;
+            }
+        }
+        clip = null!;
+        return false;
+    }
+
+    /// <summary>The clip of that name; for an unknown name a short silence (and one log line per name).</summary>
+    public AudioClip Get(string name)
+    {
+        name ??= "";
+        if (TryGet(name, out var clip)) return clip;
+        if (missing.TryGetValue(name, out clip)) return clip;
+        host.Log.Warn(Assets.AssetRegistry.Printable($"audio: no clip named \"{name}\"; playing silence"));
+        clip = ToneGenerator.Silence(name, MissingLength);
+        missing[name] = clip;
+        return clip;
+    }
+}
