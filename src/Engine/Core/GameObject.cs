@@ -272,22 +272,35 @@ public sealed class GameObject
     {
         foreach (var fi in ReferenceFields(c.GetType()))
         {
-            if (fi.IsInitOnly) continue;
             var v = fi.GetValue(c);
             if (v == null) continue;
             if (map.TryGetValue(v, out var mapped)) { fi.SetValue(c, mapped); continue; }
-            if (v is IList list && v.GetType().IsGenericType && IsObjectRefType(v.GetType().GetGenericArguments()[0]))
+            // Collections belong to their component: a copy gets its own, with references into the
+            // copied tree pointed at the copies, so pooled rows never share a list with their template.
+            object? Map(object? item) => item != null && map.TryGetValue(item, out var m) ? m : item;
+            switch (v)
             {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var item in list) copy.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
-                fi.SetValue(c, copy);
-            }
-            else if (v is Array arr && IsObjectRefType(arr.GetType().GetElementType()!))
-            {
-                var copy = (Array)arr.Clone();
-                for (var i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is { } item && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
-                fi.SetValue(c, copy);
+                case Array arr:
+                {
+                    var copy = (Array)arr.Clone();
+                    for (var i = 0; i < copy.Length; i++) copy.SetValue(Map(copy.GetValue(i)), i);
+                    fi.SetValue(c, copy);
+                    break;
+                }
+                case IList list when v.GetType().IsGenericType && v.GetType().GetConstructor(Type.EmptyTypes) != null:
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var item in list) copy.Add(Map(item));
+                    fi.SetValue(c, copy);
+                    break;
+                }
+                case IDictionary dict when v.GetType().IsGenericType && v.GetType().GetConstructor(Type.EmptyTypes) != null:
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
+                    foreach (DictionaryEntry e in dict) copy[Map(e.Key)!] = Map(e.Value);
+                    fi.SetValue(c, copy);
+                    break;
+                }
             }
         }
     }

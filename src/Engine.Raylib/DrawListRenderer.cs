@@ -1,0 +1,244 @@
+using System.Numerics;
+using System.Text;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws a frame's draw list into a 720 × 1280 render texture (canvas units are its pixels), then that
+/// texture letterboxed into the window. The render texture is also what a screenshot saves.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    // OpenGL blend factors: colour blends as usual, alpha accumulates so the canvas stays opaque.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private readonly FontAtlas font;
+    private readonly TextureCache textures = new();
+    private readonly Stack<Rect> clips = new();
+    private RenderTexture2D target;
+
+    public static readonly RlColor Background = new(0, 0, 0, 255);
+
+    public DrawListRenderer(FontAtlas font)
+    {
+        this.font = font;
+        target = RL.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Engine textures with a copy on the graphics card, and how many uploads were made in all.</summary>
+    public int CachedTextures => textures.Count;
+    public int TextureUploads => textures.Uploads;
+
+    /// <summary>Draws the list into the canvas texture (nothing reaches the window yet).</summary>
+    public void Render(DrawList list)
+    {
+        var commands = list.Commands;
+        foreach (ref readonly var c in commands)
+            if (c.Kind == DrawKind.Text && c.Text != null) font.Want(c.Text);
+        font.ApplyPending();
+
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(Background);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        clips.Clear();
+        foreach (ref readonly var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Rect: DrawRect(c); break;
+                case DrawKind.Sprite: DrawSprite(c); break;
+                case DrawKind.Text: DrawText(c); break;
+                case DrawKind.PushClip: PushClip(new Rect(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y)); break;
+                case DrawKind.PopClip: PopClip(); break;
+            }
+        }
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            RL.EndScissorMode();
+        }
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        textures.EndFrame();
+    }
+
+    /// <summary>Shows the canvas texture in the window, scaled to fit with bars, and ends the window's frame.</summary>
+    public void Present()
+    {
+        var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var (topLeft, size) = box.Destination;
+        RL.BeginDrawing();
+        RL.ClearBackground(Background);
+        // Render textures are stored bottom row first: a negative source height turns the picture upright.
+        RL.DrawTexturePro(target.Texture,
+            new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+            new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), Vector2.Zero, 0, RlColor.White);
+        RL.EndDrawing();
+    }
+
+    /// <summary>Saves the last rendered canvas as a 720 × 1280 PNG. False (and nothing written) when it fails.</summary>
+    public unsafe bool SaveScreenshot(string path, EngineLog? log = null)
+    {
+        var image = RL.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (image.Data == null) return false;
+            RL.ImageFlipVertical(ref image);
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = (byte*)RL.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) return false;
+            try
+            {
+                var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+                var full = Path.GetFullPath(path);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(full, bytes);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log?.Error($"screenshot: {e.Message}");
+                return false;
+            }
+            finally { RL.MemFree(png); }
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private static RlColor ToRl(Color c) => new(
+        (byte)MathF.Round(Math.Clamp(c.r, 0, 1) * 255),
+        (byte)MathF.Round(Math.Clamp(c.g, 0, 1) * 255),
+        (byte)MathF.Round(Math.Clamp(c.b, 0, 1) * 255),
+        (byte)MathF.Round(Math.Clamp(c.a, 0, 1) * 255));
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        var w = MathF.Abs(c.Size.X);
+        var h = MathF.Abs(c.Size.Y);
+        if (w <= 0 || h <= 0 || c.Color.a <= 0) return;
+        RL.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(w / 2, h / 2), c.Rotation, ToRl(c.Color));
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Sprite == null) { DrawRect(c); return; }
+        var w = MathF.Abs(c.Size.X);
+        var h = MathF.Abs(c.Size.Y);
+        if (w <= 0 || h <= 0 || c.Color.a <= 0) return;
+        var tex = c.Sprite.texture;
+        if (tex.width <= 0 || tex.height <= 0) return;
+        var src = InsetInside(c.Source.width != 0 && c.Source.height != 0 ? c.Source : c.Sprite.textureRect, tex.width, tex.height);
+        var sw = MathF.Abs(src.width);
+        var sh = MathF.Abs(src.height);
+        // A negative source size mirrors the picture; a negative draw size is a mirror too.
+        if (c.FlipX ^ (c.Size.X < 0)) sw = -sw;
+        if (c.FlipY ^ (c.Size.Y < 0)) sh = -sh;
+        var gpu = textures.Get(tex);
+        RL.DrawTexturePro(gpu, new Rectangle(src.x, src.y, sw, sh),
+            new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(w / 2, h / 2), c.Rotation, ToRl(c.Color));
+    }
+
+    /// <summary>
+    /// Pulls the edges of a part of a texture that border other pixels (a frame of a sheet, a cut fill) in by
+    /// half a pixel, so that filtering does not blend the neighbours' colours into the picture's rim.
+    /// </summary>
+    internal static Rect InsetInside(Rect r, int textureWidth, int textureHeight)
+    {
+        float x0 = r.x, y0 = r.y, x1 = r.x + r.width, y1 = r.y + r.height;
+        if (r.width >= 2)
+        {
+            if (x0 > 0) x0 += 0.5f;
+            if (x1 < textureWidth) x1 -= 0.5f;
+        }
+        if (r.height >= 2)
+        {
+            if (y0 > 0) y0 += 0.5f;
+            if (y1 < textureHeight) y1 -= 0.5f;
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Color.a <= 0) return;
+        var size = c.FontSize * (c.TextScale == 0 ? 1 : c.TextScale);
+        if (size <= 0) return;
+        var tint = ToRl(c.Color);
+        DrawRun(c.Text, c.Position, size, c.Rotation, 0, tint);
+        if (c.Bold) DrawRun(c.Text, c.Position, size, c.Rotation, RaylibTextMeasurer.BoldOffset(size), tint);
+    }
+
+    /// <summary>Lays the glyphs out from the run's top left, turned clockwise by <paramref name="rotation"/> degrees about it.</summary>
+    private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint)
+    {
+        var lineHeight = RaylibTextMeasurer.LineHeightFor(size);
+        var scale = size / font.BaseSize;
+        var pad = font.Padding;
+        var rad = rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(rad);
+        var x = shift;
+        // The glyph box (size high) sits in the middle of its line.
+        var y = (lineHeight - size) / 2;
+        var atlas = font.Font.Texture;
+        foreach (var r in text.EnumerateRunes())
+        {
+            var cp = r.Value;
+            if (cp == '\n') { x = shift; y += lineHeight; continue; }
+            if (cp < 0x20 || cp == 0x7F) continue;
+            var advance = font.Advance(cp, size);
+            if ((font.TryGet(cp, out var g) || font.TryGet('?', out g)) && !g.Blank)
+            {
+                var src = new Rectangle(g.Rec.X - pad, g.Rec.Y - pad, g.Rec.Width + 2 * pad, g.Rec.Height + 2 * pad);
+                var dx = x + (g.OffsetX - pad) * scale;
+                var dy = y + (g.OffsetY - pad) * scale;
+                var at = rotation == 0
+                    ? new Vector2(topLeft.X + dx, topLeft.Y + dy)
+                    : new Vector2(topLeft.X + dx * cos - dy * sin, topLeft.Y + dx * sin + dy * cos);
+                RL.DrawTexturePro(atlas, src, new Rectangle(at.X, at.Y, src.Width * scale, src.Height * scale), Vector2.Zero, rotation, tint);
+            }
+            x += advance;
+        }
+    }
+
+    private void PushClip(Rect r)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(r) : Intersect(r, new Rect(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    private void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count == 0) RL.EndScissorMode();
+        else ApplyClip(clips.Peek());
+    }
+
+    private static Rect Intersect(Rect a, Rect b) => a.Intersect(b);
+
+    private static void ApplyClip(Rect r)
+    {
+        var x0 = (int)MathF.Round(r.x);
+        var y0 = (int)MathF.Round(r.y);
+        var x1 = (int)MathF.Round(r.x + r.width);
+        var y1 = (int)MathF.Round(r.y + r.height);
+        // The scissor flushes what was batched before it, so earlier commands keep the old clip.
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        if (target.Id != 0) RL.UnloadRenderTexture(target);
+        target = default;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window host opens and when it stops.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Game";
+    /// <summary>Window size in pixels when it opens; the window can be resized.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>Frames a second; 0 runs as fast as the machine allows (benchmarks).</summary>
+    public int FrameRate { get; init; } = EngineHost.FrameRate;
+    /// <summary>Ends the loop after this many real seconds (null: run until closed or quit).</summary>
+    public double? QuitAfterSeconds { get; init; }
+    /// <summary>Where to save a PNG of the last frame before the window closes (null: none).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>A font file to use instead of the one found on the system (the GAME_FONT variable does the same).</summary>
+    public string? FontPath { get; init; }
+    /// <summary>False keeps the host's silent audio even where a sound device exists.</summary>
+    public bool Audio { get; init; } = true;
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Builds a frame's draw list: the roots by canvas sorting order (then root order), each tree in order
+/// (parent, then children, earlier siblings first), active objects only. Masks and scroll view viewports
+/// push a clip (already intersected with the enclosing one) around their children. Canvas groups multiply
+/// alpha down the tree; what is fully transparent or wholly outside the clip is left out.
+/// </summary>
+internal sealed class DrawListBuilder
+{
+    private readonly List<GameObject> roots = new();
+    private readonly HashSet<RectTransform> viewports = new();
+    private DrawList list = null!;
+    private InputField? focused;
+    private double now;
+
+    public static DrawListBuilder Of(EngineHost host) => host.Service(_ => new DrawListBuilder());
+
+    public void Build(EngineHost host, DrawList into)
+    {
+        list = into;
+        focused = EventSystem.Of(host).focusedField;
+        now = host.Clock.unscaledTime;
+        UITree.OrderedRoots(host, roots);
+        viewports.Clear();
+        var all = new Rect(0, 0, RectTransform.CanvasWidth, RectTransform.CanvasHeight);
+        foreach (var root in roots.ToArray())
+            Walk(root.transform, Matrix3x2.Identity, 1f, true, all);
+        list = null!;
+    }
+
+    private static bool Intersects(Rect a, Rect b) =>
+        a.xMax > b.x && b.xMax > a.x && a.yMax > b.y && b.yMax > a.y;
+
+    private void Walk(RectTransform t, in Matrix3x2 parentWorld, float alpha, bool interactable, Rect clip)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var world = UITree.LocalMatrix(t) * parentWorld;
+        var comps = go.Comps();
+        var hideOwnGraphic = false;
+        foreach (var c in comps)
+        {
+            if (c is CanvasGroup g && g.enabled)
+            {
+                alpha = (g.ignoreParentGroups ? 1 : alpha) * g.alpha;
+                interactable = (g.ignoreParentGroups || interactable) && g.interactable;
+            }
+            else if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
+        }
+        if (alpha <= 0.001f) return;
+        UITree.NoteViewports(go, viewports);
+
+        var r = t.rect;
+        Rect? bounds = null;
+        if (!hideOwnGraphic)
+        {
+            foreach (var c in comps)
+            {
+                if (c is not Graphic gr || !gr.enabled || gr.hiddenByToggle) continue;
+                bounds ??= DrawEmit.BoundsDown(world, r);
+                // Text may run past its rectangle: cull it by where its lines reach.
+                var gb = gr is Label lb ? DrawEmit.BoundsDown(world, lb.DrawBounds()) : bounds.Value;
+                if (!Intersects(gb, clip)) continue;
+                var tint = Selectable.TintFor(gr, interactable);
+                gr.Emit(list, world, tint with { a = tint.a * alpha });
+            }
+        }
+
+        var pushes = false;
+        if (t.childCount > 0 && UITree.Clips(go, viewports))
+        {
+            var b = bounds ?? DrawEmit.BoundsDown(world, r);
+            clip = clip.Intersect(b);
+            if (clip.width <= 0 || clip.height <= 0) return;
+            pushes = true;
+            list.PushClip(clip);
+        }
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], world, alpha, interactable, clip);
+
+        if (focused != null && ReferenceEquals(focused.gameObject, go)) focused.EmitCaret(list, alpha, now);
+        if (pushes) list.PopClip();
+    }
+}

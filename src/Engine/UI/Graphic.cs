@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Marks a root object as a drawing layer. Roots are drawn by <see cref="sortingOrder"/> (lower first),
+/// equal orders in root order. A disabled canvas draws nothing and takes no input.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>The canvas the whole UI is laid out on (portrait); windows scale it to fit.</summary>
+    public static readonly Vector2 referenceResolution = new(RectTransform.CanvasWidth, RectTransform.CanvasHeight);
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>Runs layout now, so sizes read right after a change are current.</summary>
+    public static void ForceUpdateCanvases() => UILayout.Run(EngineHost.Current);
+}
+
+/// <summary>Alpha and input settings for a whole subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float alphaV = 1;
+
+    /// <summary>Multiplies the alpha of everything below (0 to 1).</summary>
+    public float alpha { get => alphaV; set => alphaV = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); }
+    /// <summary>False: nothing below is hit by the pointer (clicks pass through to what lies beneath).</summary>
+    public bool blocksRaycasts { get; set; } = true;
+    /// <summary>False: the widgets below do not respond (they still block the pointer).</summary>
+    public bool interactable { get; set; } = true;
+    /// <summary>True: groups above this one have no effect here.</summary>
+    public bool ignoreParentGroups { get; set; }
+}
+
+/// <summary>Clips the children to this object's rectangle; the object's own graphic is drawn when <see cref="showMaskGraphic"/>.</summary>
+public sealed class Mask : Component
+{
+    public bool showMaskGraphic { get; set; } = true;
+    public RectTransform rectTransform => transform;
+}
+
+/// <summary>Clips the children to this object's rectangle.</summary>
+public sealed class RectMask2D : Component
+{
+    public RectTransform rectTransform => transform;
+}
+
+/// <summary>Something drawn: an image or a label. Its colour includes alpha; <see cref="raycastTarget"/> makes it catch the pointer.</summary>
+public abstract class Graphic : Component
+{
+    private Color colorV = Color.white;
+
+    public virtual Color color { get => colorV; set => colorV = value; }
+    /// <summary>True: the pointer hits this graphic (and the event goes to the nearest handler above it).</summary>
+    public bool raycastTarget { get; set; } = true;
+    public RectTransform rectTransform => transform;
+
+    /// <summary>Hidden by a toggle whose mark this is while the toggle is off.</summary>
+    internal bool hiddenByToggle;
+    /// <summary>The widget that tints this graphic when pressed or disabled (set when the widget names it).</summary>
+    internal Selectable? tintedBy;
+
+    /// <summary>The canvas (root) this graphic is drawn on, or null when its root has none.</summary>
+    public Canvas? canvas => transform.root.gameObject.GetComponent<Canvas>();
+
+    /// <summary>Makes the graphic show its content at its natural size.</summary>
+    public virtual void SetNativeSize() { }
+
+    /// <summary>Adds this graphic's draw commands; <paramref name="tint"/> already holds group alpha and widget tint.</summary>
+    internal abstract void Emit(DrawList list, in Matrix3x2 world, Color tint);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        // A copy tinted by a widget outside the copied tree must not follow the original's presses.
+        if (tintedBy != null && !tintedBy.Targets(this)) tintedBy = null;
+    }
+}
+
+/// <summary>A sprite, or a plain rectangle of its colour when it has none; optionally filled only in part.</summary>
+public class Image : Graphic
+{
+    public enum Type { Simple, Sliced, Tiled, Filled }
+    public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+    public enum OriginHorizontal { Left, Right }
+    public enum OriginVertical { Bottom, Top }
+
+    private float fill = 1;
+
+    public Sprite? sprite { get; set; }
+    /// <summary>Drawn in place of <see cref="sprite"/> when set.</summary>
+    public Sprite? overrideSprite { get; set; }
+    public Type type { get; set; } = Type.Simple;
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top.</summary>
+    public int fillOrigin { get; set; }
+    public bool fillClockwise { get; set; } = true;
+    /// <summary>The part shown when <see cref="type"/> is Filled, from 0 to 1.</summary>
+    public float fillAmount { get => fill; set => fill = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); }
+    /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
+    public bool preserveAspect { get; set; }
+
+    public Sprite? activeSprite => overrideSprite ?? sprite;
+
+    public override void SetNativeSize()
+    {
+        if (activeSprite is not { } s) return;
+        transform.SetSizeWithCurrentAnchors(Axis.Horizontal, s.textureRect.width);
+        transform.SetSizeWithCurrentAnchors(Axis.Vertical, s.textureRect.height);
+    }
+
+    /// <summary>The sprite's size, the natural size for layout; 0 without a sprite.</summary>
+    public float preferredWidth => activeSprite?.textureRect.width ?? 0;
+    public float preferredHeight => activeSprite?.textureRect.height ?? 0;
+
+    internal override void Emit(DrawList list, in Matrix3x2 world, Color tint)
+    {
+        var r = transform.rect;
+        var s = activeSprite;
+        var src = s?.textureRect ?? default;
+        if (s != null && preserveAspect && r.width > 0 && r.height > 0 && src.width > 0 && src.height > 0)
+        {
+            var spriteRatio = src.width / src.height;
+            var rectRatio = r.width / r.height;
+            var pivot = transform.pivot;
+            if (spriteRatio > rectRatio)
+            {
+                var h = r.width / spriteRatio;
+                r = new Rect(r.x, r.y + (r.height - h) * pivot.Y, r.width, h);
+            }
+            else
+            {
+                var w = r.height * spriteRatio;
+                r = new Rect(r.x + (r.width - w) * pivot.X, r.y, w, r.height);
+            }
+        }
+        if (type == Type.Filled)
+        {
+            if (fill <= 0) return;
+            if (fill < 1 && fillMethod == FillMethod.Horizontal)
+            {
+                var w = r.width * fill;
+                var sw = src.width * fill;
+                if (fillOrigin == 1) { r = new Rect(r.xMax - w, r.y, w, r.height); src = new Rect(src.xMax - sw, src.y, sw, src.height); }
+                else { r = r with { width = w }; src = src with { width = sw }; }
+            }
+            else if (fill < 1 && fillMethod == FillMethod.Vertical)
+            {
+                var h = r.height * fill;
+                var sh = src.height * fill;
+                // Texture rows run from the top; the rectangle's y runs up.
+                if (fillOrigin == 1) { r = new Rect(r.x, r.yMax - h, r.width, h); src = src with { height = sh }; }
+                else { r = r with { height = h }; src = new Rect(src.x, src.yMax - sh, src.width, sh); }
+            }
+            // Radial fills are drawn whole.
+        }
+        var c = color * tint;
+        if (s != null) DrawEmit.Quad(list, world, r, c, s, src);
+        else DrawEmit.Quad(list, world, r, c, null, default);
+    }
+}

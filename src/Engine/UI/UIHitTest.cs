@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>The order the UI is drawn in, and what the pointer hits.</summary>
+internal static class UITree
+{
+    /// <summary>The roots that draw, lowest canvas sorting order first, equal orders in root order.</summary>
+    public static void OrderedRoots(EngineHost host, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var r in host.Scenes.Roots)
+        {
+            if (!r.activeSelf) continue;
+            var canvas = r.GetComponent<Canvas>();
+            if (canvas != null && !canvas.enabled) continue;
+            into.Add(r);
+        }
+        if (into.Count < 2) return;
+        // A stable sort: equal orders keep root order.
+        var keyed = new (int order, int index, GameObject go)[into.Count];
+        for (var i = 0; i < into.Count; i++) keyed[i] = (into[i].GetComponent<Canvas>()?.sortingOrder ?? 0, i, into[i]);
+        Array.Sort(keyed, static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        for (var i = 0; i < keyed.Length; i++) into[i] = keyed[i].go;
+    }
+
+    /// <summary>The same matrix as <see cref="RectTransform.localToWorld"/> gives for the object alone.</summary>
+    public static Matrix3x2 LocalMatrix(RectTransform t)
+    {
+        var s = t.localScale;
+        var p = t.localPosition;
+        var rz = t.localEulerAngles.Z;
+        var m = Matrix3x2.CreateScale(s.X, s.Y);
+        if (rz != 0) m *= Matrix3x2.CreateRotation(rz * MathF.PI / 180f);
+        return m * Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    /// <summary>True when the object clips its children: a mask, or a scroll view's viewport.</summary>
+    public static bool Clips(GameObject go, HashSet<RectTransform> viewports)
+    {
+        foreach (var c in go.Comps())
+            if ((c is Mask || c is RectMask2D) && c.enabled) return true;
+        return viewports.Contains(go.transform);
+    }
+
+    /// <summary>Notes the viewports of the scroll views on this object, before its children are visited.</summary>
+    public static void NoteViewports(GameObject go, HashSet<RectTransform> viewports)
+    {
+        foreach (var c in go.Comps())
+            if (c is ScrollRect sr && sr.enabled) viewports.Add(sr.viewport ?? sr.transform);
+    }
+
+    /// <summary>World bounds (y up) of the object's own rectangle.</summary>
+    public static Rect WorldBounds(in Matrix3x2 m, Rect r)
+    {
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+}
+
+/// <summary>
+/// Finds what the pointer hits: the topmost raycast target under a canvas point. Later roots (by canvas
+/// sorting order) lie above earlier ones, children above their parent, later siblings above earlier ones.
+/// Hidden objects, disabled graphics, graphics with raycastTarget off, subtrees under a canvas group that
+/// does not block raycasts, and parts clipped away by a mask or viewport are not hit. A widget that has no
+/// graphic of its own (a button or scroll view alone) is hit over its own rectangle.
+/// </summary>
+public static class UIHitTest
+{
+    [ThreadStatic] private static List<GameObject>? rootsCache;
+    [ThreadStatic] private static HashSet<RectTransform>? viewportsCache;
+
+    /// <summary>The topmost raycast target at <paramref name="canvasPoint"/> (canvas units, y up), or null.</summary>
+    public static GameObject? Raycast(EngineHost host, Vector2 canvasPoint)
+    {
+        var roots = rootsCache ??= new List<GameObject>();
+        var viewports = viewportsCache ??= new HashSet<RectTransform>();
+        UITree.OrderedRoots(host, roots);
+        viewports.Clear();
+        GameObject? hit = null;
+        // Copy: a raycast can run from inside an event that changes the roots.
+        foreach (var root in roots.ToArray())
+            Walk(root.transform, Matrix3x2.Identity, canvasPoint, viewports, ref hit);
+        return hit;
+    }
+
+    /// <summary>The centre of the object's rectangle on the canvas (units, y up): where a click on it lands.</summary>
+    public static Vector2 CenterOf(GameObject go)
+    {
+        var t = go.transform;
+        return Vector2.Transform(t.rect.center, t.localToWorld);
+    }
+
+    private static void Walk(RectTransform t, in Matrix3x2 parentWorld, Vector2 point, HashSet<RectTransform> viewports, ref GameObject? hit)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var world = UITree.LocalMatrix(t) * parentWorld;
+        var comps = go.Comps();
+        foreach (var c in comps)
+            if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) return;
+
+        UITree.NoteViewports(go, viewports);
+        var hasLocal = Matrix3x2.Invert(world, out var inv);
+        var local = hasLocal ? Vector2.Transform(point, inv) : default;
+        var r = t.rect;
+        var inside = hasLocal && r.Contains(local);
+
+        if (inside)
+        {
+            var target = false;
+            var hasGraphic = false;
+            foreach (var c in comps)
+            {
+                if (c is Graphic gr)
+                {
+                    hasGraphic = true;
+                    if (gr.enabled && gr.raycastTarget) target = true;
+                }
+            }
+            if (!hasGraphic)
+                foreach (var c in comps)
+                    if ((c is Selectable || c is ScrollRect) && c.enabled) { target = true; break; }
+            if (target) hit = go;
+        }
+
+        if (t.childCount == 0) return;
+        if (UITree.Clips(go, viewports) && !inside) return;
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], world, point, viewports, ref hit);
+    }
+}
+
+/// <summary>Walks an object's components without allocating (the tree walks run every frame).</summary>
+internal readonly struct ComponentList(IReadOnlyList<Component> list)
+{
+    public int Count => list.Count;
+    public Component this[int i] => list[i];
+    public Enumerator GetEnumerator() => new(list);
+
+    public struct Enumerator(IReadOnlyList<Component> list)
+    {
+        private int index = -1;
+        public readonly Component Current => list[index];
+        public bool MoveNext() => ++index < list.Count;
+    }
+}
+
+internal static class ComponentListExtensions
+{
+    public static ComponentList Comps(this GameObject go) => new(go.Components);
+}

@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>How the desktop program starts the game.</summary>
+public sealed class GameLaunch
+{
+    public required string DataDir { get; init; }
+    public required string SettingsPath { get; init; }
+    /// <summary>The game server's web root (ending in "/"); both server addresses point at it.</summary>
+    public string? ServerRoot { get; init; }
+    public int? Seed { get; init; }
+    public Func<DateTime>? DeviceNow { get; init; }
+    public TextWriter? LogWriter { get; init; } = Console.Error;
+    /// <summary>Settings that override the file (tests).</summary>
+    public IReadOnlyDictionary<string, string>? Overrides { get; init; }
+}
+
+/// <summary>Puts the game on an engine host: settings, scenes, art and sounds.</summary>
+public static class GameApp
+{
+    public static EngineHost CreateHost(GameLaunch launch)
+    {
+        var settings = Core.GameSettings.Load(launch.SettingsPath);
+        var values = settings.ToDictionary();
+        if (launch.ServerRoot != null)
+        {
+            values["liveServer"] = launch.ServerRoot;
+            values["testServer"] = launch.ServerRoot;
+        }
+        if (launch.Overrides != null)
+            foreach (var (k, v) in launch.Overrides) values[k] = v;
+        var host = new EngineHost(new EngineHostOptions
+        {
+            DataDir = launch.DataDir,
+            Seed = launch.Seed,
+            DeviceNow = launch.DeviceNow,
+            LogWriter = launch.LogWriter,
+            Settings = values,
+        });
+        Install(host);
+        return host;
+    }
+
+    /// <summary>Registers the scenes, art and sounds of the game on a host.</summary>
+    public static void Install(EngineHost host)
+    {
+        host.MakeCurrent();
+        Scenes.SceneCatalogue.Register(host);
+        Art.ArtCatalogue.Register(host);
+    }
+
+    /// <summary>Loads the start scene.</summary>
+    public static void Start(EngineHost host)
+    {
+        host.MakeCurrent();
+        host.Scenes.LoadScene("Loading");
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Art;
+
+/// <summary>The placeholder look: colours shared by every screen.</summary>
+public static class Palette
+{
+    public static readonly Color Backdrop = new(0, 0, 0, 0.6f);
+    public static readonly Color Panel = Color.FromBytes(38, 44, 64);
+    public static readonly Color PanelLight = Color.FromBytes(58, 66, 94);
+    public static readonly Color Frame = Color.FromBytes(196, 160, 86);
+    public static readonly Color Button = Color.FromBytes(196, 120, 40);
+    public static readonly Color ButtonAlt = Color.FromBytes(70, 90, 140);
+    public static readonly Color Text = Color.FromBytes(245, 240, 228);
+    public static readonly Color TextDim = Color.FromBytes(170, 170, 180);
+    public static readonly Color Bar = Color.FromBytes(90, 200, 110);
+    public static readonly Color BarBack = Color.FromBytes(20, 24, 34);
+}
+
+/// <summary>
+/// Small builders for screens and popups made in code: each makes one named object with its widget,
+/// placed by anchors and size, so layout files read as the tree they build.
+/// </summary>
+public static class Ui
+{
+    /// <summary>A new object under <paramref name="parent"/>, centred, of the given size.</summary>
+    public static GameObject Node(GameObject parent, string name, float width = 100, float height = 100, float x = 0, float y = 0)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.sizeDelta = new Vector2(width, height);
+        go.transform.anchoredPosition = new Vector2(x, y);
+        return go;
+    }
+
+    /// <summary>A new object that fills its parent.</summary>
+    public static GameObject Fill(GameObject parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.Stretch();
+        return go;
+    }
+
+    /// <summary>A root layer of the canvas drawn above the roots with a lower order.</summary>
+    public static GameObject Layer(string name, int sortingOrder)
+    {
+        var go = new GameObject(name);
+        go.transform.sizeDelta = new Vector2(RectTransform.CanvasWidth, RectTransform.CanvasHeight);
+        go.transform.anchoredPosition = Vector2.Zero;
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return go;
+    }
+
+    public static Image Image(GameObject go, Color color, bool raycast = true)
+    {
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    public static Image Panel(GameObject parent, string name, float width, float height, Color color, float x = 0, float y = 0) =>
+        Image(Node(parent, name, width, height, x, y), color);
+
+    public static Label Label(GameObject parent, string name, string text, float fontSize, float width, float height,
+        float x = 0, float y = 0, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var go = Node(parent, name, width, height, x, y);
+        var label = go.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = alignment;
+        label.color = color ?? Palette.Text;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button with a background and a caption ("Text").</summary>
+    public static Button Button(GameObject parent, string name, string caption, float width, float height, float x = 0, float y = 0, Color? color = null)
+    {
+        var go = Node(parent, name, width, height, x, y);
+        Image(go, color ?? Palette.Button);
+        var button = go.AddComponent<Button>();
+        if (caption.Length > 0) Label(go, "Text", caption, 28, width, height);
+        return button;
+    }
+
+    /// <summary>A full-screen dim layer that takes every touch, so nothing behind a popup can be pressed.</summary>
+    public static GameObject Blocker(GameObject parent, string name = "Dim")
+    {
+        var go = Fill(parent, name);
+        Image(go, Palette.Backdrop);
+        return go;
+    }
+}

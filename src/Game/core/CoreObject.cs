@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Game.Core;
+
+/// <summary>The persistent core object: the game state and the server client, side by side.</summary>
+public static class CoreObject
+{
+    public const string Name = "GameManager";
+
+    public static GameObject Build()
+    {
+        var go = new GameObject(Name);
+        go.AddComponent<GameManager>();
+        go.AddComponent<CallApiManager>();
+        return go;
+    }
+}

@@ -1,0 +1,166 @@
+using Engine;
+using Engine.Storage;
+
+namespace Game.Core;
+
+public partial class GameManager
+{
+    /// <summary>The newest chat line.</summary>
+    public sealed class ChatInfo
+    {
+        public int seq;
+        public string msg = "";
+        public string sender = "";
+    }
+
+    /// <summary>The crossword puzzle: grid text, level, and the column and row clues as [question, answer].</summary>
+    public sealed class CrossWordData
+    {
+        public string puzzle = "";
+        public string seq = "";
+        public List<List<string>> col = new();
+        public List<List<string>> row = new();
+    }
+
+    /// <summary>Kind 2: the loading popup, shown for "1" and hidden for anything else; kind 1: the alert with the text.</summary>
+    public void PopupAlert(int iType, string sTxt)
+    {
+        if (popup == null) return;
+        if (iType == 2)
+        {
+            popup.transform.Find("PopLoading")?.gameObject.SetActive(sTxt == "1");
+        }
+        else if (iType == 1)
+        {
+            var alert = popup.transform.Find("PopAlert");
+            if (alert == null) return;
+            var pop = alert.GetComponent<PopAlert>();
+            if (pop != null) pop.info = sTxt;
+            // Shown again even when already up, so the new text is filled in.
+            alert.gameObject.SetActive(false);
+            alert.gameObject.SetActive(true);
+        }
+    }
+
+    public void PopUpHelp(int iType)
+    {
+        iHelpPopNum = iType;
+        ShowUnder("RankPop", "PopupGameHelp");
+    }
+
+    public void PopupPause(GameObject obj)
+    {
+        var pause = popup?.transform.Find("PopPause");
+        if (pause == null) return;
+        var field = pause.gameObject.GetComponents<Component>().Select(c => c.GetType().GetField("obHost")).FirstOrDefault(f => f != null);
+        var owner = pause.gameObject.GetComponents<Component>().FirstOrDefault(c => c.GetType().GetField("obHost") != null);
+        if (field != null && owner != null) field.SetValue(owner, obj);
+        pause.gameObject.SetActive(true);
+    }
+
+    public void CheckPopupReview()
+    {
+        if (Prefs.GetInt("iReviewPop") != 0) return;
+        if (!int.TryParse(userInfo.userLevel, out var level) || level < 30) return;
+        Prefs.SetInt("iReviewPop", 1);
+        ShowUnder("RankPop", "PopReview");
+    }
+
+    public void UpdateChatData(int iNum, string sMsg, string sSender)
+    {
+        if (chatData != null && chatData.seq == iNum) return;
+        chatData = new ChatInfo { seq = iNum, msg = sMsg, sender = sSender };
+        if (SceneManager.GetActiveScene().name != "MainGame") return;
+        var mainCon = GameObject.Find("MainCon");
+        mainCon?.SendMessage("UpdateChatText");
+    }
+
+    public void SendChatItemInfo(string sActionType, string sName, string sSeq)
+    {
+        var d = callApi.apiCallData;
+        d.apiType = "SetBoardAction";
+        d.actionType = sActionType;
+        d.boardType = "3";
+        d.seq = "0";
+        d.title = sName + "|" + sSeq;
+        d.senderName = "Chat";
+        ShowUnder("RankPop", "PopChatItemOk");
+    }
+
+    public void SendChatItemOk() => callApi.SendPrepared();
+
+    /// <summary>Prepares and sends the creation of a hero from [action, hero number, class, value].</summary>
+    public void CharacterNewMake(IReadOnlyList<int> list)
+    {
+        if (iMenu == 0) PopupAlert(2, "1");
+        var d = callApi.apiCallData;
+        d.apiType = "SetCharacter";
+        d.actionType = list[0].ToString();
+        d.charSeq = list[1].ToString();
+        d.charType = list[2].ToString();
+        d.value = list[3].ToString();
+        callApi.SendPrepared();
+    }
+
+    public void GmCallApi() => callApi.SendPrepared();
+
+    public void SetUserItemChangeInfo()
+    {
+        if (sAlertType == "RoulletBtnDis")
+            GameObject.Find("RankPop")?.transform.Find("RoulletePop")?.gameObject.SendMessage("SetBtnDisable");
+        sAlertType = "";
+        callApi.SendPrepared();
+    }
+
+    public void ResetHeroBoxList()
+    {
+        if (iMenu != 3) return;
+        var hero = GameObject.Find("MainHero");
+        if (hero == null) return;
+        var panel = iSubMenu switch { 5 => "Panel_5", 1 => "Panel_1", _ => null };
+        if (panel == null) return;
+        hero.transform.Find(panel)?.gameObject.SendMessage("BoxListItemReset");
+    }
+
+    public void CheckPauseTimeGetExp()
+    {
+        var d = callApi.apiCallData;
+        if (iStagePosition == 1)
+        {
+            d.apiType = "SetServerUpdate";
+            d.actionType = "2014";
+            d.value1 = d.value2 = d.value3 = d.value4 = "0";
+        }
+        else
+        {
+            d.apiType = "SetInfiniteTowerActionController";
+            d.actionType = "17";
+            d.value = "";
+            d.secureCode = sSecureCodeTower;
+        }
+        d.senderName = "Puase";
+        callApi.SendPrepared();
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    internal void OnApplicationPause(bool paused)
+    {
+        if (iMenu == 0) return;
+        if (paused)
+        {
+            bAppPaused = true;
+            if (SceneManager.GetActiveScene().name == "MainGame") startPasueTime = Host.DeviceNow();
+            return;
+        }
+        if (!bAppPaused) return;
+        bAppPaused = false;
+        if (bAdViewMode || SceneManager.GetActiveScene().name != "MainGame") return;
+        var away = (long)(Host.DeviceNow() - startPasueTime).TotalSeconds;
+        if (away < 300) return;
+        Time.timeScale = 0;
+        CheckPauseTimeGetExp();
+    }
+
+    private static void ShowUnder(string layer, string name) =>
+        GameObject.Find(layer)?.transform.Find(name)?.gameObject.SetActive(true);
+}

@@ -1,0 +1,297 @@
+using Engine;
+using Engine.Device;
+using Engine.Storage;
+using Engine.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// The one persistent game-state object: every shared field of the running game, the start of the
+/// server connection, the start-up progress count, scene changes, quitting and the debug log panel.
+/// Lives on the core object of scene "Loading" beside the server client and the tables, and survives every scene load.
+/// </summary>
+public partial class GameManager : Component
+{
+    private static readonly Dictionary<EngineHost, GameManager> instances = new();
+
+    /// <summary>The single instance of the current host (each host runs its own game).</summary>
+    public static GameManager Instance
+    {
+        get
+        {
+            lock (instances) return instances.TryGetValue(EngineHost.Current, out var gm) ? gm : null!;
+        }
+    }
+
+    public static GameManager? InstanceOrNull
+    {
+        get
+        {
+            var host = EngineHost.CurrentOrNull;
+            if (host == null) return null;
+            lock (instances) return instances.TryGetValue(host, out var gm) ? gm : null;
+        }
+    }
+
+    // ---- server link and identity ----
+    public string _KEY_D = "";
+    public string _KEY_E = "";
+    public AES aes = null!;
+    public string aipUrl = "";
+    public int iTestMode = 1;
+    public string sToken = "";
+    public string sVer = "";
+    public string sLastVer = "";
+    public string sSecureCode = "";
+    public string sSecureCodeTower = "";
+    public string sErrorMsg = "";
+    public int iReConnectTry;
+    public int iLoadingCountNow;
+    public int iLoadingMaxCount = 18;
+    public string sCheckServerTime = "";
+    public CallApiManager callApi = null!;
+    public Component? itemInfo, skillInfo, adMob, iapManaer;
+    public GameObject popup = null!;
+    public GameObject? objLog;
+    public Label? log;
+
+    // ---- navigation and screen state ----
+    public int iMenu;
+    public int iSubMenu = 1, iSubMenu2 = 1;
+    public int iSelTower = -1, iSelFloor, iSelTowerTab = 1;
+    public int iStagePosition;
+    public int iStage2JumpOnOff;
+    public float fGameSpeed = 1, fGameSpeedBaseTime = 1;
+    public bool bMenuShow = true;
+    public bool bTutoMode;
+    public int iHelpPopNum;
+    public string sAlertType = "";
+    public int iSelMailIdx;
+    public string sSelNodeName = "";
+    public string sRevengeUserIdx = "";
+    public int iCombatIdx_1;
+    public int iRaidMaxUserCount;
+    public string sRaidAttackType = "";
+    public int iMyRank;
+
+    // ---- player records mirrored from the server ----
+    public CallApiManager.UserInfoClass userInfo = new();
+    public CallApiManager.HeroItemList heroItemList = new();
+    public List<CallApiManager.ItemInfoList> heroBoxItemList = new();
+    public Dictionary<string, List<CallApiManager.CharInfoData>> partyHeroList = new();
+    public Dictionary<string, List<CallApiManager.CharInfoData>> unpartyHeroList = new();
+    public List<CallApiManager.SkillInfo> allHeroSkills = new();
+    public List<CallApiManager.UmulListInfo> umulList = new();
+    public Dictionary<int, List<string>> dicUmulSet = new();
+    public CallApiManager.MineInfo mineInfo = new();
+    public CallApiManager.StoreItemList storeItemInfo = new();
+    public CallApiManager.StoreItemList wartItemInfo = new();
+    public List<CallApiManager.CombatInfo> combatList = new();
+    public string combatRestTime = "";
+    public CallApiManager.SlaveListInfo slaveListInfo = new();
+    public CallApiManager.EndlessTowerInfo endlessInfo = new();
+    public CallApiManager.RaidBattleInfo raidInfo = new();
+    public CallApiManager.RoulleteInfo roulleteData = new();
+    public CallApiManager.MailList mailList = new();
+    public CallApiManager.MailList newsList = new();
+    public CallApiManager.MailList chatList = new();
+    public CallApiManager.QuestListInfo nowQuestInfo = new();
+    public int dailyQuestClearCount, mainQuestClearCount;
+    public int IDiceCountFull;
+    public int iMakeItemDoneCount;
+    public List<string> listBuffDates = new();
+    public string sGemMonthPriceDate = "", sMeatMonthpriceDate = "", sRegistOnePlusOne = "";
+    public int iPassvePoint;
+    public List<string> aPassiveNode = new();
+    public ChatInfo? chatData;
+    public CrossWordData crossData = new();
+    public int getExp, currentStageExp, restMinute, expAddItem;
+    public bool bRestShowTime = true, bMyInfoChange, bLevelUp, bRaidTime, bTornaTime;
+    public List<string> smallReward = new();
+    public string sBonusBoxCode = "";
+    public string newsListLastSeq = "";
+    public Dictionary<string, string> dicMailAllGet = new();
+    public List<string> mailGetAllKeys = new();
+    public string sTowerMonData = "";
+
+    // ---- opponent copies ----
+    public CallApiManager.UserInfoTarget userInfoT = new();
+    public Dictionary<string, List<CallApiManager.CharInfoData>> partyHeroListT = new();
+    public List<string> aPassiveNodeT = new();
+    public Dictionary<int, List<string>> dicUmulSetT = new();
+
+    // ---- pause and adverts ----
+    public bool bAdViewMode;
+    public bool bAppPaused;
+    public DateTime startPasueTime;
+
+    /// <summary>The settings this game runs with (server addresses, version, cipher, test mode).</summary>
+    public GameSettings Settings { get; private set; } = null!;
+
+    /// <summary>The one culture-independent form of dates on the wire and in the local store.</summary>
+    public const string DateFormat = "yyyy-MM-dd HH:mm:ss";
+
+    private bool duplicate;
+
+    protected override void Awake()
+    {
+        Settings = GameSettings.ForHost(Host);
+        SetUpCipher(Settings);
+        iReConnectTry = 0;
+        iTestMode = 1;
+        fGameSpeedBaseTime = 1;
+        sVer = Application.version;
+        bAdViewMode = false;
+        sSecureCodeTower = "";
+        IDiceCountFull = 0;
+        iMakeItemDoneCount = 0;
+        bRestShowTime = true;
+        bMyInfoChange = false;
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        iMenu = 0;
+        aipUrl = Settings.ApiBase(1);
+
+        lock (instances)
+        {
+            if (instances.TryGetValue(Host, out var existing) && existing != this && !existing.IsDestroyed)
+            {
+                duplicate = true;
+                Destroy(gameObject);
+                return;
+            }
+            instances[Host] = this;
+        }
+        DontDestroyOnLoad(gameObject);
+
+        popup = GameObject.Find("Popup")!;
+        if (popup != null)
+        {
+            DontDestroyOnLoad(popup);
+            objLog = popup.transform.Find("Log")?.gameObject;
+            log = objLog?.transform.Find("txtLog")?.GetComponent<Label>();
+            objLog?.transform.Find("Close")?.GetComponent<Button>()?.onClick.AddListener(CloseLog);
+            objLog?.transform.Find("Clear")?.GetComponent<Button>()?.onClick.AddListener(SetLogTextEmpty);
+        }
+
+        tipList = new();
+        listBuffDates = new List<string> { "", "", "", "", "" };
+        Host.PauseChanged += OnApplicationPause;
+        WriteFirstRunPreferences();
+    }
+
+    /// <summary>Writes the first-run block of the local store, once per store (guarded by "iGameNum").</summary>
+    internal void WriteFirstRunPreferences()
+    {
+        if (Prefs.HasKey("iGameNum")) return;
+        Prefs.SetString("uuid", "");
+        Prefs.SetString("pushid", "");
+        Prefs.SetInt("iFirstMakeChar", 0);
+        Prefs.SetInt("iBgm", 1);
+        Prefs.SetInt("iEffect", 1);
+        Prefs.SetInt("iCatoonPop1", 0);
+        Prefs.SetInt("iCatoonPop2", 0);
+        Prefs.SetInt("iGameNum", 0);
+        Prefs.SetInt("iReviewPop", 0);
+        Prefs.SetInt("iHelpPop", 0);
+        Prefs.SetInt("iIntroPop", 0);
+        Prefs.SetInt("iItemShowOption", 0);
+        for (var i = 1; i <= 4; i++) Prefs.SetString("sTimeMineMovie" + i, "");
+        Prefs.SetString("sTimeMineItem1", "");
+        Prefs.SetString("sTimeMineItem2", "");
+        for (var i = 1; i <= 3; i++) Prefs.SetString("sTimeMineGoblin" + i, "");
+        foreach (var code in new[] { "1904", "1905", "1908", "1906", "1909", "3013" }) Prefs.SetString("sTimeBuff_" + code, "");
+        Prefs.SetString("sTimeShopWart", Host.DeviceNow().ToString(DateFormat, System.Globalization.CultureInfo.InvariantCulture));
+        Prefs.SetString("sTimeAd_Shop", "");
+        Prefs.SetString("sTimeAd_Battle", "");
+        Prefs.SetString("sTimeAd_Prison", "");
+        Prefs.SetString("sTimeAd_PrisonBox", "");
+        Prefs.SetInt("iCrossWordNum", -1);
+        Prefs.SetString("sCrossSaveData", "");
+        Prefs.Save();
+    }
+
+    protected override void Start()
+    {
+        if (duplicate) return;
+        chatList = new CallApiManager.MailList();
+        iLoadingCountNow = 0;
+        iLoadingMaxCount = 18;
+        smallReward = new List<string> { "", "" };
+        callApi = GetComponent<CallApiManager>()!;
+        itemInfo = GetComponentNamed("ItemInfo");
+        skillInfo = GetComponentNamed("SkillInfo");
+        adMob = GetComponentNamed("AdMobManager");
+        iapManaer = GetComponentNamed("IAPManager");
+        umulList = new List<CallApiManager.UmulListInfo>();
+        combatList = new List<CallApiManager.CombatInfo>();
+        BuildFixedTables();
+        SetUpSound();
+        crossData = new CrossWordData { seq = "0" };
+        dicUmulSet = new Dictionary<int, List<string>>();
+        PlayNextBgm();
+        StartGame();
+    }
+
+    private Component? GetComponentNamed(string typeName)
+    {
+        foreach (var c in gameObject.GetComponents<Component>())
+            if (c.GetType().Name == typeName) return c;
+        return null;
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.PauseChanged -= OnApplicationPause;
+        lock (instances)
+            if (instances.TryGetValue(Host, out var gm) && gm == this) instances.Remove(Host);
+    }
+
+    /// <summary>Shows the loading popup, picks the server address by the test-mode switch, starts the status check.</summary>
+    public void StartGame()
+    {
+        PopupAlert(2, "1");
+        aipUrl = Settings.ApiBase(iTestMode);
+        callApi.StartCheckServer();
+    }
+
+    /// <summary>Advances the start-up progress count shown under "Canvas/LoadingBar".</summary>
+    public void CheckNowLoadingCount()
+    {
+        iLoadingCountNow++;
+        var bar = GameObject.Find("Canvas");
+        if (bar == null) return;
+        var text = bar.transform.Find("LoadingBar/Text")?.GetComponent<Label>();
+        if (text != null) text.text = iLoadingCountNow + "/18";
+        var fill = bar.transform.Find("LoadingBar/Bar")?.GetComponent<Image>();
+        if (fill != null) fill.fillAmount = iLoadingCountNow / (float)iLoadingMaxCount;
+    }
+
+    public void MoveScene(string sceneName) => SceneManager.LoadScene(sceneName);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && SceneManager.GetActiveScene().name == "MainGame")
+            GameObject.Find("PurchasePop")?.transform.Find("PopGameQuit")?.gameObject.SetActive(true);
+    }
+
+    // ---- debug log panel ----
+
+    public void PopLog() => objLog?.SetActive(true);
+    public void CloseLog() => objLog?.SetActive(false);
+    public void SetLogTextEmpty() { if (log != null) log.text = ""; }
+    public void SetLogText(string s) { if (log != null) log.text += "\n" + s; }
+
+    /// <summary>Opens the application's page in the store (a link of the scheme "market").</summary>
+    public void OpenStorePage() => Application.OpenURL("market://details?id=" + Settings.GetString("packageId"));
+
+    /// <summary>Ends the application (on the desktop the window closes).</summary>
+    public void GameQuit() => Application.Quit();
+
+    /// <summary>Erases the local store and quits; the first-run block is written again on the next start.</summary>
+    public void ClickResetData()
+    {
+        Prefs.DeleteAll();
+        Prefs.Save();
+        GameQuit();
+    }
+}

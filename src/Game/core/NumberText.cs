@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Game.Core;
+
+/// <summary>
+/// How every screen prints a real number: a double with up to 15 significant digits and a float with up
+/// to 7, so arithmetic noise never shows (54.5, not 54.50000000000001). Whole numbers print as integers.
+/// </summary>
+public static class NumberText
+{
+    /// <summary>A double with up to 15 significant digits.</summary>
+    public static string Of(double value) => Clean(value.ToString("G15", CultureInfo.InvariantCulture));
+
+    /// <summary>A float with up to 7 significant digits.</summary>
+    public static string Of(float value) => Clean(value.ToString("G7", CultureInfo.InvariantCulture));
+
+    /// <summary>An integer as plain digits (so whole numbers never go through the real formats).</summary>
+    public static string Of(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // A negative zero prints as "0", as the rest of the game expects.
+    private static string Clean(string text) => text == "-0" ? "0" : text;
+}

@@ -1,0 +1,37 @@
+using Engine;
+using Engine.Device;
+using Engine.UI;
+
+namespace Game.Core;
+
+/// <summary>Update required: shows the running and the newest version; its button opens the store page and the popup stays.</summary>
+public partial class PopDownLoad : Component
+{
+    public GameManager gm = null!;
+
+    protected override void Awake() =>
+        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        transform.Find("Bg/Subject")!.GetComponent<Label>()!.SetLiteralText("현재 버젼: " + gm.sVer + "\n최신 버젼: " + gm.sLastVer);
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.OpenStorePage();
+    }
+
+    /// <summary>Quits; nothing in the program calls it.</summary>
+    public void QuitGameAfter2() => gm.GameQuit();
+
+    public static PopDownLoad Build(GameObject layer)
+    {
+        var root = Art.Ui.Blocker(layer, "PopDownLoad");
+        PopAlert.MessageBox(root, "업데이트");
+        root.SetActive(false);
+        return root.AddComponent<PopDownLoad>();
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.Core;
+
+namespace Game.Scenes;
+
+/// <summary>The start scene: the loading screen with its progress bar, the persistent core object and the popup root.</summary>
+public static class LoadingScene
+{
+    public static void Build()
+    {
+        var canvas = Ui.Layer("Canvas", 0);
+        Ui.Image(canvas, Color.FromBytes(24, 28, 44));
+        Ui.Label(canvas, "Title", "영웅의 탑", 72, 640, 120, 0, 260, color: Palette.Frame);
+        Ui.Label(canvas, "Notice", "서버에 연결하는 중입니다…", 30, 640, 60, 0, -360, color: Palette.TextDim);
+
+        var bar = Ui.Node(canvas, "LoadingBar", 560, 40, 0, -440);
+        Ui.Image(bar, Palette.BarBack, raycast: false);
+        var fill = Ui.Image(Ui.Fill(bar, "Bar"), Palette.Bar, raycast: false);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        Ui.Label(bar, "Text", "0/18", 26, 560, 40);
+
+        // The core and the popups are kept across loads; a second visit to this scene finds them already there.
+        if (GameObject.Find("Popup") == null) PopupRoot.Build();
+        if (GameManager.InstanceOrNull == null) CoreObject.Build();
+    }
+}
