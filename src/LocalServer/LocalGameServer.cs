@@ -37,6 +37,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public FaultSwitches Faults => Context.Faults;
 
+    /// <summary>Every request received, in order.</summary>
+    public Api.RequestJournal Journal => Context.Journal;
+
     public AccountStore Accounts => Context.Accounts;
 
     public ServerSettings Settings => Context.Settings;

@@ -95,7 +95,14 @@ public partial class GameManager
         {
             PopupAlert(2, "0");
         }
-        sErrorMsg = iErrorType.ToString();
+        ShowFatalError(iErrorType);
+    }
+
+    /// <summary>The fatal error popup with the code; closing it quits.</summary>
+    public void ShowFatalError(int code)
+    {
+        PopupAlert(2, "0");
+        sErrorMsg = code.ToString();
         popup?.transform.Find("PopError")?.gameObject.SetActive(true);
     }
 

@@ -14,9 +14,23 @@ public sealed class ReplyHandler
 }
 
 /// <summary>The reply handling of every API, one entry per API name, registered by the files that own them.</summary>
-public static class ReplyHandlers
+public static partial class ReplyHandlers
 {
     private static readonly Dictionary<string, ReplyHandler> handlers = new();
+
+    static ReplyHandlers()
+    {
+        RegisterStartup();
+        RegisterGoods();
+        RegisterBattles();
+    }
+
+    /// <summary>The start-up chain's replies.</summary>
+    static partial void RegisterStartup();
+    /// <summary>Goods, heroes and progression.</summary>
+    static partial void RegisterGoods();
+    /// <summary>Battles, towers, raids and tournaments.</summary>
+    static partial void RegisterBattles();
 
     public static void Register(ReplyHandler handler)
     {

@@ -13,6 +13,9 @@ public sealed class ServerContext(ServerSettings settings, AccountStore accounts
     public SecureCodes SecureCodes { get; } = secureCodes;
     public FaultSwitches Faults { get; } = faults;
 
+    /// <summary>Every request received, in order (for tests).</summary>
+    public RequestJournal Journal { get; } = new();
+
     /// <summary>The developer log. Never write a user id, a token or a password into it.</summary>
     public Action<string> Log { get; } = log;
 }

@@ -21,6 +21,7 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
     public async Task StatusAsync(HttpContext ctx)
     {
+        server.Journal.Add("serverstatus.json", "");
         var fault = await ApplyFaultAsync(ctx, api: null);
         if (fault is null)
             return;
@@ -38,11 +39,13 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
             return;
         }
 
+        // Read and note the request first, so a request the fault switches drop is still on record.
+        byte[]? bytes = await HttpBody.ReadAsync(ctx, MaxBody);
+        server.Journal.Add(name, bytes is null ? "" : System.Text.Encoding.UTF8.GetString(bytes));
+
         var fault = await ApplyFaultAsync(ctx, name);
         if (fault is null)
             return;
-
-        byte[]? bytes = await HttpBody.ReadAsync(ctx, MaxBody);
         RequestBody? body = bytes is null ? null : RequestBody.TryParse(bytes);
         string token = ctx.Request.Headers.Authorization.ToString().Trim();
 

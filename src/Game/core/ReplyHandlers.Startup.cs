@@ -1,0 +1,61 @@
+using Engine;
+using Engine.Storage;
+
+namespace Game.Core;
+
+public static partial class ReplyHandlers
+{
+    static partial void RegisterStartup()
+    {
+        Register<CallApiManager.LoginPlayerClass>("LoginPlayer", (api, sent, reply) => api.OnLogin(reply));
+    }
+}
+
+public partial class CallApiManager
+{
+    /// <summary>The login reply: keep the token and the re-sealed secure code, then the new player's screens or the loading chain.</summary>
+    internal void OnLogin(LoginPlayerClass reply)
+    {
+        gm.CheckNowLoadingCount();
+        sToken = reply.token;
+        gm.sToken = reply.token;
+        if (gm.ReSealSecureCode(reply.secureCode, out var sealedCode))
+        {
+            gm.sSecureCode = sealedCode;
+        }
+        else
+        {
+            // A code that does not open would fail every stage report later: end here, as the stage panel does.
+            gm.ShowFatalError(GameManager.RetryCode);
+            return;
+        }
+        // The server hands out a new user id whenever it does not know the one sent; keep it every time,
+        // not only on the first start, or each later start would make yet another empty account.
+        if (reply.createUserId.Length > 0) Prefs.SetString("uuid", reply.createUserId);
+
+        var canvas = GameObject.Find("Canvas");
+        if (Prefs.GetInt("iCatoonPop1") == 0)
+        {
+            gm.PopupAlert(2, "0");
+            canvas?.transform.Find("Cartoon")?.gameObject.SetActive(true);
+            Prefs.SetInt("iCatoonPop1", 1);
+            return;
+        }
+        if (Prefs.GetInt("iFirstMakeChar") == 0)
+        {
+            gm.PopupAlert(2, "0");
+            canvas?.transform.Find("SelectCharPop")?.gameObject.SetActive(true);
+            return;
+        }
+        SendLoadingStep("GetUserInfo");
+    }
+
+    /// <summary>Sends the next request of the loading chain with the caller tag "Loading".</summary>
+    internal void SendLoadingStep(string apiType, Action<ApiCallData>? fill = null)
+    {
+        apiCallData.apiType = apiType;
+        apiCallData.senderName = "Loading";
+        fill?.Invoke(apiCallData);
+        SendPrepared();
+    }
+}

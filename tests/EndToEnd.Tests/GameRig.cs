@@ -1,0 +1,77 @@
+using Engine;
+using Engine.Hosting;
+using Game;
+using Game.Core;
+using LocalServer;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The game, headless on a manual clock, against a real local server over loopback.</summary>
+public sealed class GameRig : IDisposable
+{
+    public LocalGameServer Server { get; }
+    public HeadlessHost Game { get; }
+    public string DataDir { get; }
+    public List<string> ServerLog { get; } = new();
+
+    private GameRig(LocalGameServer server, HeadlessHost game, string dataDir)
+    {
+        Server = server;
+        Game = game;
+        DataDir = dataDir;
+    }
+
+    public static string SettingsPath => Path.Combine(AppContext.BaseDirectory, "settings.json");
+
+    /// <summary>A server and a game on fresh data folders (or the given client folder, for a second start).</summary>
+    public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null)
+    {
+        dataDir ??= Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
+        var log = new List<string>();
+        var server = LocalGameServer.StartAsync(new LocalServerOptions
+        {
+            DataDirectory = Path.Combine(dataDir, "server"),
+            SettingsPath = SettingsPath,
+            Log = line => { lock (log) log.Add(line); },
+        }).GetAwaiter().GetResult();
+        var host = GameApp.CreateHost(new GameLaunch
+        {
+            DataDir = Path.Combine(dataDir, "client"),
+            SettingsPath = SettingsPath,
+            ServerRoot = server.BaseUrl,
+            LogWriter = null,
+            Seed = 7,
+            Overrides = overrides,
+            DeviceNow = deviceNow,
+        });
+        var rig = new GameRig(server, new HeadlessHost(host), dataDir);
+        rig.ServerLog.AddRange(log);
+        return rig;
+    }
+
+    public EngineHost Host => Game.Engine;
+
+    public GameManager Gm
+    {
+        get { Host.MakeCurrent(); return GameManager.Instance; }
+    }
+
+    /// <summary>Loads the start scene and runs until the condition holds.</summary>
+    public void Boot(Func<bool> until)
+    {
+        GameApp.Start(Host);
+        Assert.True(Game.RunUntil(until), "the start-up did not get there; log:\n" + string.Join("\n", Host.Log.Recent.TakeLast(30)));
+    }
+
+    /// <summary>Loads the start scene and runs until the login reply has been handled (the token is known).</summary>
+    public void BootToLogin() => Boot(() => GameManager.InstanceOrNull is { } gm && gm.sToken.Length > 0);
+
+    public bool RunUntil(Func<bool> condition, double maxSimulatedSeconds = 60) => Game.RunUntil(condition, maxSimulatedSeconds);
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
