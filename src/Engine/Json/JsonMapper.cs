@@ -68,6 +68,18 @@ public static class JsonMapper
 
     /// <summary>A new <typeparamref name="T"/> with every string "" and every list, array and nested
     /// record created empty, as the mapper makes them.</summary>
+    /// <summary>Whether the text is a JSON object with this key at its top level (false for anything unreadable).</summary>
+    public static bool HasTopLevelKey(string? text, string key)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object && doc.RootElement.TryGetProperty(key, out _);
+        }
+        catch (System.Text.Json.JsonException) { return false; }
+    }
+
     public static T CreateEmpty<T>() where T : class, new() => (T)CreateEmpty(typeof(T));
 
     /// <summary>The same for a record type chosen at run time.</summary>

@@ -101,6 +101,7 @@ public partial class CallApiManager : Component
             return;
         }
         var result = ResultOf(record);
+        handlingReplyText = text;
         gm.CheckResultStat(result);
         var handler = ReplyHandlers.Find(sent.apiType);
         if (result != 0)
@@ -115,6 +116,15 @@ public partial class CallApiManager : Component
         }
         handler?.Handle(this, sent, record, 0);
     }
+
+    private string handlingReplyText = "";
+
+    /// <summary>
+    /// Whether the reply being handled carries this top-level key. The mapper fills an absent record with
+    /// empty values, so a handler asks this before it merges a block that may be missing (a missing
+    /// resource block must not zero the player's gold, gems and level).
+    /// </summary>
+    internal bool ReplyHasKey(string key) => JsonMapper.HasTopLevelKey(handlingReplyText, key);
 
     private static readonly Dictionary<Type, FieldInfo?> resultFields = new();
 
