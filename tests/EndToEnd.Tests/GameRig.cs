@@ -14,8 +14,11 @@ public sealed class GameRig : IDisposable
     public string DataDir { get; }
     public List<string> ServerLog { get; } = new();
 
-    private GameRig(LocalGameServer server, HeadlessHost game, string dataDir)
+    private readonly bool ownsDir;
+
+    private GameRig(LocalGameServer server, HeadlessHost game, string dataDir, bool ownsDir)
     {
+        this.ownsDir = ownsDir;
         Server = server;
         Game = game;
         DataDir = dataDir;
@@ -26,6 +29,7 @@ public sealed class GameRig : IDisposable
     /// <summary>A server and a game on fresh data folders (or the given client folder, for a second start).</summary>
     public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null)
     {
+        var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
         var log = new List<string>();
         var server = LocalGameServer.StartAsync(new LocalServerOptions
@@ -44,7 +48,7 @@ public sealed class GameRig : IDisposable
             Overrides = overrides,
             DeviceNow = deviceNow,
         });
-        var rig = new GameRig(server, new HeadlessHost(host), dataDir);
+        var rig = new GameRig(server, new HeadlessHost(host), dataDir, owns);
         rig.ServerLog.AddRange(log);
         return rig;
     }
@@ -72,6 +76,7 @@ public sealed class GameRig : IDisposable
     {
         Game.Dispose();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (!ownsDir) return;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
