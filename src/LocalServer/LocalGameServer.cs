@@ -2,6 +2,7 @@ using System.Net;
 using LocalServer.Accounts;
 using LocalServer.Api;
 using LocalServer.Api.Handlers;
+using LocalServer.Content;
 using LocalServer.Faults;
 using LocalServer.Security;
 using Microsoft.AspNetCore.Builder;
@@ -53,11 +54,13 @@ public sealed class LocalGameServer : IAsyncDisposable
         var endpoints = ParseUrls(options.Urls);
 
         string settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
-        string seedPath = options.SampleAccountPath ?? Path.Combine(AppContext.BaseDirectory, "data", "sample-account.json");
+        string seedDirectory = options.SeedDirectory ?? Path.Combine(AppContext.BaseDirectory, "data");
         var settings = ServerSettings.Load(settingsPath);
         var cipher = new SecureCodeCipher(settings.Iterations);
-        var accounts = AccountStore.Open(options.DataDirectory, seedPath, log);
-        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), log);
+        var definitions = GameDefinitions.Load(Path.Combine(seedDirectory, GameDefinitions.FileName));
+        var accounts = AccountStore.Open(options.DataDirectory, seedDirectory, log);
+        var clock = new ServerClock(options.Clock ?? TimeProvider.System);
+        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {

@@ -12,8 +12,14 @@ public sealed class LocalServerOptions
     /// <summary>The shared settings file; null for the settings.json next to the executable.</summary>
     public string? SettingsPath { get; set; }
 
-    /// <summary>The sample account; null for data/sample-account.json next to the executable.</summary>
-    public string? SampleAccountPath { get; set; }
+    /// <summary>
+    /// The folder of the seed data (sample account, new-account template, opponents, definitions); null
+    /// for the data folder next to the executable.
+    /// </summary>
+    public string? SeedDirectory { get; set; }
+
+    /// <summary>The clock the server reads; null for the system clock.</summary>
+    public TimeProvider? Clock { get; set; }
 
     /// <summary>Where the server's log lines go; null for standard error.</summary>
     public Action<string>? Log { get; set; }

@@ -22,12 +22,20 @@ public class ApiTests
         "meatMonthpriceDate", "registOnePlusOne",
     ];
 
-    private static readonly HashSet<string> Served = ["LoginPlayer", "GetVersion", "GetVersionGoogle", "GetUserInfo"];
+    /// <summary>
+    /// APIs that answer an empty body themselves. The others either have no handler yet or read an action
+    /// code, and an empty body (no action) is not served by them.
+    /// </summary>
+    private static readonly HashSet<string> ServedWithEmptyBody =
+    [
+        "LoginPlayer", "GetVersion", "GetVersionGoogle", "GetUserInfo", "GetMineData", "GetStoreItem", "GetCharacterItem",
+        "GetCharacterSkill", "GetGlobalDefine", "GetBoardList", "GetUserInfoTarget",
+    ];
 
     public static TheoryData<string> NotServedApis()
     {
         var data = new TheoryData<string>();
-        foreach (var name in ApiCatalogue.All.Keys.Where(n => !Served.Contains(n)).Order(StringComparer.Ordinal))
+        foreach (var name in ApiCatalogue.All.Keys.Where(n => !ServedWithEmptyBody.Contains(n)).Order(StringComparer.Ordinal))
             data.Add(name);
         return data;
     }
@@ -84,17 +92,17 @@ public class ApiTests
         Assert.Equal("용감한모험가", info.GetProperty("nickname").GetString());
         Assert.Equal("1001", info.GetProperty("userSeq").GetString());
         Assert.Equal("12", info.GetProperty("userLevel").GetString());
-        Assert.Equal("3", info.GetProperty("charCount").GetString());
+        Assert.Equal("7", info.GetProperty("charCount").GetString());
         Assert.Equal("||||", info.GetProperty("buffDates").GetString());
         foreach (var key in new[] { "result", "umulSlotAmount", "newMailCount" })
             Assert.Equal(JsonValueKind.Number, info.GetProperty(key).ValueKind);
 
         var heroes = info.GetProperty("characterInfoList");
-        Assert.Equal(3, heroes.GetArrayLength());
+        Assert.Equal(7, heroes.GetArrayLength());
         Assert.All(heroes.EnumerateArray(), hero =>
         {
             Assert.Equal(JsonValueKind.Number, hero.GetProperty("charSeq").ValueKind);
-            Assert.InRange(hero.GetProperty("charType").GetInt32(), 1, 5);
+            Assert.InRange(hero.GetProperty("charType").GetInt32() % 10, 1, 5);
             Assert.Equal(4, hero.GetProperty("charAttackType").GetString()!.Length);
             Assert.False(string.IsNullOrEmpty(hero.GetProperty("charName").GetString()));
         });
@@ -130,10 +138,10 @@ public class ApiTests
     }
 
     [Theory]
-    [InlineData("GetCharacterItem", "{\"charSeq\":0,\"itemSeq\":0}", ResultCodes.NotAvailable)]
-    [InlineData("GetCharacterItem", "{\"charSeq\":\"12\",\"itemSeq\":\"-3\"}", ResultCodes.NotAvailable)]
-    [InlineData("GetCharacterItem", "{\"charSeq\":1,}", ResultCodes.NotAvailable)]
-    [InlineData("GetCharacterItem", "", ResultCodes.NotAvailable)]
+    [InlineData("GetCharacterItem", "{\"charSeq\":0,\"itemSeq\":0}", ResultCodes.Success)]
+    [InlineData("GetCharacterItem", "{\"charSeq\":\"0\",\"itemSeq\":\"-3\"}", ResultCodes.NoItem)]
+    [InlineData("GetCharacterItem", "{\"charSeq\":1,}", ResultCodes.Success)]
+    [InlineData("GetCharacterItem", "", ResultCodes.Success)]
     [InlineData("SetBoardAction", "{\"actionType\":1,\"boardType\":3,\"seq\":0,\"title\":\"안녕 \\\"친구\\\"\"}", ResultCodes.NotAvailable)]
     [InlineData("GetCharacterItem", "{\"charSeq\":\"abc\",\"itemSeq\":0}", ResultCodes.BadRequest)]
     [InlineData("GetCharacterItem", "{\"charSeq\":1.5,\"itemSeq\":0}", ResultCodes.BadRequest)]
@@ -176,7 +184,7 @@ public class ApiTests
         Assert.Equal(300, block.GetProperty("gemPoint").GetInt32());
         Assert.Equal(12, block.GetProperty("userLevel").GetInt32());
         Assert.Equal(1, block.GetProperty("statgePosition").GetInt32());
-        Assert.Equal(3, block.GetProperty("charCount").GetInt32());
+        Assert.Equal(7, block.GetProperty("charCount").GetInt32());
         Assert.Equal("||||", block.GetProperty("buffDates").GetString());
         Assert.Equal(appVersion, block.GetProperty("version").GetString());
         Assert.Equal(JsonValueKind.String, block.GetProperty("gladiatorMedal").ValueKind);

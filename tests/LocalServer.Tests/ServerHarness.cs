@@ -4,14 +4,27 @@ using System.Text.Json;
 
 namespace LocalServer.Tests;
 
+/// <summary>A clock that moves only when told to; its local time is its universal time.</summary>
+public sealed class ManualClock(DateTimeOffset start) : TimeProvider
+{
+    private DateTimeOffset _now = start;
+
+    public override DateTimeOffset GetUtcNow() => _now;
+
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+    public void Advance(TimeSpan by) => _now += by;
+}
+
 /// <summary>A local server on a free port with its own data folder, and a client to talk to it.</summary>
 public sealed class ServerHarness : IAsyncDisposable
 {
     public const string SampleUserId = "5d41c7a09e3b4f6e8a2d1c0b9f8e7a61";
 
-    private ServerHarness(LocalGameServer server, string dataDir, bool ownsDir, List<string> log)
+    private ServerHarness(LocalGameServer server, string dataDir, bool ownsDir, List<string> log, TimeProvider? clock)
     {
         Log = log;
+        _clock = clock;
         Server = server;
         DataDir = dataDir;
         _ownsDir = ownsDir;
@@ -19,6 +32,7 @@ public sealed class ServerHarness : IAsyncDisposable
     }
 
     private readonly bool _ownsDir;
+    private readonly TimeProvider? _clock;
 
     public LocalGameServer Server { get; private set; }
     public HttpClient Http { get; private set; }
@@ -26,18 +40,19 @@ public sealed class ServerHarness : IAsyncDisposable
     /// <summary>The server's log lines.</summary>
     public List<string> Log { get; }
 
-    public static async Task<ServerHarness> StartAsync(string? dataDir = null)
+    public static async Task<ServerHarness> StartAsync(string? dataDir = null, TimeProvider? clock = null)
     {
         bool owns = dataDir is null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
         var log = new List<string>();
-        var server = await LocalGameServer.StartAsync(Options(dataDir, log));
-        return new ServerHarness(server, dataDir, owns, log);
+        var server = await LocalGameServer.StartAsync(Options(dataDir, log, clock));
+        return new ServerHarness(server, dataDir, owns, log, clock);
     }
 
-    public static LocalServerOptions Options(string dataDir, List<string> log) => new()
+    public static LocalServerOptions Options(string dataDir, List<string> log, TimeProvider? clock = null) => new()
     {
         DataDirectory = dataDir,
+        Clock = clock,
         Log = line => { lock (log) log.Add(line); },
     };
 
@@ -46,7 +61,7 @@ public sealed class ServerHarness : IAsyncDisposable
     {
         await Server.StopAsync();
         Http.Dispose();
-        Server = await LocalGameServer.StartAsync(Options(DataDir, Log));
+        Server = await LocalGameServer.StartAsync(Options(DataDir, Log, _clock));
         Http = new HttpClient { BaseAddress = new Uri(Server.BaseUrl), Timeout = TimeSpan.FromSeconds(20) };
     }
 
@@ -82,6 +97,14 @@ public sealed class ServerHarness : IAsyncDisposable
 
     public async Task<string> LoginTokenAsync(string uuid = SampleUserId) =>
         (await LoginAsync(uuid)).GetProperty("token").GetString()!;
+
+    /// <summary>Posts and checks that the reply succeeded.</summary>
+    public async Task<JsonElement> OkAsync(string api, string body, string token)
+    {
+        var reply = await PostAsync(api, body, token);
+        Assert.True(reply.GetProperty("result").GetInt32() == 0, $"{api} {body}: {reply}");
+        return reply;
+    }
 
     public async ValueTask DisposeAsync()
     {

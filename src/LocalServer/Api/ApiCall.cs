@@ -1,17 +1,22 @@
 using LocalServer.Accounts;
+using LocalServer.Content;
 using LocalServer.Faults;
 using LocalServer.Security;
 using LocalServer.Wire;
 
 namespace LocalServer.Api;
 
-/// <summary>What every handler can reach: the settings, the accounts, the secure codes and the log.</summary>
-public sealed class ServerContext(ServerSettings settings, AccountStore accounts, SecureCodes secureCodes, FaultSwitches faults, Action<string> log)
+/// <summary>What every handler can reach: the settings, the accounts, the secure codes, the definitions, the clock and the log.</summary>
+public sealed class ServerContext(
+    ServerSettings settings, AccountStore accounts, SecureCodes secureCodes, FaultSwitches faults,
+    GameDefinitions definitions, ServerClock clock, Action<string> log)
 {
     public ServerSettings Settings { get; } = settings;
     public AccountStore Accounts { get; } = accounts;
     public SecureCodes SecureCodes { get; } = secureCodes;
     public FaultSwitches Faults { get; } = faults;
+    public GameDefinitions Definitions { get; } = definitions;
+    public ServerClock Clock { get; } = clock;
 
     /// <summary>Every request received, in order (for tests).</summary>
     public RequestJournal Journal { get; } = new();
@@ -39,8 +44,28 @@ public sealed class ApiCall(ApiEntry api, RequestBody body, Account? account, Se
         return r;
     }
 
-    /// <summary>The answer of an API this server does not serve yet.</summary>
+    /// <summary>The answer of an API, or of an action code, this server does not serve yet.</summary>
     public IReply NotAvailable() => Reply(ResultCodes.NotAvailable);
+
+    /// <summary>The API's empty reply record with the refusal code of a malformed request.</summary>
+    public IReply BadRequest() => Reply(ResultCodes.BadRequest);
+
+    /// <summary>The account of the token; the endpoint calls token-bound handlers only with one.</summary>
+    public Account Caller => Account ?? throw new InvalidOperationException("a token-bound API reached its handler without an account");
+
+    /// <summary>The request's action code (0 when absent).</summary>
+    public long Action => Body.Integer("actionType");
+
+    /// <summary>
+    /// A body value that must fit a 32-bit whole number; <paramref name="fallback"/> when absent. False for
+    /// a value out of range (the endpoint has already refused one that is not a whole number).
+    /// </summary>
+    public bool TryInt(string key, out int value, int fallback = 0)
+    {
+        long v = Body.Integer(key, fallback);
+        value = (int)v;
+        return v is >= int.MinValue and <= int.MaxValue;
+    }
 }
 
 /// <summary>

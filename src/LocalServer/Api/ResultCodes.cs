@@ -14,6 +14,15 @@ public static class ResultCodes
     /// <summary>"잘못된 요청입니다." A body that is not a JSON object, or a value that is not a whole number where one is expected.</summary>
     public const int BadRequest = -20102;
 
-    /// <summary>"회원정보가 없습니다." A missing, unknown or replaced login token.</summary>
+    /// <summary>"회원정보가 없습니다." A missing, unknown or replaced login token, or a profile asked for a player who does not exist.</summary>
     public const int UnknownMember = -30601;
+
+    /// <summary>"아이템이 없습니다." An item the player does not own.</summary>
+    public const int NoItem = -10504;
+
+    /// <summary>"보상시간이 지났습니다." A reward that is no longer (or was never) waiting.</summary>
+    public const int RewardExpired = -20101;
+
+    /// <summary>"재화가 부족합니다." Too little of the goods a price is paid in.</summary>
+    public const int NotEnoughGoods = -30602;
 }

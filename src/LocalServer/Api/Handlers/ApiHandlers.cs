@@ -1,6 +1,9 @@
 namespace LocalServer.Api.Handlers;
 
-/// <summary>The handler of every API that has one; an API without one answers "not available".</summary>
+/// <summary>
+/// The handler of every API that has one, one per API, registered by subsystem; an API without one
+/// answers "not available".
+/// </summary>
 public static class ApiHandlers
 {
     public static IReadOnlyDictionary<string, ApiHandler> Build()
@@ -8,6 +11,14 @@ public static class ApiHandlers
         var table = new Dictionary<string, ApiHandler>(StringComparer.Ordinal);
         StartupHandlers.Register(table);
         PlayerHandlers.Register(table);
+        MineHandlers.Register(table);
+        ShopHandlers.Register(table);
+        HeroHandlers.Register(table);
+        DefinitionHandlers.Register(table);
+        StageHandlers.Register(table);
+        ProgressionHandlers.Register(table);
+        BoardHandlers.Register(table);
+        TowerHandlers.Register(table);
         foreach (var name in table.Keys)
         {
             if (ApiCatalogue.Find(name) is null)

@@ -1,0 +1,103 @@
+using System.Globalization;
+using LocalServer.Rules;
+using LocalServer.Wire;
+
+namespace LocalServer.Accounts;
+
+/// <summary>
+/// Another player's profile as the client shows it and fights it: his heroes with what they wear, their
+/// skills, his runes, his worn relics and passive board, and his standing among all players. Nothing in
+/// it identifies the account beyond its public number and nickname.
+/// </summary>
+public static class PlayerProfile
+{
+    public static UserInfoTarget Build(Account target, IReadOnlyCollection<Account> everyone)
+    {
+        var p = target.Player;
+        var heroSeqs = p.characterInfoList.Select(h => Text(h.charSeq)).ToHashSet(StringComparer.Ordinal);
+        return new UserInfoTarget
+        {
+            characterInfoList = p.characterInfoList.Select(CopyHero).ToList(),
+            // Only what the heroes wear: the box is the player's own business.
+            itemInfoList = target.Items.Where(i => heroSeqs.Contains(i.charSeq)).Select(ShopOffers.Copy).ToList(),
+            skillInfoList = target.Skills.Where(s => heroSeqs.Contains(s.charSeq)).Select(CopySkill).ToList(),
+            runeInfo = target.Runes.Select(r => new UmulSettingInfo { charJob = r.charJob, runeValue = r.runeValue }).ToList(),
+            relicItemList = target.Relics.Where(r => r.itemSlot == 1).Select(CopyRelic).ToList(),
+            nickname = p.nickname,
+            userExp = Text(p.userExp),
+            userLevel = Text(p.userLevel),
+            skillOpenCount = Text(p.skillOpenCount),
+            movieViewTotal = Text(p.movieViewTotal),
+            uniqItemTotal = Text(p.uniqItemTotal),
+            dungeonTotalClear = Text(p.dungeonTotalClear),
+            towerTotalClear = Text(p.towerTotalClear),
+            slaveTotalWin = Text(p.slaveTotalWin),
+            slaveTotalLose = Text(p.slaveTotalLose),
+            mineCurLevel = Text(target.Mine.mineCurLevel),
+            itemMade = string.Join('|', Text(p.epicItemTotal), Text(p.legendaryItemTotal), Text(p.uniqItemTotal)),
+            ranking = string.Join('|',
+                Rank(target, everyone, a => a.Player.combatLadderPoint),
+                Rank(target, everyone, a => a.Player.towerTotalClear),
+                Rank(target, everyone, a => a.Player.slaveTotalWin),
+                Rank(target, everyone, a => a.Mine.mineCurLevel)),
+            etcInfo = string.Join('|', Text(p.slaveTotalWin), Text(p.userMainTowerLevel), "0"),
+            combatTotalWin = Text(p.combatTotalWin),
+            combatTotalLose = Text(p.combatTotalLose),
+            combatLadderPoint = Text(p.combatLadderPoint),
+            // Nobody is taken prisoner until prisoners are served.
+            slaveStatus = "0",
+            pstInfo = string.Join('|', target.Passive.nodes),
+            raidAttackBonusDate = p.raidAttackBonusDate,
+            raidLifeBonusDate = p.raidLifeBonusDate,
+        };
+    }
+
+    /// <summary>1 + the number of players with a strictly higher value.</summary>
+    private static string Rank(Account target, IReadOnlyCollection<Account> everyone, Func<Account, int> value)
+    {
+        int mine = value(target);
+        return Text(1 + everyone.Count(a => !ReferenceEquals(a, target) && value(a) > mine));
+    }
+
+    private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    internal static CharInfoData CopyHero(CharInfoData h) => new()
+    {
+        charSeq = h.charSeq,
+        charType = h.charType,
+        charChoice = h.charChoice,
+        skillOpenCount = h.skillOpenCount,
+        charImg = h.charImg,
+        bossType = h.bossType,
+        charType2 = h.charType2,
+        charName = h.charName,
+        charGrade = h.charGrade,
+        bossRune = h.bossRune,
+        charAttackType = h.charAttackType,
+    };
+
+    internal static SkillInfo CopySkill(SkillInfo s) => new()
+    {
+        charSeq = s.charSeq,
+        skill_1 = s.skill_1,
+        skill_2 = s.skill_2,
+        skill_3 = s.skill_3,
+        skill_4 = s.skill_4,
+        skill_5 = s.skill_5,
+        skill_6 = s.skill_6,
+        skillOpenCount = s.skillOpenCount,
+        bossSkills = s.bossSkills,
+    };
+
+    internal static UmulListInfo CopyRelic(UmulListInfo r) => new()
+    {
+        itemSeq = r.itemSeq,
+        itemSlot = r.itemSlot,
+        itemGrade = r.itemGrade,
+        itemRole = r.itemRole,
+        itemCode = r.itemCode,
+        itemName = r.itemName,
+        itemOption = r.itemOption,
+        itemSet = r.itemSet,
+    };
+}

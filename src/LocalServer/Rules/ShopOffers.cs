@@ -1,0 +1,51 @@
+using LocalServer.Accounts;
+using LocalServer.Wire;
+
+namespace LocalServer.Rules;
+
+/// <summary>When the equipment shop and the wandering merchant draw new goods, and how many.</summary>
+public static class ShopOffers
+{
+    public const int ShopCount = 6;
+    public const int MerchantCount = 5;
+
+    /// <summary>The equipment shop draws anew at every midnight.</summary>
+    public static DateTime NextShopReset(DateTime now) => now.Date.AddDays(1);
+
+    /// <summary>The wandering merchant stays an hour.</summary>
+    public static DateTime NextMerchantReset(DateTime now) => now.AddHours(1);
+
+    /// <summary>
+    /// Draws new goods when the time of the last draw has passed (or was never set); otherwise leaves the
+    /// goods as they are. True when it drew.
+    /// </summary>
+    public static bool RefreshIfDue(ShopState shop, IReadOnlyList<ItemInfoList> pool, int count, DateTime now, DateTime nextReset, Random random)
+    {
+        if (ServerClock.TryRead(shop.resetTime, out var due) && now < due)
+            return false;
+        shop.offers = pool.OrderBy(_ => random.Next()).Take(count).Select(Copy).ToList();
+        shop.resetTime = ServerClock.Text(nextReset);
+        return true;
+    }
+
+    public static ItemInfoList Copy(ItemInfoList i) => new()
+    {
+        charSeq = i.charSeq,
+        itemSeq = i.itemSeq,
+        itemCode = i.itemCode,
+        itemName = i.itemName,
+        itemContent = i.itemContent,
+        itemMadeUserName = i.itemMadeUserName,
+        itemType = i.itemType,
+        itemLevel = i.itemLevel,
+        itemGrade = i.itemGrade,
+        itemEnhance = i.itemEnhance,
+        itemOption = i.itemOption,
+        itemSkill = i.itemSkill,
+        itemPrice = i.itemPrice,
+        itemPriceType = i.itemPriceType,
+        haveNum = i.haveNum,
+        itemRole = i.itemRole,
+        rewardTower = i.rewardTower,
+    };
+}
