@@ -116,7 +116,7 @@ public partial class GameManager : Component
 
     // ---- opponent copies ----
     public CallApiManager.UserInfoTarget userInfoT = new();
-    public Dictionary<string, List<CallApiManager.CharInfoData>> partyHeroListT = new();
+    public List<CallApiManager.CharInfoData> partyHeroListT = new();
     public List<string> aPassiveNodeT = new();
     public Dictionary<int, List<string>> dicUmulSetT = new();
 

@@ -1,0 +1,336 @@
+using HeroRecord = Game.Core.CallApiManager.CharInfoData;
+using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
+using RelicRecord = Game.Core.CallApiManager.UmulListInfo;
+
+namespace Game.Stats;
+
+/// <summary>Everything one hero's ability calculation reads, gathered by the caller.</summary>
+public sealed class HeroAbilityInput
+{
+    /// <summary>The player level (every hero of a player has it).</summary>
+    public int Level;
+    /// <summary>The hero type code (1-5, 11-15, 21-25); the class is its last digit.</summary>
+    public int CharType;
+    /// <summary>The class base row B0..B7: attack at level 1 and per level, defence, life, crit chance and evasion in whole percent.</summary>
+    public IReadOnlyList<int> BaseRow = [];
+    /// <summary>Base critical damage in whole percent.</summary>
+    public int BaseCriDamage = 50;
+    /// <summary>The class rune bonus vector (entry m for option code m + 1).</summary>
+    public IReadOnlyList<int> RuneVector = [];
+    /// <summary>The owner's relics; only worn ones (slot 1) count.</summary>
+    public IEnumerable<RelicRecord?> Relics = [];
+    /// <summary>Relic set id to its member codes; its keys are the known sets.</summary>
+    public IReadOnlyDictionary<string, List<string>> SetCodes = new Dictionary<string, List<string>>();
+    /// <summary>Relic set id to [name, bonus for 2 worn, bonus for 3 worn, ...].</summary>
+    public IReadOnlyDictionary<string, List<string>> SetAbil = new Dictionary<string, List<string>>();
+    /// <summary>The items the hero wears.</summary>
+    public IEnumerable<ItemRecord?> Items = [];
+    /// <summary>Passive-board ability points by option code (and the attributes "25" to "29").</summary>
+    public IReadOnlyDictionary<string, float> Abil = new Dictionary<string, float>();
+    /// <summary>Board-taught skills by code, with their learned level.</summary>
+    public IReadOnlyDictionary<string, float> NewSkill = new Dictionary<string, float>();
+    /// <summary>Coefficient texts "t0_t1_t2" of the attributes "25", "26", "27" (entries 0 to 2).</summary>
+    public IReadOnlyList<string> PassiveBaseAbil = [];
+    /// <summary>Skill rows by code: [name, description, rate, value, step, turns, kind].</summary>
+    public IReadOnlyDictionary<string, List<string>> Skills = new Dictionary<string, List<string>>();
+    /// <summary>The heroes of the attack team (only their type codes are read).</summary>
+    public IEnumerable<HeroRecord?> Team = [];
+    /// <summary>The unit mark of each option code ("%" or ""), entry code − 1.</summary>
+    public IReadOnlyList<string> OptionMarks = [];
+}
+
+/// <summary>
+/// A hero's final abilities outside battle: attack, defence and life with their bonuses, evasion,
+/// critical chance and damage, experience and item-find bonuses, defence reduction, thorns and the
+/// evasion cap. Rates are per mille; integer arithmetic is 64-bit where the result is built and every
+/// division truncates toward zero. Malformed records (a code outside the slots, a missing table row, a
+/// text that is not a number) add nothing and write a log line.
+/// </summary>
+public static class AbilityMath
+{
+    /// <summary>Length of the result list.</summary>
+    public const int ResultLength = 18;
+    /// <summary>Ability slots 1 to 35 (the option codes, and a few beyond).</summary>
+    public const int SlotCount = 35;
+    /// <summary>Evasion cap in whole percent when the cap skill is not learned.</summary>
+    public const int DefaultEvasionCap = 65;
+
+    public const int Attack = 0, AttackBonus = 1, Defence = 2, DefenceBonus = 3, Life = 4, LifeBonus = 5,
+        Evasion = 6, CritChance = 7, CritDamage = 8, ExpBonus = 9, ItemFindBonus = 10, LifeBase = 11,
+        DefenceReduction = 12, Thorns = 13, AttackBase = 14, DefenceBase = 15, LifeBase2 = 16, EvasionCap = 17;
+
+    /// <summary>The 18 abilities of one hero; see the index constants of this class.</summary>
+    public static List<long> GetAbilHero(HeroAbilityInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var s = new int[SlotCount + 1];
+        int cls = input.CharType % 10;
+
+        // 1. class base row
+        var b = new int[8];
+        if (input.BaseRow.Count >= 8)
+            for (int i = 0; i < 8; i++) b[i] = input.BaseRow[i];
+        else
+            StatParse.Warn($"hero type {input.CharType} has no class base row; its base values are 0");
+
+        // 2. runes
+        for (int m = 0; m < RuneMath.VectorLength && m < input.RuneVector.Count; m++) s[m + 1] += input.RuneVector[m];
+
+        // 3. worn relics, 4. set bonuses
+        var worn = new Dictionary<string, int>();
+        foreach (var key in input.SetCodes.Keys) worn[key] = 0;
+        foreach (var relic in input.Relics)
+        {
+            if (relic == null || relic.itemSlot != 1) continue;
+            if (relic.itemSet != "0" && !string.IsNullOrEmpty(relic.itemSet))
+            {
+                if (worn.ContainsKey(relic.itemSet)) worn[relic.itemSet]++;
+                else StatParse.Warn($"relic {relic.itemCode}: no relic set \"{relic.itemSet}\"; it counts toward none");
+            }
+            if (relic.itemRole != 0 && relic.itemRole != cls) continue;
+            if (!StatParse.SplitPair(relic.itemOption, out var c, out var v))
+            {
+                StatParse.Warn($"relic {relic.itemCode}: option \"{relic.itemOption}\" has no value; it adds nothing");
+                continue;
+            }
+            ApplyRelicOption(s, StatParse.Int(c, $"relic {relic.itemCode} option code"), StatParse.Int(v, $"relic {relic.itemCode} option value"), input.OptionMarks, $"relic {relic.itemCode}");
+        }
+        foreach (var (setId, pieces) in worn)
+        {
+            if (pieces < 2) continue;
+            if (!input.SetAbil.TryGetValue(setId, out var bonuses))
+            {
+                StatParse.Warn($"relic set {setId} has no bonus list");
+                continue;
+            }
+            // Two copies of one member push the count past the set's size: only the bonuses the set has apply.
+            int last = Math.Min(pieces - 1, bonuses.Count - 1);
+            for (int j = 1; j <= last; j++)
+            {
+                var entry = bonuses[j].Split(',');
+                if (entry.Length < 2 || !StatParse.SplitPair(entry[0], out var c, out var v))
+                {
+                    StatParse.Warn($"relic set {setId} bonus \"{bonuses[j]}\" is malformed; it adds nothing");
+                    continue;
+                }
+                int role = StatParse.Int(entry[1], $"relic set {setId} bonus role");
+                if (role != 0 && role != cls) continue;
+                int code = StatParse.Int(c, $"relic set {setId} bonus code");
+                if (code > 99) continue; // skill levels, counted with the skill points
+                ApplyRelicOption(s, code, StatParse.Int(v, $"relic set {setId} bonus value"), input.OptionMarks, $"relic set {setId}");
+            }
+        }
+
+        // 5. worn items
+        foreach (var item in input.Items)
+        {
+            if (item == null) continue;
+            foreach (var option in (item.itemOption ?? "").Split('|'))
+            {
+                if (option.Length == 0) continue;
+                if (!StatParse.SplitPair(option, out var c, out var v))
+                {
+                    StatParse.Warn($"item {item.itemSeq}: option \"{option}\" has no value; it adds nothing");
+                    continue;
+                }
+                if (c is "1" or "3" or "5")
+                {
+                    s[c[0] - '0'] += ItemMath.GetItemMainAbil(item);
+                    continue;
+                }
+                if (!StatParse.TryInt(c, out var code) || !IsSlot(code))
+                {
+                    StatParse.Warn($"item {item.itemSeq}: no option code \"{c}\"; it adds nothing");
+                    continue;
+                }
+                if (code == 22) s[22] += StatParse.Int(v, $"item {item.itemSeq} thorns");
+                else
+                {
+                    float tenths = StatParse.Float(v, $"item {item.itemSeq} option {code}") * 10f;
+                    s[code] += (int)tenths;
+                }
+            }
+        }
+
+        // 6. passive board
+        var p = input.Abil;
+        bool has28 = p.TryGetValue("28", out var p28);
+        bool has29 = p.TryGetValue("29", out var p29);
+        if (has28) s[28] = (int)p28;
+        if (has29) s[29] = (int)p29;
+        foreach (var (k, x) in p)
+        {
+            switch (k)
+            {
+                case "14":
+                    s[1] += (int)Scaled(14, x, input.OptionMarks);
+                    break;
+                case "25":
+                {
+                    var (t0, t1, t2) = Coefficients(input.PassiveBaseAbil, 0);
+                    if (cls == 1) s[2] += Tenfold(t0, x);
+                    s[6] += Tenfold(t1, x);
+                    if (has28) s[28] += (int)(t2 * x);
+                    break;
+                }
+                case "26":
+                {
+                    var (t0, _, t2) = Coefficients(input.PassiveBaseAbil, 1);
+                    if (cls is 2 or 4) s[2] += Tenfold(t0, x);
+                    s[15] += Tenfold(t2, x);
+                    break;
+                }
+                case "27":
+                {
+                    var (t0, _, t2) = Coefficients(input.PassiveBaseAbil, 2);
+                    if (cls is 3 or 5) s[2] += Tenfold(t0, x);
+                    if (has29) s[29] += (int)(t2 * x);
+                    break;
+                }
+                case "28":
+                case "29":
+                    break;
+                default:
+                    if (!StatParse.TryInt(k, out var code) || !IsSlot(code))
+                    {
+                        StatParse.Warn($"passive ability \"{k}\" is not an ability slot; it adds nothing");
+                        break;
+                    }
+                    s[code] += (int)Scaled(code, x, input.OptionMarks);
+                    break;
+            }
+        }
+
+        // 7. party skills of the board
+        var n = input.NewSkill;
+        if (n.Count > 0)
+        {
+            var perClass = new int[6];
+            foreach (var hero in input.Team)
+            {
+                if (hero == null) continue;
+                int c = hero.charType % 10;
+                if (c is >= 1 and <= 5) perClass[c]++;
+            }
+            int classes = 0;
+            for (int c = 1; c <= 5; c++) if (perClass[c] > 0) classes++;
+
+            if (perClass[5] == 5 && TrySkillBonus(n, input.Skills, "30108", out var reckless))
+            {
+                s[2] += reckless;
+                s[6] += reckless;
+            }
+            if (perClass[4] >= 4 && TrySkillBonus(n, input.Skills, "30103", out var rogues)) s[2] += rogues;
+            if (perClass[1] >= 4 && TrySkillBonus(n, input.Skills, "30104", out var warriors)) s[2] += warriors;
+            if (classes == 5 && TrySkillBonus(n, input.Skills, "30101", out var party)) s[2] += party;
+        }
+
+        // 8. flat values
+        long fa = (b[0] + b[1] * (input.Level - 1)) + (long)s[1];
+        long fd = (b[2] + b[3] * (input.Level - 1)) + (long)s[3];
+        long fl = (b[4] + b[5] * (input.Level - 1)) + (long)s[5];
+
+        // 9. the warrior's gamble: no defence, more life
+        if (cls == 1 && TrySkillBonus(n, input.Skills, "108", out var gamble))
+        {
+            s[6] += gamble;
+            fd = 0;
+            s[4] = 0;
+        }
+
+        // 10. evasion cap, in whole percent
+        long cap = DefaultEvasionCap;
+        if (n.TryGetValue("30102", out var capLevel) && TrySkillRow(input.Skills, "30102", out var capBase, out var capStep))
+        {
+            float capValue = (capLevel - 1f) * capStep + capBase;
+            cap = (long)capValue;
+        }
+
+        // 11. the result
+        return
+        [
+            fa * (1000 + s[2]) / 1000,
+            s[2],
+            fd * (1000 + s[4]) / 1000,
+            s[4],
+            fl * (1000 + s[6]) / 1000,
+            s[6],
+            b[7] * 10L + s[13],
+            b[6] * 10L + s[9],
+            input.BaseCriDamage * 10L + s[10],
+            s[11],
+            s[12],
+            fl,
+            s[15],
+            s[22],
+            fa,
+            fd,
+            fl,
+            cap,
+        ];
+    }
+
+    /// <summary>Per-mille value of a learned board skill: ((level − 1)·step + value)·10, single precision, truncated.</summary>
+    public static bool TrySkillBonus(IReadOnlyDictionary<string, float> newSkill, IReadOnlyDictionary<string, List<string>> skills, string code, out int bonus)
+    {
+        bonus = 0;
+        if (!newSkill.TryGetValue(code, out var level) || !TrySkillRow(skills, code, out var a, out var b)) return false;
+        float value = (level - 1f) * b + a;
+        value *= 10f;
+        bonus = (int)value;
+        return true;
+    }
+
+    /// <summary>The value at level 1 and the step per level of a skill row, read as integers.</summary>
+    internal static bool TrySkillRow(IReadOnlyDictionary<string, List<string>> skills, string code, out int value, out int step)
+    {
+        value = step = 0;
+        if (!skills.TryGetValue(code, out var row) || row.Count < 5)
+        {
+            StatParse.Warn($"skill {code} has no skill row; it adds nothing");
+            return false;
+        }
+        value = StatParse.Int(row[3], $"skill {code} value");
+        step = StatParse.Int(row[4], $"skill {code} step");
+        return true;
+    }
+
+    private static bool IsSlot(int code) => code >= 1 && code <= SlotCount;
+
+    private static bool IsPercent(int code, IReadOnlyList<string> marks) =>
+        code >= 1 && code <= marks.Count && marks[code - 1] == "%";
+
+    private static float Scaled(int code, float x, IReadOnlyList<string> marks) => IsPercent(code, marks) ? x * 10f : x;
+
+    // t·x·10 in single precision, left to right, truncated.
+    private static int Tenfold(float t, float x)
+    {
+        float product = t * x;
+        product *= 10f;
+        return (int)product;
+    }
+
+    // A relic's (or a set bonus's) option: percentages are booked per mille; the summon's attack goes to attack.
+    private static void ApplyRelicOption(int[] s, int code, int value, IReadOnlyList<string> marks, string what)
+    {
+        if (code >= 1 && code <= 13 || code == 15 || code == 22)
+            s[code] += IsPercent(code, marks) ? value * 10 : value;
+        else if (code == 14)
+            s[1] += value;
+        else if (code < 1 || code > SlotCount)
+            StatParse.Warn($"{what}: no option code {code}; it adds nothing");
+        // codes 16 to 21 are skill levels and 23, 24 tower bonuses: nothing here
+    }
+
+    private static (float, float, float) Coefficients(IReadOnlyList<string> texts, int index)
+    {
+        if (index >= texts.Count)
+        {
+            StatParse.Warn($"passive coefficients {index} are missing; the attribute adds nothing");
+            return (0f, 0f, 0f);
+        }
+        var f = texts[index].Split('_');
+        float T(int i) => i < f.Length ? StatParse.Float(f[i], $"passive coefficient {index}.{i}") : 0f;
+        return (T(0), T(1), T(2));
+    }
+}
