@@ -12,6 +12,9 @@ public static class CoreObject
         var go = new GameObject(Name);
         go.AddComponent<GameManager>();
         go.AddComponent<CallApiManager>();
+        go.AddComponent<Stats.ItemInfo>();
+        go.AddComponent<Stats.SkillInfo>();
+        go.AddComponent<AdMobManager>();
         return go;
     }
 }

@@ -50,7 +50,9 @@ public partial class GameManager : Component
     public int iLoadingMaxCount = 18;
     public string sCheckServerTime = "";
     public CallApiManager callApi = null!;
-    public Component? itemInfo, skillInfo, adMob, iapManaer;
+    public Stats.ItemInfo? itemInfo;
+    public Stats.SkillInfo? skillInfo;
+    public Component? adMob, iapManaer;
     public GameObject popup = null!;
     public GameObject? objLog;
     public Label? log;
@@ -218,8 +220,8 @@ public partial class GameManager : Component
         iLoadingMaxCount = 18;
         smallReward = new List<string> { "", "" };
         callApi = GetComponent<CallApiManager>()!;
-        itemInfo = GetComponentNamed("ItemInfo");
-        skillInfo = GetComponentNamed("SkillInfo");
+        itemInfo = GetComponent<Stats.ItemInfo>();
+        skillInfo = GetComponent<Stats.SkillInfo>();
         adMob = GetComponentNamed("AdMobManager");
         iapManaer = GetComponentNamed("IAPManager");
         umulList = new List<CallApiManager.UmulListInfo>();
