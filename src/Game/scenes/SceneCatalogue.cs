@@ -8,5 +8,6 @@ public static class SceneCatalogue
     public static void Register(EngineHost host)
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
+        host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
     }
 }

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.MainScreen;
+
+public partial class BottomMenu
+{
+    public const float Height = 120;
+
+    /// <summary>The captions of the seven menu buttons, menu 1 first.</summary>
+    public static readonly string[] Captions = ["퀘스트", "던전", "영웅", "제작", "룬", "광산", "전투"];
+
+    /// <summary>Menus whose button carries a new-icon.</summary>
+    private static readonly int[] WithNewIcon = [1, 2, 4, 7];
+
+    /// <summary>The bar "BottomMenu" along the bottom edge of <paramref name="root"/>, with its seven buttons.</summary>
+    public static BottomMenu Build(GameObject root)
+    {
+        var bar = new GameObject("BottomMenu", root);
+        bar.transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        bar.transform.pivot = new Vector2(0.5f, 0);
+        bar.transform.sizeDelta = new Vector2(0, Height);
+        bar.transform.anchoredPosition = Vector2.Zero;
+        Ui.Image(bar, Palette.BarBack);
+        Ui.Panel(bar, "Line", RectTransform.CanvasWidth, 4, Palette.Frame, 0, Height / 2 - 2).raycastTarget = false;
+
+        var width = RectTransform.CanvasWidth / Captions.Length;
+        for (var i = 1; i <= Captions.Length; i++)
+        {
+            var x = -RectTransform.CanvasWidth / 2 + width * (i - 0.5f);
+            var btn = Ui.Node(bar, "BtnMenu_" + i, width - 6, Height - 16, x, -2);
+            Ui.Image(btn, Palette.Panel);
+            btn.AddComponent<Button>();
+
+            var bgOn = Ui.Fill(btn, "BgOn");
+            Ui.Image(bgOn, Palette.PanelLight, raycast: false);
+            bgOn.SetActive(false);
+            var imgOn = Ui.Node(btn, "ImgOn", width - 26, 6, 0, (Height - 16) / 2 - 6);
+            Ui.Image(imgOn, Palette.Frame, raycast: false);
+            imgOn.SetActive(false);
+
+            Ui.Label(btn, "Text", Captions[i - 1], 26, width - 6, 40, 0, 0, color: LabelOff);
+            if (WithNewIcon.Contains(i)) NewIcon.Build(btn, (width - 6) / 2 - 16, (Height - 16) / 2 - 16);
+        }
+        return bar.AddComponent<BottomMenu>();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.MainScreen;
+
+public partial class MainCon
+{
+    /// <summary>Above the stage battle panel, below the main scene's popup layers.</summary>
+    public const int SortingOrder = 10;
+
+    public static readonly Color BubbleColor = Color.FromBytes(250, 246, 232);
+    public static readonly Color BubbleText = Color.FromBytes(40, 40, 48);
+
+    /// <summary>Width the joke text wraps at: the widest bubble less its margins.</summary>
+    public const float JokeTextWidth = MenuRules.BubbleRestWidth - 50;
+
+    /// <summary>The root object "MainCon": a layer over the whole canvas that the menus and bars go under.</summary>
+    public static GameObject BuildRoot() => Ui.Layer("MainCon", SortingOrder);
+
+    /// <summary>
+    /// A joke bubble <paramref name="name"/> under <paramref name="parent"/>: the bubble "Mal", which grows
+    /// upward from its bottom edge at (<paramref name="x"/>, <paramref name="y"/>), holding the text "TxtJoke".
+    /// </summary>
+    public static GameObject BuildBubble(GameObject parent, string name, float x, float y)
+    {
+        var host = Ui.Node(parent, name, MenuRules.BubbleRestWidth, MenuRules.BubbleRestHeight, x, y);
+        host.transform.pivot = new Vector2(0.5f, 0);
+        host.transform.anchoredPosition = new Vector2(x, y);
+
+        var mal = Ui.Node(host, "Mal", MenuRules.BubbleRestWidth, MenuRules.BubbleRestHeight);
+        mal.transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        mal.transform.pivot = new Vector2(0.5f, 0);
+        mal.transform.anchoredPosition = Vector2.Zero;
+        Ui.Image(mal, BubbleColor, raycast: false);
+        // The tail under the bubble.
+        Ui.Panel(mal, "Tail", 16, 12, BubbleColor, 0, -MenuRules.BubbleRestHeight / 2f - 4).raycastTarget = false;
+        var tail = mal.transform.Find("Tail")!;
+        tail.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        tail.anchoredPosition = new Vector2(0, -6);
+        tail.localEulerAngles = new Vector3(0, 0, 45);
+
+        var text = Ui.Label(mal, "TxtJoke", "", 22, JokeTextWidth, MenuRules.BubbleRestHeight, color: BubbleText);
+        text.transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        text.transform.sizeDelta = new Vector2(JokeTextWidth, 0);
+        text.transform.anchoredPosition = Vector2.Zero;
+        text.SetLiteralText("");
+        return host;
+    }
+}

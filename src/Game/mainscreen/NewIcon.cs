@@ -1,0 +1,21 @@
+using Engine;
+using Game.Art;
+
+namespace Game.MainScreen;
+
+/// <summary>The small red "new" mark ("EndNum") that buttons and tabs show when something waits there.</summary>
+public static class NewIcon
+{
+    public const string Name = "EndNum";
+    public static readonly Color Fill = Color.FromBytes(226, 52, 52);
+
+    /// <summary>A hidden mark centred at (<paramref name="x"/>, <paramref name="y"/>) of its parent; it takes no touches.</summary>
+    public static GameObject Build(GameObject parent, float x, float y)
+    {
+        var go = Ui.Node(parent, Name, 30, 30, x, y);
+        Ui.Image(go, Fill, raycast: false);
+        Ui.Label(go, "Text", "N", 20, 30, 30, color: Palette.Text).bold = true;
+        go.SetActive(false);
+        return go;
+    }
+}

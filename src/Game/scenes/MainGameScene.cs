@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.MainScreen;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The main scene "MainGame": the stage battle panel "TopGame" at the back, the root "MainCon" with the seven
+/// menu roots, the top bar "TopMenu", the bottom bar "BottomMenu" and the root's joke bubble "Joke_1", then the
+/// popup layers "RankPop" and "PurchasePop". Screens that are not built yet are empty panels that say so.
+/// </summary>
+public static class MainGameScene
+{
+    public const string Name = "MainGame";
+
+    /// <summary>The menu roots by menu number (index = menu - 1).</summary>
+    public static readonly string[] MenuRoots = ["MainQuest", "MainDungeon", "MainHero", "MainItemMake", "MainRune", "MainMine", "MainBattle"];
+
+    public const string NotReadyLine = "아직 준비 중입니다.";
+
+    public static void Build()
+    {
+        BuildTopGame();
+
+        var root = MainCon.BuildRoot();
+        var menus = new GameObject[MenuRoots.Length];
+        for (var i = 0; i < menus.Length; i++) menus[i] = MenuRoot(root, i + 1);
+
+        BuildQuestMenu(menus[0]);
+        BuildDungeonMenu(menus[1]);
+        NotReady(menus[2], "NotReady", "영웅");
+        NotReady(menus[3], "NotReady", "제작");
+        BuildRuneMenu(menus[4]);
+        BuildMineMenu(menus[5]);
+        BuildBattleMenu(menus[6]);
+
+        var topMenu = TopMenu.Build(root);
+        var bottomMenu = BottomMenu.Build(root);
+        MainCon.BuildBubble(root, "Joke_1", 0, -200);
+
+        foreach (var m in menus) m.SetActive(false);
+        var mc = root.AddComponent<MainCon>();
+        (mc.m1, mc.m2, mc.m3, mc.m4, mc.m5, mc.m6, mc.m7) = (menus[0], menus[1], menus[2], menus[3], menus[4], menus[5], menus[6]);
+        mc.topMenu = topMenu;
+        mc.bottomMenu = bottomMenu;
+        root.transform.Find("TopMenu/ChatBg")?.GetComponent<Button>()?.onClick.AddListener(mc.ClickBtnOpenChat);
+
+        PopupLayers.Build();
+    }
+
+    /// <summary>
+    /// A menu root: the area between the bottom bar and the resource bar at the menu's placement, with an
+    /// opaque background, so the battle panel shows above it only where the menu leaves room.
+    /// </summary>
+    private static GameObject MenuRoot(GameObject root, int menu)
+    {
+        var barBottom = RectTransform.CanvasHeight + MenuRules.Placement(MenuRules.PlacementFor(menu))!.Value.barY - TopMenu.ResourceBarHeight;
+        var go = new GameObject(MenuRoots[menu - 1], root);
+        go.transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        go.transform.pivot = new Vector2(0.5f, 0);
+        go.transform.sizeDelta = new Vector2(0, barBottom - BottomMenu.Height);
+        go.transform.anchoredPosition = new Vector2(0, BottomMenu.Height);
+        Ui.Image(go, Palette.Panel);
+        return go;
+    }
+
+    private static void BuildQuestMenu(GameObject menu)
+    {
+        TabbedMenu.BuildTabBar(menu, ["지도", "일일 퀘스트", "메인 퀘스트"], 2, 3);
+        NotReady(menu, "Panel1", "퀘스트 · 지도", TabbedMenu.TabBarHeight, hidden: true);
+        NotReady(menu, "Panel2", "퀘스트 · 일일 퀘스트", TabbedMenu.TabBarHeight, hidden: true);
+        NotReady(menu, "Panel3", "퀘스트 · 메인 퀘스트", TabbedMenu.TabBarHeight, hidden: true);
+        menu.AddComponent<MainQuest>();
+    }
+
+    private static void BuildDungeonMenu(GameObject menu)
+    {
+        TabbedMenu.BuildTabBar(menu, ["마탑", "레이드", "마라톤"], 2, 3);
+        NotReady(menu, "SubDevilTower", "던전 · 마탑", TabbedMenu.TabBarHeight, hidden: true);
+        NotReady(menu, "SubRaid", "던전 · 레이드", TabbedMenu.TabBarHeight, hidden: true);
+        NotReady(menu, "SubMaraton", "던전 · 마라톤", TabbedMenu.TabBarHeight, hidden: true);
+        menu.AddComponent<MainDungeon>();
+    }
+
+    private static void BuildRuneMenu(GameObject menu)
+    {
+        TabbedMenu.BuildTabBar(menu, ["룬", "유물", "펫"]);
+        NotReady(menu, "SubRune", "룬 · 룬", TabbedMenu.TabBarHeight, hidden: true);
+        NotReady(menu, "SubUmul", "룬 · 유물", TabbedMenu.TabBarHeight, hidden: true);
+        NotReady(menu, "SubPet", "룬 · 펫", TabbedMenu.TabBarHeight, hidden: true);
+        menu.AddComponent<MainRune>();
+    }
+
+    private static void BuildMineMenu(GameObject menu)
+    {
+        NotReady(menu, "NotReady", "광산");
+        // The mine's joke bubble sits above the middle of the mine.
+        MainCon.BuildBubble(menu, "Joke_2", 0, 160);
+    }
+
+    private static void BuildBattleMenu(GameObject menu)
+    {
+        NotReady(menu, "SubBattle", "전투 · 대전", hidden: true);
+        NotReady(menu, "SubSlave", "전투 · 포로", hidden: true);
+        NotReady(menu, "SubTornament", "전투 · 토너먼트", hidden: true);
+        // The menu's own new-icon, at its top right corner.
+        var icon = NewIcon.Build(menu, 0, 0).transform;
+        icon.SetAnchors(new Vector2(1, 1), new Vector2(1, 1));
+        icon.anchoredPosition = new Vector2(-30, -30);
+        menu.AddComponent<MainBattle>();
+    }
+
+    /// <summary>The stage battle panel's place at the top of the screen, behind the menus.</summary>
+    private static void BuildTopGame()
+    {
+        var layer = Ui.Layer("TopGame", 0);
+        Ui.Image(layer, Color.FromBytes(24, 28, 44), raycast: false);
+        var area = new GameObject("NotReady", layer);
+        area.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        area.transform.pivot = new Vector2(0.5f, 1);
+        area.transform.sizeDelta = new Vector2(0, -(MenuRules.Placement(0)!.Value.barY + MenuRules.TipLineAboveBar));
+        area.transform.anchoredPosition = Vector2.Zero;
+        Ui.Image(area, Color.FromBytes(44, 58, 86), raycast: false);
+        Ui.Label(area, "Title", "스테이지 전투", 40, 600, 60, 0, 30, color: Palette.Frame).bold = true;
+        Ui.Label(area, "Notice", "전투 화면은 " + NotReadyLine, 26, 600, 40, 0, -30, color: Palette.TextDim);
+    }
+
+    /// <summary>
+    /// An empty panel <paramref name="name"/> filling <paramref name="parent"/> below <paramref name="topInset"/>:
+    /// the screen's name and a line that it is not ready yet.
+    /// </summary>
+    private static GameObject NotReady(GameObject parent, string name, string title, float topInset = 0, bool hidden = false)
+    {
+        var panel = new GameObject(name, parent);
+        panel.transform.Stretch(0, 0, 0, topInset);
+        Ui.Image(panel, Palette.Panel, raycast: false);
+        var box = Ui.Node(panel, "Box", 560, 200);
+        Ui.Image(box, Palette.PanelLight, raycast: false);
+        Ui.Label(box, "Title", title, 38, 540, 70, 0, 35, color: Palette.Frame).bold = true;
+        Ui.Label(box, "Notice", "이 화면은 " + NotReadyLine, 26, 540, 50, 0, -40, color: Palette.TextDim);
+        if (hidden) panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Core;
+using Game.MainScreen;
+
+namespace Game.Tests.MainScreen;
+
+/// <summary>
+/// The main scene on a headless host, with the persistent core made by the start scene. The core's own
+/// start-up (status check, login) is stopped at once: no server runs here, and the scene is loaded directly.
+/// </summary>
+internal sealed class MainSceneFixture : IDisposable
+{
+    /// <summary>A sound device that remembers the clips it was asked to play.</summary>
+    private sealed class RecordingAudio(Func<double> now) : IAudioBackend
+    {
+        private readonly SilentAudioBackend inner = new(now);
+        public readonly List<string> Played = new();
+        public bool Available => false;
+        public int Play(AudioClip clip, float volume, bool loop)
+        {
+            Played.Add(clip.name);
+            return inner.Play(clip, volume, loop);
+        }
+        public void Stop(int voice) => inner.Stop(voice);
+        public void SetVolume(int voice, float volume) { }
+        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
+        public void Update() { }
+    }
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mainscene-" + Guid.NewGuid().ToString("N"));
+    private readonly RecordingAudio audio;
+
+    public HeadlessHost Game { get; }
+    public EngineHost Host => Game.Engine;
+    public GameManager Gm { get; }
+
+    /// <param name="prepare">Sets the game state the scene starts with (menu records, player record, flags).</param>
+    public MainSceneFixture(Action<GameManager>? prepare = null, int seed = 7)
+    {
+        var host = GameApp.CreateHost(new GameLaunch
+        {
+            DataDir = dataDir,
+            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
+            LogWriter = null,
+            Seed = seed,
+            DeviceNow = () => new DateTime(2024, 5, 17, 12, 0, 0),
+            // A port nothing listens on: the status check the core starts fails at once, and is stopped below.
+            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
+        });
+        Game = new HeadlessHost(host);
+        audio = new RecordingAudio(() => host.Clock.unscaledTime);
+        host.Audio = audio;
+
+        host.Scenes.LoadScene("Loading");
+        Game.Frame();
+        Gm = GameManager.Instance;
+        Gm.callApi.StopAllCoroutines();
+        Gm.callApi.CancelInvoke();
+        Gm.PopupAlert(2, "0");
+
+        Gm.iMenu = 0;
+        Gm.userInfo.userLevel = "12";
+        Gm.userInfo.goldPoint = "1234567";
+        Gm.userInfo.gemPoint = "980";
+        Gm.userInfo.meatPoint = "50";
+        Gm.userInfo.maxMeatPoint = "100";
+        Gm.userInfo.dungeonKey = "3";
+        Gm.joke_202 = [["첫 줄만 있는 농담", ""]];
+        prepare?.Invoke(Gm);
+
+        Load();
+    }
+
+    /// <summary>Loads "MainGame" (again) and runs a frame, so every object has started.</summary>
+    public void Load()
+    {
+        Host.MakeCurrent();
+        Host.Scenes.LoadScene("MainGame");
+        Game.Frame();
+        audio.Played.Clear();
+    }
+
+    public MainCon Mc => Require("MainCon").GetComponent<MainCon>()!;
+    public BottomMenu Bottom => Require("MainCon/BottomMenu").GetComponent<BottomMenu>()!;
+
+    public GameObject Require(string path) => Game.Require(path);
+    public bool Shown(string path) => Game.IsShown(path);
+
+    /// <summary>How many times the button sound played since the scene loaded (or since the last call).</summary>
+    public int TakeButtonSounds()
+    {
+        var n = audio.Played.Count(c => c == "Btn");
+        audio.Played.Clear();
+        return n;
+    }
+
+    public Vector3 LocalPosition(string path) => Require(path).transform.localPosition;
+
+    public Label LabelAt(string path) => Require(path).GetComponent<Label>()!;
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
