@@ -14,7 +14,6 @@ public static class CoreObject
         go.AddComponent<CallApiManager>();
         go.AddComponent<Stats.ItemInfo>();
         go.AddComponent<Stats.SkillInfo>();
-        go.AddComponent<AdMobManager>();
         return go;
     }
 }
