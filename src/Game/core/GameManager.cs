@@ -231,7 +231,8 @@ public partial class GameManager : Component
         crossData = new CrossWordData { seq = "0" };
         dicUmulSet = new Dictionary<int, List<string>>();
         PlayNextBgm();
-        StartGame();
+        // In test mode the server choice starts the connection once a server is picked.
+        if (!SelectServer.IsOfferedOn(Settings)) StartGame();
     }
 
     private Component? GetComponentNamed(string typeName)

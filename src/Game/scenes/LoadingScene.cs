@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Art;
 using Game.Core;
+using Game.Hero;
 
 namespace Game.Scenes;
 
@@ -23,8 +24,21 @@ public static class LoadingScene
         fill.fillAmount = 0;
         Ui.Label(bar, "Text", "0/18", 26, 560, 40);
 
+        // The screens of the start-up, above the loading bar and hidden until the start-up shows them.
+        Cartoon.Build(canvas);
+        SelectCharPop.Build(canvas);
+        var selectServer = SelectServer.Build(canvas);
+
         // The core and the popups are kept across loads; a second visit to this scene finds them already there.
         if (GameObject.Find("Popup") == null) PopupRoot.Build();
-        if (GameManager.InstanceOrNull == null) CoreObject.Build();
+        var firstVisit = GameManager.InstanceOrNull == null;
+        if (firstVisit) CoreObject.Build();
+
+        // Made after the core, so that it finds the game-state object when it wakes.
+        new GameObject("PushManager").AddComponent<PushManager>();
+
+        // The server choice is a test tool: offered only under the test-mode setting, and only before the
+        // one start-up of a run (the core starts it once, when it is made).
+        if (firstVisit && SelectServer.IsOfferedOn(GameSettings.Current)) selectServer.gameObject.SetActive(true);
     }
 }
