@@ -12,6 +12,7 @@ public static class CoreObject
         var go = new GameObject(Name);
         go.AddComponent<GameManager>();
         go.AddComponent<CallApiManager>();
+        go.AddComponent<AdMobManager>();
         go.AddComponent<Stats.ItemInfo>();
         go.AddComponent<Stats.SkillInfo>();
         return go;

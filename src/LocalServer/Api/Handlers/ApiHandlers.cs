@@ -19,6 +19,7 @@ public static class ApiHandlers
         ProgressionHandlers.Register(table);
         BoardHandlers.Register(table);
         TowerHandlers.Register(table);
+        AccountHandlers.Register(table);
         foreach (var name in table.Keys)
         {
             if (ApiCatalogue.Find(name) is null)

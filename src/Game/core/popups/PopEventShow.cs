@@ -1,0 +1,71 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Core;
+
+/// <summary>The running event's countdown: the time left until its end on the server's clock.</summary>
+public partial class PopEventShow : Component
+{
+    public GameManager gm = null!;
+    public Label tTime = null!;
+    public int iSec;
+
+    protected override void Awake()
+    {
+        tTime = transform.Find("TxtTime")!.GetComponent<Label>()!;
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+    }
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        iSec = 0;
+        tTime.text = "00:00:00";
+        if (gm.sRegistOnePlusOne.Length > 0)
+            iSec = SecondsLeft(gm.sRegistOnePlusOne, Host.DeviceNow(), gm.iNowTimeGapSec);
+        if (iSec <= 0) return;
+        tTime.text = gm.GetStringFromSecToDay(iSec);
+        InvokeRepeating(nameof(CountDown), 1, 1);
+    }
+
+    // The countdown runs only while the popup is shown.
+    protected override void OnDisable() => CancelInvoke();
+
+    private void CountDown()
+    {
+        iSec--;
+        tTime.text = gm.GetStringFromSecToDay(iSec);
+        if (iSec <= 0) CancelInvoke(nameof(CountDown));
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        CancelInvoke(nameof(CountDown));
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Whole seconds (toward zero) from the server's current time, the device time plus the gap, to the end
+    /// date; 0 for a date that does not read.
+    /// </summary>
+    public static int SecondsLeft(string endDate, DateTime deviceNow, int gapSec)
+    {
+        if (!GameManager.TryParseServerDate(endDate, out var end)) return 0;
+        var seconds = (end - deviceNow.AddSeconds(gapSec)).TotalSeconds;
+        return (int)Math.Clamp(Math.Truncate(seconds), int.MinValue, int.MaxValue);
+    }
+
+    public static PopEventShow Build(GameObject layer)
+    {
+        var root = Ui.Blocker(layer, "PopEventShow");
+        var bg = Ui.Panel(root, "Bg", 560, 400, Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", 560, 6, Palette.Frame, 0, 197).raycastTarget = false;
+        Ui.Label(bg, "Subject", "이벤트 종료까지 남은 시간", 30, 500, 60, 0, 120);
+        Ui.Label(root, "TxtTime", "00:00:00", 44, 500, 80, 0, 20, color: Palette.Frame);
+        Ui.Button(root, "BtnClose", "닫기", 200, 70, 0, -130);
+        root.SetActive(false);
+        return root.AddComponent<PopEventShow>();
+    }
+}

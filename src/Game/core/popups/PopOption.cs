@@ -1,0 +1,145 @@
+using Engine;
+using Engine.Device;
+using Engine.Storage;
+using Engine.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// The options popup: music and sound-effect switches, the account transfer, the support mail, the
+/// promotion entry, the reset of the local data and the debug log.
+/// </summary>
+public partial class PopOption : Component
+{
+    public const string MailSubject = "버그 / 기타 문의";
+
+    public GameManager gm = null!;
+    public Label txtVer = null!;
+
+    protected override void Awake()
+    {
+        txtVer = transform.Find("Info/TxtVer")!.GetComponent<Label>()!;
+        Bind("BtnClose", ClickClose);
+        Bind("BtnBgm", ClickBgm);
+        Bind("BtnEffect", ClickEffect);
+        Bind("BtnSave", ClickSave);
+        Bind("BtnLoad", ClickLoad);
+        Bind("BtnMail", ClickMail);
+        Bind("BtnSns", ClickSns);
+        Bind("BtnRestart", ClickRestart);
+        Bind("BtnShowLog", ClickShowLog);
+    }
+
+    private void Bind(string button, Action action) =>
+        transform.Find("Info/" + button)!.GetComponent<Button>()!.onClick.AddListener(action);
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        ShowSwitch("BtnBgm", Prefs.GetInt("iBgm") == 1);
+        ShowSwitch("BtnEffect", Prefs.GetInt("iEffect") == 1);
+        txtVer.SetLiteralText("ver " + gm.sVer);
+    }
+
+    private void ShowSwitch(string button, bool on)
+    {
+        transform.Find("Info/" + button + "/ImgOn")?.gameObject.SetActive(on);
+        transform.Find("Info/" + button + "/ImgOff")?.gameObject.SetActive(!on);
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public void ClickBgm()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (Prefs.GetInt("iBgm") == 1)
+        {
+            gm.StopBgm();
+            Prefs.SetInt("iBgm", 2);
+            ShowSwitch("BtnBgm", false);
+        }
+        else
+        {
+            // Stored first: the next track starts only while the music is on.
+            Prefs.SetInt("iBgm", 1);
+            ShowSwitch("BtnBgm", true);
+            gm.PlayNextBgm();
+        }
+    }
+
+    /// <summary>The button sound plays under the old setting, so switching effects on is silent.</summary>
+    public void ClickEffect()
+    {
+        gm.EffectSoundPlay("Btn");
+        var on = Prefs.GetInt("iEffect") == 1;
+        Prefs.SetInt("iEffect", on ? 2 : 1);
+        ShowSwitch("BtnEffect", !on);
+    }
+
+    public void ClickSave()
+    {
+        gm.EffectSoundPlay("Btn");
+        ShowBeside("PopOptionSave");
+    }
+
+    public void ClickLoad()
+    {
+        gm.EffectSoundPlay("Btn");
+        ShowBeside("PopOptionLoad");
+    }
+
+    public void ClickSns()
+    {
+        gm.EffectSoundPlay("Btn");
+        ShowBeside("PopSnsEvent");
+    }
+
+    public void ClickMail()
+    {
+        gm.EffectSoundPlay("Btn");
+        var address = gm.Settings.GetString("supportMail");
+        if (address.Length == 0)
+        {
+            Debug.LogWarning("support mail: no address is set");
+            return;
+        }
+        var body = SupportMailBody(gm.userInfo.nickname, gm.userInfo.userSeq, gm.sVer, SystemInfo.deviceModel, SystemInfo.operatingSystem);
+        Application.OpenURL(SupportMailLink(address, body));
+    }
+
+    /// <summary>Erases every entry of the local store, the user id included, and quits, without a question.</summary>
+    public void ClickRestart()
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.ClickResetData();
+    }
+
+    public void ClickShowLog()
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.PopLog();
+        gameObject.SetActive(false);
+    }
+
+    private void ShowBeside(string popup) => transform.parent?.Find(popup)?.gameObject.SetActive(true);
+
+    /// <summary>
+    /// The prepared text of the support mail. The player is named by the account number: the user id is the
+    /// login credential, and a mail that carried it would hand the account to whoever reads the mail.
+    /// </summary>
+    public static string SupportMailBody(string nickname, string userSeq, string version, string deviceModel, string deviceOs) =>
+        "여기에 내용을 작성해주세요.\n\n\n\n\n\n_____________________\nNickname: " + nickname
+        + "\nUserSeq: " + userSeq
+        + "\nVer: " + version
+        + "\nDevice Model: " + deviceModel
+        + "\nDevice OS: " + deviceOs
+        + "\n_____________________";
+
+    /// <summary>The mail link; subject and body are percent-encoded (a space as "%20", never "+").</summary>
+    public static string SupportMailLink(string address, string body) =>
+        "mailto:" + address + "?subject=" + Uri.EscapeDataString(MailSubject) + "&body=" + Uri.EscapeDataString(body);
+}

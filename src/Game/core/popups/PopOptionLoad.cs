@@ -1,0 +1,87 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Core;
+
+/// <summary>
+/// Account transfer, second device: sends the typed transfer code. Once the account is loaded the popup
+/// cannot be closed; its end button quits, so that the next start logs in to the transferred account.
+/// </summary>
+public partial class PopOptionLoad : Component
+{
+    public GameManager gm = null!;
+    public InputField txtCode = null!;
+    public bool bEnd;
+    private GameObject btnEnd = null!;
+
+    protected override void Awake()
+    {
+        txtCode = transform.Find("Info/InputField")!.GetComponent<InputField>()!;
+        btnEnd = transform.Find("Info/BtnEnd")!.gameObject;
+        transform.Find("Info/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+        transform.Find("Info/BtnSave")!.GetComponent<Button>()!.onClick.AddListener(ClickLoad);
+        btnEnd.GetComponent<Button>()!.onClick.AddListener(ClickEnd);
+    }
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        bEnd = false;
+        txtCode.interactable = true;
+        txtCode.text = "";
+        btnEnd.SetActive(false);
+    }
+
+    public void ClickClose()
+    {
+        if (bEnd) return;
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public void ClickLoad()
+    {
+        if (bEnd) return;
+        var code = txtCode.text.Trim();
+        if (code.Length == 0)
+        {
+            gm.PopupAlert(1, "인증코드를 입력해 주세요.");
+            return;
+        }
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetAccountAction";
+        d.actionType = "2";
+        d.tempPassword = code;
+        gm.GmCallApi();
+    }
+
+    /// <summary>The server moved the account to this device: only the end button is left.</summary>
+    public void LoadSuccess()
+    {
+        bEnd = true;
+        txtCode.text = "SUCCESS";
+        txtCode.interactable = false;
+        btnEnd.SetActive(true);
+    }
+
+    /// <summary>Quits, without the button sound.</summary>
+    public void ClickEnd() => gm.GameQuit();
+
+    public static PopOptionLoad Build(GameObject layer)
+    {
+        var root = Ui.Blocker(layer, "PopOptionLoad");
+        var info = Ui.Panel(root, "Info", 600, 520, Palette.Panel).gameObject;
+        Ui.Panel(info, "Line", 600, 6, Palette.Frame, 0, 257).raycastTarget = false;
+        Ui.Label(info, "Subject", "계정 불러오기", 32, 540, 60, 0, 200, color: Palette.Frame);
+        Ui.Label(info, "Exp", "다른 기기에서 발급받은\n인증코드를 입력해 주세요.", 24, 540, 90, 0, 115, color: Palette.TextDim);
+        PopupFields.Input(info, "InputField", "인증코드", 480, 80, 0, 20);
+        // Shown once the account is loaded; it lies apart from the other buttons, which then do nothing.
+        Ui.Button(info, "BtnEnd", "게임 종료", 470, 70, 0, -80).gameObject.SetActive(false);
+        Ui.Button(info, "BtnSave", "불러오기", 220, 70, -125, -185);
+        Ui.Button(info, "BtnClose", "닫기", 220, 70, 125, -185, Palette.ButtonAlt);
+        root.SetActive(false);
+        return root.AddComponent<PopOptionLoad>();
+    }
+}

@@ -1,0 +1,61 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Core;
+
+/// <summary>Account transfer, first device: asks the server for a transfer code and shows it.</summary>
+public partial class PopOptionSave : Component
+{
+    public GameManager gm = null!;
+    public Label txtCode = null!;
+
+    protected override void Awake()
+    {
+        txtCode = transform.Find("Info/CodeTxt")!.GetComponent<Label>()!;
+        transform.Find("Info/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+        transform.Find("Info/BtnSave")!.GetComponent<Button>()!.onClick.AddListener(ClickSave);
+    }
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        txtCode.SetLiteralText("");
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Asks for a code; once one is shown, the button does nothing until the popup opens again.</summary>
+    public void ClickSave()
+    {
+        if (txtCode.text.Length > 0) return;
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetAccountAction";
+        d.actionType = "1";
+        d.tempPassword = "0";
+        gm.GmCallApi();
+    }
+
+    /// <summary>The server's reply: the code the player carries to the other device.</summary>
+    public void SaveSuccess(string tempPassword) => txtCode.SetLiteralText(tempPassword);
+
+    public static PopOptionSave Build(GameObject layer)
+    {
+        var root = Ui.Blocker(layer, "PopOptionSave");
+        var info = Ui.Panel(root, "Info", 600, 520, Palette.Panel).gameObject;
+        Ui.Panel(info, "Line", 600, 6, Palette.Frame, 0, 257).raycastTarget = false;
+        Ui.Label(info, "Subject", "계정 저장", 32, 540, 60, 0, 200, color: Palette.Frame);
+        Ui.Label(info, "Exp", "인증코드를 발급받아 다른 기기에서\n계정 불러오기에 입력해 주세요.", 24, 540, 90, 0, 115, color: Palette.TextDim);
+        Ui.Panel(info, "CodeBg", 480, 90, Palette.BarBack, 0, 10).raycastTarget = false;
+        Ui.Label(info, "CodeTxt", "", 40, 460, 90, 0, 10, color: Palette.Frame);
+        Ui.Button(info, "BtnSave", "코드 발급", 220, 70, -125, -170);
+        Ui.Button(info, "BtnClose", "닫기", 220, 70, 125, -170, Palette.ButtonAlt);
+        root.SetActive(false);
+        return root.AddComponent<PopOptionSave>();
+    }
+}

@@ -1,0 +1,44 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Core;
+
+/// <summary>Asks the player, once, for a review on the application's store page.</summary>
+public partial class PopReview : Component
+{
+    public GameManager gm = null!;
+
+    protected override void Awake()
+    {
+        transform.Find("Bg/BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickOk);
+        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+    }
+
+    protected override void OnEnable() => gm = GameManager.Instance;
+
+    public void ClickOk()
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.OpenStorePage();
+        gameObject.SetActive(false);
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public static PopReview Build(GameObject layer)
+    {
+        var root = Ui.Blocker(layer, "PopReview");
+        var bg = Ui.Panel(root, "Bg", 580, 420, Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", 580, 6, Palette.Frame, 0, 207).raycastTarget = false;
+        Ui.Label(bg, "Subject", "게임이 마음에 드셨나요?\n리뷰를 남겨 주시면 큰 힘이 됩니다!", 28, 520, 200, 0, 50);
+        Ui.Button(bg, "BtnOk", "리뷰 쓰기", 220, 70, -125, -140);
+        Ui.Button(bg, "BtnClose", "다음에", 220, 70, 125, -140, Palette.ButtonAlt);
+        root.SetActive(false);
+        return root.AddComponent<PopReview>();
+    }
+}
