@@ -1,0 +1,72 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// The shared confirmation of a paid or irreversible action. The opener prepares the request in the shared
+/// request record and sets the message and the OK caption; OK sends that request, cancel sends nothing.
+/// </summary>
+public partial class PopConfirmNormal : Component
+{
+    public const string Layer = "PurchasePop";
+    public const string ObjectName = "PopConfirmNormal";
+    /// <summary>The caption of the rebirth popup's doubled reward: its OK also closes that popup.</summary>
+    public const string DoubleRewardCaption = "두배 받기";
+
+    public GameManager gm = null!;
+    public Label itemExp = null!;
+    public Label txtBtnName = null!;
+    /// <summary>The message; written by our own code, so it may hold colour mark-up.</summary>
+    public string sInfo = "";
+    public string sBtnName = "";
+
+    protected override void Awake()
+    {
+        itemExp = transform.Find("TxtSubject")!.GetComponent<Label>()!;
+        txtBtnName = transform.Find("BtnOk/Text")!.GetComponent<Label>()!;
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+        transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickOk);
+    }
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        itemExp.text = sInfo;
+        txtBtnName.text = sBtnName;
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public void ClickOk()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (sBtnName == DoubleRewardCaption) ScreenCalls.Hide("RankPop/PopEndlessReSur");
+        gm.SetUserItemChangeInfo();
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Shows the confirmation with a message and an OK caption, for the request the caller has just prepared.
+    /// False when the main scene has no confirmation popup.
+    /// </summary>
+    public static bool Open(string sInfo, string sBtnName)
+    {
+        var pop = ScreenCalls.Find(Layer + "/" + ObjectName)?.GetComponent<PopConfirmNormal>();
+        if (pop == null)
+        {
+            Debug.LogWarning($"{ObjectName}: not in this scene; \"{sBtnName}\" not offered");
+            return false;
+        }
+        pop.sInfo = sInfo;
+        pop.sBtnName = sBtnName;
+        // Shown afresh even when already up, so the new texts are filled in.
+        pop.gameObject.SetActive(false);
+        pop.gameObject.SetActive(true);
+        return true;
+    }
+}
