@@ -1,0 +1,140 @@
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace EndToEnd.Tests;
+
+/// <summary>From the start scene to the main scene against the local server, as a player gets there.</summary>
+public class StartupChainTests
+{
+    private const string Cartoon = "Canvas/Cartoon";
+    private const string Choice = "Canvas/SelectCharPop";
+
+    private static bool OnMainScene(GameRig rig) => rig.Host.Scenes.ActiveSceneName == "MainGame";
+
+    /// <summary>A new player: cartoon, first hero, main scene. Leaves the data folder for a second start.</summary>
+    private static void PlayFirstStart(GameRig rig)
+    {
+        rig.Boot(() => rig.Game.IsShown(Cartoon));
+        Assert.True(rig.Game.Click(Cartoon + "/BtnClose"));
+        Assert.True(rig.Game.IsShown(Choice));
+        Assert.True(rig.Game.Click(Choice + "/CharList/Btn_3"));
+        Assert.True(rig.Game.Click(Choice + "/BtnMake"));
+        Assert.True(rig.RunUntil(() => OnMainScene(rig), 30), "did not reach the main scene");
+    }
+
+    [Fact]
+    public void A_new_player_gets_a_user_id_sees_the_cartoon_chooses_a_hero_and_reaches_the_main_scene()
+    {
+        using var rig = GameRig.Create();
+        PlayFirstStart(rig);
+        rig.Host.MakeCurrent();
+        Assert.Matches("^[0-9a-f]{16,}$", Prefs.GetString("uuid"));
+        Assert.Equal(1, Prefs.GetInt("iFirstMakeChar"));
+        Assert.Equal(17, rig.Gm.iLoadingCountNow);
+        var hero = Assert.Single(rig.Gm.userInfo.characterInfoList);
+        Assert.Equal(3, hero.charType);
+        rig.Game.Frames(2);
+        Assert.True(rig.Game.IsShown("MainCon/BottomMenu"));
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    private static readonly string[] Chain =
+    [
+        "serverstatus.json", "GetVersionGoogle", "LoginPlayer", "GetUserInfo", "GetMineData", "SetMineData", "GetStoreItem",
+        "GetCharacterItem", "GetCharacterSkill", "GetGlobalDefine", "SetServerUpdate", "GetCommonList", "GetCommonList",
+        "SetRuneAction", "SetRelicItemAction", "GetBoardList", "SetInfiniteTowerActionController", "SetPSTAction",
+    ];
+
+    [Fact]
+    public void A_second_start_logs_into_the_same_account_with_exactly_the_requests_of_the_loading_chain()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "e2e-chain-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string userSeq, uuid;
+            using (var first = GameRig.Create(dir))
+            {
+                PlayFirstStart(first);
+                userSeq = first.Gm.userInfo.userSeq;
+                first.Host.MakeCurrent();
+                uuid = Prefs.GetString("uuid");
+            }
+            using var rig = GameRig.Create(dir);
+            rig.Boot(() => OnMainScene(rig));
+            var sent = rig.Server.Journal.Snapshot();
+            Assert.Equal(Chain, sent.Select(e => e.Api));
+            var pushid = ((Engine.Services.PushStandIn)Engine.Services.PlatformServices.PushOf(rig.Host)).Token();
+            string[] bodies =
+            [
+                "", "{}", "{\"uuid\":\"" + uuid + "\",\"pushid\":\"" + pushid + "\"}", "{}", "{}",
+                "{\"actionType\":10,\"opt1\":0,\"opt2\":0,\"opt3\":0,\"opt4\":0,\"opt5\":0,\"opt6\":0,\"bonusCode\":\"0_0\"}",
+                "{\"type\":1}",
+                "{\"charSeq\":0,\"itemSeq\":0}",
+                "{\"charSeq\":0}",
+                "{\"actionType\":2,\"pageNum\":1,\"pageSize\":1000000}",
+                "{\"actionType\":2014,\"value1\":0,\"value2\":0,\"value3\":0,\"value4\":0,\"value5\":\"\",\"value6\":\"\"}",
+                // Fields a step does not name keep what the last request wrote into the shared record.
+                "{\"actionType\":901,\"pageNum\":1,\"pageSize\":100,\"value1\":\"0\"}",
+                "{\"actionType\":911,\"pageNum\":1,\"pageSize\":100,\"value1\":\"0\"}",
+                "{\"actionType\":1,\"charType\":0,\"runeCode\":0}",
+                "{\"actionType\":1,\"itemSeq\":0}",
+                "{\"boardType\":2,\"pageNum\":1,\"pageSize\":3}",
+                "{\"actionType\":17,\"value\":\"\",\"secureCode\":\"\"}",
+                "{\"actionType\":11,\"targetUserSeq\":0,\"row\":0,\"column\":0}",
+            ];
+            for (var i = 0; i < bodies.Length; i++) Assert.Equal(bodies[i], sent[i].Body);
+            Assert.Equal(userSeq, rig.Gm.userInfo.userSeq);
+            Assert.Equal(17, rig.Gm.iLoadingCountNow);
+            Assert.False(rig.Game.IsShown(Cartoon));
+            Assert.False(rig.Game.IsShown("Popup/PopLoading"));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_closed_server_shows_the_maintenance_popup_and_asks_nothing_more()
+    {
+        using var rig = GameRig.Create();
+        rig.Server.Faults.Close("12월 27일 10시 점검 종료");
+        rig.Boot(() => rig.Game.IsShown("Popup/PopServer"));
+        rig.Game.Advance(5);
+        Assert.Equal("12월 27일 10시 점검 종료", rig.Game.ReadLabel("Popup/PopServer/Bg/Subject"));
+        Assert.Equal(["serverstatus.json"], rig.Server.Journal.Snapshot().Select(e => e.Api));
+        Assert.True(rig.Game.Click("Popup/PopServer/Bg/BtnClose"));
+        Assert.True(rig.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Another_version_on_the_server_shows_the_update_popup_and_does_not_log_in()
+    {
+        using var rig = GameRig.Create();
+        rig.Server.Faults.ReportedVersion = "1.0.1";
+        rig.Boot(() => rig.Game.IsShown("Popup/PopDownLoad"));
+        rig.Game.Advance(5);
+        Assert.Equal("현재 버젼: 1.0.0\n최신 버젼: 1.0.1", rig.Game.ReadLabel("Popup/PopDownLoad/Bg/Subject"));
+        Assert.Equal(0, rig.Server.Journal.CountOf("LoginPlayer"));
+        Assert.False(rig.Game.IsShown("Popup/PopLoading"));
+    }
+
+    [Fact]
+    public void A_transport_failure_in_the_middle_of_the_chain_resumes_it_where_it_was()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "e2e-chain-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = GameRig.Create(dir)) PlayFirstStart(first);
+            using var rig = GameRig.Create(dir);
+            rig.Boot(() => rig.Server.Journal.CountOf("GetStoreItem") == 1);
+            rig.Server.Faults.DropConnections(2);
+            Assert.True(rig.RunUntil(() => OnMainScene(rig), 30));
+            var apis = rig.Server.Journal.Snapshot().Select(e => e.Api).ToList();
+            // The failed steps are sent again (each failure once more), then the chain goes on in order.
+            Assert.Equal(Chain.Distinct(), apis.Distinct());
+            Assert.Equal(Chain.Length + 2, apis.Count);
+            Assert.Equal(17, rig.Gm.iLoadingCountNow);
+            Assert.False(rig.Game.IsShown("Popup/PopError"));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
