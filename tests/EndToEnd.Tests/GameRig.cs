@@ -60,6 +60,25 @@ public sealed class GameRig : IDisposable
         get { Host.MakeCurrent(); return GameManager.Instance; }
     }
 
+    /// <summary>The user id of the local server's sample account (a returning player with a full party).</summary>
+    public static string SampleUserId =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "sample-account.json")))
+            .RootElement.GetProperty("userId").GetString()!;
+
+    /// <summary>A game whose local store says the sample account's player is back: no cartoon, no first-hero choice.</summary>
+    public static GameRig CreateReturningPlayer()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "client"));
+        File.WriteAllText(Path.Combine(dir, "client", "prefs.json"),
+            "{\"iGameNum\":0,\"iCatoonPop1\":1,\"iFirstMakeChar\":1,\"iBgm\":1,\"iEffect\":1,\"uuid\":\"" + SampleUserId + "\",\"pushid\":\"\"}");
+        var rig = Create(dir);
+        rig.ownsTemp = true;
+        return rig;
+    }
+
+    private bool ownsTemp;
+
     /// <summary>Loads the start scene and runs until the condition holds.</summary>
     public void Boot(Func<bool> until)
     {
@@ -76,7 +95,7 @@ public sealed class GameRig : IDisposable
     {
         Game.Dispose();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        if (!ownsDir) return;
+        if (!ownsDir && !ownsTemp) return;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
