@@ -66,13 +66,13 @@ public sealed class GameRig : IDisposable
             .RootElement.GetProperty("userId").GetString()!;
 
     /// <summary>A game whose local store says the sample account's player is back: no cartoon, no first-hero choice.</summary>
-    public static GameRig CreateReturningPlayer()
+    public static GameRig CreateReturningPlayer(Func<DateTime>? deviceNow = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "client"));
         File.WriteAllText(Path.Combine(dir, "client", "prefs.json"),
             "{\"iGameNum\":0,\"iCatoonPop1\":1,\"iFirstMakeChar\":1,\"iBgm\":1,\"iEffect\":1,\"uuid\":\"" + SampleUserId + "\",\"pushid\":\"\"}");
-        var rig = Create(dir);
+        var rig = Create(dir, deviceNow: deviceNow);
         rig.ownsTemp = true;
         return rig;
     }

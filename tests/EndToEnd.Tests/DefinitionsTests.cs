@@ -1,0 +1,46 @@
+using Game.Core;
+using Game.Stats;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The local server's definitions reply, as the start-up loads it.</summary>
+public class DefinitionsTests
+{
+    [Fact]
+    public void The_definitions_reply_of_the_start_up_fills_every_table()
+    {
+        using var player = GameRig.CreateReturningPlayer();
+        player.Boot(() => player.Host.Scenes.ActiveSceneName == "MainGame");
+        var gm = player.Gm;
+
+        Assert.NotEmpty(gm.dicPrice);
+        foreach (var key in new[] { "1203", "1401", "1402", "1705" }) Assert.True(gm.dicPrice.ContainsKey(key), key);
+        Assert.NotEmpty(gm.aPassiveBaseAbil);
+        Assert.NotEmpty(gm.mineChangeAmount);
+        Assert.Equal(11, gm.towerList1.Count);
+        Assert.NotEmpty(gm.itemBaseStat);
+        Assert.NotEmpty(gm.itemStatRange);
+        Assert.NotEmpty(gm.joke_201);
+        Assert.NotEmpty(gm.joke_202);
+        Assert.NotEmpty(gm.tipList);
+        Assert.NotEmpty(gm.dicRaidMap);
+        Assert.NotEmpty(gm.dicMaratonMap);
+        var items = Assert.IsType<ItemInfo>(gm.itemInfo);
+        Assert.NotEmpty(items.baseAbil);
+        Assert.NotEmpty(items.dicPassive);
+        var skills = Assert.IsType<SkillInfo>(gm.skillInfo);
+        Assert.NotEmpty(skills.dicSkills);
+        Assert.NotEmpty(skills.bossSkill);
+        Assert.DoesNotContain(player.Host.Log.Recent, l => l.Contains("definitions") && l.Contains("skipped"));
+        Assert.Empty(player.Host.Errors);
+    }
+
+    [Fact]
+    public void The_server_time_gap_is_the_server_time_minus_the_device_time()
+    {
+        // The device clock runs 90 s behind the server's.
+        using var player = GameRig.CreateReturningPlayer(deviceNow: () => DateTime.Now.AddSeconds(-90));
+        player.Boot(() => player.Host.Scenes.ActiveSceneName == "MainGame");
+        Assert.InRange(player.Gm.iNowTimeGapSec, 88, 92);
+    }
+}
