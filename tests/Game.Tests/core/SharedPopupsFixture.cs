@@ -23,7 +23,7 @@ internal sealed class SharedPopupsGame : IDisposable
     public EngineHost Host => Game.Engine;
     public GameManager Gm { get; }
     public SharedPopupsServer Server { get; } = new();
-    public SharedPopupsSounds Audio { get; }
+    public RecordingAudio Audio { get; }
     public DateTime Now { get; set; } = Start;
     public GameObject RankPop { get; }
     public GameObject PurchasePop { get; }
@@ -60,7 +60,7 @@ internal sealed class SharedPopupsGame : IDisposable
                 ["cipher.iterations"] = "1",
             },
         });
-        Audio = new SharedPopupsSounds(() => Host.Clock.unscaledTime);
+        Audio = new RecordingAudio(() => Host.Clock.unscaledTime);
         Host.Audio = Audio;
         GameApp.Install(Host);
         Host.MakeCurrent();
@@ -112,23 +112,6 @@ public sealed class ScreenRecorder : Component
     public void SaveRefreshList(int n) => Calls.Add("SaveRefreshList " + n);
     public void SaveUpgradeMovie(int n) => Calls.Add("SaveUpgradeMovie " + n);
     public void SaveShopRefresh(int n) => Calls.Add("SaveShopRefresh " + n);
-}
-
-/// <summary>A sound device that remembers the clips it was asked to play.</summary>
-internal sealed class SharedPopupsSounds(Func<double> now) : IAudioBackend
-{
-    private readonly SilentAudioBackend inner = new(now);
-    public readonly List<string> Played = new();
-    public bool Available => false;
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        Played.Add(clip.name);
-        return inner.Play(clip, volume, loop);
-    }
-    public void Stop(int voice) => inner.Stop(voice);
-    public void SetVolume(int voice, float volume) { }
-    public bool IsPlaying(int voice) => inner.IsPlaying(voice);
-    public void Update() { }
 }
 
 /// <summary>An HTTP server on loopback that answers every request with result 0 and records path and body.</summary>

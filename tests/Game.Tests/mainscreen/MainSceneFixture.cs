@@ -14,23 +14,6 @@ namespace Game.Tests.MainScreen;
 /// </summary>
 internal sealed class MainSceneFixture : IDisposable
 {
-    /// <summary>A sound device that remembers the clips it was asked to play.</summary>
-    private sealed class RecordingAudio(Func<double> now) : IAudioBackend
-    {
-        private readonly SilentAudioBackend inner = new(now);
-        public readonly List<string> Played = new();
-        public bool Available => false;
-        public int Play(AudioClip clip, float volume, bool loop)
-        {
-            Played.Add(clip.name);
-            return inner.Play(clip, volume, loop);
-        }
-        public void Stop(int voice) => inner.Stop(voice);
-        public void SetVolume(int voice, float volume) { }
-        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
-        public void Update() { }
-    }
-
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mainscene-" + Guid.NewGuid().ToString("N"));
     private readonly RecordingAudio audio;
 
