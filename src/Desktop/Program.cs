@@ -58,9 +58,9 @@ public static class Program
                 SettingsPath = settingsPath,
                 ServerRoot = webRoot,
             });
-            GameApp.Start(host);
             if (options.Headless)
             {
+                GameApp.Start(host);
                 if (options.ScreenshotPath != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
                 RealTimeRunner.Run(host, options.QuitAfterSeconds);
             }
@@ -72,7 +72,7 @@ public static class Program
                     QuitAfterSeconds = options.QuitAfterSeconds,
                     ScreenshotPath = options.ScreenshotPath,
                     FontPath = options.FontPath,
-                });
+                }, () => GameApp.Start(host));
             }
         }
         finally

@@ -8,16 +8,24 @@ namespace Engine.Raylib;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    private static nint x11;
+
+    private static bool worked;
+
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        // Once a display answered, later windows skip the check: an Xlib connection of our own opened
+        // between the window library's sessions is what the library does not expect.
+        if (worked) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             reason = "no display (DISPLAY is not set; under CI run with xvfb-run -a)";
             return false;
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        // Loaded once and never freed: the X libraries do not survive being unloaded and loaded again.
+        if (x11 == 0 && !NativeLibrary.TryLoad("libX11.so.6", out x11))
         {
             reason = "the X11 client library (libX11.so.6) is not installed";
             return false;
@@ -42,16 +50,13 @@ internal static unsafe class DisplayProbe
                 reason = "the X display has no OpenGL (GLX); a virtual display needs 24-bit colour (xvfb-run's default)";
                 return false;
             }
+            worked = true;
             return true;
         }
         catch (EntryPointNotFoundException)
         {
             // An unusual X library: let the window library try.
             return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
         }
     }
 }

@@ -106,8 +106,13 @@ public sealed class FontAtlas : IDisposable
     {
         if (fileData == null) return false;
         var loaded = RL.LoadFontFromMemory(fileType, fileData, baseSize, codepoints, codepoints.Length);
-        if (loaded.GlyphCount == 0 || loaded.Glyphs == null || loaded.Texture.Id == 0 || loaded.Texture.Id == RL.GetFontDefault().Texture.Id)
+        var builtIn = loaded.Texture.Id == RL.GetFontDefault().Texture.Id;
+        if (builtIn || loaded.GlyphCount == 0 || loaded.Glyphs == null || loaded.Texture.Id == 0)
+        {
+            // A failed load hands back the built-in font, which is not ours to free.
+            if (!builtIn) RL.UnloadFont(loaded);
             return false;
+        }
         RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
         if (ownsFont) RL.UnloadFont(font);
         font = loaded;
@@ -180,16 +185,19 @@ public sealed class FontAtlas : IDisposable
         if (pending.Count == 0) return false;
         var set = new List<int>(requested.Count + pending.Count);
         set.AddRange(requested);
+        var added = new List<int>(pending.Count);
         foreach (var c in pending)
         {
             if (set.Count >= MaxGlyphs) { unavailable.Add(c); continue; }
             set.Add(c);
+            added.Add(c);
         }
         pending.Clear();
-        var before = requested.Count;
-        if (set.Count == before) return false;
+        if (added.Count == 0) return false;
         if (!Build(set.ToArray(), font.BaseSize))
         {
+            // Never asked for again, so that a font that cannot be rebuilt does not stall every frame.
+            foreach (var c in added) unavailable.Add(c);
             log?.Warn("font: adding glyphs failed; keeping the glyphs already loaded");
             return false;
         }

@@ -26,8 +26,8 @@ internal static unsafe class RaylibLog
         {
             var text = Format(format, args);
             var log = target;
-            if (log == null) return;
-            if (level >= (int)TraceLogLevel.Error) log.Error("window: " + text);
+            if (log == null) Console.Error.WriteLine("window: " + text);
+            else if (level >= (int)TraceLogLevel.Error) log.Error("window: " + text);
             else log.Warn("window: " + text);
         }
         catch

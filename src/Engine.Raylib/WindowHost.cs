@@ -14,10 +14,12 @@ public static class WindowHost
     /// the real frame time, then the frame's draw list. Ends on the close button, a quit from the game, or
     /// after <see cref="WindowOptions.QuitAfterSeconds"/>; then saves the screenshot if one was asked for.
     /// </summary>
-    public static int Run(EngineHost host, WindowOptions options)
+    public static int Run(EngineHost host, WindowOptions options, Action? onOpened = null)
     {
         using var window = GameWindow.Open(host, options);
         if (window == null) return ExitNoWindow;
+        // The game starts once the window's sound and text measuring are installed on the host.
+        onOpened?.Invoke();
 
         var clock = Stopwatch.StartNew();
         while (!window.CloseRequested)

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine.Raylib;
+using Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class RendererTests : WindowTestBase
+{
+    private static readonly RlColor Black = new(0, 0, 0, 255);
+
+    [Fact]
+    public void Korean_text_is_drawn_with_hangul_glyphs_not_missing_glyph_boxes()
+    {
+        Assert.True(Win.Font.HasHangul, $"the font found ({Win.Font.FontPath ?? "built-in"}) has no Hangul: install fonts-nanum");
+        Assert.True(Win.Font.Covers(0xAC00));
+        Assert.Same(Win.Measurer, Host.TextMeasurer);
+
+        var list = new DrawList();
+        list.AddText(new Vector2(40, 40), "한글 표시 확인 가나다", 48, Color.white);
+        list.AddText(new Vector2(100, 300), "가", 96, Color.white);
+        list.AddText(new Vector2(400, 300), "나", 96, Color.white);
+        using var shot = Render(list);
+
+        Assert.Equal(720, shot.Width);
+        Assert.Equal(1280, shot.Height);
+        Assert.True(shot.Ink(40, 40, 600, 60, Black) > 1000, "the Korean label left no ink");
+        var ga = shot.Ink(100, 300, 120, 120, Black);
+        var na = shot.Ink(400, 300, 120, 120, Black);
+        Assert.True(ga > 400 && na > 400, $"ink: 가 {ga}, 나 {na}");
+        // A missing glyph draws the same box (or '?') for both; real glyphs differ.
+        Assert.True(shot.Difference(100, 300, 400, 300, 120, 120) > 300, "가 and 나 were drawn alike");
+    }
+
+    [Fact]
+    public void Measured_width_matches_the_drawn_width()
+    {
+        const string text = "가나다라 ABC";
+        var width = Host.TextMeasurer.MeasureWidth(text, 40);
+        var list = new DrawList();
+        list.AddText(new Vector2(100, 500), text, 40, Color.white);
+        using var shot = Render(list);
+        var right = shot.RightmostInk(100, 500, 620, 60, Black);
+        // The last letter's ink ends a little before its advance.
+        Assert.InRange(right - 100, width - 8, width + 1);
+        Assert.Equal(40 * 1.2f, Host.TextMeasurer.LineHeight(40), 3);
+    }
+
+    [Fact]
+    public void Clip_rectangles_cut_drawing_and_nested_clips_intersect()
+    {
+        var list = new DrawList();
+        list.PushClip(new Rect(100, 100, 200, 200));
+        list.AddRect(new Vector2(200, 200), new Vector2(400, 400), 0, Color.red);
+        list.PushClip(new Rect(250, 250, 200, 200)); // only 250..300 lies inside the outer clip
+        list.AddRect(new Vector2(350, 350), new Vector2(400, 400), 0, Color.blue);
+        list.PopClip();
+        list.AddText(new Vector2(110, 110), "가나다라마바사아자차카", 40, Color.white);
+        list.PopClip();
+        list.AddRect(new Vector2(600, 1200), new Vector2(40, 40), 0, Color.green);
+        using var shot = Render(list);
+
+        AssertColor(shot.At(120, 200), 255, 0, 0);   // red inside the outer clip
+        AssertColor(shot.At(80, 200), 0, 0, 0);      // red cut at the clip's left edge
+        AssertColor(shot.At(200, 320), 0, 0, 0);     // and at its bottom
+        AssertColor(shot.At(280, 280), 0, 0, 255);   // blue where both clips overlap
+        AssertColor(shot.At(350, 350), 0, 0, 0);     // blue cut by the outer clip
+        Assert.Equal(0, shot.Ink(301, 100, 300, 60, Black)); // text stopped at x = 300
+        AssertColor(shot.At(600, 1200), 0, 255, 0);  // after the last pop nothing clips
+    }
+
+    [Fact]
+    public void Rects_rotate_sprites_mirror_and_alpha_blends()
+    {
+        // Red, red, blue, blue: the points checked fall on whole pixels, away from filtered edges.
+        var tex = new Texture2D("two", 4, 1);
+        for (var x = 0; x < 4; x++) tex.SetPixel(x, 0, x < 2 ? Color.red : Color.blue);
+        var sprite = new Sprite("two", tex);
+        var list = new DrawList();
+        list.AddRect(new Vector2(150, 150), new Vector2(100, 100), 45, Color.white);
+        list.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(150, 400), Size = new Vector2(200, 100), Sprite = sprite, Color = Color.white });
+        list.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(450, 400), Size = new Vector2(200, 100), Sprite = sprite, Color = Color.white, FlipX = true });
+        list.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(150, 600), Size = new Vector2(200, 100), Sprite = sprite, Color = Color.white, Source = new Rect(2, 0, 2, 1) });
+        list.AddRect(new Vector2(450, 600), new Vector2(100, 100), 0, new Color(1, 1, 1, 0.5f));
+        using var shot = Render(list);
+
+        AssertColor(shot.At(150, 150), 255, 255, 255);
+        AssertColor(shot.At(105, 105), 0, 0, 0);        // the unrotated square's corner is empty at 45°
+        AssertColor(shot.At(150, 85), 255, 255, 255);   // the diamond's tip reaches above the square
+        AssertColor(shot.At(75, 400), 255, 0, 0);
+        AssertColor(shot.At(225, 400), 0, 0, 255);
+        AssertColor(shot.At(375, 400), 0, 0, 255);      // mirrored
+        AssertColor(shot.At(525, 400), 255, 0, 0);
+        AssertColor(shot.At(60, 600), 0, 0, 255);       // only the source rectangle's pixels, no red rim
+        AssertColor(shot.At(240, 600), 0, 0, 255);
+        var half = shot.At(450, 600);
+        Assert.InRange((int)half.R, 120, 136);
+        Assert.Equal(255, half.A);                      // translucent drawing keeps the canvas opaque
+    }
+
+    [Fact]
+    public void A_changed_texture_is_uploaded_again()
+    {
+        var tex = new Texture2D("one", 1, 1);
+        tex.SetPixel(0, 0, Color.red);
+        var list = new DrawList();
+        list.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(100, 100), Size = new Vector2(50, 50), Sprite = new Sprite("one", tex), Color = Color.white });
+        using (var first = Render(list, "a.png")) AssertColor(first.At(100, 100), 255, 0, 0);
+        var uploads = Win.Renderer.TextureUploads;
+        Win.Draw(list);
+        Assert.Equal(uploads, Win.Renderer.TextureUploads);
+
+        tex.SetPixel(0, 0, Color.green);
+        tex.MarkChanged();
+        using var second = Render(list, "b.png");
+        AssertColor(second.At(100, 100), 0, 255, 0);
+        Assert.Equal(uploads + 1, Win.Renderer.TextureUploads);
+        Assert.Equal(1, Win.Renderer.CachedTextures);
+    }
+
+    [Fact]
+    public void Code_points_outside_the_first_set_are_added_in_one_reload()
+    {
+        // 똠 and 햏 are Hangul syllables outside the common set; ㉠ is a circled letter.
+        Assert.False(Win.Font.Covers('똠'));
+        var loads = Win.Font.LoadCount;
+        var before = Host.TextMeasurer.MeasureWidth("똠", 40);
+        var list = new DrawList();
+        list.AddText(new Vector2(100, 100), "똠", 96, Color.white);
+        list.AddText(new Vector2(400, 100), "햏", 96, Color.white);
+        using var shot = Render(list);
+
+        Assert.Equal(loads + 1, Win.Font.LoadCount);
+        Assert.True(Win.Font.Covers('똠') && Win.Font.Covers('햏'));
+        Assert.True(Win.Font.Covers('가'));
+        Assert.True(shot.Difference(100, 100, 400, 100, 120, 120) > 300, "똠 and 햏 were drawn alike");
+        Assert.Equal(Host.TextMeasurer.MeasureWidth("가", 40), Host.TextMeasurer.MeasureWidth("똠", 40));
+        Assert.True(before > 0);
+
+        Win.Draw(list);
+        Assert.Equal(loads + 1, Win.Font.LoadCount);
+    }
+
+    [Fact]
+    public void Without_a_hangul_font_the_built_in_font_draws_and_one_line_says_so()
+    {
+        var log = new EngineLog { Writer = null };
+        var latinOnly = new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" }.Where(File.Exists);
+        using var fallback = FontAtlas.Load(latinOnly, log);
+
+        Assert.Null(fallback.FontPath);
+        Assert.False(fallback.HasHangul);
+        Assert.True(fallback.Covers('A'));
+        Assert.Single(log.Recent, l => l.StartsWith("warning: font:"));
+        var measurer = new RaylibTextMeasurer(fallback);
+        Assert.True(measurer.MeasureWidth("가A", 20) > measurer.MeasureWidth("A", 20));
+        fallback.Want("가나");
+        Assert.False(fallback.ApplyPending());
+        Assert.Equal(1, fallback.LoadCount);
+    }
+
+    private static void AssertColor(RlColor c, int r, int g, int b)
+    {
+        Assert.True(Math.Abs(c.R - r) < 16 && Math.Abs(c.G - g) < 16 && Math.Abs(c.B - b) < 16 && c.A == 255,
+            $"expected ({r},{g},{b}), got ({c.R},{c.G},{c.B},{c.A})");
+    }
+}

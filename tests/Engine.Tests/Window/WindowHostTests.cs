@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Raylib;
+using Engine.Rendering;
+using Engine.UI;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Tests.Window;
+
+/// <summary>The whole loop: a host run in the real window until the game quits or the time is up.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowHostTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "window-host-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost host;
+
+    public WindowHostTests()
+    {
+        Directory.CreateDirectory(dir);
+        host = new EngineHost(new EngineHostOptions { LogWriter = null, DataDir = dir, Seed = 1 });
+    }
+
+    /// <summary>Counts frames, notes what the frame saw, and quits the game at a given frame.</summary>
+    private sealed class Probe : Component
+    {
+        public int Frames;
+        public int QuitAt = int.MaxValue;
+        public ITextMeasurer? Measurer;
+        public Action<int>? OnFrame;
+        protected override void Update()
+        {
+            Frames++;
+            Measurer = Host.TextMeasurer;
+            OnFrame?.Invoke(Frames);
+            if (Frames == QuitAt) Host.Quit();
+        }
+    }
+
+    private static GameObject Box(string name, GameObject parent, Vector2 center, Vector2 size, Vector2? anchor = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.SetAnchors(anchor ?? Vector2.Zero, anchor ?? Vector2.Zero);
+        go.transform.sizeDelta = size;
+        go.transform.anchoredPosition = center;
+        return go;
+    }
+
+    [Fact]
+    public void A_ui_scene_is_drawn_with_its_korean_label_and_mask_and_saved_at_the_end()
+    {
+        var root = new GameObject("Canvas");
+        root.transform.Stretch();
+        root.AddComponent<Canvas>();
+        root.AddComponent<Image>().color = new Color(0.1f, 0.1f, 0.3f);
+        var label = Box("Title", root, new Vector2(360, 1180), new Vector2(680, 80)).AddComponent<Label>();
+        label.text = "한글 표시 확인 가나다";
+        label.fontSize = 48;
+        label.color = Color.white;
+        var viewport = Box("Viewport", root, new Vector2(360, 640), new Vector2(200, 200));
+        viewport.AddComponent<Image>().color = Color.gray;
+        viewport.AddComponent<Mask>();
+        Box("Content", viewport, Vector2.Zero, new Vector2(600, 600), new Vector2(0.5f, 0.5f)).AddComponent<Image>().color = Color.red;
+        var shotPath = Path.Combine(dir, "ui.png");
+
+        var code = WindowHost.Run(host, new WindowOptions { Title = "ui test", QuitAfterSeconds = 0.3, ScreenshotPath = shotPath });
+
+        Assert.Equal(WindowHost.ExitOk, code);
+        Assert.Empty(host.Errors);
+        using var shot = new Shot(shotPath);
+        Assert.Equal((720, 1280), (shot.Width, shot.Height));
+        var background = shot.At(5, 640);
+        Assert.True(shot.Ink(20, 60, 680, 80, background) > 1500, "the Korean label left little ink");
+        Assert.True(Shot.Distance(shot.At(360, 640), new RlColor(255, 0, 0, 255)) < 30, "the content shows inside the mask");
+        Assert.True(Shot.Distance(shot.At(230, 640), background) < 10, "the content was not cut at the mask's edge");
+        Assert.True(Shot.Distance(shot.At(360, 760), background) < 10, "the content was not cut at the mask's bottom");
+    }
+
+    [Fact]
+    public void The_loop_ends_when_the_game_quits_and_the_host_gets_its_measurer_back()
+    {
+        var probe = new GameObject("Probe").AddComponent<Probe>();
+        probe.QuitAt = 4;
+        var before = host.TextMeasurer;
+        var clock = Stopwatch.StartNew();
+
+        var code = WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 30 });
+
+        Assert.Equal(WindowHost.ExitOk, code);
+        Assert.Equal(4, probe.Frames);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15));
+        Assert.IsType<RaylibTextMeasurer>(probe.Measurer);
+        Assert.Same(before, host.TextMeasurer);
+        Assert.False(host.Paused);
+    }
+
+    [Fact]
+    public void The_loop_ends_after_the_real_time_limit()
+    {
+        var probe = new GameObject("Probe").AddComponent<Probe>();
+        var clock = Stopwatch.StartNew();
+
+        Assert.Equal(WindowHost.ExitOk, WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 0.5 }));
+
+        Assert.True(clock.Elapsed.TotalSeconds >= 0.5);
+        // At most 60 frames a second (a slow machine draws fewer), each stepped by its real length.
+        Assert.InRange(probe.Frames, 2, 40);
+        Assert.InRange(host.Clock.unscaledTime, 0.3, 10);
+    }
+
+    [Fact]
+    public void The_mouse_reaches_the_game_in_canvas_units_with_y_up()
+    {
+        var probe = new GameObject("Probe").AddComponent<Probe>();
+        var seen = new List<(Vector2 p, bool inside)>();
+        probe.OnFrame = f =>
+        {
+            // The window is 540 × 960: three quarters of the canvas, no bars. Points stay within the top
+            // 480 pixels so that they fall on a small virtual screen too. The pointer is moved over a few
+            // frames, since a move made before the window is on screen is lost.
+            if (f is >= 2 and <= 5) Raylib_cs.Raylib.SetMousePosition(270, 300);
+            if (f == 8) seen.Add((host.Input.PointerPosition, host.Input.PointerInside));
+            if (f is >= 9 and <= 12) Raylib_cs.Raylib.SetMousePosition(54, 420);
+            if (f == 15) seen.Add((host.Input.PointerPosition, host.Input.PointerInside));
+        };
+        probe.QuitAt = 15;
+
+        WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 10 });
+
+        Assert.Equal((new Vector2(360, 880), true), seen[0]);
+        Assert.Equal((new Vector2(72, 720), true), seen[1]);
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_a_failure()
+    {
+        var blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "");
+        var code = WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 0, ScreenshotPath = Path.Combine(blocker, "shot.png") });
+        Assert.Equal(WindowHost.ExitScreenshotFailed, code);
+        Assert.Contains(host.Log.Recent, l => l.Contains("screenshot"));
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
