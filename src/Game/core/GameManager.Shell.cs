@@ -48,14 +48,11 @@ public partial class GameManager
         ShowUnder("RankPop", "PopupGameHelp");
     }
 
+    /// <summary>Shows the battle pause popup for the battle screen <paramref name="obj"/> that hosts it.</summary>
     public void PopupPause(GameObject obj)
     {
-        var pause = popup?.transform.Find("PopPause");
-        if (pause == null) return;
-        var field = pause.gameObject.GetComponents<Component>().Select(c => c.GetType().GetField("obHost")).FirstOrDefault(f => f != null);
-        var owner = pause.gameObject.GetComponents<Component>().FirstOrDefault(c => c.GetType().GetField("obHost") != null);
-        if (field != null && owner != null) field.SetValue(owner, obj);
-        pause.gameObject.SetActive(true);
+        ScreenCalls.SetField("Popup/PopPause", "obHost", obj);
+        ScreenCalls.Show("Popup/PopPause");
     }
 
     public void CheckPopupReview()
@@ -161,6 +158,5 @@ public partial class GameManager
         CheckPauseTimeGetExp();
     }
 
-    private static void ShowUnder(string layer, string name) =>
-        GameObject.Find(layer)?.transform.Find(name)?.gameObject.SetActive(true);
+    private static void ShowUnder(string layer, string name) => ScreenCalls.Show(layer + "/" + name);
 }
