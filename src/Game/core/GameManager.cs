@@ -52,7 +52,9 @@ public partial class GameManager : Component
     public CallApiManager callApi = null!;
     public Stats.ItemInfo? itemInfo;
     public Stats.SkillInfo? skillInfo;
-    public Component? adMob, iapManaer;
+    public AdMobManager? adMob;
+    /// <summary>The store-purchase wrapper, once the shop adds it to the core object.</summary>
+    public Component? iapManaer;
     public GameObject popup = null!;
     public GameObject? objLog;
     public Label? log;
@@ -222,7 +224,7 @@ public partial class GameManager : Component
         callApi = GetComponent<CallApiManager>()!;
         itemInfo = GetComponent<Stats.ItemInfo>();
         skillInfo = GetComponent<Stats.SkillInfo>();
-        adMob = GetComponentNamed("AdMobManager");
+        adMob = GetComponent<AdMobManager>();
         iapManaer = GetComponentNamed("IAPManager");
         umulList = new List<CallApiManager.UmulListInfo>();
         combatList = new List<CallApiManager.CombatInfo>();

@@ -116,7 +116,7 @@ public partial class PopSelMovieJewel : Component
         gm.EffectSoundPlay("Btn");
         if (list != null)
         {
-            var adverts = gm.adMob as AdMobManager ?? gm.GetComponent<AdMobManager>();
+            var adverts = gm.adMob ?? gm.GetComponent<AdMobManager>();
             if (adverts != null) adverts.OnBtnViewAdClicked(0, list.RewardType);
             else Debug.LogWarning($"{ObjectName}: no advert service on the core object");
         }
