@@ -86,6 +86,7 @@ public sealed class EngineHost : IDisposable
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void RemoveService<T>() where T : class => services.Remove(typeof(T));
 
     /// <summary>One frame: time, main-thread queue, input, Start and Update, due invocations and routines.</summary>
     public void Step(double realDelta)
@@ -135,7 +136,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in services.Values) (s as IDisposable)?.Dispose();
+        foreach (var s in services.Values.ToArray()) (s as IDisposable)?.Dispose();
         services.Clear();
         if (current == this) current = null;
     }

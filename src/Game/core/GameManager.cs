@@ -12,26 +12,10 @@ namespace Game.Core;
 /// </summary>
 public partial class GameManager : Component
 {
-    private static readonly Dictionary<EngineHost, GameManager> instances = new();
+    /// <summary>The single instance of the current host (each host runs its own game; kept as a service of the host).</summary>
+    public static GameManager Instance => EngineHost.Current.GetService<GameManager>()!;
 
-    /// <summary>The single instance of the current host (each host runs its own game).</summary>
-    public static GameManager Instance
-    {
-        get
-        {
-            lock (instances) return instances.TryGetValue(EngineHost.Current, out var gm) ? gm : null!;
-        }
-    }
-
-    public static GameManager? InstanceOrNull
-    {
-        get
-        {
-            var host = EngineHost.CurrentOrNull;
-            if (host == null) return null;
-            lock (instances) return instances.TryGetValue(host, out var gm) ? gm : null;
-        }
-    }
+    public static GameManager? InstanceOrNull => EngineHost.CurrentOrNull?.GetService<GameManager>();
 
     // ---- server link and identity ----
     public string _KEY_D = "";
@@ -155,16 +139,13 @@ public partial class GameManager : Component
         iMenu = 0;
         aipUrl = Settings.ApiBase(1);
 
-        lock (instances)
+        if (Host.GetService<GameManager>() is { IsDestroyed: false } existing && existing != this)
         {
-            if (instances.TryGetValue(Host, out var existing) && existing != this && !existing.IsDestroyed)
-            {
-                duplicate = true;
-                Destroy(gameObject);
-                return;
-            }
-            instances[Host] = this;
+            duplicate = true;
+            Destroy(gameObject);
+            return;
         }
+        Host.SetService(this);
         DontDestroyOnLoad(gameObject);
 
         popup = GameObject.Find("Popup")!;
@@ -247,8 +228,7 @@ public partial class GameManager : Component
     protected override void OnDestroy()
     {
         Host.PauseChanged -= OnApplicationPause;
-        lock (instances)
-            if (instances.TryGetValue(Host, out var gm) && gm == this) instances.Remove(Host);
+        if (Host.GetService<GameManager>() == this) Host.RemoveService<GameManager>();
     }
 
     /// <summary>Shows the loading popup, picks the server address by the test-mode switch, starts the status check.</summary>
