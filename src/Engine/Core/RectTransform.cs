@@ -157,16 +157,7 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     }
 
     /// <summary>The axis-aligned bounds of the object in canvas space.</summary>
-    public Rect WorldBounds()
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        GetWorldCorners(c);
-        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    public Rect WorldBounds() => Rect.Bounds(localToWorld, rect);
 
     // ---- hierarchy ----
 
@@ -244,6 +235,20 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public Vector2 Size => new(width, height);
     public Vector2 center => new(x + width / 2, y + height / 2);
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+
+    /// <summary>The axis-aligned bounds of <paramref name="local"/> carried through <paramref name="m"/>.</summary>
+    public static Rect Bounds(in Matrix3x2 m, Rect local)
+    {
+        var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
+        var b = Vector2.Transform(new Vector2(local.xMin, local.yMax), m);
+        var c = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
+        var d = Vector2.Transform(new Vector2(local.xMax, local.yMin), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
 
     public Rect Intersect(Rect o)
     {

@@ -88,14 +88,7 @@ internal static class DrawEmit
     /// <summary>The axis-aligned canvas bounds (y down) of a local rectangle.</summary>
     public static Rect BoundsDown(in Matrix3x2 world, Rect local)
     {
-        var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), world);
-        var b = Vector2.Transform(new Vector2(local.xMin, local.yMax), world);
-        var c = Vector2.Transform(new Vector2(local.xMax, local.yMax), world);
-        var d = Vector2.Transform(new Vector2(local.xMax, local.yMin), world);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(x0, H - y1, x1 - x0, y1 - y0);
+        var up = Rect.Bounds(world, local);
+        return new Rect(up.x, H - up.yMax, up.width, up.height);
     }
 }

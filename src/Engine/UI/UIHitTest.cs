@@ -51,18 +51,7 @@ internal static class UITree
     }
 
     /// <summary>World bounds (y up) of the object's own rectangle.</summary>
-    public static Rect WorldBounds(in Matrix3x2 m, Rect r)
-    {
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    public static Rect WorldBounds(in Matrix3x2 m, Rect r) => Rect.Bounds(m, r);
 }
 
 /// <summary>

@@ -59,7 +59,7 @@ public static class PlayerProfile
         return Text(1 + everyone.Count(a => !ReferenceEquals(a, target) && value(a) > mine));
     }
 
-    private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int value) => PlayerProgress.Text(value);
 
     internal static CharInfoData CopyHero(CharInfoData h) => new()
     {

@@ -1,3 +1,4 @@
+using LocalServer.Rules;
 using System.Globalization;
 using LocalServer.Wire;
 
@@ -85,7 +86,7 @@ public static class ResourceBlock
         };
     }
 
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int value) => PlayerProgress.Text(value);
 
     private static QuestListInfo Copy(QuestListInfo q) => new()
     {

@@ -69,5 +69,5 @@ internal static class TowerHandlers
         };
     }
 
-    private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int value) => PlayerProgress.Text(value);
 }
