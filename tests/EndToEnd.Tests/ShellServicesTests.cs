@@ -88,4 +88,26 @@ public class ShellServicesTests : IClassFixture<ShellServicesTests.SamplePlayer>
             Assert.Equal(("SetBoardAction", "7", "3", "0", "불꽃의 검|1234", "Chat"), (d.apiType, d.actionType, d.boardType, d.seq, d.title, d.senderName));
         }
     }
+
+    [Fact]
+    public void A_collected_item_opens_the_item_detail_filled_from_the_reply()
+    {
+        lock (rig)
+        {
+            var gm = rig.Gm;
+            var item = gm.heroItemList.itemInfoList.First(i => i.itemName.Length > 0);
+            var d = gm.callApi.apiCallData;
+            d.apiType = "GetCharacterItem";
+            d.charSeq = "0";
+            d.itemSeq = item.itemSeq;
+            d.senderName = "3_1";
+            gm.GmCallApi();
+            Assert.True(rig.RunUntil(() => rig.Game.IsShown("RankPop/PopupItemInfo"), 10));
+            var shown = Engine.GameObject.Find("RankPop/PopupItemInfo")!.GetComponentsInChildren<Engine.UI.Label>(true)
+                .Select(l => l.visibleText);
+            Assert.Contains(shown, t => t.Contains(item.itemName));
+            Assert.Contains(shown, t => t.Contains("[영웅 > 보관함] 으로 아이템이 지급되었습니다."));
+            ScreenCalls.Hide("RankPop/PopupItemInfo");
+        }
+    }
 }

@@ -165,14 +165,26 @@ public sealed class GameObject
             var m = FindMessageTarget(c.GetType(), methodName, args.Length);
             if (m == null) continue;
             found = true;
-            try { m.Invoke(c, args); }
+            try { m.Invoke(c, WithDefaults(m, args)); }
             catch (TargetInvocationException e) { Host.ReportException(e.InnerException ?? e, $"{c.GetType().Name}.{methodName}"); }
         }
         return found;
     }
 
+    /// <summary>The arguments, followed by the default values of the optional parameters they leave out.</summary>
+    private static object?[] WithDefaults(MethodInfo m, object?[] args)
+    {
+        var ps = m.GetParameters();
+        if (ps.Length == args.Length) return args;
+        var full = new object?[ps.Length];
+        Array.Copy(args, full, args.Length);
+        for (var i = args.Length; i < ps.Length; i++) full[i] = ps[i].DefaultValue;
+        return full;
+    }
+
     private static readonly Dictionary<(Type, string, int), MethodInfo?> messageTargets = new();
 
+    /// <summary>A method of that name taking <paramref name="argc"/> arguments, the rest of its parameters optional.</summary>
     private static MethodInfo? FindMessageTarget(Type type, string name, int argc)
     {
         lock (messageTargets)
@@ -180,7 +192,13 @@ public sealed class GameObject
             if (messageTargets.TryGetValue((type, name, argc), out var m)) return m;
             for (var t = type; t != null && m == null; t = t.BaseType)
                 m = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .FirstOrDefault(x => x.Name == name && x.GetParameters().Length == argc);
+                    .Where(x => x.Name == name)
+                    .OrderBy(x => x.GetParameters().Length)
+                    .FirstOrDefault(x =>
+                    {
+                        var ps = x.GetParameters();
+                        return ps.Length >= argc && ps.Skip(argc).All(p => p.IsOptional);
+                    });
             messageTargets[(type, name, argc)] = m;
             return m;
         }

@@ -129,7 +129,7 @@ public partial class CallApiManager
         {
             if (item == null) return;
             ScreenCalls.Show("RankPop/PopupItemInfo");
-            ScreenCalls.Send("RankPop/PopupItemInfo", "IniItemInfo", item);
+            ScreenCalls.Send("RankPop/PopupItemInfo", "IniItemInfo", item, sent.senderName);
             return;
         }
         if (sent.senderName == "5_1") ScreenCalls.Send("MainHero/Panel_1", "BoxListItemReset");

@@ -181,4 +181,24 @@ public class LifecycleTests
         Assert.Equal(5, mirrored.x, 3);
         Assert.Equal(710, mirrored.width, 3);
     }
+
+    [Fact]
+    public void SendMessage_reaches_a_method_by_name_filling_optional_parameters_and_skips_when_none_has_it()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("Screen");
+        var screen = go.AddComponent<Receiver>();
+        Assert.True(go.SendMessage("Fill", "sword"));
+        Assert.Equal(("sword", "none"), (screen.Item, screen.Tag));
+        Assert.True(go.SendMessage("Fill", "shield", "3_1"));
+        Assert.Equal(("shield", "3_1"), (screen.Item, screen.Tag));
+        Assert.False(go.SendMessage("Missing"));
+        Assert.False(go.SendMessage("Fill")); // a required argument left out: not a match
+    }
+
+    private sealed class Receiver : Component
+    {
+        public string Item = "", Tag = "";
+        public void Fill(string item, string tag = "none") => (Item, Tag) = (item, tag);
+    }
 }
