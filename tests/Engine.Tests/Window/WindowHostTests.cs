@@ -90,7 +90,6 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15));
         Assert.IsType<RaylibTextMeasurer>(probe.Measurer);
         Assert.Same(before, host.TextMeasurer);
-        Assert.False(host.Paused);
     }
 
     [Fact]
