@@ -31,5 +31,6 @@ public static class ArtCatalogue
         var assets = AssetRegistry.Of(host);
         foreach (var (name, count) in Sheets) assets.RegisterSheet(name, count);
         SoundCatalogue.Register(AudioClips.Of(host));
+        Game.Battle.BattleUnitLayout.RegisterFigures(host);
     }
 }

@@ -1,16 +1,158 @@
+using System.Globalization;
+using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.UI;
+using Game.Art;
 
 namespace Game.Battle;
 
 /// <summary>The object tree of one unit slot and the figure templates the hosts load by path.</summary>
 public static class BattleUnitLayout
 {
+    /// <summary>How long a floating number rises and fades.</summary>
+    public const float NumberSeconds = 0.8f;
+
+    /// <summary>
+    /// Rest positions of slots 1 to 5 on side 1, in the space of "Chars" (origin at its centre): two in front,
+    /// three behind. Side 2 mirrors them. Sized for a panel of about 720 × 560.
+    /// </summary>
+    private static readonly Vector2[] Formation =
+    [
+        new(-100, 75), new(-100, -75), new(-250, 150), new(-250, 0), new(-250, -150),
+    ];
+
     /// <summary>
     /// Builds the slot <paramref name="name"/> ("Hero1".."Hero5", "Mon1".."Mon5") under the host's "Chars" object,
     /// with its child "CharHero" carrying the unit and its sibling pet "Pet_1"; returns the unit.
+    /// The slot covers "Chars", like the front layer "AttChar", so the unit's local positions mean the same
+    /// place in its own layer and in the front layer.
     /// </summary>
-    public static CharHero BuildSlot(GameObject chars, string name, int side) => throw new NotImplementedException();
+    public static CharHero BuildSlot(GameObject chars, string name, int side)
+    {
+        var attChar = chars.transform.Find("AttChar")?.gameObject ?? Ui.Fill(chars, "AttChar");
+
+        var slot = Ui.Fill(chars, name);
+        var facing = side == 1 ? 1f : -1f;
+        var place = Formation[Math.Clamp(SlotNumber(name) - 1, 0, Formation.Length - 1)];
+        place = new Vector2(place.X * facing, place.Y);
+
+        var unit = Ui.Node(slot, "CharHero", 128, 128, place.X, place.Y);
+        Ui.Node(unit, "Hero", 128, 128);
+        LifeBar(unit, side, 100, 12, 80);
+
+        var guard = Ui.Panel(unit, "GuardIcon", 28, 28, Color.FromBytes(90, 160, 230), -62, 80);
+        guard.raycastTarget = false;
+        var knock = Ui.Panel(unit, "KnockIcon", 44, 20, Color.FromBytes(240, 210, 60), 0, 100);
+        knock.raycastTarget = false;
+        var now = Ui.Panel(unit, "ImgNow", 70, 10, Color.FromBytes(255, 240, 150), 0, -72);
+        now.raycastTarget = false;
+        guard.gameObject.SetActive(false);
+        knock.gameObject.SetActive(false);
+        now.gameObject.SetActive(false);
+
+        var effect = Ui.Node(unit, "Effect", 128, 128);
+        var fire = Ui.Panel(effect, "304_1", 96, 40, new Color(1, 0.45f, 0.1f, 0.55f), 0, -50);
+        fire.raycastTarget = false;
+        fire.gameObject.SetActive(false);
+        var flash = Ui.Panel(effect, "EffAtt_1", 110, 110, new Color(1, 1, 0.85f, 0.8f));
+        flash.raycastTarget = false;
+        flash.gameObject.AddComponent<Animator>().controller = HitEffectController();
+        flash.gameObject.SetActive(false);
+
+        for (var i = 1; i <= 7; i++) Number(unit, "D" + i);
+
+        var pet = Ui.Node(slot, "Pet_1", 64, 64, place.X + 64 * facing, place.Y - 40);
+        var petBody = Ui.Node(pet, "Pet", 64, 64);
+        Ui.Image(Ui.Fill(petBody, "Pet_Mon"), Color.FromBytes(150, 110, 70), raycast: false);
+        Ui.Image(Ui.Fill(petBody, "Pet_Hero"), Color.FromBytes(110, 190, 120), raycast: false);
+        LifeBar(pet, side, 56, 8, 42);
+        pet.SetActive(false);
+
+        attChar.transform.SetAsLastSibling();
+        // The unit is added last: it finds its parts and its front layer when it wakes.
+        return unit.AddComponent<CharHero>();
+    }
 
     /// <summary>Registers the figure templates "Prefabs/Hero/Hero_k", "Prefabs/Mon/NormalMon/Mon_n" and "Prefabs/Mon/BossMon/MonBoss_n".</summary>
-    public static void RegisterFigures(EngineHost host) => throw new NotImplementedException();
+    public static void RegisterFigures(EngineHost host)
+    {
+        var assets = AssetRegistry.Of(host);
+        var controller = BattleArt.FigureController();
+        foreach (var k in HeroTypes)
+        {
+            var type = k;
+            assets.RegisterTemplate("Prefabs/Hero/Hero_" + Text(type),
+                root => BattleArt.BuildFigure(root, BattleArt.Caption(type, false), BattleArt.ClassColour(type), controller));
+        }
+        for (var n = 1; n <= 25; n++)
+        {
+            var number = n;
+            var c = BattleArt.ClassColour((number - 1) % 5 + 1);
+            var m = BattleArt.MonsterColour;
+            var colour = new Color((c.r + m.r) / 2, (c.g + m.g) / 2, (c.b + m.b) / 2);
+            assets.RegisterTemplate("Prefabs/Mon/NormalMon/Mon_" + Text(number),
+                root => BattleArt.BuildFigure(root, BattleArt.Caption(number, false), colour, controller));
+        }
+        for (var n = 1; n <= 13; n++)
+        {
+            var number = n;
+            assets.RegisterTemplate("Prefabs/Mon/BossMon/MonBoss_" + Text(number),
+                root => BattleArt.BuildFigure(root, BattleArt.Caption(number, true), BattleArt.BossColour, controller));
+        }
+    }
+
+    /// <summary>The hero type codes that have a figure.</summary>
+    public static readonly int[] HeroTypes = [1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 21, 22, 23, 24, 25];
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The number at the end of a slot name ("Hero3" → 3), 1 when there is none.</summary>
+    private static int SlotNumber(string name)
+    {
+        var i = name.Length;
+        while (i > 0 && char.IsAsciiDigit(name[i - 1])) i--;
+        return i < name.Length && int.TryParse(name[i..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
+    }
+
+    /// <summary>A bar holder "Bar"+side with its filled image "Bar": green for the player's side, red for the other.</summary>
+    private static void LifeBar(GameObject owner, int side, float width, float height, float y)
+    {
+        var holder = Ui.Panel(owner, "Bar" + side, width, height, Palette.BarBack, 0, y);
+        holder.raycastTarget = false;
+        var fill = Ui.Image(Ui.Fill(holder.gameObject, "Bar"), side == 1 ? Palette.Bar : Color.FromBytes(220, 70, 60), raycast: false);
+        fill.transform.Stretch(1, 1, 1, 1);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 1;
+    }
+
+    /// <summary>One pooled floating number: a timeline that lifts and fades its label "Text", hidden until used.</summary>
+    private static void Number(GameObject unit, string name)
+    {
+        var go = Ui.Node(unit, name, 200, 44, 0, 56);
+        go.transform.localScale = new Vector3(1.2f, 1.2f, 1);
+        var label = Ui.Label(go, "Text", "", 30, 200, 44);
+        label.bold = true;
+        var pd = go.AddComponent<TimelinePlayer>();
+        pd.AddTrack("Text", new MotionClip("Rise", NumberSeconds)
+            .Move(0, 0, 0).Move(NumberSeconds, 0, 64, Ease.Out)
+            .Fade(0, 1).Fade(NumberSeconds * 0.6f, 1).Fade(NumberSeconds, 0));
+        pd.duration = NumberSeconds;
+        go.SetActive(false);
+    }
+
+    /// <summary>The hit flash: shown by the hit, it bursts on "tShow" and rests empty otherwise.</summary>
+    private static AnimatorController HitEffectController()
+    {
+        var c = new AnimatorController();
+        c.Parameter("tShow", AnimatorParameterType.Trigger);
+        c.AddState("Idle", new MotionClip("Idle", 0).Fade(0, 0));
+        c.AddState("Show", new MotionClip("Show", 0.3f).Scale(0, 0.5f).Scale(0.3f, 1.3f, Ease.Out).Fade(0, 1).Fade(0.3f, 0));
+        c.defaultState = "Idle";
+        c.AnyState("Show").OnTrigger("tShow");
+        c.Transition("Show", "Idle").AtEnd();
+        return c;
+    }
 }
