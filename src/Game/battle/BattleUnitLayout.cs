@@ -66,7 +66,9 @@ public static class BattleUnitLayout
         var pet = Ui.Node(slot, "Pet_1", 64, 64, place.X + 64 * facing, place.Y - 40);
         var petBody = Ui.Node(pet, "Pet", 64, 64);
         Ui.Image(Ui.Fill(petBody, "Pet_Mon"), Color.FromBytes(150, 110, 70), raycast: false);
-        Ui.Image(Ui.Fill(petBody, "Pet_Hero"), Color.FromBytes(110, 190, 120), raycast: false);
+        var petHero = Ui.Image(Ui.Fill(petBody, "Pet_Hero"), Color.FromBytes(110, 190, 120), raycast: false);
+        // An opposing hunter only ever shows the beast; the player's side picks one of the two when it loads.
+        if (side != 1) petHero.gameObject.SetActive(false);
         LifeBar(pet, side, 56, 8, 42);
         pet.SetActive(false);
 

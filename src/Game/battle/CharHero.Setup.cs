@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Battle;
 
@@ -13,6 +14,7 @@ public partial class CharHero
     /// <summary>Binds the slot to its host once: bars, icons, the number pool, the boss spot, the team key and the rest positions.</summary>
     public void IniSet(GameObject main, int dirType, GameObject? obPet)
     {
+        UnitEnsureParts();
         b209 = false;
         i407 = 0;
         objMain = main;
@@ -260,6 +262,19 @@ public partial class CharHero
     public void ResetDamageEffect() => eff_Damage?.gameObject.SetActive(false);
 
     // ---- rules of the set-up ----
+
+    /// <summary>
+    /// The parts a unit takes when it wakes. A host may bind its slots while their layer is still hidden, before
+    /// the unit has woken, so binding takes them itself when they are missing.
+    /// </summary>
+    private void UnitEnsureParts()
+    {
+        gm ??= GameManager.Instance;
+        tfParent ??= transform.parent;
+        tfAtt ??= transform.parent?.parent?.Find("AttChar");
+        imgNowAtt ??= transform.Find("ImgNow")?.gameObject;
+        if (dmgColor.Length == 0) dmgColor = NumberColours();
+    }
 
     private string UnitTeamKey() => BattleRules.TeamKey(mainName, gm?.iStagePosition ?? 0, gm?.iMenu ?? 0);
 

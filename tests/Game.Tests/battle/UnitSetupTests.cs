@@ -54,6 +54,23 @@ public class UnitSetupTests
         Assert.Equal(u.v3OriPosPet, u.pet.transform.localPosition);
     }
 
+    [Theory]
+    [InlineData(1, 2, false)]
+    [InlineData(1, 12, false)]
+    [InlineData(1, 22, true)]
+    [InlineData(2, 2, true)]
+    public void The_pet_looks_like_a_beast_on_the_opposing_side_and_for_the_third_hunter_line(int side, int type, bool beast)
+    {
+        using var rig = new UnitRig("Combat1Game");
+        var u = rig.Unit(side, type, dirType: side == 1 ? 1 : -1);
+        UnitRig.Learn(u, "201", 400);
+        rig.Ready(u);
+        Assert.True(u.pet!.activeSelf);
+        Assert.Equal(beast, u.pet.transform.Find("Pet/Pet_Mon")!.gameObject.activeSelf);
+        Assert.Equal(!beast, u.pet.transform.Find("Pet/Pet_Hero")!.gameObject.activeSelf);
+        Assert.Equal(u.pet.transform.Find("Bar" + side + "/Bar")!.gameObject.GetComponent<Engine.UI.Image>(), u.lifeBarPet);
+    }
+
     [Fact]
     public void A_mage_with_rune_eleven_starts_each_battle_at_half_life_with_raised_attack_and_fire()
     {
@@ -108,6 +125,11 @@ public class UnitSetupTests
             Assert.Equal(new Vector3(0, -50, 0), figure.localPosition);
             Assert.Equal(new Vector3(rig.Battle.posMon.X, rig.Battle.posMon.Y, 0), u.transform.localPosition);
             Assert.False(u.pet!.activeSelf);
+            u.transform.SetParent(u.tfAtt, false);
+            u.transform.localPosition = Vector3.Zero;
+            u.ReSurvivalBoss();
+            Assert.Same(u.tfParent, u.transform.parent);
+            Assert.Equal(new Vector3(rig.Battle.posMon.X, rig.Battle.posMon.Y, 0), u.transform.localPosition);
         }
         else Assert.Equal(u.iniLocalPos, u.transform.localPosition);
         Assert.Equal(side + "_" + u.charInfo.charType2, u.heroName);
