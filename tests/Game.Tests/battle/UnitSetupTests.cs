@@ -31,6 +31,29 @@ public class UnitSetupTests
         Assert.Equal(u.pet!.transform.localPosition, u.v3OriPosPet);
     }
 
+    [Fact]
+    public void Five_units_a_side_fit_the_panel_without_overlapping()
+    {
+        using var rig = new UnitRig();
+        var units = Enumerable.Range(0, 10).Select(i => rig.Ready(rig.Unit(i < 5 ? 1 : 2, 1))).ToList();
+        var panel = rig.Chars.transform.WorldBounds();
+        var boxes = units.Select(u => u.hero!.transform.WorldBounds()).ToList();
+        foreach (var u in units)
+        {
+            foreach (var part in new[] { u.hero!.transform, u.tfBar!, u.imgNowAtt!.transform })
+            {
+                var b = part.WorldBounds();
+                Assert.True(b.xMin >= panel.xMin && b.xMax <= panel.xMax && b.yMin >= panel.yMin && b.yMax <= panel.yMax, $"{u.gameObject.transform.parent!.gameObject.name}/{part.gameObject.name} {b} outside {panel}");
+            }
+        }
+        for (var i = 0; i < boxes.Count; i++)
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var o = boxes[i].Intersect(boxes[j]);
+                Assert.True(o.width <= 0 || o.height <= 0, $"figures {i} and {j} overlap");
+            }
+    }
+
     [Theory]
     [InlineData(false, 0, false, 0)]
     [InlineData(true, 0, true, 500)]
