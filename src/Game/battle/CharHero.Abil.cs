@@ -54,7 +54,7 @@ public partial class CharHero
             SetAbil = tables?.dicUmulSetAbil ?? [],
             Items = items ?? [],
             SkillLevels = SkillLevels(),
-            Skill7Level = PriceEntry(g, "1208", cls - 1),
+            Skill7Level = Skill7Level(g, cls),
             Abil = abilMap,
             SkillPt = ptMap,
             SkillPer = perMap,
@@ -89,7 +89,7 @@ public partial class CharHero
             TypeCode = charInfo.charType,
             Dummy = !OnTopGame && g.iSelTower == 0,
             SkillLevels = SkillLevels(),
-            Skill7Level = PriceEntry(g, "1208", cls - 1),
+            Skill7Level = Skill7Level(g, cls),
             SkillRows = SkillRows(g),
         });
         ClearHeroTables();
@@ -159,6 +159,10 @@ public partial class CharHero
         var s = skills ?? new CallApiManager.SkillInfo();
         return [s.skill_1, s.skill_2, s.skill_3, s.skill_4, s.skill_5, s.skill_6];
     }
+
+    // The seventh skill's level by class, read only for the type codes that have one.
+    private string Skill7Level(GameManager g, int cls) =>
+        BattleAbilityMath.HasSkill7(charInfo.charType) ? PriceEntry(g, "1208", cls - 1) : "0";
 
     private static IReadOnlyDictionary<string, List<string>> SkillRows(GameManager g) =>
         g.skillInfo?.dicSkills ?? new Dictionary<string, List<string>>();

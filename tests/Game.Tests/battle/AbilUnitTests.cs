@@ -50,6 +50,22 @@ public class AbilUnitTests
         Assert.True(theirs.skillDic.ContainsKey("101"));
     }
 
+    [Fact]
+    public void The_seventh_skill_level_comes_from_the_server_constant_of_the_class()
+    {
+        using var g = new StatsGame();
+        g.Gm.partyHeroList["1"] = [];
+        g.Gm.dicPrice["1208"] = ["1", "4", "1", "1", "1"];
+        var hunter = Unit(g, "TopGame", 22);
+        hunter.GetAbilHero();
+        Assert.Equal(4, hunter.skillDic["207"][0]);
+        Assert.Equal(4, hunter.skillDic["207"][3]);
+
+        var plain = Unit(g, "TopGame", 12);
+        plain.GetAbilHero();
+        Assert.False(plain.skillDic.ContainsKey("207"));
+    }
+
     [Theory]
     [InlineData("TopGame", 2, 120)]
     [InlineData("TopGame", 1, 100)]
