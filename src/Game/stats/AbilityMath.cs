@@ -77,16 +77,10 @@ public static class AbilityMath
         for (int m = 0; m < RuneMath.VectorLength && m < input.RuneVector.Count; m++) s[m + 1] += input.RuneVector[m];
 
         // 3. worn relics, 4. set bonuses
-        var worn = new Dictionary<string, int>();
-        foreach (var key in input.SetCodes.Keys) worn[key] = 0;
+        var worn = CountWornSets(input.Relics, input.SetCodes);
         foreach (var relic in input.Relics)
         {
             if (relic == null || relic.itemSlot != 1) continue;
-            if (relic.itemSet != "0" && !string.IsNullOrEmpty(relic.itemSet))
-            {
-                if (worn.ContainsKey(relic.itemSet)) worn[relic.itemSet]++;
-                else StatParse.Warn($"relic {relic.itemCode}: no relic set \"{relic.itemSet}\"; it counts toward none");
-            }
             if (relic.itemRole != 0 && relic.itemRole != cls) continue;
             if (!StatParse.SplitPair(relic.itemOption, out var c, out var v))
             {
@@ -95,30 +89,11 @@ public static class AbilityMath
             }
             ApplyRelicOption(s, StatParse.Int(c, $"relic {relic.itemCode} option code"), StatParse.Int(v, $"relic {relic.itemCode} option value"), input.OptionMarks, $"relic {relic.itemCode}");
         }
-        foreach (var (setId, pieces) in worn)
+        foreach (var (setId, code, value, role) in WornSetBonuses(worn, input.SetAbil))
         {
-            if (pieces < 2) continue;
-            if (!input.SetAbil.TryGetValue(setId, out var bonuses))
-            {
-                StatParse.Warn($"relic set {setId} has no bonus list");
-                continue;
-            }
-            // Two copies of one member push the count past the set's size: only the bonuses the set has apply.
-            int last = Math.Min(pieces - 1, bonuses.Count - 1);
-            for (int j = 1; j <= last; j++)
-            {
-                var entry = bonuses[j].Split(',');
-                if (entry.Length < 2 || !StatParse.SplitPair(entry[0], out var c, out var v))
-                {
-                    StatParse.Warn($"relic set {setId} bonus \"{bonuses[j]}\" is malformed; it adds nothing");
-                    continue;
-                }
-                int role = StatParse.Int(entry[1], $"relic set {setId} bonus role");
-                if (role != 0 && role != cls) continue;
-                int code = StatParse.Int(c, $"relic set {setId} bonus code");
-                if (code > 99) continue; // skill levels, counted with the skill points
-                ApplyRelicOption(s, code, StatParse.Int(v, $"relic set {setId} bonus value"), input.OptionMarks, $"relic set {setId}");
-            }
+            if (role != 0 && role != cls) continue;
+            if (code > 99) continue; // skill levels, counted with the skill points
+            ApplyRelicOption(s, code, value, input.OptionMarks, $"relic set {setId}");
         }
 
         // 5. worn items
@@ -203,27 +178,7 @@ public static class AbilityMath
 
         // 7. party skills of the board
         var n = input.NewSkill;
-        if (n.Count > 0)
-        {
-            var perClass = new int[6];
-            foreach (var hero in input.Team)
-            {
-                if (hero == null) continue;
-                int c = hero.charType % 10;
-                if (c is >= 1 and <= 5) perClass[c]++;
-            }
-            int classes = 0;
-            for (int c = 1; c <= 5; c++) if (perClass[c] > 0) classes++;
-
-            if (perClass[5] == 5 && TrySkillBonus(n, input.Skills, "30108", out var reckless))
-            {
-                s[2] += reckless;
-                s[6] += reckless;
-            }
-            if (perClass[4] >= 4 && TrySkillBonus(n, input.Skills, "30103", out var rogues)) s[2] += rogues;
-            if (perClass[1] >= 4 && TrySkillBonus(n, input.Skills, "30104", out var warriors)) s[2] += warriors;
-            if (classes == 5 && TrySkillBonus(n, input.Skills, "30101", out var party)) s[2] += party;
-        }
+        ApplyPartySkills(s, n, input.Skills, input.Team);
 
         // 8. flat values
         long fa = (b[0] + b[1] * (input.Level - 1)) + (long)s[1];
@@ -295,15 +250,88 @@ public static class AbilityMath
         return true;
     }
 
-    private static bool IsSlot(int code) => code >= 1 && code <= SlotCount;
+    /// <summary>
+    /// Worn pieces per relic set: every known set id (the keys of <paramref name="setCodes"/>) starts at 0 and
+    /// each worn relic (slot 1) of a set adds one, whatever its class.
+    /// </summary>
+    internal static Dictionary<string, int> CountWornSets(IEnumerable<RelicRecord?> relics, IReadOnlyDictionary<string, List<string>> setCodes)
+    {
+        var worn = new Dictionary<string, int>();
+        foreach (var key in setCodes.Keys) worn[key] = 0;
+        foreach (var relic in relics)
+        {
+            if (relic == null || relic.itemSlot != 1 || relic.itemSet == "0" || string.IsNullOrEmpty(relic.itemSet)) continue;
+            if (worn.ContainsKey(relic.itemSet)) worn[relic.itemSet]++;
+            else StatParse.Warn($"relic {relic.itemCode}: no relic set \"{relic.itemSet}\"; it counts toward none");
+        }
+        return worn;
+    }
 
-    private static bool IsPercent(int code, IReadOnlyList<string> marks) =>
+    /// <summary>
+    /// The set bonuses that worn pieces earn: for a set with n ≥ 2 pieces, its entries 1 to n − 1, each read as
+    /// (option code, value, role). Malformed entries are logged and skipped.
+    /// </summary>
+    internal static IEnumerable<(string setId, int code, int value, int role)> WornSetBonuses(
+        IReadOnlyDictionary<string, int> worn, IReadOnlyDictionary<string, List<string>> setAbil)
+    {
+        foreach (var (setId, pieces) in worn)
+        {
+            if (pieces < 2) continue;
+            if (!setAbil.TryGetValue(setId, out var bonuses))
+            {
+                StatParse.Warn($"relic set {setId} has no bonus list");
+                continue;
+            }
+            // Two copies of one member push the count past the set's size: only the bonuses the set has apply.
+            int last = Math.Min(pieces - 1, bonuses.Count - 1);
+            for (int j = 1; j <= last; j++)
+            {
+                var entry = bonuses[j].Split(',');
+                if (entry.Length < 2 || !StatParse.SplitPair(entry[0], out var c, out var v))
+                {
+                    StatParse.Warn($"relic set {setId} bonus \"{bonuses[j]}\" is malformed; it adds nothing");
+                    continue;
+                }
+                int role = StatParse.Int(entry[1], $"relic set {setId} bonus role");
+                int code = StatParse.Int(c, $"relic set {setId} bonus code");
+                yield return (setId, code, StatParse.Int(v, $"relic set {setId} bonus value"), role);
+            }
+        }
+    }
+
+    /// <summary>The party skills of the board that depend on the classes of the attack team, booked on slots 2 and 6.</summary>
+    internal static void ApplyPartySkills(int[] s, IReadOnlyDictionary<string, float> n, IReadOnlyDictionary<string, List<string>> skills, IEnumerable<HeroRecord?> team)
+    {
+        if (n.Count == 0) return;
+        var perClass = new int[6];
+        foreach (var hero in team)
+        {
+            if (hero == null) continue;
+            int c = hero.charType % 10;
+            if (c is >= 1 and <= 5) perClass[c]++;
+        }
+        int classes = 0;
+        for (int c = 1; c <= 5; c++) if (perClass[c] > 0) classes++;
+
+        if (perClass[5] == 5 && TrySkillBonus(n, skills, "30108", out var reckless))
+        {
+            s[2] += reckless;
+            s[6] += reckless;
+        }
+        if (perClass[4] >= 4 && TrySkillBonus(n, skills, "30103", out var rogues)) s[2] += rogues;
+        if (perClass[1] >= 4 && TrySkillBonus(n, skills, "30104", out var warriors)) s[2] += warriors;
+        if (classes == 5 && TrySkillBonus(n, skills, "30101", out var party)) s[2] += party;
+    }
+
+    internal static bool IsSlot(int code) => code >= 1 && code <= SlotCount;
+
+    internal static bool IsPercent(int code, IReadOnlyList<string> marks) =>
         code >= 1 && code <= marks.Count && marks[code - 1] == "%";
 
-    private static float Scaled(int code, float x, IReadOnlyList<string> marks) => IsPercent(code, marks) ? x * 10f : x;
+    internal static float Scaled(int code, float x, IReadOnlyList<string> marks) => IsPercent(code, marks) ? x * 10f : x;
 
     // t·x·10 in single precision, left to right, truncated.
-    private static int Tenfold(float t, float x)
+    internal static int Tenfold(float t, float x)
     {
         float product = t * x;
         product *= 10f;
@@ -322,7 +350,7 @@ public static class AbilityMath
         // codes 16 to 21 are skill levels and 23, 24 tower bonuses: nothing here
     }
 
-    private static (float, float, float) Coefficients(IReadOnlyList<string> texts, int index)
+    internal static (float, float, float) Coefficients(IReadOnlyList<string> texts, int index)
     {
         if (index >= texts.Count)
         {
