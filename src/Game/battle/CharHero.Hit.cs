@@ -59,7 +59,7 @@ public partial class CharHero
     }
 
     // The unit operations the hit resolution calls, applied to the units themselves.
-    private sealed class UnitHitActions : IHitActions
+    internal sealed class UnitHitActions : IHitActions
     {
         public static readonly UnitHitActions Instance = new();
 
