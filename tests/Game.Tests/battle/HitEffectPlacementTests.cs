@@ -140,4 +140,13 @@ public sealed class HitEffectPlacementTests : IDisposable
         Assert.Equal(new Vector3(7, 7, 0), other.transform.localPosition);
         Assert.True(obj.GetComponent<Animator>()!.IsTriggerSet("tShow"));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1000, 200)]
+    public void The_critical_roll_never_passes_at_zero_and_always_at_one_thousand(int criPer, int expected)
+    {
+        attacker.gameAbil.iCriPer = criPer;
+        Assert.Equal(expected, Enumerable.Range(0, 200).Count(_ => attacker.GetCirAttPlayable()));
+    }
 }
