@@ -158,6 +158,7 @@ public partial class TopGame
     {
         u.ChangeLifeBar();
         u.gameObject.SetActive(true);
+        u.hero?.SetActive(true);
         u.heroAni?.SetBool("bDead", false);
         u.ResetDamageEffect();
         u.ResetDamageNumAll();
