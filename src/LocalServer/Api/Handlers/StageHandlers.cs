@@ -1,11 +1,15 @@
+using LocalServer.Accounts;
 using LocalServer.Rules;
 using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
-/// <summary>The stage tower's server updates: for now the rest reward for time away.</summary>
+/// <summary>The stage tower's server updates: battle results and the rest reward for time away.</summary>
 internal static class StageHandlers
 {
+    internal const int StageWon = 2011;
+    internal const int StageLost = 2012;
+
     internal const int RestClosed = 2013;
     internal const int RestQuery = 2014;
     internal const int RestDoubled = 2101;
@@ -23,6 +27,8 @@ internal static class StageHandlers
         RestQuery => QueryRest(call),
         RestClosed => ClaimRest(call, doubled: false),
         RestDoubled => ClaimRest(call, doubled: true),
+        StageWon => ReportStage(call, won: true),
+        StageLost => ReportStage(call, won: false),
         _ => call.NotAvailable(),
     };
 
@@ -83,5 +89,61 @@ internal static class StageHandlers
         RestReward.MarkPlayed(account, call.Server.Clock.Now);
         call.Server.Accounts.Save();
         return new SetServerUpdate { getExp = (int)Math.Min(exp, int.MaxValue) };
+    }
+
+    /// <summary>
+    /// A stage result. A win needs the stage secure code issued last, sealed again by the client
+    /// (<c>value6</c>); it raises the stage by one, pays the stage's gold and experience and issues a new
+    /// code. A bonus box claim (<c>value5</c>) is paid only when it is the box offered last, and only once;
+    /// every report then offers a new box (or none). The win itself is the client's word: the code only
+    /// proves that the report follows the one before.
+    /// </summary>
+    private static IReply ReportStage(ApiCall call, bool won)
+    {
+        var account = call.Caller;
+        var server = call.Server;
+        var p = account.Player;
+        if (won && !server.SecureCodes.Accepts(account, SecureCodeKinds.Stage, call.Body.Text("value6")))
+        {
+            server.Log("SetServerUpdate 2011: the stage secure code is not the one issued last; refused");
+            return call.BadRequest();
+        }
+
+        string claim = call.Body.Text("value5") ?? "";
+        ClaimBonus(call, account, claim);
+
+        var reply = new SetServerUpdate();
+        if (won)
+        {
+            p.userMainTowerCurLevel = (int)Math.Min((long)p.userMainTowerCurLevel + 1, int.MaxValue);
+            p.userMainTowerLevel = Math.Max(p.userMainTowerLevel, p.userMainTowerCurLevel);
+            var (gold, exp) = BattleReports.StageGain(p.userMainTowerCurLevel);
+            BattleReports.Pay(account, RewardCodes.Gold, gold);
+            PlayerProgress.GrantExp(account, exp, server.Definitions);
+            reply.getGold = gold;
+            reply.getExp = (int)Math.Min(exp, int.MaxValue);
+            reply.secureCode = server.SecureCodes.Issue(account, SecureCodeKinds.Stage);
+        }
+        string box = BattleReports.NewBonusCode(p.userMainTowerCurLevel, Random.Shared);
+        account.IssuedCodes[BattleReports.BonusKind] = box;
+        reply.bonusCode = box;
+        RestReward.MarkPlayed(account, server.Clock.Now);
+        server.Accounts.Save();
+        return reply;
+    }
+
+    /// <summary>Pays the offered box once when the claim is exactly its code; "0" (box not opened) and any other claim pay nothing.</summary>
+    private static void ClaimBonus(ApiCall call, Account account, string claim)
+    {
+        if (claim.Length == 0 || claim == "0") return;
+        account.IssuedCodes.TryGetValue(BattleReports.BonusKind, out var offered);
+        if (string.IsNullOrEmpty(offered) || !string.Equals(offered, claim, StringComparison.Ordinal)
+            || !BattleReports.TryReadCode(offered, out int code, out int amount))
+        {
+            call.Server.Log("SetServerUpdate: a bonus box claim that is not the box offered last; nothing paid");
+            return;
+        }
+        BattleReports.Pay(account, code, amount);
+        account.IssuedCodes[BattleReports.BonusKind] = "";
     }
 }

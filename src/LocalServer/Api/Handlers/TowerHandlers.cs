@@ -10,6 +10,12 @@ internal static class TowerHandlers
 {
     /// <summary>The rest query of the loading chain and of a resume: how the climb stands and the time away.</summary>
     internal const int RestQuery = 17;
+    /// <summary>A floor won.</summary>
+    internal const int FloorWon = 3;
+    /// <summary>The top floor passed: the clear reward list.</summary>
+    internal const int TowerFinished = 16;
+    /// <summary>"보상을 받을 수 없는 Stage입니다." The tower is not finished.</summary>
+    internal const int NotFinished = -40108;
 
     /// <summary>Rebirth pays one point for every ten floors climbed and this much gold per floor.</summary>
     internal const int FloorsPerRebirthPoint = 10;
@@ -23,6 +29,8 @@ internal static class TowerHandlers
     private static IReply SetInfiniteTowerActionController(ApiCall call) => call.Action switch
     {
         RestQuery => Report(call, RestMinutes(call)),
+        FloorWon => WinFloor(call),
+        TowerFinished => Finish(call),
         _ => call.NotAvailable(),
     };
 
@@ -70,4 +78,40 @@ internal static class TowerHandlers
     }
 
     private static string Text(int value) => PlayerProgress.Text(value);
+
+    /// <summary>
+    /// A floor won: the climb goes one floor up and a new tower code is issued. The code sent must be the one
+    /// issued last, sealed again by the client; an empty code is accepted too, because a player who starts
+    /// the game in the tower has not been handed one the client keeps.
+    /// </summary>
+    private static IReply WinFloor(ApiCall call)
+    {
+        var account = call.Caller;
+        var e = account.Endless;
+        string sent = call.Body.Text("secureCode") ?? "";
+        if (sent.Length > 0 && !call.Server.SecureCodes.Accepts(account, SecureCodeKinds.Tower, sent))
+        {
+            call.Server.Log("SetInfiniteTowerActionController 3: the tower secure code is not the one issued last; refused");
+            return call.BadRequest();
+        }
+        int top = BattleReports.TopFloor(call.Server.Definitions, e.clearCount);
+        if (e.curLevel < 1 || e.curLevel > top)
+            return call.BadRequest();
+        e.curLevel++;
+        e.maxLevel = Math.Max(e.maxLevel, e.curLevel);
+        RestReward.MarkPlayed(account, call.Server.Clock.Now);
+        return Report(call, 0);
+    }
+
+    /// <summary>The tower is finished once the climb stands past the top floor: the reward list of its tower.</summary>
+    private static IReply Finish(ApiCall call)
+    {
+        var account = call.Caller;
+        var e = account.Endless;
+        if (e.curLevel <= BattleReports.TopFloor(call.Server.Definitions, e.clearCount))
+            return call.Reply(NotFinished);
+        var reply = Report(call, 0);
+        reply.rewardItemlist = BattleReports.TowerRewardItems(e.position);
+        return reply;
+    }
 }
