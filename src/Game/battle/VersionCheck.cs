@@ -1,32 +1,41 @@
+using System.Globalization;
+
 namespace Game.Battle;
 
 /// <summary>
-/// Whether a result reply's application version asks for an update: the versions differ and the number
-/// read from the first three dot-separated parts of the own version, written one after the other, is
-/// below that of the server's (1.2.3 reads 123). A version that cannot be read this way (fewer than three
-/// parts, a part that is not digits, a number too long) never asks for an update.
+/// Whether a result reply's application version asks for an update: the server's version is newer than the
+/// client's own, compared part by part as numbers (1.2.10 is newer than 1.2.9; a missing part counts as 0).
+/// A version that is not dot-separated numbers never asks for an update and never throws.
 /// </summary>
 public static class VersionCheck
 {
     public static bool NeedsUpdate(string? own, string? server)
     {
         if (server == own) return false;
-        return TryRead(own, out long mine) && TryRead(server, out long theirs) && mine < theirs;
+        if (!TryRead(own, out var mine) || !TryRead(server, out var theirs)) return false;
+        for (var i = 0; i < Math.Max(mine.Length, theirs.Length); i++)
+        {
+            var a = i < mine.Length ? mine[i] : 0;
+            var b = i < theirs.Length ? theirs[i] : 0;
+            if (a != b) return a < b;
+        }
+        return false;
     }
 
-    /// <summary>The first three dot-separated parts written one after the other, read as a number.</summary>
-    public static bool TryRead(string? version, out long n)
+    /// <summary>The dot-separated parts of a version as numbers; false when a part is empty or not digits.</summary>
+    public static bool TryRead(string? version, out long[] parts)
     {
-        n = 0;
+        parts = [];
         if (string.IsNullOrEmpty(version)) return false;
-        var parts = version.Split('.');
-        if (parts.Length < 3) return false;
-        string joined = parts[0] + parts[1] + parts[2];
-        if (joined.Length == 0 || joined.Length > 18) return false;
-        foreach (var c in joined)
-            if (!char.IsAsciiDigit(c)) return false;
-        if (parts[0].Length == 0 || parts[1].Length == 0 || parts[2].Length == 0) return false;
-        n = long.Parse(joined, System.Globalization.CultureInfo.InvariantCulture);
+        var texts = version.Split('.');
+        var numbers = new long[texts.Length];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var t = texts[i];
+            if (t.Length == 0 || t.Length > 18 || !t.All(char.IsAsciiDigit)) return false;
+            numbers[i] = long.Parse(t, CultureInfo.InvariantCulture);
+        }
+        parts = numbers;
         return true;
     }
 }

@@ -191,16 +191,18 @@ public sealed class ResultReportTests : IDisposable
 
     [Theory]
     [InlineData("1.2.9", "1.3.0", true)]
-    [InlineData("1.2.10", "1.3.0", false)]
+    [InlineData("1.2.10", "1.3.0", true)]
+    [InlineData("1.2.9", "1.2.10", true)]
+    [InlineData("1.2.10", "1.2.9", false)]
     [InlineData("1.3.0", "1.3.0", false)]
     [InlineData("1.3.1", "1.3.0", false)]
-    [InlineData("1.3", "1.4.0", false)]
-    [InlineData("1.2.9", "1.3", false)]
+    [InlineData("1.3", "1.3.1", true)]
+    [InlineData("1.3", "1.3.0", false)]
     [InlineData("1.x.0", "1.3.0", false)]
     [InlineData("1.2.9", "", false)]
     [InlineData("1.2.9", "1..0", false)]
-    [InlineData("1.2.9", "1.3.0.7", true)]
-    [InlineData("1.2.9", "99999999999.9999999999.9", false)]
-    public void The_version_check_compares_the_first_three_parts_written_together(string own, string server, bool update) =>
+    [InlineData("1.2.9", "1.2.9.1", true)]
+    [InlineData("1.2.9", "9999999999999999999.1", false)]
+    public void The_version_check_compares_part_by_part_as_numbers(string own, string server, bool update) =>
         Assert.Equal(update, VersionCheck.NeedsUpdate(own, server));
 }
