@@ -20,6 +20,9 @@ public static class ApiHandlers
         BoardHandlers.Register(table);
         TowerHandlers.Register(table);
         AccountHandlers.Register(table);
+        var actions = new ActionTable();
+        // Subsystems that answer some actions of a shared API register them here, each from its own file.
+        actions.WrapInto(table);
         foreach (var name in table.Keys)
         {
             if (ApiCatalogue.Find(name) is null)
@@ -29,4 +32,30 @@ public static class ApiHandlers
     }
 
     public static ApiHandler NotAvailable { get; } = static call => call.NotAvailable();
+}
+
+/// <summary>
+/// Handlers of single actions of an API ("actionType" of the body), for APIs whose actions belong to several
+/// subsystems. An action registered here is answered by its handler; any other action of the API goes to the
+/// API's own handler, or "not available" when it has none.
+/// </summary>
+public sealed class ActionTable
+{
+    private readonly Dictionary<string, Dictionary<long, ApiHandler>> byApi = new(StringComparer.Ordinal);
+
+    public void Add(string api, long action, ApiHandler handler)
+    {
+        if (!byApi.TryGetValue(api, out var actions)) byApi[api] = actions = [];
+        if (!actions.TryAdd(action, handler))
+            throw new InvalidOperationException($"two handlers for {api} action {action}");
+    }
+
+    public void WrapInto(Dictionary<string, ApiHandler> table)
+    {
+        foreach (var (api, actions) in byApi)
+        {
+            var rest = table.GetValueOrDefault(api, ApiHandlers.NotAvailable);
+            table[api] = call => actions.TryGetValue(call.Action, out var handler) ? handler(call) : rest(call);
+        }
+    }
 }
