@@ -20,6 +20,10 @@ public static partial class PopupLayers
         AddApplicationPopups(rankPop, purchasePop);
         AddSharedPopups(rankPop, purchasePop);
         AddMainScreenPopups(rankPop, purchasePop);
+        AddTopBarPopups(rankPop, purchasePop);
+        AddQuestPopups(rankPop, purchasePop);
+        AddStageMapPopups(rankPop, purchasePop);
+        AddTowerPopups(rankPop, purchasePop);
         return (rankPop, purchasePop);
     }
 
@@ -29,4 +33,12 @@ public static partial class PopupLayers
     static partial void AddSharedPopups(GameObject rankPop, GameObject purchasePop);
     /// <summary>Popups of the main screen and the later menus.</summary>
     static partial void AddMainScreenPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups the top bar opens itself.</summary>
+    static partial void AddTopBarPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of the daily and main quests.</summary>
+    static partial void AddQuestPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of the stage map, its milestone rewards, the bonus bird and the help pages.</summary>
+    static partial void AddStageMapPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of the endless tower and the rest reward.</summary>
+    static partial void AddTowerPopups(GameObject rankPop, GameObject purchasePop);
 }
