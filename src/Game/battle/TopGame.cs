@@ -221,7 +221,7 @@ public partial class TopGame
     {
         if (u == null || u.IsDestroyed) return;
         u.gameObject.SetActive(false);
-        u.pet?.SetActive(false);
+        u.HidePet();
     }
 
     private static void ShowTiles(List<RectTransform> tiles, bool shown, Vector3 visible, Vector3 waiting)
@@ -286,7 +286,7 @@ public partial class TopGame
     {
         var team = Team();
         var n = Math.Min(team.Count, chars_1.Count);
-        foreach (var u in chars_1) u.pet?.SetActive(false);
+        foreach (var u in chars_1) u.HidePet();
         war1 = [.. chars_1.Take(n)];
 
         var order = StageRules.SortParty([.. team.Select(h => h.charType)]);
@@ -336,16 +336,26 @@ public partial class TopGame
 
     public void ChangeStage()
     {
-        foreach (var f in fires) f.bMoving = false;
+        GroundFireballs();
         ResetTopBuffs();
         Invoke(nameof(ChangeStage2), 0.4f);
     }
 
     public void ChangeStageTop()
     {
-        foreach (var f in fires) f.bMoving = false;
+        GroundFireballs();
         ResetTopBuffs();
         Invoke(nameof(ChangeStage2Top), 0.4f);
+    }
+
+    /// <summary>Fireballs still flying when the stage changes stop, and are put away rather than left hanging in the air.</summary>
+    private void GroundFireballs()
+    {
+        foreach (var f in fires)
+        {
+            f.bMoving = false;
+            f.gameObject.SetActive(false);
+        }
     }
 
     public void ChangeStage2()

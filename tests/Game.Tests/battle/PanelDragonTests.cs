@@ -73,6 +73,17 @@ public class PanelDragonTests
     }
 
     [Fact]
+    public void A_stage_change_puts_flying_fireballs_away()
+    {
+        using var rig = BattleRig();
+        rig.AddEnemy("m0", 320);
+        rig.Panel.ClickAttackPetArea();
+        rig.Panel.ChangeStage();
+        Assert.Equal(0, Flying(rig.Panel));
+        Assert.All(rig.Panel.fires, f => Assert.False(f.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void The_tap_area_is_a_button_over_the_battle()
     {
         using var rig = BattleRig();
