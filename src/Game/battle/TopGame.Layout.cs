@@ -76,7 +76,7 @@ public partial class TopGame
     /// <summary>Rest spot of slot <paramref name="n"/> (1 to 5): the party on the left, enemies mirrored on the right, front slot nearest the middle.</summary>
     public static Vector2 SlotSpot(int n, int side)
     {
-        var x = 90 + 62 * (n - 1);
+        var x = 72 + 55 * (n - 1);
         var y = -70 + ((n - 1) % 2 == 0 ? 0 : 46) - 6 * (n - 1);
         return new Vector2(side == 1 ? -x : x, y);
     }
@@ -137,13 +137,14 @@ public partial class TopGame
         c.AnyState("Show").OnTrigger("tShow");
         c.Transition("Show", "Idle").AtEnd();
         ani.controller = c;
+        go.AddComponent<PoseTint>().restAlpha = 0;
         return ani;
     }
 
     private static void BuildEffect(GameObject root)
     {
         var effect = Ui.Fill(root, "Effect");
-        var eagle = Ui.Node(effect, "Eagle", 90, 60, -250, 110);
+        var eagle = Ui.Node(effect, "Eagle", 90, 60, -210, 50);
         Ui.Image(eagle, Color.FromBytes(220, 90, 60), raycast: false);
         var ani = eagle.AddComponent<Animator>();
         var c = new AnimatorController();
@@ -158,17 +159,18 @@ public partial class TopGame
         }
     }
 
+    /// <summary>The stage or floor line at the top middle, clear of the top bar's corners.</summary>
     private static void BuildStage(GameObject root)
     {
         var stage = Ui.Node(root, "Stage", 300, 110);
-        stage.transform.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
-        stage.transform.pivot = new Vector2(0, 1);
-        stage.transform.anchoredPosition = new Vector2(12, -8);
-        Ui.Label(stage, "Title", "STAGE", 22, 120, 28, -90, 40, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
-        Ui.Label(stage, "Text", "", 30, 180, 34, 0, 40, TextAnchor.MiddleLeft).bold = true;
-        Ui.Label(stage, "Title2", "", 20, 300, 26, 0, 10, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Label(stage, "Title3", "", 20, 300, 26, 0, -14, TextAnchor.MiddleLeft, Palette.Text);
-        var gage = Ui.Node(stage, "GageBg", 280, 14, 0, -40);
+        stage.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        stage.transform.pivot = new Vector2(0.5f, 1);
+        stage.transform.anchoredPosition = new Vector2(0, -4);
+        Ui.Label(stage, "Title", "STAGE", 20, 110, 30, -70, 36, TextAnchor.MiddleRight, Palette.Frame).bold = true;
+        Ui.Label(stage, "Text", "", 30, 150, 34, 60, 36, TextAnchor.MiddleLeft).bold = true;
+        Ui.Label(stage, "Title2", "", 20, 300, 26, 0, 8, color: Palette.TextDim);
+        Ui.Label(stage, "Title3", "", 20, 300, 26, 0, -16, color: Palette.Text);
+        var gage = Ui.Node(stage, "GageBg", 260, 12, 0, -40);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Fill(gage, "Bar");
         var img = Ui.Image(bar, Palette.Bar, raycast: false);
@@ -202,6 +204,7 @@ public partial class TopGame
         var banner = Ui.Node(boss, "Banner", 720, 90);
         Ui.Image(banner, new Color(0.45f, 0.05f, 0.05f, 0.85f), raycast: false);
         Ui.Label(banner, "Text", "BOSS", 54, 700, 80, color: Color.FromBytes(255, 220, 120)).bold = true;
+        banner.AddComponent<PoseTint>().restAlpha = 0;
         var tl = boss.AddComponent<TimelinePlayer>();
         tl.AddTrack("Banner", new MotionClip("Banner", 2f)
             .Move(0, 0, 120).Move(0.3f, 0, 0, Ease.Out).Move(1.7f, 0, 0)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.UI;
 using Game.Battle;
 
 namespace Game.Tests.Battle;
@@ -61,14 +62,27 @@ public class PanelLayoutTests
     public void A_skill_effect_is_invisible_until_its_trigger_flashes_it()
     {
         using var rig = new PanelRig();
-        var ani = rig.Panel.effecs[303].GetComponent<Animator>()!;
+        var effect = rig.Panel.effecs[303];
+        var picture = effect.GetComponent<Image>()!;
         rig.Game.Frame();
-        Assert.Equal(0, ani.Alpha);
-        ani.SetTrigger("tShow");
+        Assert.Equal(0, picture.color.a);
+        effect.GetComponent<Animator>()!.SetTrigger("tShow");
         rig.Advance(0.1);
-        Assert.True(ani.Alpha > 0.5f);
+        Assert.True(picture.color.a > 0.5f);
         rig.Advance(1);
-        Assert.Equal(0, ani.Alpha);
+        Assert.Equal(0, picture.color.a);
+    }
+
+    [Fact]
+    public void The_boss_banner_shows_only_while_its_intro_plays()
+    {
+        using var rig = new PanelRig();
+        var banner = rig.At<Image>("BossAni/Banner");
+        rig.Panel.PlayAni_Boss();
+        rig.Advance(1);
+        Assert.True(banner.color.a > 0.5f);
+        rig.Advance(0.98);
+        Assert.True(banner.color.a < 0.2f);
     }
 
     [Fact]
