@@ -205,7 +205,7 @@ public partial class TopGame
             default:
                 ResetTowerGage();
                 SetText(tStage, StageRules.N0(floor));
-                SetText(tEndNum, StageRules.N0(clears + 1) + TowerCycleLine);
+                SetText(tEndNum, (clears + 1).ToString(CultureInfo.InvariantCulture) + TowerCycleLine);
                 var pos = (int)StageRules.Long(tower.iTPosition);
                 var name = pos >= 1 && pos <= gm.towerNames.Length ? gm.towerNames[pos - 1] : "";
                 if (name.Length == 0) Debug.LogWarning($"TopGame: no tower name for position \"{tower.iTPosition}\"");
@@ -311,12 +311,13 @@ public partial class TopGame
             unit.runes = RunesOf(heroClass);
             unit.iLevel = (int)StageRules.Long(gm.userInfo.userLevel);
             unit.gameObject.SetActive(true);
-            if (heroFabs.TryGetValue(hero.charType, out var fab)) unit.ReadyGame(fab);
-            else
+            if (!heroFabs.TryGetValue(hero.charType, out var fab))
             {
-                Debug.LogWarning($"TopGame: no figure for hero type {hero.charType}; the slot stays empty");
-                unit.gameObject.SetActive(false);
+                // A type the game has no figure for still fights, drawn as the empty stand-in.
+                Debug.LogWarning($"TopGame: no figure for hero type {hero.charType}");
+                fab = Resources.Load<GameObject>("Prefabs/Hero/Hero_" + hero.charType);
             }
+            unit.ReadyGame(fab);
         }
     }
 
