@@ -30,6 +30,7 @@ public static class ArtCatalogue
     {
         var assets = AssetRegistry.Of(host);
         foreach (var (name, count) in Sheets) assets.RegisterSheet(name, count);
+        BattleBackgroundArt.Register(assets);
         SoundCatalogue.Register(AudioClips.Of(host));
         Game.Battle.BattleUnitLayout.RegisterFigures(host);
     }

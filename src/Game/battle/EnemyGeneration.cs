@@ -60,7 +60,7 @@ public static class EnemyGeneration
     public static int Picture(int cls, int c) => cls + (c / 100 % 5) * 5;
 
     /// <summary>Row type of a class: 1 front (warrior, rogue), 2 middle (mage, priest), 3 back (hunter and anything else).</summary>
-    public static int RowType(int cls) => cls switch { 1 => 1, 2 => 3, 3 => 2, 4 => 1, 5 => 2, _ => 3 };
+    public static int RowType(int cls) => StageRules.RowType(cls);
 
     private static EnemyPlan Plan(int n, int c, (int max, int position)? tower, Func<int, int, int> draw)
     {

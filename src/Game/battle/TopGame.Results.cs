@@ -291,17 +291,6 @@ public partial class TopGame
         }
     }
 
-    private void StartLossFade()
-    {
-        fades = 0;
-        if (nextAni != null)
-        {
-            nextAni.color = new Color(0, 0, 0, 0);
-            nextAni.gameObject.SetActive(true);
-        }
-        InvokeRepeating(nameof(NextAniFadeOut), 0, 0.05f);
-    }
-
     private void HideBox()
     {
         goBox?.SetActive(false);
@@ -310,12 +299,8 @@ public partial class TopGame
 
     private void ShowClosedBox()
     {
-        if (goBox == null) return;
-        goBox.SetActive(true);
-        goImgBox?.SetActive(true);
-        txtBoxNum?.gameObject.SetActive(false);
-        imgBonusBoxObj?.SetActive(false);
-        goBox.transform.localPosition = v3BoxOriPos;
+        ReadyBonusBox();
+        goBox?.SetActive(true);
     }
 
     /// <summary>Whether the stage or floor <paramref name="n"/> opens with the boss intro (every 50th of each 4000).</summary>

@@ -112,20 +112,8 @@ public static class MainGameScene
         menu.AddComponent<MainBattle>();
     }
 
-    /// <summary>The stage battle panel's place at the top of the screen, behind the menus.</summary>
-    private static void BuildTopGame()
-    {
-        var layer = Ui.Layer("TopGame", 0);
-        Ui.Image(layer, Color.FromBytes(24, 28, 44), raycast: false);
-        var area = new GameObject("NotReady", layer);
-        area.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        area.transform.pivot = new Vector2(0.5f, 1);
-        area.transform.sizeDelta = new Vector2(0, -(MenuRules.Placement(0)!.Value.barY + MenuRules.TipLineAboveBar));
-        area.transform.anchoredPosition = Vector2.Zero;
-        Ui.Image(area, Color.FromBytes(44, 58, 86), raycast: false);
-        Ui.Label(area, "Title", "스테이지 전투", 40, 600, 60, 0, 30, color: Palette.Frame).bold = true;
-        Ui.Label(area, "Notice", "전투 화면은 " + NotReadyLine, 26, 600, 40, 0, -30, color: Palette.TextDim);
-    }
+    /// <summary>The stage battle panel at the top of the screen, behind the menus.</summary>
+    private static void BuildTopGame() => Battle.TopGame.BuildLayout();
 
     /// <summary>
     /// An empty panel <paramref name="name"/> filling <paramref name="parent"/> below <paramref name="topInset"/>:

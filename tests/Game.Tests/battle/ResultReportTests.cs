@@ -24,6 +24,9 @@ public sealed class ResultReportTests : IDisposable
         panel.gm = gm;
         gm.iStagePosition = 1;
         gm.userInfo.userMainTowerCurLevel = "41";
+        // The panel starts its own battle chain when it starts; these tests drive the report by hand.
+        rig.Game.Frame();
+        panel.CancelInvoke();
     }
 
     public void Dispose() => rig.Dispose();

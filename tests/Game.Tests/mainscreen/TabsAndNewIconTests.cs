@@ -78,12 +78,15 @@ public class TabsAndNewIconTests
     public void The_bottom_new_icons_follow_the_counts_and_flags(int daily, int main, int diceFull, bool raid, int made, bool torna,
         bool quest, bool dungeon, bool crafting, bool battle)
     {
-        // Set before the scene, so the bar sets them when it is created ...
+        // Set before the scene, so the bar sets them when it is created (the raid and tournament hours are
+        // worked out from the clock by the battle panel when it starts, so they are set after it) ...
         using var f = new MainSceneFixture(gm =>
         {
             (gm.dailyQuestClearCount, gm.mainQuestClearCount, gm.IDiceCountFull) = (daily, main, diceFull);
-            (gm.bRaidTime, gm.iMakeItemDoneCount, gm.bTornaTime) = (raid, made, torna);
+            gm.iMakeItemDoneCount = made;
         });
+        (f.Gm.bRaidTime, f.Gm.bTornaTime) = (raid, torna);
+        f.Mc.ChangeAllHaveNum();
         void Expect(bool q, bool d, bool c, bool b)
         {
             Assert.Equal(q, f.Shown("MainCon/BottomMenu/BtnMenu_1/EndNum"));
