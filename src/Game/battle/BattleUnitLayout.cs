@@ -16,7 +16,7 @@ public static class BattleUnitLayout
 
     /// <summary>
     /// Rest positions of slots 1 to 5 on side 1, in the space of "Chars" (origin at its centre): two in front,
-    /// three behind. Side 2 mirrors them. Sized for a panel of about 720 × 560.
+    /// three behind. Side 2 mirrors them. Sized for a space of about 720 × 560 (the stage panel scales its "Chars" to fit).
     /// </summary>
     private static readonly Vector2[] Formation =
     [

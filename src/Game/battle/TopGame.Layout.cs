@@ -73,25 +73,22 @@ public partial class TopGame
         return root;
     }
 
-    /// <summary>Rest spot of slot <paramref name="n"/> (1 to 5): the party on the left, enemies mirrored on the right, front slot nearest the middle.</summary>
-    public static Vector2 SlotSpot(int n, int side)
-    {
-        var x = 72 + 55 * (n - 1);
-        var y = -70 + ((n - 1) % 2 == 0 ? 0 : 46) - 6 * (n - 1);
-        return new Vector2(side == 1 ? -x : x, y);
-    }
+    /// <summary>
+    /// Scale of the battle field "Chars": its units are laid out for a field of about 720 x 560 with 128-unit
+    /// figures, so the field is that size and shrunk to fit the panel.
+    /// </summary>
+    public static float FieldScale => PanelHeight / FieldHeight;
+    public const float FieldHeight = 560;
 
     private static void BuildChars(GameObject root, bool withSlots)
     {
-        var chars = Ui.Fill(root, "Chars");
+        var chars = Ui.Node(root, "Chars", RectTransform.CanvasWidth / FieldScale, FieldHeight);
+        chars.transform.localScale = new Vector3(FieldScale, FieldScale, 1);
         if (withSlots)
         {
             foreach (var (prefix, side) in new[] { ("Hero", 1), ("Mon", 2) })
                 for (var n = 1; n <= 5; n++)
-                {
                     BattleUnitLayout.BuildSlot(chars, prefix + n, side);
-                    if (chars.transform.Find(prefix + n) is { } slot) slot.anchoredPosition = SlotSpot(n, side);
-                }
         }
         Ui.Node(chars, "MonPos", 10, 10, 170, -30);
         Ui.Fill(chars, "AttChar");
