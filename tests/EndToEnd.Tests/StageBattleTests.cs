@@ -32,4 +32,23 @@ public class StageBattleTests
         Assert.True(int.Parse(rig.Gm.userInfo.userMainTowerCurLevel) >= start + won - 1);
         Assert.Empty(rig.Host.Errors);
     }
+
+    [Fact]
+    public void In_the_endless_tower_the_party_climbs_floor_after_floor_with_the_tower_secure_code()
+    {
+        using var rig = GameRig.CreateReturningPlayer();
+        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
+        lock (rig.Server.Accounts.Gate) account.State.statgePosition = 2;
+        var floor = account.Endless.curLevel;
+        rig.Boot(() => OnMainScene(rig));
+        var panel = GameObject.Find("TopGame")!.GetComponent<TopGame>()!;
+
+        List<string> FloorReports() => rig.Server.Journal.Snapshot()
+            .Where(e => e.Api == "SetInfiniteTowerActionController" && e.Body.StartsWith("{\"actionType\":3,")).Select(e => e.Body).ToList();
+        Assert.True(rig.RunUntil(() => FloorReports().Count >= 2, 900), "two floors were fought and reported");
+        Assert.All(FloorReports(), body => Assert.Matches("^\\{\"actionType\":3,\"value\":\"\",\"secureCode\":\"[^\"]*\"\\}$", body));
+        Assert.Equal("FLOOR", panel.tTitle!.text);
+        Assert.True(int.Parse(rig.Gm.endlessInfo.infiniteTowerInfo.iTCurLevel) >= floor + 1);
+        Assert.Empty(rig.Host.Errors);
+    }
 }
