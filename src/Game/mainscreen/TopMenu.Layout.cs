@@ -10,7 +10,7 @@ namespace Game.MainScreen;
 public partial class TopMenu
 {
     public const float ResourceBarHeight = 44, TipLineHeight = 24;
-    public const float ButtonSize = 60;
+    public const float ButtonSize = 56;
 
     private static readonly (string name, string caption, Color color)[] Counters =
     [
@@ -54,14 +54,24 @@ public partial class TopMenu
         return menu;
     }
 
+    /// <summary>A child of the bar placed from the bar's top edge (its pivot), as every part of the bar is.</summary>
+    private static GameObject Top(GameObject bar, string name, float width, float height, float x, float y) =>
+        Place(Ui.Node(bar, name, width, height), x, y);
+
+    private static GameObject Place(GameObject go, float x, float y)
+    {
+        go.transform.localPosition = new Vector3(x, y, 0);
+        return go;
+    }
+
     private static void BuildCharacter(GameObject bar)
     {
-        var charBg = Ui.Node(bar, "CharBg", 190, 72, -255, -42);
+        var charBg = Top(bar, "CharBg", 190, 60, -262, -34);
         Ui.Image(charBg, Palette.Backdrop);
         charBg.AddComponent<Button>();
-        Ui.Image(Ui.Node(charBg, "Char", 64, 64, -59, 0), Color.white, raycast: false);
-        Ui.Label(charBg, "LevelTxt", "", 26, 116, 36, 34, 12).bold = true;
-        var gauge = Ui.Node(charBg, "LevelGage", 110, 14, 34, -20);
+        Ui.Image(Ui.Node(charBg, "Char", 56, 56, -64, 0), Color.white, raycast: false);
+        Ui.Label(charBg, "LevelTxt", "", 24, 116, 30, 30, 10).bold = true;
+        var gauge = Ui.Node(charBg, "LevelGage", 110, 12, 30, -17);
         Ui.Image(gauge, Palette.BarBack, raycast: false);
         var fill = Ui.Image(Ui.Fill(gauge, "gage"), Palette.Bar, raycast: false);
         fill.type = Image.Type.Filled;
@@ -77,21 +87,21 @@ public partial class TopMenu
             ("BtnEvent", "이벤트"), ("BtnShop", "상점"), ("BtnRank", "랭킹"), ("BtnRoullet", "룰렛"),
             ("BtnMail", "우편"), ("BtnOption", "옵션"), ("BtnChat", "채팅"),
         ];
-        float x = -128;
+        float x = -132;
         foreach (var (name, caption) in row)
         {
-            var btn = Ui.Button(bar, name, "", ButtonSize, ButtonSize, x, -42, Palette.ButtonAlt).gameObject;
+            var btn = Place(Ui.Button(bar, name, "", ButtonSize, ButtonSize, 0, 0, Palette.ButtonAlt).gameObject, x, -34);
             Ui.Label(btn, "Caption", caption, 17, ButtonSize, ButtonSize);
-            x += ButtonSize + 6;
+            x += ButtonSize + 8;
         }
         var mail = bar.transform.Find("BtnMail")!.gameObject;
         Badge(mail, "");
         Badge(bar.transform.Find("BtnChat")!.gameObject, "N");
         bar.transform.Find("BtnEvent")!.GetComponent<Image>()!.color = Palette.Button;
 
-        var show = Ui.Button(bar, "BtnMenuShow", "", 40, ButtonSize, 330, -42, Palette.PanelLight).gameObject;
+        var show = Place(Ui.Button(bar, "BtnMenuShow", "", 40, ButtonSize, 0, 0, Palette.PanelLight).gameObject, 334, -34);
         Ui.Label(show, "Caption", "◀", 22, 40, ButtonSize);
-        var hide = Ui.Button(bar, "BtnMenuHide", "", 40, ButtonSize, 330, -42, Palette.PanelLight).gameObject;
+        var hide = Place(Ui.Button(bar, "BtnMenuHide", "", 40, ButtonSize, 0, 0, Palette.PanelLight).gameObject, 334, -34);
         Ui.Label(hide, "Caption", "▶", 22, 40, ButtonSize);
     }
 
@@ -106,7 +116,7 @@ public partial class TopMenu
 
     private static void BuildBuffs(GameObject bar)
     {
-        var buffs = Ui.Node(bar, "Buffs", 240, 48, -240, -112);
+        var buffs = Top(bar, "Buffs", 240, 44, -240, -92);
         string[] captions = ["속도", "공격", "경험", "점프"];
         for (int i = 0; i < captions.Length; i++)
         {
@@ -120,14 +130,14 @@ public partial class TopMenu
             }
             if (i == 3) buff.AddComponent<Button>();
         }
-        Buff(bar, "DraBuff2", "용x2", Color.FromBytes(200, 90, 40), -2, -112);
-        Buff(bar, "DraBuff4", "용x4", Color.FromBytes(230, 60, 30), -2, -112);
+        Place(Buff(bar, "DraBuff2", "용x2", Color.FromBytes(200, 90, 40), 0, 0), -90, -92);
+        Place(Buff(bar, "DraBuff4", "용x4", Color.FromBytes(230, 60, 30), 0, 0), -90, -92);
 
-        var raid = Ui.Node(bar, "RaidBuffs", 180, 48, 112, -112);
+        var raid = Top(bar, "RaidBuffs", 180, 44, 40, -92);
         string[] raidCaptions = ["공격", "경험", "생명"];
         for (int i = 0; i < raidCaptions.Length; i++) Buff(raid, "buff" + (i + 1), raidCaptions[i], RaidBuffColor, -60 + i * 60, 0);
 
-        var speed = Ui.Node(bar, "SpeedTxt", 120, 40, 290, -112);
+        var speed = Top(bar, "SpeedTxt", 120, 40, 290, -92);
         Ui.Image(speed, Palette.Backdrop, raycast: false);
         Ui.Label(speed, "Caption", "속도", 15, 120, 16, 0, 10, color: Palette.TextDim);
         Ui.Label(speed, "Text", "", 20, 120, 24, 0, -7, color: Palette.Bar).bold = true;
@@ -136,43 +146,43 @@ public partial class TopMenu
     /// <summary>A buff icon with its caption and its remaining time "Time"; hidden until a buff runs.</summary>
     private static GameObject Buff(GameObject parent, string name, string caption, Color color, float x, float y)
     {
-        var buff = Ui.Node(parent, name, 54, 48, x, y);
+        var buff = Ui.Node(parent, name, 54, 44, x, y);
         Ui.Image(buff, color);
-        Ui.Label(buff, "Caption", caption, 15, 54, 20, 0, 10);
-        Ui.Label(buff, "Time", "", 15, 54, 20, 0, -12, color: Palette.Frame).bold = true;
+        Ui.Label(buff, "Caption", caption, 15, 54, 20, 0, 9);
+        Ui.Label(buff, "Time", "", 15, 54, 20, 0, -11, color: Palette.Frame).bold = true;
         buff.SetActive(false);
         return buff;
     }
 
     private static void BuildQuest(GameObject bar)
     {
-        var quest = Ui.Node(bar, "NowQuest", 440, 66, -130, -178);
+        var quest = Top(bar, "NowQuest", 400, 46, -158, -140);
         Ui.Image(quest, Palette.Backdrop);
         quest.AddComponent<Button>();
-        Ui.Image(Ui.Node(quest, "RewardIcon", 52, 52, -186, 0), Color.white, raycast: false);
-        Ui.Label(quest, "Title1", "", 17, 300, 24, -6, 16, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(quest, "Title2", "", 20, 300, 28, -6, -12, TextAnchor.MiddleLeft);
-        Ui.Label(quest, "Num", "", 20, 70, 40, 180, 0, TextAnchor.MiddleRight, Palette.Bar).bold = true;
+        Ui.Image(Ui.Node(quest, "RewardIcon", 40, 40, -176, 0), Color.white, raycast: false);
+        Ui.Label(quest, "Title1", "", 15, 270, 20, -16, 11, TextAnchor.MiddleLeft, Palette.Frame);
+        Ui.Label(quest, "Title2", "", 18, 270, 24, -16, -10, TextAnchor.MiddleLeft);
+        Ui.Label(quest, "Num", "", 18, 70, 40, 160, 0, TextAnchor.MiddleRight, Palette.Bar).bold = true;
         quest.SetActive(false);
     }
 
     private static void BuildTowerButtons(GameObject bar)
     {
-        TowerButton(bar, "BtnTower", "무한의 탑", 200, -178, 128);
-        TowerButton(bar, "BtnTowerExit", "나가기", 134, -178, 62);
-        TowerButton(bar, "BtnReAlive", "환생", 200, -178, 62);
-        TowerButton(bar, "BtnPoint", "포인트", 266, -178, 62);
-        var help = Ui.Button(bar, "BtnTowerHelp", "", 32, 32, 326, -178, Palette.PanelLight).gameObject;
+        TowerButton(bar, "BtnTower", "무한의 탑", 154, -140, 188);
+        TowerButton(bar, "BtnTowerExit", "나가기", 90, -140, 60);
+        TowerButton(bar, "BtnReAlive", "부활", 154, -140, 60);
+        TowerButton(bar, "BtnPoint", "포인트", 218, -140, 60);
+        var help = Place(Ui.Button(bar, "BtnTowerHelp", "", 32, 32, 0, 0, Palette.PanelLight).gameObject, 276, -140);
         Ui.Label(help, "Caption", "?", 20, 32, 32).bold = true;
         // A test tool: players never see it.
-        var move = TowerButton(bar, "BtnMove", "이동", 200, -230, 62);
+        var move = TowerButton(bar, "BtnMove", "이동", 330, -140, 50);
         move.SetActive(GameManager.InstanceOrNull?.Settings.TestMode == true);
     }
 
     private static GameObject TowerButton(GameObject bar, string name, string caption, float x, float y, float width)
     {
-        var btn = Ui.Button(bar, name, "", width, 52, x, y, Palette.Button).gameObject;
-        Ui.Label(btn, "Caption", caption, 19, width, 52).bold = true;
+        var btn = Place(Ui.Button(bar, name, "", width, 42, 0, 0, Palette.Button).gameObject, x, y);
+        Ui.Label(btn, "Caption", caption, 17, width, 42).bold = true;
         return btn;
     }
 
@@ -215,7 +225,7 @@ public partial class TopMenu
 
     private static void BuildLevelUp(GameObject bar)
     {
-        var up = Ui.Node(bar, "LevelUp", 420, 90, 0, -260);
+        var up = Top(bar, "LevelUp", 420, 90, 0, -250);
         var label = Ui.Label(up, "Text", "LEVEL UP!", 56, 420, 90, color: Palette.Frame);
         label.bold = true;
         var pd = up.AddComponent<TimelinePlayer>();
