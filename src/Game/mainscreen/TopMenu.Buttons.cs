@@ -118,6 +118,8 @@ public partial class TopMenu
         btnMshow?.SetActive(false);
         btnMhide?.SetActive(true);
         foreach (var name in Folded) transform.Find(name)?.gameObject.SetActive(true);
+        // Without a current quest the panel would show empty; it stays hidden until one comes.
+        if (string.IsNullOrEmpty(gm.nowQuestInfo.questName)) newQuest?.SetActive(false);
         bool stage = gm.iStagePosition == 1;
         btnTower?.SetActive(stage);
         btnTowerExit?.SetActive(!stage);

@@ -204,6 +204,13 @@ public class TopBarTests
         Assert.True(f.Game.Click(Bar + "BtnMenuHide"));
         Assert.False(f.Shown(Bar + "NowQuest"));
         Assert.False(f.Shown(Bar + "BtnTower"));
+
+        // Unfolded without a current quest, the panel stays hidden rather than empty.
+        f.Gm.nowQuestInfo = new CallApiManager.QuestListInfo();
+        f.Gm.PopupAlert(2, "0");
+        Assert.True(f.Game.Click(Bar + "BtnMenuShow"));
+        Assert.True(f.Shown(Bar + "BtnShop"));
+        Assert.False(f.Shown(Bar + "NowQuest"));
     }
 
     [Fact]
