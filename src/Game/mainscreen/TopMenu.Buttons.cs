@@ -89,7 +89,7 @@ public partial class TopMenu
     {
         gm.EffectSoundPlay("Btn");
         newChat?.SetActive(false);
-        popChat?.SetActive(true);
+        FindPopChat()?.SetActive(true);
     }
 
     public void ClickBtnEvent()

@@ -95,7 +95,7 @@ public partial class TopMenu : Component
         btnEvent = Obj("BtnEvent");
 
         BindButtons();
-        popChat = GameObject.Find("RankPop")?.transform.Find("PopChat")?.gameObject;
+        popChat = FindPopChat();
 
         var u = gm.userInfo;
         iSplit = Parse(u.dungeonKey);
@@ -106,6 +106,9 @@ public partial class TopMenu : Component
         levelUpAni = Obj("LevelUp")?.GetComponent<TimelinePlayer>();
         if (levelUpAni != null) levelUpAni.stopped += p => p.gameObject.SetActive(false);
     }
+
+    // The popup layers are built after the bar, so the chat popup is looked up again until it is found.
+    private GameObject? FindPopChat() => popChat ??= GameObject.Find("RankPop")?.transform.Find("PopChat")?.gameObject;
 
     private Label? Text(string path) => transform.Find(path)?.GetComponent<Label>();
     private GameObject? Obj(string path) => transform.Find(path)?.gameObject;
@@ -334,7 +337,8 @@ public partial class TopMenu : Component
     /// <summary>A new chat line: the badge lights unless the chat is open.</summary>
     public void UpdateChatText()
     {
-        if (popChat == null || !popChat.activeInHierarchy) newChat?.SetActive(true);
+        var chat = FindPopChat();
+        if (chat == null || !chat.activeInHierarchy) newChat?.SetActive(true);
     }
 
     // ---- tip ticker ----

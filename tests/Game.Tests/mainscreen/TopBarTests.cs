@@ -124,7 +124,6 @@ public class TopBarTests
         Assert.Equal("!", f.LabelAt(Bar + "BtnMail/EndNum/Text").text);
 
         var chat = new GameObject("PopChat", f.Require("RankPop"));
-        Menu(f).popChat = chat;
         f.Mc.UpdateChatText();
         Assert.False(f.Shown(Bar + "BtnChat/EndNum"));
         chat.SetActive(false);
