@@ -45,7 +45,7 @@ internal static class TowerHandlers
     }
 
     /// <summary>The climb as it stands, with a new tower secure code for the next tower report.</summary>
-    private static EndlessTowerInfo Report(ApiCall call, int restMinutes)
+    internal static EndlessTowerInfo Report(ApiCall call, int restMinutes)
     {
         var account = call.Caller;
         var e = account.Endless;
