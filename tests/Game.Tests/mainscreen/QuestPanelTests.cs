@@ -141,6 +141,11 @@ public class QuestPanelTests
         p.ReSetList([Entry("100", 0, 3), Entry("1", 0, 2), Entry("2", 0, 2), Entry("3", 0, 2)]);
         Assert.Equal(made, p.goList.Select(r => r.host));
         Assert.Equal([true, true, true, false, false], p.goList.Select(r => r.host.activeSelf));
+
+        // A list without even the all-clear entry shows nothing, and breaks nothing.
+        p.ReSetList([]);
+        Assert.All(p.goList, r => Assert.False(r.host.activeSelf));
+        Assert.False(p.allReward.host.activeSelf);
     }
 
     [Fact]

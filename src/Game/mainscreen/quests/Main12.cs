@@ -75,40 +75,20 @@ public partial class Main12 : Component
     public void ReSetList(List<QuestListInfo> re)
     {
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
-        var quests = Math.Max(0, re.Count - 1);
-        while (goList.Count < quests && listParent != null)
-        {
-            var go = Instantiate(preFabList, listParent);
-            go.name = preFabList.name;
-            var row = ListUi.From(go, goList.Count);
-            go.transform.Find("BtnGet")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestGet(row));
-            go.transform.Find("BtnStartWord")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestStartWord(row));
-            goList.Add(row);
-        }
-        for (var i = 0; i < goList.Count; i++)
-        {
-            var row = goList[i];
-            if (i >= quests)
-            {
-                row.host.SetActive(false);
-                continue;
-            }
-            var e = re[i + 1];
-            row.FillEntry(e, gm);
-            var (c, t) = row.Progress;
-            row.Apply(QuestRowRules.Daily(c, t, e.rewardYN, e.questId));
-            row.host.SetActive(true);
-        }
-
-        if (re.Count == 0)
-        {
+        if (!QuestRows.Fill(goList, re, MakeRow, (e, c, t) => QuestRowRules.Daily(c, t, e.rewardYN, e.questId), allReward, gm))
             Debug.LogWarning("daily quests: the list has no all-clear entry; nothing shown");
-            return;
-        }
-        allReward.FillEntry(re[0], gm);
-        var (ac, at) = allReward.Progress;
-        allReward.Apply(QuestRowRules.AllClear(ac, at, re[0].rewardYN));
-        allReward.host.SetActive(true);
+    }
+
+    /// <summary>A new row copied from the template under the list, its buttons bound to this panel.</summary>
+    private ListUi? MakeRow(int index)
+    {
+        if (listParent == null) return null;
+        var go = Instantiate(preFabList, listParent);
+        go.name = preFabList.name;
+        var row = ListUi.From(go, index);
+        go.transform.Find("BtnGet")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestGet(row));
+            go.transform.Find("BtnStartWord")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestStartWord(row));
+        return row;
     }
 
     /// <summary>The claim button of a quest row.</summary>

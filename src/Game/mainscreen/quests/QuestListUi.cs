@@ -111,3 +111,42 @@ public class QuestListUi
         Apply(QuestRowRules.AllClear(c + 1, t, dt.rewardYN));
     }
 }
+
+/// <summary>Filling a quest panel from a list reply, the same for both panels.</summary>
+public static class QuestRows
+{
+    /// <summary>
+    /// Makes rows on demand with <paramref name="make"/> (they are never destroyed), fills one per entry after
+    /// entry 0 with the panel's button rule <paramref name="look"/>, hides the rows left over, and fills the
+    /// all-clear row from entry 0. False for a list without entries: nothing is shown then.
+    /// </summary>
+    public static bool Fill<T>(List<T> goList, List<QuestListInfo> re, Func<int, T?> make, Func<QuestListInfo, int, int, QuestRowLook> look,
+        T allReward, GameManager gm) where T : QuestListUi
+    {
+        var quests = Math.Max(0, re.Count - 1);
+        while (goList.Count < quests && make(goList.Count) is { } row) goList.Add(row);
+        for (var i = 0; i < goList.Count; i++)
+        {
+            var row = goList[i];
+            if (i >= quests)
+            {
+                row.host.SetActive(false);
+                continue;
+            }
+            row.FillEntry(re[i + 1], gm);
+            var (c, t) = row.Progress;
+            row.Apply(look(re[i + 1], c, t));
+            row.host.SetActive(true);
+        }
+        if (re.Count == 0)
+        {
+            allReward.host.SetActive(false);
+            return false;
+        }
+        allReward.FillEntry(re[0], gm);
+        var (ac, at) = allReward.Progress;
+        allReward.Apply(QuestRowRules.AllClear(ac, at, re[0].rewardYN));
+        allReward.host.SetActive(true);
+        return true;
+    }
+}
