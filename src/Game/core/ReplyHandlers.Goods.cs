@@ -554,7 +554,7 @@ public partial class CallApiManager
                 ScreenCalls.Send("MainBattle/SubBattle", "ResetRewardList", gm.combatList[i].rewardItem);
                 break;
             }
-            case "Quest_1" or "Quest_2": ScreenCalls.Send("MainQuest/Panel2", "ResetRewardList"); break;
+            case "Quest_1" or "Quest_2": ScreenCalls.Send("MainQuest/Panel2", "ResetRewardList", sent.senderName); break;
             case "Quest_3": ScreenCalls.Send("MainQuest/Panel3", "ResetRewardList"); break;
             case "Quest_4": ScreenCalls.Send("MainQuest/Panel3", "ReCallMainQuestList"); break;
             case "8_1": ScreenCalls.Send("MainDungeon/SubRaid", "ResetRewardEnd", reply.rewardItem); break;

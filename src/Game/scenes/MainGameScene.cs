@@ -70,8 +70,8 @@ public static class MainGameScene
     {
         TabbedMenu.BuildTabBar(menu, ["지도", "일일 퀘스트", "메인 퀘스트"], 2, 3);
         NotReady(menu, "Panel1", "퀘스트 · 지도", TabbedMenu.TabBarHeight, hidden: true);
-        NotReady(menu, "Panel2", "퀘스트 · 일일 퀘스트", TabbedMenu.TabBarHeight, hidden: true);
-        NotReady(menu, "Panel3", "퀘스트 · 메인 퀘스트", TabbedMenu.TabBarHeight, hidden: true);
+        Game.MainScreen.Quests.Main12.Build(menu);
+        Game.MainScreen.Quests.Main13.Build(menu);
         menu.AddComponent<MainQuest>();
     }
 

@@ -66,6 +66,10 @@ public sealed class Account
     [JsonPropertyName("rest")]
     public RestState Rest { get; set; } = new();
 
+    /// <summary>The day's quest counters and the claimed daily and main quests.</summary>
+    [JsonPropertyName("quests")]
+    public LocalServer.Rules.QuestState Quests { get; set; } = new();
+
     /// <summary>Plain text of the last secure code issued, by kind (<see cref="SecureCodeKinds"/>).</summary>
     [JsonPropertyName("issuedCodes")]
     public Dictionary<string, string> IssuedCodes { get; set; } = new(StringComparer.Ordinal);

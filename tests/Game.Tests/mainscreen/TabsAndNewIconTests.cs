@@ -15,6 +15,10 @@ public class TabsAndNewIconTests
         var tab = other is "SubMaraton" ? 3 : 2;
 
         Assert.True(f.Game.Click($"{root}/Taps/Tap{tab}"));
+        // A quest tab asks the server for its list, which raises the loading popup; no server answers here.
+        f.Gm.callApi.StopAllCoroutines();
+        f.Gm.callApi.CancelInvoke();
+        f.Gm.PopupAlert(2, "0");
         Assert.Equal(tab, f.Gm.iSubMenu);
         Assert.True(f.Shown($"{root}/{other}"));
         Assert.False(f.Shown($"{root}/{first}"));

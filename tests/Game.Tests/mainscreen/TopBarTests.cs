@@ -297,8 +297,8 @@ public class TopBarTests
 
         f.Gm.iStagePosition = 2;
         d.apiType = "";
-        f.Gm.PopupAlert(2, "0"); // the loading cover of the request above
-        Assert.True(f.Game.Click(Bar + "Buffs/buff4"));
+        // The request above may still be failing and resending under the loading cover: press the switch directly.
+        Menu(f).ClickBtnJumOnOff();
         Assert.Equal(2, f.Gm.iStage2JumpOnOff);
         Assert.Equal("", d.apiType);
         Menu(f).ResetJumpIcon();

@@ -20,9 +20,11 @@ public static class ApiHandlers
         BoardHandlers.Register(table);
         TowerHandlers.Register(table);
         AccountHandlers.Register(table);
+        QuestHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
+        QuestHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {

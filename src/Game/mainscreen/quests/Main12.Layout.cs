@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game.MainScreen.Quests;
+
+public partial class Main12
+{
+    /// <summary>The hidden daily-quest panel "Panel2" under the quest menu.</summary>
+    public static Main12 Build(GameObject menu) => QuestPanelLayout.Build(menu, "Panel2").AddComponent<Main12>();
+}

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game.MainScreen.Quests;
+
+public partial class Main13
+{
+    /// <summary>The hidden main-quest panel "Panel3" under the quest menu.</summary>
+    public static Main13 Build(GameObject menu) => QuestPanelLayout.Build(menu, "Panel3").AddComponent<Main13>();
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.MainScreen.Quests;
+
+/// <summary>
+/// The tree both quest panels share: the all-clear row "QuestAll" at the top and below it the scrolling
+/// list "ListView1/ScrollView/Viewport/Content" that the rows are copied into.
+/// </summary>
+public static class QuestPanelLayout
+{
+    public const float Gap = 10;
+
+    /// <summary>A hidden panel <paramref name="name"/> filling <paramref name="menu"/> below its tab bar.</summary>
+    public static GameObject Build(GameObject menu, string name)
+    {
+        Main1List.Register(EngineHost.Current);
+        var panel = new GameObject(name, menu);
+        panel.transform.Stretch(0, 0, 0, TabbedMenu.TabBarHeight);
+        Ui.Image(panel, Palette.Panel, raycast: false);
+
+        var all = new GameObject("QuestAll", panel);
+        all.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        all.transform.pivot = new Vector2(0.5f, 1);
+        Main1List.Build(all, withWordButton: false);
+        all.transform.anchoredPosition = new Vector2(0, -Gap);
+        all.GetComponent<Image>()!.color = Palette.ButtonAlt;
+
+        var listView = new GameObject("ListView1", panel);
+        listView.transform.Stretch(0, Gap, 0, 2 * Gap + Main1List.Height);
+        var view = Ui.Fill(listView, "ScrollView");
+        var scroll = view.AddComponent<ScrollRect>();
+        Ui.Image(view, Palette.Panel);
+        var viewport = Ui.Fill(view, "Viewport");
+        viewport.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", viewport);
+        var ct = content.transform;
+        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = new Vector2(Main1List.Width, 0);
+        ct.anchoredPosition = Vector2.Zero;
+        var rows = content.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 8;
+        rows.childAlignment = TextAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        scroll.content = ct;
+        scroll.viewport = viewport.transform;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+
+        panel.SetActive(false);
+        return panel;
+    }
+}

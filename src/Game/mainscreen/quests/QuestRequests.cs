@@ -1,0 +1,77 @@
+using Game.Core;
+
+namespace Game.MainScreen.Quests;
+
+/// <summary>The requests of the two quest panels, written into the shared request record and sent from the core.</summary>
+public static class QuestRequests
+{
+    public const string CrossWordScene = "CrossWord";
+
+    /// <summary>Asks for a quest list: action "1" the daily list, "2" the main list.</summary>
+    public static void List(GameManager gm, string action, string tag)
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetQuestList";
+        d.actionType = action;
+        d.senderName = tag;
+        gm.GmCallApi();
+    }
+
+    /// <summary>Claims a quest: action "301" daily, "302" main; the quest is named by its server key.</summary>
+    public static void Reward(GameManager gm, string action, string questSeq, string tag)
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetReward";
+        d.actionType = action;
+        d.value1 = questSeq;
+        d.value2 = d.value3 = d.value4 = "0";
+        d.senderName = tag;
+        gm.GmCallApi();
+    }
+
+    /// <summary>
+    /// Prepares the advert quest's progress report ("3011" for "109", "3012" for "119") and asks the advert
+    /// service for an advert; the service sends the report once the advert paid (or when none is loaded).
+    /// </summary>
+    public static void Advert(GameManager gm, string questId)
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetServerUpdate";
+        d.actionType = questId == "109" ? "3011" : "3012";
+        d.value1 = d.value2 = d.value3 = d.value4 = "0";
+        d.senderName = "Quest_Ad";
+        var adverts = gm.adMob ?? gm.GetComponent<AdMobManager>();
+        if (adverts == null)
+        {
+            Engine.Debug.LogWarning("advert quest: no advert service on the core object; nothing sent");
+            return;
+        }
+        adverts.OnBtnViewAdClicked(questId == "109" ? 1 : 0, 1109);
+    }
+
+    /// <summary>
+    /// Opens the crossword of the player's current round: at once when the kept puzzle is that round's,
+    /// otherwise after fetching the round's puzzle (its reply builds the puzzle and loads the scene).
+    /// A kept puzzle counts only once one was loaded: the round number and the empty puzzle's number can
+    /// both read "0", and that must not open an empty crossword.
+    /// </summary>
+    public static void StartCrossWord(GameManager gm)
+    {
+        var level = gm.userInfo.userMainTowerCrossWordLevel;
+        if (gm.crossData.seq == level && !string.IsNullOrEmpty(gm.crossData.puzzle))
+        {
+            gm.MoveScene(CrossWordScene);
+            return;
+        }
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetCommonData";
+        d.actionType = "4";
+        d.value1 = level;
+        d.value2 = d.value3 = d.value4 = "0";
+        d.senderName = "Quest_2";
+        gm.GmCallApi();
+    }
+
+    /// <summary>The server's current time: the device's time plus the gap taken at start.</summary>
+    public static DateTime ServerNow(GameManager gm) => GameManager.DeviceNow().AddSeconds(gm.iNowTimeGapSec);
+}
