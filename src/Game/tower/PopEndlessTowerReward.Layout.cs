@@ -28,8 +28,8 @@ public partial class PopEndlessTowerReward
         Ui.Image(Ui.Node(iconBg, "Icon", 110, 110), Color.white, raycast: false).preserveAspect = true;
         Ui.Label(card, "TitleTxt", "", 30, 300, 44, -20, 110, TextAnchor.MiddleLeft, Palette.Frame);
         Ui.Label(card, "ExpTxt1", "", 22, 300, 34, -20, 70, TextAnchor.MiddleLeft);
-        Ui.Label(card, "ExpTxt4", "", 20, 580, 56, 0, 10, TextAnchor.UpperLeft);
-        var exp = Ui.Node(card, "ExpBg", 580, 110, 0, -80);
+        Ui.Label(card, "ExpTxt4", "", 20, 580, 50, 0, -15, TextAnchor.UpperLeft);
+        var exp = Ui.Node(card, "ExpBg", 580, 110, 0, -95);
         Ui.Label(exp, "ExpTxt2", "", 19, 340, 110, -120, 0, TextAnchor.MiddleLeft);
         Ui.Label(exp, "ExpTxt3", "", 19, 240, 110, 170, 0, TextAnchor.MiddleLeft);
         Ui.Button(card, "BtnEnter", "선택", 130, 64, 225, 100);
