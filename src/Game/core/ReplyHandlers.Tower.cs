@@ -10,7 +10,7 @@ public partial class CallApiManager
     /// time scale back, so the battle goes on again instead of standing still with nothing on screen.
     /// </summary>
     internal static bool StopsTheBattle(ApiCallData sent) =>
-        sent.actionType is "2" or "4" or "15" or "7" or "16" or "18" or "19" or "20"
+        sent.actionType is "2" or "4" or "15" or "7" or "18" or "19" or "20"
         || sent.actionType == "1" && sent.senderName == "GameStart";
 
     /// <summary>A refused tower action: normal speed again when the battle was stopped for it (a resend waits).</summary>
