@@ -17,6 +17,9 @@ public sealed class ServerSettings
     /// <summary>Iteration count of the cipher's key derivation.</summary>
     public required int Iterations { get; init; }
 
+    /// <summary>Developer tools (the endless tower's floor jump) are answered only in a test build ("testMode").</summary>
+    public bool DeveloperTools { get; init; }
+
     public static ServerSettings Load(string path)
     {
         if (!File.Exists(path))
@@ -47,6 +50,7 @@ public sealed class ServerSettings
             KeyDecrypt = keyDecrypt,
             KeyEncrypt = keyEncrypt,
             Iterations = iterations,
+            DeveloperTools = root.TryGetProperty("testMode", out var test) && test.ValueKind == JsonValueKind.True,
         };
     }
 

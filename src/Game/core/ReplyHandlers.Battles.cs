@@ -250,6 +250,7 @@ public partial class CallApiManager
     internal void OnTowerFailed(ApiCallData sent, int code)
     {
         Debug.Log("Tower Error  re.result = " + code);
+        TowerRefused(sent, code);
         if (FatalTowerCodes.Contains(code)) gm.ShowFatalError(code);
         else gm.PopupError(code, sent);
     }

@@ -55,7 +55,9 @@ public class ConfirmationPopupTests
     public void Only_the_doubled_reward_closes_the_rebirth_popup(string caption, bool rebirthStaysOpen)
     {
         using var g = new SharedPopupsGame();
-        var rebirth = new GameObject("PopEndlessReSur", g.RankPop);
+        // The layers hold the real rebirth popup; the confirmation closes whichever stands at that path.
+        var rebirth = g.RankPop.transform.Find("PopEndlessReSur")?.gameObject ?? new GameObject("PopEndlessReSur", g.RankPop);
+        rebirth.SetActive(true);
         Prepare(g.Gm, "7", "0", "5_3");
         PopConfirmNormal.Open("", caption);
 

@@ -52,6 +52,9 @@ internal sealed class MainSceneFixture : IDisposable
         Gm.userInfo.meatPoint = "50";
         Gm.userInfo.maxMeatPoint = "100";
         Gm.userInfo.dungeonKey = "3";
+        // On the stage tower, as after a login, so the battle panel fights stages and opens no tower popup.
+        Gm.iStagePosition = 1;
+        Gm.userInfo.userMainTowerCurLevel = "12";
         Gm.joke_202 = [["첫 줄만 있는 농담", ""]];
         prepare?.Invoke(Gm);
 

@@ -312,7 +312,15 @@ public class TopBarTests
     [InlineData("BtnTowerExit", "SetInfiniteTowerActionController", "9", "TopMenu")]
     public void The_request_buttons_prepare_their_request_with_the_button_sound(string button, string api, string action, string tag)
     {
-        using var f = new MainSceneFixture(gm => { gm.dicPrice["1209"] = ["10"]; gm.iStagePosition = 2; });
+        using var f = new MainSceneFixture(gm =>
+        {
+            gm.dicPrice["1209"] = ["10"];
+            gm.iStagePosition = 2;
+            // Climbing a tower, so the battle panel fights a floor instead of opening the tower choice.
+            (gm.dicPrice["1206"], gm.dicPrice["1212"]) = (["100", "10"], ["1000"]);
+            gm.endlessInfo.infiniteTowerInfo.iTCurLevel = "5";
+            gm.endlessInfo.infiniteTowerInfo.iTPosition = "1";
+        });
         Assert.True(f.Game.Click(Bar + button));
         var d = f.Gm.callApi.apiCallData;
         Assert.Equal((api, action, tag), (d.apiType, d.actionType, d.senderName));

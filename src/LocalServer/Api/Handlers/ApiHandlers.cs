@@ -25,6 +25,7 @@ public static class ApiHandlers
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
         QuestHandlers.RegisterActions(actions);
+        TowerPopupHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {

@@ -10,7 +10,6 @@ internal static class TopBarHandlers
 {
     internal const int EnterTower = 8;
     internal const int LeaveTower = 9;
-    internal const int Revive = 14;
     internal const int StageJumpSwitch = 5013;
 
     /// <summary>The constant whose first value is the level from which the endless tower may be entered.</summary>
@@ -23,7 +22,6 @@ internal static class TopBarHandlers
     {
         actions.Add("SetInfiniteTowerActionController", EnterTower, Enter);
         actions.Add("SetInfiniteTowerActionController", LeaveTower, Leave);
-        actions.Add("SetInfiniteTowerActionController", Revive, ReviveInfo);
         actions.Add("SetServerUpdate", StageJumpSwitch, SwitchStageJump);
     }
 
@@ -47,10 +45,6 @@ internal static class TopBarHandlers
         call.Caller.State.statgePosition = StageTower;
         return TowerHandlers.Report(call, 0);
     }
-
-    /// <summary>What a rebirth would pay now, for the revive popup; only inside the endless tower.</summary>
-    private static IReply ReviveInfo(ApiCall call) =>
-        call.Caller.State.statgePosition == EndlessTower ? TowerHandlers.Report(call, 0) : call.BadRequest();
 
     /// <summary>The stage-jump switch: 1 on, 2 off; any other value is refused.</summary>
     private static IReply SwitchStageJump(ApiCall call)

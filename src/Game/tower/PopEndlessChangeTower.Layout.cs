@@ -1,0 +1,20 @@
+using Engine;
+using Game.Art;
+
+namespace Game.Tower;
+
+public partial class PopEndlessChangeTower
+{
+    public const string Message = "현재 등반 중인 탑을 포기하고\n다른 탑을 선택하시겠습니까?";
+
+    public static PopEndlessChangeTower Build(GameObject layer)
+    {
+        var root = Ui.Blocker(layer, ObjectName);
+        var bg = TowerLayout.Frame(root, "탑 변경", 580, 420);
+        Ui.Label(bg, "TxtInfo", Message, 28, 520, 180, 0, 20).lineSpacing = 1.2f;
+        Ui.Button(bg, "BtnOk", "변경하기", 260, 84, 0, -140);
+        TowerLayout.CloseCross(bg, 580, 420);
+        root.SetActive(false);
+        return root.AddComponent<PopEndlessChangeTower>();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Tower;
+
+/// <summary>The tower choice: picks one of the three towers for the next climb.</summary>
+public partial class PopEndlessTowerList : Component
+{
+    public const string Layer = "RankPop";
+    public const string ObjectName = "PopEndlessTowerList";
+
+    public GameManager gm = null!;
+    public Label tTitle = null!;
+    public ScrollRect scrollRect = null!;
+
+    private bool bound;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        gm = GameManager.Instance;
+        tTitle = transform.Find("Bg/TitleTxt")!.GetComponent<Label>()!;
+        scrollRect = transform.Find("Bg/ListView/ScrollView")!.GetComponent<ScrollRect>()!;
+        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(CloseBtn);
+        for (int n = 1; n <= 3; n++)
+        {
+            int tower = n;
+            transform.Find($"Bg/ListView/ScrollView/Content/EndTowerList{n}/BtnEnter")!.GetComponent<Button>()!
+                .onClick.AddListener(() => ClickBtnEnter(tower));
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Bind();
+        gm = GameManager.Instance;
+        scrollRect.verticalNormalizedPosition = 1;
+        tTitle.text = TowerRules.ChoiceTitle(gm.endlessInfo.infiniteTowerInfo.iTClearCount);
+    }
+
+    /// <summary>Climbs tower <paramref name="iNum"/> (1 to 3). No sound: the reply starts the climb at once.</summary>
+    public void ClickBtnEnter(int iNum)
+    {
+        TowerRequests.Send(gm, "2", iNum.ToString(CultureInfo.InvariantCulture), "Select");
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Closes without a choice. The battle was stopped for the choice (after a clear or a tower change); it
+    /// goes on again, rather than standing still with nothing on screen.
+    /// </summary>
+    public void CloseBtn()
+    {
+        gm.EffectSoundPlay("Btn");
+        Time.timeScale = 1;
+        gameObject.SetActive(false);
+    }
+}
