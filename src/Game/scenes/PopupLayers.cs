@@ -24,6 +24,13 @@ public static partial class PopupLayers
         AddQuestPopups(rankPop, purchasePop);
         AddStageMapPopups(rankPop, purchasePop);
         AddTowerPopups(rankPop, purchasePop);
+        AddHeroPopups(rankPop, purchasePop);
+        AddRunePopups(rankPop, purchasePop);
+        AddCraftPopups(rankPop, purchasePop);
+        AddMinePopups(rankPop, purchasePop);
+        AddPlayerBattlePopups(rankPop, purchasePop);
+        AddShopPopups(rankPop, purchasePop);
+        AddSocialPopups(rankPop, purchasePop);
         return (rankPop, purchasePop);
     }
 
@@ -41,4 +48,18 @@ public static partial class PopupLayers
     static partial void AddStageMapPopups(GameObject rankPop, GameObject purchasePop);
     /// <summary>Popups of the endless tower and the rest reward.</summary>
     static partial void AddTowerPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of the hero menu: equipment, inventory, skills, teams, profile.</summary>
+    static partial void AddHeroPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of runes, relics and the passive board.</summary>
+    static partial void AddRunePopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of crafting.</summary>
+    static partial void AddCraftPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of the mine.</summary>
+    static partial void AddMinePopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of player battles: profiles, the ladder, devil towers, prisoners, tournaments, rankings.</summary>
+    static partial void AddPlayerBattlePopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of the shop, the wandering merchant and the prize wheel.</summary>
+    static partial void AddShopPopups(GameObject rankPop, GameObject purchasePop);
+    /// <summary>Popups of mail, news and chat.</summary>
+    static partial void AddSocialPopups(GameObject rankPop, GameObject purchasePop);
 }
