@@ -8,7 +8,7 @@ namespace LocalServer.Accounts;
 /// wire shapes (counters as numbers, written to the client as decimal text), so the replies that carry
 /// them whole are the kept records themselves.
 /// </summary>
-public sealed class Account
+public sealed partial class Account
 {
     /// <summary>The login credential. Never log or show it.</summary>
     [JsonPropertyName("userId")]

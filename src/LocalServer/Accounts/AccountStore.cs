@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Security.Cryptography;
 using System.Text.Json;
 using LocalServer.Api;
@@ -211,12 +212,37 @@ public sealed class AccountStore
     {
         if (!File.Exists(seedPath))
             throw new FileNotFoundException($"seed account not found: {seedPath}", seedPath);
-        var a = JsonSerializer.Deserialize<Account>(File.ReadAllBytes(seedPath), WireJson.Files)
+        var a = JsonSerializer.Deserialize<Account>(WithParts(seedPath), WireJson.Files)
             ?? throw new InvalidDataException($"seed account is empty: {seedPath}");
         if (string.IsNullOrEmpty(a.UserId))
             throw new InvalidDataException($"seed account has no user id: {seedPath}");
         Normalise(a);
         return a;
+    }
+
+    /// <summary>
+    /// The seed file with its parts: "NAME.AREA.json" beside "NAME.json" adds its top-level blocks to the
+    /// account (each subsystem keeps its seed data in its own file); a block both name is an error.
+    /// </summary>
+    internal static byte[] WithParts(string seedPath)
+    {
+        var root = JsonNode.Parse(File.ReadAllBytes(seedPath)) as JsonObject
+            ?? throw new InvalidDataException($"seed account is not an object: {seedPath}");
+        var dir = Path.GetDirectoryName(seedPath) ?? ".";
+        var stem = Path.GetFileNameWithoutExtension(seedPath);
+        foreach (var part in Directory.GetFiles(dir, stem + ".*.json").Order(StringComparer.Ordinal))
+        {
+            var blocks = JsonNode.Parse(File.ReadAllBytes(part)) as JsonObject
+                ?? throw new InvalidDataException($"seed part is not an object: {part}");
+            foreach (var (key, value) in blocks.ToList())
+            {
+                if (root.ContainsKey(key))
+                    throw new InvalidDataException($"seed part {Path.GetFileName(part)} repeats the block \"{key}\"");
+                blocks.Remove(key);
+                root[key] = value;
+            }
+        }
+        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
     }
 
     private static List<Account> ReadOpponents(string path)
