@@ -53,6 +53,8 @@ internal sealed class MainSceneFixture : IDisposable
         Gm.userInfo.maxMeatPoint = "100";
         Gm.userInfo.dungeonKey = "3";
         Gm.joke_202 = [["첫 줄만 있는 농담", ""]];
+        // A bonus reward already waiting, so the bonus bird asks the server for nothing.
+        Gm.smallReward = ["1", "100"];
         prepare?.Invoke(Gm);
 
         Load();
@@ -64,7 +66,17 @@ internal sealed class MainSceneFixture : IDisposable
         Host.MakeCurrent();
         Host.Scenes.LoadScene("MainGame");
         Game.Frame();
+        // No server runs here: the requests the first screen sends on showing are dropped with their spinner.
+        DropRequests();
         audio.Played.Clear();
+    }
+
+    /// <summary>Drops the core's requests under way and hides the loading popup they showed.</summary>
+    public void DropRequests()
+    {
+        Gm.callApi.StopAllCoroutines();
+        Gm.callApi.CancelInvoke();
+        Gm.PopupAlert(2, "0");
     }
 
     public MainCon Mc => Require("MainCon").GetComponent<MainCon>()!;
