@@ -22,6 +22,7 @@ public static class ApiHandlers
         AccountHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
+        StageMapHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {
