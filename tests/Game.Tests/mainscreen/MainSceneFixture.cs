@@ -93,6 +93,14 @@ internal sealed class MainSceneFixture : IDisposable
         return n;
     }
 
+    /// <summary>How many times the sound effect played since the scene loaded (or since the last call for it).</summary>
+    public int TakeSounds(string name)
+    {
+        var n = audio.Played.Count(c => c == name);
+        audio.Played.RemoveAll(c => c == name);
+        return n;
+    }
+
     public Vector3 LocalPosition(string path) => Require(path).transform.localPosition;
 
     public Label LabelAt(string path) => Require(path).GetComponent<Label>()!;
