@@ -214,7 +214,8 @@ public partial class BonusPet : Component
         {
             if (iReConnectTry < MaxResends)
             {
-                Invoke(nameof(ReConnectServer), ResendDelay);
+                // Real time, as every resend: a paused game must not hold the request back.
+                InvokeRealtime(nameof(ReConnectServer), ResendDelay);
             }
             else
             {
@@ -236,7 +237,7 @@ public partial class BonusPet : Component
         }
         if (reply.result == GameManager.RetryCode)
         {
-            Invoke(nameof(ReConnectServer), ResendDelay);
+            InvokeRealtime(nameof(ReConnectServer), ResendDelay);
             return;
         }
         iReConnectTry = 0;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Assets;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Art;
 
@@ -53,7 +54,7 @@ public partial class Main11
         {
             var bg = new GameObject("bg" + i, content);
             bg.transform.SetAnchors(new Vector2(0, i == 1 ? 0.5f : 0), new Vector2(1, i == 1 ? 1 : 0.5f));
-            Ui.Image(bg, new Color(0.55f, 0.6f, 0.7f), raycast: false);
+            Ui.Image(bg, Color.white, raycast: false);
         }
 
         var map = Ui.Fill(content, "Map");
@@ -110,10 +111,33 @@ public partial class Main11
         b.anchoredPosition = new Vector2(side == 0 ? 8 : -8, -4);
     }
 
+    /// <summary>A page picture: a soft vertical blend from a pale sky to a darker ground, its tint by page.</summary>
+    private static Sprite Backdrop(string name, int n)
+    {
+        const int h = 64;
+        var tex = new Texture2D(name, 4, h);
+        float shift = (n - 1) / 10f;
+        for (int y = 0; y < h; y++)
+        {
+            float t = y / (float)(h - 1);
+            var ground = new Color(0.16f + 0.2f * shift, 0.28f - 0.1f * shift, 0.2f + 0.15f * (1 - shift));
+            var sky = new Color(0.3f + 0.12f * shift, 0.38f - 0.06f * shift, 0.5f - 0.12f * shift);
+            var c = new Color(ground.r + (sky.r - ground.r) * t, ground.g + (sky.g - ground.g) * t, ground.b + (sky.b - ground.b) * t);
+            for (int x = 0; x < 4; x++) tex.SetPixel(x, y, c);
+        }
+        return new Sprite(name, tex);
+    }
+
     /// <summary>The player marker: a portrait on a button, the level and name below, the own-player mark above.</summary>
     private static void RegisterMarker()
     {
         var assets = AssetRegistry.Of(EngineHost.Current);
+        for (int n = 1; n <= 10; n++)
+        {
+            var path = "Img/BgBattle/raidBg_" + n;
+            int hue = n;
+            if (!assets.HasSprite(path)) assets.RegisterSprite(path, () => Backdrop(path, hue));
+        }
         if (assets.HasTemplate(MarkerTemplate)) return;
         assets.RegisterTemplate(MarkerTemplate, root =>
         {
