@@ -110,3 +110,28 @@ public class StageMapTests
     private static Task<JsonElement> Claim(ServerHarness h, string token, int stage) =>
         h.PostAsync("SetServerUpdate", $"{{\"actionType\":2102,\"value1\":{stage},\"value2\":0,\"value3\":0,\"value4\":0,\"value5\":\"\",\"value6\":\"\"}}", token);
 }
+
+/// <summary>The merchant's hours, as the server reads them.</summary>
+public class StageMapMerchantTests
+{
+    [Theory]
+    [InlineData("2025-03-01 06:59:30", 61, true)]
+    [InlineData("2025-03-01 07:59:59", 1, true)]
+    [InlineData("2025-03-01 08:00:00", 0, false)]
+    [InlineData("2025-03-01 18:00:00", 120, true)]
+    [InlineData("2025-03-01 23:30:00", 0, false)]
+    public void The_merchant_stays_two_hours_from_each_start_hour(string now, int left, bool open)
+    {
+        var t = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(open, MerchantHours.IsOpen(t));
+        Assert.Equal(left, MerchantHours.MinutesLeft(t));
+    }
+
+    [Theory]
+    [InlineData("2025-03-01 07:00:00", "2025-03-01 08:00:00")]
+    [InlineData("2025-03-01 09:00:00", "2025-03-01 14:00:00")]
+    [InlineData("2025-03-01 21:00:00", "2025-03-02 02:00:00")]
+    public void The_visit_ends_at_the_end_of_the_current_or_next_one(string now, string end) =>
+        Assert.Equal(DateTime.Parse(end, System.Globalization.CultureInfo.InvariantCulture),
+            MerchantHours.VisitEnd(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture)));
+}
