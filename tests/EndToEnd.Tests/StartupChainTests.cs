@@ -62,7 +62,7 @@ public class StartupChainTests
             }
             using var rig = GameRig.Create(dir);
             rig.Boot(() => OnMainScene(rig));
-            var sent = rig.Server.Journal.Snapshot();
+            var sent = LoadingRequests(rig);
             Assert.Equal(Chain, sent.Select(e => e.Api));
             var pushid = ((Engine.Services.PushStandIn)Engine.Services.PlatformServices.PushOf(rig.Host)).Token();
             string[] bodies =
@@ -117,6 +117,15 @@ public class StartupChainTests
         Assert.False(rig.Game.IsShown("Popup/PopLoading"));
     }
 
+    /// <summary>
+    /// The requests of the loading chain: what the main scene's screens ask for as soon as they show (the
+    /// bonus bird's reward, the stage map's players) may already have reached the server.
+    /// </summary>
+    private static LocalServer.Api.JournalEntry[] LoadingRequests(GameRig rig) =>
+        rig.Server.Journal.Snapshot()
+            .Where(e => e.Api != "SetSmallReward" && !(e.Api == "GetCommonList" && e.Body.Contains("\"actionType\":801", StringComparison.Ordinal)))
+            .ToArray();
+
     [Fact]
     public void A_transport_failure_in_the_middle_of_the_chain_resumes_it_where_it_was()
     {
@@ -128,7 +137,7 @@ public class StartupChainTests
             rig.Boot(() => rig.Server.Journal.CountOf("GetStoreItem") == 1);
             rig.Server.Faults.DropConnections(2);
             Assert.True(rig.RunUntil(() => OnMainScene(rig), 30));
-            var apis = rig.Server.Journal.Snapshot().Select(e => e.Api).ToList();
+            var apis = LoadingRequests(rig).Select(e => e.Api).ToList();
             // The failed steps are sent again (each failure once more), then the chain goes on in order.
             Assert.Equal(Chain.Distinct(), apis.Distinct());
             Assert.Equal(Chain.Length + 2, apis.Count);

@@ -46,6 +46,7 @@ public static class MainGameScene
         mc.topMenu = topMenu;
         mc.bottomMenu = bottomMenu;
         root.transform.Find("TopMenu/ChatBg")?.GetComponent<Button>()?.onClick.AddListener(mc.ClickBtnOpenChat);
+        BonusPet.Build();
 
         PopupLayers.Build();
     }
@@ -69,7 +70,7 @@ public static class MainGameScene
     private static void BuildQuestMenu(GameObject menu)
     {
         TabbedMenu.BuildTabBar(menu, ["지도", "일일 퀘스트", "메인 퀘스트"], 2, 3);
-        NotReady(menu, "Panel1", "퀘스트 · 지도", TabbedMenu.TabBarHeight, hidden: true);
+        Main11.Build(menu, TabbedMenu.TabBarHeight);
         Game.MainScreen.Quests.Main12.Build(menu);
         Game.MainScreen.Quests.Main13.Build(menu);
         menu.AddComponent<MainQuest>();

@@ -56,6 +56,8 @@ internal sealed class MainSceneFixture : IDisposable
         Gm.iStagePosition = 1;
         Gm.userInfo.userMainTowerCurLevel = "12";
         Gm.joke_202 = [["첫 줄만 있는 농담", ""]];
+        // A bonus reward already waiting, so the bonus bird asks the server for nothing.
+        Gm.smallReward = ["1", "100"];
         prepare?.Invoke(Gm);
 
         Load();
@@ -67,7 +69,17 @@ internal sealed class MainSceneFixture : IDisposable
         Host.MakeCurrent();
         Host.Scenes.LoadScene("MainGame");
         Game.Frame();
+        // No server runs here: the requests the first screen sends on showing are dropped with their spinner.
+        DropRequests();
         audio.Played.Clear();
+    }
+
+    /// <summary>Drops the core's requests under way and hides the loading popup they showed.</summary>
+    public void DropRequests()
+    {
+        Gm.callApi.StopAllCoroutines();
+        Gm.callApi.CancelInvoke();
+        Gm.PopupAlert(2, "0");
     }
 
     public MainCon Mc => Require("MainCon").GetComponent<MainCon>()!;
@@ -81,6 +93,14 @@ internal sealed class MainSceneFixture : IDisposable
     {
         var n = audio.Played.Count(c => c == "Btn");
         audio.Played.Clear();
+        return n;
+    }
+
+    /// <summary>How many times the sound effect played since the scene loaded (or since the last call for it).</summary>
+    public int TakeSounds(string name)
+    {
+        var n = audio.Played.Count(c => c == name);
+        audio.Played.RemoveAll(c => c == name);
         return n;
     }
 

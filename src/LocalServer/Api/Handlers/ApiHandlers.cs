@@ -26,6 +26,7 @@ public static class ApiHandlers
         TopBarHandlers.RegisterActions(actions);
         QuestHandlers.RegisterActions(actions);
         TowerPopupHandlers.RegisterActions(actions);
+        StageMapHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.MainScreen;
+
+public partial class Main11
+{
+    public const string MarkerTemplate = "Prefabs/Main/UserPos";
+    public const float HeaderHeight = 64;
+
+    /// <summary>
+    /// The stage map panel "Panel1" under the quest menu, below its tab bar: the range header with the two
+    /// page buttons, then the scroll view whose content holds the two background halves, the path of 81
+    /// dots from the bottom (start) to the top (the page's last stage), and the merchant.
+    /// </summary>
+    public static Main11 Build(GameObject menu, float topInset)
+    {
+        RegisterMarker();
+        var panel = new GameObject("Panel1", menu);
+        panel.transform.Stretch(0, 0, 0, topInset);
+        Ui.Image(panel, Palette.Panel, raycast: false);
+
+        var header = new GameObject("Stage", panel);
+        header.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        header.transform.pivot = new Vector2(0.5f, 1);
+        header.transform.sizeDelta = new Vector2(0, HeaderHeight);
+        Ui.Image(header, Palette.PanelLight, raycast: false);
+        Ui.Label(header, "Text", "", 30, 400, HeaderHeight, color: Palette.Frame).bold = true;
+        PageButton(panel, "BtnL", "◀", 0);
+        PageButton(panel, "BtnR", "▶", 1);
+
+        var view = new GameObject("ScrollView", panel);
+        view.transform.Stretch(0, 0, 0, HeaderHeight);
+        var scroll = view.AddComponent<ScrollRect>();
+        var viewport = Ui.Fill(view, "Viewport");
+        viewport.transform.pivot = new Vector2(0.5f, 1);
+        viewport.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", viewport);
+        var ct = content.transform;
+        ct.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = new Vector2(0, StageMapRules.ContentHeight);
+        scroll.content = ct;
+        scroll.viewport = viewport.transform;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+
+        // The page picture in two halves, top and bottom.
+        for (int i = 1; i <= 2; i++)
+        {
+            var bg = new GameObject("bg" + i, content);
+            bg.transform.SetAnchors(new Vector2(0, i == 1 ? 0.5f : 0), new Vector2(1, i == 1 ? 1 : 0.5f));
+            Ui.Image(bg, Color.white, raycast: false);
+        }
+
+        var map = Ui.Fill(content, "Map");
+        map.transform.pivot = new Vector2(0.5f, 1);
+        for (int k = 0; k < StageMapRules.DotCount; k++) Dot(map, k);
+
+        var wart = Ui.Node(content, "ShopWart", 150, 150, 230, -StageMapRules.ContentHeight + 420);
+        wart.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        Ui.Button(wart, "Btn", "상인", 120, 120, 0, 10, Palette.ButtonAlt);
+        var time = Ui.Node(wart, "Time", 200, 36, 0, -70);
+        Ui.Image(time, Palette.Backdrop, raycast: false);
+        Ui.Label(time, "Text", "", 20, 200, 36, color: Palette.Text);
+        wart.SetActive(false);
+
+        panel.SetActive(false);
+        return panel.AddComponent<Main11>();
+    }
+
+    /// <summary>Where dot k stands under "Map": a winding path climbing from the bottom of the picture to its top.</summary>
+    public static Vector2 DotPosition(int k)
+    {
+        const float bottom = -StageMapRules.ContentHeight + 80, top = -80;
+        float y = bottom + (top - bottom) * k / (StageMapRules.DotCount - 1);
+        float x = 220f * MathF.Sin(k * MathF.PI / 10f);
+        return new Vector2(x, y);
+    }
+
+    private static void Dot(GameObject map, int k)
+    {
+        var p = DotPosition(k);
+        var dot = Ui.Node(map, "MapDot" + (k + 1), 60, 60);
+        dot.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        dot.transform.localPosition = new Vector3(p, 0);
+        bool milestone = StageMapRules.IsMilestoneDot(k) || k == 0;
+        Ui.Image(dot, milestone ? Palette.Frame : Palette.PanelLight, raycast: false);
+        dot.transform.sizeDelta = milestone ? new Vector2(44, 44) : new Vector2(22, 22);
+        var button = Ui.Node(dot, "Button", 64, 64);
+        Ui.Image(button, new Color(1, 1, 1, 0));
+        button.AddComponent<Button>();
+        Ui.Label(dot, "Stage", "", 20, 120, 28, 70, 0, TextAnchor.MiddleLeft).gameObject.SetActive(milestone);
+        var battle = Ui.Panel(dot, "Battle", 20, 20, Color.FromBytes(200, 60, 60), -34, 20);
+        battle.raycastTarget = false;
+        battle.gameObject.SetActive(StageMapRules.IsMilestoneDot(k));
+        var box = Ui.Image(Ui.Node(dot, "Box", 48, 48, 0, 40), Color.white, raycast: false);
+        box.preserveAspect = true;
+        box.gameObject.SetActive(false);
+    }
+
+    private static void PageButton(GameObject panel, string name, string caption, float side)
+    {
+        var b = Ui.Button(panel, name, caption, 90, HeaderHeight - 8).transform;
+        b.SetAnchors(new Vector2(side, 1), new Vector2(side, 1));
+        b.pivot = new Vector2(side, 1);
+        b.anchoredPosition = new Vector2(side == 0 ? 8 : -8, -4);
+    }
+
+    /// <summary>A page picture: a soft vertical blend from a pale sky to a darker ground, its tint by page.</summary>
+    private static Sprite Backdrop(string name, int n)
+    {
+        const int h = 64;
+        var tex = new Texture2D(name, 4, h);
+        float shift = (n - 1) / 10f;
+        for (int y = 0; y < h; y++)
+        {
+            float t = y / (float)(h - 1);
+            var ground = new Color(0.16f + 0.2f * shift, 0.28f - 0.1f * shift, 0.2f + 0.15f * (1 - shift));
+            var sky = new Color(0.3f + 0.12f * shift, 0.38f - 0.06f * shift, 0.5f - 0.12f * shift);
+            var c = new Color(ground.r + (sky.r - ground.r) * t, ground.g + (sky.g - ground.g) * t, ground.b + (sky.b - ground.b) * t);
+            for (int x = 0; x < 4; x++) tex.SetPixel(x, y, c);
+        }
+        return new Sprite(name, tex);
+    }
+
+    /// <summary>The player marker: a portrait on a button, the level and name below, the own-player mark above.</summary>
+    private static void RegisterMarker()
+    {
+        var assets = AssetRegistry.Of(EngineHost.Current);
+        for (int n = 1; n <= 10; n++)
+        {
+            var path = "Img/BgBattle/raidBg_" + n;
+            int hue = n;
+            if (!assets.HasSprite(path)) assets.RegisterSprite(path, () => Backdrop(path, hue));
+        }
+        if (assets.HasTemplate(MarkerTemplate)) return;
+        assets.RegisterTemplate(MarkerTemplate, root =>
+        {
+            root.transform.sizeDelta = new Vector2(70, 70);
+            root.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+            var button = Ui.Node(root, "Button", 70, 70, 0, 30);
+            Ui.Image(button, new Color(1, 1, 1, 0));
+            button.AddComponent<Button>();
+            var hero = Ui.Image(Ui.Node(root, "Hero", 56, 56, 0, 30), Color.white, raycast: false);
+            hero.preserveAspect = true;
+            var name = Ui.Label(root, "name", "", 18, 160, 44, 0, -22);
+            name.raycastTarget = false;
+            var my = Ui.Panel(root, "MyIcon", 24, 24, Palette.Bar, 0, 72);
+            my.raycastTarget = false;
+            my.transform.localEulerAngles = new Vector3(0, 0, 45);
+            my.gameObject.SetActive(false);
+        });
+    }
+}

@@ -1,0 +1,371 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.MainScreen;
+
+/// <summary>
+/// The stage map, the quest menu's first tab: one page of 400 stages with its 81 dots, the player and the
+/// other players standing on it, the milestone rewards still to claim and, at certain hours, the wandering
+/// merchant. It shows the player's own page and at most one page beyond it.
+/// </summary>
+public partial class Main11 : Component
+{
+    public const string PanelPath = "MainQuest/Panel1";
+    public const int StartMarkers = 10;
+
+    /// <summary>One other player's marker on the map.</summary>
+    public sealed class UserInfo
+    {
+        public GameObject host = null!;
+        public string userSeq = "";
+    }
+
+    public MainCon? mc;
+    public GameManager gm = null!;
+    public GameObject userPref = null!;
+    public GameObject myPos = null!;
+    public ScrollRect scrollRect = null!;
+    public GameObject listParent = null!;
+    public GameObject content = null!;
+    public List<GameObject> dots = new();
+    public List<UserInfo> users = new();
+    public List<string> userSeq = new();
+    public List<int> userLv = new();
+    public Button btnL = null!, btnR = null!;
+    public GameObject? shopWart;
+    public GameObject? popShopWart;
+    public Label txtStage = null!;
+    public Label? tWartTime;
+    public int iFloor;
+    public int iFloorGap;
+    public int iNowPage;
+    public int iGap;
+    public int iSelIdx;
+    public int iConH;
+    public Image bgImg1 = null!, bgImg2 = null!;
+    public int iRemainMin;
+    public bool bShowWart;
+
+    protected override void Awake()
+    {
+        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        gm = GameManager.Instance;
+        iConH = StageMapRules.ViewHeight;
+        iFloorGap = StageMapRules.PageStages;
+        iNowPage = 0;
+        userPref = Resources.Load<GameObject>(MarkerTemplate);
+        scrollRect = transform.Find("ScrollView")!.GetComponent<ScrollRect>()!;
+        content = transform.Find("ScrollView/Viewport/Content")!.gameObject;
+        listParent = content.transform.Find("Map")!.gameObject;
+        shopWart = content.transform.Find("ShopWart")?.gameObject;
+        tWartTime = shopWart?.transform.Find("Time/Text")?.GetComponent<Label>();
+        popShopWart = transform.Find("PopShopWart")?.gameObject;
+        txtStage = transform.Find("Stage/Text")!.GetComponent<Label>()!;
+        bgImg1 = content.transform.Find("bg1")!.GetComponent<Image>()!;
+        bgImg2 = content.transform.Find("bg2")!.GetComponent<Image>()!;
+
+        dots = new List<GameObject>(StageMapRules.DotCount);
+        for (int k = 0; k < StageMapRules.DotCount; k++)
+        {
+            var dot = listParent.transform.Find("MapDot" + (k + 1))!.gameObject;
+            dots.Add(dot);
+            int idx = k;
+            dot.transform.Find("Button")?.GetComponent<Button>()?.onClick.AddListener(() => ClickMalpan(idx));
+        }
+
+        users = new List<UserInfo>();
+        for (int i = 0; i < StartMarkers; i++) AddMarker();
+
+        btnL = transform.Find("BtnL")!.GetComponent<Button>()!;
+        btnR = transform.Find("BtnR")!.GetComponent<Button>()!;
+        btnL.onClick.AddListener(() => ClickMovePage("L"));
+        btnR.onClick.AddListener(() => ClickMovePage("R"));
+        shopWart?.transform.Find("Btn")?.GetComponent<Button>()?.onClick.AddListener(ClickShopWart);
+
+        myPos = GameObject.Instantiate(userPref, listParent.transform);
+        myPos.name = "MyPos";
+        myPos.transform.Find("MyIcon")?.gameObject.SetActive(true);
+        myPos.SetActive(false);
+
+        iFloor = StageMapRules.PageOf(CurrentStage);
+        txtStage.text = StageMapRules.RangeText(iFloor);
+        SetBackground();
+        btnR.gameObject.SetActive(true);
+        btnL.gameObject.SetActive(iFloor != 0);
+    }
+
+    protected override void OnEnable() => ShowOwnPage();
+
+    protected override void OnDisable()
+    {
+        popShopWart?.SetActive(false);
+        CancelInvoke(nameof(CheckWartRemainTime));
+    }
+
+    private int CurrentStage => StageMapRules.Int(gm.userInfo.userMainTowerCurLevel);
+
+    /// <summary>Back to the player's own page and ask for the players on it; the page is drawn when they arrive.</summary>
+    private void ShowOwnPage()
+    {
+        iNowPage = 0;
+        iFloor = StageMapRules.PageOf(CurrentStage);
+        txtStage.text = StageMapRules.RangeText(iFloor);
+        btnR.gameObject.SetActive(true);
+        btnL.gameObject.SetActive(iFloor != 0);
+        AskForPlayers();
+    }
+
+    /// <summary>The stage panel moved to another page while the map is open: the own page again, with its picture.</summary>
+    public void ReSetMapBg()
+    {
+        ShowOwnPage();
+        SetBackground();
+    }
+
+    public void ClickMovePage(string sDir)
+    {
+        gm.EffectSoundPlay("Btn");
+        if (sDir == "R")
+        {
+            if (iNowPage == 0) btnR.gameObject.SetActive(false);
+            iNowPage++;
+            iFloor++;
+            btnL.gameObject.SetActive(true);
+        }
+        else if (sDir == "L")
+        {
+            iNowPage--;
+            iFloor--;
+            if (iFloor == 0) btnL.gameObject.SetActive(false);
+            btnR.gameObject.SetActive(true);
+        }
+        else return;
+        SetBackground();
+        AskForPlayers();
+    }
+
+    private void AskForPlayers()
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetCommonList";
+        d.actionType = "801";
+        d.pageNum = iNowPage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        d.pageSize = "100";
+        d.senderName = "TowerPos";
+        if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    private void SetBackground()
+    {
+        var sprite = Resources.Load<Sprite>("Img/BgBattle/raidBg_" + (iFloor % 10 + 1));
+        bgImg1.sprite = sprite;
+        bgImg2.sprite = sprite;
+    }
+
+    /// <summary>Draws the dots of page <see cref="iFloor"/>: stage labels on the start and the milestones, and the rewards still to claim.</summary>
+    public void IniList()
+    {
+        int claimed = StageMapRules.Int(gm.userInfo.mainRewardStage);
+        for (int k = 0; k < dots.Count; k++)
+        {
+            var t = dots[k].transform;
+            var stage = t.Find("Stage");
+            var battle = t.Find("Battle");
+            var box = t.Find("Box");
+            if (k == 0)
+            {
+                SetLabel(stage, StageMapRules.StartLabel(iFloor));
+                stage?.gameObject.SetActive(true);
+                battle?.gameObject.SetActive(false);
+                box?.gameObject.SetActive(false);
+            }
+            else if (!StageMapRules.IsMilestoneDot(k))
+            {
+                stage?.gameObject.SetActive(false);
+                battle?.gameObject.SetActive(false);
+                box?.gameObject.SetActive(false);
+            }
+            else
+            {
+                int s = StageMapRules.DotStage(iFloor, k);
+                SetLabel(stage, StageMapRules.N0(s));
+                stage?.gameObject.SetActive(true);
+                if (claimed < s)
+                {
+                    var img = box?.GetComponent<Image>();
+                    if (img != null) img.sprite = GetRewardIcon(s);
+                    box?.gameObject.SetActive(true);
+                }
+                else
+                {
+                    battle?.gameObject.SetActive(false);
+                    box?.gameObject.SetActive(false);
+                }
+            }
+        }
+    }
+
+    public Sprite GetRewardIcon(int iStageNum) => RewardIcon(gm, StageMapRules.RewardIconCode(iStageNum));
+
+    /// <summary>The icon of a reward code; a placeholder, with a log line, for a code the tables do not hold.</summary>
+    public static Sprite RewardIcon(GameManager gm, string code)
+    {
+        if (gm.questRewards.TryGetValue(code ?? "", out var s)) return s;
+        Debug.LogWarning($"no reward icon for code {code}");
+        return Resources.Load<Sprite>("questRewards/" + code);
+    }
+
+    /// <summary>Draws the page from the players' rows ("stage|userSeq|portrait|nickname|level").</summary>
+    public void UserPosInfoReset(List<CallApiManager.GlobalDefineData> dt)
+    {
+        dt ??= new List<CallApiManager.GlobalDefineData>();
+        IniList();
+        while (users.Count < dt.Count) AddMarker();
+
+        for (int i = 0; i < users.Count; i++)
+        {
+            var marker = users[i];
+            if (i >= dt.Count) { marker.host.SetActive(false); continue; }
+            var f = (dt[i]?.data ?? "").Split('|');
+            if (f.Length < 5 || !int.TryParse(f[0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int stage))
+            {
+                Debug.LogWarning($"stage map: a player row that does not read ({dt[i]?.data}); not drawn");
+                marker.host.SetActive(false);
+                continue;
+            }
+            var spot = StageMapRules.OtherSpot(stage, iFloor);
+            if (spot == null || f[3] == gm.userInfo.nickname)
+            {
+                marker.host.SetActive(false);
+                continue;
+            }
+            marker.userSeq = f[1];
+            Place(marker.host, spot.Value.k, spot.Value.frac);
+            SetImage(marker.host.transform.Find("Hero"), gm.ChangeImgChar(f[2]));
+            // Nicknames are other players' text: drawn as written.
+            marker.host.transform.Find("name")?.GetComponent<Label>()?.SetLiteralText("Lv." + f[4] + "\n" + f[3]);
+            marker.host.SetActive(true);
+        }
+
+        if (iNowPage != 0)
+        {
+            shopWart?.SetActive(false);
+            myPos.SetActive(false);
+            iGap = StageMapRules.ContentHeight - iConH;
+        }
+        else
+        {
+            var own = StageMapRules.OwnSpot(CurrentStage, iFloor);
+            Place(myPos, own.k, own.frac);
+            SetImage(myPos.transform.Find("Hero"), gm.ChangeImgChar(gm.userInfo.representChar));
+            myPos.transform.Find("name")?.GetComponent<Label>()?.SetLiteralText("Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
+            myPos.SetActive(true);
+            iGap = StageMapRules.ContentGap(myPos.transform.localPosition.Y);
+            ShowMerchant();
+        }
+
+        content.transform.localPosition = new Vector3(0, iGap, 0);
+        txtStage.text = StageMapRules.RangeText(iFloor);
+    }
+
+    private void ShowMerchant()
+    {
+        var left = StageMapRules.MerchantMinutesLeft(GameManager.DeviceNow());
+        if (left == null)
+        {
+            shopWart?.SetActive(false);
+            bShowWart = false;
+            return;
+        }
+        bShowWart = true;
+        iRemainMin = left.Value;
+        if (tWartTime != null) tWartTime.text = StageMapRules.MerchantText(iRemainMin);
+        shopWart?.SetActive(true);
+        CancelInvoke(nameof(CheckWartRemainTime));
+        InvokeRepeating(nameof(CheckWartRemainTime), 60, 60);
+    }
+
+    /// <summary>Once a minute while the merchant is shown: one minute less, and he leaves at 0.</summary>
+    public void CheckWartRemainTime()
+    {
+        if (!bShowWart) return;
+        iRemainMin--;
+        if (tWartTime != null) tWartTime.text = StageMapRules.MerchantText(iRemainMin);
+        if (iRemainMin > 0) return;
+        CancelInvoke(nameof(CheckWartRemainTime));
+        bShowWart = false;
+        shopWart?.SetActive(false);
+        popShopWart?.SetActive(false);
+    }
+
+    /// <summary>The milestone just claimed loses its marks.</summary>
+    public void RewardGetComplete()
+    {
+        if (iSelIdx < 0 || iSelIdx >= dots.Count) return;
+        dots[iSelIdx].transform.Find("Battle")?.gameObject.SetActive(false);
+        dots[iSelIdx].transform.Find("Box")?.gameObject.SetActive(false);
+    }
+
+    public void ClickUser(UserInfo dtUser)
+    {
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetUserInfoTarget";
+        d.targetUserSeq = dtUser.userSeq;
+        d.senderName = "TowerMap";
+        if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void ClickMalpan(int idx)
+    {
+        var s = StageMapRules.TappedMilestone(iFloor, idx);
+        if (s == null) return;
+        gm.EffectSoundPlay("Btn");
+        if (StageMapRules.IsClaimed(iFloor, idx, StageMapRules.Int(gm.userInfo.mainRewardStage))) return;
+        iSelIdx = idx;
+        if (ScreenCalls.Show("RankPop/" + TowerMapRewardPop.ObjectName))
+            ScreenCalls.Send("RankPop/" + TowerMapRewardPop.ObjectName, "IniInfo", s.Value);
+    }
+
+    public void ClickShopWart()
+    {
+        gm.EffectSoundPlay("Btn");
+        popShopWart?.SetActive(true);
+    }
+
+    private void AddMarker()
+    {
+        var host = GameObject.Instantiate(userPref, listParent.transform);
+        host.name = "User" + (users.Count + 1);
+        var info = new UserInfo { host = host };
+        host.transform.Find("Button")?.GetComponent<Button>()?.onClick.AddListener(() => ClickUser(info));
+        host.SetActive(false);
+        users.Add(info);
+    }
+
+    /// <summary>Puts a marker between dot k and the next dot (on the last dot when there is none).</summary>
+    private void Place(GameObject marker, int k, float frac)
+    {
+        k = Math.Clamp(k, 0, dots.Count - 1);
+        var a = dots[k].transform.localPosition;
+        var b = dots[Math.Min(k + 1, dots.Count - 1)].transform.localPosition;
+        var p = StageMapRules.Between(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), frac);
+        marker.transform.localPosition = new Vector3(p, 0);
+    }
+
+    private static void SetLabel(RectTransform? t, string text)
+    {
+        var l = t?.GetComponent<Label>();
+        if (l != null) l.text = text;
+    }
+
+    private static void SetImage(RectTransform? t, Sprite sprite)
+    {
+        var img = t?.GetComponent<Image>();
+        if (img != null) img.sprite = sprite;
+    }
+}

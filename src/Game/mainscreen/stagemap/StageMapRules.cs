@@ -1,0 +1,143 @@
+using System.Globalization;
+
+namespace Game.MainScreen;
+
+/// <summary>
+/// The arithmetic of the stage map: pages of 400 stages with 81 dots (a start dot, then one dot every five
+/// stages), milestone rewards every 20 stages, where a player stands between two dots, and the wandering
+/// merchant's hours.
+/// </summary>
+public static class StageMapRules
+{
+    public const int PageStages = 400;
+    public const int DotCount = 81;
+    public const int StagesPerDot = 5;
+    public const int MilestoneStages = 20;
+    public const int ContentHeight = 2440;
+    public const int ViewHeight = 428;
+    public const int MerchantMinutes = 120;
+
+    /// <summary>The page of a stage: 0 for stages 1 to 400.</summary>
+    public static int PageOf(int stage) => (stage - 1) / PageStages;
+
+    /// <summary>The page's stage range, "400 - 800".</summary>
+    public static string RangeText(int floor) =>
+        (PageStages * floor).ToString(CultureInfo.InvariantCulture) + " - " + (PageStages * (floor + 1)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The stage a dot stands for: dot 0 the page's first stage, dot k the stage 5k of the page.</summary>
+    public static int DotStage(int floor, int k) => PageStages * floor + (k == 0 ? 1 : StagesPerDot * k);
+
+    /// <summary>The label of dot 0: "START" on the first page, else the page's first stage.</summary>
+    public static string StartLabel(int floor) => floor == 0 ? "START" : N0(PageStages * floor + 1);
+
+    /// <summary>Every fourth dot carries a milestone reward (every 20 stages).</summary>
+    public static bool IsMilestoneDot(int k) => k > 0 && k % 4 == 0;
+
+    /// <summary>The reward code whose icon a milestone shows, by its stage.</summary>
+    public static string RewardIconCode(int stage) => (stage % 100) switch
+    {
+        0 => "111",
+        20 => "121",
+        60 => "6",
+        80 => "5",
+        _ => "1",
+    };
+
+    /// <summary>
+    /// The milestone a tap on dot <paramref name="idx"/> opens: its stage, or null when the dot is no
+    /// milestone (the start dot and the dots between milestones).
+    /// </summary>
+    public static int? TappedMilestone(int floor, int idx)
+    {
+        int s = StagesPerDot * idx + (idx == 0 ? 1 : 0) + PageStages * floor;
+        return s % MilestoneStages == 0 ? s : null;
+    }
+
+    /// <summary>Whether the milestone of dot <paramref name="idx"/> is claimed already.</summary>
+    public static bool IsClaimed(int floor, int idx, int mainRewardStage) => mainRewardStage >= StagesPerDot * idx + PageStages * floor;
+
+    /// <summary>
+    /// Where another player stands on the page: the dot before him and how far (a fifth per stage) towards
+    /// the next one; the fraction is negative for a player a few stages before the page's start. Null when
+    /// the player is not on this page.
+    /// </summary>
+    public static (int k, float frac)? OtherSpot(int stage, int floor)
+    {
+        int r = stage - PageStages * floor;
+        if (r < -4 || r / StagesPerDot >= DotCount - 1) return null;
+        return (r / StagesPerDot, (r % StagesPerDot) / (float)StagesPerDot);
+    }
+
+    /// <summary>Where the player himself stands on his own page: the last stage of a page stands on the last dot.</summary>
+    public static (int k, float frac) OwnSpot(int stage, int floor)
+    {
+        int r = stage - PageStages * floor;
+        int k = r / StagesPerDot;
+        if (r >= PageStages && r <= PageStages + 4) return (k, 0f);
+        return (k, (r % StagesPerDot) / (float)StagesPerDot);
+    }
+
+    /// <summary>A spot between dot k and dot k + 1 (the last dot when there is no next one).</summary>
+    public static System.Numerics.Vector2 Between(System.Numerics.Vector2 dotK, System.Numerics.Vector2 dotNext, float frac) =>
+        dotK + (dotNext - dotK) * frac;
+
+    /// <summary>How far the content is moved up so the player's own marker sits in the middle of the view.</summary>
+    public static int ContentGap(float ownLocalY)
+    {
+        int gap = (int)(-(ViewHeight / 2) - ownLocalY);
+        return Math.Clamp(gap, 0, ContentHeight - ViewHeight);
+    }
+
+    /// <summary>The merchant's minutes left at this device time, or null outside his hours (two hours from 0, 6, 12 and 18 o'clock).</summary>
+    public static int? MerchantMinutesLeft(DateTime now)
+    {
+        int start = now.Hour switch
+        {
+            0 or 1 => 0,
+            6 or 7 => 6,
+            12 or 13 => 12,
+            18 or 19 => 18,
+            _ => -1,
+        };
+        if (start < 0) return null;
+        var elapsed = (int)(now - now.Date.AddHours(start)).TotalMinutes;
+        return MerchantMinutes - elapsed;
+    }
+
+    /// <summary>The merchant's label: "1시간 1분 남음".</summary>
+    public static string MerchantText(int minutes) =>
+        (minutes / 60).ToString(CultureInfo.InvariantCulture) + "시간 " + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "분 남음";
+
+    public static string N0(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>A player value the core keeps as decimal text; 0 when it does not read.</summary>
+    public static int Int(string? text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+}
+
+/// <summary>What a milestone gives and whether it can be claimed now.</summary>
+public static class MilestoneRules
+{
+    public const string ClaimPreviousFirst = "이전 STAGE 보상을 먼저 받으세요.";
+
+    /// <summary>The reward text of a milestone, or null for a stage that is not one.</summary>
+    public static string? RewardText(int stage)
+    {
+        if (stage % StageMapRules.MilestoneStages != 0) return null;
+        return (stage % 100) switch
+        {
+            0 => "룬 조각 100",
+            20 => "룰렛 티켓 1개",
+            40 => "골드 " + StageMapRules.N0(stage * 10 + 2000),
+            60 => "일반, 에픽, 전설, 유니크 상자 중 1개",
+            _ => "보석 20개",
+        };
+    }
+
+    /// <summary>Why the milestone cannot be claimed yet, or null when it can.</summary>
+    public static string? Blocker(int stage, int reachedLevel, int mainRewardStage)
+    {
+        if (reachedLevel < stage) return "STAGE " + stage.ToString(CultureInfo.InvariantCulture) + "에 도달해야 합니다.";
+        if (stage == mainRewardStage + StageMapRules.MilestoneStages) return null;
+        return ClaimPreviousFirst;
+    }
+}

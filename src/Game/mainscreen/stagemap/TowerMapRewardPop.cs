@@ -1,0 +1,80 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.MainScreen;
+
+/// <summary>
+/// One milestone reward of the stage map: what it gives, why it cannot be claimed yet, and the claim.
+/// Milestones are claimed in order, once the stage is reached; the server grants the goods and the reply
+/// closes the popup and clears the milestone on the map.
+/// </summary>
+public partial class TowerMapRewardPop : Component
+{
+    public const string ObjectName = "TowerMapRewardPop";
+
+    public Label tReward = null!;
+    public Label tStage = null!;
+    public Image item = null!;
+    public GameManager gm = null!;
+    public int iRewardType;
+    public int iStage;
+    public GameObject imgOff = null!;
+
+    private bool bound;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        gm = GameManager.Instance;
+        tReward = transform.Find("TextItems")!.GetComponent<Label>()!;
+        tStage = transform.Find("TextExp")!.GetComponent<Label>()!;
+        item = transform.Find("BoxImg/Item")!.GetComponent<Image>()!;
+        imgOff = transform.Find("BtnGet/ImgOff")!.gameObject;
+        transform.Find("BtnGet")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnGet);
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+    }
+
+    /// <summary>Fills the popup for the milestone at stage <paramref name="iNowStage"/>.</summary>
+    public void IniInfo(int iNowStage)
+    {
+        Bind();
+        iRewardType = iNowStage % 100;
+        iStage = iNowStage;
+        var text = MilestoneRules.RewardText(iNowStage);
+        if (text != null)
+        {
+            tReward.text = text;
+            item.sprite = Main11.RewardIcon(gm, StageMapRules.RewardIconCode(iNowStage));
+        }
+        var why = MilestoneRules.Blocker(iNowStage, StageMapRules.Int(gm.userInfo.userMainTowerLevel), StageMapRules.Int(gm.userInfo.mainRewardStage));
+        tStage.text = why ?? "";
+        imgOff.SetActive(why != null);
+    }
+
+    public void ClickBtnGet()
+    {
+        // The covered button ignores taps, without a sound.
+        if (imgOff.activeSelf) return;
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetServerUpdate";
+        d.actionType = "2102";
+        d.value1 = iStage.ToString(CultureInfo.InvariantCulture);
+        d.value2 = "0";
+        d.value3 = "0";
+        d.value4 = "0";
+        d.senderName = "TowerPos";
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void ClickBtnClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+}
