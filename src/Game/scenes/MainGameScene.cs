@@ -30,7 +30,7 @@ public static class MainGameScene
 
         BuildQuestMenu(menus[0]);
         BuildDungeonMenu(menus[1]);
-        NotReady(menus[2], "NotReady", "영웅");
+        Game.Hero.HeroMenuLayout.Build(menus[2]);
         NotReady(menus[3], "NotReady", "제작");
         BuildRuneMenu(menus[4]);
         BuildMineMenu(menus[5]);
@@ -120,6 +120,10 @@ public static class MainGameScene
     /// An empty panel <paramref name="name"/> filling <paramref name="parent"/> below <paramref name="topInset"/>:
     /// the screen's name and a line that it is not ready yet.
     /// </summary>
+    /// <summary>A panel of a screen that is not built yet, for menus that build their panels elsewhere.</summary>
+    internal static GameObject NotReadyPanel(GameObject parent, string name, string title, float topInset) =>
+        NotReady(parent, name, title, topInset);
+
     private static GameObject NotReady(GameObject parent, string name, string title, float topInset = 0, bool hidden = false)
     {
         var panel = new GameObject(name, parent);

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.MainScreen;
+
+namespace Game.Hero;
+
+/// <summary>
+/// The hero menu "MainHero": its tab bar "TobMenu" and its five panels. Each panel and the menu's popups are
+/// built from the file of the screen they belong to; a panel no file builds shows that it is not ready yet.
+/// </summary>
+public static partial class HeroMenuLayout
+{
+    public const float TabBarHeight = 80;
+
+    public static void Build(GameObject menu)
+    {
+        BuildHeroPanel(menu);
+        BuildSkillPanel(menu);
+        BuildTeamPanel(menu);
+        BuildProfilePanel(menu);
+        BuildShopPanel(menu);
+        string[] titles = ["영웅 · 장비", "영웅 · 스킬", "영웅 · 공격팀", "영웅 · 내정보", "영웅 · 상점"];
+        for (var n = 1; n <= 5; n++)
+        {
+            var panel = menu.transform.Find("Panel_" + n)?.gameObject ?? Game.Scenes.MainGameScene.NotReadyPanel(menu, "Panel_" + n, titles[n - 1], TabBarHeight);
+            // The menu opens on tab 1.
+            panel.SetActive(n == 1);
+        }
+        BuildTabBar(menu);
+        // Popups last, above the panels and the tab bar.
+        BuildEquipmentPopups(menu);
+        BuildProfilePopups(menu);
+        menu.AddComponent<MainHero>();
+    }
+
+    /// <summary>Tab 1: the selected hero's equipment and the inventory ("Panel_1").</summary>
+    static partial void BuildHeroPanel(GameObject menu);
+    /// <summary>Tab 2: skills ("Panel_2").</summary>
+    static partial void BuildSkillPanel(GameObject menu);
+    /// <summary>Tab 3: attack teams ("Panel_3").</summary>
+    static partial void BuildTeamPanel(GameObject menu);
+    /// <summary>Tab 4: the player's own profile ("Panel_4").</summary>
+    static partial void BuildProfilePanel(GameObject menu);
+    /// <summary>Tab 5: the equipment shop ("Panel_5").</summary>
+    static partial void BuildShopPanel(GameObject menu);
+    /// <summary>The equipment, box and sale popups under "MainHero".</summary>
+    static partial void BuildEquipmentPopups(GameObject menu);
+    /// <summary>The naming and hero purchase popups under "MainHero".</summary>
+    static partial void BuildProfilePopups(GameObject menu);
+
+    private static void BuildTabBar(GameObject menu)
+    {
+        var bar = new GameObject("TobMenu", menu);
+        bar.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        bar.transform.pivot = new Vector2(0.5f, 1);
+        bar.transform.sizeDelta = new Vector2(0, TabBarHeight);
+        bar.transform.anchoredPosition = Vector2.Zero;
+        Ui.Image(bar, Palette.BarBack);
+        var tabs = bar.AddComponent<M2TapMenu>();
+        const float width = 136, gap = 6;
+        var left = -RectTransform.CanvasWidth / 2 + 8 + width / 2;
+        for (var n = 1; n <= 5; n++)
+        {
+            var btn = Ui.Node(bar, "Btn_" + n, width, TabBarHeight - 16, left + (width + gap) * (n - 1), 0);
+            Ui.Image(btn, new Color(0, 0, 0, 0));
+            var off = Ui.Fill(btn, "OffImg");
+            Ui.Image(off, Palette.Panel, raycast: false);
+            var on = Ui.Fill(btn, "OnImg");
+            Ui.Image(on, Palette.ButtonAlt, raycast: false);
+            Ui.Panel(on, "Line", width, 4, Palette.Frame, 0, -(TabBarHeight - 16) / 2 + 2).raycastTarget = false;
+            on.SetActive(false);
+            Ui.Label(btn, "Text", M2TapMenu.Labels[n - 1], 26, width, TabBarHeight - 16);
+            var tab = n;
+            btn.AddComponent<Button>().onClick.AddListener(() => tabs.TabClick(tab));
+        }
+    }
+}

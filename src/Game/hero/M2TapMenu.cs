@@ -1,0 +1,62 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Hero;
+
+/// <summary>The hero menu's tab bar "TobMenu": five tabs, each showing its panel "Panel_1".."Panel_5".</summary>
+public class M2TapMenu : Component
+{
+    public static readonly string[] Labels = ["영웅", "스킬", "공격팀", "내정보", "상점"];
+
+    public List<GameObject?> taps = [];
+    public GameObject? popupItemUp, popupItemDown;
+    public List<Image?> offImgs = [], onImgs = [];
+    public int iSelTab = 1;
+
+    protected override void Awake()
+    {
+        var menu = transform.parent;
+        taps = [];
+        for (var n = 1; n <= 5; n++) taps.Add(menu?.Find("Panel_" + n)?.gameObject);
+        popupItemUp = menu?.Find("PopupItemUp")?.gameObject;
+        popupItemDown = menu?.Find("PopupItemDown")?.gameObject;
+    }
+
+    protected override void Start()
+    {
+        iSelTab = 1;
+        offImgs = [];
+        onImgs = [];
+        for (var n = 1; n <= 5; n++)
+        {
+            var btn = transform.Find("Btn_" + n);
+            offImgs.Add(btn?.Find("OffImg")?.GetComponent<Image>());
+            onImgs.Add(btn?.Find("OnImg")?.GetComponent<Image>());
+            if (btn?.Find("Text")?.GetComponent<Label>() is { } label) label.text = Labels[n - 1];
+        }
+        SetLook(1, selected: true);
+    }
+
+    /// <summary>Shows tab <paramref name="iNum"/> (1 to 5); nothing, not even the sound, when it is the tab shown.</summary>
+    public void TabClick(int iNum)
+    {
+        if (iNum == iSelTab || iNum < 1 || iNum > 5) return;
+        var gm = GameManager.Instance;
+        gm.EffectSoundPlay("Btn");
+        gm.iSubMenu = iNum;
+        popupItemUp?.SetActive(false);
+        popupItemDown?.SetActive(false);
+        taps[iSelTab - 1]?.SetActive(false);
+        SetLook(iSelTab, selected: false);
+        iSelTab = iNum;
+        SetLook(iSelTab, selected: true);
+        taps[iSelTab - 1]?.SetActive(true);
+    }
+
+    private void SetLook(int tab, bool selected)
+    {
+        if (tab - 1 < offImgs.Count) offImgs[tab - 1]?.gameObject.SetActive(!selected);
+        if (tab - 1 < onImgs.Count) onImgs[tab - 1]?.gameObject.SetActive(selected);
+    }
+}

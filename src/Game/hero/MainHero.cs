@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Game.Hero;
+
+/// <summary>
+/// The hero menu's root "MainHero": the attack team and the party slot that the hero, skill and attack-team
+/// tabs share. Showing the menu goes back to party slot 1 of the team chosen last.
+/// </summary>
+public class MainHero : Component
+{
+    /// <summary>Selected attack team, 1 to 4; its decimal text is the key of the party lists.</summary>
+    public int iSubNum = 1;
+    /// <summary>Selected party slot, 1 to 5, of team <see cref="iSubNum"/>.</summary>
+    public int iSelChar = 1;
+
+    // Runs before the panels' own show steps: the panels are children, and parents are shown first.
+    protected override void OnEnable() => iSelChar = 1;
+}
