@@ -31,7 +31,7 @@ public static class MainGameScene
         BuildQuestMenu(menus[0]);
         BuildDungeonMenu(menus[1]);
         Game.Hero.HeroMenuLayout.Build(menus[2]);
-        NotReady(menus[3], "NotReady", "제작");
+        Game.Crafting.MainItemMake.Build(menus[3]);
         BuildRuneMenu(menus[4]);
         BuildMineMenu(menus[5]);
         BuildBattleMenu(menus[6]);

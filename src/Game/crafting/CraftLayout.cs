@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Crafting;
+
+/// <summary>Layout helpers the crafting screen's trees share.</summary>
+internal static class CraftLayout
+{
+    /// <summary>Pins an object to its parent's top edge: <paramref name="y"/> is its centre's distance below it.</summary>
+    public static GameObject Top(GameObject go, float y)
+    {
+        var t = go.transform;
+        var x = t.anchoredPosition.X;
+        t.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        t.anchoredPosition = new Vector2(x, -y);
+        return go;
+    }
+
+    /// <summary>A tab-like button with a hidden highlight "OnImg" and a caption "txt".</summary>
+    public static GameObject TabButton(GameObject parent, string name, string caption, float w, float h, float x, float y, float fontSize = 24)
+    {
+        var go = Ui.Node(parent, name, w, h, x, y);
+        Ui.Image(go, Palette.Panel);
+        go.AddComponent<Button>();
+        var on = Ui.Fill(go, "OnImg");
+        Ui.Image(on, Palette.ButtonAlt, raycast: false);
+        on.SetActive(false);
+        Ui.Label(go, "txt", caption, fontSize, w, h);
+        return go;
+    }
+
+    /// <summary>A button with a small caption "Text".</summary>
+    public static Button SmallButton(GameObject parent, string name, string caption, float w, float h, float x = 0, float y = 0, Color? color = null)
+    {
+        var go = Ui.Node(parent, name, w, h, x, y);
+        Ui.Image(go, color ?? Palette.ButtonAlt);
+        var b = go.AddComponent<Button>();
+        Ui.Label(go, "Text", caption, 16, w, h);
+        return b;
+    }
+
+    /// <summary>A filled horizontal bar "name" with its background.</summary>
+    public static Image Bar(GameObject parent, string name, float w, float h)
+    {
+        Ui.Image(parent, Palette.BarBack, raycast: false);
+        var bar = Ui.Image(Ui.Fill(parent, name), Palette.Bar, raycast: false);
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillAmount = 1;
+        return bar;
+    }
+
+    /// <summary>A vertical scroll list "ScrollView/Content" under <paramref name="listView"/> (the view clips it); returns the content.</summary>
+    public static GameObject ScrollList(GameObject listView, float width)
+    {
+        var view = Ui.Fill(listView, "ScrollView");
+        var scroll = view.AddComponent<ScrollRect>();
+        Ui.Image(view, Palette.Panel);
+        view.AddComponent<RectMask2D>();
+        var viewport = view;
+        var content = new GameObject("Content", viewport);
+        var ct = content.transform;
+        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = new Vector2(width, 0);
+        ct.anchoredPosition = Vector2.Zero;
+        var rows = content.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 8;
+        rows.childAlignment = TextAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.content = ct;
+        scroll.viewport = viewport.transform;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        return content;
+    }
+}

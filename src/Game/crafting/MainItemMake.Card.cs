@@ -1,0 +1,311 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.MainScreen;
+using static Game.Core.CallApiManager;
+
+namespace Game.Crafting;
+
+// The recipe card: its details when expanded, the pickers, the drop doubling and the four crafting actions.
+public partial class MainItemMake
+{
+    /// <summary>
+    /// The crafting action whose reply is awaited ("1" to "4"), kept when it is sent or prepared, so the reply
+    /// is applied by what was sent even when the shared request record was filled again meanwhile.
+    /// </summary>
+    public string sPendingAction = "";
+
+    /// <summary>Expands a scroll not yet used into its details, or collapses it keeping the typed texts.</summary>
+    public void SetListSize(ListUi imsi)
+    {
+        if (imsi.dt.status != "1") return;
+        gm.EffectSoundPlay("Btn");
+        if (imsi.iSize == 1) Expand(imsi);
+        else
+        {
+            imsi.dt.itemName = imsi.NameInput?.text ?? imsi.dt.itemName;
+            imsi.dt.itemContent = imsi.ContentInput?.text ?? imsi.dt.itemContent;
+            Collapse(imsi);
+        }
+    }
+
+    private void Expand(ListUi imsi)
+    {
+        var dt = imsi.dt;
+        var grade = CraftRules.Int(dt.itemGrade);
+        SetText(imsi, "Info/BaseAillBg/BaseTxt", "아이템 기본 속성");
+        SetText(imsi, "Info/BaseAillBg/AbillTxt", CraftRules.BaseRange(dt.itemType, dt.itemLevel, GradeRow(gm.itemBaseStat, grade)));
+        if (dt.itemDropCount.Length == 0) dt.itemDropCount = "10";
+        SetText(imsi, "Info/DropNum/ExpTxt", "아이템 드랍 개수: " + dt.itemDropCount);
+        imsi.Child("Info/DropNum/BtnDouble")?.SetActive(dt.itemDropCount == "10");
+        if (dt.itemDropCount == "10") SetText(imsi, "Info/DropNum/BtnDouble/Price/TextNum", PriceText("1601"));
+        ResetStatInfo(imsi);
+        ResetSkillInfo(imsi);
+        imsi.NameInput?.SetTextWithoutNotify(dt.itemName);
+        imsi.ContentInput?.SetTextWithoutNotify(dt.itemContent);
+        DrawMaterials(imsi, names: true);
+        imsi.iSize = 2;
+        SetCardSize(imsi, Menu3List.Expanded);
+        imsi.Child("Info")?.SetActive(true);
+    }
+
+    /// <summary>The table row of a grade (rows by grade 1 to 6), or null when the server sent none.</summary>
+    private static string? GradeRow(List<GlobalDefineData> rows, int grade) => CraftRules.At(rows, grade - 1, null!)?.data;
+
+    /// <summary>The eight material slots: icon and held/needed counter, and with <paramref name="names"/> the names.</summary>
+    private void DrawMaterials(ListUi imsi, bool names)
+    {
+        var materials = CraftRules.Materials(imsi.dt.requireStuff);
+        var held = gm.GetResourceNum();
+        var needed = CraftRules.Codes(imsi.dt.requireStuff).Select(p => p.Split('_') is { Length: > 1 } a ? a[1] : "0").ToArray();
+        for (var k = 0; k < 8; k++)
+        {
+            var slot = "Info/MakeMines/List" + (k < 4 ? 1 : 2) + "/Source" + (k % 4 + 1);
+            var image = imsi.host.transform.Find(slot + "/Image")?.GetComponent<Image>();
+            if (k < materials.Count)
+            {
+                var code = materials[k].code;
+                if (image != null)
+                {
+                    image.sprite = gm.questRewards.GetValueOrDefault(code)!;
+                    image.gameObject.SetActive(true);
+                }
+                SetText(imsi, slot + "/Text", CraftRules.MaterialCounter(CraftRules.Held(held, code), needed[k]));
+                if (names) SetText(imsi, slot + "/Text2", gm.dicResourceName.GetValueOrDefault(code, ""));
+            }
+            else
+            {
+                image?.gameObject.SetActive(false);
+                SetText(imsi, slot + "/Text", "");
+                if (names) SetText(imsi, slot + "/Text2", "");
+            }
+        }
+    }
+
+    /// <summary>The six option lines of a card from its option codes.</summary>
+    public void ResetStatInfo(ListUi imsi)
+    {
+        var row = GradeRow(gm.itemStatRange, CraftRules.Int(imsi.dt.itemGrade));
+        var codes = CraftRules.Codes(imsi.dt.itemOption);
+        for (var i = 1; i <= 6; i++)
+        {
+            var text = "";
+            if (i <= codes.Length)
+            {
+                var code = CraftRules.Int(codes[i - 1]);
+                text = CraftRules.At(gm.itemOptionName_1, code - 1, "") + CraftRules.CardRange(CraftRules.Column(row, CraftRules.RangeColumn(code)));
+            }
+            SetText(imsi, "Info/StatInfo/BaseTxt" + i, text);
+        }
+    }
+
+    /// <summary>The three skill icons of a card from its skill codes; a skill chosen twice shows twice.</summary>
+    public void ResetSkillInfo(ListUi imsi)
+    {
+        var codes = CraftRules.Codes(imsi.dt.itemSkill);
+        var icons = gm.skillIcons.GetValueOrDefault(CraftRules.Int(imsi.dt.itemRole));
+        for (var j = 1; j <= 3; j++)
+        {
+            var obj = imsi.Child("Info/SkillInfo/Skill" + j);
+            if (obj == null) continue;
+            if (j <= codes.Length)
+            {
+                if (obj.transform.Find("SkillIcon")?.GetComponent<Image>() is { } img)
+                    img.sprite = CraftRules.At(icons, CraftRules.Int(codes[j - 1]) % 100 - 1, null!);
+                obj.SetActive(true);
+            }
+            else obj.SetActive(false);
+        }
+    }
+
+    public void ClickBtnStatSet(ListUi imsi) => OpenPicker(imsi, "PopStat");
+
+    public void ClickBtnSkillSet(ListUi imsi) => OpenPicker(imsi, "PopSkill");
+
+    private void OpenPicker(ListUi imsi, string name)
+    {
+        if (imsi.dt.status != "1") return;
+        gm.EffectSoundPlay("Btn");
+        var pop = transform.Find(name)?.gameObject;
+        if (pop == null) return;
+        if (pop.GetComponent<PopStat>() is { } stat) stat.info = imsi;
+        if (pop.GetComponent<PopSkill>() is { } skill) skill.info = imsi;
+        pop.SetActive(false);
+        pop.SetActive(true);
+    }
+
+    /// <summary>Raises the drop count to 20; the gems go with the craft request.</summary>
+    public void ClickDropDouble(ListUi imsi)
+    {
+        if (imsi.dt.status != "1") return;
+        gm.EffectSoundPlay("Btn");
+        iDropDoublePrice = Price("1601");
+        if (CraftRules.Int(gm.userInfo.gemPoint) < iDropDoublePrice)
+        {
+            gm.PopupAlert(1, CraftRules.ShortOfGems);
+            return;
+        }
+        imsi.dt.itemDropCount = "20";
+        imsi.Child("Info/DropNum/BtnDouble")?.SetActive(false);
+        SetText(imsi, "Info/DropNum/ExpTxt", "아이템 드랍 개수: 20");
+    }
+
+    /// <summary>The card's actions: 1 craft, 2 sell the scroll, 3 speed up, 4 collect.</summary>
+    public void ClickBtnList(int iType, ListUi imsi)
+    {
+        iSelListIdx = imsi.idx;
+        var dt = imsi.dt;
+        switch (iType)
+        {
+            case 1:
+                gm.EffectSoundPlay("Btn");
+                Craft(imsi);
+                break;
+            case 2:
+                gm.EffectSoundPlay("Btn");
+                ScreenCalls.SetField("RankPop/PopSellOk", "sScrollSeq", dt.scrollSeq);
+                ScreenCalls.SetField("RankPop/PopSellOk", "sTitle", "제작서 판매");
+                ScreenCalls.SetField("RankPop/PopSellOk", "sSubject", "정말로 제작서를 판매 하시겠습니까?");
+                ScreenCalls.Hide("RankPop/PopSellOk");
+                ScreenCalls.Show("RankPop/PopSellOk");
+                iSelRole = CraftRules.Int(dt.itemRole);
+                sPendingAction = "4";
+                break;
+            case 3:
+                gm.EffectSoundPlay("Btn");
+                iReduceTimePrice = Price("1602");
+                if (CraftRules.Int(gm.userInfo.gemPoint) < iReduceTimePrice)
+                {
+                    gm.PopupAlert(1, CraftRules.ShortOfGems);
+                    return;
+                }
+                PrepareAction("2", dt.scrollSeq);
+                PopConfirmNormal.Open("<color=#FFD32A>보석 " + iReduceTimePrice.ToString(CultureInfo.InvariantCulture)
+                    + "개</color>를 이용해서 <color=#FFD32A>제작 시간</color>을 감소하시겠습니까?", "확인");
+                iSelRole = CraftRules.Int(dt.itemRole);
+                break;
+            case 4:
+                gm.EffectSoundPlay("Btn");
+                gm.iMakeItemDoneCount--;
+                if (gm.iMakeItemDoneCount <= 0)
+                {
+                    gm.iMakeItemDoneCount = 0;
+                    GameObject.Find("MainCon")?.GetComponent<MainCon>()?.bottomMenu?.ShowMenuNewIcon();
+                }
+                iSelRole = CraftRules.Int(dt.itemRole);
+                PrepareAction("3", dt.scrollSeq);
+                gm.GmCallApi();
+                break;
+        }
+    }
+
+    private void Craft(ListUi imsi)
+    {
+        var dt = imsi.dt;
+        var name = imsi.NameInput?.text ?? dt.itemName;
+        var content = imsi.ContentInput?.text ?? dt.itemContent;
+        var skills = gm.skillInfo;
+        var (check, alert) = CraftRules.CheckCraft(dt, name, content, gm.GetResourceNum(), gm.dicResourceName,
+            w => skills?.CheckBadWords(w) ?? false);
+        if (check == CraftRules.CraftCheck.Material)
+        {
+            gm.PopupAlert(1, alert);
+            SetListSize(imsi);
+            return;
+        }
+        if (check != CraftRules.CraftCheck.Ok)
+        {
+            gm.PopupAlert(1, alert);
+            // Shown open again with every field refilled from the recipe record.
+            imsi.iSize = 1;
+            SetListSize(imsi);
+            return;
+        }
+        var d = PrepareAction("1", dt.scrollSeq);
+        d.itemOption = dt.itemOption;
+        d.itemSkill = dt.itemSkill;
+        d.itemName = name;
+        d.itemContent = content;
+        d.itemDropCount = dt.itemDropCount.Length == 0 ? "10" : dt.itemDropCount;
+        gm.GmCallApi();
+    }
+
+    /// <summary>Fills the shared request record with a crafting action; the craft sets its own choices after.</summary>
+    private ApiCallData PrepareAction(string action, string scrollSeq)
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetMakeItemAction";
+        d.actionType = action;
+        d.scrollSeq = scrollSeq;
+        d.itemOption = d.itemSkill = d.itemName = d.itemContent = "";
+        d.itemDropCount = "10";
+        d.senderName = "3_1";
+        sPendingAction = action;
+        return d;
+    }
+
+    /// <summary>A crafting action's reply, applied to the card the action was for.</summary>
+    public void ReSetListFromAction(MakeItemActionRe re)
+    {
+        var card = CraftRules.At(goList, iSelListIdx, null!);
+        if (card == null) return;
+        var dt = card.dt;
+        var grade = CraftRules.Int(dt.itemGrade);
+        var role = iSelRole;
+        switch (sPendingAction)
+        {
+            case "1":
+                dt.status = "2";
+                dt.completeTime = re.remainTime.ToString(CultureInfo.InvariantCulture);
+                card.iSize = 1;
+                card.Child("BtnSell")?.SetActive(false);
+                card.Child("BtnMake")?.SetActive(false);
+                card.Child("BtnGet")?.SetActive(false);
+                card.Child("Info")?.SetActive(false);
+                card.Child("GageTime")?.SetActive(true);
+                card.Child("BtnReduceTime")?.SetActive(true);
+                CraftingView(card, 1);
+                SetCardSize(card, Menu3List.Collapsed);
+                break;
+            case "2":
+                dt.completeTime = re.remainTime.ToString(CultureInfo.InvariantCulture);
+                if (re.remainTime > 0)
+                {
+                    SetFill(card, CraftRules.TimeFill(re.remainTime, grade));
+                    SetText(card, "GageTime/RemainTime", CraftRules.RemainText(gm, re.remainTime));
+                    break;
+                }
+                dt.status = "3";
+                card.iSize = 1;
+                ShowButtons(card, sell: false, make: false, gage: true, get: true, reduce: false);
+                card.Child("Info")?.SetActive(false);
+                FinishedView(card);
+                SetCardSize(card, Menu3List.Collapsed);
+                if (role is >= 1 and <= 5) itemNums[role - 1][1]++;
+                ResetHaveNums();
+                break;
+            case "3":
+                card.host.SetActive(false);
+                if (role is >= 1 and <= 5)
+                {
+                    itemNums[role - 1][1]--;
+                    itemNums[role - 1][0]--;
+                }
+                ResetHaveNums();
+                var d = gm.callApi.apiCallData;
+                d.apiType = "GetCharacterItem";
+                d.charSeq = "0";
+                d.itemSeq = re.itemSeq.ToString(CultureInfo.InvariantCulture);
+                d.senderName = "3_1";
+                gm.GmCallApi();
+                break;
+            case "4":
+                card.host.SetActive(false);
+                if (role is >= 1 and <= 5) itemNums[role - 1][0]--;
+                ResetHaveNums();
+                break;
+        }
+        sPendingAction = "";
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using static Game.Crafting.CraftLayout;
+
+namespace Game.Crafting;
+
+public partial class MainItemMake
+{
+    public const float TabsHeight = 150;
+    public static readonly string[] TabCaptions = ["전체", "에픽", "전설", "유니크", "랭킹"];
+    public static readonly string[] RankingCaptions = ["아이템 랭킹", "드랍 완료", "내 제작"];
+    public static readonly string[] FilterCaptions = ["전체", "유니크", "전설", "에픽"];
+
+    /// <summary>Builds the crafting menu's tree under its root "MainItemMake" and adds the screen.</summary>
+    public static MainItemMake Build(GameObject menu)
+    {
+        Menu3List.Register(EngineHost.Current);
+        Menu3List2.Register(EngineHost.Current);
+
+        var taps = new GameObject("Taps", menu);
+        taps.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        taps.transform.pivot = new Vector2(0.5f, 1);
+        taps.transform.sizeDelta = new Vector2(0, TabsHeight);
+        taps.transform.anchoredPosition = Vector2.Zero;
+        Ui.Image(taps, Palette.BarBack);
+        const float tabW = 118;
+        for (var n = 1; n <= 5; n++)
+            TabButton(taps, "Tap" + n, TabCaptions[n - 1], tabW, 60, -300 + (tabW + 6) * (n - 1) + tabW / 2 - 40, 38, 24);
+        Ui.Button(taps, "BtnHelp", "?", 56, 56, 320, 38, Palette.ButtonAlt);
+
+        var sub1 = Ui.Node(taps, "Sub1", 720, 76, 0, -34);
+        string[] classCaptions = ["전체", "전사", "사냥꾼", "마법사", "도적", "사제"];
+        for (var k = 0; k <= 5; k++)
+        {
+            var tab = TabButton(sub1, "SubTap" + k, classCaptions[k], 110, 66, -300 + 116 * k + 15, 0, 20);
+            var badge = Ui.Node(tab, "EndNum", 30, 30, 44, 22);
+            Ui.Image(badge, new Color(0.85f, 0.2f, 0.2f, 1), raycast: false);
+            Ui.Label(badge, "Text", "", 16, 30, 30);
+            badge.SetActive(false);
+        }
+
+        var sub2 = Ui.Node(taps, "Sub2", 720, 76, 0, -34);
+        for (var k = 1; k <= 3; k++)
+            TabButton(sub2, "SubTap" + k, RankingCaptions[k - 1], 130, 34, -290 + 136 * (k - 1) + 65 - 10, 18, 18);
+        var sub3 = Ui.Node(sub2, "Sub3", 720, 34, 0, -20);
+        for (var k = 0; k <= 3; k++)
+            TabButton(sub3, "SubTap" + k, FilterCaptions[k], 96, 30, -290 + 102 * k + 48 - 10, 0, 16);
+        sub2.SetActive(false);
+
+        foreach (var name in new[] { "ListView", "ListView2" })
+        {
+            var lv = new GameObject(name, menu);
+            lv.transform.Stretch(0, 0, 0, TabsHeight);
+            ScrollList(lv, Menu3List.Width);
+            if (name == "ListView2") lv.SetActive(false);
+        }
+
+        var empty = Ui.Node(menu, "EmptyPop", 520, 220, 0, -40);
+        Ui.Image(empty, Palette.PanelLight);
+        Ui.Label(empty, "tSub1", "보유한 제작서가 없습니다.\n제작서는 던전의 탑 보스에게서 얻을 수 있습니다.", 22, 500, 110, 0, 40);
+        Ui.Button(empty, "BtnLink", "던전으로", 200, 60, 0, -60);
+        empty.SetActive(false);
+
+        PopStat.Build(menu);
+        PopSkill.Build(menu);
+        return menu.AddComponent<MainItemMake>();
+    }
+}

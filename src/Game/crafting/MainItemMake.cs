@@ -1,0 +1,412 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+using Game.Core;
+using Game.MainScreen;
+using static Game.Core.CallApiManager;
+
+namespace Game.Crafting;
+
+/// <summary>
+/// The crafting workshop, menu 4: recipe scrolls by grade tab and class sub-tab, one card per scroll in the
+/// state the server reports, and the ranking of crafted items on tab 5. Each showing goes back to tab 1
+/// and asks for the list again.
+/// </summary>
+public partial class MainItemMake : Component
+{
+    /// <summary>One class sub-tab: its badge of finished crafts, highlight and caption.</summary>
+    public class SubTap
+    {
+        public GameObject? objEnd;
+        public GameObject? onImg;
+        public Label? allNum;
+        public Label? endNum;
+    }
+
+    /// <summary>One recipe card.</summary>
+    public class ListUi
+    {
+        public int iSize = 1;
+        public int idx;
+        public MakeRollInfo dt = new();
+        public GameObject host = null!;
+
+        public GameObject? Child(string path) => host.transform.Find(path)?.gameObject;
+        public Label? Text(string path) => host.transform.Find(path)?.GetComponent<Label>();
+        public InputField? Input(string path) => host.transform.Find(path)?.GetComponent<InputField>();
+        public InputField? NameInput => Input("Info/MakerInfo/NameInput/InputField");
+        public InputField? ContentInput => Input("Info/MakerInfo/MadeInput/InputField");
+    }
+
+    public GameManager gm = null!;
+    public RectTransform? listParent, listParent2;
+    public List<GameObject> tabs = new();
+    public List<GameObject> subTab2 = new();
+    public List<GameObject> subTab3 = new();
+    public List<SubTap> subTabs = new();
+    public int iM3SelTab = 1, iM3SelSub = 1, iM3SelSub2 = 1;
+    public int iSelListIdx;
+    public int iDropDoublePrice = 100, iReduceTimePrice = 100;
+    public int iSelRole;
+    public GameObject preFabList = null!, preFabList2 = null!;
+    public GameObject? goEmpty;
+    public MakeScrollData listData = new();
+    public List<GlobalDefineData> listData2 = new();
+    public int[][] itemNums = NewCounts();
+    public List<ListUi> goList = new();
+    public List<ListUi2> goList2 = new();
+    public int[] makeTime = CraftRules.MakeTime;
+    public ScrollRect? sRectItem, sRectUmul;
+    public ListUi2? infoSel;
+
+    private static int[][] NewCounts() => Enumerable.Range(0, 5).Select(_ => new int[2]).ToArray();
+
+    protected override void Awake()
+    {
+        gm = GameManager.Instance;
+        listParent = transform.Find("ListView/ScrollView/Content");
+        listParent2 = transform.Find("ListView2/ScrollView/Content");
+        sRectUmul = transform.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
+        sRectItem = transform.Find("ListView2/ScrollView")?.GetComponent<ScrollRect>();
+        preFabList = Resources.Load<GameObject>(Menu3List.TemplatePath);
+        preFabList2 = Resources.Load<GameObject>(Menu3List2.TemplatePath);
+        goEmpty = transform.Find("EmptyPop")?.gameObject;
+
+        var taps = transform.Find("Taps");
+        for (var n = 1; n <= 5; n++)
+        {
+            var tab = n;
+            Bind("Taps/Tap" + n, () => ClickMainTab(tab));
+            tabs.Add(taps?.Find("Tap" + n + "/OnImg")?.gameObject ?? new GameObject("OnImg"));
+        }
+        Bind("Taps/BtnHelp", ClickBtnHelp);
+        for (var k = 0; k <= 5; k++)
+        {
+            var sub = k + 1;
+            var t = taps?.Find("Sub1/SubTap" + k);
+            Bind("Taps/Sub1/SubTap" + k, () => ClickSubTab(sub));
+            subTabs.Add(new SubTap
+            {
+                objEnd = t?.Find("EndNum")?.gameObject,
+                onImg = t?.Find("OnImg")?.gameObject,
+                allNum = t?.Find("txt")?.GetComponent<Label>(),
+                endNum = t?.Find("EndNum/Text")?.GetComponent<Label>(),
+            });
+        }
+        for (var k = 1; k <= 3; k++)
+        {
+            var sub = k;
+            Bind("Taps/Sub2/SubTap" + k, () => ClickSubTab(sub));
+            subTab2.Add(taps?.Find("Sub2/SubTap" + k + "/OnImg")?.gameObject ?? new GameObject("OnImg"));
+        }
+        for (var k = 0; k <= 3; k++)
+        {
+            var filter = k + 1;
+            Bind("Taps/Sub2/Sub3/SubTap" + k, () => ClickSubTab3(filter));
+            subTab3.Add(taps?.Find("Sub2/Sub3/SubTap" + k + "/OnImg")?.gameObject ?? new GameObject("OnImg"));
+        }
+        Bind("EmptyPop/BtnLink", ClickLinkMatop);
+    }
+
+    private void Bind(string path, Action action) =>
+        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(action);
+
+    protected override void OnEnable() => ResetMakeList();
+
+    /// <summary>Back to tab 1 and all classes, and the list asked for again.</summary>
+    public void ResetMakeList()
+    {
+        goEmpty?.SetActive(false);
+        iM3SelTab = iM3SelSub = iM3SelSub2 = 1;
+        SetShown("ListView", true);
+        SetShown("ListView2", false);
+        SetShown("Taps/Sub1", true);
+        SetShown("Taps/Sub2", false);
+        foreach (var t in tabs) t.SetActive(false);
+        foreach (var s in subTabs) s.onImg?.SetActive(false);
+        tabs[0].SetActive(true);
+        subTabs[0].onImg?.SetActive(true);
+        GetMakeData();
+    }
+
+    private void SetShown(string path, bool shown) => transform.Find(path)?.gameObject.SetActive(shown);
+
+    /// <summary>Asks for the recipes of the selected grade tab and class sub-tab.</summary>
+    public void GetMakeData()
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetMakeItem";
+        d.actionType = "1";
+        d.itemGrade = CraftRules.GradeOfTab(iM3SelTab);
+        d.itemRolePart = CraftRules.ClassOfSubTab(iM3SelSub);
+        d.senderName = "3_1";
+        gm.GmCallApi();
+    }
+
+    /// <summary>The recipe list reply: counts per class and one card per scroll.</summary>
+    public void ReSetList(MakeScrollData data)
+    {
+        if (sRectUmul != null) sRectUmul.verticalNormalizedPosition = 1;
+        listData = data;
+        itemNums = NewCounts();
+        foreach (var c in data.makeItemInfoList) SetCount(c, 0);
+        foreach (var c in data.makeItemCompletedInfoList) SetCount(c, 1);
+        ResetHaveNums();
+
+        while (goList.Count < data.itemInfoList.Count)
+        {
+            var card = NewCard();
+            if (card == null) break;
+            goList.Add(card);
+        }
+        goEmpty?.SetActive(data.itemInfoList.Count == 0);
+        foreach (var card in goList) Collapse(card);
+        for (var i = 0; i < goList.Count; i++)
+        {
+            var card = goList[i];
+            if (i < data.itemInfoList.Count)
+            {
+                card.idx = i;
+                card.dt = data.itemInfoList[i];
+                FillCard(card);
+                card.host.SetActive(true);
+            }
+            else card.host.SetActive(false);
+        }
+    }
+
+    private void SetCount(MakeRollCount c, int column)
+    {
+        var role = CraftRules.Int(c.itemRole);
+        if (role is < 1 or > 5)
+        {
+            Debug.LogWarning($"GetMakeItem: count for class {c.itemRole} ignored");
+            return;
+        }
+        itemNums[role - 1][column] = CraftRules.Int(c.itemRoleCount);
+    }
+
+    private ListUi? NewCard()
+    {
+        if (listParent == null) return null;
+        var go = Instantiate(preFabList, listParent);
+        go.name = preFabList.name;
+        var card = new ListUi { host = go };
+        void On(string path, Action a) => go.transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(a);
+        On("BtnMake", () => ClickBtnList(1, card));
+        On("BtnSell", () => ClickBtnList(2, card));
+        On("BtnReduceTime", () => ClickBtnList(3, card));
+        On("BtnGet", () => ClickBtnList(4, card));
+        On("ListBtn", () => SetListSize(card));
+        On("Info/StatInfo/BtnStat", () => ClickBtnStatSet(card));
+        On("Info/SkillInfo/BtnSkill", () => ClickBtnSkillSet(card));
+        On("Info/DropNum/BtnDouble", () => ClickDropDouble(card));
+        return card;
+    }
+
+    private static void SetCardSize(ListUi card, float height) =>
+        card.host.transform.sizeDelta = new Vector2(Menu3List.Width, height);
+
+    private static void Collapse(ListUi card)
+    {
+        card.iSize = 1;
+        SetCardSize(card, Menu3List.Collapsed);
+        card.Child("Info")?.SetActive(false);
+    }
+
+    private string KindName(MakeRollInfo dt) => CraftRules.At(gm.itemTypeName, CraftRules.Kind(dt.itemType) - 1, "");
+
+    private void FillCard(ListUi card)
+    {
+        var dt = card.dt;
+        var grade = CraftRules.Int(dt.itemGrade);
+        var kind = KindName(dt);
+        SetText(card, "TitleTxt", "Lv." + dt.itemLevel + " " + kind + "제작서");
+        SetText(card, "StatsNum", CraftRules.StatsLine(grade));
+        SetText(card, "ScrollBg/CharTypeTxt", CraftRules.At(gm.heroClssName, CraftRules.Int(dt.itemRole) - 1, ""));
+        if (card.host.transform.Find("ScrollBg/ClassLine")?.GetComponent<Image>() is { } line)
+            line.color = CraftRules.At(gm.itemClassLines, grade - 1, Color.white);
+        if (card.host.transform.Find("ScrollBg/Icon")?.GetComponent<Image>() is { } icon)
+            icon.sprite = CraftRules.At(gm.scrollItemIcon, CraftRules.Kind(dt.itemType) - 1, null!);
+        card.Child("txtResourceFull")?.SetActive(false);
+
+        switch (dt.status)
+        {
+            case "1":
+                ShowButtons(card, sell: true, make: true, gage: false, get: false, reduce: false);
+                (dt.itemName, dt.itemContent) = CraftRules.DefaultTexts(gm.userInfo.nickname, kind);
+                card.Child("txtResourceFull")?.SetActive(!CheckResourceFull(card));
+                break;
+            case "2":
+                ShowButtons(card, sell: false, make: false, gage: true, get: false, reduce: true);
+                CraftingView(card, CraftRules.TimeFill(CraftRules.Int(dt.completeTime), grade));
+                break;
+            case "3":
+                ShowButtons(card, sell: false, make: false, gage: true, get: true, reduce: false);
+                FinishedView(card);
+                break;
+        }
+    }
+
+    private static void ShowButtons(ListUi card, bool sell, bool make, bool gage, bool get, bool reduce)
+    {
+        card.Child("BtnSell")?.SetActive(sell);
+        card.Child("BtnMake")?.SetActive(make);
+        card.Child("GageTime")?.SetActive(gage);
+        card.Child("BtnGet")?.SetActive(get);
+        card.Child("BtnReduceTime")?.SetActive(reduce);
+    }
+
+    /// <summary>The running craft: the time bar, the time left and the speed-up price.</summary>
+    private void CraftingView(ListUi card, float fill)
+    {
+        SetFill(card, fill);
+        SetText(card, "GageTime/RemainTime", CraftRules.RemainText(gm, CraftRules.Int(card.dt.completeTime)));
+        SetText(card, "BtnReduceTime/Price/TextNum", PriceText("1602"));
+    }
+
+    private static void FinishedView(ListUi card)
+    {
+        SetFill(card, 0);
+        SetText(card, "GageTime/RemainTime", "제작완료");
+    }
+
+    private static void SetFill(ListUi card, float fill)
+    {
+        if (card.host.transform.Find("GageTime/TimeBar")?.GetComponent<Image>() is { } bar) bar.fillAmount = fill;
+    }
+
+    private static void SetText(ListUi card, string path, string text)
+    {
+        if (card.Text(path) is { } label) label.text = text;
+    }
+
+    /// <summary>Element 1 of a server constant, as the server wrote it.</summary>
+    private string PriceText(string key) => CraftRules.At(gm.dicPrice.GetValueOrDefault(key), 1, "0");
+
+    private int Price(string key) => CraftRules.Int(PriceText(key));
+
+    /// <summary>The class sub-tab captions with their scroll counts and finished badges.</summary>
+    public void ResetHaveNums()
+    {
+        int all = 0, done = 0;
+        for (var k = 1; k <= 5; k++)
+        {
+            var (count, finished) = (itemNums[k - 1][0], itemNums[k - 1][1]);
+            all += count;
+            done += finished;
+            WriteSubTab(subTabs[k], CraftRules.At(gm.heroClssName, k - 1, ""), count, finished);
+        }
+        WriteSubTab(subTabs[0], "전체", all, done);
+    }
+
+    private static void WriteSubTab(SubTap tab, string name, int count, int finished)
+    {
+        if (tab.allNum != null) tab.allNum.text = name + "\n<size=14>(" + count.ToString(CultureInfo.InvariantCulture) + ")</size>";
+        tab.objEnd?.SetActive(finished != 0);
+        if (finished != 0 && tab.endNum != null) tab.endNum.text = finished.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>True when the player holds every material of the card's recipe in full.</summary>
+    public bool CheckResourceFull(ListUi imsi) => CraftRules.ResourceFull(imsi.dt.requireStuff, gm.GetResourceNum());
+
+    /// <summary>After a resource block: the material slots of open cards and every visible card's shortage notice.</summary>
+    public void ResetResourceInfo()
+    {
+        foreach (var card in goList)
+        {
+            if (!card.host.activeInHierarchy) continue;
+            if (card.iSize == 2) DrawMaterials(card, names: false);
+            card.Child("txtResourceFull")?.SetActive(!CheckResourceFull(card));
+        }
+    }
+
+    /// <summary>Switches the main tab; tab 5 is the ranking.</summary>
+    public void ClickMainTab(int iNum)
+    {
+        if (iNum == iM3SelTab) return;
+        gm.EffectSoundPlay("Btn");
+        CraftRules.At(tabs, iM3SelTab - 1, null!)?.SetActive(false);
+        if (iNum == 5)
+        {
+            SetShown("ListView", false);
+            SetShown("ListView2", true);
+            goEmpty?.SetActive(false);
+            SetShown("Taps/Sub1", false);
+            SetShown("Taps/Sub2", true);
+            SetShown("Taps/Sub2/Sub3", true);
+            foreach (var t in subTab2) t.SetActive(false);
+            foreach (var t in subTab3) t.SetActive(false);
+            iM3SelTab = 5;
+            iM3SelSub = iM3SelSub2 = 1;
+            tabs[4].SetActive(true);
+            subTab2[0].SetActive(true);
+            subTab3[0].SetActive(true);
+            GetRankingData();
+            return;
+        }
+        if (iNum is < 1 or > 4) return;
+        SetShown("ListView", true);
+        SetShown("ListView2", false);
+        SetShown("Taps/Sub1", true);
+        SetShown("Taps/Sub2", false);
+        SetShown("Taps/Sub2/Sub3", false);
+        foreach (var s in subTabs) s.onImg?.SetActive(false);
+        iM3SelTab = iNum;
+        iM3SelSub = 1;
+        tabs[iNum - 1].SetActive(true);
+        subTabs[0].onImg?.SetActive(true);
+        GetMakeData();
+    }
+
+    /// <summary>A class sub-tab on the recipe tabs, a ranking list on tab 5.</summary>
+    public void ClickSubTab(int iNum)
+    {
+        if (iNum == iM3SelSub) return;
+        if (iM3SelTab == 5)
+        {
+            if (iNum is < 1 or > 3) return;
+            gm.EffectSoundPlay("Btn");
+            subTab2[iM3SelSub - 1].SetActive(false);
+            iM3SelSub = iNum;
+            subTab2[iNum - 1].SetActive(true);
+            subTab3[iM3SelSub2 - 1].SetActive(false);
+            iM3SelSub2 = 1;
+            subTab3[0].SetActive(true);
+            GetRankingData();
+            return;
+        }
+        if (iNum is < 1 or > 6) return;
+        gm.EffectSoundPlay("Btn");
+        subTabs[iM3SelSub - 1].onImg?.SetActive(false);
+        iM3SelSub = iNum;
+        subTabs[iNum - 1].onImg?.SetActive(true);
+        GetMakeData();
+    }
+
+    /// <summary>The ranking's grade filter.</summary>
+    public void ClickSubTab3(int iNum)
+    {
+        if (iNum == iM3SelSub2 || iNum is < 1 or > 4) return;
+        gm.EffectSoundPlay("Btn");
+        subTab3[iM3SelSub2 - 1].SetActive(false);
+        iM3SelSub2 = iNum;
+        subTab3[iNum - 1].SetActive(true);
+        GetRankingData();
+    }
+
+    public void ClickBtnHelp()
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.PopUpHelp(3);
+    }
+
+    /// <summary>The empty list's link: the dungeon menu, whose tower bosses hand out scrolls.</summary>
+    public void ClickLinkMatop()
+    {
+        gm.EffectSoundPlay("Btn");
+        GameObject.Find("MainCon")?.GetComponent<MainCon>()?.bottomMenu?.ChangeMenu(2);
+    }
+}
