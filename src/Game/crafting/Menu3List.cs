@@ -79,23 +79,23 @@ public static class Menu3List
         Ui.Label(dbl, "Text", "2배", 16, 50, 34, -40);
         Ui.Label(Ui.Node(dbl, "Price", 80, 34, 24), "TextNum", "", 16, 80, 34);
 
-        var stat = Top(Ui.Node(info, "StatInfo", 270, 150, left + 140), 160);
+        var stat = Top(Ui.Node(info, "StatInfo", 270, 120, left + 140), 138);
         Ui.Image(stat, Palette.BarBack, raycast: false);
-        SmallButton(stat, "BtnStat", "스탯 설정", 120, 30, 0, 58);
+        SmallButton(stat, "BtnStat", "스탯 설정", 120, 22, 0, 47);
         for (var i = 1; i <= 6; i++)
-            Ui.Label(stat, "BaseTxt" + i, "", 15, 260, 18, 0, 36 - 18 * i, TextAnchor.MiddleLeft);
+            Ui.Label(stat, "BaseTxt" + i, "", 13, 260, 15, 0, 26 - 15 * (i - 1), TextAnchor.MiddleLeft);
 
-        var skill = Top(Ui.Node(info, "SkillInfo", 250, 150, 140), 160);
+        var skill = Top(Ui.Node(info, "SkillInfo", 250, 120, 140), 138);
         Ui.Image(skill, Palette.BarBack, raycast: false);
-        SmallButton(skill, "BtnSkill", "스킬 설정", 120, 30, 0, 58);
+        SmallButton(skill, "BtnSkill", "스킬 설정", 120, 22, 0, 47);
         for (var j = 1; j <= 3; j++)
         {
-            var s = Ui.Node(skill, "Skill" + j, 64, 64, -80 + 80 * (j - 1), -16);
+            var s = Ui.Node(skill, "Skill" + j, 60, 60, -80 + 80 * (j - 1), -12);
             Ui.Image(Ui.Fill(s, "SkillIcon"), Color.white, raycast: false);
             s.SetActive(false);
         }
 
-        var maker = Top(Ui.Node(info, "MakerInfo", Width - 24, 84), 284);
+        var maker = Top(Ui.Node(info, "MakerInfo", Width - 24, 84), 242);
         var name = Ui.Node(maker, "NameInput", Width - 24, 38, 0, 22);
         Ui.Label(name, "Label", "이름", 16, 60, 38, -(Width - 24) / 2 + 30);
         PopupFields.Input(name, "InputField", "아이템 이름", Width - 100, 36, 36);
@@ -103,17 +103,17 @@ public static class Menu3List
         Ui.Label(made, "Label", "설명", 16, 60, 38, -(Width - 24) / 2 + 30);
         PopupFields.Input(made, "InputField", "아이템 설명", Width - 100, 36, 36);
 
-        var mines = Top(Ui.Node(info, "MakeMines", Width - 24, 60 * 2), 396);
+        var mines = Top(Ui.Node(info, "MakeMines", Width - 24, 100), 336);
         for (var l = 1; l <= 2; l++)
         {
-            var list = Ui.Node(mines, "List" + l, Width - 24, 58, 0, l == 1 ? 30 : -30);
+            var list = Ui.Node(mines, "List" + l, Width - 24, 48, 0, l == 1 ? 25 : -25);
             for (var k = 1; k <= 4; k++)
             {
-                var src = Ui.Node(list, "Source" + k, 128, 56, -198 + 132 * (k - 1));
+                var src = Ui.Node(list, "Source" + k, 128, 46, -198 + 132 * (k - 1));
                 Ui.Image(src, Palette.BarBack, raycast: false);
-                Ui.Image(Ui.Node(src, "Image", 40, 40, -40), Color.white, raycast: false);
-                Ui.Label(src, "Text", "", 15, 84, 26, 20, 12);
-                Ui.Label(src, "Text2", "", 14, 84, 24, 20, -14, color: Palette.TextDim);
+                Ui.Image(Ui.Node(src, "Image", 36, 36, -42), Color.white, raycast: false);
+                Ui.Label(src, "Text", "", 14, 84, 22, 20, 10);
+                Ui.Label(src, "Text2", "", 13, 84, 20, 20, -12, color: Palette.TextDim);
             }
         }
         info.SetActive(false);

@@ -11,18 +11,18 @@ namespace Game.Crafting;
 /// </summary>
 internal static class PickerLayout
 {
-    public const float LineHeight = 64;
+    public const float LineHeight = 54;
 
     public static GameObject Build(GameObject parent, string name, string title, int lines, bool withIcons)
     {
         var pop = Ui.Fill(parent, name);
         Ui.Blocker(pop);
-        var height = 220 + lines * (LineHeight + 6);
+        var height = 210 + lines * (LineHeight + 6);
         var bg = Ui.Panel(pop, "Bg", 620, height, Palette.PanelLight).gameObject;
-        Ui.Label(bg, "Title", title, 30, 600, 50, 0, height / 2 - 36, color: Palette.Frame);
-        Ui.Label(bg, "StatNum", "", 24, 400, 36, 0, height / 2 - 80);
-        Ui.Button(bg, "BtnClose", "확인", 180, 60, 0, -height / 2 + 44);
-        var stats = Ui.Node(bg, "Stats", 600, lines * (LineHeight + 6), 0, 0);
+        Ui.Label(bg, "Title", title, 28, 600, 44, 0, height / 2 - 28, color: Palette.Frame);
+        Ui.Label(bg, "StatNum", "", 22, 400, 32, 0, height / 2 - 64);
+        Ui.Button(bg, "BtnClose", "확인", 180, 56, 0, -height / 2 + 40);
+        var stats = Ui.Node(bg, "Stats", 600, lines * (LineHeight + 6), 0, -10);
         for (var n = 1; n <= lines; n++)
         {
             var y = stats.transform.sizeDelta.Y / 2 - (n - 0.5f) * (LineHeight + 6);
@@ -31,13 +31,13 @@ internal static class PickerLayout
             var textX = -40f;
             if (withIcons)
             {
-                var s = Ui.Node(line, "Skill1", 52, 52, -262);
+                var s = Ui.Node(line, "Skill1", 48, 48, -264);
                 Ui.Image(Ui.Fill(s, "SkillIcon"), Color.white, raycast: false);
                 textX = -10;
             }
             var label = Ui.Label(line, "txtAbil", "", 18, withIcons ? 330 : 390, LineHeight, textX - (withIcons ? 0 : 40), 0, TextAnchor.MiddleLeft);
             label.wrap = true;
-            var num = Ui.Node(line, "BgNum", 52, 44, 178);
+            var num = Ui.Node(line, "BgNum", 52, 42, 178);
             Ui.Image(num, Palette.BarBack, raycast: false);
             Ui.Label(num, "txtNum", "", 22, 52, 44);
             PlusMinus(line, "BtnM", "-", 124);
@@ -49,7 +49,7 @@ internal static class PickerLayout
 
     private static void PlusMinus(GameObject line, string name, string caption, float x)
     {
-        var b = Ui.Button(line, name, caption, 52, 52, x).gameObject;
+        var b = Ui.Button(line, name, caption, 50, 46, x).gameObject;
         var off = Ui.Fill(b, "OffImg");
         Ui.Image(off, new Color(0.3f, 0.3f, 0.32f, 0.85f), raycast: false);
         off.SetActive(false);
