@@ -217,7 +217,10 @@ public partial class MainItemMake
         if (check != CraftRules.CraftCheck.Ok)
         {
             gm.PopupAlert(1, alert);
-            // Shown open again with every field refilled from the recipe record.
+            // Shown open again with every field refilled from the recipe record; what the player typed is
+            // kept in the record first, so a missing stat point does not cost him his name and description.
+            dt.itemName = name;
+            dt.itemContent = content;
             imsi.iSize = 1;
             SetListSize(imsi);
             return;

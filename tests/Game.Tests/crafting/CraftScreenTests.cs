@@ -160,11 +160,12 @@ public class CraftScreenTests
         Assert.Equal("", Text(card, "Info/MakeMines/List1/Source3/Text"));
         Assert.Equal("대장장이_무기", card.NameInput!.text);
 
-        // A stat point missing: the alert, and the card shown open again.
+        // A stat point missing: the alert, and the card shown open again with the name the player typed.
+        card.NameInput!.text = "쓰던이름";
         Assert.True(f.Game.Click(FirstCard + "/BtnMake"));
         Assert.Equal("스탯 포인트가 남아있습니다.", Alert(f));
         f.Require("Popup/PopAlert").SetActive(false);
-        Assert.Equal(2, card.iSize);
+        Assert.Equal((2, "쓰던이름"), (card.iSize, card.NameInput.text));
         Assert.Equal("", Sent(f));
 
         Assert.True(f.Game.Click(FirstCard + "/Info/StatInfo/BtnStat"));
