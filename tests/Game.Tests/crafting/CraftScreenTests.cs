@@ -274,6 +274,7 @@ public class CraftScreenTests
         m.ReSetList2([Row("11", "501", "6", "1", "2", "150"), Row("12", "1001", "5", "2", "2"), Row("13", "502", "4", "2", "0"), Row("14", "502", "4", "2", "1")]);
 
         var rows = m.goList2;
+        var d0 = f.Gm.callApi.apiCallData;
         string T(int i, string path) => rows[i].host.transform.Find(path)!.GetComponent<Label>()!.text;
         bool S(int i, string path) => rows[i].host.transform.Find(path)!.gameObject.activeSelf;
         Assert.Equal("랭킹:1위", T(0, "ItemRank"));
@@ -284,6 +285,16 @@ public class CraftScreenTests
         Assert.True(S(0, "BtnSell/Type/Jewel") && !S(0, "BtnSell/Type/Gold"));
         Assert.Equal("1,250,000", T(3, "BtnSell/Type/Price"));
         Assert.Equal("구매(1/2)", T(3, "BtnSell/Num"));
+
+        // The details show the row's item, with no delivery notice; the maker's profile is asked for by his number.
+        m.ClickRankList(1, rows[0]);
+        var details = f.Require("RankPop/PopupItemInfo").GetComponent<PopupItemInfo>()!;
+        Assert.True(f.Shown("RankPop/PopupItemInfo"));
+        Assert.Equal("", details.txtExp.text);
+        f.Require("RankPop/PopupItemInfo").SetActive(false);
+        m.ClickRankList(2, rows[0]);
+        Assert.Equal(("GetUserInfoTarget", "501", "MakeItem"), (d0.apiType, d0.targetUserSeq, d0.senderName));
+        f.DropRequests();
 
         f.Gm.userInfo.goldPoint = "1249999";
         m.ClickBtnGet(rows[3]);
