@@ -130,8 +130,11 @@ public class CraftScreenTests
         Assert.True(f.Game.Click(Root + "/Taps/Tap4"));
         Assert.Equal("GetMakeItem 1 6 0 3_1", Sent(f));
 
+        f.Require(Root).GetComponent<MainItemMake>()!.ReSetList(List());
+        Assert.True(f.Shown(Root + "/EmptyPop"));
         Assert.True(f.Game.Click(Root + "/Taps/Tap5"));
         Assert.Equal("GetCommonList 1001 0 3_1", Sent(f));
+        Assert.False(f.Shown(Root + "/EmptyPop"));
         Assert.True(f.Shown(Root + "/ListView2") && !f.Shown(Root + "/ListView") && f.Shown(Root + "/Taps/Sub2"));
         Assert.True(f.Game.Click(Root + "/Taps/Sub2/Sub3/SubTap2"));
         Assert.Equal("GetCommonList 1001 5 3_1", Sent(f));
