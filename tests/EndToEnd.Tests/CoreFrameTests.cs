@@ -28,7 +28,7 @@ public class CoreFrameTests
     public void Seven_transport_failures_are_each_resent_after_three_seconds_and_a_success_clears_the_count()
     {
         using var rig = Booted();
-        rig.Server.Faults.DropConnections(7);
+        rig.Server.Faults.DropConnections(7, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => Count(rig, "GetUserInfo") == 1 && rig.Game.IsShown("Popup/PopLoading"), 5));
 
@@ -46,7 +46,7 @@ public class CoreFrameTests
     public void The_eighth_transport_failure_in_a_row_opens_the_fatal_error_whose_close_quits()
     {
         using var rig = Booted();
-        rig.Server.Faults.DropConnections(8);
+        rig.Server.Faults.DropConnections(8, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => rig.Game.IsShown("Popup/PopError"), 40));
         Assert.Equal(8, Count(rig, "GetUserInfo"));
@@ -79,10 +79,10 @@ public class CoreFrameTests
     public void A_success_resets_the_count_so_later_failures_are_resent_again()
     {
         using var rig = Booted();
-        rig.Server.Faults.DropConnections(5);
+        rig.Server.Faults.DropConnections(5, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => Count(rig, "GetUserInfo") == 6 && rig.Gm.iReConnectTry == 0, 30));
-        rig.Server.Faults.DropConnections(7);
+        rig.Server.Faults.DropConnections(7, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => Count(rig, "GetUserInfo") == 14 && rig.Gm.iReConnectTry == 0, 40));
         Assert.False(rig.Game.IsShown("Popup/PopError"));
@@ -92,7 +92,7 @@ public class CoreFrameTests
     public void Two_requests_in_flight_keep_their_own_values_through_their_resends()
     {
         using var rig = Booted();
-        rig.Server.Faults.DropConnections(2);
+        rig.Server.Faults.DropConnections(2, "SetCharacterSkill");
         var api = rig.Gm.callApi;
         api.apiCallData.apiType = "SetCharacterSkill";
         api.apiCallData.actionType = "1";
@@ -116,7 +116,7 @@ public class CoreFrameTests
     {
         using var rig = Booted();
         rig.Host.Clock.timeScale = 0;
-        rig.Server.Faults.DropConnections(1);
+        rig.Server.Faults.DropConnections(1, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => Count(rig, "GetUserInfo") == 2 && rig.Gm.iReConnectTry == 0 && !rig.Game.IsShown("Popup/PopLoading"), 10));
     }
@@ -126,7 +126,7 @@ public class CoreFrameTests
     {
         using var rig = Booted();
         var before = rig.Gm.sToken;
-        rig.Server.Faults.MalformedReplies(1);
+        rig.Server.Faults.MalformedReplies(1, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => rig.Host.Log.Recent.Any(l => l.Contains("GetUserInfo: reply ignored")), 10));
         rig.Game.Advance(1);
@@ -140,7 +140,7 @@ public class CoreFrameTests
     public void Http_500_counts_as_a_transport_failure()
     {
         using var rig = Booted();
-        rig.Server.Faults.ServerErrors(1);
+        rig.Server.Faults.ServerErrors(1, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => Count(rig, "GetUserInfo") == 2 && rig.Gm.iReConnectTry == 0, 10));
     }

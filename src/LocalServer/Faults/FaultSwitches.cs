@@ -47,6 +47,7 @@ public sealed class FaultSwitches
     private int _drop;
     private int _http500;
     private int _malformed;
+    private string? _dropApi, _http500Api, _malformedApi;
     private int _codeCount;
     private int _code;
     private string? _codeApi;
@@ -67,14 +68,14 @@ public sealed class FaultSwitches
         }
     }
 
-    /// <summary>The next <paramref name="count"/> requests lose their connection without a reply.</summary>
-    public void DropConnections(int count) => Set(ref _drop, count);
+    /// <summary>The next <paramref name="count"/> requests (only those of <paramref name="api"/> when given) lose their connection without a reply.</summary>
+    public void DropConnections(int count, string? api = null) => Set(ref _drop, ref _dropApi, count, api);
 
-    /// <summary>The next <paramref name="count"/> requests are answered with HTTP 500.</summary>
-    public void ServerErrors(int count) => Set(ref _http500, count);
+    /// <summary>The next <paramref name="count"/> requests (only those of <paramref name="api"/> when given) are answered with HTTP 500.</summary>
+    public void ServerErrors(int count, string? api = null) => Set(ref _http500, ref _http500Api, count, api);
 
-    /// <summary>The next <paramref name="count"/> requests are answered with text that is not JSON.</summary>
-    public void MalformedReplies(int count) => Set(ref _malformed, count);
+    /// <summary>The next <paramref name="count"/> requests (only those of <paramref name="api"/> when given) are answered with text that is not JSON.</summary>
+    public void MalformedReplies(int count, string? api = null) => Set(ref _malformed, ref _malformedApi, count, api);
 
     /// <summary>
     /// The next <paramref name="count"/> API requests (only those of <paramref name="api"/> when given) are
@@ -138,7 +139,7 @@ public sealed class FaultSwitches
         lock (_gate)
         {
             _delayMs = _drop = _http500 = _malformed = _codeCount = _code = 0;
-            _codeApi = null;
+            _codeApi = _dropApi = _http500Api = _malformedApi = null;
             _closed = false;
             _checkDuration = _message = "";
             _reportedVersion = null;
@@ -165,9 +166,9 @@ public sealed class FaultSwitches
     {
         lock (_gate)
         {
-            if (_drop > 0) { _drop--; return new Fault(FaultKind.DropConnection); }
-            if (_http500 > 0) { _http500--; return new Fault(FaultKind.ServerError); }
-            if (_malformed > 0) { _malformed--; return new Fault(FaultKind.MalformedJson); }
+            if (_drop > 0 && Matches(_dropApi, api)) { _drop--; return new Fault(FaultKind.DropConnection); }
+            if (_http500 > 0 && Matches(_http500Api, api)) { _http500--; return new Fault(FaultKind.ServerError); }
+            if (_malformed > 0 && Matches(_malformedApi, api)) { _malformed--; return new Fault(FaultKind.MalformedJson); }
             if (api is not null && _codeCount > 0 && (_codeApi is null || string.Equals(_codeApi, api, StringComparison.Ordinal)))
             {
                 _codeCount--;
@@ -177,9 +178,15 @@ public sealed class FaultSwitches
         }
     }
 
-    private void Set(ref int field, int count)
+    private static bool Matches(string? only, string? api) => only is null || string.Equals(only, api, StringComparison.Ordinal);
+
+    private void Set(ref int field, ref string? only, int count, string? api)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        lock (_gate) field = count;
+        lock (_gate)
+        {
+            field = count;
+            only = string.IsNullOrEmpty(api) ? null : api;
+        }
     }
 }

@@ -76,7 +76,9 @@ public class MenuSwitchingTests
         AssertHighlighted(f, menu);
         Assert.Equal(1, f.TakeButtonSounds());
 
-        // And back to the quests, which open on their first tab again.
+        // And back to the quests, which open on their first tab again (a menu that asks the server for its
+        // list when shown leaves the loading cover up: there is no server here).
+        f.DropRequests();
         Assert.True(f.Game.Click("MainCon/BottomMenu/BtnMenu_1"));
         Assert.Equal(1, f.Gm.iMenu);
         Assert.True(f.Shown("MainQuest"));
