@@ -180,6 +180,12 @@ public partial class MainMine : Component
         RedrawPending();
         gm.iMineFloor += 1;
         DrawFloor();
+        // The reply brought the bonus of this floor: its icon and a target of its size, so what is shown is
+        // what the floor pays. Nothing has been dug on this floor yet.
+        DrawBonusIcon();
+        gm.iDigNum = 0;
+        gm.iMaxDigNum = gm.GetDigMaxNum(gm.iBonusType);
+        DrawDigNum();
         StartCycle();
     }
 

@@ -65,8 +65,22 @@ public class MineScreenTests
         Assert.Equal(2, f.Gm.iMineFloor);
         Assert.Equal(5000, f.Gm.mineOriNums.Sum());
         Assert.Equal((5, 20), (f.Gm.iBonusType, f.Gm.iBonusNum));
+        // The floor shows and needs what its new bonus asks, not the kind the show step drew for.
+        Assert.InRange(f.Gm.iMaxDigNum, 364, 652);
         Assert.Equal(MineFixture.Text(f.Now), MineFixture.Pref(MainMine.LastKey));
         Assert.True(mine.IsInvoking(nameof(MainMine.DigMainCharAni)));
+    }
+
+    [Fact]
+    public void A_refused_catch_up_report_still_starts_the_mine()
+    {
+        using var f = new MineFixture(gm => Engine.Storage.Prefs.SetString(MainMine.LastKey, MineFixture.Text(MineFixture.Start.AddMinutes(-5))));
+        var mine = f.Open();
+        var sent = f.TakeReport();
+        Assert.Equal("Atuo", sent.senderName);
+        f.Answer(sent, result: -30602);
+        Assert.Equal(2, f.Gm.iMineFloor);
+        Assert.True(mine.IsInvoking(nameof(MainMine.NextMoveTime)));
     }
 
     [Theory]
