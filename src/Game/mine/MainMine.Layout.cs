@@ -58,7 +58,7 @@ public partial class MainMine
         Ui.Image(miner, Color.FromBytes(210, 160, 90), raycast: false);
         Ui.Panel(miner, "Helmet", 84, 26, Color.FromBytes(240, 200, 60), 0, 40).raycastTarget = false;
         Ui.Panel(miner, "Pick", 70, 10, Color.FromBytes(170, 170, 180), 40, 10).raycastTarget = false;
-        miner.AddComponent<Animator>();
+        miner.AddComponent<Animator>().controller = MineMotions.Digger(walks: false);
 
         for (int g = 1; g <= 3; g++)
         {
@@ -66,7 +66,7 @@ public partial class MainMine
             Ui.Image(goblin, Color.FromBytes(90, 170, 70));
             Ui.Panel(goblin, "Eye", 10, 10, Color.FromBytes(250, 240, 120), -12, 16).raycastTarget = false;
             goblin.AddComponent<Button>();
-            goblin.AddComponent<Animator>();
+            goblin.AddComponent<Animator>().controller = MineMotions.Digger(walks: true);
             goblin.AddComponent<MineGoblin>();
         }
 

@@ -71,8 +71,13 @@ public class MineGoblin : Component
 
     private float X => transform.localPosition.X;
 
-    /// <summary>Every step of this goblin stops (the mine screen was hidden).</summary>
-    public void StopAll() => CancelInvoke();
+    /// <summary>Every step of this goblin stops (the mine screen was hidden); one that was only passing by leaves.</summary>
+    public void StopAll()
+    {
+        CancelInvoke();
+        bReady = false;
+        if (!bMining) gameObject.SetActive(false);
+    }
 
     /// <summary>Restores the goblin from its stored tap time: digging on its spot, or idle and hidden.</summary>
     public void CheckNowPos()
