@@ -96,7 +96,7 @@ public static class MainGameScene
 
     private static void BuildMineMenu(GameObject menu)
     {
-        NotReady(menu, "NotReady", "광산");
+        Game.Mine.MainMine.Build(menu);
         // The mine's joke bubble sits above the middle of the mine.
         MainCon.BuildBubble(menu, "Joke_2", 0, 160);
     }

@@ -28,6 +28,7 @@ public static class ApiHandlers
         TowerPopupHandlers.RegisterActions(actions);
         StageMapHandlers.RegisterActions(actions);
         CraftHandlers.RegisterActions(actions);
+        MineScreenHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Mine;
+
+// The mine screen's objects under the menu root "MainMine": the mine face with the miner and the goblins in
+// the upper part, the floor, storage, pending-gain and gauge lines above it, and the side panel below.
+public partial class MainMine
+{
+    /// <summary>The upper part (the mine itself) spans these local y values; the side panel fills the rest.</summary>
+    public const float SceneBottom = -130, SceneTop = 360;
+
+    public static readonly Color[] OreColors =
+    [
+        Color.FromBytes(184, 115, 51), Color.FromBytes(150, 150, 160), Color.FromBytes(120, 160, 130),
+        Color.FromBytes(225, 225, 235), Color.FromBytes(120, 170, 220), Color.FromBytes(170, 120, 230),
+    ];
+
+    private static readonly Color Rock = Color.FromBytes(60, 48, 40);
+    private static readonly Color RockDark = Color.FromBytes(38, 30, 26);
+
+    /// <summary>Builds the mine under its menu root and puts the screen on it.</summary>
+    public static void Build(GameObject menu)
+    {
+        float sceneHeight = SceneTop - SceneBottom, sceneY = (SceneTop + SceneBottom) / 2;
+        Ui.Panel(menu, "Bg", RectTransform.CanvasWidth, sceneHeight, Rock, 0, sceneY).raycastTarget = false;
+        Ui.Panel(menu, "Ground", RectTransform.CanvasWidth, 40, RockDark, 0, -112).raycastTarget = false;
+
+        Ui.Label(menu, "txtFloor", "", 32, 320, 44, 0, 330).bold = true;
+        var total = Ui.Node(menu, "TotalOriMine", 230, 40, 240, 330);
+        Ui.Label(total, "Title", "보관함", 20, 70, 40, -80, 0, color: Palette.TextDim);
+        Ui.Label(total, "Num", "", 22, 160, 40, 35, 0, TextAnchor.MiddleLeft);
+
+        var gains = Ui.Node(menu, "bgCenter1", 700, 64, 0, 270);
+        Ui.Image(gains, new Color(0, 0, 0, 0.35f), raycast: false);
+        for (int k = 1; k <= 6; k++)
+        {
+            var cell = Ui.Node(gains, "Image" + k, 110, 56, -290 + 116 * (k - 1), 0);
+            Ui.Panel(cell, "Icon", 34, 34, OreColors[k - 1], -34, 0).raycastTarget = false;
+            Ui.Label(cell, "Text", "0", 22, 70, 40, 18, 0, TextAnchor.MiddleLeft);
+        }
+
+        var gauges = Ui.Node(menu, "bgCenter2", 700, 70, 0, 196);
+        Bar(gauges, "Gage1", "TimeBar", 14, Palette.Button);
+        Bar(gauges, "Gage2", "GainBar", -14, Palette.Bar).fillAmount = 0;
+        Ui.Panel(gauges, "BonusIcon", 54, 54, Color.white, 170, 0).raycastTarget = false;
+        Ui.Label(gauges, "txtDicnum", "", 22, 130, 40, 270, 0);
+
+        var buffs = Ui.Node(menu, "Buffs", 120, 54, -290, 132);
+        BuffIcon(buffs, "Buff_1", "량", -28, Palette.Button);
+        BuffIcon(buffs, "Buff_2", "속", 28, Palette.ButtonAlt);
+        Ui.Button(menu, "BtnHelp", "?", 56, 56, 318, 132, Palette.ButtonAlt);
+
+        var miner = Ui.Node(menu, "Miner", 80, 100, -250, -56);
+        Ui.Image(miner, Color.FromBytes(210, 160, 90), raycast: false);
+        Ui.Panel(miner, "Helmet", 84, 26, Color.FromBytes(240, 200, 60), 0, 40).raycastTarget = false;
+        Ui.Panel(miner, "Pick", 70, 10, Color.FromBytes(170, 170, 180), 40, 10).raycastTarget = false;
+        miner.AddComponent<Animator>().controller = MineMotions.Digger(walks: false);
+
+        for (int g = 1; g <= 3; g++)
+        {
+            var goblin = Ui.Node(menu, "GoblinMine_" + g, 56, 70, 375, -68);
+            Ui.Image(goblin, Color.FromBytes(90, 170, 70));
+            Ui.Panel(goblin, "Eye", 10, 10, Color.FromBytes(250, 240, 120), -12, 16).raycastTarget = false;
+            goblin.AddComponent<Button>();
+            goblin.AddComponent<Animator>().controller = MineMotions.Digger(walks: true);
+            goblin.AddComponent<MineGoblin>();
+        }
+
+        // The overlay darkens only the mine itself, over the goblins and under the bonus popup.
+        Ui.Panel(menu, "NextAni", RectTransform.CanvasWidth, sceneHeight, new Color(0, 0, 0, 0), 0, sceneY).raycastTarget = false;
+
+        var pop = Ui.Node(menu, "PopBonus", 360, 220, 0, 60);
+        var mal = Ui.Fill(pop, "Mal");
+        Ui.Image(mal, Palette.PanelLight, raycast: false);
+        Ui.Panel(mal, "BonusIcon", 90, 90, Color.white, 0, 42).raycastTarget = false;
+        Ui.Label(mal, "TxtName", "", 28, 340, 40, 0, -28);
+        Ui.Label(mal, "TxtNum", "", 32, 340, 40, 0, -72, color: Palette.Frame).bold = true;
+        pop.SetActive(false);
+
+        MineList.Build(menu, SceneBottom);
+        menu.AddComponent<MainMine>();
+    }
+
+    private static Image Bar(GameObject parent, string name, string fill, float y, Color color)
+    {
+        var back = Ui.Node(parent, name, 420, 18, -110, y);
+        Ui.Image(back, Palette.BarBack, raycast: false);
+        var bar = Ui.Fill(back, fill);
+        var img = Ui.Image(bar, color, raycast: false);
+        img.type = Image.Type.Filled;
+        img.fillMethod = Image.FillMethod.Horizontal;
+        return img;
+    }
+
+    private static void BuffIcon(GameObject parent, string name, string mark, float x, Color color)
+    {
+        var icon = Ui.Panel(parent, name, 50, 50, color, x, 0);
+        icon.raycastTarget = false;
+        Ui.Label(icon.gameObject, "Text", mark, 24, 50, 50).bold = true;
+        icon.gameObject.SetActive(false);
+    }
+}
