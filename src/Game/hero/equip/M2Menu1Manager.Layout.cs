@@ -59,8 +59,14 @@ public partial class M2Menu1Manager
             Ui.Label(set, "StatsTxt_" + i + "_1", "", 20, 160, 34, 90, y, TextAnchor.MiddleLeft, Palette.TextDim);
             Ui.Label(set, "StatsTxt_" + i + "_2", "", 20, 200, 34, 260, y, TextAnchor.MiddleRight);
         }
-        Ui.Label(set, "tExp1", "전투력", 20, 160, 34, 90, -130, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(set, "tExp2", "", 22, 200, 34, 260, -130, TextAnchor.MiddleRight, Palette.Frame);
+        var power = EquipLayout.Top(panel, "Power", 360, 34, 180, 450);
+        Ui.Label(power, "tExp1", "전투력", 20, 160, 34, -90, 0, TextAnchor.MiddleLeft, Palette.Frame);
+        Ui.Label(panel, "tExp2", "", 22, 200, 34, 0, 0, TextAnchor.MiddleRight, Palette.Frame);
+        // The battle power sits directly under the panel, where the tab looks it up, beside its caption.
+        var t = panel.transform.Find("tExp2")!;
+        t.SetAnchors(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 1));
+        t.pivot = new System.Numerics.Vector2(0.5f, 1);
+        t.anchoredPosition = new System.Numerics.Vector2(260, -450);
 
         EquipLayout.MyBox(panel, 500);
         return panel.AddComponent<M2Menu1Manager>().gameObject;
