@@ -38,6 +38,14 @@ public static class BoxKind
     /// <summary>The kind of an opening code "11" to "14"; 0 for any other code.</summary>
     public static int OfOpenCode(string box) => box is "11" or "12" or "13" or "14" ? box[1] - '0' : 0;
 
-    public static Sprite? Sprite(GameManager gm, int kind) =>
-        Valid(kind) && kind <= gm.boxClassImg.Count ? gm.boxClassImg[kind - 1] : null;
+    /// <summary>The reward code of a box kind in reward texts: 9, 6, 7, 8 for kinds 1 to 4.</summary>
+    public static string RewardCode(int kind) => kind switch { 1 => "9", 2 => "6", 3 => "7", 4 => "8", _ => "" };
+
+    /// <summary>The box picture of a kind; without one of its own, the box's reward icon.</summary>
+    public static Sprite? Sprite(GameManager gm, int kind)
+    {
+        if (!Valid(kind)) return null;
+        if (kind <= gm.boxClassImg.Count) return gm.boxClassImg[kind - 1];
+        return gm.questRewards.GetValueOrDefault(RewardCode(kind));
+    }
 }

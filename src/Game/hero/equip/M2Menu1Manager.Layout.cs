@@ -45,14 +45,14 @@ public partial class M2Menu1Manager
         Ui.Image(set, Palette.PanelLight, raycast: false);
         var wear = Ui.Node(set, "WearItem", 340, 290, -180, 0);
         Ui.Image(Ui.Node(wear, "Char", 120, 120, 0, 40), Color.white, raycast: false);
-        Ui.Label(wear, "TypeTxt", "", 22, 140, 30, 0, -40, color: Palette.Frame);
+        Ui.Label(wear, "TypeTxt", "", 22, 140, 30, 0, -42, color: Palette.Frame);
         for (var k = 1; k <= 6; k++)
         {
             float x = k <= 3 ? -125 : 125, y = 95 - 95 * ((k - 1) % 3);
             WornSlot(wear, "List_" + k, x, y);
         }
-        var rename = Ui.Button(set, "BtnChangName", "", 180, 40, -180, -118, Palette.ButtonAlt);
-        Ui.Label(rename.gameObject, "CharName", "", 20, 180, 40);
+        var rename = Ui.Button(set, "BtnChangName", "", 150, 40, -180, -90, Palette.ButtonAlt);
+        Ui.Label(rename.gameObject, "CharName", "", 20, 150, 40);
         for (var i = 1; i <= 6; i++)
         {
             float y = 110 - 40 * (i - 1);

@@ -58,6 +58,11 @@ public partial class M2Menu5Manager : Component
             var btn = transform.Find("Shop/Box3/List_" + k)!.GetComponent<Button>()!;
             var line = btn.transform.Find("ClassLine")?.GetComponent<Image>();
             if (line != null) line.color = ItemSlotView.GradeLine(gm, k + 2);
+            // The box picture belongs to the layout; the panel never redraws it.
+            var pic = btn.transform.Find("Item")?.GetComponent<Image>();
+            if (pic != null) pic.sprite = BoxKind.Sprite(gm, k);
+            btn.transform.Find("TextUp")?.gameObject.SetActive(false);
+            btn.transform.Find("TextLevel")?.gameObject.SetActive(false);
             var kind = k;
             btn.onClick.AddListener(() => ClickShopBoxList(kind));
             shopBoxLists.Add(btn);

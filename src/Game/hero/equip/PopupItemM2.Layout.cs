@@ -51,11 +51,15 @@ public partial class PopupItemM2
         {
             var btn = Ui.Node(btns, "Btn" + i, 160, 84, -255 + 170 * (i - 1), 0);
             Ui.Image(btn, Palette.Button);
-            Ui.Label(btn, "TitleTxt", "", 24, 160, 40, 0, 18);
-            var price = Ui.Node(btn, "Price", 160, 36, 0, -20);
-            Ui.Label(price, "PriceNum", "", 18, 110, 36, 14, 0);
-            Ui.Image(Ui.Node(price, "Icon_1", 24, 24, -56, 0), new Color(1, 0.84f, 0.2f), raycast: false);
-            Ui.Image(Ui.Node(price, "Icon_2", 24, 24, -56, 0), new Color(0.3f, 0.8f, 1f), raycast: false);
+            Ui.Label(btn, "TitleTxt", "", 24, 160, 40, 0, i <= 2 ? 18 : 0);
+            // Upgrades cost gold; a sale pays gold and a purchase costs gold or gems; the other two have no price.
+            if (i <= 2)
+            {
+                var price = Ui.Node(btn, "Price", 160, 36, 0, -20);
+                Ui.Label(price, "PriceNum", "", 18, 110, 36, 14, 0);
+                Ui.Image(Ui.Node(price, i == 1 ? "Icon" : "Icon_1", 24, 24, -56, 0), new Color(1, 0.84f, 0.2f), raycast: false);
+                if (i == 2) Ui.Image(Ui.Node(price, "Icon_2", 24, 24, -56, 0), new Color(0.3f, 0.8f, 1f), raycast: false);
+            }
             var off = Ui.Fill(btn, "OffImg");
             Ui.Image(off, new Color(0.2f, 0.2f, 0.2f, 0.6f), raycast: false);
             off.SetActive(false);
