@@ -68,4 +68,29 @@ public class HeroEquipTests
         Assert.False(player.Game.IsShown(Menu + "PopupItemUp"));
         Assert.Contains(offer, player.Game.Require(Menu + "Panel_5").GetComponent<M2Menu5Manager>()!.nowBoxItems);
     }
+
+    [Fact]
+    public void A_box_opened_from_the_equipment_tab_shows_what_it_gave_and_the_item_is_in_the_box()
+    {
+        using var player = OnHeroMenu();
+        var account = player.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
+        account.Player.itemBox1 = 1;
+        player.Gm.userInfo.itemBox1 = "1";
+        int items = player.Gm.heroBoxItemList.Count;
+
+        Assert.True(player.Game.Click(Menu + "Panel_1/MyBox/Box1/List_1"));
+        Assert.True(player.Game.IsShown(Menu + "PopOpenBox"));
+        Assert.True(player.Game.Click(Menu + "PopOpenBox/BtnOpen"));
+        Assert.True(player.RunUntil(() => player.Game.IsShown(Menu + "PopOpenBoxResult") && Idle(player)));
+
+        Assert.Equal(items + 1, player.Gm.heroBoxItemList.Count);
+        Assert.Equal("0", player.Gm.userInfo.itemBox1);
+        Assert.Equal("레어 상자 보유 개수: 0개", player.Game.ReadLabel(Menu + "PopOpenBoxResult/TxtBoxNum"));
+        Assert.True(player.Game.IsShown(Menu + "PopOpenBoxResult/BtnOpen/Dis"));
+        Assert.False(player.Game.IsShown(Menu + "PopOpenBox"));
+        var journal = player.Server.Journal.Snapshot();
+        Assert.Contains(journal, e => e.Api == "SetOpenBox" && e.Body.Contains("\"box\":11"));
+        Assert.Contains(journal, e => e.Api == "GetCharacterItem" && !e.Body.Contains("\"itemSeq\":0"));
+        Assert.Contains(player.Gm.heroBoxItemList[^1], player.Game.Require(Menu + "Panel_1").GetComponent<M2Menu1Manager>()!.nowBoxItems);
+    }
 }

@@ -192,4 +192,49 @@ public class EquipTabTests
         Assert.Equal(1, Prefs.GetInt(InventoryRules.ShowOptionKey));
         Assert.Equal((1, "직업별"), (e.Panel1.iSelBox, e.Label(Tab1 + "MyBox/BtnShow/Text2")));
     }
+
+    [Fact]
+    public void A_team_change_selects_its_first_hero_and_redraws_the_hero_while_the_box_page_stays()
+    {
+        using var e = new EquipFixture(x => x.Gm.partyHeroList["2"] = [x.Mage]);
+        e.Panel1.ClickHero(2);
+        e.Panel1.ClickBoxChange(2);
+        Assert.Equal(2, e.Panel1.iSelBox);
+        e.F.TakeButtonSounds();
+
+        e.Panel1.ClickSubTap(2);
+
+        Assert.Equal(1, e.F.TakeButtonSounds());
+        Assert.Equal((2, 1), (e.Panel1.par.iSubNum, e.Panel1.par.iSelChar));
+        Assert.Equal("Lv.12 멀린", e.Label(Tab1 + "InfoLevel/Name/NameTxt"));
+        Assert.Equal("멀린", e.Label(Tab1 + "SetItem/BtnChangName/CharName"));
+        Assert.Equal("마법사", e.Label(Tab1 + "SetItem/WearItem/TypeTxt"));
+        Assert.True(e.Shown(Tab1 + "SubTap/Tap2/OnImg"));
+        Assert.False(e.Shown(Tab1 + "SubTap/Tap1/OnImg"));
+        Assert.False(e.Shown(Tab1 + "HeroList/Btn_2/HeroImg"));
+        Assert.Equal(2, e.Panel1.iSelBox);
+
+        // The same team again does nothing, not even the sound.
+        e.Panel1.ClickSubTap(2);
+        Assert.Equal(0, e.F.TakeButtonSounds());
+    }
+
+    [Fact]
+    public void A_hero_choice_is_ignored_while_an_equipment_popup_is_open_and_pages_do_not_turn_under_the_lower_one()
+    {
+        using var e = new EquipFixture();
+        e.Panel1.ClickBoxList(e.SlotOf(e.Box[2]));
+        e.F.TakeButtonSounds();
+
+        e.Panel1.ClickHero(2);
+        e.Panel1.ClickBoxChange(2);
+
+        Assert.Equal((1, 1), (e.Panel1.par.iSelChar, e.Panel1.iSelBox));
+        Assert.Equal(0, e.F.TakeButtonSounds());
+        e.Lower.CloseBtn();
+        Assert.False(e.Shown(Menu + "PopupItemDown"));
+        e.Panel1.ClickBoxChange(3);
+        Assert.Equal(3, e.Panel1.iSelBox);
+        for (var s = 1; s <= 24; s++) Assert.False(e.Shown(Tab1 + "MyBox/Box" + ((s - 1) / 8 + 1) + "/List_" + ((s - 1) % 8 + 1) + "/Item"));
+    }
 }
