@@ -154,4 +154,42 @@ public class EquipShopTests
         Assert.Equal(("1", "box3", "5_4"), (e.Request.actionType, e.Request.itemCode, e.Request.senderName));
         Assert.False(buy.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void On_the_shop_tab_a_box_item_cannot_be_equipped_and_its_sale_closes_only_the_lower_popup()
+    {
+        using var e = OnShop();
+        e.Panel5.ClickShopItemList(1);
+        var item = e.Panel5.nowBoxItems[4];
+        e.Panel5.ClickBoxList(5);
+        Assert.True(e.Lower.IsDisabled(4));
+        Assert.False(e.Shown(Menu + "PopupItemDown/BtnSendChat"));
+
+        e.Lower.ClickDownBtn(2);
+        Assert.Equal(("4", "5_1"), (e.Request.actionType, e.Request.senderName));
+        e.F.Game.Click("PurchasePop/PopConfirmNormal/BtnOk");
+        e.F.DropRequests();
+        e.Lower.SetUserItemActionEnd(0, 300, SeqOf(item), 0);
+
+        Assert.False(e.Shown(Menu + "PopupItemDown"));
+        Assert.True(e.Shown(Menu + "PopupItemUp"));
+        Assert.DoesNotContain(item, e.Gm.heroBoxItemList);
+        Assert.DoesNotContain(item, e.Panel5.nowBoxItems);
+    }
+
+    private static int SeqOf(Game.Core.CallApiManager.ItemInfoList item) => int.Parse(item.itemSeq);
+
+    [Fact]
+    public void The_chat_link_is_offered_once_per_opening_on_the_equipment_tab()
+    {
+        using var e = new EquipFixture();
+        e.Panel1.ClickWearItem(1);
+        e.Upper.ClickBtnSendChat();
+        Assert.False(e.Shown(Menu + "PopupItemUp/BtnSendChat"));
+        Assert.Equal(("SetBoardAction", "7", "item 100|100"), (e.Request.apiType, e.Request.actionType, e.Request.title));
+
+        e.Upper.CloseBtn();
+        e.Panel1.ClickWearItem(1);
+        Assert.True(e.Shown(Menu + "PopupItemUp/BtnSendChat"));
+    }
 }
