@@ -27,7 +27,14 @@ public static partial class ReplyHandlers
             api.MergeReplyResources(r.userResource);
             ScreenCalls.Send("MainHero/Panel_3", "CharInfoChangeSuccess2", r.charAttackType);
         });
-        Register<SetItemChangeInfo>("SetUserItemAction", (api, sent, r) => api.OnUserItemAction(sent, r));
+        Register<SetItemChangeInfo>("SetUserItemAction", (api, sent, r) => api.OnUserItemAction(sent, r),
+            // A refused upgrade would leave its result popup waiting for ever: it ends as a failure.
+            catchCode: (sent, code) => sent.actionType == "8" && code != -39999,
+            onCaught: (api, sent, _, code) =>
+            {
+                ScreenCalls.Send("RankPop/PopUpgradeAni", "UpgradeRefused");
+                api.gm.PopupError(code, sent);
+            });
         Register<UmulData>("SetRelicItemAction", (api, sent, r) => api.OnRelicItemAction(sent, r));
         Register<UmulDataInfo>("SetRuneAction", (api, sent, r) => api.OnRuneAction(sent, r));
         Register<PassiveSillInfo>("SetPSTAction", (api, sent, r) => api.OnPassiveAction(sent, r));

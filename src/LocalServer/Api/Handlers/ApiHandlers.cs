@@ -21,6 +21,7 @@ public static class ApiHandlers
         TowerHandlers.Register(table);
         AccountHandlers.Register(table);
         QuestHandlers.Register(table);
+        HeroEquipHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
@@ -29,6 +30,7 @@ public static class ApiHandlers
         StageMapHandlers.RegisterActions(actions);
         CraftHandlers.RegisterActions(actions);
         MineScreenHandlers.RegisterActions(actions);
+        HeroEquipHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {

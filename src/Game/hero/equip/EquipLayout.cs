@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Hero.Equip;
+
+/// <summary>Placement helpers of the equipment screens: nodes placed from the top of their parent.</summary>
+internal static class EquipLayout
+{
+    public const float SlotSize = 76, SlotStep = 84;
+
+    /// <summary>A node whose top edge lies <paramref name="top"/> below its parent's top edge.</summary>
+    public static GameObject Top(GameObject parent, string name, float width, float height, float x, float top)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        go.transform.pivot = new Vector2(0.5f, 1);
+        go.transform.sizeDelta = new Vector2(width, height);
+        go.transform.anchoredPosition = new Vector2(x, -top);
+        return go;
+    }
+
+    /// <summary>A button whose caption is "Text", with a selection look "OnImg" (hidden).</summary>
+    public static Button MarkedButton(GameObject parent, string name, string caption, float width, float height, float x, float y, string mark = "OnImg")
+    {
+        var btn = Ui.Node(parent, name, width, height, x, y);
+        Ui.Image(btn, Palette.ButtonAlt);
+        var on = Ui.Fill(btn, mark);
+        Ui.Image(on, Palette.Button, raycast: false);
+        on.SetActive(false);
+        if (caption.Length > 0) Ui.Label(btn, "Text", caption, 22, width, height);
+        return btn.AddComponent<Button>();
+    }
+
+    /// <summary>The box page: "TitleTxt", page buttons "Btn_1".."Btn_3", "BtnShow" (with "Text2"), "BtnAllSell", rows "Box1".."Box3".</summary>
+    public static GameObject MyBox(GameObject panel, float top)
+    {
+        var box = Top(panel, "MyBox", 720, 310, 0, top);
+        Ui.Image(box, Palette.BarBack, raycast: false);
+        Ui.Label(box, "TitleTxt", "", 18, 120, 44, -290, 130);
+        for (var n = 1; n <= 3; n++) MarkedButton(box, "Btn_" + n, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, 36, -190 + 62 * (n - 1), 130);
+        var show = Ui.Button(box, "BtnShow", "", 130, 36, 150, 130, Palette.ButtonAlt);
+        Ui.Label(show.gameObject, "Text2", "전체", 20, 130, 36);
+        Ui.Button(box, "BtnAllSell", "일괄 판매", 130, 36, 290, 130).transform.Find("Text")!.GetComponent<Label>()!.fontSize = 20;
+        SlotRows(box, ["Box1", "Box2", "Box3"], 8, 70);
+        return box;
+    }
+
+    /// <summary>Rows of item slot buttons "List_1".."List_n", the first row centred at <paramref name="firstY"/>.</summary>
+    public static void SlotRows(GameObject parent, string[] rows, int perRow, float firstY)
+    {
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var row = Ui.Node(parent, rows[r], 720, SlotStep, 0, firstY - SlotStep * r);
+            for (var k = 1; k <= perRow; k++)
+                ItemSlotView.Build(row, "List_" + k, SlotSize, -SlotStep * (perRow - 1) / 2 + SlotStep * (k - 1), 0);
+        }
+    }
+}

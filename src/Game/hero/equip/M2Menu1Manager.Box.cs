@@ -1,0 +1,222 @@
+using System.Globalization;
+using Engine.Storage;
+using Game.Core;
+using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
+
+namespace Game.Hero.Equip;
+
+// The lower half of tab 1: the box pages, the box and item taps, the sale of all items of a grade, and the
+// replies of the item actions started from this tab.
+public partial class M2Menu1Manager
+{
+    private static int ShowOption => Prefs.GetInt(InventoryRules.ShowOptionKey);
+
+    public void BoxListItemReset()
+    {
+        Bind();
+        int? cls = ShowOption != 0 && Hero is { } hero ? hero.charType % 10 : null;
+        nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, cls);
+        txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
+        DrawPage(gm, boxLists, nowBoxItems, iSelBox, iBoxGap);
+    }
+
+    /// <summary>Draws the 24 slots of a page: box kinds on the first four entries, then items, then empty slots.</summary>
+    internal static void DrawPage(GameManager gm, List<Engine.UI.Button> slots, List<ItemRecord> entries, int page, int gap)
+    {
+        for (var s = 0; s < slots.Count; s++)
+        {
+            var i = s + gap * (page - 1);
+            if (i < InventoryRules.BoxKinds) ItemSlotView.ShowBox(gm, slots[s], i + 1);
+            else if (i >= entries.Count) ItemSlotView.Clear(slots[s]);
+            else ItemSlotView.ShowItem(gm, slots[s], entries[i]);
+        }
+    }
+
+    public void SetShowItemOptionText() => tShowOption.text = ShowOption != 0 ? "직업별" : "전체";
+
+    public void ChangeItemShowOption()
+    {
+        SetPageMark(1);
+        SetShowItemOptionText();
+        BoxListItemReset();
+    }
+
+    public void ClickShowItemOption()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (popItemShowOption == null || popItemShowOption.activeSelf) return;
+        popItemShowOption.SetActive(true);
+        popItemSellAll?.SetActive(false);
+    }
+
+    public void ClickSellAllItem()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (popItemSellAll == null || popItemSellAll.activeSelf) return;
+        popItemShowOption?.SetActive(false);
+        popItemSellAll.SetActive(true);
+    }
+
+    public void ClickBoxChange(int iNum)
+    {
+        DisAblePopSort();
+        if (iNum == iSelBox || iNum < 1 || iNum > InventoryRules.Pages || (popupItemBottom?.activeSelf ?? false)) return;
+        gm.EffectSoundPlay("Btn");
+        SetPageMark(iNum);
+        BoxListItemReset();
+    }
+
+    public void ClickBoxList(int iNum)
+    {
+        DisAblePopSort();
+        if (iNum < 1 || iNum > boxLists.Count || !ItemSlotView.HasItem(boxLists[iNum - 1]) || (popupItemBottom?.activeSelf ?? false)) return;
+        iSelBoxIdx = InventoryRules.EntryIndex(iSelBox, iNum);
+        gm.EffectSoundPlay("Btn");
+        if (iSelBoxIdx < InventoryRules.BoxKinds)
+        {
+            ScreenCalls.Show("MainHero/PopOpenBox");
+            ScreenCalls.Send("MainHero/PopOpenBox", "IniInfo", iSelBoxIdx + 1, "1");
+            return;
+        }
+        var item = nowBoxItems[iSelBoxIdx];
+        var slot = InventoryRules.WornSlot(item.itemType);
+        ItemRecord? worn = slot > 0 ? nowWearItems[slot - 1] : null;
+        if (worn != null)
+        {
+            iSelWearIdx = slot - 1;
+            popupItemTop?.SetActive(true);
+            popupItemTop?.GetComponent<PopupItemM2>()?.IniItemInfo(gameObject, iSelWearIdx, 2, par.iSelChar, worn, null, Team);
+        }
+        else popupItemTop?.SetActive(false);
+        popupItemBottom?.SetActive(true);
+        popupItemBottom?.GetComponent<PopupItemM2>()?.IniItemInfo(gameObject, iSelBoxIdx, 1, par.iSelChar, item, worn, Team);
+    }
+
+    public void SellItemAll(int iType)
+    {
+        var grade = iType.ToString(CultureInfo.InvariantCulture);
+        var k = gm.heroBoxItemList.Count(i => i.itemGrade == grade);
+        if (k == 0)
+        {
+            gm.PopupAlert(1, "판매할 아이템이 없습니다.");
+            return;
+        }
+        var pop = ScreenCalls.Find("RankPop/PopSellOk")?.GetComponent<PopSellOk>();
+        if (pop == null) return;
+        pop.senderName = "1_10";
+        pop.sScrollSeq = grade;
+        pop.sTitle = "아이템 전체 판매";
+        pop.sSubject = InventoryRules.SellAllSubject(iType, k);
+        pop.gameObject.SetActive(false);
+        pop.gameObject.SetActive(true);
+    }
+
+    /// <summary>After a sale of every box item of one grade: the grade went out in the request's item id.</summary>
+    public void SetUserItemActionEnd(int iGoldAmount)
+    {
+        var g = gm.callApi.apiCallData.itemSeq;
+        foreach (var seq in gm.heroBoxItemList.Where(i => i.itemGrade == g).Select(i => i.itemSeq).ToList())
+            InventoryRules.RemoveEverywhere(gm, seq);
+        BoxListItemReset();
+        CallApiManager.ShowRewards("1_" + iGoldAmount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Applies the reply of an item action started from this tab's equipment popups.</summary>
+    public void SetUserItemChange(int iChangeType, int amount, int itemSeq, int itemEnhance) =>
+        SetUserItemChange(iChangeType, amount, itemSeq, itemEnhance, gm.callApi.apiCallData.senderName);
+
+    /// <summary>As above, with the caller tag of the request the reply answers.</summary>
+    public void SetUserItemChange(int iChangeType, int amount, int itemSeq, int itemEnhance, string senderName)
+    {
+        var seq = itemSeq.ToString(CultureInfo.InvariantCulture);
+        var hero = Hero;
+        var heroSeq = (hero?.charSeq ?? 0).ToString(CultureInfo.InvariantCulture);
+        switch (iChangeType)
+        {
+            case 2:
+            {
+                if (BoxItem(seq) is { } item) item.charSeq = heroSeq;
+                InventoryRules.RemoveBySeq(gm.heroBoxItemList, seq);
+                BoxListItemReset();
+                WearItemReset();
+                gm.bMyInfoChange = true;
+                break;
+            }
+            case 3:
+            {
+                if (nowWearItems[iSelWearIdx] is { } worn)
+                {
+                    worn.charSeq = "0";
+                    gm.heroBoxItemList.Add(worn);
+                }
+                BoxListItemReset();
+                WearItemReset();
+                gm.bMyInfoChange = true;
+                break;
+            }
+            case 4:
+                mc?.topMenu?.ChangeGold();
+                InventoryRules.RemoveEverywhere(gm, seq);
+                BoxListItemReset();
+                break;
+            case 5:
+                mc?.topMenu?.ChangePiece();
+                InventoryRules.RemoveEverywhere(gm, seq);
+                BoxListItemReset();
+                break;
+            case 6:
+            {
+                var item = BoxItem(seq);
+                if (item != null)
+                {
+                    item.charSeq = heroSeq;
+                    var s = InventoryRules.WornSlot(item.itemType);
+                    InventoryRules.RemoveBySeq(gm.heroBoxItemList, seq);
+                    if (s > 0 && nowWearItems[s - 1] is { } old && old != item)
+                    {
+                        old.charSeq = "0";
+                        gm.heroBoxItemList.Add(old);
+                    }
+                }
+                BoxListItemReset();
+                WearItemReset();
+                popupItemTop?.SetActive(false);
+                gm.bMyInfoChange = true;
+                break;
+            }
+            case 8:
+            {
+                mc?.topMenu?.ChangeGold();
+                if (itemEnhance == -1) return;
+                var item = gm.heroItemList.itemInfoList.FirstOrDefault(i => i.itemSeq == seq);
+                if (item == null) return;
+                item.itemEnhance = itemEnhance.ToString(CultureInfo.InvariantCulture);
+                var cut = senderName.IndexOf('_');
+                if (cut >= 0 && senderName[(cut + 1)..] == "1")
+                {
+                    // The page was rebuilt by the resource refresh before this reply; find the slot by the item.
+                    var at = nowBoxItems.IndexOf(item) - iBoxGap * (iSelBox - 1);
+                    if (at >= 0 && at < boxLists.Count) ItemSlotView.SetEnhance(boxLists[at], itemEnhance);
+                }
+                else
+                {
+                    SetHeroAbilText();
+                    var s = InventoryRules.WornSlot(item.itemType) - 1;
+                    if (s < 0) return;
+                    var slot = wearItems[s].transform;
+                    slot.Find("TextUpgrade")!.GetComponent<Engine.UI.Label>()!.SetLiteralText(item.itemEnhance);
+                    slot.Find("LinePull")!.gameObject.SetActive(itemEnhance == gm.iMaxUpgrade);
+                    gm.bMyInfoChange = true;
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>The box item a reply names: the one last tapped when it is that item, else the one with the id.</summary>
+    private ItemRecord? BoxItem(string seq)
+    {
+        if (iSelBoxIdx >= 0 && iSelBoxIdx < nowBoxItems.Count && nowBoxItems[iSelBoxIdx].itemSeq == seq) return nowBoxItems[iSelBoxIdx];
+        return gm.heroBoxItemList.FirstOrDefault(i => i.itemSeq == seq);
+    }
+}

@@ -1,0 +1,330 @@
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Engine.UI;
+using Game.Core;
+using Game.MainScreen;
+using HeroRecord = Game.Core.CallApiManager.CharInfoData;
+using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
+
+namespace Game.Hero.Equip;
+
+/// <summary>
+/// Tab 1 of the hero menu ("Panel_1"): one hero of the chosen attack team with portraits, level, abilities,
+/// team battle power and six worn items, and below it the player's box of three pages.
+/// </summary>
+public partial class M2Menu1Manager : Component
+{
+    public int iSelBox = 1;
+    public int iBoxGap = InventoryRules.SlotsPerPage;
+    public int iSelBoxIdx;
+    public int iSelWearIdx;
+    public GameObject? popupItemBottom, popupItemTop;
+    public List<GameObject> onSelectImgs = [];
+    public List<GameObject> boxBtnOnImgs = [];
+    public List<GameObject> obSubOn = [];
+    public List<GameObject> wearItems = [];
+    public List<Button> boxLists = [];
+    public List<Image> heroImgs = [];
+    public GameManager gm = null!;
+    public Image selectHero = null!;
+    public Image gageBar = null!;
+    public Label txtName = null!, txtLevelPoint = null!, txtAddPoint = null!, txtAddFindItem = null!;
+    public Label txtBoxAcount = null!, tShowOption = null!, tBattleNum = null!;
+    public Label txtStat1 = null!, txtStat2 = null!, txtStat3 = null!, txtStat4 = null!, txtStat5 = null!, txtStat6 = null!;
+    public Label txtHeroClass = null!, txtCharName = null!;
+    public List<ItemRecord?> nowWearItems = [null, null, null, null, null, null];
+    public List<ItemRecord> nowBoxItems = [];
+    public MainCon? mc;
+    public MainHero par = null!;
+    public GameObject? popupNickChange, popItemShowOption, popItemSellAll;
+
+    private bool bound;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        gm = GameManager.Instance;
+        var menu = transform.parent!;
+        par = menu.GetComponent<MainHero>() ?? menu.gameObject.AddComponent<MainHero>();
+        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        popupItemBottom = menu.Find("PopupItemDown")?.gameObject;
+        popupItemTop = menu.Find("PopupItemUp")?.gameObject;
+        popupNickChange = menu.Find("PopChangeNickChar")?.gameObject;
+        popItemShowOption = menu.Find("PopItemShow")?.gameObject;
+        popItemSellAll = menu.Find("PopItemSell")?.gameObject;
+
+        for (var i = 1; i <= 5; i++)
+        {
+            var btn = transform.Find("HeroList/Btn_" + i)!;
+            onSelectImgs.Add(btn.Find("OnImg2")!.gameObject);
+            heroImgs.Add(btn.Find("HeroImg")!.GetComponent<Image>()!);
+            var n = i;
+            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickHero(n));
+        }
+        txtName = LabelAt("InfoLevel/Name/NameTxt");
+        txtLevelPoint = LabelAt("InfoLevel/gage/NameTxt");
+        gageBar = transform.Find("InfoLevel/gage/LevelGage")!.GetComponent<Image>()!;
+        txtAddPoint = LabelAt("InfoLevel/StatsTxt_8_2");
+        txtAddFindItem = LabelAt("InfoLevel/StatsTxt_9_2");
+        txtHeroClass = LabelAt("SetItem/WearItem/TypeTxt");
+        selectHero = transform.Find("SetItem/WearItem/Char")!.GetComponent<Image>()!;
+        txtStat1 = LabelAt("SetItem/StatsTxt_1_2");
+        txtStat2 = LabelAt("SetItem/StatsTxt_2_2");
+        txtStat3 = LabelAt("SetItem/StatsTxt_3_2");
+        txtStat4 = LabelAt("SetItem/StatsTxt_4_2");
+        txtStat5 = LabelAt("SetItem/StatsTxt_5_2");
+        txtStat6 = LabelAt("SetItem/StatsTxt_6_2");
+        txtCharName = LabelAt("SetItem/BtnChangName/CharName");
+        transform.Find("SetItem/BtnChangName")!.GetComponent<Button>()!.onClick.AddListener(ChangeNickName);
+        string[] statNames = ["공격력(증가%)", "방어력(증가%)", "생명력(증가%)", "회피", "치명타 확률", "치명타 데미지"];
+        for (var i = 1; i <= 6; i++) LabelAt("SetItem/StatsTxt_" + i + "_1").text = statNames[i - 1];
+        LabelAt("InfoLevel/StatsTxt_8_1").text = "경험치 추가";
+        LabelAt("InfoLevel/StatsTxt_9_1").text = "아이템 찾기 추가";
+        for (var k = 1; k <= 6; k++)
+        {
+            var slot = transform.Find("SetItem/WearItem/List_" + k)!;
+            wearItems.Add(slot.gameObject);
+            var n = k;
+            slot.Find("Btn")!.GetComponent<Button>()!.onClick.AddListener(() => ClickWearItem(n));
+        }
+        txtBoxAcount = LabelAt("MyBox/TitleTxt");
+        for (var n = 1; n <= InventoryRules.Pages; n++)
+        {
+            var btn = transform.Find("MyBox/Btn_" + n)!;
+            boxBtnOnImgs.Add(btn.Find("OnImg")!.gameObject);
+            var page = n;
+            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickBoxChange(page));
+        }
+        transform.Find("MyBox/BtnShow")!.GetComponent<Button>()!.onClick.AddListener(ClickShowItemOption);
+        transform.Find("MyBox/BtnAllSell")!.GetComponent<Button>()!.onClick.AddListener(ClickSellAllItem);
+        tShowOption = LabelAt("MyBox/BtnShow/Text2");
+        boxLists = BindSlots(transform.Find("MyBox")!.gameObject, ClickBoxList);
+        for (var i = 1; i <= 4; i++)
+        {
+            var tap = transform.Find("SubTap/Tap" + i)!;
+            obSubOn.Add(tap.Find("OnImg")!.gameObject);
+            var team = i;
+            tap.GetComponent<Button>()!.onClick.AddListener(() => ClickSubTap(team));
+        }
+        foreach (var mark in obSubOn) mark.SetActive(false);
+        tBattleNum = LabelAt("tExp2");
+    }
+
+    /// <summary>The 24 slot buttons "Box1".."Box3"/"List_1".."List_8" under a box page, bound to the tap handler.</summary>
+    internal static List<Button> BindSlots(GameObject myBox, Action<int> click)
+    {
+        var list = new List<Button>();
+        for (var row = 1; row <= 3; row++)
+            for (var k = 1; k <= 8; k++)
+            {
+                var btn = myBox.transform.Find("Box" + row + "/List_" + k)!.GetComponent<Button>()!;
+                var slot = list.Count + 1;
+                btn.onClick.AddListener(() => click(slot));
+                list.Add(btn);
+            }
+        return list;
+    }
+
+    private Label LabelAt(string path) => transform.Find(path)!.GetComponent<Label>()!;
+
+    private string Team => par.iSubNum.ToString(CultureInfo.InvariantCulture);
+
+    private List<HeroRecord> Party => gm.partyHeroList.TryGetValue(Team, out var list) ? list : [];
+
+    /// <summary>The selected hero; null when the team's party is empty (the team rules never allow it).</summary>
+    private HeroRecord? Hero => par.iSelChar >= 1 && par.iSelChar <= Party.Count ? Party[par.iSelChar - 1] : null;
+
+    protected override void OnEnable()
+    {
+        Bind();
+        gm = GameManager.Instance;
+        SetPageMark(1);
+        foreach (var mark in obSubOn) mark.SetActive(false);
+        if (par.iSubNum is >= 1 and <= 4) obSubOn[par.iSubNum - 1].SetActive(true);
+        SetNickName(Hero?.charName ?? "");
+        var lp = gm.GetLevelPoint_1();
+        txtLevelPoint.text = lp[0].ToString("N0", CultureInfo.InvariantCulture) + "/" + lp[1].ToString("N0", CultureInfo.InvariantCulture);
+        // An empty level span would divide by zero.
+        gageBar.fillAmount = lp[1] > 0 ? (float)lp[0] / lp[1] : 0;
+        ShowParty();
+        WearItemReset();
+        BoxListItemReset();
+        SetShowItemOptionText();
+    }
+
+    protected override void OnDisable() => DisAblePopSort();
+
+    private void SetPageMark(int page)
+    {
+        for (var i = 0; i < boxBtnOnImgs.Count; i++) boxBtnOnImgs[i].SetActive(i == page - 1);
+        iSelBox = page;
+    }
+
+    /// <summary>Party portraits and the selection mark of the chosen slot.</summary>
+    private void ShowParty()
+    {
+        var party = Party;
+        for (var i = 0; i < 5; i++)
+        {
+            onSelectImgs[i].SetActive(false);
+            var img = heroImgs[i];
+            if (i < party.Count)
+            {
+                img.color = gm.onColor;
+                img.sprite = gm.ChangeImgChar(party[i].charType);
+                img.gameObject.SetActive(true);
+            }
+            else
+            {
+                img.gameObject.SetActive(false);
+                img.color = gm.offColor;
+            }
+        }
+        if (par.iSelChar is >= 1 and <= 5) onSelectImgs[par.iSelChar - 1].SetActive(true);
+        if (Hero is { } hero) selectHero.sprite = gm.ChangeImgChar(hero.charType);
+    }
+
+    public void ClickSubTap(int idx)
+    {
+        if (idx == par.iSubNum || idx < 1 || idx > 4) return;
+        gm.EffectSoundPlay("Btn");
+        if (par.iSubNum is >= 1 and <= 4) obSubOn[par.iSubNum - 1].SetActive(false);
+        par.iSubNum = idx;
+        obSubOn[idx - 1].SetActive(true);
+        par.iSelChar = 1;
+        ShowParty();
+        SetNickName(Hero?.charName ?? "");
+        WearItemReset();
+        BoxListItemReset();
+        SetShowItemOptionText();
+    }
+
+    public void ClickHero(int iSel)
+    {
+        if (iSel == par.iSelChar || iSel > Party.Count || iSel < 1) return;
+        if ((popupItemTop?.activeSelf ?? false) || (popupItemBottom?.activeSelf ?? false)) return;
+        gm.EffectSoundPlay("Btn");
+        onSelectImgs[par.iSelChar - 1].SetActive(false);
+        par.iSelChar = iSel;
+        onSelectImgs[iSel - 1].SetActive(true);
+        var hero = Hero!;
+        selectHero.sprite = gm.ChangeImgChar(hero.charType);
+        SetNickName(hero.charName);
+        WearItemReset();
+        DisAblePopSort();
+        if (Prefs.GetInt(InventoryRules.ShowOptionKey) == 1)
+        {
+            SetPageMark(1);
+            BoxListItemReset();
+        }
+    }
+
+    public void SetNickName(string charName) =>
+        txtName.SetLiteralText("Lv." + gm.userInfo.userLevel + " " + charName);
+
+    public void WearItemReset()
+    {
+        var hero = Hero;
+        var worn = hero == null ? new ItemRecord?[6] : InventoryRules.WornItems(gm.heroItemList.itemInfoList, hero.charSeq);
+        nowWearItems = [.. worn];
+        for (var k = 0; k < 6; k++)
+        {
+            var slot = wearItems[k].transform;
+            var item = nowWearItems[k];
+            slot.Find("ItemImg")!.gameObject.SetActive(item == null);
+            foreach (var child in new[] { "ItemImg2", "TextUpgrade", "TextLevel", "ClassLine", "LinePull", "Btn" })
+                slot.Find(child)!.gameObject.SetActive(item != null);
+            if (item == null) continue;
+            int grade = GameManager.ParseInt(item.itemGrade);
+            slot.Find("ItemImg2")!.GetComponent<Image>()!.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade);
+            slot.Find("TextUpgrade")!.GetComponent<Label>()!.SetLiteralText(item.itemEnhance);
+            slot.Find("TextLevel")!.GetComponent<Label>()!.SetLiteralText("Lv." + item.itemLevel);
+            slot.Find("ClassLine")!.GetComponent<Image>()!.color = ItemSlotView.GradeLine(gm, grade);
+            slot.Find("LinePull")!.gameObject.SetActive(GameManager.ParseInt(item.itemEnhance) == gm.iMaxUpgrade);
+        }
+        SetHeroAbilText();
+        if (hero == null) return;
+        int cls = hero.charType % 10;
+        txtHeroClass.text = cls >= 1 && cls <= gm.heroClssName.Count ? gm.heroClssName[cls - 1] : "";
+        txtCharName.SetLiteralText(hero.charName);
+    }
+
+    public void SetHeroAbilText()
+    {
+        var hero = Hero;
+        if (hero != null)
+        {
+            var a = gm.GetAbilHero(1, GameManager.ParseInt(gm.userInfo.userLevel), hero.charType, [.. nowWearItems.Select(i => i!)], Team);
+            var t = AbilityTexts(a);
+            txtStat1.text = t[0];
+            txtStat2.text = t[1];
+            txtStat3.text = t[2];
+            txtStat4.text = t[3];
+            txtStat5.text = t[4];
+            txtStat6.text = t[5];
+            txtAddPoint.text = t[6];
+            txtAddFindItem.text = t[7];
+        }
+        GetBattlePoint();
+    }
+
+    /// <summary>
+    /// The six ability texts and the two extra values from the 18 final abilities; entries in tenths of a
+    /// percent are shown in whole percent, truncated.
+    /// </summary>
+    public static string[] AbilityTexts(IReadOnlyList<long> a)
+    {
+        long At(int i) => i < a.Count ? a[i] : 0;
+        string S(long v) => v.ToString(CultureInfo.InvariantCulture);
+        string Bonus(int v, int p) => S(At(v)) + "(<color=#00B1F7>" + S(At(p) / 10) + "%</color>)";
+        return
+        [
+            Bonus(0, 1), Bonus(2, 3), Bonus(4, 5),
+            S(At(6) / 10) + "%/" + S(At(17)) + "%",
+            S(At(7) / 10) + "%",
+            S(At(8) / 10) + "%",
+            S(At(9) / 10) + "%",
+            S(At(10) / 10) + "%",
+        ];
+    }
+
+    public void GetBattlePoint()
+    {
+        var p = gm.GetAbsoluteAbil(1, Team);
+        long sum = (p.Count > 0 ? p[0] : 0) + (p.Count > 1 ? p[1] : 0);
+        tBattleNum.text = sum.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    public void ClickWearItem(int iSel)
+    {
+        DisAblePopSort();
+        if (popupItemTop == null || popupItemTop.activeSelf || iSel < 1 || iSel > 6 || nowWearItems[iSel - 1] is not { } worn) return;
+        gm.EffectSoundPlay("Btn");
+        iSelWearIdx = iSel - 1;
+        popupItemTop.SetActive(true);
+        popupItemTop.GetComponent<PopupItemM2>()?.IniItemInfo(gameObject, iSelWearIdx, 2, par.iSelChar, worn, null, Team);
+    }
+
+    public void ChangeNickName()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (popupNickChange != null)
+        {
+            ScreenCalls.SetField("MainHero/PopChangeNickChar", "iSelChar", par.iSelChar);
+            ScreenCalls.SetField("MainHero/PopChangeNickChar", "sTeam", Team);
+            ScreenCalls.SetField("MainHero/PopChangeNickChar", "iCharSeq", Hero?.charSeq ?? 0);
+            popupNickChange.SetActive(true);
+        }
+        DisAblePopSort();
+    }
+
+    public void DisAblePopSort()
+    {
+        popItemShowOption?.SetActive(false);
+        popItemSellAll?.SetActive(false);
+    }
+}

@@ -1,0 +1,86 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.Core;
+
+namespace Game.Hero.Equip;
+
+/// <summary>Buys one treasure box of a kind for gems ("MainHero/PopBoxPurchase").</summary>
+public class PopBoxPurchase : Component
+{
+    public Label txtTitle = null!, txtPrice = null!, txtItems = null!;
+    public GameObject tfBox = null!;
+    public GameManager gm = null!;
+    public int iBoxType;
+    public string sPrice = "10";
+
+    private bool bound;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        gm = GameManager.Instance;
+        txtTitle = transform.Find("TetTitle")!.GetComponent<Label>()!;
+        txtPrice = transform.Find("Jewel/TxtPrice")!.GetComponent<Label>()!;
+        txtItems = transform.Find("TextItems")!.GetComponent<Label>()!;
+        tfBox = transform.Find("BoxImg")!.gameObject;
+        transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOpen);
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+    }
+
+    public void IniInfo(int iType, string host)
+    {
+        Bind();
+        gm = GameManager.Instance;
+        iBoxType = iType;
+        sPrice = "10";
+        if (BoxKind.Valid(iType))
+        {
+            sPrice = BoxKind.Price(gm, iType);
+            txtTitle.text = BoxKind.Names[iType - 1];
+            txtItems.text = BoxKind.Contents[iType - 1];
+        }
+        txtPrice.SetLiteralText(sPrice);
+        BoxPopupLayout.ShowKind(gm, tfBox, iType);
+        tfBox.transform.Find("TextUp")?.gameObject.SetActive(false);
+    }
+
+    public void ClickBtnOpen()
+    {
+        gm.EffectSoundPlay("Btn");
+        var gems = gm.GetResourceNum().GetValueOrDefault("5");
+        if (gems < GameManager.ParseInt(sPrice))
+        {
+            gm.PopupAlert(1, "보석이 부족합니다.");
+            return;
+        }
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetUserItemAction";
+        d.actionType = "1";
+        d.charSeq = "0";
+        d.itemCode = "box" + iBoxType.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        d.itemSeq = "0";
+        d.charItemSeq = "0";
+        d.senderName = "5_4";
+        gm.SetUserItemChangeInfo();
+        gameObject.SetActive(false);
+    }
+
+    public void ClickBtnClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public static PopBoxPurchase Build(GameObject menu)
+    {
+        var root = BoxPopupLayout.Frame(menu, "PopBoxPurchase", "구매", "ImgOff");
+        var jewel = Ui.Node(root, "Jewel", 200, 40, 0, -100);
+        Ui.Image(Ui.Node(jewel, "Icon", 30, 30, -60, 0), new Color(0.3f, 0.8f, 1f), raycast: false);
+        Ui.Label(jewel, "TxtPrice", "", 26, 140, 40, 20, 0);
+        return root.AddComponent<PopBoxPurchase>();
+    }
+}

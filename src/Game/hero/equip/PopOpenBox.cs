@@ -1,0 +1,103 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Hero.Equip;
+
+/// <summary>Opens one owned treasure box of a kind ("MainHero/PopOpenBox"), for tab 1 or tab 5.</summary>
+public class PopOpenBox : Component
+{
+    public Label txtTitle = null!, txtItems = null!;
+    public GameObject tfBox = null!;
+    public GameManager gm = null!;
+    public int iBoxType;
+    public GameObject imgOff = null!;
+    public bool bSaveMode;
+    public string hostNum = "";
+
+    private bool bound;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        gm = GameManager.Instance;
+        txtTitle = transform.Find("TetTitle")!.GetComponent<Label>()!;
+        txtItems = transform.Find("TextItems")!.GetComponent<Label>()!;
+        tfBox = transform.Find("BoxImg")!.gameObject;
+        imgOff = transform.Find("BtnOpen/ImgOff")!.gameObject;
+        transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOpen);
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+    }
+
+    public void IniInfo(int iType, string host)
+    {
+        Bind();
+        gm = GameManager.Instance;
+        hostNum = host;
+        iBoxType = iType;
+        bSaveMode = false;
+        var count = BoxKind.Owned(gm, iType);
+        if (BoxKind.Valid(iType))
+        {
+            tfBox.transform.Find("TextUp")!.GetComponent<Label>()!.SetLiteralText(count.ToString("N0", CultureInfo.InvariantCulture));
+            txtTitle.text = BoxKind.Names[iType - 1];
+            txtItems.text = BoxKind.Contents[iType - 1];
+        }
+        BoxPopupLayout.ShowKind(gm, tfBox, iType);
+        imgOff.SetActive(count == 0);
+    }
+
+    public void ClickBtnOpen()
+    {
+        if (imgOff.activeSelf || bSaveMode) return;
+        gm.EffectSoundPlay("OpenBox");
+        bSaveMode = true;
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetOpenBox";
+        d.box = "1" + iBoxType.ToString(CultureInfo.InvariantCulture);
+        d.senderName = "5_" + hostNum;
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void ClickBtnClose()
+    {
+        if (bSaveMode) return;
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>A refused opening: back to idle and closed.</summary>
+    public void BoxOpenResult(int result)
+    {
+        if (result == 0) return;
+        bSaveMode = false;
+        gameObject.SetActive(false);
+    }
+
+    public static PopOpenBox Build(GameObject menu) =>
+        BoxPopupLayout.Frame(menu, "PopOpenBox", "열기", "ImgOff").AddComponent<PopOpenBox>();
+}
+
+/// <summary>The opening animation ("MainHero/PopOpenBoxAni"): it closes itself one second after it shows.</summary>
+public class PopOpenBoxAni : Component
+{
+    public const float ShowTime = 1f;
+
+    protected override void OnEnable() => Invoke(nameof(CloseThis), ShowTime);
+
+    protected override void OnDisable() => CancelInvoke(nameof(CloseThis));
+
+    public void CloseThis() => gameObject.SetActive(false);
+
+    public static PopOpenBoxAni Build(GameObject menu)
+    {
+        var root = Game.Art.Ui.Blocker(menu, "PopOpenBoxAni");
+        Game.Art.Ui.Label(root, "Text", "상자를 여는 중...", 36, 500, 80, color: Game.Art.Palette.Frame);
+        root.SetActive(false);
+        return root.AddComponent<PopOpenBoxAni>();
+    }
+}

@@ -1,0 +1,241 @@
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+using Game.Stats;
+using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
+
+namespace Game.Hero.Equip;
+
+/// <summary>
+/// The equipment popup: one item with its name, picture, enhancement, abilities, skills and maker, and four
+/// action buttons whose meaning depends on the host tab ("Panel_1" or "Panel_5") and on the kind: 1 an item
+/// in the box, 2 a worn item (tab 1) or a shop offer (tab 5). "PopupItemUp" and "PopupItemDown" are its two
+/// instances under the hero menu.
+/// </summary>
+public partial class PopupItemM2 : Component
+{
+    public const string TopTag = "PopupItemTop", BottomTag = "PopupItemBottom";
+
+    public GameManager gm = null!;
+    public GameObject? goHost;
+    public GameObject goMaxup = null!;
+    public PopUpgradeAni? popupUpgradeEnd;
+    public int iPopupType;
+    public int iSelCharIdx;
+    public int iWearItemType;
+    public Label tItemName = null!, itemUpgrade = null!, itemLevel = null!, tUpgrade = null!, tMainAbil = null!, tMakeEx = null!, tMakerName = null!, tMakeTitle = null!;
+    public Image itemImg = null!, itemClassImg = null!;
+    public List<GameObject> skillList = [];
+    public List<Label> slotNames = [];
+    public List<Button> btnLists = [];
+    public string[] btnNames = new string[4];
+    public string sTeam = "";
+    public ItemRecord showItemInfo = new();
+    public ItemRecord? wearItemInfo;
+
+    private bool bound;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        gm = GameManager.Instance;
+        tItemName = LabelAt("txtItemName");
+        itemImg = transform.Find("Item/ItemImg")!.GetComponent<Image>()!;
+        itemUpgrade = LabelAt("Item/TextUpgrade");
+        itemLevel = LabelAt("Item/TextLevel");
+        itemClassImg = transform.Find("Item/ClassLine")!.GetComponent<Image>()!;
+        goMaxup = transform.Find("Item/LinePull")!.gameObject;
+        tUpgrade = LabelAt("txtUpgrade");
+        tMainAbil = LabelAt("txtMainAbil");
+        for (var i = 1; i <= 3; i++) skillList.Add(transform.Find("SkillPanel/Skill" + i)!.gameObject);
+        for (var i = 1; i <= 6; i++) slotNames.Add(LabelAt("TxtAbil/txtSlot" + i + "1"));
+        tMakeTitle = LabelAt("BgMadeInfo/TxtMakeInfo");
+        tMakeEx = LabelAt("BgMadeInfo/TxtMakeEx");
+        tMakerName = LabelAt("BgMadeInfo/TxtMakerName");
+        for (var i = 1; i <= 4; i++)
+        {
+            var btn = transform.Find("Btns/Btn" + i)!.GetComponent<Button>()!;
+            var n = i;
+            btn.onClick.AddListener(() => ClickDownBtn(n));
+            btnLists.Add(btn);
+        }
+        popupUpgradeEnd = GameObject.Find("RankPop")?.transform.Find("PopUpgradeAni")?.GetComponent<PopUpgradeAni>();
+        transform.Find("BtnSendChat")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnSendChat);
+        transform.Find("BtnClose")?.GetComponent<Button>()?.onClick.AddListener(CloseBtn);
+    }
+
+    private Label LabelAt(string path) => transform.Find(path)!.GetComponent<Label>()!;
+
+    protected override void OnEnable() => gm = GameManager.Instance;
+
+    /// <summary>The part of the host's name after "_": "1" for tab 1, "5" for tab 5.</summary>
+    private string HostNum
+    {
+        get
+        {
+            var name = goHost?.name ?? "";
+            var cut = name.IndexOf('_');
+            return cut < 0 ? "" : name[(cut + 1)..];
+        }
+    }
+
+    private int Enhance => GameManager.ParseInt(showItemInfo.itemEnhance);
+    private int Grade => GameManager.ParseInt(showItemInfo.itemGrade);
+
+    public void IniItemInfo(GameObject host, int idx, int iType, int iCharNum, ItemRecord itemInfo, ItemRecord? wearItem, string sT)
+    {
+        Bind();
+        gm = GameManager.Instance;
+        goHost = host;
+        iPopupType = iType;
+        iSelCharIdx = iCharNum;
+        sTeam = sT;
+        showItemInfo = itemInfo;
+        wearItemInfo = wearItem;
+        iWearItemType = GameManager.ParseInt(itemInfo.itemType) / 100;
+
+        var shop = host.name == "Panel_5";
+        var upgradePrice = Items?.GetItemUpgradPrice(GameManager.ParseInt(itemInfo.itemLevel), Grade) ?? 0;
+        var sellPrice = Items?.GetItemSellPrice(GameManager.ParseInt(itemInfo.itemLevel), iWearItemType, Grade) ?? 0;
+        var atMax = Enhance == gm.iMaxUpgrade;
+        string[] titles = iType == 1 ? ["강화", "판매", "분해", "장착"] : shop ? ["강화", "구매", "분해", "장착"] : ["강화", "판매", "분해", "해제"];
+        for (var i = 0; i < 4; i++)
+        {
+            btnNames[i] = titles[i];
+            Title(i + 1).text = titles[i];
+        }
+        if (shop && iType == 2)
+        {
+            SetButton(1, false, upgradePrice);
+            SetButton(2, true, GameManager.ParseInt(itemInfo.itemPrice));
+            var gold = itemInfo.itemPriceType == "2";
+            PriceChild(2, "Icon_1")?.SetActive(gold);
+            PriceChild(2, "Icon_2")?.SetActive(!gold);
+            SetButton(3, false, null);
+            SetButton(4, false, null);
+        }
+        else
+        {
+            SetButton(1, !atMax, atMax ? 0 : upgradePrice);
+            SetButton(2, iType == 1, sellPrice);
+            PriceChild(2, "Icon_1")?.SetActive(true);
+            PriceChild(2, "Icon_2")?.SetActive(false);
+            SetButton(3, iType == 1 && Grade >= 4, null);
+            SetButton(4, !shop, null);
+        }
+        transform.Find("BtnSendChat")!.gameObject.SetActive(!shop);
+
+        var known = Grade >= 1 && Grade <= gm.itemClassColors.Length && Grade <= gm.itemClassNames_1.Length;
+        var name = "<color=#F7F8B0>" + RichText.Escape(itemInfo.itemName) + "</color>";
+        tItemName.text = known ? "<color=" + gm.itemClassColors[Grade - 1] + ">[" + gm.itemClassNames_1[Grade - 1] + "]</color> " + name : name;
+        itemImg.sprite = gm.GetItemImage(GameManager.ParseInt(itemInfo.itemLevel), GameManager.ParseInt(itemInfo.itemType), Grade);
+        itemUpgrade.SetLiteralText(itemInfo.itemEnhance);
+        itemLevel.SetLiteralText("Lv. " + itemInfo.itemLevel);
+        itemClassImg.color = ItemSlotView.GradeLine(gm, Grade);
+        WriteEnhance();
+        tMakeTitle.text = "제작 정보";
+        var role = GameManager.ParseInt(itemInfo.itemRole);
+        tMakeEx.text = itemInfo.itemRole.Length == 0 || role < 1 || role > gm.heroClssName.Count
+            ? RichText.Escape(itemInfo.itemContent)
+            : "<color=#F608DA>" + gm.heroClssName[role - 1] + "전용</color>\n\n" + RichText.Escape(itemInfo.itemContent);
+        tMakerName.text = "<color=#E8DA83>" + RichText.Escape(itemInfo.itemMadeUserName) + "</color>";
+        SetItemOption();
+
+        var rows = Grade switch { 4 => 1, 5 => 2, 6 => 3, _ => 0 };
+        var skills = itemInfo.itemSkill.Length == 0 ? [] : itemInfo.itemSkill.Split('|');
+        for (var r = 0; r < 3; r++)
+        {
+            var row = skillList[r].transform;
+            skillList[r].SetActive(r < rows);
+            var icon = row.Find("SkillIcon")!.GetComponent<Image>()!;
+            var level = row.Find("Level")!.GetComponent<Label>()!;
+            var cut = r < skills.Length ? skills[r].IndexOf('_') : -1;
+            if (cut > 0)
+            {
+                icon.sprite = SkillIcon(GameManager.ParseInt(skills[r][..cut]));
+                icon.gameObject.SetActive(true);
+                level.SetLiteralText("+" + skills[r][(cut + 1)..]);
+            }
+            else
+            {
+                icon.gameObject.SetActive(false);
+                level.SetLiteralText("");
+            }
+        }
+    }
+
+    private ItemInfo? Items => gm.itemInfo;
+
+    private Sprite? SkillIcon(int code) =>
+        gm.skillIcons.TryGetValue(code / 100, out var set) && code % 100 >= 1 && code % 100 <= set.Length ? set[code % 100 - 1] : null;
+
+    private Label Title(int n) => btnLists[n - 1].transform.Find("TitleTxt")!.GetComponent<Label>()!;
+
+    private GameObject? PriceChild(int n, string child) => btnLists[n - 1].transform.Find("Price/" + child)?.gameObject;
+
+    /// <summary>Enables or disables a button by its "OffImg"; a price, when given, goes into "Price/PriceNum".</summary>
+    private void SetButton(int n, bool enabled, int? price)
+    {
+        btnLists[n - 1].transform.Find("OffImg")!.gameObject.SetActive(!enabled);
+        if (price is { } p) PriceChild(n, "PriceNum")?.GetComponent<Label>()?.SetLiteralText(p.ToString("N0", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Whether button 1 to 4 is disabled (its "OffImg" is shown).</summary>
+    public bool IsDisabled(int n) => btnLists[n - 1].transform.Find("OffImg")!.gameObject.activeSelf;
+
+    private void WriteEnhance()
+    {
+        var max = gm.iMaxUpgrade.ToString(CultureInfo.InvariantCulture);
+        tUpgrade.SetLiteralText("강화\n" + Enhance.ToString(CultureInfo.InvariantCulture) + "/" + max);
+        goMaxup.SetActive(Enhance == gm.iMaxUpgrade);
+    }
+
+    public void SetItemOption()
+    {
+        var (main, extra) = ItemOptionText.Lines(showItemInfo, iPopupType == 1 ? wearItemInfo : null, gm.itemOptionName_1, gm.umulPerType);
+        tMainAbil.text = main;
+        for (var j = 0; j < slotNames.Count; j++) slotNames[j].text = extra[j];
+    }
+
+    /// <summary>After the success animation of an upgrade: the new enhancement, main ability and price.</summary>
+    public void SetUpgradeInfo()
+    {
+        itemUpgrade.SetLiteralText(showItemInfo.itemEnhance);
+        WriteEnhance();
+        if (iPopupType == 1) SetItemOption();
+        else
+        {
+            tMainAbil.text = ItemOptionText.Lines(showItemInfo, null, gm.itemOptionName_1, gm.umulPerType).main;
+            var lower = goHost?.GetComponent<M2Menu1Manager>()?.popupItemBottom;
+            if (lower != null && lower.activeSelf) lower.GetComponent<PopupItemM2>()?.SetItemOption();
+        }
+        var atMax = Enhance == gm.iMaxUpgrade;
+        SetButton(1, !atMax, atMax ? 0 : Items?.GetItemUpgradPrice(GameManager.ParseInt(showItemInfo.itemLevel), Grade) ?? 0);
+    }
+
+    public void CloseBtn()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (goHost?.name == "Panel_1") OtherPopup()?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>On tab 1 the partner popup: the upper one for a box item, the lower one for a worn item.</summary>
+    private GameObject? OtherPopup()
+    {
+        var host = goHost?.GetComponent<M2Menu1Manager>();
+        return iPopupType == 1 ? host?.popupItemTop : host?.popupItemBottom;
+    }
+
+    public void ClickBtnSendChat()
+    {
+        gm.EffectSoundPlay("Btn");
+        transform.Find("BtnSendChat")!.gameObject.SetActive(false);
+        gm.SendChatItemInfo("7", showItemInfo.itemName, showItemInfo.itemSeq);
+    }
+}
