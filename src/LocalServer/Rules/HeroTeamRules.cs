@@ -18,6 +18,28 @@ public static class HeroTeamRules
         [11] = 300, [12] = 300, [13] = 300, [14] = 300, [15] = 300,
     };
 
+    public const int PaidNicknameGems = 200;
+    public const int MaxNameLength = 10;
+
+    /// <summary>The portraits an account may show, by the player level from which each may be chosen.</summary>
+    public static readonly IReadOnlyDictionary<int, int> PortraitLevels = BuildPortraitLevels();
+
+    private static Dictionary<int, int> BuildPortraitLevels()
+    {
+        var levels = new Dictionary<int, int>();
+        foreach (var code in new[] { 1, 2, 3, 4, 5, 11, 12, 13, 14, 15 }) levels[code] = 1;
+        var level = 5;
+        for (var group = 1; group <= 5; group++)
+            for (var n = 1; n <= 5; n++, level += 5)
+                levels[10000 + group * 100 + n] = level;
+        return levels;
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex NamePattern = new("^[0-9a-zA-Z가-힣_]+$");
+
+    /// <summary>A name of one to ten digits, Latin letters, complete Hangul syllables or "_".</summary>
+    public static bool IsName(string? name) => name is { Length: > 0 and <= MaxNameLength } && NamePattern.IsMatch(name);
+
     /// <summary>The player level from which party slot 1 to 5 is open.</summary>
     public static readonly IReadOnlyList<int> PartySlotLevels = [0, 10, 20, 30, 40];
 

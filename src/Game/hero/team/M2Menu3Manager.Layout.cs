@@ -41,16 +41,16 @@ public partial class M2Menu3Manager
         TeamLayout.SkillSlots(set, -135, "", 72);
         foreach (var (name, x) in new[] { ("ButtonHeroDel", -230f), ("ButtonPartyAdd", 0f), ("ButtonPartyDel", 230f) })
         {
-            var btn = Ui.Button(set, name, "", 210, 60, x, -205, Palette.ButtonAlt).gameObject;
-            Ui.Label(btn, "Text", "", 24, 210, 60);
+            var btn = Ui.Button(set, name, "", 210, 46, x, -196, Palette.ButtonAlt).gameObject;
+            Ui.Label(btn, "Text", "", 22, 210, 46);
             var off = Ui.Fill(btn, "OffImg");
             Ui.Image(off, new Color(0, 0, 0, 0.55f), raycast: false);
             off.SetActive(false);
             btn.SetActive(false);
         }
 
-        var listView = Ui.Node(panel, "ListView", 700, 220, 0, -300);
-        var view = Ui.Panel(listView, "ScrollView", 700, 220, Palette.BarBack).gameObject;
+        var listView = Ui.Node(panel, "ListView", 700, 196, 0, -318);
+        var view = Ui.Panel(listView, "ScrollView", 700, 196, Palette.BarBack).gameObject;
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
         var content = new GameObject("Content", view);

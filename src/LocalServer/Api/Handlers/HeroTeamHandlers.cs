@@ -13,7 +13,10 @@ internal static class HeroTeamHandlers
 {
     internal const int RaiseSkill = 1, BuySlot = 2, ResetSkills = 4;
     internal const int Join = 1, Leave = 2, Replace = 3;
-    internal const int BuyHero = 1, DeleteHero = 2;
+    internal const int BuyHero = 1, DeleteHero = 2, RenameHero = 5, ChangeNickname = 7, ChangePortrait = 8;
+
+    /// <summary>"이미 존재하는 닉네임입니다." A nickname another player has.</summary>
+    internal const int NameTaken = -10105;
 
     public static void RegisterActions(ActionTable actions)
     {
@@ -25,6 +28,9 @@ internal static class HeroTeamHandlers
         actions.Add("SetAttackTeam", Replace, call => ChangeTeam(call, Replace));
         actions.Add("SetCharacter", BuyHero, Buy);
         actions.Add("SetCharacter", DeleteHero, Delete);
+        actions.Add("SetCharacter", RenameHero, Rename);
+        actions.Add("SetCharacter", ChangeNickname, Nickname);
+        actions.Add("SetCharacter", ChangePortrait, Portrait);
     }
 
     private static CharInfoData? Hero(ApiCall call) =>
@@ -170,4 +176,40 @@ internal static class HeroTeamHandlers
         charGrade = hero.charGrade,
         charAttackType = hero.charAttackType,
     };
+
+    // ---- names and portrait ----
+
+    /// <summary>A new name for one of the player's heroes; free.</summary>
+    private static IReply Rename(ApiCall call)
+    {
+        var name = call.Body.Text("value");
+        if (Hero(call) is not { } hero || !IsName(name)) return call.BadRequest();
+        hero.charName = name!;
+        return Saved(call, Reply(hero));
+    }
+
+    /// <summary>A new nickname no other player has: the first change is free, later ones cost gems.</summary>
+    private static IReply Nickname(ApiCall call)
+    {
+        var account = call.Caller;
+        var name = call.Body.Text("value");
+        if (!IsName(name)) return call.BadRequest();
+        if (call.Server.Accounts.Everyone().Any(a => a.UserSeq != account.UserSeq && string.Equals(a.Player.nickname, name, StringComparison.Ordinal)))
+            return call.Reply(NameTaken);
+        if (account.Player.nicknameChangeCount > 0 && !PlayerProgress.TrySpend(account, RewardCodes.Gems, PaidNicknameGems))
+            return call.Reply(ResultCodes.NotEnoughGoods);
+        account.Player.nickname = name!;
+        account.Player.nicknameChangeCount++;
+        return Saved(call, new SetCharacterReturn());
+    }
+
+    /// <summary>The account's portrait: one of the listed portraits whose level the player has reached.</summary>
+    private static IReply Portrait(ApiCall call)
+    {
+        var account = call.Caller;
+        if (!call.TryInt("charSeq", out int code) || !PortraitLevels.TryGetValue(code, out var level) || account.Player.userLevel < level)
+            return call.BadRequest();
+        account.Player.representChar = code;
+        return Saved(call, new SetCharacterReturn());
+    }
 }
