@@ -119,4 +119,44 @@ public class ProfileTabTests
         Assert.True(pop.goList[10].transform.Find("BtnGet/OffImg")!.gameObject.activeSelf);
         Assert.False(pop.goList[0].transform.Find("BtnGet/OffImg")!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_gold_counter_opens_all_resources_and_a_resource_block_redraws_them_only_while_shown()
+    {
+        using var t = new TeamFixture(1);
+        Assert.True(t.F.Game.Click("MainCon/TopMenu/GoldNum"));
+        Assert.True(t.F.Shown("RankPop/PopReAll"));
+        Assert.Equal("1,234,567", t.F.Game.ReadLabel("RankPop/PopReAll/BgBottom/S15/Num"));
+
+        t.Gm.callApi.ResetUserResourceInfo(new CallApiManager.UserResource { goldPoint = 2000, gemPoint = 5, userLevel = 12 });
+        Assert.Equal("2,000", t.F.Game.ReadLabel("RankPop/PopReAll/BgBottom/S15/Num"));
+
+        t.F.Game.Click("RankPop/PopReAll/BgTop/BtnClose");
+        Assert.False(t.F.Shown("RankPop/PopReAll"));
+        t.Gm.callApi.ResetUserResourceInfo(new CallApiManager.UserResource { goldPoint = 3000, gemPoint = 5, userLevel = 12 });
+        Assert.Equal("2,000", t.F.Game.ReadLabel("RankPop/PopReAll/BgBottom/S15/Num"));
+    }
+
+    [Fact]
+    public void A_hero_rename_sends_the_heros_number_and_names_the_shared_record()
+    {
+        using var t = new TeamFixture(1);
+        var pop = t.Screen<PopChangeNickChar>("PopChangeNickChar");
+        (pop.iCharSeq, pop.iSelChar, pop.sTeam) = (2, 2, "2");
+        pop.gameObject.SetActive(true);
+        pop.inputField.text = "Mir_2";
+        pop.ClickBtnChangeName();
+        t.F.DropRequests();
+        Assert.Equal(("SetCharacter", "5", "2", "0", "Mir_2", "ChangeNick_2"),
+            (t.Request.apiType, t.Request.actionType, t.Request.charSeq, t.Request.charType, t.Request.value, t.Request.senderName));
+
+        pop.NickChangeSuccess(NamePopup.BadWord);
+        Assert.Equal("비속어가 포함되어 있습니다. 다시 시도해 주세요.", t.Alert);
+        Assert.True(pop.gameObject.activeSelf);
+        t.CloseAlert();
+        pop.inputField.text = "Mir_2";
+        pop.NickChangeSuccess(0);
+        Assert.Equal("Mir_2", t.Hunter.charName);
+        Assert.False(pop.gameObject.activeSelf);
+    }
 }
