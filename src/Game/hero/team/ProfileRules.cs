@@ -34,22 +34,22 @@ public static class ProfileRules
     /// <summary>Server text placed inside our own colour mark-up: its angle brackets are dropped so it can add none.</summary>
     public static string Plain(string? text) => (text ?? "").Replace("<", "").Replace(">", "");
 
-    private static string Part(string[] parts, int i) => i < parts.Length ? parts[i] : "0";
+    private static string Piece(string[] parts, int i) => i < parts.Length ? parts[i] : "0";
 
     public static string LadderText(CallApiManager.UserInfoTarget t) => "래더포인트: " + Gold + N0(t.combatLadderPoint) + End;
 
     public static string RankText(CallApiManager.UserInfoTarget t)
     {
         string[] r = (t.ranking ?? "").Split('|'), x = (t.etcInfo ?? "").Split('|'), m = (t.itemMade ?? "").Split('|');
-        return "전투 순위: " + Gold + N0(Part(r, 0)) + "위" + End + "\n"
-            + "마계의탑 순위: " + Gold + N0(Part(r, 1)) + "위" + End + "\n"
-            + "정복자 순위: " + Gold + N0(Part(r, 2)) + "위" + End + "\n"
-            + "광산 순위: " + Gold + N0(Part(r, 3)) + "위" + End + "\n\n"
-            + "최고 스테이지: " + Gold + N0(Part(x, 1)) + "층" + End + "\n"
-            + "레이드 도전 수: " + Gold + N0(Part(x, 2)) + "회" + End + "\n"
-            + "에픽 아이템 제작: " + Gold + N0(Part(m, 0)) + "개" + End + "\n"
-            + "전설 아이템 제작: " + Gold + N0(Part(m, 1)) + "개" + End + "\n"
-            + "유니크 아이템 제작: " + Gold + N0(Part(m, 2)) + "개" + End;
+        return "전투 순위: " + Gold + N0(Piece(r, 0)) + "위" + End + "\n"
+            + "마계의탑 순위: " + Gold + N0(Piece(r, 1)) + "위" + End + "\n"
+            + "정복자 순위: " + Gold + N0(Piece(r, 2)) + "위" + End + "\n"
+            + "광산 순위: " + Gold + N0(Piece(r, 3)) + "위" + End + "\n\n"
+            + "최고 스테이지: " + Gold + N0(Piece(x, 1)) + "층" + End + "\n"
+            + "레이드 도전 수: " + Gold + N0(Piece(x, 2)) + "회" + End + "\n"
+            + "에픽 아이템 제작: " + Gold + N0(Piece(m, 0)) + "개" + End + "\n"
+            + "전설 아이템 제작: " + Gold + N0(Piece(m, 1)) + "개" + End + "\n"
+            + "유니크 아이템 제작: " + Gold + N0(Piece(m, 2)) + "개" + End;
     }
 
     public static string RecordText(CallApiManager.UserInfoTarget t, Func<int, int> runeSum)
@@ -57,7 +57,7 @@ public static class ProfileRules
         var x = (t.etcInfo ?? "").Split('|');
         return "전적: " + Gold + N0(t.combatTotalWin) + "승/" + N0(t.combatTotalLose) + "패" + End + "\n"
             + "마계의탑 누적 층수: " + Gold + N0(t.towerTotalClear) + "층" + End + "\n"
-            + "정복자 누적 포로: " + Gold + N0(Part(x, 0)) + "명" + End + "\n"
+            + "정복자 누적 포로: " + Gold + N0(Piece(x, 0)) + "명" + End + "\n"
             + "광산 도달 층수: " + Gold + N0(t.mineCurLevel) + "층" + End + "\n\n"
             + "전사 룬 총 레벨: " + Gold + runeSum(1).ToString("N0", CultureInfo.InvariantCulture) + End + "\n"
             + "사냥꾼 룬 총 레벨: " + Gold + runeSum(2).ToString("N0", CultureInfo.InvariantCulture) + End + "\n"
