@@ -31,6 +31,7 @@ public static class ApiHandlers
         CraftHandlers.RegisterActions(actions);
         MineScreenHandlers.RegisterActions(actions);
         HeroEquipHandlers.RegisterActions(actions);
+        HeroTeamHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {

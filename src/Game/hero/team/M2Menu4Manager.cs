@@ -1,0 +1,106 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Hero.Team;
+
+/// <summary>
+/// The hero menu's own-profile tab ("Panel_4"): portrait, level, nickname and experience from the player's
+/// record, and rankings, records and rune totals from a fresh copy of the player as others see him.
+/// </summary>
+public partial class M2Menu4Manager : Component
+{
+    public const string CallerTag = "Hero_4";
+
+    public GameManager gm = null!;
+    public Image heroImg = null!;
+    public Image lvGage = null!;
+    public Label nickName = null!;
+    public Label lvPer = null!;
+    public Label infoTxt1 = null!, infoTxt2 = null!, infoTxt4 = null!;
+    public GameObject? popupNickChange;
+
+    private GameObject infoLevel = null!, info = null!, btnNick1 = null!, btnNick2 = null!;
+
+    protected override void Awake()
+    {
+        gm = GameManager.Instance;
+        infoLevel = transform.Find("InfoLevel")!.gameObject;
+        info = transform.Find("Info")!.gameObject;
+        heroImg = transform.Find("InfoLevel/Hero/HeroImg")!.GetComponent<Image>()!;
+        lvGage = transform.Find("InfoLevel/gage/LevelGage")!.GetComponent<Image>()!;
+        nickName = transform.Find("InfoLevel/Name/NameTxt")!.GetComponent<Label>()!;
+        lvPer = transform.Find("InfoLevel/gage/NameTxt")!.GetComponent<Label>()!;
+        infoTxt1 = transform.Find("Info/Txt1")!.GetComponent<Label>()!;
+        infoTxt2 = transform.Find("Info/Txt2")!.GetComponent<Label>()!;
+        infoTxt4 = transform.Find("Info/Txt4")!.GetComponent<Label>()!;
+        popupNickChange = transform.parent?.Find("PopChangeNick")?.gameObject;
+        btnNick1 = transform.Find("InfoLevel/BtnNickname1")!.gameObject;
+        btnNick2 = transform.Find("InfoLevel/BtnNickname2")!.gameObject;
+        btnNick1.GetComponent<Button>()!.onClick.AddListener(() => ClickChangeNick(1));
+        btnNick2.GetComponent<Button>()!.onClick.AddListener(() => ClickChangeNick(2));
+        transform.Find("InfoLevel/BtnChangeChar")!.GetComponent<Button>()!.onClick.AddListener(ClickChangeChar);
+    }
+
+    /// <summary>Every show asks for the profile anew; the content stays hidden until it comes.</summary>
+    protected override void OnEnable()
+    {
+        infoLevel.SetActive(false);
+        info.SetActive(false);
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetUserInfoTarget";
+        d.targetUserSeq = gm.userInfo.userSeq;
+        d.senderName = CallerTag;
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void SetUserInfo()
+    {
+        var t = gm.userInfoT;
+        ShowName();
+        infoTxt4.text = ProfileRules.LadderText(t);
+        var p = gm.GetLevelPoint_1();
+        lvPer.text = p[0] + "/" + p[1];
+        lvGage.fillAmount = p[1] == 0 ? 0 : (float)p[0] / p[1];
+        var first = gm.userInfo.nicknameChangeCount == "0";
+        btnNick1.SetActive(first);
+        btnNick2.SetActive(!first);
+        ChangeImgChar();
+        infoTxt1.text = ProfileRules.RankText(t);
+        infoTxt2.text = ProfileRules.RecordText(t, GetRuneSumT);
+        infoLevel.SetActive(true);
+        info.SetActive(true);
+    }
+
+    // The nickname comes from the server (or the player): drawn as it is, never read as mark-up.
+    private void ShowName() => nickName.SetLiteralText("Lv." + gm.userInfo.userLevel + " " + gm.userInfo.nickname);
+
+    public void ChangeNicknameInfo()
+    {
+        ShowName();
+        btnNick1.SetActive(false);
+        btnNick2.SetActive(true);
+    }
+
+    public void ChangeImgChar() => heroImg.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
+
+    public int GetRuneSumT(int iCharType) => ProfileRules.RuneSum(gm.dicUmulSetT, iCharType);
+
+    public void ClickChangeNick(int first)
+    {
+        gm.EffectSoundPlay("Btn");
+        if (first == 2 && TeamRules.Long(gm.userInfo.gemPoint) < ProfileRules.PaidNicknameGems)
+        {
+            gm.PopupAlert(1, "보석이 부족합니다.");
+            return;
+        }
+        popupNickChange?.SetActive(true);
+    }
+
+    public void ClickChangeChar()
+    {
+        gm.EffectSoundPlay("Btn");
+        ScreenCalls.Show("RankPop/PopRepreCharSet");
+    }
+}
