@@ -27,6 +27,7 @@ public static class ApiHandlers
         QuestHandlers.RegisterActions(actions);
         TowerPopupHandlers.RegisterActions(actions);
         StageMapHandlers.RegisterActions(actions);
+        RuneScreenHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {
