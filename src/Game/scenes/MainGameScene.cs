@@ -89,7 +89,7 @@ public static class MainGameScene
     {
         TabbedMenu.BuildTabBar(menu, ["룬", "유물", "펫"]);
         Game.Runes.SubRune.Build(menu, TabbedMenu.TabBarHeight);
-        NotReady(menu, "SubUmul", "룬 · 유물", TabbedMenu.TabBarHeight, hidden: true);
+        Game.Runes.SubUmul.Build(menu, TabbedMenu.TabBarHeight);
         NotReady(menu, "SubPet", "룬 · 펫", TabbedMenu.TabBarHeight, hidden: true);
         menu.AddComponent<MainRune>();
     }

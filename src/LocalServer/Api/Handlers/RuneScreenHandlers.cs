@@ -4,19 +4,96 @@ using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
-/// <summary>What the rune tree asks beyond the load: raising one rune by 1 or 10 levels, and resetting a class.</summary>
+/// <summary>
+/// What the rune menu asks beyond the load: raising one rune by 1 or 10 levels and resetting a class;
+/// wearing, taking off and breaking relics, a new relic slot and the relic boxes.
+/// </summary>
 internal static class RuneScreenHandlers
 {
     internal const int RaiseOne = 2;
     internal const int ResetClass = 3;
     internal const int RaiseTen = 4;
+    internal const int Wear = 2, TakeOff = 3, Break = 5, AddSlot = 6;
+    internal const int RelicBox = 4011;
 
     public static void RegisterActions(ActionTable actions)
     {
         actions.Add("SetRuneAction", RaiseOne, call => Raise(call, 1));
         actions.Add("SetRuneAction", RaiseTen, call => Raise(call, 10));
         actions.Add("SetRuneAction", ResetClass, Reset);
+        actions.Add("SetRelicItemAction", Wear, call => WearOrTakeOff(call, true));
+        actions.Add("SetRelicItemAction", TakeOff, call => WearOrTakeOff(call, false));
+        actions.Add("SetRelicItemAction", Break, BreakRelic);
+        actions.Add("SetRelicItemAction", AddSlot, NewSlot);
+        actions.Add("SetServerUpdate", RelicBox, OpenBox);
     }
+
+    private static IReply WearOrTakeOff(ApiCall call, bool wear)
+    {
+        var account = call.Caller;
+        if (!call.TryInt("itemSeq", out int seq)) return call.BadRequest();
+        var relic = account.Relics.FirstOrDefault(r => r.itemSeq == seq);
+        if (relic == null) return call.Reply(ResultCodes.NoItem);
+        if (wear)
+        {
+            bool full = account.Relics.Count(r => r.itemSlot == 1) >= account.Player.umulSlotAmount;
+            bool sameKind = account.Relics.Any(r => r.itemSlot == 1 && r.itemCode == relic.itemCode);
+            if (relic.itemSlot == 1 || full || sameKind)
+            {
+                call.Server.Log($"SetRelicItemAction 2: relic {seq} refused (worn {relic.itemSlot == 1}, full {full}, same kind {sameKind})");
+                return call.BadRequest();
+            }
+        }
+        else if (relic.itemSlot != 1) return call.BadRequest();
+        relic.itemSlot = wear ? 1 : 0;
+        call.Server.Accounts.Save();
+        return RelicList(account);
+    }
+
+    private static IReply BreakRelic(ApiCall call)
+    {
+        var account = call.Caller;
+        if (!call.TryInt("itemSeq", out int seq)) return call.BadRequest();
+        var relic = account.Relics.FirstOrDefault(r => r.itemSeq == seq);
+        if (relic == null) return call.Reply(ResultCodes.NoItem);
+        account.Relics.Remove(relic);
+        account.Player.itemPiece += RelicBoxes.BreakPieces(relic.itemGrade);
+        call.Server.Accounts.Save();
+        return RelicList(account);
+    }
+
+    private static IReply NewSlot(ApiCall call)
+    {
+        var account = call.Caller;
+        int slots = account.Player.umulSlotAmount;
+        if (slots >= RelicBoxes.MaxSlots) return call.BadRequest();
+        int price = Math.Max(0, RelicBoxes.SlotPrice(slots));
+        if (account.Player.gemPoint < price) return call.Reply(ResultCodes.NotEnoughGoods);
+        account.Player.gemPoint -= price;
+        account.Player.umulSlotAmount = slots + 1;
+        call.Server.Accounts.Save();
+        return RelicList(account);
+    }
+
+    private static IReply OpenBox(ApiCall call)
+    {
+        var account = call.Caller;
+        if (RelicBoxes.Box(call.Body.Integer("value1")) is not { } box) return call.BadRequest();
+        if (account.Player.gemPoint < box.price) return call.Reply(ResultCodes.NotEnoughGoods);
+        account.Player.gemPoint -= box.price;
+        int seq = account.Relics.Count == 0 ? 1 : account.Relics.Max(r => r.itemSeq) + 1;
+        var relic = RelicBoxes.Draw(box.lowGrade, seq, Random.Shared);
+        account.Relics.Add(relic);
+        call.Server.Accounts.Save();
+        return new SetServerUpdate { itemSeq = seq, relicItem = PlayerProfile.CopyRelic(relic) };
+    }
+
+    private static UmulData RelicList(Account account) => new()
+    {
+        slotAmount = account.Player.umulSlotAmount,
+        amount = account.Relics.Count,
+        relicItemList = account.Relics.Select(PlayerProfile.CopyRelic).ToList(),
+    };
 
     private static IReply Raise(ApiCall call, int steps)
     {
