@@ -25,7 +25,17 @@ internal static class RuneScreenHandlers
         actions.Add("SetRelicItemAction", TakeOff, call => WearOrTakeOff(call, false));
         actions.Add("SetRelicItemAction", Break, BreakRelic);
         actions.Add("SetRelicItemAction", AddSlot, NewSlot);
-        actions.Add("SetServerUpdate", RelicBox, OpenBox);
+    }
+
+    /// <summary>
+    /// The relic boxes are goods of the shared goods purchase (<c>SetServerUpdate</c> 4011), told apart by
+    /// their goods code: those three codes are answered here, every other purchase goes on as before.
+    /// </summary>
+    public static void WrapGoods(Dictionary<string, ApiHandler> table)
+    {
+        var rest = table.GetValueOrDefault("SetServerUpdate", ApiHandlers.NotAvailable);
+        table["SetServerUpdate"] = call =>
+            call.Action == RelicBox && RelicBoxes.Box(call.Body.Integer("value1")) != null ? OpenBox(call) : rest(call);
     }
 
     private static IReply WearOrTakeOff(ApiCall call, bool wear)
