@@ -98,9 +98,9 @@ public partial class SubUmul
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
         Ui.Image(view, Palette.Panel);
-        var viewport = Ui.Fill(view, "Viewport");
-        viewport.AddComponent<RectMask2D>();
-        content = new GameObject("Content", viewport);
+        // The rows sit straight under the scroll view, which clips them itself.
+        view.AddComponent<RectMask2D>();
+        content = new GameObject("Content", view);
         var ct = content.transform;
         ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         ct.pivot = new Vector2(0.5f, 1);
@@ -110,7 +110,7 @@ public partial class SubUmul
         rows.childAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = ct;
-        scroll.viewport = viewport.transform;
+        scroll.viewport = view.transform;
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
     }

@@ -61,7 +61,7 @@ public partial class SubUmul : Component
         }
         haveNum = transform.Find("Taps/PieceNum")?.GetComponent<Label>();
         sRect = transform.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
-        content = transform.Find("ListView/ScrollView/Viewport/Content");
+        content = transform.Find("ListView/ScrollView/Content");
         listMake = transform.Find("ListMake")?.gameObject;
         slotOpePrice = transform.Find("ListMake/BtnMakeSlot/JewelBg/Text")?.GetComponent<Label>();
         goEmptyPop = transform.Find("EmptyPop")?.gameObject;
