@@ -25,7 +25,76 @@ internal static class RuneScreenHandlers
         actions.Add("SetRelicItemAction", TakeOff, call => WearOrTakeOff(call, false));
         actions.Add("SetRelicItemAction", Break, BreakRelic);
         actions.Add("SetRelicItemAction", AddSlot, NewSlot);
+        actions.Add("SetPSTAction", LearnNode, call => Learn(call, false));
+        actions.Add("SetPSTAction", LearnStart, call => Learn(call, true));
+        actions.Add("SetPSTAction", ReturnNode, GiveBack);
+        actions.Add("SetPSTAction", ResetBoard, ResetPassive);
+        actions.Add("SetPSTAction", BuyPoint, Buy);
     }
+
+    internal const int LearnNode = 1, LearnStart = 2, ReturnNode = 3, ResetBoard = 4, BuyPoint = 5;
+
+    private static string? NodeKey(ApiCall call) =>
+        call.TryInt("row", out int r) && call.TryInt("column", out int c) && r is >= 1 and <= 64 && c is >= 1 and <= 64 ? r + "@" + c : null;
+
+    private static IReply Learn(ApiCall call, bool start)
+    {
+        if (NodeKey(call) is not { } key) return call.BadRequest();
+        var p = call.Caller.Passive;
+        if (PassivePoints.LearnRefusal(key, start, p.points, p.nodes) is { } why)
+        {
+            call.Server.Log($"SetPSTAction: learning {key} refused ({why})");
+            return call.BadRequest();
+        }
+        p.nodes.Add(key);
+        p.points--;
+        call.Server.Accounts.Save();
+        return Passive(call.Caller);
+    }
+
+    private static IReply GiveBack(ApiCall call)
+    {
+        if (NodeKey(call) is not { } key) return call.BadRequest();
+        var account = call.Caller;
+        if (PassivePoints.ReturnRefusal(key, account.Passive.nodes) is { } why)
+        {
+            call.Server.Log($"SetPSTAction: returning {key} refused ({why})");
+            return call.BadRequest();
+        }
+        if (account.Player.gemPoint < PassivePoints.ReturnGems) return call.Reply(ResultCodes.NotEnoughGoods);
+        account.Player.gemPoint -= PassivePoints.ReturnGems;
+        account.Passive.nodes.Remove(key);
+        account.Passive.points++;
+        call.Server.Accounts.Save();
+        return Passive(account);
+    }
+
+    private static IReply ResetPassive(ApiCall call)
+    {
+        var account = call.Caller;
+        if (account.Passive.nodes.Count == 0) return call.BadRequest();
+        if (account.Player.gemPoint < PassivePoints.ResetGems) return call.Reply(ResultCodes.NotEnoughGoods);
+        account.Player.gemPoint -= PassivePoints.ResetGems;
+        account.Passive.points += account.Passive.nodes.Count;
+        account.Passive.nodes.Clear();
+        call.Server.Accounts.Save();
+        return Passive(account);
+    }
+
+    private static IReply Buy(ApiCall call)
+    {
+        var account = call.Caller;
+        var p = account.Passive;
+        if (account.Player.gladiatorMedal < PassivePoints.MedalsPerPoint) return call.Reply(ResultCodes.NotEnoughGoods);
+        if (p.points + p.nodes.Count >= PassivePoints.MaxPoints) return call.BadRequest();
+        account.Player.gladiatorMedal -= PassivePoints.MedalsPerPoint;
+        p.points++;
+        call.Server.Accounts.Save();
+        return Passive(account);
+    }
+
+    private static PassiveSillInfo Passive(Account account) =>
+        new() { myPSTPoint = account.Passive.points, pstInfo = string.Join('|', account.Passive.nodes) };
 
     /// <summary>
     /// The relic boxes are goods of the shared goods purchase (<c>SetServerUpdate</c> 4011), told apart by
