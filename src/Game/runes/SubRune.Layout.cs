@@ -32,8 +32,8 @@ public partial class SubRune
             on.gameObject.SetActive(false);
             Ui.Label(tab.gameObject, "Text", names[i - 1], 26, 128, 60);
         }
-        Ui.Label(taps, "PieceTitle", "룬 조각", 24, 200, 40, 150, -35, TextAnchor.MiddleRight, Palette.TextDim);
-        Ui.Label(taps, "PieceNum", "0", 28, 140, 40, 290, -35, TextAnchor.MiddleRight, Palette.Frame);
+        Ui.Label(taps, "PieceTitle", "룬 조각", 24, 200, 40, 100, -35, TextAnchor.MiddleRight, Palette.TextDim);
+        Ui.Label(taps, "PieceNum", "0", 28, 140, 40, 270, -35, TextAnchor.MiddleRight, Palette.Frame);
 
         // The lines of the tree, behind the cells.
         for (int i = 2; i <= RuneRules.RuneCount; i++)
