@@ -68,3 +68,31 @@ public static class RelicRules
         return [];
     }
 }
+
+/// <summary>The texts of a relic set's effects.</summary>
+public static class RelicSetRules
+{
+    /// <summary>"* 세트효과 k (k+1/n)": effect k needs k + 1 of the set's n pieces worn.</summary>
+    public static string EffectTitle(int k, int pieces) => "* 세트효과 " + k + " (" + (k + 1) + "/" + pieces + ")";
+
+    /// <summary>
+    /// An effect entry "type_value,class" as shown: who it serves, then the skill or ability and its value.
+    /// </summary>
+    public static string EffectText(string entry, IReadOnlyList<string> classNames, IReadOnlyList<string> optionNames,
+        IReadOnlyList<string> units, IReadOnlyDictionary<string, List<string>> skills)
+    {
+        var parts = entry.Split(',');
+        var tv = parts[0].Split('_');
+        string type = tv[0], value = tv.Length > 1 ? tv[1] : "";
+        string cls = parts.Length > 1 ? parts[1] : "0";
+        int c = Game.Core.GameManager.ParseInt(cls);
+        string prefix = c == 0
+            ? (type is "23" or "24" ? "[공통] " : "[모든 영웅] ")
+            : "[" + (c >= 1 && c <= classNames.Count ? classNames[c - 1] : "") + "] ";
+        int t = Game.Core.GameManager.ParseInt(type);
+        if (t > 100) return prefix + (skills.TryGetValue(type, out var q) && q.Count > 0 ? q[0] : type) + " +" + value;
+        string name = t >= 1 && t <= optionNames.Count ? optionNames[t - 1] : type;
+        string unit = t >= 1 && t <= units.Count ? units[t - 1] : "";
+        return prefix + name + " +" + value + unit;
+    }
+}

@@ -281,6 +281,7 @@ public partial class SubUmul : Component
         ScreenCalls.SetField(path, "iType", 1);
         ScreenCalls.SetField(path, "iAbil", RelicRules.Option(info.itemOption).value);
         ScreenCalls.SetField(path, "sItemSeq", info.itemSeq.ToString());
+        ScreenCalls.Hide(path);
         ScreenCalls.Show(path);
     }
 
