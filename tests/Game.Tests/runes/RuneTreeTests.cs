@@ -227,4 +227,20 @@ public class RuneTreeScreenTests
         Assert.Equal("50", f.Gm.dicUmulSet[3][0]);
         Assert.Equal("Lv.31", f.Game.ReadLabel(Tree + "/Lun1/Level"));
     }
+
+    [Theory]
+    // action, rune tapped last, hunter's rune 5 level in the reply -> speed recomputed
+    [InlineData("3", 1, "0", true)]   // a reset of the hunter, even with rune 5 at 0
+    [InlineData("2", 5, "50", true)]
+    [InlineData("2", 4, "50", false)] // another hunter rune does not touch the speed
+    public void Only_the_hunters_speed_rune_or_a_hunter_reset_recomputes_the_game_speed(string action, int rune, string level, bool recomputed)
+    {
+        using var f = Open();
+        var tree = f.Require(Tree).GetComponent<SubRune>()!;
+        f.Gm.fGameSpeed = 7;
+        tree.iSelRune = rune;
+        f.Gm.callApi.apiCallData.actionType = action;
+        tree.SaveUmulData([new UmulSettingInfo { charJob = 2, runeValue = "60|40|50|60|" + level + "|0|0|0|0|0|0|0|0" }]);
+        Assert.Equal(recomputed, f.Gm.fGameSpeed != 7);
+    }
 }
