@@ -88,8 +88,8 @@ public static class MainGameScene
     private static void BuildRuneMenu(GameObject menu)
     {
         TabbedMenu.BuildTabBar(menu, ["룬", "유물", "펫"]);
-        NotReady(menu, "SubRune", "룬 · 룬", TabbedMenu.TabBarHeight, hidden: true);
-        NotReady(menu, "SubUmul", "룬 · 유물", TabbedMenu.TabBarHeight, hidden: true);
+        Game.Runes.SubRune.Build(menu, TabbedMenu.TabBarHeight);
+        Game.Runes.SubUmul.Build(menu, TabbedMenu.TabBarHeight);
         NotReady(menu, "SubPet", "룬 · 펫", TabbedMenu.TabBarHeight, hidden: true);
         menu.AddComponent<MainRune>();
     }

@@ -32,7 +32,10 @@ public static class ApiHandlers
         MineScreenHandlers.RegisterActions(actions);
         HeroEquipHandlers.RegisterActions(actions);
         HeroTeamHandlers.RegisterActions(actions);
+        RuneScreenHandlers.RegisterActions(actions);
         actions.WrapInto(table);
+        // Goods of the shared purchase that belong to a subsystem, told apart by their goods code.
+        RuneScreenHandlers.WrapGoods(table);
         foreach (var name in table.Keys)
         {
             if (ApiCatalogue.Find(name) is null)

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+using static Game.Core.CallApiManager;
+
+namespace Game.Runes;
+
+/// <summary>
+/// The passive-skill board: the fixed layout of nodes on a 64 × 64 grid drawn as dots joined by lines, the
+/// learned nodes lit, the unspent and spent points, four zoom steps, and the point actions (learn, return,
+/// reset the board, buy a point) whose replies come back through <see cref="ChangePassiveInfo"/>.
+/// </summary>
+public partial class PopPassive : Component
+{
+    public GameManager gm = null!;
+    public GameObject? pref;
+    public GameObject? popInfo;
+    public GameObject? popStatInfo;
+    public GameObject? btnPtOff;
+    public RectTransform? tfP;
+    public Dictionary<string, GameObject> dots = new();
+    public Dictionary<string, Sprite> treeSet = new();
+    public int iniX = PassiveRules.IniX;
+    public int iniY = PassiveRules.IniY;
+    public int iSize = PassiveRules.Size;
+    public int iMaxPt = PassiveRules.MaxPoints;
+    public int iSumUsePt;
+    public Color colorOn = Color.white;
+    public Color colorOff = new(0.3529412f, 0.3529412f, 0.3529412f, 1);
+    public List<GameObject?> btnMag = new();
+    public int iMagIdx = 1;
+    public int iGemReset = PassiveRules.ResetGems;
+    public float[] aMagType = [];
+    public Label? tRemainPt;
+    public Label? tUsePt;
+    public Label? tChange;
+    private bool setUp;
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        if (!setUp) SetUp();
+        SetData();
+    }
+
+    private Dictionary<string, List<string>> Board => gm.itemInfo?.dicPassive ?? new();
+
+    private void SetUp()
+    {
+        setUp = true;
+        iMagIdx = 1;
+        iGemReset = PassiveRules.ResetGems;
+        iMaxPt = PassiveRules.MaxPoints;
+        aMagType = [.. PassiveRules.Zoom];
+        colorOn = Color.white;
+        colorOff = new Color(0.3529412f, 0.3529412f, 0.3529412f, 1);
+        iSize = PassiveRules.Size;
+        iniX = PassiveRules.IniX;
+        iniY = PassiveRules.IniY;
+
+        pref = Resources.Load<GameObject>(DotTemplate);
+        popInfo = transform.Find("PopupNode")?.gameObject;
+        popStatInfo = transform.Find("PopupInfo")?.gameObject;
+        btnPtOff = transform.Find("Bg/BtnGetPopint/OffImg")?.gameObject;
+        tfP = transform.Find("Bg/ScrollView/Viewport/Content");
+        tRemainPt = transform.Find("Bg/tPoint2")?.GetComponent<Label>();
+        tUsePt = transform.Find("Bg/tPoint1")?.GetComponent<Label>();
+        tChange = transform.Find("Bg/BtnGetPopint/Gem/Text")?.GetComponent<Label>();
+        btnMag = new List<GameObject?>();
+        for (int i = 0; i < 4; i++)
+        {
+            var b = transform.Find("Bg/BtMag" + (i + 1));
+            btnMag.Add(b?.gameObject);
+            int idx = i;
+            b?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnMagnify(idx));
+        }
+        Bind("Bg/BtnClose", ClickClose);
+        Bind("Bg/BtnHelp", ClickBtnHelp);
+        Bind("Bg/BtnStatInfo", ShowSatusInfo);
+        Bind("Bg/BtnResetPoint", ClickBtnResetPoint);
+        Bind("Bg/BtnGetPopint", ClickBtnGetPopint);
+
+        var sheet = Resources.LoadAll<Sprite>("Img/treeSet1");
+        treeSet = new Dictionary<string, Sprite>();
+        for (int i = 0; i < PassiveRules.IconTypes.Length && i < sheet.Length; i++) treeSet[PassiveRules.IconTypes[i]] = sheet[i];
+
+        var board = Board;
+        dots = new Dictionary<string, GameObject>();
+        if (tfP != null && pref != null)
+        {
+            foreach (var (key, entry) in board)
+            {
+                var dot = GameObject.Instantiate(pref, tfP);
+                dot.name = key;
+                dots[key] = dot;
+                var icon = dot.transform.Find("Icon")?.GetComponent<Image>();
+                string type = PassiveRules.IsStart(key) ? "00" : entry.Count > 0 ? entry[0] : "";
+                // A type with no icon of its own (one the server may add) shows the named-node icon.
+                if (icon != null) icon.sprite = treeSet.TryGetValue(type, out var sp) ? sp : treeSet.GetValueOrDefault("33");
+                var (r, c) = PassiveRules.Parse(key);
+                var (x, y) = PassiveRules.DotPosition(r, c);
+                dot.transform.localPosition = new Vector3(x, y, 0);
+                foreach (var (line, dr, dc) in PassiveRules.OwnLines)
+                    dot.transform.Find(line)?.gameObject.SetActive(board.ContainsKey(PassiveRules.Key(r + dr, c + dc)));
+                string k = key;
+                dot.GetComponent<Button>()?.onClick.AddListener(() => ClickNode(k));
+            }
+        }
+        ShowStartLabel("27@27", "tStartR");
+        ShowStartLabel("38@27", "tStartR");
+        ShowStartLabel("27@38", "tStartL");
+        ShowStartLabel("38@38", "tStartL");
+        SetTextChangePt();
+    }
+
+    private void ShowStartLabel(string key, string label)
+    {
+        if (dots.TryGetValue(key, out var dot)) dot.transform.Find(label)?.gameObject.SetActive(true);
+    }
+
+    /// <summary>Recounts the spent points, lights the learned nodes and writes the point display.</summary>
+    public void SetData()
+    {
+        iSumUsePt = gm.aPassiveNode.Count;
+        foreach (var key in gm.aPassiveNode)
+        {
+            SetIcon(key, colorOn);
+            foreach (var t in PassiveRules.TouchingLines(key)) SetLine(t.owner, t.line, t.other, colorOn);
+        }
+        WritePoints();
+    }
+
+    public void SetDotLineOn(string sName)
+    {
+        iSumUsePt = gm.aPassiveNode.Count;
+        SetIcon(sName, colorOn);
+        foreach (var t in PassiveRules.TouchingLines(sName)) SetLine(t.owner, t.line, t.other, colorOn);
+    }
+
+    public void SetDotLineOff(string sName)
+    {
+        iSumUsePt = gm.aPassiveNode.Count;
+        SetIcon(sName, colorOff);
+        foreach (var t in PassiveRules.TouchingLines(sName))
+            if (!gm.aPassiveNode.Contains(t.other)) SetLine(t.owner, t.line, t.other, colorOff);
+    }
+
+    public void ResetAllNodes()
+    {
+        foreach (var key in gm.aPassiveNode)
+        {
+            SetIcon(key, colorOff);
+            foreach (var t in PassiveRules.TouchingLines(key)) SetLine(t.owner, t.line, t.other, colorOff);
+        }
+    }
+
+    public void SetTextChangePt()
+    {
+        if (tChange != null) tChange.text = PassiveRules.MedalText(gm.userInfo.gladiatorMedal);
+    }
+
+    public void ClickNode(string sName)
+    {
+        if (PassiveRules.SecondStart(sName, gm.aPassiveNode))
+        {
+            gm.PopupAlert(1, "START 지점은 한개만 사용할 수 있습니다.");
+            return;
+        }
+        gm.EffectSoundPlay("Btn");
+        gm.sSelNodeName = sName;
+        if (popInfo == null) return;
+        popInfo.SetActive(false);
+        popInfo.SetActive(true);
+    }
+
+    public void ClickBtnMagnify(int iType)
+    {
+        if (iType == iMagIdx || iType < 0 || iType >= aMagType.Length) return;
+        gm.EffectSoundPlay("Btn");
+        TintMag(iMagIdx, colorOff);
+        iMagIdx = iType;
+        TintMag(iMagIdx, colorOn);
+        if (tfP != null) tfP.localScale = new Vector3(aMagType[iType], aMagType[iType], 1);
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public void ClickBtnHelp() => gm.EffectSoundPlay("Btn");
+
+    public void ShowSatusInfo()
+    {
+        gm.EffectSoundPlay("Btn");
+        popStatInfo?.SetActive(true);
+    }
+
+    /// <summary>Sends the learn request of the selected node.</summary>
+    public void SetPoint()
+    {
+        PrepareNode(PassiveRules.IsStart(gm.sSelNodeName) ? "2" : "1", gm.sSelNodeName);
+        if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    /// <summary>Prepares the return of the selected node and asks first.</summary>
+    public void ResetPoint()
+    {
+        PrepareNode("3", gm.sSelNodeName);
+        PopConfirmNormal.Open(PassiveRules.ReturnQuestion, "반환하기");
+    }
+
+    public void ClickBtnResetPoint()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (PassiveRules.ResetRefusal(iSumUsePt, gm.userInfo.gemPoint) is { } refusal)
+        {
+            gm.PopupAlert(1, refusal);
+            return;
+        }
+        PrepareNode("4", null);
+        PopConfirmNormal.Open(PassiveRules.ResetQuestion, "초기화 하기");
+    }
+
+    public void ClickBtnGetPopint()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (PassiveRules.BuyRefusal(gm.userInfo.gladiatorMedal, iSumUsePt, gm.iPassvePoint) is { } refusal)
+        {
+            gm.PopupAlert(1, refusal);
+            return;
+        }
+        PrepareNode("5", null);
+        if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    /// <summary>
+    /// The reply of a point action (the unspent points are already stored): applies the change to the learned
+    /// list from the selected node, redraws and has the passive bonuses recomputed.
+    /// </summary>
+    public void ChangePassiveInfo(PassiveSillInfo pInfo)
+    {
+        if (!setUp)
+        {
+            gm = GameManager.Instance;
+            SetUp();
+        }
+        switch (gm.callApi.apiCallData.actionType)
+        {
+            case "1" or "2":
+                gm.aPassiveNode.Add(gm.sSelNodeName);
+                iSumUsePt = gm.aPassiveNode.Count;
+                SetDotLineOn(gm.sSelNodeName);
+                gm.GetPassiveInfo();
+                break;
+            case "3":
+                gm.aPassiveNode.Remove(gm.sSelNodeName);
+                iSumUsePt = gm.aPassiveNode.Count;
+                SetDotLineOff(gm.sSelNodeName);
+                gm.GetPassiveInfo();
+                break;
+            case "4":
+                ResetAllNodes();
+                gm.aPassiveNode = new List<string>();
+                iSumUsePt = 0;
+                gm.GetPassiveInfo();
+                break;
+            case "5":
+                SetTextChangePt();
+                break;
+        }
+        WritePoints();
+    }
+
+    private void PrepareNode(string action, string? key)
+    {
+        var (r, c) = key == null ? (0, 0) : PassiveRules.Parse(key);
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetPSTAction";
+        d.actionType = action;
+        d.targetUserSeq = "0";
+        // The wire swaps the two fields back: the key "row" carries the record's column.
+        d.column = r.ToString();
+        d.row = c.ToString();
+        d.senderName = "Pop";
+    }
+
+    private void WritePoints()
+    {
+        int p = gm.iPassvePoint, u = iSumUsePt;
+        if (tRemainPt != null) tRemainPt.text = PassiveRules.RemainText(p, u);
+        if (tUsePt != null) tUsePt.text = PassiveRules.UsedText(p, u);
+        btnPtOff?.SetActive(u + p >= iMaxPt);
+    }
+
+    private void SetIcon(string key, Color color)
+    {
+        if (dots.TryGetValue(key, out var dot) && dot.transform.Find("Icon")?.GetComponent<Image>() is { } icon) icon.color = color;
+    }
+
+    private void SetLine(string owner, string line, string other, Color color)
+    {
+        if (!Board.ContainsKey(other) || !dots.TryGetValue(owner, out var dot)) return;
+        if (dot.transform.Find(line)?.GetComponent<Image>() is { } img) img.color = color;
+    }
+
+    private void TintMag(int idx, Color color)
+    {
+        if (idx < 0 || idx >= btnMag.Count || btnMag[idx] is not { } b) return;
+        if (b.transform.Find("Icon")?.GetComponent<Image>() is { } icon) icon.color = color;
+        if (b.transform.Find("Text")?.GetComponent<Label>() is { } text) text.color = color;
+    }
+
+    private void Bind(string path, Action action) =>
+        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => action());
+}

@@ -1,0 +1,33 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Runes;
+
+public partial class PopupNode
+{
+    public static PopupNode Build(GameObject board)
+    {
+        var root = Ui.Blocker(board, "PopupNode");
+        var bg = Ui.Node(root, "Bg", 560, 400);
+        Ui.Image(bg, Palette.PanelLight);
+        var title = Ui.Label(bg, "txtItemName", "", 28, 500, 50, 0, 0, TextAnchor.MiddleCenter, Palette.Frame);
+        title.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 1));
+        title.transform.anchoredPosition = new System.Numerics.Vector2(0, -30);
+        var t1 = Ui.Label(bg, "t1", "", 22, 500, 10, 0, 0, TextAnchor.UpperLeft);
+        t1.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 1));
+        t1.transform.pivot = new System.Numerics.Vector2(0.5f, 1);
+        t1.transform.anchoredPosition = new System.Numerics.Vector2(0, -50);
+        foreach (var (name, caption) in new[] { ("BtnUse", "사용"), ("BtnReset", "반환") })
+        {
+            var b = Ui.Button(bg, name, caption, 200, 60);
+            b.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0));
+            b.transform.anchoredPosition = new System.Numerics.Vector2(0, 40);
+        }
+        var close = Ui.Button(bg, "CloseBtn", "X", 56, 56, 0, 0, Palette.ButtonAlt);
+        close.transform.SetAnchors(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(1, 1));
+        close.transform.anchoredPosition = new System.Numerics.Vector2(-30, -30);
+        root.SetActive(false);
+        return root.AddComponent<PopupNode>();
+    }
+}

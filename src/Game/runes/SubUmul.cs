@@ -1,0 +1,317 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+using Game.Core;
+using static Game.Core.CallApiManager;
+
+namespace Game.Runes;
+
+/// <summary>
+/// The relic inventory (tab 2 of the rune menu): the worn relics with the slot counter and expansion, the
+/// owned relics to wear or break, and three relic boxes bought with gems. The server decides every change
+/// and sends back the whole list.
+/// </summary>
+public partial class SubUmul : Component
+{
+    /// <summary>One reused list row and the relic it shows.</summary>
+    public class UI
+    {
+        public UmulListInfo? info;
+        public GameObject host = null!;
+        public Image? icon, classLine;
+        public List<GameObject?> stars = new();
+        public Label? title, wearType, exp;
+        public GameObject? btnUnwear, btnBreak, btnWear, wearOffImg;
+    }
+
+    public GameManager gm = null!;
+    public List<GameObject?> tabs = new();
+    public int iSelTab = 1;
+    public Label? haveNum;
+    public RectTransform? content;
+    public ScrollRect? sRect;
+    public List<UI> lists = new();
+    public GameObject? listMake;
+    public Label? slotOpePrice;
+    public GameObject? goEmptyPop;
+    public Label? txtEmpty;
+    public int iWearNum;
+    public List<string> wearSeq = new();
+    public int[] umulBoxOpenPrice = [];
+    public string[] umulBoxName = [];
+    public List<string> umulPer = new();
+    public int iMaxUmulSlotNum = RelicRules.MaxSlots;
+    public GameObject? rowTemplate;
+
+    protected override void Awake()
+    {
+        gm = GameManager.Instance;
+        iMaxUmulSlotNum = RelicRules.MaxSlots;
+        umulBoxOpenPrice = [.. RelicRules.BoxPrices];
+        umulBoxName = [.. RelicRules.BoxNames];
+        umulPer = [.. Enumerable.Range(1, 3).Select(b => RelicRules.BoxOdds(b, gm.itemClassColors))];
+        tabs = new List<GameObject?>();
+        for (int i = 1; i <= 3; i++)
+        {
+            var tab = transform.Find("Taps/Tap" + i);
+            tabs.Add(tab?.Find("OnImg")?.gameObject);
+            int sel = i;
+            tab?.GetComponent<Button>()?.onClick.AddListener(() => ClickMainTab(sel));
+        }
+        haveNum = transform.Find("Taps/PieceNum")?.GetComponent<Label>();
+        sRect = transform.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
+        content = transform.Find("ListView/ScrollView/Content");
+        listMake = transform.Find("ListMake")?.gameObject;
+        slotOpePrice = transform.Find("ListMake/BtnMakeSlot/JewelBg/Text")?.GetComponent<Label>();
+        goEmptyPop = transform.Find("EmptyPop")?.gameObject;
+        txtEmpty = transform.Find("EmptyPop/tSub1")?.GetComponent<Label>();
+        rowTemplate = Resources.Load<GameObject>(RowTemplate);
+        transform.Find("ListMake/BtnMakeSlot")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnMakeSlot);
+        transform.Find("BtnDic")?.GetComponent<Button>()?.onClick.AddListener(ClickUmulDic);
+        for (int b = 1; b <= 3; b++)
+        {
+            int box = b;
+            transform.Find("ListView2/ScrollView/Content/UmulBoxList" + b + "/BtnGet")?.GetComponent<Button>()?.onClick.AddListener(() => ClickUmulBoxOpen(box));
+        }
+        iSelTab = 1;
+    }
+
+    protected override void OnEnable()
+    {
+        SetTabOn(iSelTab, false);
+        iSelTab = 1;
+        SetTabOn(iSelTab, true);
+        goEmptyPop?.SetActive(false);
+        transform.Find("ListView")?.gameObject.SetActive(true);
+        transform.Find("ListView2")?.gameObject.SetActive(false);
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetRelicItemAction";
+        d.actionType = "1";
+        d.itemSeq = "0";
+        d.senderName = "UmulGetData";
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void ClickMainTab(int iNum)
+    {
+        if (iNum == iSelTab) return;
+        gm.EffectSoundPlay("Btn");
+        SetTabOn(iSelTab, false);
+        iSelTab = iNum;
+        SetTabOn(iSelTab, true);
+        goEmptyPop?.SetActive(false);
+        bool boxes = iNum == 3;
+        transform.Find("ListView")?.gameObject.SetActive(!boxes);
+        transform.Find("ListView2")?.gameObject.SetActive(boxes);
+        if (boxes)
+        {
+            if (haveNum != null) haveNum.text = "";
+            listMake?.SetActive(false);
+            return;
+        }
+        SetList();
+    }
+
+    /// <summary>Redraws the worn (tab 1) or owned (tab 2) relics, reusing rows.</summary>
+    public void SetList()
+    {
+        if (sRect != null) sRect.verticalNormalizedPosition = 1;
+        wearSeq = new List<string>();
+        var relics = gm.umulList ?? [];
+        while (lists.Count < relics.Count && content != null) lists.Add(MakeRow(lists.Count));
+        bool worn = iSelTab == 1;
+        if (!worn)
+            foreach (var r in relics)
+                if (r.itemSlot == 1) wearSeq.Add(r.itemCode);
+
+        int filled = 0;
+        foreach (var r in relics)
+        {
+            if ((r.itemSlot == 1) != worn || filled >= lists.Count) continue;
+            Fill(lists[filled], r, worn);
+            if (worn) wearSeq.Add(r.itemCode);
+            filled++;
+        }
+        for (int i = filled; i < lists.Count; i++) lists[i].host.SetActive(false);
+
+        var view = transform.Find("ListView");
+        int slots = gm.userInfo.umulSlotAmount;
+        if (worn)
+        {
+            if (view != null) view.sizeDelta = new Vector2(view.sizeDelta.X, 464);
+            listMake?.SetActive(true);
+            iWearNum = filled;
+            if (haveNum != null) haveNum.text = filled + "/" + slots;
+            if (slotOpePrice != null) slotOpePrice.text = RuneRules.N0(RelicRules.SlotPrice(slots).ToString());
+            transform.Find("ListMake/OffImg")?.gameObject.SetActive(RelicRules.SlotOff(slots, filled));
+        }
+        else
+        {
+            if (view != null) view.sizeDelta = new Vector2(view.sizeDelta.X, 548);
+            listMake?.SetActive(false);
+            if (haveNum != null) haveNum.text = filled + "개";
+        }
+        if (filled == 0)
+        {
+            if (txtEmpty != null) txtEmpty.text = worn ? "착용중인 유물이 없습니다." : "보유중인 유물이 없습니다.";
+            goEmptyPop?.SetActive(true);
+        }
+    }
+
+    private void Fill(UI row, UmulListInfo r, bool worn)
+    {
+        row.info = r;
+        row.host.SetActive(true);
+        if (row.icon != null) row.icon.sprite = gm.GetUmulIocns(GameManager.ParseInt(r.itemCode));
+        if (row.classLine != null && r.itemGrade >= 1 && r.itemGrade <= gm.itemClassLines.Count) row.classLine.color = gm.itemClassLines[r.itemGrade - 1];
+        for (int s = 0; s < row.stars.Count; s++) row.stars[s]?.SetActive(s < r.itemGrade);
+        if (row.title != null) row.title.text = r.itemName;
+        if (row.wearType != null) row.wearType.text = RelicRules.ClassLine(r.itemRole, gm.heroClssName);
+        if (row.exp != null) row.exp.text = RelicRules.AbilityLine(r.itemOption, gm.itemOptionName_1, gm.umulPerType);
+        row.btnUnwear?.SetActive(worn);
+        row.btnWear?.SetActive(!worn);
+        row.btnBreak?.SetActive(!worn);
+        row.wearOffImg?.SetActive(!worn && wearSeq.Contains(r.itemCode));
+    }
+
+    private UI MakeRow(int idx)
+    {
+        var go = rowTemplate != null ? GameObject.Instantiate(rowTemplate, content) : BuildRowObject(content!.gameObject);
+        go.name = "UmulList";
+        var t = go.transform;
+        var row = new UI
+        {
+            host = go,
+            icon = t.Find("IconBg/Icon")?.GetComponent<Image>(),
+            classLine = t.Find("IconBg/ClassLine")?.GetComponent<Image>(),
+            stars = [.. Enumerable.Range(1, 6).Select(s => t.Find("IconBg/Star/star" + s)?.gameObject)],
+            title = t.Find("TitleTxt")?.GetComponent<Label>(),
+            wearType = t.Find("WearType")?.GetComponent<Label>(),
+            exp = t.Find("ExpTxt")?.GetComponent<Label>(),
+            btnUnwear = t.Find("BtnUnwear")?.gameObject,
+            btnBreak = t.Find("BtnBreak")?.gameObject,
+            btnWear = t.Find("BtnWear")?.gameObject,
+            wearOffImg = t.Find("BtnWear/OffImg")?.gameObject,
+        };
+        t.Find("BtnBg")?.GetComponent<Button>()?.onClick.AddListener(() => ClickList(idx));
+        t.Find("BtnUnwear")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtn(1, idx));
+        t.Find("BtnBreak")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtn(2, idx));
+        t.Find("BtnWear")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtn(3, idx));
+        return row;
+    }
+
+    /// <summary>Takes off (1), breaks (2) or wears (3) the relic of row <paramref name="idx"/>.</summary>
+    public void ClickListBtn(int iType, int idx)
+    {
+        if (idx < 0 || idx >= lists.Count || lists[idx].info is not { } info) return;
+        if (iType == 3 && lists[idx].wearOffImg is { activeSelf: true }) return;
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetRelicItemAction";
+        d.senderName = "UmulSetData";
+        if (iType == 2)
+        {
+            d.actionType = "5";
+            d.itemSeq = info.itemSeq.ToString();
+            ScreenCalls.SetField("RankPop/PopUpgradeAni", "iType", 2);
+            ScreenCalls.SetField("RankPop/PopUpgradeAni", "iSplitNum", GameManager.ParseInt(gm.userInfo.itemPiece));
+            PopConfirmNormal.Open(RelicRules.BreakQuestion, "유물 분해");
+            return;
+        }
+        if (iType == 1) d.actionType = "3";
+        else
+        {
+            var refusal = RelicRules.WearRefusal(iWearNum, gm.userInfo.umulSlotAmount, wearSeq, info.itemCode);
+            if (refusal != null)
+            {
+                gm.PopupAlert(1, refusal);
+                return;
+            }
+            d.actionType = "2";
+        }
+        d.itemSeq = info.itemSeq.ToString();
+        if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void ClickBtnMakeSlot()
+    {
+        gm.EffectSoundPlay("Btn");
+        int price = RelicRules.SlotPrice(gm.userInfo.umulSlotAmount);
+        if (GameManager.ParseInt(gm.userInfo.gemPoint) < price)
+        {
+            gm.PopupAlert(1, "보석이 부족합니다.");
+            return;
+        }
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetRelicItemAction";
+        d.actionType = "6";
+        d.itemSeq = "0";
+        d.senderName = "UmulSetData";
+        PopConfirmNormal.Open(RelicRules.SlotQuestion(price), "슬롯 확장");
+    }
+
+    public void ClickUmulBoxOpen(int iBoxType)
+    {
+        if (iBoxType < 1 || iBoxType > 3) return;
+        gm.EffectSoundPlay("Btn");
+        if (GameManager.ParseInt(gm.userInfo.gemPoint) < umulBoxOpenPrice[iBoxType - 1])
+        {
+            gm.PopupAlert(1, "보석이 부족합니다.");
+            return;
+        }
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetServerUpdate";
+        d.actionType = "4011";
+        d.value1 = RelicRules.BoxCodes[iBoxType - 1];
+        d.value2 = "0";
+        d.value3 = "0";
+        d.value4 = "0";
+        d.senderName = "UmulBox";
+        PopConfirmNormal.Open(RelicRules.BoxQuestion(iBoxType, gm.itemClassColors), "유물 상자 열기");
+    }
+
+    /// <summary>Opens the detail popup of the relic of row <paramref name="idx"/>.</summary>
+    public void ClickList(int idx)
+    {
+        if (idx < 0 || idx >= lists.Count || lists[idx].info is not { } info) return;
+        gm.EffectSoundPlay("Btn");
+        const string path = "RankPop/PopUmulDicInfo";
+        ScreenCalls.SetField(path, "infos", GetUmulInfoGrade(info.itemCode));
+        ScreenCalls.SetField(path, "iType", 1);
+        ScreenCalls.SetField(path, "iAbil", RelicRules.Option(info.itemOption).value);
+        ScreenCalls.SetField(path, "sItemSeq", info.itemSeq.ToString());
+        ScreenCalls.Hide(path);
+        ScreenCalls.Show(path);
+    }
+
+    public void ClickUmulDic()
+    {
+        gm.EffectSoundPlay("Btn");
+        ScreenCalls.Show("RankPop/PopUmulDic");
+    }
+
+    public string[] GetUmulInfoGrade(string itemCode) =>
+        RelicRules.CatalogueRow(gm.itemInfo?.umulInfoList ?? [], itemCode);
+
+    /// <summary>The reply of a wear, take-off, break or slot action, after the list and slots were replaced.</summary>
+    public void ChangeUmulDataEnd()
+    {
+        switch (gm.callApi.apiCallData.actionType)
+        {
+            case "2": iWearNum++; break;
+            case "3": iWearNum--; break;
+            case "5":
+                ScreenCalls.Show("RankPop/PopUpgradeAni");
+                ScreenCalls.Send("RankPop/PopUpgradeAni", "UpgradeResultSplit");
+                ScreenCalls.Send("MainCon/TopMenu", "ChangePiece");
+                break;
+        }
+        SetList();
+    }
+
+    private void SetTabOn(int tab, bool on)
+    {
+        if (tab >= 1 && tab <= tabs.Count) tabs[tab - 1]?.SetActive(on);
+    }
+}
