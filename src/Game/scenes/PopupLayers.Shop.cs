@@ -20,6 +20,11 @@ public static partial class PopupLayers
         PopConfirmJewel.Build(purchasePop);
         PopConfirmWon.Build(purchasePop);
         PopShopGetScroll.Build(purchasePop);
+        PopShopWart.Build();
+        PopupItemWartShop.Build(rankPop);
+        PopupUmulWartShop.Build(rankPop);
+        RoulletePop.Build(rankPop);
+        RoulletePop.BuildRestart(rankPop);
         MailPop.Build(rankPop);
         // The store registers its products now, so it is ready by the time the player buys.
         if (GameManager.InstanceOrNull is { } gm) IAPManager.Of(gm);
