@@ -27,6 +27,8 @@ public static class ApiHandlers
         QuestHandlers.RegisterActions(actions);
         TowerPopupHandlers.RegisterActions(actions);
         StageMapHandlers.RegisterActions(actions);
+        ShopScreenHandlers.RegisterActions(actions);
+        MailHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {
