@@ -23,9 +23,10 @@ public partial class ShopPop
         var root = Ui.Blocker(layer, ObjectName);
         Ui.Panel(root, "Bg", 680, 1120, Palette.Panel, 0, -20);
         Ui.Label(root, "Title", "상점", 40, 300, 60, 0, 500, color: Palette.Frame).bold = true;
-        var gem = Ui.Node(root, "GemNum", 220, 50, 220, 500);
+        var gem = Ui.Node(root, "GemNum", 200, 50, 140, 500);
+        Ui.Panel(gem, "Icon", 30, 30, Color.FromBytes(120, 220, 255), -80, 0).raycastTarget = false;
         Ui.Image(gem, Palette.BarBack, raycast: false);
-        Ui.Label(gem, "Text", "0", 28, 200, 50, 0, 0, TextAnchor.MiddleRight, Palette.Text);
+        Ui.Label(gem, "Text", "0", 28, 150, 50, 15, 0, TextAnchor.MiddleRight, Palette.Text);
         Ui.Button(root, "BtnClose", "X", 64, 64, 300, 500, Palette.ButtonAlt);
 
         var taps = Ui.Node(root, "Taps", 640, 70, 0, 420);
