@@ -65,4 +65,28 @@ public class ShopTests
         Assert.True(player.RunUntil(() => Idle(player) && player.Game.IsShown("RankPop/MailPop/Info/Panel1/PopMailAll")));
         Assert.Contains(player.Server.Journal.Snapshot(), e => e.Api == "SetBoardAction" && e.Body.Contains("\"actionType\":5"));
     }
+
+    [Fact]
+    public void The_merchant_on_the_stage_map_sells_an_offer_into_the_hero_box()
+    {
+        using var player = OnMainScreen();
+        player.Game.Require("MainQuest/Panel1").GetComponent<Game.MainScreen.Main11>()!.ClickShopWart();
+        var list = player.Game.Require("MainQuest/Panel1/PopShopWart").GetComponent<PopShopWart>()!;
+        Assert.True(player.RunUntil(() => Idle(player) && player.Gm.wartItemInfo.itemInfoList.Count > 0));
+        var offers = player.Gm.wartItemInfo.itemInfoList;
+        int pick = offers.FindIndex(o => GameManager.ParseInt(o.itemType) < 1000);
+        Assert.True(pick >= 0, "the merchant offers no equipment");
+        var offer = offers[pick];
+        // Enough of both currencies, whichever the offer asks.
+        player.Gm.userInfo.goldPoint = player.Gm.userInfo.gemPoint = "99999999";
+        var account = player.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
+        account.Player.goldPoint = account.Player.gemPoint = 99999999;
+        int count = offers.Count, box = player.Gm.heroBoxItemList.Count;
+        list.ClickList(pick);
+        Assert.True(player.Game.Click("RankPop/PopupItemWartShop/BtnGet"));
+        Assert.True(player.RunUntil(() => Idle(player) && player.Gm.heroBoxItemList.Count == box + 1));
+        Assert.Equal(count - 1, player.Gm.wartItemInfo.itemInfoList.Count);
+        Assert.Equal(offer.itemCode, player.Gm.heroBoxItemList[^1].itemCode);
+        Assert.DoesNotContain(account.Merchant.offers, o => o.itemCode == offer.itemCode);
+    }
 }
