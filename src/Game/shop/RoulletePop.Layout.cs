@@ -36,14 +36,14 @@ public partial class RoulletePop
         return root;
     }
 
-    private static void ItemSlot(GameObject parent, float x, float y)
+    private static void ItemSlot(GameObject parent, float x, float y, float size = 100)
     {
-        var item = Ui.Node(parent, "Item", 100, 100, x, y);
-        Ui.Panel(item, "ClassLine", 100, 100, Color.white).raycastTarget = false;
-        var img = Ui.Panel(item, "ItemImg", 88, 88, Color.white);
+        var item = Ui.Node(parent, "Item", size, size, x, y);
+        Ui.Panel(item, "ClassLine", size, size, Color.white).raycastTarget = false;
+        var img = Ui.Panel(item, "ItemImg", size - 12, size - 12, Color.white);
         img.raycastTarget = false;
         img.preserveAspect = true;
-        Ui.Label(item, "TextLevel", "", 18, 100, 26, 0, -36);
+        Ui.Label(item, "TextLevel", "", size * 0.18f, size, size * 0.26f, 0, -size * 0.36f);
     }
 
     private static void Row(GameObject view, int k)
@@ -56,8 +56,7 @@ public partial class RoulletePop
         var iconBg = Ui.Node(row, "IconBg", 76, 76, -200, 0);
         Ui.Image(iconBg, Palette.Panel, raycast: false);
         Ui.Image(Ui.Node(iconBg, "Icon", 64, 64), Color.white, raycast: false).preserveAspect = true;
-        ItemSlot(row, -200, 0);
-        row.transform.Find("Item")!.sizeDelta = new Vector2(76, 76);
+        ItemSlot(row, -200, 0, 76);
         Ui.Label(row, "TitleTxt", "", 24, 300, 80, 10, 0, TextAnchor.MiddleLeft);
         Ui.Label(row, "txtNum", "", 26, 110, 80, 195, 0, TextAnchor.MiddleRight, Palette.Frame);
         var line = Ui.Panel(row, "Line", RowWidth + 20, RowHeight + 6, new Color(1, 0.83f, 0.16f, 0.35f));
