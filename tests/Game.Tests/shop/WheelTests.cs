@@ -98,6 +98,10 @@ public class WheelScreenTests
         Assert.Equal("남은 티켓 0", f.LabelAt("RankPop/RoulletePop/Info/BtnStart2/Gem/Text").text);
         Assert.True(f.Shown("RankPop/RoulletePop/Info/BtnStart2/OffImg"));
         Assert.False(f.Shown("RankPop/RoulletePop/Info/BtnStart1/OffImg"));
+
+        Wheel(f).ClickBtnItem();
+        Assert.True(f.Shown("RankPop/PopupItemInfo"));
+        Assert.Same(f.Gm.roulleteData.mainItemInfo, f.Require("RankPop/PopupItemInfo").GetComponent<PopupItemInfo>()!.showItemInfo);
     }
 
     [Theory]
@@ -140,5 +144,20 @@ public class WheelScreenTests
         Assert.False(wheel.bRolling);
         Assert.Equal(0f, wheel.reel.y[wheel.reel.lists[0]]);
         Assert.False(f.Shown("RankPop/RoulletePop/Info/BtnStart1/OffImg"));
+    }
+
+    [Fact]
+    public void A_day_change_while_open_shows_the_notice_and_closing_it_closes_the_wheel()
+    {
+        using var f = Open();
+        var wheel = Wheel(f);
+        wheel.dtNow = wheel.dtNow.AddDays(-1);
+        f.Gm.callApi.apiCallData.actionType = "none";
+        wheel.ClickBtnStart(1);
+        Assert.True(f.Shown("RankPop/PopRoulletRestart"));
+        Assert.Equal("none", f.Gm.callApi.apiCallData.actionType);
+        f.Require("RankPop/PopRoulletRestart").GetComponent<PopRoulletRestart>()!.ClickClose();
+        Assert.False(f.Shown("RankPop/RoulletePop"));
+        Assert.False(f.Shown("RankPop/PopRoulletRestart"));
     }
 }
