@@ -17,11 +17,11 @@ public static class MailRules
     public static string Coloured(string? text, bool pending) =>
         "<color=#" + (pending ? PendingColor : DoneColor) + ">" + RichText.Escape(text ?? "") + "</color>";
 
-    /// <summary>The entry's date as "yyyy-MM-dd HH:mm:ss"; a date that does not read is shown as sent.</summary>
+    /// <summary>The entry's date as "yyyy-MM-dd HH:mm:ss"; a date that does not read shows as no date.</summary>
     public static string DateText(string? regDate) =>
         DateTime.TryParse(regDate, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
             ? d.ToString(GameManager.DateFormat, CultureInfo.InvariantCulture)
-            : regDate ?? "";
+            : "";
 
     /// <summary>(mail badge shown, receive-all disabled, delete-all disabled) for the kept mail.</summary>
     public static (bool badge, bool getAllOff, bool delAllOff) MailButtons(IReadOnlyList<CallApiManager.MailListInfo> mails)
