@@ -33,6 +33,8 @@ public static class ApiHandlers
         HeroEquipHandlers.RegisterActions(actions);
         HeroTeamHandlers.RegisterActions(actions);
         RuneScreenHandlers.RegisterActions(actions);
+        ShopScreenHandlers.RegisterActions(actions);
+        MailHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         // Goods of the shared purchase that belong to a subsystem, told apart by their goods code.
         RuneScreenHandlers.WrapGoods(table);

@@ -213,7 +213,7 @@ internal static class TowerPopupHandlers
     private static IReply BuyStartLevel(ApiCall call)
     {
         if ((call.Body.Text("value1") ?? "") != StartLevelGoods)
-            return call.NotAvailable();
+            return ShopScreenHandlers.BuyGoods(call);
         var outcome = RaiseStartLevel(call.Caller);
         if (outcome != Outcome.Done)
             return outcome == Outcome.TooFewGems ? call.Reply(ResultCodes.NotEnoughGoods) : call.BadRequest();

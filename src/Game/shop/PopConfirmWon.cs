@@ -1,0 +1,68 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.Core;
+
+namespace Game.Shop;
+
+/// <summary>Confirms a money purchase of the shop; OK starts the store purchase of the row's product.</summary>
+public class PopConfirmWon : Component
+{
+    public const string ObjectName = "PopConfirmWon";
+
+    public GameManager gm = null!;
+    public ShopPop.ListInfo itemInfo = new();
+
+    public void SetInfo(ShopPop.ListInfo info) => itemInfo = info;
+
+    protected override void Awake()
+    {
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickCancel);
+        transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickOk);
+    }
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        Text("TxtName").text = itemInfo.title;
+        Text("TxtSubject").text = itemInfo.exp;
+        Text("JewelBg/Text").text = "가격: " + ShopCatalogue.N0(itemInfo.priceNum) + "원";
+        var icon = transform.Find("IconBg/Icon")!.GetComponent<Image>()!;
+        icon.sprite = gm.shopItemIcons.TryGetValue(itemInfo.iconType, out var s) ? s : null;
+    }
+
+    private Label Text(string path) => transform.Find(path)!.GetComponent<Label>()!;
+
+    public void ClickCancel()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public void ClickOk()
+    {
+        gm.EffectSoundPlay("Btn");
+        var product = ShopCatalogue.ProductIdOf(itemInfo.goodsKey);
+        if (product != null) IAPManager.Of(gm).BuyProductID(product);
+        else Debug.LogWarning($"{ObjectName}: goods {itemInfo.goodsKey} has no store product; nothing bought");
+        gameObject.SetActive(false);
+    }
+
+    public static PopConfirmWon Build(GameObject layer)
+    {
+        var root = ShopPopupFrame.Frame(layer, ObjectName, 600, 560);
+        var iconBg = Ui.Node(root, "IconBg", 120, 120, 0, 170);
+        Ui.Image(iconBg, Palette.BarBack, raycast: false);
+        var icon = Ui.Panel(iconBg, "Icon", 104, 104, Color.white);
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        Ui.Label(root, "TxtName", "", 30, 520, 50, 0, 80, color: Palette.Frame);
+        Ui.Label(root, "TxtSubject", "", 22, 520, 110, 0, -10).lineSpacing = 1.2f;
+        var bg = Ui.Node(root, "JewelBg", 300, 56, 0, -110);
+        Ui.Image(bg, Palette.BarBack, raycast: false);
+        Ui.Label(bg, "Text", "", 28, 280, 56);
+        Ui.Button(root, "BtnOk", "구매", 240, 80, 0, -210);
+        root.SetActive(false);
+        return root.AddComponent<PopConfirmWon>();
+    }
+}

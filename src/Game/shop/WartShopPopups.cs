@@ -1,0 +1,259 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.Core;
+using Game.Stats;
+
+namespace Game.Shop;
+
+/// <summary>
+/// What the merchant's two buy popups share: the offer they show, the price and its currency icon, the
+/// purchase with its balance check, sharing the offer to the chat and closing.
+/// </summary>
+public abstract class WartShopBuyPopup : Component
+{
+    public GameManager gm = null!;
+    public CallApiManager.ItemInfoList showItemInfo = new();
+
+    /// <summary>The caller tag of the purchase ("WartShop_6" or "WartShop_7").</summary>
+    protected abstract string Tag { get; }
+    /// <summary>The chat link kind ("10" equipment, "11" relic).</summary>
+    protected abstract string ChatKind { get; }
+    protected abstract string DeliveredText { get; }
+
+    public void SetOffer(CallApiManager.ItemInfoList offer) => showItemInfo = offer;
+
+    protected override void Awake()
+    {
+        transform.Find("BtnGet")!.GetComponent<Button>()!.onClick.AddListener(ClickDownBtn);
+        transform.Find("CloseBtn")!.GetComponent<Button>()!.onClick.AddListener(ClickCloseBtn);
+        transform.Find("BtnSendChat")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnSendChat);
+    }
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        transform.Find("BtnSendChat")!.gameObject.SetActive(true);
+        IniItemInfo();
+    }
+
+    public virtual void IniItemInfo()
+    {
+        var o = showItemInfo;
+        Text("BtnGet/Price/PriceNum").text = ShopCatalogue.N0(GameManager.ParseInt(o.itemPrice));
+        bool gold = WartShopRules.PaysGold(o);
+        transform.Find("BtnGet/Price/Icon_1")!.gameObject.SetActive(gold);
+        transform.Find("BtnGet/Price/Icon_2")!.gameObject.SetActive(!gold);
+        int g = Grade;
+        transform.Find("Item/ClassLine")!.GetComponent<Image>()!.color =
+            g >= 1 && g <= gm.itemClassLines.Count ? gm.itemClassLines[g - 1] : Color.white;
+    }
+
+    protected int Grade => GameManager.ParseInt(showItemInfo.itemGrade);
+
+    protected Label Text(string path) => transform.Find(path)!.GetComponent<Label>()!;
+
+    protected string OptionName(int n) => n >= 1 && n <= gm.itemOptionName_1.Count ? gm.itemOptionName_1[n - 1] : "";
+    protected string OptionUnit(int n) => n >= 1 && n <= gm.umulPerType.Count ? gm.umulPerType[n - 1] : "";
+    protected string ClassName(int c) => c >= 1 && c <= gm.heroClssName.Count ? gm.heroClssName[c - 1] : "";
+
+    public void ClickDownBtn()
+    {
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.charItemSeq = "0";
+        var shortText = WartShopRules.ShortOf(showItemInfo, gm.userInfo.goldPoint, gm.userInfo.gemPoint);
+        if (shortText != null)
+        {
+            gm.PopupAlert(1, shortText);
+            return;
+        }
+        d.apiType = "SetUserItemAction";
+        d.actionType = "9";
+        d.charSeq = "0";
+        d.itemCode = showItemInfo.itemCode;
+        d.itemSeq = "0";
+        d.senderName = Tag;
+        gm.SetUserItemChangeInfo();
+    }
+
+    /// <summary>The purchase went through: the goods are delivered, the offer leaves the merchant's list.</summary>
+    public virtual void SetUserItemActionEnd(int itemSeq)
+    {
+        gm.PopupAlert(1, DeliveredText);
+        ScreenCalls.Send("MainQuest/Panel1/" + PopShopWart.ObjectName, "ShopItemGetComplete");
+        gameObject.SetActive(false);
+    }
+
+    public void ClickBtnSendChat()
+    {
+        gm.EffectSoundPlay("Btn");
+        transform.Find("BtnSendChat")!.gameObject.SetActive(false);
+        gm.SendChatItemInfo(ChatKind, showItemInfo.itemName, showItemInfo.itemSeq);
+    }
+
+    public void ClickCloseBtn()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The frame both popups share: price button, share and close buttons, the item slot.</summary>
+    protected static GameObject Frame(GameObject layer, string name, float height)
+    {
+        var root = Ui.Blocker(layer, name);
+        Ui.Panel(root, "Bg", 620, height, Palette.Panel);
+        Ui.Label(root, "txtItemName", "", 30, 560, 50, 0, height / 2 - 50);
+        var item = Ui.Node(root, "Item", 120, 120, -220, height / 2 - 150);
+        Ui.Panel(item, "ClassLine", 120, 120, Color.white).raycastTarget = false;
+        var img = Ui.Panel(item, "ItemImg", 104, 104, Color.white);
+        img.raycastTarget = false;
+        img.preserveAspect = true;
+        var get = Ui.Button(root, "BtnGet", "", 240, 84, -140, -height / 2 + 70).gameObject;
+        var price = Ui.Node(get, "Price", 240, 84);
+        Ui.Panel(price, "Icon_1", 34, 34, Color.FromBytes(255, 210, 60), -70, 0).raycastTarget = false;
+        Ui.Panel(price, "Icon_2", 34, 34, Color.FromBytes(120, 220, 255), -70, 0).raycastTarget = false;
+        Ui.Label(price, "PriceNum", "", 28, 140, 84, 20, 0);
+        Ui.Button(root, "BtnSendChat", "채팅 공유", 170, 84, 90, -height / 2 + 70, Palette.ButtonAlt);
+        Ui.Button(root, "CloseBtn", "닫기", 110, 84, 240, -height / 2 + 70, Palette.ButtonAlt);
+        root.SetActive(false);
+        return root;
+    }
+}
+
+/// <summary>The merchant's buy popup of one equipment item.</summary>
+public class PopupItemWartShop : WartShopBuyPopup
+{
+    public const string ObjectName = "PopupItemWartShop";
+    protected override string Tag => "WartShop_6";
+    protected override string ChatKind => "10";
+    protected override string DeliveredText => "[영웅 > 보관함] 으로 아이템이 지급되었습니다.";
+
+    public override void IniItemInfo()
+    {
+        base.IniItemInfo();
+        var o = showItemInfo;
+        int g = Grade;
+        var name = "<color=#F7F8B0>" + RichText.Escape(o.itemName) + "</color>";
+        Text("txtItemName").text = g >= 1 && g <= gm.itemClassColors.Length && g <= gm.itemClassNames_1.Length
+            ? "<color=" + gm.itemClassColors[g - 1] + ">[" + gm.itemClassNames_1[g - 1] + "]</color> " + name
+            : name;
+        transform.Find("Item/ItemImg")!.GetComponent<Image>()!.sprite =
+            gm.GetItemImage(GameManager.ParseInt(o.itemLevel), GameManager.ParseInt(o.itemType), g);
+        Text("Item/TextUpgrade").SetLiteralText(o.itemEnhance);
+        Text("Item/TextLevel").SetLiteralText("Lv. " + o.itemLevel);
+
+        Text("BgMadeInfo/TxtMakeInfo").text = "제작 정보";
+        Text("BgMadeInfo/TxtMakeEx").text = o.itemRole.Length == 0
+            ? RichText.Escape(o.itemContent)
+            : "<color=#F608DA>" + ClassName(GameManager.ParseInt(o.itemRole)) + "전용</color>\n\n" + RichText.Escape(o.itemContent);
+        Text("BgMadeInfo/TxtMakerName").text = "<color=#E8DA83>" + RichText.Escape(o.itemMadeUserName) + "</color>";
+
+        var options = WartShopRules.Pairs(o.itemOption);
+        var main = options.Count > 0 ? options[0] : null;
+        Text("txtMainAbil").SetLiteralText(main is { } m
+            ? OptionName(GameManager.ParseInt(m.code)) + " " + ItemMath.GetItemMainAbil(o).ToString(CultureInfo.InvariantCulture)
+            : "");
+        for (int k = 1; k <= 6; k++)
+        {
+            var label = Text("TxtAbil/txtSlot" + k + "1");
+            if (k < options.Count && options[k] is { } e)
+            {
+                int n = GameManager.ParseInt(e.code);
+                label.text = OptionName(n) + " <color=#E8DA83>" + RichText.Escape(e.value) + OptionUnit(n) + "</color>";
+            }
+            else label.text = "";
+        }
+
+        int rows = WartShopRules.SkillRows(g);
+        var skills = WartShopRules.Pairs(o.itemSkill);
+        for (int k = 1; k <= 3; k++)
+        {
+            var row = transform.Find("SkillPanel/Skill" + k)!;
+            row.gameObject.SetActive(k <= rows);
+            var icon = row.Find("SkillIcon")!.GetComponent<Image>()!;
+            var level = row.Find("Level")!.GetComponent<Label>()!;
+            if (k - 1 < skills.Count && skills[k - 1] is { } s)
+            {
+                int code = GameManager.ParseInt(s.code);
+                icon.sprite = gm.skillIcons.TryGetValue(code / 100, out var set) && code % 100 >= 1 && code % 100 <= set.Length ? set[code % 100 - 1] : null;
+                icon.gameObject.SetActive(true);
+                level.SetLiteralText("+" + s.value);
+            }
+            else
+            {
+                icon.gameObject.SetActive(false);
+                level.SetLiteralText("");
+            }
+        }
+    }
+
+    public override void SetUserItemActionEnd(int itemSeq)
+    {
+        var o = showItemInfo;
+        o.charSeq = "0";
+        o.itemSeq = itemSeq.ToString(CultureInfo.InvariantCulture);
+        gm.heroBoxItemList.Add(o);
+        gm.heroItemList.itemInfoList.Add(o);
+        base.SetUserItemActionEnd(itemSeq);
+    }
+
+    public static PopupItemWartShop Build(GameObject layer)
+    {
+        var root = Frame(layer, ObjectName, 980);
+        var item = root.transform.Find("Item")!.gameObject;
+        Ui.Label(item, "TextUpgrade", "", 20, 50, 26, 38, 42, color: Palette.Bar);
+        Ui.Label(item, "TextLevel", "", 18, 110, 26, 0, -44);
+        Ui.Label(root, "txtMainAbil", "", 28, 360, 50, 90, 340, TextAnchor.MiddleLeft, Palette.Frame);
+        var abil = Ui.Node(root, "TxtAbil", 560, 240, 0, 170);
+        for (int k = 1; k <= 6; k++) Ui.Label(abil, "txtSlot" + k + "1", "", 22, 540, 36, 0, 100 - 40 * (k - 1), TextAnchor.MiddleLeft);
+        var skills = Ui.Node(root, "SkillPanel", 560, 90, 0, 0);
+        for (int k = 1; k <= 3; k++)
+        {
+            var row = Ui.Node(skills, "Skill" + k, 160, 90, -180 + 180 * (k - 1), 0);
+            Ui.Image(Ui.Node(row, "SkillIcon", 64, 64, -30, 0), Color.white, raycast: false);
+            Ui.Label(row, "Level", "", 22, 60, 40, 45, 0);
+        }
+        var made = Ui.Node(root, "BgMadeInfo", 560, 260, 0, -200);
+        Ui.Image(made, Palette.BarBack, raycast: false);
+        Ui.Label(made, "TxtMakeInfo", "", 24, 520, 36, 0, 100, color: Palette.Frame);
+        Ui.Label(made, "TxtMakeEx", "", 20, 520, 160, 0, 0, TextAnchor.UpperLeft);
+        Ui.Label(made, "TxtMakerName", "", 20, 520, 30, 0, -105, TextAnchor.MiddleRight);
+        return root.AddComponent<PopupItemWartShop>();
+    }
+}
+
+/// <summary>The merchant's buy popup of one relic.</summary>
+public class PopupUmulWartShop : WartShopBuyPopup
+{
+    public const string ObjectName = "PopupUmulWartShop";
+    protected override string Tag => "WartShop_7";
+    protected override string ChatKind => "11";
+    protected override string DeliveredText => "[룬 > 유물 > 보유 유물]로 아이템이 지급되었습니다.";
+
+    public override void IniItemInfo()
+    {
+        base.IniItemInfo();
+        var o = showItemInfo;
+        int g = Grade;
+        Text("txtItemName").text = "[유물] " + RichText.Escape(o.itemName);
+        transform.Find("Item/ItemImg")!.GetComponent<Image>()!.sprite = gm.GetUmulIocns(o.itemCode);
+        for (int k = 1; k <= 6; k++) transform.Find("Item/Star/star" + k)!.gameObject.SetActive(k <= g);
+        Text("txtType").text = o.itemRole == "0" ? "[모든 영웅]" : "[" + ClassName(GameManager.ParseInt(o.itemRole)) + " 전용]";
+        var opt = WartShopRules.Pairs(o.itemOption);
+        Text("txtAbil1").text = opt.Count > 0 && opt[0] is { } e
+            ? OptionName(GameManager.ParseInt(e.code)) + " +" + RichText.Escape(e.value) + OptionUnit(GameManager.ParseInt(e.code))
+            : "";
+    }
+
+    public static PopupUmulWartShop Build(GameObject layer)
+    {
+        var root = Frame(layer, ObjectName, 560);
+        var star = Ui.Node(root.transform.Find("Item")!.gameObject, "Star", 120, 18, 0, -50);
+        for (int s = 1; s <= 6; s++) Ui.Panel(star, "star" + s, 14, 14, Color.FromBytes(255, 210, 60), -42 + 17 * (s - 1), 0).raycastTarget = false;
+        Ui.Label(root, "txtType", "", 24, 360, 40, 90, 160, TextAnchor.MiddleLeft, Palette.TextDim);
+        Ui.Label(root, "txtAbil1", "", 28, 360, 50, 90, 100, TextAnchor.MiddleLeft, Palette.Frame);
+        return root.AddComponent<PopupUmulWartShop>();
+    }
+}

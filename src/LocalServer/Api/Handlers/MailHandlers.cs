@@ -1,0 +1,62 @@
+using LocalServer.Accounts;
+using LocalServer.Rules;
+using LocalServer.Wire;
+
+namespace LocalServer.Api.Handlers;
+
+/// <summary>The mailbox's actions on the mail board: receive one (4) or all (5), delete one (2) or the received (6).</summary>
+internal static class MailHandlers
+{
+    internal const int DeleteOne = 2, ReceiveOne = 4, ReceiveAll = 5, DeleteReceived = 6;
+
+    public static void RegisterActions(ActionTable actions)
+    {
+        actions.Add("SetBoardAction", ReceiveOne, call => OnOne(call, receive: true));
+        actions.Add("SetBoardAction", DeleteOne, call => OnOne(call, receive: false));
+        actions.Add("SetBoardAction", ReceiveAll, ReceiveEvery);
+        actions.Add("SetBoardAction", DeleteReceived, DeleteEveryReceived);
+    }
+
+    private static bool OnMailBoard(ApiCall call) => call.Body.Integer("boardType") == BoardHandlers.MailBoard;
+
+    private static IReply OnOne(ApiCall call, bool receive)
+    {
+        if (!OnMailBoard(call)) return call.BadRequest();
+        var account = call.Caller;
+        var seq = call.Body.Integer("seq").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var mail = account.Mail.FirstOrDefault(m => m.seq == seq);
+        if (mail is null) return call.Reply(ResultCodes.NoItem);
+        if (receive)
+        {
+            if (!Mailbox.Receive(account, mail)) return call.BadRequest();
+        }
+        else
+        {
+            // A mail whose rewards were never taken is not thrown away with them.
+            if (mail.rewardItemYN == Mailbox.Pending) return call.BadRequest();
+            account.Mail.Remove(mail);
+            Mailbox.Recount(account);
+        }
+        call.Server.Accounts.Save();
+        return new SetBoardAct { rewardItem = receive ? mail.rewardItem : "" };
+    }
+
+    private static IReply ReceiveEvery(ApiCall call)
+    {
+        if (!OnMailBoard(call)) return call.BadRequest();
+        var account = call.Caller;
+        foreach (var mail in account.Mail.ToList()) Mailbox.Receive(account, mail);
+        call.Server.Accounts.Save();
+        return new SetBoardAct();
+    }
+
+    private static IReply DeleteEveryReceived(ApiCall call)
+    {
+        if (!OnMailBoard(call)) return call.BadRequest();
+        var account = call.Caller;
+        account.Mail.RemoveAll(m => m.rewardItemYN == Mailbox.Received);
+        Mailbox.Recount(account);
+        call.Server.Accounts.Save();
+        return new SetBoardAct();
+    }
+}
