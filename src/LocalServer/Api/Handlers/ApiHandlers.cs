@@ -21,12 +21,14 @@ public static class ApiHandlers
         TowerHandlers.Register(table);
         AccountHandlers.Register(table);
         QuestHandlers.Register(table);
+        LadderHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
         QuestHandlers.RegisterActions(actions);
         TowerPopupHandlers.RegisterActions(actions);
         StageMapHandlers.RegisterActions(actions);
+        LadderHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         foreach (var name in table.Keys)
         {
