@@ -194,8 +194,11 @@ public partial class Combat1Game
     {
         if (mode == CombatMode.DevilTower)
         {
-            // The devil tower's floor generation belongs to the tower list; its title is the floor.
-            SetText(txtTitle, "(" + (gm.iSelFloor + 1).ToString(CultureInfo.InvariantCulture) + "층)");
+            GetEnemyInfo();
+            var row = gm.iSelTower >= 0 && gm.iSelTower < gm.towerList1.Count ? gm.towerList1[gm.iSelTower] : null;
+            SetText(txtTitle, (row?.subject ?? "") + "(" + (gm.iSelFloor + 1).ToString(CultureInfo.InvariantCulture) + "층)");
+            SetText(txtUserName2, monInfo.characterInfoList.Count > 0 ? monInfo.characterInfoList[^1].charName : "");
+            SetText(txtUserLv2, "Lv. " + (gm.GetMatopStage() / 40 + 5).ToString(CultureInfo.InvariantCulture));
             return;
         }
         if (CombatRules.PlayerTitle(mode, gm.iCombatIdx_1) is { } title) SetText(txtTitle, title);
@@ -213,7 +216,71 @@ public partial class Combat1Game
     /// <summary>The opponent's team as the core built it from his profile.</summary>
     public void SetUserUiT()
     {
-        war2 = FillSide(chars_2, user2, gm.partyHeroListT ?? [], 2);
+        if (mode == CombatMode.DevilTower) war2 = FillTowerSide();
+        else war2 = FillSide(chars_2, user2, gm.partyHeroListT ?? [], 2);
+    }
+
+    /// <summary>The devil-tower floor's enemy record, and whether it is a boss battle.</summary>
+    public UserInfoTarget monInfo = new();
+    public bool bBossStage;
+
+    /// <summary>Generates the enemy of the chosen devil-tower floor; the opponent's runes are all unlearned.</summary>
+    public void GetEnemyInfo()
+    {
+        var t = gm.iSelTower;
+        var f = gm.iSelFloor;
+        var maxFloor = t >= 0 && t < gm.towerList1.Count ? gm.towerList1[t].maxFloor : 30;
+        var lineUp = gm.dicTowerMon.TryGetValue(t, out var floors) && f >= 0 && f < floors.Count ? floors[f] : "";
+        var skills = gm.skillInfo;
+        var names = new TowerFloorEnemy.Names([], skills?.bossName ?? [], skills?.bossRune ?? [], skills?.bossSkill ?? []);
+        var floor = TowerFloorEnemy.Generate(t, f, maxFloor, gm.GetMatopStage(), lineUp, names, Draw);
+        monInfo = floor.Enemy;
+        bBossStage = floor.Boss;
+        gm.dicUmulSetT = Enumerable.Range(1, 5).ToDictionary(c => c, _ => Enumerable.Repeat("0", 13).ToList());
+    }
+
+    private List<CharHero> FillTowerSide()
+    {
+        var records = monInfo.characterInfoList;
+        var n = Math.Min(records.Count, chars_2.Count);
+        var order = EnemyGeneration.SlotOrder(records.Take(n).ToList(), bBossStage);
+        var level = (int)StageRules.Long(monInfo.userLevel);
+        foreach (var u in chars_2) u.HidePet();
+        for (var i = 0; i < chars_2.Count; i++)
+        {
+            var ui = i < user2.Count ? user2[i] : null;
+            var unit = chars_2[i];
+            if (i >= n)
+            {
+                EmptyPanel(ui);
+                unit.gameObject.SetActive(false);
+                continue;
+            }
+            var (at, posX) = order[i];
+            var r = records[at];
+            var seq = r.charSeq.ToString(CultureInfo.InvariantCulture);
+            if (ui != null)
+            {
+                SetText(ui.heroName, r.charName);
+                if (ui.heroImg != null)
+                {
+                    var icons = r.bossType != 0 ? gm.bossIcons : gm.monIcons;
+                    var k = (r.bossType != 0 ? r.charType : r.charImg) - 1;
+                    if (k >= 0 && k < icons.Length) ui.heroImg.sprite = icons[k];
+                    ui.heroImg.gameObject.SetActive(true);
+                }
+                if (ui.lifeBar != null) ui.lifeBar.fillAmount = 1;
+                ui.deadBg?.SetActive(false);
+                ui.nowLine?.SetActive(false);
+                HideSkillIcons(ui);
+            }
+            EnemyGeneration.FillSlot(unit, i, r, posX, ItemMath.GetHeroSkill(seq, monInfo.skillInfoList), level);
+            unit.heroUI = ui;
+            unit.gameObject.SetActive(true);
+            var fab = EnemyGeneration.Template(r, monFabs, bossFabs) ?? Resources.Load<GameObject>("Prefabs/Mon/NormalMon/Mon_1");
+            unit.ReadyGame(fab);
+        }
+        return [.. chars_2.Take(n)];
     }
 
     private List<CharHero> FillSide(List<CharHero> slots, List<CombatDataUI> panels, List<CharInfoData> team, int side)

@@ -47,6 +47,30 @@ public class CombatSceneTests
     }
 
     [Fact]
+    public void A_devil_tower_floor_sets_up_its_monsters_and_a_lost_floor_sends_the_prepared_report()
+    {
+        using var f = new CombatSceneFixture(2, 1, gm =>
+        {
+            gm.iSelTower = 1;
+            gm.iSelFloor = 0;
+            gm.towerList1 = [new TowerListInfo { subject = "마계의 탑 1", maxFloor = 30 }, new TowerListInfo { subject = "마계의 탑 2", maxFloor = 30 }];
+            gm.dicTowerMon[1] = ["3_4"];
+            var d = gm.callApi.apiCallData;
+            (d.apiType, d.gameCode, d.position, d.level, d.senderName) = ("SetGameResult", "10101", "2", "1", "4_10");
+        });
+
+        Assert.Equal("마계의 탑 2(1층)", f.Label("bgCenter1/MenuTxt"));
+        Assert.Equal("Lv. " + (f.Gm.GetMatopStage() / 40 + 5), f.Label("bgCenter2/User2/TextLv"));
+        var enemy = Assert.Single(f.Scene.war2);
+        Assert.Equal((3, 3), (enemy.charInfo.charType, enemy.charInfo.charImg));
+        Assert.All(f.Gm.dicUmulSetT.Values, r => Assert.All(r, l => Assert.Equal("0", l)));
+
+        // The player's team is empty: the floor is lost and the prepared report goes out as it was.
+        var sent = f.RunToReport();
+        Assert.Equal(("SetGameResult", "10101", "2", "1", "4_10", "2"), (sent.apiType, sent.gameCode, sent.position, sent.level, sent.senderName, sent.winLose));
+    }
+
+    [Fact]
     public void A_won_devil_tower_floor_sends_game_code_101_with_its_tower_and_floor()
     {
         var d = new ApiCallData { apiType = "SetGameResult", gameCode = "10101", senderName = "4_10" };
