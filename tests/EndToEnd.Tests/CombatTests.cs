@@ -54,4 +54,25 @@ public class CombatTests
         Assert.Equal(won, rig.Game.IsShown(bottom + "/Btn2"));
         Assert.Single(rig.Server.Journal.Snapshot(), e => e.Api == "GetCombatList");
     }
+
+    [Fact]
+    public void A_ladder_portrait_opens_that_players_profile()
+    {
+        using var rig = GameRig.CreateReturningPlayer();
+        rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
+        rig.Game.Frames(3);
+        var gm = rig.Gm;
+        rig.Game.Click("MainCon/BottomMenu/BtnMenu_7");
+        Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && rig.Game.IsShown(Rows + gm.combatList.Count)));
+        var row = gm.combatList[^1];
+
+        Assert.True(rig.Game.Click(Rows + gm.combatList.Count + "/HeroBg"));
+
+        Assert.True(rig.RunUntil(() => rig.Game.IsShown("RankPop/UserInfoPop")));
+        Assert.Equal(row.nickname, gm.userInfoT.nickname);
+        Assert.Equal("Lv." + gm.userInfoT.userLevel + "  " + row.nickname, rig.Game.ReadLabel("RankPop/UserInfoPop/Info/TitleTxt"));
+        Assert.False(rig.Game.IsShown("RankPop/UserInfoPop/Info/BtnBattle"));
+        Assert.True(rig.Game.Click("RankPop/UserInfoPop/Info/BtnClose"));
+        Assert.False(rig.Game.IsShown("RankPop/UserInfoPop"));
+    }
 }
