@@ -199,10 +199,18 @@ public partial class Combat1Game
         gm.MoveScene("MainGame");
     }
 
+    public const string PausePopup = "Popup/PopPause";
+
     public void ClickBtnPause()
     {
-        Time.timeScale = 0;
         gm.EffectSoundPlay("Btn");
+        // Without the pause popup nothing could resume the battle: it goes on instead of freezing.
+        if (!ScreenCalls.Exists(PausePopup))
+        {
+            Debug.LogWarning($"Combat1Game: no {PausePopup}; the battle is not paused");
+            return;
+        }
+        Time.timeScale = 0;
         gm.PopupPause(gameObject);
     }
 

@@ -152,8 +152,9 @@ public class CombatSceneTests
             d.slavetype = "1";
             d.winLose = "0";
         });
+        // No pause popup is built here: the battle is not frozen without a way to resume it.
         f.Scene.ClickBtnPause();
-        Assert.Equal(0, Time.timeScale);
+        Assert.Equal(1, Time.timeScale);
 
         f.Scene.GamePauseReturnExit("Pause_Top");
 
