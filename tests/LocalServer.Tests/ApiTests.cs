@@ -29,7 +29,7 @@ public class ApiTests
     private static readonly HashSet<string> ServedWithEmptyBody =
     [
         "LoginPlayer", "GetVersion", "GetVersionGoogle", "GetUserInfo", "GetMineData", "GetStoreItem", "GetCharacterItem",
-        "GetCharacterSkill", "GetGlobalDefine", "GetBoardList", "GetUserInfoTarget", "SetOpenBox",
+        "GetCharacterSkill", "GetGlobalDefine", "GetBoardList", "GetUserInfoTarget", "SetOpenBox", "GetCombatList",
     ];
 
     public static TheoryData<string> NotServedApis()

@@ -103,7 +103,7 @@ public static class MainGameScene
 
     private static void BuildBattleMenu(GameObject menu)
     {
-        NotReady(menu, "SubBattle", "전투 · 대전", hidden: true);
+        Combat.SubBattle.Build(menu);
         NotReady(menu, "SubSlave", "전투 · 포로", hidden: true);
         NotReady(menu, "SubTornament", "전투 · 토너먼트", hidden: true);
         // The menu's own new-icon, at its top right corner.

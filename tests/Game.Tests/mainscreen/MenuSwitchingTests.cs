@@ -75,6 +75,8 @@ public class MenuSwitchingTests
         for (var i = 1; i <= 7; i++) Assert.Equal(i == menu, f.Shown(Roots[i - 1]));
         AssertHighlighted(f, menu);
         Assert.Equal(1, f.TakeButtonSounds());
+        // A screen that asks the server for its list on showing leaves the loading popup up; no server runs here.
+        f.DropRequests();
 
         // And back to the quests, which open on their first tab again (a menu that asks the server for its
         // list when shown leaves the loading cover up: there is no server here).

@@ -22,6 +22,7 @@ public static class ApiHandlers
         AccountHandlers.Register(table);
         QuestHandlers.Register(table);
         HeroEquipHandlers.Register(table);
+        LadderHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
@@ -35,6 +36,7 @@ public static class ApiHandlers
         RuneScreenHandlers.RegisterActions(actions);
         ShopScreenHandlers.RegisterActions(actions);
         MailHandlers.RegisterActions(actions);
+        LadderHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         // Goods of the shared purchase that belong to a subsystem, told apart by their goods code.
         RuneScreenHandlers.WrapGoods(table);

@@ -1,0 +1,242 @@
+using System.Globalization;
+using Engine;
+using Engine.Animation;
+using Engine.Storage;
+using Engine.UI;
+using Game.Combat;
+using Game.Core;
+using static Game.Core.CallApiManager;
+
+namespace Game.Battle;
+
+// The end of a battle: the report, the result popups, the speed and pause buttons, the forfeit and leaving.
+public partial class Combat1Game
+{
+    public const int RewardSlots = 5;
+    public const string CartoonPref = "iCatoonPop2";
+
+    /// <summary>One reward slot of the result popup.</summary>
+    public sealed class ResultItemUi
+    {
+        public GameObject host = null!;
+        public Image? icon;
+        public Label? tName, tType, tLv;
+        public Image? classLine;
+        public GameObject? star;
+    }
+
+    public GameObject? popGameResult, popEndTornaError, cartoon;
+    public Label? txtWinLose, txtLoseReward;
+    public Animator? endAni;
+    public List<ResultItemUi> items = [];
+
+    private ApiCallData Slot => gm.callApi.apiCallData;
+
+    private void BindResultPopups()
+    {
+        var t = transform;
+        popGameResult = t.Find("PopGameResult")?.gameObject;
+        popEndTornaError = t.Find("PopEndTornaError")?.gameObject;
+        cartoon = t.Find("Cartoon")?.gameObject;
+        endAni = t.Find("EndAni")?.GetComponent<Animator>();
+        var pop = popGameResult?.transform;
+        txtWinLose = pop?.Find("txtWinLose")?.GetComponent<Label>();
+        txtLoseReward = pop?.Find("txtLoseReward")?.GetComponent<Label>();
+        pop?.Find("BtnOk")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPopOk);
+        popEndTornaError?.transform.Find("BtnOk")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPopOkTorna);
+        items = [];
+        for (var n = 1; n <= RewardSlots; n++)
+        {
+            var s = pop?.Find("Items/Item" + n);
+            if (s == null) continue;
+            items.Add(new ResultItemUi
+            {
+                host = s.gameObject,
+                icon = s.Find("ItemImg")?.GetComponent<Image>(),
+                tName = s.Find("TextName")?.GetComponent<Label>(),
+                tType = s.Find("TextType")?.GetComponent<Label>(),
+                tLv = s.Find("TextLv")?.GetComponent<Label>(),
+                classLine = s.Find("ClassLine")?.GetComponent<Image>(),
+                star = s.Find("Star")?.gameObject,
+            });
+        }
+    }
+
+    /// <summary>Reports the end code of the turn loop ("1" won, "2" lost, "3" both sides wiped) with the mode's result request.</summary>
+    public void GameEndSave(string winLose)
+    {
+        Time.timeScale = 1;
+        var outcome = CombatRules.ResolveDraw(winLose, mode, gm.userInfo.combatLadderPoint, gm.userInfoT.combatLadderPoint);
+        CombatRules.WriteResult(Slot, mode, outcome, gm.iSelTower, gm.iSelFloor);
+        SendSlot();
+    }
+
+    private void SendSlot() => StartCoroutine((requestRoutine ?? gm.callApi.CallAPI)());
+
+    /// <summary>The result popup of every battle but a won devil-tower floor; the core opens it when the report is answered.</summary>
+    public void PopupGameResult()
+    {
+        bGameEnd = true;
+        fFastNum = 1;
+        Time.timeScale = 1;
+        var won = Slot.winLose == "1";
+        gm.EffectSoundPlay(won ? "battleWin" : "battleLose");
+        SetText(txtWinLose, won ? CombatRules.WinText : CombatRules.LoseText);
+        HideItems();
+        var lose = txtLoseReward?.gameObject;
+        if (mode == CombatMode.AdventureMap)
+        {
+            if (won)
+            {
+                lose?.SetActive(false);
+                ShowReward(0, "101", "1");
+            }
+            else
+            {
+                SetText(txtLoseReward, CombatRules.NoReward);
+                lose?.SetActive(true);
+            }
+        }
+        else
+        {
+            lose?.SetActive(true);
+            switch (mode)
+            {
+                case CombatMode.Prisoner when won:
+                    lose?.SetActive(false);
+                    ShowReward(0, "102", "1");
+                    break;
+                case CombatMode.Prisoner:
+                    SetText(txtLoseReward, CombatRules.NoReward);
+                    break;
+                case CombatMode.Ladder:
+                    SetText(txtLoseReward, won ? CombatRules.LadderReward : CombatRules.NoReward);
+                    break;
+                case CombatMode.Tournament:
+                    SetText(txtLoseReward, "");
+                    break;
+            }
+        }
+        ShowResultPopup();
+    }
+
+    /// <summary>The won devil-tower floor: its rewards, one slot each, at most five.</summary>
+    public void PopupGameResultTower(GameResultReward gRe)
+    {
+        bGameEnd = true;
+        fFastNum = 1;
+        Time.timeScale = 1;
+        HideItems();
+        var next = 0;
+        foreach (var entry in (gRe.reward ?? "").Split('|'))
+        {
+            if (entry.Length == 0) continue;
+            var parts = entry.Split('_');
+            if (next >= items.Count) break;
+            ShowReward(next++, parts[0], parts.Length > 1 ? parts[1] : "");
+        }
+        gm.EffectSoundPlay("battleWin");
+        SetText(txtWinLose, CombatRules.WinText);
+        txtLoseReward?.gameObject.SetActive(false);
+        ShowResultPopup();
+    }
+
+    public void PopupGameResultErr() => popEndTornaError?.SetActive(true);
+
+    private void ShowResultPopup()
+    {
+        popGameResult?.SetActive(true);
+        popGameResult?.transform.Find("BtnOk")?.gameObject.SetActive(true);
+        if (endAni == null) return;
+        endAni.gameObject.SetActive(true);
+        endAni.SetTrigger("tShow");
+    }
+
+    private void HideItems()
+    {
+        foreach (var i in items) i.host.SetActive(false);
+    }
+
+    private void ShowReward(int slot, string code, string amount)
+    {
+        if (slot >= items.Count) return;
+        var s = items[slot];
+        if (s.icon != null && gm.questRewards.TryGetValue(code, out var icon)) s.icon.sprite = icon;
+        SetText(s.tName, gm.dicResourceName.GetValueOrDefault(code, ""));
+        SetText(s.tType, amount);
+        SetText(s.tLv, "");
+        s.classLine?.gameObject.SetActive(false);
+        s.star?.SetActive(false);
+        s.host.SetActive(true);
+    }
+
+    public void ClickBtnPopOk()
+    {
+        gm.EffectSoundPlay("Btn");
+        popGameResult?.transform.Find("BtnOk")?.gameObject.SetActive(false);
+        if (mode == CombatMode.DevilTower && gm.iSelTower == 0 && gm.iSelFloor == 4 && Prefs.GetInt(CartoonPref) == 0 && cartoon != null)
+        {
+            Prefs.SetInt(CartoonPref, 1);
+            cartoon.SetActive(true);
+            return;
+        }
+        if (mode == CombatMode.Prisoner)
+        {
+            Slot.apiType = "GetSlaveList";
+            Slot.listType = "2";
+            Slot.senderName = "7_1";
+            SendSlot();
+            return;
+        }
+        gm.MoveScene("MainGame");
+    }
+
+    public void ClickBtnPopOkTorna()
+    {
+        Time.timeScale = 1;
+        gm.EffectSoundPlay("Btn");
+        popEndTornaError?.transform.Find("BtnOk")?.gameObject.SetActive(false);
+        gm.MoveScene("MainGame");
+    }
+
+    public const string PausePopup = "Popup/PopPause";
+
+    public void ClickBtnPause()
+    {
+        gm.EffectSoundPlay("Btn");
+        // Without the pause popup nothing could resume the battle: it goes on instead of freezing.
+        if (!ScreenCalls.Exists(PausePopup))
+        {
+            Debug.LogWarning($"Combat1Game: no {PausePopup}; the battle is not paused");
+            return;
+        }
+        Time.timeScale = 0;
+        gm.PopupPause(gameObject);
+    }
+
+    public void ClickBtnFast()
+    {
+        gm.EffectSoundPlay("Btn");
+        fFastNum = CombatRules.NextSpeed(fFastNum);
+        ShowSpeed();
+        Time.timeScale = fFastNum;
+    }
+
+    private void ShowSpeed()
+    {
+        if (fFastNum is not (1 or 2 or 4)) return;
+        objFast1?.SetActive(fFastNum == 1);
+        objFast2?.SetActive(fFastNum == 2);
+        objFast4?.SetActive(fFastNum == 4);
+    }
+
+    /// <summary>The battle given up ("Pause_Top" from the pause popup, "AppQuit" when the window closes): reported as lost.</summary>
+    public void GamePauseReturnExit(string sWhere)
+    {
+        Time.timeScale = 1;
+        CombatRules.WriteForfeit(Slot, mode, sWhere);
+        CancelInvoke();
+        endCode ??= "2";
+        SendSlot();
+    }
+}

@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Core;
+using static Game.Core.CallApiManager;
+
+namespace Game.Combat;
+
+/// <summary>
+/// The arena ladder, first tab of the battle menu: ten players of about the player's power, climbed from the
+/// bottom one open row at a time; each fight costs food and each won row pays a reward claimed with a second
+/// button. The list is replaced by a refresh, free once the server's time has passed.
+/// </summary>
+public partial class SubBattle : Component
+{
+    public const string NoFood = "식량이 부족합니다.";
+    public const string ClaimText = "보상받기", ClaimedText = "보상완료";
+
+    /// <summary>One row of the list.</summary>
+    public sealed class RowUi
+    {
+        public GameObject go = null!;
+        public Image? hero, reward;
+        public Label? txt;
+        public GameObject? btn1, btn2, imgOff, cover;
+        public Label? btn2Text, price;
+    }
+
+    public GameManager gm = null!;
+    public int iListMax = LadderRules.Rows;
+    public List<RowUi> list = [];
+    public RectTransform? tfCon;
+    public Vector3 conPos;
+    public int iGamePrice;
+    public int iRemainSec;
+    public int iNowOpen;
+    public int iUserNum;
+    public Label? txtResetTime, txtTitle1, txtTitle2;
+
+    protected override void Awake()
+    {
+        gm = GameManager.Instance;
+        var t = transform;
+        tfCon = t.Find("ListView/ScrollView/Content");
+        conPos = tfCon == null ? Vector3.Zero : new Vector3(tfCon.anchoredPosition, 0);
+        txtTitle1 = t.Find("bgCenter2/Tap1/Txt")?.GetComponent<Label>();
+        txtTitle2 = t.Find("bgCenter2/Tap2/Txt")?.GetComponent<Label>();
+        if (txtTitle1 != null) txtTitle1.text = "대전";
+        if (txtTitle2 != null) txtTitle2.text = "포로";
+        txtResetTime = t.Find("bgCenter2/BtnRefresh/TextTime")?.GetComponent<Label>();
+        if (t.Find("bgCenter2/BtnRefresh/TextName")?.GetComponent<Label>() is { } name) name.text = "새로고침";
+        Bind("bgCenter2/Tap2", () => ClickBtnTab(2));
+        Bind("bgCenter2/Tap3", () => ClickBtnTab(3));
+        Bind("bgCenter2/BtnHelp", ClickBtnHelp);
+        Bind("bgCenter2/BtnRefresh", ClickBtnRefresh);
+        iGamePrice = (int)Battle.StageRules.Price(gm.dicPrice, "1801", 1);
+        if (tfCon != null && list.Count == 0)
+            for (var i = 0; i < iListMax; i++) list.Add(BindRow(BuildRow(tfCon.gameObject, i), i));
+    }
+
+    private void Bind(string path, Action action) =>
+        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => action());
+
+    private RowUi BindRow(GameObject go, int i)
+    {
+        var t = go.transform;
+        var row = new RowUi
+        {
+            go = go,
+            hero = t.Find("HeroBg/Hero")?.GetComponent<Image>(),
+            txt = t.Find("TxtBg1/Txt")?.GetComponent<Label>(),
+            reward = t.Find("Reward/Gold")?.GetComponent<Image>(),
+            btn1 = t.Find("Btn1")?.gameObject,
+            btn2 = t.Find("Btn2")?.gameObject,
+            imgOff = t.Find("Btn2/ImgOff")?.gameObject,
+            btn2Text = t.Find("Btn2/Text")?.GetComponent<Label>(),
+            price = t.Find("Btn1/NumTxt")?.GetComponent<Label>(),
+            cover = t.Find("ListBgOff")?.gameObject,
+        };
+        if (row.price != null) row.price.text = iGamePrice.ToString(CultureInfo.InvariantCulture);
+        t.Find("HeroBg")?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtn(i, 3));
+        row.btn1?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtn(i, 1));
+        row.btn2?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtn(i, 2));
+        return row;
+    }
+
+    protected override void OnEnable()
+    {
+        if (gm.combatList.Count > 0)
+        {
+            ResetList();
+            return;
+        }
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetCombatList";
+        d.listType = "1";
+        d.senderName = "6_1";
+        Send();
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+
+    private void Send() => StartCoroutine(gm.callApi.CallAPI());
+
+    /// <summary>Draws the ladder from the kept list.</summary>
+    public void ResetList()
+    {
+        CancelInvoke(nameof(CheckRefreshTime));
+        iRemainSec = LadderRules.RemainSeconds(gm.combatRestTime, GameManager.DeviceNow(), gm.iNowTimeGapSec);
+        if (iRemainSec > 0) InvokeRepeating(nameof(CheckRefreshTime), 0, 1);
+        if (txtResetTime != null) txtResetTime.text = gm.GetStringFromSec(iRemainSec);
+
+        var rows = gm.combatList;
+        iUserNum = rows.Count;
+        if (tfCon != null) tfCon.sizeDelta = new Vector2(tfCon.sizeDelta.X, Math.Max(1, Math.Min(rows.Count, list.Count)) * LadderRules.RowPitch);
+        iNowOpen = LadderRules.OpenRow(rows);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var ui = list[i];
+            if (i >= rows.Count)
+            {
+                ui.cover?.SetActive(true);
+                ui.go.SetActive(false);
+                continue;
+            }
+            var r = rows[i];
+            if (ui.hero != null) ui.hero.sprite = gm.ChangeImgChar(r.charType);
+            if (ui.txt != null)
+                ui.txt.text = "Lv." + gm.GetLevel(GameManager.ParseInt(r.userExp)).ToString(CultureInfo.InvariantCulture) + " " + r.nickname;
+            if (ui.reward != null && gm.questRewards.TryGetValue(LadderRules.RewardCode(r.rewardItem), out var icon)) ui.reward.sprite = icon;
+            ui.cover?.SetActive(i < iNowOpen);
+            switch (LadderRules.ButtonsOf(r))
+            {
+                case LadderRules.RowButtons.Fight:
+                    ui.btn1?.SetActive(true);
+                    ui.btn2?.SetActive(false);
+                    break;
+                case LadderRules.RowButtons.Reward or LadderRules.RowButtons.Claimed:
+                    var open = LadderRules.ButtonsOf(r) == LadderRules.RowButtons.Reward;
+                    ui.btn1?.SetActive(false);
+                    ui.btn2?.SetActive(true);
+                    ui.imgOff?.SetActive(!open);
+                    if (ui.btn2Text != null) ui.btn2Text.text = open ? ClaimText : ClaimedText;
+                    break;
+            }
+            ui.go.SetActive(true);
+        }
+        if (gm.callApi.apiCallData.apiType != "SetReward" && tfCon != null)
+            tfCon.anchoredPosition = new Vector2(conPos.X, LadderRules.ScrollY(iNowOpen, iUserNum));
+    }
+
+    /// <summary>Row buttons: 1 fight, 2 reward, 3 profile.</summary>
+    public void ClickBtn(int idx, int iType)
+    {
+        if (idx < 0 || idx >= gm.combatList.Count) return;
+        var row = gm.combatList[idx];
+        if (iType == 2 && row.rewardYN == "2") return;
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        switch (iType)
+        {
+            case 1:
+                if (GameManager.ParseInt(gm.userInfo.meatPoint) < iGamePrice)
+                {
+                    gm.PopupAlert(1, NoFood);
+                    return;
+                }
+                gm.iCombatIdx_1 = idx;
+                d.apiType = "GetUserInfoTarget";
+                d.targetUserSeq = row.targetUserSeq;
+                d.senderName = "6_1";
+                Send();
+                break;
+            case 2:
+                gm.iCombatIdx_1 = idx;
+                d.apiType = "SetReward";
+                d.actionType = "201";
+                d.value1 = row.targetUserSeq;
+                d.value2 = d.value3 = d.value4 = "0";
+                d.senderName = "6_1";
+                Send();
+                break;
+            case 3:
+                d.apiType = "GetUserInfoTarget";
+                d.targetUserSeq = row.targetUserSeq;
+                d.senderName = "Pop";
+                Send();
+                break;
+        }
+    }
+
+    public void ClickBtnRefresh()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (iRemainSec != 0)
+        {
+            ScreenCalls.SetField(PopSelMovieJewel.Layer + "/" + PopSelMovieJewel.ObjectName, "sType", "Battle");
+            ScreenCalls.Show(PopSelMovieJewel.Layer + "/" + PopSelMovieJewel.ObjectName);
+            return;
+        }
+        Refresh("1013");
+    }
+
+    /// <summary>The paid refresh: 1 after an advert, any other value for gems.</summary>
+    public void SaveRefreshList(int iType) => Refresh(iType == 1 ? "1011" : "1012");
+
+    private void Refresh(string action)
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetServerUpdate";
+        d.actionType = action;
+        d.value1 = d.value2 = d.value3 = d.value4 = "0";
+        d.senderName = "6_1";
+        Send();
+    }
+
+    public void CheckRefreshTime()
+    {
+        iRemainSec--;
+        if (iRemainSec <= 0)
+        {
+            iRemainSec = 0;
+            CancelInvoke(nameof(CheckRefreshTime));
+        }
+        if (txtResetTime != null) txtResetTime.text = gm.GetStringFromSec(iRemainSec);
+    }
+
+    /// <summary>After a reward claim: the list again, then the honour medal and the row's rewards.</summary>
+    public void ResetRewardList(string gRe)
+    {
+        ResetList();
+        var path = MatopNowRewardPop.Layer + "/" + MatopNowRewardPop.ObjectName;
+        ScreenCalls.Show(path);
+        ScreenCalls.Send(path, "IniInfoString", "101_1|" + gRe);
+    }
+
+    public void ClickBtnTab(int iSelTap)
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.iSubMenu = iSelTap;
+        gameObject.SetActive(false);
+        var parent = transform.parent;
+        var battle = parent?.GetComponent<MainScreen.MainBattle>();
+        if (iSelTap == 2)
+        {
+            parent?.Find("SubSlave")?.gameObject.SetActive(true);
+            battle?.newTorna?.SetActive(gm.bTornaTime);
+        }
+        else
+        {
+            parent?.Find("SubTornament")?.gameObject.SetActive(true);
+            battle?.newTorna?.SetActive(false);
+        }
+    }
+
+    public void ClickBtnHelp()
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.PopUpHelp(6);
+    }
+}
