@@ -27,7 +27,12 @@ public static class ApiHandlers
         QuestHandlers.RegisterActions(actions);
         TowerPopupHandlers.RegisterActions(actions);
         StageMapHandlers.RegisterActions(actions);
+        ChatHandlers.RegisterActions(actions);
+        CrosswordHandlers.RegisterActions(actions);
         actions.WrapInto(table);
+        // Handlers that take one case of an API in front of whatever answers the rest of it.
+        ChatHandlers.WrapBoardList(table);
+        CrosswordHandlers.WrapGameResult(table);
         foreach (var name in table.Keys)
         {
             if (ApiCatalogue.Find(name) is null)
