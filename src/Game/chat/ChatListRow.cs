@@ -16,9 +16,8 @@ public static class ChatListRow
     public const float Width = 600;
     public const float Height = 40;
     public const float LinkRowHeight = 20;
-    /// <summary>The link button's offset from the placement rule, so it sits just after the line's text.</summary>
-    public const float LinkOffset = 190;
-    public const float LinkDrop = 22;
+    /// <summary>The link button's width: it covers the caption at the end of the line.</summary>
+    public const float LinkWidth = 120;
 
     public static void Register(EngineHost host)
     {
@@ -43,8 +42,9 @@ public static class ChatListRow
         txt.transform.anchoredPosition = Vector2.Zero;
         txt.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var item = Ui.Node(row, "BtnItem", 120, 28);
+        var item = Ui.Node(row, "BtnItem", LinkWidth, 30);
         item.transform.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
+        item.transform.pivot = new Vector2(0, 1);
         Ui.Image(item, new Color(1, 0.44f, 0, 0.25f));
         item.AddComponent<Button>();
         Ui.Label(item, "txtName", "", 18, 120, 28);

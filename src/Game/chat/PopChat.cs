@@ -216,10 +216,12 @@ public partial class PopChat : Component
             else
             {
                 row.goItem.SetActive(true);
-                var p = lists[0].name.transform.localPosition;
+                // The link button lies over the caption at the end of the line's text.
+                var p = lists[0].name.transform.anchoredPosition;
                 var width = (int)row.name.preferredWidth;
-                row.goItem.transform.localPosition = new Vector3(width - 120 - p.X + ChatListRow.LinkOffset, p.Y + 12 - ChatListRow.LinkDrop, 0);
-                height = ChatListRow.LinkRowHeight;
+                row.goItem.transform.anchoredPosition = new Vector2(width - ChatListRow.LinkWidth - p.X, p.Y);
+                preferH = (int)row.name.preferredHeight;
+                height = Math.Max(ChatListRow.LinkRowHeight, preferH + 6);
             }
             row.host.transform.sizeDelta = new Vector2(chatSize.X, height);
             row.host.transform.anchoredPosition = new Vector2(0, -y);

@@ -8,8 +8,8 @@ namespace Game.CrossWord;
 public partial class CrossGame
 {
     public const string SceneName = "CrossWord";
-    public const float CellSize = 72;
-    public const float GridTop = 440;
+    public const float CellSize = 66;
+    public const float GridTop = 505;
 
     private static readonly Color Paper = Color.FromBytes(236, 228, 206);
     private static readonly Color Highlight = Color.FromBytes(255, 214, 120);
@@ -48,16 +48,16 @@ public partial class CrossGame
                 var line = Ui.Panel(cell, "HintLine", CellSize - 16, 6, Cursor, 0, -CellSize / 2 + 8);
                 line.raycastTarget = false;
                 line.gameObject.SetActive(false);
-                Ui.Label(cell, "Text", "", 38, CellSize, CellSize, color: Color.black);
+                Ui.Label(cell, "Text", "", 34, CellSize, CellSize, color: Color.black);
                 cell.transform.Find("Bg1")!.gameObject.SetActive(false);
             }
         }
 
-        var queBox = Ui.Node(root, "Que", 680, 120, 0, -125);
+        var queBox = Ui.Node(root, "Que", 680, 100, 0, -150);
         Ui.Image(queBox, Palette.Panel);
-        Ui.Label(queBox, "Txt", "", 28, 640, 110);
+        Ui.Label(queBox, "Txt", "", 28, 640, 90);
 
-        var bogi = Ui.Node(root, "Bogi", 720, 360, 0, -400);
+        var bogi = Ui.Node(root, "Bogi", 720, 360, 0, -420);
         for (int p = 1; p <= 2; p++)
         {
             var panel = Ui.Node(bogi, "Panel" + p, 660, 96, 0, 130 - (p - 1) * 110);
