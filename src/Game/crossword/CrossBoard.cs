@@ -35,6 +35,8 @@ public sealed class CrossBoard
 
         public List<Block> Link(string type) => aLink["aLink_" + type];
         public bool HasQuestion(string type) => sData["sQue_" + type].Length > 0;
+
+        public override string ToString() => $"cell ({column},{row})";
     }
 
     /// <summary>One answer choice.</summary>

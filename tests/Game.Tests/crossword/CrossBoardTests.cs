@@ -194,11 +194,18 @@ public class CrossBoardTests
     [Fact]
     public void Resuming_marks_the_saved_cells_solved_and_selects_the_first_unsolved_start()
     {
-        var b = Board(flags: ["1", "1", "1", "0", "0"]);
+        var b = Board(flags: ["1", "1", "0", "0", "0"]);
         Assert.Equal("사", b.aB[0][0].sSel);
-        Assert.Equal("자", b.aB[1][0].sSel);
+        Assert.Equal("과", b.aB[0][1].sSel);
+        Assert.Equal("", b.aB[1][0].sSel);
         Assert.Same(b.aB[1][0], b.mcQue);
-        Assert.True(b.aB[1][1].line);
+        Assert.Equal("C", b.sNowType);
+        Assert.True(b.aB[1][0].line);
+
+        // A crossing cell registers twice: one "1" of its two flags is enough to count it solved.
+        var crossing = Board(flags: ["1", "1", "1", "0", "0"]);
+        Assert.True(crossing.aB[1][0].bEnd);
+        Assert.Same(crossing.aB[0][0], crossing.mcQue);
 
         var all = Board(flags: ["1", "1", "1", "1", "1"]);
         Assert.Same(all.aB[0][0], all.mcQue);
