@@ -85,6 +85,26 @@ public class PopChatTests
         Assert.Equal("Pop", d.senderName);
     }
 
+    [Fact]
+    public void A_new_line_moves_the_view_only_when_the_player_reads_the_newest_lines()
+    {
+        var (f, chat) = Open();
+        using var _ = f;
+        chat.OnReply(Sent("GetBoardList"), Board(100));
+        Assert.True(chat.sRectItem.verticalNormalizedPosition < 0.01f);
+
+        // Scrolled up to the oldest lines: a new line leaves the view where it is.
+        chat.sRectItem.verticalNormalizedPosition = 1;
+        chat.OnReply(Sent("GetBoardList"), Board(100, 2));
+        Assert.True(chat.bNewMessage);
+        Assert.True(chat.sRectItem.verticalNormalizedPosition > 0.99f);
+
+        // Back at the newest lines (within 5 %): the view follows the next new line.
+        chat.sRectItem.verticalNormalizedPosition = 0.04f;
+        chat.OnReply(Sent("GetBoardList"), Board(100, 3));
+        Assert.True(chat.sRectItem.verticalNormalizedPosition < 0.01f);
+    }
+
     [Theory]
     [InlineData("GetBoardList", "{\"result\":-1}", true)]
     [InlineData("GetBoardList", "{\"result\":-20102}", false)]
