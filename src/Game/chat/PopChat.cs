@@ -300,7 +300,12 @@ public partial class PopChat : Component
                     Debug.LogWarning($"chat: post reply ignored ({error})");
                     return;
                 }
-                if (reply.result != 0) return;
+                if (reply.result != 0)
+                {
+                    // Refused: the line comes back into the input, unless the player has typed on since.
+                    if (string.IsNullOrEmpty(inputField.text)) inputField.text = sent.title;
+                    return;
+                }
                 if (JsonMapper.HasTopLevelKey(text, "userResource")) gm.callApi.ResetUserResourceInfo(reply.userResource);
                 apiCallData.apiType = "GetBoardList";
                 apiCallData.boardType = ChatRules.BoardType;

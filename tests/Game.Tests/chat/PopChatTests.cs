@@ -141,6 +141,37 @@ public class PopChatTests
     }
 
     [Fact]
+    public void A_refused_line_comes_back_into_an_empty_input()
+    {
+        var (f, chat) = Open();
+        using var _ = f;
+        var sent = new CallApiManager.ApiCallData { apiType = "SetBoardAction", title = "보낸 줄" };
+        chat.OnReply(sent, "{\"result\":-20102}");
+        Assert.Equal("보낸 줄", chat.inputField.text);
+
+        chat.inputField.text = "새 줄";
+        chat.OnReply(sent, "{\"result\":-20102}");
+        Assert.Equal("새 줄", chat.inputField.text);
+    }
+
+    [Theory]
+    [InlineData("BtnSell", true)]
+    [InlineData("BtnClose", false)]
+    public void The_share_confirmation_sends_the_prepared_link_only_on_ok_even_with_the_chat_closed(string button, bool sends)
+    {
+        using var f = new MainSceneFixture();
+        f.Gm.SendChatItemInfo("10", "상인의 검", "77");
+        Assert.True(f.Shown("RankPop/PopChatItemOk"));
+        Assert.False(f.Shown("RankPop/PopChat"));
+        f.Gm.callApi.param = "";
+
+        Assert.True(f.Game.Click("RankPop/PopChatItemOk/" + button));
+        Assert.False(f.Shown("RankPop/PopChatItemOk"));
+        Assert.Equal(sends ? "{\"actionType\":10,\"boardType\":3,\"seq\":0,\"title\":\"상인의 검|77\"}" : "", f.Gm.callApi.param);
+        Assert.Equal(1, f.TakeButtonSounds());
+    }
+
+    [Fact]
     public void Closing_stops_the_poll_and_the_kept_lines_survive_for_the_next_opening()
     {
         var (f, chat) = Open();
