@@ -142,7 +142,7 @@ public class ApiTests
     [InlineData("GetCharacterItem", "{\"charSeq\":\"0\",\"itemSeq\":\"-3\"}", ResultCodes.NoItem)]
     [InlineData("GetCharacterItem", "{\"charSeq\":1,}", ResultCodes.Success)]
     [InlineData("GetCharacterItem", "", ResultCodes.Success)]
-    [InlineData("SetBoardAction", "{\"actionType\":1,\"boardType\":3,\"seq\":0,\"title\":\"안녕 \\\"친구\\\"\"}", ResultCodes.NotAvailable)]
+    [InlineData("SetBoardAction", "{\"actionType\":1,\"boardType\":3,\"seq\":0,\"title\":\"안녕 \\\"친구\\\"\"}", ResultCodes.Success)]
     [InlineData("GetCharacterItem", "{\"charSeq\":\"abc\",\"itemSeq\":0}", ResultCodes.BadRequest)]
     [InlineData("GetCharacterItem", "{\"charSeq\":1.5,\"itemSeq\":0}", ResultCodes.BadRequest)]
     [InlineData("GetCharacterItem", "{\"charSeq\":\"\",\"itemSeq\":0}", ResultCodes.BadRequest)]

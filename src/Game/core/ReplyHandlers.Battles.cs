@@ -15,7 +15,10 @@ public static partial class ReplyHandlers
         Register<CombatInfoReturn>("GetCombatList", (api, sent, r) => api.OnCombatList(sent, r));
         Register<SlaveListInfo>("GetSlaveList", (api, sent, r) => api.OnSlaveList(sent, r));
         Register<SetCharacterSkillReturn>("SetGameCombatResult", (api, sent, r) => api.OnGameCombatResult(sent, r));
-        Register<GameResultReward>("SetGameResult", (api, sent, r) => api.OnGameResult(sent, r));
+        // A refused crossword result shows the error and then an end panel that does not claim success.
+        Register<GameResultReward>("SetGameResult", (api, sent, r) => api.OnGameResult(sent, r),
+            (sent, _) => sent.senderName == "CrossWord",
+            (api, sent, _, code) => { api.gm.PopupError(code, sent); ScreenCalls.Send("CrossGame", "SaveEndServerFailed"); });
         Register<TournamentList>("GetTournamentList", (_, sent, r) => OnTournamentList(sent, r));
         Register<SetTournamentAction>("SetTournamentActionController", (api, sent, r) => api.OnTournamentAction(sent, r),
             catchCode: (_, code) => code == -40129,

@@ -240,14 +240,14 @@ public class QuestPanelTests
         {
             gm.userInfo.meatPoint = "100";
             gm.userInfo.userMainTowerCrossWordLevel = "6";
-            gm.crossData = new GameManager.CrossWordData { seq = "6", puzzle = "1_1_0_0" };
+            gm.crossData = new GameManager.CrossWordData { seq = "6", puzzle = "1_1_0_0", col = [["과일", "사과"]], row = [["동물", "사자"]] };
         });
         var p = Open<Main12>(f, 2, "1", "Quest_1");
         p.ReSetList([Entry("100", 0, 1), Entry("3", 0, 1, id: "111")]);
         p.ClickQuestStartWord(p.goList[0]);
         Assert.Equal("", Sent(f));
-        // The crossword scene comes with a later menu: loading it is skipped for now.
-        Assert.Contains(f.Host.Log.Recent, l => l.Contains("no scene named CrossWord"));
+        f.Game.Frame();
+        Assert.Equal("CrossWord", f.Host.Scenes.ActiveSceneName);
     }
 
     [Fact]

@@ -123,7 +123,8 @@ public class TopBarTests
         f.Mc.ChangeAllHaveNum();
         Assert.Equal("!", f.LabelAt(Bar + "BtnMail/EndNum/Text").text);
 
-        var chat = new GameObject("PopChat", f.Require("RankPop"));
+        var chat = f.Require("RankPop/PopChat");
+        chat.SetActive(true);
         f.Mc.UpdateChatText();
         Assert.False(f.Shown(Bar + "BtnChat/EndNum"));
         chat.SetActive(false);

@@ -37,9 +37,13 @@ public static class ApiHandlers
         ShopScreenHandlers.RegisterActions(actions);
         MailHandlers.RegisterActions(actions);
         LadderHandlers.RegisterActions(actions);
+        ChatHandlers.RegisterActions(actions);
+        CrosswordHandlers.RegisterActions(actions);
         actions.WrapInto(table);
-        // Goods of the shared purchase that belong to a subsystem, told apart by their goods code.
+        // Handlers that take one case of an API (a goods code, a board, a game) in front of whatever answers the rest of it.
         RuneScreenHandlers.WrapGoods(table);
+        ChatHandlers.WrapBoardList(table);
+        CrosswordHandlers.WrapGameResult(table);
         foreach (var name in table.Keys)
         {
             if (ApiCatalogue.Find(name) is null)

@@ -1,0 +1,320 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Json;
+using Engine.Net;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Chat;
+
+/// <summary>
+/// The public chat room: the newest lines of the chat board, loaded every few seconds while it is open,
+/// the player's own lines, and the sender's profile or the linked item behind a line. The board requests go
+/// through the popup's own record and routine, so polling never disturbs the core's shared record; they
+/// show no loading popup, are never resent and fail silently.
+/// </summary>
+public partial class PopChat : Component
+{
+    /// <summary>One line row: the whole line is the text of "BtnName/txt", the link button is "BtnItem".</summary>
+    public sealed class ListInfo
+    {
+        public GameObject host = null!;
+        public GameObject? goTxt;
+        public GameObject goItem = null!;
+        public Label name = null!;
+        public Label? msg;
+        public Label? exp;
+    }
+
+    public GameManager gm = null!;
+    public int iLoadListMax = ChatRules.LoadListMax;
+    public int iLastMsgSeq = -1;
+    public bool bNewMessage;
+    public bool bFirst;
+    public float fSPos;
+    public Vector2 chatSize;
+    public int preferH;
+    public CallApiManager.ApiCallData apiCallData = new();
+    public string param = "";
+    public string url = "";
+    public byte[]? rawData;
+    public List<ListInfo> lists = new();
+    public GameObject? listPf;
+    public RectTransform conRect = null!;
+    public ScrollRect sRectItem = null!;
+    public InputField inputField = null!;
+
+    private bool built;
+
+    protected override void Awake() => BuildOnce();
+
+    /// <summary>The record, the buttons and the rows, made once for the life of the scene.</summary>
+    private void BuildOnce()
+    {
+        if (built) return;
+        built = true;
+        gm = GameManager.Instance;
+        apiCallData = new CallApiManager.ApiCallData();
+        iLoadListMax = ChatRules.LoadListMax;
+        iLastMsgSeq = -1;
+        sRectItem = transform.Find("ScrollView")!.GetComponent<ScrollRect>()!;
+        conRect = transform.Find("ScrollView/Viewport/Content")!;
+        inputField = transform.Find("InputField")!.GetComponent<InputField>()!;
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+        transform.Find("BtnSend")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnChatSend);
+
+        listPf = Resources.Load<GameObject>(ChatListRow.TemplatePath);
+        for (int i = 0; i < iLoadListMax; i++)
+        {
+            var row = Instantiate(listPf!, conRect);
+            row.name = "ChatList" + (i + 1);
+            int idx = i;
+            var info = new ListInfo
+            {
+                host = row,
+                goItem = row.transform.Find("BtnItem")!.gameObject,
+                name = row.transform.Find("BtnName/txt")!.GetComponent<Label>()!,
+                exp = row.transform.Find("BtnItem/txtName")?.GetComponent<Label>(),
+            };
+            row.transform.Find("BtnName")!.GetComponent<Button>()!.onClick.AddListener(() => ClickName(idx));
+            info.goItem.GetComponent<Button>()!.onClick.AddListener(() => ClickItem(idx));
+            row.SetActive(false);
+            lists.Add(info);
+        }
+        chatSize = lists.Count > 0 ? lists[0].host.transform.sizeDelta : Vector2.Zero;
+    }
+
+    protected override void OnEnable()
+    {
+        BuildOnce();
+        gm = GameManager.Instance;
+        bFirst = true;
+        inputField.text = "";
+        inputField.ActivateInputField();
+        LoadChatData();
+    }
+
+    protected override void OnDisable()
+    {
+        // A reply still on its way is dropped with its routine; the kept lines wait for the next opening.
+        CancelInvoke();
+        StopAllCoroutines();
+    }
+
+    protected override void Update()
+    {
+        // The desktop's send key; the on-screen keyboard of a phone has no counterpart here.
+        if (Input.GetKeyDown(KeyCode.Return)) ClickBtnChatSend();
+    }
+
+    /// <summary>One load of the board; also run by name by the poll timer.</summary>
+    public void LoadChatData()
+    {
+        apiCallData.apiType = "GetBoardList";
+        apiCallData.boardType = ChatRules.BoardType;
+        apiCallData.pageNum = "1";
+        apiCallData.pageSize = iLoadListMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        apiCallData.senderName = "Mail";
+        StartOwnRequest();
+    }
+
+    public void ClickBtnChatSend()
+    {
+        var typed = inputField.text;
+        if (string.IsNullOrEmpty(typed)) return;
+        gm.EffectSoundPlay("Btn");
+        CancelInvoke(nameof(LoadChatData));
+        apiCallData.apiType = "SetBoardAction";
+        apiCallData.actionType = "1";
+        apiCallData.boardType = ChatRules.BoardType;
+        apiCallData.seq = "0";
+        apiCallData.title = typed;
+        apiCallData.senderName = "Chat_1";
+        StartOwnRequest();
+        inputField.text = "";
+        inputField.ActivateInputField();
+    }
+
+    /// <summary>The profile of the line's writer, through the core's request.</summary>
+    public void ClickName(int idx)
+    {
+        gm.EffectSoundPlay("Btn");
+        var rows = gm.chatList.listInfo;
+        if (idx < 0 || idx >= rows.Count) return;
+        var userSeq = rows[idx].userSeq;
+        if (!ChatRules.IsNumber(userSeq))
+        {
+            Debug.LogWarning($"chat: row {idx} has no readable writer number; no profile asked");
+            return;
+        }
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetUserInfoTarget";
+        d.targetUserSeq = userSeq;
+        d.senderName = "Pop";
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    /// <summary>The item behind a link line, through the core's request.</summary>
+    public void ClickItem(int idx)
+    {
+        gm.EffectSoundPlay("Btn");
+        var rows = gm.chatList.listInfo;
+        if (idx < 0 || idx >= rows.Count) return;
+        var line = rows[idx];
+        var action = ChatRules.InfoAction(line.messageType);
+        var itemSeq = ChatRules.ItemSeq(line.title);
+        if (action == null || itemSeq.Length == 0)
+        {
+            Debug.LogWarning($"chat: row {idx} links nothing the client can show; no item asked");
+            return;
+        }
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetUserItem";
+        d.actionType = action;
+        d.senderName = "Chat";
+        d.itemSeq = itemSeq;
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void ClickBtnClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Scrolls to the newest line.</summary>
+    public void ResetScrollPos() => sRectItem.verticalNormalizedPosition = 0;
+
+    /// <summary>Fills the rows from the kept lines, newest last, and follows a new line when the player reads the newest.</summary>
+    public void UpdateChatText()
+    {
+        BuildOnce();
+        bNewMessage = false;
+        var rows = gm.chatList.listInfo;
+        int n = Math.Min(rows.Count, lists.Count);
+        var nick = gm.userInfo.nickname;
+        float y = 0;
+        for (int i = 0; i < lists.Count; i++)
+        {
+            var row = lists[i];
+            if (i >= n)
+            {
+                row.host.SetActive(false);
+                continue;
+            }
+            var line = rows[i];
+            row.name.text = ChatRules.LineText(line, nick, gm.iNowTimeGapSec);
+            float height;
+            if (ChatRules.IsPlain(line.messageType))
+            {
+                row.goItem.SetActive(false);
+                preferH = (int)row.name.preferredHeight;
+                height = preferH + 6;
+            }
+            else
+            {
+                row.goItem.SetActive(true);
+                // The link button lies over the caption at the end of the line's text.
+                var p = lists[0].name.transform.anchoredPosition;
+                var width = (int)row.name.preferredWidth;
+                row.goItem.transform.anchoredPosition = new Vector2(width - ChatListRow.LinkWidth - p.X, p.Y);
+                preferH = (int)row.name.preferredHeight;
+                height = Math.Max(ChatListRow.LinkRowHeight, preferH + 6);
+            }
+            row.host.transform.sizeDelta = new Vector2(chatSize.X, height);
+            row.host.transform.anchoredPosition = new Vector2(0, -y);
+            y += height;
+            if (i == n - 1 && int.TryParse(line.seq, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seq) && seq != iLastMsgSeq)
+            {
+                iLastMsgSeq = seq;
+                bNewMessage = true;
+            }
+            row.host.SetActive(true);
+        }
+        conRect.sizeDelta = new Vector2(conRect.sizeDelta.X, y);
+
+        if (bFirst)
+        {
+            ResetScrollPos();
+            bFirst = false;
+        }
+        else if (bNewMessage)
+        {
+            fSPos = sRectItem.verticalNormalizedPosition;
+            if (ChatRules.ScrollToNewest(false, true, fSPos)) ResetScrollPos();
+        }
+    }
+
+    private void StartOwnRequest()
+    {
+        if (gameObject.activeInHierarchy) StartCoroutine(CallAPI());
+    }
+
+    /// <summary>The popup's own request routine: one request of what its record holds when it starts.</summary>
+    public IEnumerator CallAPI()
+    {
+        var sent = apiCallData.Clone();
+        var request = CallApiManager.BuildRequest(sent, new CallApiManager.BodyInputs("", 0, 0, "", ""), line => Debug.Log(line));
+        url = gm.aipUrl + sent.apiType;
+        param = request.Body;
+        rawData = request.Bytes;
+        var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
+        web.SetRequestHeader("Authorization", request.Authorization(gm.sToken));
+        yield return web.SendWebRequest();
+
+        CancelInvoke(nameof(LoadChatData));
+        if (web.isNetworkError || web.isHttpError)
+        {
+            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
+            yield break;
+        }
+        OnReply(sent, web.text);
+    }
+
+    /// <summary>Handles a reply by the API its own request was sent as.</summary>
+    internal void OnReply(CallApiManager.ApiCallData sent, string text)
+    {
+        switch (sent.apiType)
+        {
+            case "GetBoardList":
+            {
+                if (!JsonMapper.TryMap<CallApiManager.MailList>(text, out var reply, out var error))
+                {
+                    Debug.LogWarning($"chat: board reply ignored ({error})");
+                    return;
+                }
+                if (reply.result == 0)
+                {
+                    gm.chatList = reply;
+                    UpdateChatText();
+                }
+                if (reply.result is 0 or -1) InvokeRepeating(nameof(LoadChatData), ChatRules.PollSeconds, ChatRules.PollSeconds);
+                break;
+            }
+            case "SetBoardAction":
+            {
+                if (!JsonMapper.TryMap<CallApiManager.SetBoardAct>(text, out var reply, out var error))
+                {
+                    Debug.LogWarning($"chat: post reply ignored ({error})");
+                    return;
+                }
+                if (reply.result != 0)
+                {
+                    // Refused: the line comes back into the input, unless the player has typed on since.
+                    if (string.IsNullOrEmpty(inputField.text)) inputField.text = sent.title;
+                    return;
+                }
+                if (JsonMapper.HasTopLevelKey(text, "userResource")) gm.callApi.ResetUserResourceInfo(reply.userResource);
+                apiCallData.apiType = "GetBoardList";
+                apiCallData.boardType = ChatRules.BoardType;
+                apiCallData.pageNum = "1";
+                apiCallData.pageSize = iLoadListMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                apiCallData.senderName = "Mail";
+                StartOwnRequest();
+                break;
+            }
+        }
+    }
+}

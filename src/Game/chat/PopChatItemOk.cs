@@ -1,0 +1,47 @@
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.Core;
+
+namespace Game.Chat;
+
+/// <summary>
+/// Asks before an item is shared in the chat. OK sends the link the core prepared, whether or not the chat
+/// is open; closing sends nothing (the prepared record is simply overwritten by the next request).
+/// </summary>
+public class PopChatItemOk : Component
+{
+    public GameManager gm = null!;
+
+    protected override void Awake()
+    {
+        transform.Find("BtnSell")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnSell);
+        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+    }
+
+    protected override void OnEnable() => gm = GameManager.Instance;
+
+    public void ClickBtnSell()
+    {
+        gm.EffectSoundPlay("Btn");
+        gm.SendChatItemOk();
+        gameObject.SetActive(false);
+    }
+
+    public void ClickBtnClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+
+    public static PopChatItemOk Build(GameObject layer)
+    {
+        var root = Ui.Blocker(layer, "PopChatItemOk");
+        Ui.Panel(root, "Bg", 560, 360, Palette.Panel);
+        Ui.Label(root, "Text", "아이템 정보를 채팅창에 공유하시겠습니까?", 28, 500, 160, 0, 50);
+        Ui.Button(root, "BtnSell", "확인", 200, 72, -115, -110);
+        Ui.Button(root, "BtnClose", "취소", 200, 72, 115, -110, Palette.ButtonAlt);
+        root.SetActive(false);
+        return root.AddComponent<PopChatItemOk>();
+    }
+}

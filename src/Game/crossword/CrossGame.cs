@@ -1,0 +1,370 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.Json;
+using Engine.Net;
+using Engine.Storage;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.CrossWord;
+
+/// <summary>
+/// The crossword scene's controller: the 9 × 9 grid, the twelve choices, lives, hints, the saved progress
+/// of the round and the end panels. The rules live in <see cref="CrossBoard"/>; this draws it, plays the
+/// sounds and sends the requests. The hint goes through the scene's own record and routine (no loading
+/// popup, no resend, silent on errors).
+/// </summary>
+public partial class CrossGame : Component
+{
+    /// <summary>A cell's objects.</summary>
+    public sealed class BlockInfo
+    {
+        public Label word = null!;
+        public GameObject host = null!, bg1 = null!, bg2 = null!, line = null!;
+    }
+
+    /// <summary>A choice's objects.</summary>
+    public sealed class BogiInfo
+    {
+        public Label word = null!;
+        public GameObject host = null!, bg = null!, line = null!;
+    }
+
+    public const int iHintPrice = 2;
+    public const string SaveNumKey = "iCrossWordNum";
+    public const string SaveDataKey = "sCrossSaveData";
+
+    public GameManager gm = null!;
+    public CrossBoard board = null!;
+    public BlockInfo[][] aB = [];
+    public BogiInfo[] aBogi = [];
+    public int iNowLevel;
+    public DateTime dtNow;
+    public CallApiManager.ApiCallData apiCallData = new();
+    public string param = "", url = "";
+    public byte[]? rawData;
+
+    private Label crossNum = null!, heartNum = null!, que = null!;
+    private GameObject crossEnd = null!, crossEndDate = null!;
+
+    protected override void Start()
+    {
+        gm = GameManager.Instance;
+        Bind();
+        apiCallData = new CallApiManager.ApiCallData();
+        int.TryParse(gm.userInfo.userMainTowerCrossWordLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out iNowLevel);
+        crossNum.text = iNowLevel.ToString(CultureInfo.InvariantCulture) + "회차";
+
+        // A puzzle the grid cannot hold is refused before anything is laid out or charged.
+        var problem = CrossWordReader.Problem(gm.crossData);
+        if (problem.Length > 0)
+        {
+            Debug.LogWarning("crossword: puzzle refused, " + problem);
+            gm.PopupAlert(1, "퍼즐을 불러오지 못했습니다.\n\n잠시 후 다시 시도해 주세요.");
+            gm.MoveScene("MainGame");
+            return;
+        }
+
+        board = new CrossBoard(gm.GetRandomListString);
+        board.iLifeNum = CrossBoard.StartLives;
+        heartNum.text = board.iLifeNum.ToString(CultureInfo.InvariantCulture);
+        SetDataQue();
+
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetServerUpdate";
+        d.actionType = "5012";
+        d.value1 = d.value2 = d.value3 = d.value4 = "0";
+        d.senderName = "Cross_Meat";
+        StartCoroutine(gm.callApi.CallAPI());
+
+        dtNow = GameManager.DeviceNow().AddSeconds(-gm.iNowTimeGapSec);
+        Redraw();
+    }
+
+    /// <summary>Resumes the saved progress of this round, or starts it fresh (and forgets another round's save).</summary>
+    private void SetDataQue()
+    {
+        string[]? flags = null;
+        var saved = Prefs.GetString(SaveDataKey);
+        if (Prefs.GetInt(SaveNumKey) == iNowLevel)
+        {
+            if (!string.IsNullOrEmpty(saved)) flags = saved.Split(',');
+        }
+        else
+        {
+            Prefs.SetInt(SaveNumKey, iNowLevel);
+            Prefs.SetString(SaveDataKey, "");
+        }
+        var resumed = board.Layout(gm.crossData, flags, CrossDecoys.List);
+        if (flags != null && !resumed) Debug.LogWarning($"crossword: the save of round {iNowLevel} does not fit the puzzle; started fresh");
+    }
+
+    private void Bind()
+    {
+        crossNum = Find<Label>("TopBg/CrossNum");
+        heartNum = Find<Label>("TopBg/HeartNum");
+        que = Find<Label>("Que/Txt");
+        crossEnd = transform.Find("CrossEnd")!.gameObject;
+        crossEndDate = transform.Find("CrossEndDate")!.gameObject;
+        crossEnd.SetActive(false);
+        crossEndDate.SetActive(false);
+        Find<Button>("TopBg/BackBtn").onClick.AddListener(ExitGame);
+        Find<Button>("CrossEndDate/BtnOk").onClick.AddListener(ExitGame2);
+        Find<Button>("Bogi/BtnHint").onClick.AddListener(ClickHint);
+        Find<Button>("Bogi/BtnDel").onClick.AddListener(ClickDelete);
+
+        aB = new BlockInfo[CrossBoard.Size][];
+        for (int c = 0; c < CrossBoard.Size; c++)
+        {
+            aB[c] = new BlockInfo[CrossBoard.Size];
+            for (int r = 0; r < CrossBoard.Size; r++)
+            {
+                var cell = transform.Find($"Blocks/Panel{c + 1}/CrossBlockTop{r + 1}")!;
+                aB[c][r] = new BlockInfo
+                {
+                    host = cell.gameObject,
+                    word = cell.Find("Text")!.GetComponent<Label>()!,
+                    bg1 = cell.Find("Bg1")!.gameObject,
+                    bg2 = cell.Find("Bg2")!.gameObject,
+                    line = cell.Find("HintLine")!.gameObject,
+                };
+                int col = c, row = r;
+                cell.GetComponent<Button>()!.onClick.AddListener(() => ListClicked(col, row));
+            }
+        }
+        aBogi = new BogiInfo[CrossBoard.ChoiceCount];
+        for (int p = 1; p <= 2; p++)
+        {
+            for (int j = 1; j <= 6; j++)
+            {
+                int i = (p - 1) * 6 + j - 1;
+                var choice = transform.Find($"Bogi/Panel{p}/ListCrossBogi{j}")!;
+                aBogi[i] = new BogiInfo
+                {
+                    host = choice.gameObject,
+                    bg = choice.Find("Bg")!.gameObject,
+                    word = choice.Find("Bg/Text")!.GetComponent<Label>()!,
+                    line = choice.Find("HintLine")!.gameObject,
+                };
+                choice.GetComponent<Button>()!.onClick.AddListener(() => ClickBogi(i));
+            }
+        }
+    }
+
+    private T Find<T>(string path) where T : class => transform.Find(path)!.GetComponent<T>()!;
+
+    /// <summary>Shows what the board holds.</summary>
+    public void Redraw()
+    {
+        if (board == null) return;
+        for (int c = 0; c < CrossBoard.Size; c++)
+        {
+            for (int r = 0; r < CrossBoard.Size; r++)
+            {
+                var m = board.aB[c][r];
+                var v = aB[c][r];
+                v.bg1.SetActive(m.bg1);
+                v.bg2.SetActive(m.bg2);
+                v.line.SetActive(m.line);
+                v.word.gameObject.SetActive(m.labelShown);
+                v.word.SetLiteralText(m.sSel);
+                v.word.color = m.bEnd ? SolvedColour : Color.black;
+            }
+        }
+        for (int i = 0; i < CrossBoard.ChoiceCount; i++)
+        {
+            var m = board.aBogi[i];
+            aBogi[i].word.SetLiteralText(m.txt);
+            aBogi[i].bg.SetActive(m.bg);
+            aBogi[i].line.SetActive(m.line);
+        }
+        que.SetLiteralText(board.Question);
+        heartNum.text = board.iLifeNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly Color SolvedColour = Color.FromBytes(30, 90, 200);
+
+    public void ListClicked(int column, int row)
+    {
+        if (board == null || !board.aB[column][row].bg1) return;
+        gm.EffectSoundPlay("Btn");
+        board.ListClicked(board.aB[column][row]);
+        Redraw();
+    }
+
+    public void ClickBogi(int idx)
+    {
+        if (board == null) return;
+        var b = board.aBogi[idx];
+        if (b.bSel || board.WordSolved) return;
+        gm.EffectSoundPlay("Btn");
+        if (board.ClickBogi(idx) == CrossBoard.Placed.WordFull) CheckAnswer();
+        Redraw();
+    }
+
+    public void ClickDelete()
+    {
+        if (board == null || board.WordSolved) return;
+        gm.EffectSoundPlay("Btn");
+        board.ClickDelete();
+        Redraw();
+    }
+
+    public void ClickHint()
+    {
+        if (board == null) return;
+        if (GemCount() < iHintPrice)
+        {
+            gm.EffectSoundPlay("Btn");
+            gm.PopupAlert(1, "보석이 부족합니다.");
+            return;
+        }
+        if (board.WordSolved) return;
+        gm.EffectSoundPlay("Btn");
+        var placed = board.Hint();
+        if (placed == null) return;
+        if (placed == CrossBoard.Placed.WordFull) CheckAnswer();
+        SaveCrossHint();
+        Redraw();
+    }
+
+    private int GemCount() =>
+        int.TryParse(gm.userInfo.gemPoint, NumberStyles.Integer, CultureInfo.InvariantCulture, out var g) ? g : 0;
+
+    /// <summary>A full word: the day check, then right or wrong.</summary>
+    private void CheckAnswer()
+    {
+        if (!CheckChangeDate())
+        {
+            crossEndDate.SetActive(true);
+            return;
+        }
+        switch (board.CheckAnswer())
+        {
+            case CrossBoard.Answer.Wrong:
+                gm.EffectSoundPlay("CrossWrong");
+                break;
+            case CrossBoard.Answer.Failed:
+                gm.EffectSoundPlay("CrossWrong");
+                gm.EffectSoundPlay("CrossFail");
+                ShowEnd(FailColour, "퀘스트 실패", "다시 도전해 주세요.", ExitGame);
+                break;
+            case CrossBoard.Answer.Right:
+                gm.EffectSoundPlay("CrossRight");
+                if (board.CheckGameEnd()) SendResult();
+                break;
+        }
+    }
+
+    public static readonly Color FailColour = new(1, 0.28627452f, 0.13725491f, 1);
+    public static readonly Color SuccessColour = new(0.13725491f, 1, 0.23529412f, 1);
+
+    /// <summary>The same day as the scene's start, on the device clock less the server gap.</summary>
+    public bool CheckChangeDate() => GameManager.DeviceNow().AddSeconds(-gm.iNowTimeGapSec).Day == dtNow.Day;
+
+    private void SendResult()
+    {
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetGameResult";
+        d.gameCode = "101";
+        d.position = "201";
+        d.level = "0";
+        d.senderName = "CrossWord";
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    private void ShowEnd(Color colour, string result, string rank, Action ok)
+    {
+        var txt = Find<Label>("CrossEnd/txtResult");
+        txt.color = colour;
+        txt.text = result;
+        Find<Label>("CrossEnd/txtRank").text = rank;
+        var btn = Find<Button>("CrossEnd/BtnOk");
+        btn.onClick.RemoveAllListeners();
+        btn.onClick.AddListener(ok);
+        crossEnd.SetActive(true);
+    }
+
+    /// <summary>Called by the core after the result was accepted.</summary>
+    public void SaveEndServer()
+    {
+        gm.EffectSoundPlay("CrossSuc");
+        ShowEnd(SuccessColour, "퀘스트 완료", "축하합니다!!", ExitGame);
+    }
+
+    /// <summary>
+    /// Called by the core after the result was refused (the core shows why). The panel says nothing of
+    /// success, and its OK leaves without saving, so the round can be finished again.
+    /// </summary>
+    public void SaveEndServerFailed()
+    {
+        ShowEnd(FailColour, "결과 전송 실패", "다시 도전해 주세요.", ExitGame2);
+    }
+
+    public void SaveContinueData()
+    {
+        if (board != null) Prefs.SetString(SaveDataKey, board.SaveText());
+    }
+
+    public void ExitGame()
+    {
+        gm.EffectSoundPlay("Btn");
+        SaveContinueData();
+        gm.MoveScene("MainGame");
+    }
+
+    public void ExitGame2() => gm.MoveScene("MainGame");
+
+    /// <summary>Buys the hint just placed, on the scene's own routine.</summary>
+    public void SaveCrossHint()
+    {
+        apiCallData.apiType = "SetServerUpdate";
+        apiCallData.actionType = "5011";
+        apiCallData.value1 = apiCallData.value2 = apiCallData.value3 = apiCallData.value4 = "0";
+        apiCallData.senderName = "Cross";
+        StartCoroutine(CallAPI());
+    }
+
+    /// <summary>The body of the scene's own server update: the action and four values, bare numbers.</summary>
+    public static string UpdateBody(CallApiManager.ApiCallData d, Action<string> log)
+    {
+        var body = new StringBuilder("{");
+        var keys = new[] { ("actionType", d.actionType), ("value1", d.value1), ("value2", d.value2), ("value3", d.value3), ("value4", d.value4) };
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (i > 0) body.Append(',');
+            body.Append('"').Append(keys[i].Item1).Append("\":");
+            if (!RequestBodyWriter.TryAppendInteger(body, keys[i].Item2))
+            {
+                log($"{d.apiType}: body key {keys[i].Item1} needs an integer; sent 0");
+                body.Append('0');
+            }
+        }
+        return body.Append('}').ToString();
+    }
+
+    public IEnumerator CallAPI()
+    {
+        var sent = apiCallData.Clone();
+        url = gm.aipUrl + sent.apiType;
+        param = UpdateBody(sent, line => Debug.Log(line));
+        rawData = Encoding.ASCII.GetBytes(param);
+        var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
+        web.SetRequestHeader("Authorization", gm.sToken ?? "");
+        yield return web.SendWebRequest();
+        if (web.isNetworkError || web.isHttpError)
+        {
+            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
+            yield break;
+        }
+        if (!JsonMapper.TryMap<CallApiManager.SetServerUpdate>(web.text, out var reply, out var error))
+        {
+            Debug.LogWarning($"crossword: hint reply ignored ({error})");
+            yield break;
+        }
+        if (reply.result == 0 && JsonMapper.HasTopLevelKey(web.text, "userResource"))
+            gm.callApi.ResetUserResourceInfo(reply.userResource);
+    }
+}

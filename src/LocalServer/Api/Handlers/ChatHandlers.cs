@@ -1,0 +1,129 @@
+using System.Globalization;
+using LocalServer.Accounts;
+using LocalServer.Rules;
+using LocalServer.Wire;
+
+namespace LocalServer.Api.Handlers;
+
+/// <summary>
+/// The public chat: its board page, posted lines and item links, and the items behind the links.
+/// </summary>
+internal static class ChatHandlers
+{
+    internal const int PostLine = 1;
+    internal const int LinkEquipment = 7, LinkRelic = 8, LinkMerchantEquipment = 10, LinkMerchantRelic = 11;
+    internal const int InfoEquipment = 1, InfoRelic = 2, InfoMerchantEquipment = 4, InfoMerchantRelic = 5;
+
+    /// <summary>Item types from this one on are relics.</summary>
+    internal const int FirstRelicType = 1000;
+
+    public static void RegisterActions(ActionTable actions)
+    {
+        actions.Add("SetBoardAction", PostLine, Post);
+        foreach (var action in new[] { LinkEquipment, LinkRelic, LinkMerchantEquipment, LinkMerchantRelic })
+            actions.Add("SetBoardAction", action, Link);
+        foreach (var action in new[] { InfoEquipment, InfoRelic, InfoMerchantEquipment, InfoMerchantRelic })
+            actions.Add("GetUserItem", action, ItemInfo);
+    }
+
+    /// <summary>Puts the chat board in front of the board list's own handler, which keeps mail and news.</summary>
+    public static void WrapBoardList(Dictionary<string, ApiHandler> table)
+    {
+        var rest = table.GetValueOrDefault("GetBoardList", ApiHandlers.NotAvailable);
+        table["GetBoardList"] = call => call.Body.Integer("boardType") == BoardHandlers.ChatBoard ? Board(call) : rest(call);
+    }
+
+    /// <summary>The newest page of the chat, oldest line first.</summary>
+    private static IReply Board(ApiCall call)
+    {
+        if (!Paging.TryRead(call, out var page))
+            return call.BadRequest();
+        var board = call.Caller.Chat;
+        return new MailList { rowCount = board.Count, listInfo = ChatBoard.Newest(board, page.Size) };
+    }
+
+    /// <summary>A typed line of the chat board.</summary>
+    private static IReply Post(ApiCall call)
+    {
+        if (call.Body.Integer("boardType") != BoardHandlers.ChatBoard)
+            return call.NotAvailable();
+        var title = call.Body.Text("title") ?? "";
+        if (!ChatBoard.Acceptable(title))
+            return call.BadRequest();
+        var account = call.Caller;
+        ChatBoard.Post(account, title, ChatBoard.PlainLine, call.Server.Clock.Now);
+        call.Server.Accounts.Save();
+        return new SetBoardAct();
+    }
+
+    /// <summary>
+    /// An item link: the item must be the player's own (or the merchant's offer); the line carries the
+    /// server's own name of the item, whatever name the client sent.
+    /// </summary>
+    private static IReply Link(ApiCall call)
+    {
+        if (call.Body.Integer("boardType") != BoardHandlers.ChatBoard)
+            return call.NotAvailable();
+        var title = call.Body.Text("title") ?? "";
+        int bar = title.LastIndexOf('|');
+        if (bar < 0 || !int.TryParse(title[(bar + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int itemSeq))
+            return call.BadRequest();
+        var account = call.Caller;
+        string? name = call.Action switch
+        {
+            LinkEquipment => account.Items.FirstOrDefault(i => Seq(i.itemSeq) == itemSeq)?.itemName,
+            LinkRelic => account.Relics.FirstOrDefault(r => r.itemSeq == itemSeq)?.itemName,
+            LinkMerchantEquipment or LinkMerchantRelic => account.Merchant.offers.FirstOrDefault(i => Seq(i.itemSeq) == itemSeq)?.itemName,
+            _ => null,
+        };
+        if (name is null)
+            return call.Reply(ResultCodes.NoItem);
+        ChatBoard.Post(account, name + "|" + itemSeq.ToString(CultureInfo.InvariantCulture), ChatBoard.LinkKind(call.Action)!, call.Server.Clock.Now);
+        call.Server.Accounts.Save();
+        return new SetBoardAct();
+    }
+
+    /// <summary>The item behind a link, looked up among the player's own goods first, then everyone's.</summary>
+    private static IReply ItemInfo(ApiCall call)
+    {
+        if (!call.TryInt("itemSeq", out int itemSeq))
+            return call.BadRequest();
+        var owners = new[] { call.Caller }.Concat(call.Server.Accounts.Everyone().Where(a => a != call.Caller)).ToList();
+        switch (call.Action)
+        {
+            case InfoEquipment:
+            {
+                var item = owners.SelectMany(a => a.Items).FirstOrDefault(i => Seq(i.itemSeq) == itemSeq);
+                return item is null ? call.Reply(ResultCodes.NoItem) : new ChatItemInfo { itemInfo = item };
+            }
+            case InfoMerchantEquipment:
+            {
+                var item = owners.SelectMany(a => a.Merchant.offers).FirstOrDefault(i => Seq(i.itemSeq) == itemSeq && Seq(i.itemType) < FirstRelicType);
+                return item is null ? call.Reply(ResultCodes.NoItem) : new ChatItemInfo { itemInfo = item };
+            }
+            case InfoRelic:
+            {
+                var relic = owners.SelectMany(a => a.Relics).FirstOrDefault(r => r.itemSeq == itemSeq);
+                return relic is null ? call.Reply(ResultCodes.NoItem) : new ChatItemInfo { relicItem = relic };
+            }
+            default:
+            {
+                var offer = owners.SelectMany(a => a.Merchant.offers).FirstOrDefault(i => Seq(i.itemSeq) == itemSeq && Seq(i.itemType) >= FirstRelicType);
+                return offer is null ? call.Reply(ResultCodes.NoItem) : new ChatItemInfo { relicItem = RelicOf(offer) };
+            }
+        }
+    }
+
+    private static UmulListInfo RelicOf(ItemInfoList offer) => new()
+    {
+        itemSeq = Seq(offer.itemSeq),
+        itemCode = offer.itemCode,
+        itemName = offer.itemName,
+        itemGrade = Seq(offer.itemGrade),
+        itemRole = Seq(offer.itemRole),
+        itemOption = offer.itemOption,
+    };
+
+    private static int Seq(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : -1;
+}

@@ -1,0 +1,55 @@
+using LocalServer.Rules;
+using LocalServer.Wire;
+
+namespace LocalServer.Api.Handlers;
+
+/// <summary>The crossword: the paid entry, the bought hints and the solved round. The puzzle itself comes with the quests.</summary>
+internal static class CrosswordHandlers
+{
+    internal const int Hint = 5011;
+    internal const int Entry = 5012;
+    internal const string ResultGame = "101";
+    internal const string ResultPosition = "201";
+
+    public static void RegisterActions(ActionTable actions)
+    {
+        actions.Add("SetServerUpdate", Entry, Enter);
+        actions.Add("SetServerUpdate", Hint, BuyHint);
+    }
+
+    /// <summary>Takes the crossword's result in front of the game results of the other modes.</summary>
+    public static void WrapGameResult(Dictionary<string, ApiHandler> table)
+    {
+        var rest = table.GetValueOrDefault("SetGameResult", ApiHandlers.NotAvailable);
+        table["SetGameResult"] = call =>
+            call.Body.Text("gameCode") == ResultGame && call.Body.Text("position") == ResultPosition ? Solved(call) : rest(call);
+    }
+
+    private static IReply Enter(ApiCall call)
+    {
+        if (!CrossWordRules.Enter(call.Caller))
+            return call.Reply(ResultCodes.NotEnoughGoods);
+        call.Server.Accounts.Save();
+        return new SetServerUpdate();
+    }
+
+    private static IReply BuyHint(ApiCall call)
+    {
+        if (!CrossWordRules.Hint(call.Caller))
+            return call.Reply(ResultCodes.NotEnoughGoods);
+        call.Server.Accounts.Save();
+        return new SetServerUpdate();
+    }
+
+    private static IReply Solved(ApiCall call)
+    {
+        var reward = CrossWordRules.Solve(call.Caller, call.Server.Clock.Now);
+        if (reward is null)
+        {
+            call.Server.Log("SetGameResult 101/201: no paid crossword entry of the current round; refused");
+            return call.BadRequest();
+        }
+        call.Server.Accounts.Save();
+        return new GameResultReward { reward = reward };
+    }
+}
