@@ -42,7 +42,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds. Work that finishes on other threads (web replies)
-    /// needs real time too, so when a frame ends with nothing queued the thread waits a moment.
+    /// needs real time too, so when a frame ends with nothing queued the thread waits a moment; while a web
+    /// transfer is on the wire and nothing is queued the manual clock stands still, so the time a reply takes
+    /// on a busy machine never uses up simulated time (a resend three seconds later stays three seconds later).
     /// Gives up after <paramref name="maxSimulatedSeconds"/> on the manual clock or <paramref name="realTimeout"/>.
     /// </summary>
     public bool RunUntil(Func<bool> condition, double maxSimulatedSeconds = 60, TimeSpan? realTimeout = null)
@@ -54,6 +56,11 @@ public sealed class HeadlessHost : IDisposable
             Engine.MakeCurrent();
             if (condition()) return true;
             if (Engine.Clock.unscaledTime >= end || DateTime.UtcNow > deadline) return false;
+            if (Engine.MainThread.Count == 0 && Net.TransferCounter.Of(Engine).Pending > 0)
+            {
+                Thread.Sleep(1);
+                continue;
+            }
             Frame();
             if (Engine.MainThread.Count == 0) Thread.Sleep(1);
         }

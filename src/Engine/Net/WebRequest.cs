@@ -103,6 +103,8 @@ public sealed class WebRequest : IDisposable
             return operation;
         }
         var token = cancel.Token;
+        var transfers = TransferCounter.Of(host);
+        transfers.Begin();
         _ = Task.Run(async () =>
         {
             (Result r, long code, byte[]? data, string? err) outcome;
@@ -125,6 +127,8 @@ public sealed class WebRequest : IDisposable
             }
             finally { message.Dispose(); }
             host.MainThread.Post(() => Complete(outcome.r, outcome.code, outcome.data, outcome.err));
+            // Counted off only once its completion is queued, so a transfer is always either pending or queued.
+            transfers.End();
         });
         return operation;
     }
@@ -262,4 +266,17 @@ internal sealed class WebClientPool : IDisposable
     };
 
     public void Dispose() => Client.Dispose();
+}
+
+/// <summary>How many web transfers of one host are on the wire (sent, their completion not yet queued).</summary>
+public sealed class TransferCounter
+{
+    private int pending;
+
+    public static TransferCounter Of(EngineHost host) => host.Service(_ => new TransferCounter());
+
+    public int Pending => Volatile.Read(ref pending);
+
+    internal void Begin() => Interlocked.Increment(ref pending);
+    internal void End() => Interlocked.Decrement(ref pending);
 }

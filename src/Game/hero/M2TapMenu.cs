@@ -21,10 +21,8 @@ public class M2TapMenu : Component
         for (var n = 1; n <= 5; n++) taps.Add(menu?.Find("Panel_" + n)?.gameObject);
         popupItemUp = menu?.Find("PopupItemUp")?.gameObject;
         popupItemDown = menu?.Find("PopupItemDown")?.gameObject;
-    }
-
-    protected override void Start()
-    {
+        // Set up when created, not when first run: a tab chosen by code in the frame the menu first opens
+        // (the tutorial does that) must not be undone by a later set-up.
         iSelTab = 1;
         offImgs = [];
         onImgs = [];
@@ -37,6 +35,10 @@ public class M2TapMenu : Component
         }
         SetLook(1, selected: true);
     }
+
+    // The menu switch records tab 1 for every menu it opens; the hero menu reopens on the tab left open,
+    // so the refresh after a reply rebuilds the page that is shown.
+    protected override void OnEnable() => GameManager.Instance.iSubMenu = iSelTab;
 
     /// <summary>Shows tab <paramref name="iNum"/> (1 to 5); nothing, not even the sound, when it is the tab shown.</summary>
     public void TabClick(int iNum)

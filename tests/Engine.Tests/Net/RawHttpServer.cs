@@ -25,6 +25,8 @@ internal sealed class RawHttpServer : IDisposable
     public byte[] ReplyBody { get; set; } = Encoding.UTF8.GetBytes("ok");
     /// <summary>Read the request but never answer (for time-outs).</summary>
     public bool Silent { get; set; }
+    /// <summary>How long each reply waits before it is written.</summary>
+    public int ReplyDelayMs { get; set; }
 
     public RawHttpServer()
     {
@@ -74,6 +76,7 @@ internal sealed class RawHttpServer : IDisposable
         }
         lock (received) received.Add(new Received(lines[0], headers, body.ToArray()));
         if (Silent) { try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { } return; }
+        if (ReplyDelayMs > 0) await Task.Delay(ReplyDelayMs, stop.Token);
         var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} Status\r\nContent-Length: {ReplyBody.Length}\r\nConnection: close\r\n\r\n");
         await stream.WriteAsync(reply.Concat(ReplyBody).ToArray(), stop.Token);
     }

@@ -124,4 +124,21 @@ public class WebRequestTests
         Assert.False(string.IsNullOrEmpty(request.error));
         Assert.Equal("", request.text);
     }
+
+    [Fact]
+    public void Waiting_for_a_slow_reply_in_a_headless_run_does_not_use_up_simulated_time()
+    {
+        using var server = new RawHttpServer { ReplyDelayMs = 400 };
+        using var game = new Engine.Hosting.HeadlessHost(new EngineHostOptions { LogWriter = null, DataDir = Path.Combine(Path.GetTempPath(), "net-" + Guid.NewGuid().ToString("N")) });
+        game.Engine.MakeCurrent();
+        var request = WebRequest.Get(server.Url("/slow"));
+        request.SendWebRequest();
+        Assert.Equal(1, TransferCounter.Of(game.Engine).Pending);
+        var before = game.Engine.Clock.unscaledTime;
+
+        Assert.True(game.RunUntil(() => request.isDone, maxSimulatedSeconds: 0.2));
+        Assert.True(game.Engine.Clock.unscaledTime - before < 0.1);
+        Assert.Equal(0, TransferCounter.Of(game.Engine).Pending);
+        Assert.Equal(WebRequest.Result.Success, request.result);
+    }
 }

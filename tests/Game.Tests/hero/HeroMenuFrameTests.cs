@@ -45,5 +45,18 @@ public class HeroMenuFrameTests
         f.Bottom.ChangeMenu(3);
         Assert.Equal((3, 1), (hero.iSubNum, hero.iSelChar));
         Assert.True(f.Shown("MainCon/MainHero/Panel_3"));
+        Assert.Equal(3, f.Gm.iSubMenu); // so the refresh after a reply rebuilds the tab that is shown
+    }
+
+    [Fact]
+    public void A_tab_chosen_by_code_as_the_menu_first_opens_stays_chosen()
+    {
+        using var f = new MainSceneFixture();
+        f.Bottom.ChangeMenu(3);
+        f.Require("MainCon/MainHero/TobMenu").GetComponent<M2TapMenu>()!.TabClick(5);
+        f.Game.Frame();
+        Assert.True(f.Shown("MainCon/MainHero/TobMenu/Btn_5/OnImg"));
+        Assert.False(f.Shown("MainCon/MainHero/TobMenu/Btn_1/OnImg"));
+        Assert.True(f.Shown("MainCon/MainHero/Panel_5"));
     }
 }
