@@ -162,7 +162,8 @@ public partial class TopGame
         var stage = Ui.Node(root, "Stage", 300, 110);
         stage.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         stage.transform.pivot = new Vector2(0.5f, 1);
-        stage.transform.anchoredPosition = new Vector2(0, -4);
+        // Below the top bar's row of buttons, which lies over the panel.
+        stage.transform.anchoredPosition = new Vector2(0, -62);
         Ui.Label(stage, "Title", "STAGE", 20, 110, 30, -70, 36, TextAnchor.MiddleRight, Palette.Frame).bold = true;
         Ui.Label(stage, "Text", "", 30, 150, 34, 60, 36, TextAnchor.MiddleLeft).bold = true;
         Ui.Label(stage, "Title2", "", 20, 300, 26, 0, 8, color: Palette.TextDim);
