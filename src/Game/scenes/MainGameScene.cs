@@ -49,6 +49,7 @@ public static class MainGameScene
         BonusPet.Build();
 
         PopupLayers.Build();
+        Game.Tutorial.PopupTuto.Build();
     }
 
     /// <summary>

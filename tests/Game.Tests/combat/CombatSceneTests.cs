@@ -152,11 +152,12 @@ public class CombatSceneTests
             d.slavetype = "1";
             d.winLose = "0";
         });
-        // No pause popup is built here: the battle is not frozen without a way to resume it.
+        // The pause popup freezes the battle; its exit gives the battle up.
         f.Scene.ClickBtnPause();
-        Assert.Equal(1, Time.timeScale);
+        Assert.Equal(0, Time.timeScale);
+        Assert.True(f.Game.IsShown("Popup/PopPause"));
 
-        f.Scene.GamePauseReturnExit("Pause_Top");
+        f.Game.Click("Popup/PopPause/Bg/BtnExit");
 
         var sent = Assert.Single(f.Sent);
         Assert.Equal((api, action, "Pause_Top", slaveType), (sent.apiType, sent.actionType, sent.senderName, sent.slavetype));

@@ -33,6 +33,7 @@ public static class PopupRoot
         PopDownLoad.Build(layer);
         PopError.Build(layer);
         DebugLogPanel.Build(layer);
+        PopPause.Build(layer);
         // The spinner lies above every other popup, so nothing can be pressed while a request runs.
         PopLoading.Build(layer);
         return layer;

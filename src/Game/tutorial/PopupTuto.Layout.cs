@@ -1,0 +1,67 @@
+using Engine;
+using Game.Art;
+
+namespace Game.Tutorial;
+
+public partial class PopupTuto
+{
+    /// <summary>Above the menus and the main scene's popup layers, below the persistent alerts and spinner.</summary>
+    public const int SortingOrder = 70;
+
+    /// <summary>What each step panel says (index = step - 1).</summary>
+    public static readonly string[] StepTexts =
+    [
+        "모험가님, 환영합니다!\n지금부터 게임을 차근차근 안내해 드릴게요.",
+        "영웅들은 위쪽 전장에서 스스로 싸우며 스테이지를 올라갑니다.",
+        "영웅 메뉴입니다. 영웅의 장비와 능력을 이곳에서 관리합니다.",
+        "장비 상점에서는 골드로 장비를 살 수 있습니다.",
+        "첫 번째 상품을 살펴볼게요.",
+        "구매 버튼으로 장비를 샀습니다.",
+        "산 장비는 보관함으로 들어갑니다.",
+        "보관함의 장비를 눌러 정보를 확인합니다.",
+        "착용 버튼으로 영웅에게 장비를 입혔습니다.",
+        "좋은 장비를 입을수록 영웅이 강해집니다.",
+        "던전 메뉴입니다. 마탑에 도전해 볼까요?",
+        "첫 번째 마탑의 층 목록입니다.\n1층에 도전합니다!",
+        "승리! 이어서 2층에 도전합니다.",
+        "잘하고 있어요! 3층에 도전합니다.",
+        "4층에 도전합니다.",
+        "마지막으로 5층에 도전합니다.",
+        "마탑 다섯 층을 모두 겨뤄 보았습니다!",
+        "층을 오를수록 더 좋은 보상을 받을 수 있습니다.",
+        "룬 메뉴입니다.",
+        "유물 탭에서 유물을 관리합니다.",
+        "보유한 유물 목록입니다.",
+        "첫 번째 유물을 착용했습니다.",
+        "착용한 유물은 이곳에서 확인할 수 있습니다.",
+        "유물은 영웅 모두의 능력을 높여 줍니다.",
+        "퀘스트 메뉴입니다.",
+        "일일 퀘스트를 완료하고 보상을 받으세요.\n이제 모험을 떠나 볼까요?",
+    ];
+
+    /// <summary>The root "PopTutoMain" with the hidden tutorial "PopupTuto"; the main scene's builder calls it.</summary>
+    public static PopupTuto Build()
+    {
+        var root = Ui.Layer(RootName, SortingOrder);
+        var tuto = Ui.Fill(root, ObjectName);
+        // Both overlays take every touch, so only the step's OK moves the tutorial on.
+        Ui.Image(Ui.Fill(tuto, "bgBlack"), Palette.Backdrop).gameObject.SetActive(false);
+        Ui.Image(Ui.Fill(tuto, "bgAlpha"), new Color(0, 0, 0, 0)).gameObject.SetActive(false);
+        for (var n = 1; n <= TutorialSteps.StepCount; n++) BuildStep(tuto, n);
+        tuto.SetActive(false);
+        return tuto.AddComponent<PopupTuto>();
+    }
+
+    private static void BuildStep(GameObject tuto, int n)
+    {
+        // Over the battle panel at the top, so the menu the step explains stays in view below it.
+        var step = Ui.Node(tuto, TutorialSteps.StepName(n), 640, 280, 0, 380);
+        Ui.Image(step, Palette.Panel);
+        Ui.Panel(step, "Line", 640, 6, Palette.Frame, 0, 137).raycastTarget = false;
+        Ui.Label(step, "Num", n + " / " + TutorialSteps.StepCount, 22, 200, 40, -200, 105, color: Palette.TextDim);
+        var text = Ui.Label(step, "Text", StepTexts[n - 1], 28, 600, 150, 0, 20);
+        text.lineSpacing = 1.2f;
+        Ui.Button(step, "BtnOk", "확인", 200, 70, 0, -95);
+        step.SetActive(false);
+    }
+}

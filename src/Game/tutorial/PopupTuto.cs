@@ -1,0 +1,101 @@
+using Engine;
+using Engine.Storage;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Tutorial;
+
+/// <summary>
+/// The new player's tutorial, "PopupTuto" under the main scene's root "PopTutoMain": one step panel at a time
+/// over a dark ("bgBlack") or clear ("bgAlpha") overlay. Before most steps it operates the screen the step
+/// explains through that screen's own button handlers; a screen that is not shown then is skipped.
+/// </summary>
+public partial class PopupTuto : Component
+{
+    public const string RootName = "PopTutoMain", ObjectName = "PopupTuto";
+
+    public GameManager gm = null!;
+    public GameObject bgBlack = null!, bgAlpha = null!;
+    public GameObject? bottomMenu;
+
+    private readonly GameObject?[] steps = new GameObject?[TutorialSteps.StepCount + 1];
+    private bool bound;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        gm = GameManager.Instance;
+        bgBlack = transform.Find("bgBlack")!.gameObject;
+        bgAlpha = transform.Find("bgAlpha")!.gameObject;
+        bottomMenu = GameObject.Find(TutorialSteps.BottomMenuPath);
+        for (var n = 1; n <= TutorialSteps.StepCount; n++)
+        {
+            var step = transform.Find(TutorialSteps.StepName(n))?.gameObject;
+            steps[n] = step;
+            var sel = n;
+            step?.transform.Find("BtnOk")?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnNext(sel));
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Bind();
+        CheckTotoStep();
+    }
+
+    /// <summary>Shows the step after the stored one, with its overlay, after operating the screen it explains.</summary>
+    public void CheckTotoStep()
+    {
+        Bind();
+        if (!gm.bTutoMode) return;
+        bgBlack.SetActive(false);
+        bgAlpha.SetActive(false);
+        var next = TutorialSteps.After(Prefs.GetInt(TutorialSteps.PrefKey));
+        if (next == null) return;
+        bgBlack.SetActive(next.Overlay == TutoOverlay.Dark);
+        bgAlpha.SetActive(next.Overlay == TutoOverlay.Clear);
+        if (next.Call != null) Drive(next.Call);
+        steps[next.Step]?.SetActive(true);
+    }
+
+    /// <summary>The OK of step <paramref name="iStep"/>.</summary>
+    public void ClickBtnNext(int iStep)
+    {
+        Bind();
+        if (iStep < 1 || iStep > TutorialSteps.StepCount) return;
+        gm.EffectSoundPlay("Btn");
+        Prefs.SetInt(TutorialSteps.PrefKey, iStep);
+        Prefs.Save();
+        if (TutorialSteps.IsBattleStep(iStep))
+        {
+            // The battle scene replaces this one; the step stays up, so a battle that cannot start is tried again.
+            Drive(TutorialSteps.BattleCall(iStep));
+            return;
+        }
+        if (iStep == TutorialSteps.StepCount)
+        {
+            gm.bTutoMode = false;
+            steps[iStep]?.SetActive(false);
+            bgBlack.SetActive(false);
+            bgAlpha.SetActive(false);
+            gameObject.SetActive(false);
+            return;
+        }
+        steps[iStep]?.SetActive(false);
+        CheckTotoStep();
+    }
+
+    /// <summary>Makes the call when its screen is there and shown; the outcome is the screen's own business.</summary>
+    private static void Drive(DrivenCall call)
+    {
+        if (!ScreenCalls.IsShown(call.Path))
+        {
+            Debug.Log($"PopupTuto: {call.Path} is not shown; {call.Method} skipped");
+            return;
+        }
+        ScreenCalls.Send(call.Path, call.Method, call.Args);
+    }
+}
