@@ -20,7 +20,8 @@ public class CombatTests
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
         var food = account.Player.meatPoint;
 
-        rig.Game.Click("MainCon/BottomMenu/BtnMenu_7");
+        Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
+        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));
         Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && rig.Game.IsShown(Rows + "1")));
         var count = gm.combatList.Count;
         var bottom = Rows + count;
@@ -62,7 +63,9 @@ public class CombatTests
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         var gm = rig.Gm;
-        rig.Game.Click("MainCon/BottomMenu/BtnMenu_7");
+        // The main screen's own first requests may still hold the loading cover over the menus.
+        Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
+        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));
         Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && rig.Game.IsShown(Rows + gm.combatList.Count)));
         var row = gm.combatList[^1];
 

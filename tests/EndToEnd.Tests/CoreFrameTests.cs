@@ -31,6 +31,9 @@ public class CoreFrameTests
         rig.Server.Faults.DropConnections(7, "GetUserInfo");
         SendUserInfo(rig);
         Assert.True(rig.RunUntil(() => Count(rig, "GetUserInfo") == 1 && rig.Game.IsShown("Popup/PopLoading"), 5));
+        // The failure has reached the client (nothing on the wire any more) and is handled in the next frame.
+        Assert.True(rig.RunUntil(() => Engine.Net.TransferCounter.Of(rig.Host).Pending == 0, 5));
+        rig.Game.Frame();
 
         // The resend waits three seconds, not less.
         rig.Game.Advance(2.8);
