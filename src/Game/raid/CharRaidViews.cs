@@ -1,0 +1,252 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.UI;
+using Game.Art;
+using Game.Battle;
+using Game.Core;
+
+namespace Game.Raid;
+
+/// <summary>What the hero figures and the boss share: a model under "Hero" and a pool of floating numbers "D1".."D7".</summary>
+public abstract class RaidFigure : Component
+{
+    public delegate void ParentCallBack(string sType);
+    public ParentCallBack? callBackParent;
+    public GameObject? hero;
+    public Animator? heroAni;
+    public bool bDead, bCri;
+    public readonly List<Label> pdDmgAni = [];
+    public static readonly Color[] dmgColor = [new(1, 1, 1, 1), new(0, 1, 0, 1), new(1, 0, 0, 1), new(0, 1, 1, 1)];
+
+    protected override void Awake()
+    {
+        bDead = false;
+        for (var n = 1; n <= 7; n++)
+            if (transform.Find("D" + n)?.GetComponent<Label>() is { } l) pdDmgAni.Add(l);
+    }
+
+    public void SetCallBack(ParentCallBack cal) => callBackParent = cal;
+
+    protected void PlaceModel(GameObject template, float size, float scaleX, float scale)
+    {
+        ResetDamageNumAll();
+        if (hero != null) hero.Destroy();
+        var holder = transform.Find("Hero") ?? transform;
+        hero = GameObject.Instantiate(template, holder);
+        hero.transform.sizeDelta = new Vector2(size, size);
+        hero.transform.localScale = new Vector3(scaleX * scale, scale, 1);
+        (hero.GetComponent<HeroAniEvent>() ?? hero.GetComponentInChildren<HeroAniEvent>(true))?.SetCallBack(HeroAniEnd);
+        heroAni = hero.GetComponent<Animator>() ?? hero.GetComponentInChildren<Animator>(true);
+    }
+
+    public abstract void HeroAniEnd(string sType);
+
+    /// <summary>Floats a number: the seven labels are used in turn; type 3 (critical) is red and twice the size.</summary>
+    public void SetDamageNum(int iType, string num)
+    {
+        if (pdDmgAni.Count == 0) return;
+        var l = pdDmgAni[0];
+        l.text = iType == 4 ? "회피" : long.TryParse(num, out var v) ? RaidRules.DamageText(v) : num;
+        l.color = dmgColor[Math.Clamp(iType, 1, 4) - 1];
+        l.transform.localScale = Vector3.One * (iType == 3 ? 2f : 1.2f);
+        l.gameObject.SetActive(true);
+        pdDmgAni.RemoveAt(0);
+        pdDmgAni.Add(l);
+        Invoke(nameof(PdBoss_stopped), 0.8f);
+    }
+
+    /// <summary>Hides the oldest shown number as its time is up.</summary>
+    public void PdBoss_stopped()
+    {
+        var l = pdDmgAni.FirstOrDefault(x => x.gameObject.activeSelf);
+        if (l == null) return;
+        l.gameObject.SetActive(false);
+        l.transform.localScale = Vector3.One * 1.2f;
+    }
+
+    public void ResetDamageNumAll()
+    {
+        foreach (var l in pdDmgAni) l.gameObject.SetActive(false);
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+
+    internal static GameObject BuildView(GameObject parent, string name, float w, float h, Vector2 pos)
+    {
+        var go = Ui.Node(parent, name, w, h, pos.X, pos.Y);
+        Ui.Node(go, "Hero", w, h);
+        for (var n = 1; n <= 7; n++)
+        {
+            var l = Ui.Label(go, "D" + n, "", 26, 200, 40, 0, h / 2 + 10 + n * 4, color: Color.white);
+            l.bold = true;
+            l.gameObject.SetActive(false);
+        }
+        return go;
+    }
+}
+
+/// <summary>One hero figure of a participant beside the boss, with its name and life bar.</summary>
+public class CharHeroRaid : RaidFigure
+{
+    public int userSeq = -1, userSeqNow = -1, myUserSeq;
+    public int userLevel, lifePoint, currentLifePoint, currentLifePointBefore, charType, iDamageNum;
+    public string nickName = "";
+    public CharMonRaid? targetHero;
+    public DamageAniEvent? attMover;
+    public Label? txtName;
+    public Image? lifeBar;
+    public Vector3 v3OriPos;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        txtName = transform.Find("NameBg/Name")?.GetComponent<Label>();
+        lifeBar = transform.Find("GageBg/Bar")?.GetComponent<Image>();
+    }
+
+    public void SetCharOriPos() => v3OriPos = transform.localPosition;
+
+    public static bool IsMelee(int charType) => charType % 10 is 1 or 4;
+
+    public void ReadyGame(GameObject template, CharMonRaid? tMon, DamageAniEvent? mover)
+    {
+        targetHero = tMon;
+        attMover = mover;
+        CancelInvoke();
+        if (userSeq != userSeqNow)
+        {
+            userSeqNow = userSeq;
+            PlaceModel(template, 128, charType >= 20 ? -1 : 1, 1);
+            if (txtName != null) txtName.text = RichText.Escape(nickName);
+        }
+        transform.localPosition = v3OriPos;
+        ChangeLifeBar();
+        bDead = false;
+        currentLifePointBefore = currentLifePoint;
+        if (userSeq != myUserSeq)
+            InvokeRepeating(nameof(AttackStart), Rand.Range(2f, 5f), Rand.Range(2f, 6f));
+    }
+
+    public void AttackStart()
+    {
+        if (GameManager.Instance.raidInfo.raidStatus == 3) { CancelInvoke(); return; }
+        if (currentLifePoint <= 0) return;
+        if (IsMelee(charType) && targetHero != null)
+            transform.localPosition = targetHero.transform.parent!.localPosition + new Vector3(-200, 0, 0);
+        if (gameObject.activeInHierarchy) heroAni?.SetTrigger("tAtt");
+    }
+
+    public void DamageAniStart(bool bCri2, int iDamage2) { bCri = bCri2; iDamageNum = iDamage2; }
+
+    public void ChangeLife(bool cri, int iNum)
+    {
+        if (bDead) return;
+        if (iNum != 0) SetDamageNum(cri ? 3 : 1, iNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (currentLifePoint <= 0) { bDead = true; currentLifePoint = 0; }
+        ChangeLifeBar();
+    }
+
+    public void ChangeLifeBar() { if (lifeBar != null) lifeBar.fillAmount = lifePoint > 0 ? (float)currentLifePoint / lifePoint : 0; }
+
+    /// <summary>Back to life after the countdown or a potion, with the life the server holds.</summary>
+    public void Revive(int life)
+    {
+        bDead = false;
+        currentLifePoint = life;
+        currentLifePointBefore = life;
+        gameObject.SetActive(true);
+        ChangeLifeBar();
+    }
+
+    public override void HeroAniEnd(string sType)
+    {
+        var gm = GameManager.Instance;
+        if (sType == "Dead") { gm.EffectSoundPlay("HeroDead"); gameObject.SetActive(false); return; }
+        if (sType != "Att") return;
+        if (IsMelee(charType)) { transform.localPosition = v3OriPos; gm.EffectSoundPlay("HeroAtt_1"); }
+        else
+        {
+            gm.EffectSoundPlay(charType % 10 == 2 ? "HeroAtt_2" : "HeroAtt_3");
+            if (attMover != null && targetHero != null)
+            {
+                var p = transform.localPosition;
+                attMover.transform.localPosition = charType % 10 == 2 ? new Vector3(p.X + 60, p.Y + 52, 0) : new Vector3(p.X + 90, p.Y + 32, 0);
+                attMover.gameObject.SetActive(true);
+                attMover.MoveStart(targetHero.transform.parent!);
+            }
+        }
+        callBackParent?.Invoke("Att");
+        ChangeLife(bCri, iDamageNum);
+        // A damage is shown once: later attacks float nothing until a new one arrives.
+        iDamageNum = 0;
+    }
+
+    internal static GameObject BuildSlot(GameObject parent, string name, Vector2 pos)
+    {
+        var go = BuildView(parent, name, 128, 128, pos);
+        Ui.Label(Ui.Node(go, "NameBg", 140, 26, 0, -76), "Name", "", 18, 140, 26);
+        var g = Ui.Node(go, "GageBg", 100, 10, 0, -94);
+        Ui.Image(g, Palette.BarBack, raycast: false);
+        var bar = Ui.Image(Ui.Fill(g, "Bar"), Palette.Bar, raycast: false);
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        go.AddComponent<CharHeroRaid>();
+        return go;
+    }
+}
+
+/// <summary>The raid boss: attacks when the room has attackers, takes the player's blows and dies when the raid is won.</summary>
+public class CharMonRaid : RaidFigure
+{
+    public long lifePoint, currentLifePoint, iDamageNum;
+    public int charType;
+
+    public void ReadyGame(GameObject template)
+    {
+        PlaceModel(template, 128, 1, 3);
+        bDead = false;
+    }
+
+    public void AttackStart()
+    {
+        if (GameManager.Instance.raidInfo.bossRoomUserCount != 0 && gameObject.activeInHierarchy) heroAni?.SetTrigger("tAtt");
+    }
+
+    public void DamageAniStart(bool bCri2, long iDamage2)
+    {
+        if (gameObject.activeInHierarchy) heroAni?.SetTrigger("tDamage");
+        bCri = bCri2;
+        iDamageNum = iDamage2;
+    }
+
+    public void DeadAniStart()
+    {
+        bDead = true;
+        if (gameObject.activeInHierarchy) heroAni?.SetTrigger("tDead");
+    }
+
+    public void ChangeLife(bool cri, long iNum)
+    {
+        if (bDead || iNum == 0) return;
+        SetDamageNum(cri ? 3 : 1, iNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public override void HeroAniEnd(string sType)
+    {
+        var gm = GameManager.Instance;
+        if (sType == "Dead") { gm.EffectSoundPlay("HeroDead"); gameObject.SetActive(false); return; }
+        if (sType != "Att") return;
+        gm.EffectSoundPlay_Boss(gm.raidInfo.bossCode);
+        ChangeLife(bCri, iDamageNum);
+        iDamageNum = 0;
+    }
+
+    internal static GameObject BuildSlot(GameObject parent, string name)
+    {
+        var go = BuildView(parent, name, 128, 128, Vector2.Zero);
+        go.AddComponent<CharMonRaid>();
+        return go;
+    }
+}

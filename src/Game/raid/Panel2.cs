@@ -1,0 +1,321 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.Core;
+
+namespace Game.Raid;
+
+/// <summary>
+/// The boss room: the participants' rows, the player's own row with the death countdown and the revive button,
+/// and the timing bar whose sword, stopped inside the window, makes the blow critical. Each blow goes to the server.
+/// </summary>
+public class Panel2 : Component
+{
+    public sealed class ListUi
+    {
+        public int userSeq;
+        public GameObject host = null!;
+        public GameObject? dead;
+        public Image? gage, hero;
+        public Label? name, abil1, abil2, dmg, level, deadTxt;
+    }
+
+    public RaidGame par = null!;
+    public GameManager gm = null!;
+    public List<ListUi> users = [];
+    public ListUi myList = new();
+    public RectTransform? cirArea, sword;
+    public GameObject? cirDis, txtCri;
+    public int iMyRank = 1, iCriDir = 1, iMoveCount, iReSurrectTime = 20;
+    public long iDmgBefore, iDmgGap;
+    public bool bCriMove;
+    public float iCriMoveSpeed = 1, maxW, iCirBgH, iCriBgW = 16, iCriBgX, iCriBgY;
+    public string sCrinum = "0";
+    private bool setUp;
+
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        if (!setUp) SetUp();
+        SetUserInfo();
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+
+    private void SetUp()
+    {
+        setUp = true;
+        iReSurrectTime = 20;
+        bCriMove = false;
+        iCriMoveSpeed = 1;
+        var mine = gm.raidInfo.myRaidInfo;
+        myList = Bind(transform.Find("MyInfo")!.gameObject);
+        if (myList.hero != null) myList.hero.sprite = gm.ChangeImgChar(mine.charType);
+        if (myList.level != null) myList.level.text = "Lv." + gm.userInfo.userLevel;
+        if (myList.abil1 != null) myList.abil1.text = "공격력:" + RaidRules.N0(mine.attackPoint);
+        if (myList.abil2 != null) myList.abil2.text = "생명력:" + RaidRules.N0(mine.lifePoint);
+        transform.Find("MyInfo/Dead/Btn")?.GetComponent<Button>()?.onClick.AddListener(ClickBuhwalBtn);
+
+        transform.Find("CriBar")?.GetComponent<Button>()?.onClick.AddListener(ClickCirBar);
+        cirArea = transform.Find("CriBar/CriArea");
+        sword = transform.Find("CriBar/Sword");
+        cirDis = transform.Find("CriBar/Dis")?.gameObject;
+        txtCri = transform.Find("CriBar/TxtCri")?.gameObject;
+        iCirBgH = (float)Math.Truncate(cirArea?.sizeDelta.Y ?? 0);
+        iCriBgY = cirArea?.localPosition.Y ?? 0;
+        maxW = -(sword?.localPosition.X ?? 0);
+
+        var template = transform.Find("RaidBattleList")?.gameObject;
+        var parent = transform.Find("ListView/ScrollView/Content");
+        for (var i = 0; i < gm.iRaidMaxUserCount && template != null && parent != null; i++)
+        {
+            var go = GameObject.Instantiate(template, parent);
+            go.name = "RaidBattleList";
+            go.transform.anchoredPosition = new Vector2(0, -50 - i * 96);
+            var row = Bind(go);
+            var idx = i;
+            go.transform.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnListHero(idx));
+            go.SetActive(false);
+            users.Add(row);
+        }
+        iDmgBefore = mine.accumulateDamage;
+    }
+
+    private static ListUi Bind(GameObject go)
+    {
+        var t = go.transform;
+        return new ListUi
+        {
+            host = go,
+            dead = t.Find("Dead")?.gameObject,
+            gage = t.Find("Gage/Bar")?.GetComponent<Image>(),
+            hero = t.Find("BgHero/Hero")?.GetComponent<Image>(),
+            name = t.Find("TxtName")?.GetComponent<Label>(),
+            abil1 = t.Find("TxtAbil1")?.GetComponent<Label>(),
+            abil2 = t.Find("TxtAbil2")?.GetComponent<Label>(),
+            dmg = t.Find("TxtDmg")?.GetComponent<Label>(),
+            level = t.Find("BgHero/TxtLv")?.GetComponent<Label>(),
+            deadTxt = t.Find("Dead/Text")?.GetComponent<Label>(),
+        };
+    }
+
+    public void SetUserInfo()
+    {
+        if (!setUp) return;
+        var raid = gm.raidInfo;
+        var mine = raid.myRaidInfo;
+        for (var i = 0; i < users.Count; i++)
+        {
+            var row = users[i];
+            if (i >= raid.raidInfo.Count) { row.host.SetActive(false); continue; }
+            var p = raid.raidInfo[i];
+            if (row.hero != null) row.hero.sprite = gm.ChangeImgChar(p.charType);
+            if (row.level != null) row.level.text = "Lv." + p.userLevel;
+            row.userSeq = p.userSeq;
+            if (row.name != null) row.name.text = "[" + (i + 1) + "위]" + RichText.Escape(p.nickName) + Bonus(p.attackAddPoint);
+            if (row.abil1 != null) row.abil1.text = "공격력:" + RaidRules.N0(p.attackPoint);
+            if (row.abil2 != null) row.abil2.text = "생명력:" + RaidRules.N0(p.lifePoint);
+            if (row.dmg != null) row.dmg.text = RaidRules.N0(p.accumulateDamage);
+            if (row.gage != null) row.gage.fillAmount = p.lifePoint > 0 ? (float)p.currentLifePoint / p.lifePoint : 0;
+            row.host.SetActive(true);
+            if (p.userSeq == mine.userSeq)
+            {
+                iMyRank = i + 1;
+                par.iMyRank = i + 1;
+                SetMyInfo();
+            }
+        }
+        if (raid.raidStatus == 3) { CancelInvoke(); return; }
+        if (mine.currentLifePoint <= 0) return;
+        var answered = gm.callApi.apiCallData.actionType;
+        if (answered == "4")
+        {
+            par.monBoss?.AttackStart();
+            iDmgGap = mine.accumulateDamage - iDmgBefore;
+            iDmgBefore = mine.accumulateDamage;
+            par.monBoss?.DamageAniStart(sCrinum == "1", iDmgGap);
+        }
+        else if (answered is "5" or "7" && par.iMyWarIdx >= 0 && par.iMyWarIdx < par.warHero.Count)
+        {
+            var fig = par.warHero[par.iMyWarIdx];
+            fig.Revive(mine.currentLifePoint);
+        }
+        // One swing at a time: a second refresh within the delay replaces the pending start.
+        CancelInvoke(nameof(AttStart));
+        CancelInvoke(nameof(MoveCriBar));
+        CancelInvoke(nameof(MoveCriAutoStop));
+        Invoke(nameof(AttStart), 2f);
+    }
+
+    private static string Bonus(int add) => add != 0 ? "(공격력 +" + add + "%)" : "";
+
+    public void SetMyInfo()
+    {
+        var mine = gm.raidInfo.myRaidInfo;
+        if (myList.name != null) myList.name.text = "[" + iMyRank + "위]" + RichText.Escape(gm.userInfo.nickname) + Bonus(mine.attackAddPoint);
+        if (myList.dmg != null) myList.dmg.text = RaidRules.N0(mine.accumulateDamage);
+        if (mine.currentLifePoint <= 0)
+        {
+            mine.currentLifePoint = 0;
+            if (myList.deadTxt != null) myList.deadTxt.text = iReSurrectTime + "초";
+            myList.dead?.SetActive(true);
+            iMoveCount = 0;
+            CancelInvoke(nameof(CheckDeadCount));
+            InvokeRepeating(nameof(CheckDeadCount), 1f, 1f);
+        }
+        if (myList.gage != null) myList.gage.fillAmount = mine.lifePoint > 0 ? (float)mine.currentLifePoint / mine.lifePoint : 0;
+    }
+
+    public void AttStart()
+    {
+        txtCri?.SetActive(false);
+        cirDis?.SetActive(false);
+        iCriBgW = Rand.Range(16, 60);
+        if (cirArea != null)
+        {
+            cirArea.sizeDelta = new Vector2(iCriBgW, iCirBgH);
+            iCriBgX = Rand.Range(1 - maxW, maxW - 1);
+            cirArea.localPosition = new Vector3(iCriBgX, iCriBgY, 0);
+        }
+        bCriMove = true;
+        iCriDir = 1;
+        iMoveCount = 0;
+        iCriMoveSpeed = Rand.Range(2, 4);
+        lastMove = Time.time;
+        InvokeRepeating(nameof(MoveCriBar), 0f, 0.01f);
+        Invoke(nameof(MoveCriAutoStop), 3f);
+    }
+
+    private float lastMove;
+
+    /// <summary>
+    /// Moves the sword by the scaled time since its last move, so several moves within one frame do not
+    /// multiply its speed. The speed is in units per second of the sword's own travel scale (100 units).
+    /// </summary>
+    public void MoveCriBar()
+    {
+        if (sword == null) return;
+        var now = Time.time;
+        var dt = now - lastMove;
+        lastMove = now;
+        var p = sword.localPosition;
+        p.X += dt * iCriDir * iCriMoveSpeed * SwordUnitsPerSpeed;
+        sword.localPosition = p;
+        if (p.X < -maxW) iCriDir = 1;
+        if (p.X > maxW) iCriDir = -1;
+    }
+
+    /// <summary>The bar is drawn in canvas units, where a speed of 1 covers 100 of them a second.</summary>
+    public const float SwordUnitsPerSpeed = 100f;
+
+    public void ClickCirBar()
+    {
+        if (!bCriMove) return;
+        gm.EffectSoundPlay("Btn");
+        CheckCriticalAtt();
+    }
+
+    public void MoveCriAutoStop() => CheckCriticalAtt();
+
+    public void CheckCriticalAtt()
+    {
+        cirDis?.SetActive(true);
+        CancelInvoke();
+        bCriMove = false;
+        sCrinum = "0";
+        if (sword != null && cirArea != null && RaidRules.IsCritical(sword.localPosition.X, cirArea.localPosition.X, iCriBgW))
+        {
+            sCrinum = "1";
+            txtCri?.SetActive(true);
+        }
+        if (par.iMyWarIdx >= 0 && par.iMyWarIdx < par.warHero.Count) par.warHero[par.iMyWarIdx].AttackStart();
+        par.SendRaid("4", sCrinum);
+    }
+
+    public void CheckDeadCount()
+    {
+        iMoveCount++;
+        if (myList.deadTxt != null) myList.deadTxt.text = (iReSurrectTime - iMoveCount) + "초";
+        if (iMoveCount < iReSurrectTime) return;
+        CancelInvoke();
+        myList.dead?.SetActive(false);
+        par.SendRaid("5", "0");
+    }
+
+    public void ClickBuhwalBtn()
+    {
+        gm.EffectSoundPlay("Btn");
+        if (!int.TryParse(gm.userInfo.revivePotion, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n == 0)
+        {
+            gm.PopupAlert(1, "부활의 물약이 부족합니다.");
+            return;
+        }
+        CancelInvoke();
+        myList.dead?.SetActive(false);
+        par.SendRaid("7", "0");
+    }
+
+    public void ClickBtnListHero(int idx) => Debug.Log("ClickBtnListHero idx = " + idx);
+
+    public void ExitRaidGame()
+    {
+        gm.EffectSoundPlay("Btn");
+        CancelInvoke();
+        gm.MoveScene("MainGame");
+    }
+
+    public void BossDead() => par.RaidGameEnd();
+
+    /// <summary>The boss room's tree: the own row "MyInfo", the timing bar "CriBar", the list and its row template.</summary>
+    public static void Build(GameObject root)
+    {
+        var panel = Ui.Node(root, "Panel2", 720, 640, 0, -300);
+        Ui.Image(panel, Palette.PanelLight, raycast: false);
+        Row(panel, "MyInfo", 0, 260, own: true);
+        var bar = Ui.Node(panel, "CriBar", 600, 60, 0, 170);
+        Ui.Image(bar, Palette.BarBack);
+        bar.AddComponent<Button>();
+        Ui.Panel(bar, "CriArea", 30, 60, Color.FromBytes(230, 60, 50)).raycastTarget = false;
+        Ui.Panel(bar, "Sword", 8, 80, Color.white, -290, 0).raycastTarget = false;
+        Ui.Panel(bar, "Dis", 600, 60, new Color(0, 0, 0, 0.55f)).raycastTarget = false;
+        Ui.Label(bar, "TxtCri", "CRITICAL!", 30, 300, 40, 0, 50, color: Palette.Frame).gameObject.SetActive(false);
+        var list = Ui.Node(panel, "ListView", 720, 440, 0, -100);
+        var scroll = Ui.Fill(list, "ScrollView");
+        scroll.AddComponent<RectMask2D>();
+        var content = Ui.Node(scroll, "Content", 720, 440);
+        content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        content.transform.pivot = new Vector2(0.5f, 1);
+        Row(panel, "RaidBattleList", 0, 0, own: false).SetActive(false);
+        panel.AddComponent<Panel2>();
+        panel.SetActive(false);
+    }
+
+    private static GameObject Row(GameObject parent, string name, float x, float y, bool own)
+    {
+        var row = Ui.Node(parent, name, 700, 90, x, y);
+        Ui.Image(row, Palette.Panel, raycast: false);
+        var bgHero = Ui.Node(row, "BgHero", 80, 80, -300, 0);
+        Ui.Panel(bgHero, "Hero", 70, 70, Color.white).raycastTarget = false;
+        Ui.Label(bgHero, "TxtLv", "", 16, 80, 20, 0, -32);
+        if (!own) bgHero.AddComponent<Button>();
+        if (!own) Ui.Node(bgHero, "HeroBtn", 80, 80).AddComponent<Button>();
+        Ui.Label(row, "TxtName", "", 22, 420, 30, -20, 26, TextAnchor.MiddleLeft);
+        Ui.Label(row, "TxtAbil1", "", 18, 200, 24, -120, 0, TextAnchor.MiddleLeft);
+        Ui.Label(row, "TxtAbil2", "", 18, 200, 24, 80, 0, TextAnchor.MiddleLeft);
+        Ui.Label(row, "TxtDmg", "", 22, 160, 30, 260, 26, color: Palette.Frame);
+        var gage = Ui.Node(row, "Gage", 420, 14, -20, -28);
+        Ui.Image(gage, Palette.BarBack, raycast: false);
+        var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillAmount = 1;
+        var dead = Ui.Node(row, "Dead", 700, 90);
+        Ui.Image(dead, new Color(0, 0, 0, 0.6f), raycast: false);
+        Ui.Label(dead, "Text", "", 30, 200, 40, -100, 0, color: Color.FromBytes(230, 70, 60));
+        if (own) Ui.Button(dead, "Btn", "부활", 140, 60, 220, 0);
+        dead.SetActive(false);
+        return row;
+    }
+}

@@ -1,0 +1,9 @@
+using Engine;
+using Game.Raid;
+
+namespace Game.Scenes;
+
+public static partial class SceneCatalogue
+{
+    static partial void RegisterRaidScenes(EngineHost host) => host.Scenes.Register(RaidGame.SceneName, RaidGame.Build);
+}
