@@ -45,11 +45,12 @@ public sealed class HeadlessHost : IDisposable
     /// needs real time too, so when a frame ends with nothing queued the thread waits a moment; while a web
     /// transfer is on the wire and nothing is queued the manual clock stands still, so the time a reply takes
     /// on a busy machine never uses up simulated time (a resend three seconds later stays three seconds later).
-    /// Gives up after <paramref name="maxSimulatedSeconds"/> on the manual clock or <paramref name="realTimeout"/>.
+    /// Gives up after <paramref name="maxSimulatedSeconds"/> on the manual clock or <paramref name="realTimeout"/>
+    /// (two minutes unless given: a loaded machine runs frames slowly, and the simulated budget is the real limit).
     /// </summary>
     public bool RunUntil(Func<bool> condition, double maxSimulatedSeconds = 60, TimeSpan? realTimeout = null)
     {
-        var deadline = DateTime.UtcNow + (realTimeout ?? TimeSpan.FromSeconds(20));
+        var deadline = DateTime.UtcNow + (realTimeout ?? TimeSpan.FromSeconds(120));
         var end = Engine.Clock.unscaledTime + maxSimulatedSeconds;
         while (true)
         {
