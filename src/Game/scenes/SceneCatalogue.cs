@@ -12,6 +12,7 @@ public static partial class SceneCatalogue
         RegisterBattleScenes(host);
         RegisterRaidScenes(host);
         RegisterCrosswordScene(host);
+        RegisterMarathonScene(host);
     }
 
     /// <summary>The battle scene of player battles, devil towers and tournaments.</summary>
@@ -20,4 +21,6 @@ public static partial class SceneCatalogue
     static partial void RegisterRaidScenes(EngineHost host);
     /// <summary>The crossword scene.</summary>
     static partial void RegisterCrosswordScene(EngineHost host);
+    /// <summary>The marathon scene.</summary>
+    static partial void RegisterMarathonScene(EngineHost host);
 }
