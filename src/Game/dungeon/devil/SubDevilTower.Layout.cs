@@ -58,9 +58,12 @@ public partial class SubDevilTower
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
         var content = Ui.Node(scroll, "Content", 720, height);
-        var y = top ? 1f : 0f;
-        content.transform.SetAnchors(new Vector2(0.5f, y), new Vector2(0.5f, y));
-        content.transform.pivot = new Vector2(0.5f, y);
+        // The tower list hangs from the top of its view. The floor list stands on its bottom edge at the view's
+        // middle, so that moving it down by whole rows brings the climb's next floor to the middle of the view;
+        // the scroll view's bounds keep the lowest floors on the view's bottom.
+        var anchor = top ? 1f : 0.5f;
+        content.transform.SetAnchors(new Vector2(0.5f, anchor), new Vector2(0.5f, anchor));
+        content.transform.pivot = new Vector2(0.5f, top ? 1f : 0f);
         content.transform.anchoredPosition = Vector2.Zero;
         var sr = scroll.AddComponent<ScrollRect>();
         sr.content = content.transform;
