@@ -10,7 +10,7 @@ public partial class SubDevilTower
 {
     public const string ObjectName = "SubDevilTower";
     public const string RowTemplate = "Prefabs/TowerSubList";
-    public const float TowerRowHeight = 180, TowerRowPitch = 190, TitleBarHeight = 90;
+    public const float TowerRowHeight = 180, TowerRowPitch = 190, TitleBarHeight = 90, FloorAnchor = 0.7f;
 
     /// <summary>The captions of the seven reward icons of a floor row; 4 to 6 stand only on a tower's top floor.</summary>
     private static readonly string[] RewardCaptions = ["경험치", "골드", "장비", "상자", "열쇠", "보석", "유물"];
@@ -58,10 +58,11 @@ public partial class SubDevilTower
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
         var content = Ui.Node(scroll, "Content", 720, height);
-        // The tower list hangs from the top of its view. The floor list stands on its bottom edge at the view's
-        // middle, so that moving it down by whole rows brings the climb's next floor to the middle of the view;
-        // the scroll view's bounds keep the lowest floors on the view's bottom.
-        var anchor = top ? 1f : 0.5f;
+        // The tower list hangs from the top of its view. The floor list stands on its bottom edge at seven tenths
+        // of the view's height, so that moving it down by whole rows brings the climb's next floor to the upper
+        // part of the view with the last cleared floor below it; the scroll view's bounds keep the lowest floors
+        // on the view's bottom.
+        var anchor = top ? 1f : FloorAnchor;
         content.transform.SetAnchors(new Vector2(0.5f, anchor), new Vector2(0.5f, anchor));
         content.transform.pivot = new Vector2(0.5f, top ? 1f : 0f);
         content.transform.anchoredPosition = Vector2.Zero;
