@@ -106,8 +106,9 @@ public class DevilTowerScreenTests
     public void A_challenge_prepares_the_report_and_loads_the_battle_scene_unless_food_is_short()
     {
         using var f = Open("2", "3", food: "2", selTower: 1);
-        // Coming back with a tower chosen reopens its floor list.
+        // Coming back with a tower chosen reopens its floor list; the tower list behind it is scrolled to that tower.
         Assert.True(f.Shown(Panel + "/ListView11"));
+        Assert.Equal(0.875f, f.Require(Panel + "/ListView1/ScrollView").GetComponent<Engine.UI.ScrollRect>()!.verticalNormalizedPosition, 3);
 
         Assert.True(f.Game.Click(Floors + "4/Btn1"));
         Assert.Equal(DevilTowerRules.NoFoodAlert, Alert(f));
