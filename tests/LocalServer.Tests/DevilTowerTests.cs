@@ -90,6 +90,21 @@ public class DevilTowerTests
     }
 
     [Fact]
+    public async Task With_every_tower_finished_each_tower_is_climbed_again_from_its_first_floor()
+    {
+        await using var h = await ServerHarness.StartAsync();
+        var token = await h.LoginTokenAsync();
+        var a = Sample(h);
+        (a.Player.towerTryPosition, a.Player.towerTryLevel, a.Player.towerCurPosition, a.Player.towerCurLevel) = (11, 30, 0, 0);
+
+        Assert.Equal(0, Result(await h.PostAsync("SetGameResult", Body("20101", 11, 1), token)));
+        Assert.Equal((11, 30, 11, 1), Progress(a));
+        Assert.Equal(0, Result(await h.PostAsync("SetGameResult", Body("101", 5, 1), token)));
+        Assert.Equal((11, 30, 5, 1), Progress(a));
+        Assert.Equal(-30811, Result(await h.PostAsync("SetGameResult", Body("101", 12, 1), token)));
+    }
+
+    [Fact]
     public async Task Positions_that_are_not_whole_numbers_are_refused()
     {
         await using var h = await ServerHarness.StartAsync();
