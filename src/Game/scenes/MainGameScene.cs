@@ -80,7 +80,7 @@ public static class MainGameScene
     private static void BuildDungeonMenu(GameObject menu)
     {
         TabbedMenu.BuildTabBar(menu, ["마탑", "레이드", "마라톤"], 2, 3);
-        NotReady(menu, "SubDevilTower", "던전 · 마탑", TabbedMenu.TabBarHeight, hidden: true);
+        Game.Dungeon.SubDevilTower.Build(menu, TabbedMenu.TabBarHeight);
         NotReady(menu, "SubRaid", "던전 · 레이드", TabbedMenu.TabBarHeight, hidden: true);
         NotReady(menu, "SubMaraton", "던전 · 마라톤", TabbedMenu.TabBarHeight, hidden: true);
         menu.AddComponent<MainDungeon>();

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Dungeon;
+
+public partial class SubDevilTower
+{
+    public const string ObjectName = "SubDevilTower";
+    public const string RowTemplate = "Prefabs/TowerSubList";
+    public const float TowerRowHeight = 180, TowerRowPitch = 190, TitleBarHeight = 90, FloorAnchor = 0.7f;
+
+    /// <summary>The captions of the seven reward icons of a floor row; 4 to 6 stand only on a tower's top floor.</summary>
+    private static readonly string[] RewardCaptions = ["경험치", "골드", "장비", "상자", "열쇠", "보석", "유물"];
+
+    /// <summary>
+    /// Builds the panel under the dungeon menu below its tab bar, hidden: the tower list "ListView1" with its
+    /// eleven rows, the title bar "SubTap" and the floor list "ListView11", whose rows are made when the panel wakes.
+    /// </summary>
+    public static SubDevilTower Build(GameObject menu, float topInset)
+    {
+        var assets = AssetRegistry.Of(EngineHost.Current);
+        if (!assets.HasTemplate(RowTemplate)) assets.RegisterTemplate(RowTemplate, BuildFloorRow);
+
+        var panel = new GameObject(ObjectName, menu);
+        panel.transform.Stretch(0, 0, 0, topInset);
+        Ui.Image(panel, Palette.Panel, raycast: false);
+
+        var list1 = Ui.Fill(panel, "ListView1");
+        var content1 = Scroll(list1, Towers * TowerRowPitch + 10, top: true);
+        for (var i = 0; i < Towers; i++) BuildTowerRow(content1, i);
+
+        var bar = Ui.Node(panel, "SubTap", 720, TitleBarHeight);
+        bar.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        bar.transform.pivot = new Vector2(0.5f, 1);
+        bar.transform.anchoredPosition = Vector2.Zero;
+        Ui.Image(bar, Palette.PanelLight);
+        Ui.Label(bar, "txtTitle", "", 30, 560, TitleBarHeight, -60, 0, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
+        Ui.Button(bar, "BtnClose", "X", 70, 70, 310, 0, Palette.ButtonAlt);
+        bar.SetActive(false);
+
+        var list11 = Ui.Fill(panel, "ListView11");
+        list11.transform.Stretch(0, 0, 0, TitleBarHeight + 6);
+        Scroll(list11, MaxFloors * DevilTowerRules.ListH, top: false);
+        list11.SetActive(false);
+
+        var screen = panel.AddComponent<SubDevilTower>();
+        panel.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>"ScrollView/Content" under <paramref name="view"/>: a vertical list, its content on the top or the bottom of the view.</summary>
+    private static GameObject Scroll(GameObject view, float height, bool top)
+    {
+        var scroll = Ui.Fill(view, "ScrollView");
+        Ui.Image(scroll, Palette.BarBack);
+        scroll.AddComponent<RectMask2D>();
+        var content = Ui.Node(scroll, "Content", 720, height);
+        // The tower list hangs from the top of its view. The floor list stands on its bottom edge at seven tenths
+        // of the view's height, so that moving it down by whole rows brings the climb's next floor to the upper
+        // part of the view with the last cleared floor below it; the scroll view's bounds keep the lowest floors
+        // on the view's bottom.
+        var anchor = top ? 1f : FloorAnchor;
+        content.transform.SetAnchors(new Vector2(0.5f, anchor), new Vector2(0.5f, anchor));
+        content.transform.pivot = new Vector2(0.5f, top ? 1f : 0f);
+        content.transform.anchoredPosition = Vector2.Zero;
+        var sr = scroll.AddComponent<ScrollRect>();
+        sr.content = content.transform;
+        sr.viewport = scroll.transform;
+        sr.horizontal = false;
+        return content;
+    }
+
+    private static void BuildTowerRow(GameObject content, int i)
+    {
+        var row = Ui.Node(content, "List" + (i + 1), 690, TowerRowHeight);
+        row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        row.transform.anchoredPosition = new Vector2(0, -10 - TowerRowHeight / 2 - i * TowerRowPitch);
+        Ui.Image(row, Palette.PanelLight);
+        row.AddComponent<Button>();
+        Ui.Label(row, "TitleTxt", "", 34, 420, 60, -110, 50, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
+        Ui.Label(row, "ExpTxt1", "", 24, 220, 80, -210, -35, TextAnchor.MiddleLeft, Palette.TextDim);
+        Ui.Label(row, "ExpTxt2", "", 24, 160, 60, 0, -35, TextAnchor.MiddleLeft, Palette.TextDim);
+        Ui.Label(row, "ExpTxt3", "", 26, 260, 60, 200, 50, TextAnchor.MiddleRight);
+        var off = Ui.Panel(row, "OffImg", 690, TowerRowHeight, new Color(0, 0, 0, 0.6f));
+        off.raycastTarget = false;
+        Ui.Label(off.gameObject, "Lock", "잠김", 30, 200, 60, 220, -40, color: Palette.TextDim);
+    }
+
+    /// <summary>The floor row template: floor text, monster picture, rewards, the challenge and instant-clear buttons, the cover.</summary>
+    private static void BuildFloorRow(GameObject row)
+    {
+        row.transform.sizeDelta = new Vector2(700, DevilTowerRules.ListH - 12);
+        Ui.Image(Ui.Fill(row, "ListBg"), Palette.PanelLight, raycast: false);
+        Ui.Label(row, "txtFloor", "", 34, 160, 50, -250, 85, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
+        var mon = Ui.Node(row, "MonBg", 150, 150, -260, -20);
+        Ui.Image(mon, Palette.BarBack, raycast: false);
+        Ui.Image(Ui.Node(mon, "Hero", 136, 136), Color.white, raycast: false);
+
+        var rewards = Ui.Node(row, "Rewards", 300, 190, -20, -10);
+        for (var n = 1; n <= 7; n++)
+        {
+            var x = -120 + ((n - 1) % 4) * 80;
+            var y = n <= 4 ? 45 : -45;
+            var r = Ui.Node(rewards, "Reward" + n, 72, 80, x, y);
+            Ui.Image(Ui.Node(r, "Icon", 56, 56, 0, 10), n is >= 4 and <= 6 ? Palette.Frame : Palette.ButtonAlt, raycast: false);
+            Ui.Label(r, "Text", RewardCaptions[n - 1], 16, 72, 22, 0, -30, color: Palette.TextDim);
+        }
+
+        FloorButton(row, "Btn1", "도전", 55, Palette.Button);
+        FloorButton(row, "Btn2", "즉시완료", -60, Palette.ButtonAlt);
+
+        var cover = Ui.Panel(row, "ListBgOff", 700, DevilTowerRules.ListH - 12, new Color(0, 0, 0, 0.6f));
+        cover.raycastTarget = true;
+    }
+
+    private static void FloorButton(GameObject row, string name, string caption, float y, Color color)
+    {
+        var b = Ui.Button(row, name, caption, 180, 100, 240, y, color).gameObject;
+        b.transform.Find("Text")!.anchoredPosition = new Vector2(0, 18);
+        Ui.Label(b, "NumTxt", "", 22, 180, 30, 0, -26);
+    }
+}
