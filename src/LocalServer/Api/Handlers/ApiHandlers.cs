@@ -23,6 +23,7 @@ public static class ApiHandlers
         QuestHandlers.Register(table);
         HeroEquipHandlers.Register(table);
         LadderHandlers.Register(table);
+        TournamentHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
