@@ -94,7 +94,12 @@ public static class TournamentRules
     {
         var others = everyone.Where(a => me == null || a.UserSeq != me.UserSeq)
             .OrderBy(a => Hash(slot.seq, a.UserSeq, 0)).Take(slot.tier.places - 1).Cast<Account?>().ToList();
-        if (me != null) others.Insert(Math.Abs(slot.seq) % (others.Count + 1), me);
+        if (me != null)
+        {
+            others.Insert(Math.Abs(slot.seq) % (others.Count + 1), me);
+            // Players fill the first places, so that with an odd count only the last one meets an empty place: never the player.
+            if (others.Count % 2 == 1 && others.Count > 1 && others[^1] == me) (others[0], others[^1]) = (others[^1], others[0]);
+        }
         while (others.Count < slot.tier.places) others.Add(null);
         return others;
     }
@@ -122,8 +127,10 @@ public static class TournamentRules
                 var a = players[m];
                 var b = players[m + 1];
                 var winner = Winner(slot, r, m / 2, a, b, me, entry, decided, out var open);
-                places.Add(new Place(a, open ? "0" : winner == 0 ? "1" : "2"));
-                places.Add(new Place(b, open ? "0" : winner == 1 ? "1" : "2"));
+                // Two empty places both lose: nobody goes on from that match.
+                var none = a == null && b == null;
+                places.Add(new Place(a, open ? "0" : winner == 0 && !none ? "1" : "2"));
+                places.Add(new Place(b, open ? "0" : winner == 1 && !none ? "1" : "2"));
                 next.Add(open ? null : winner == 0 ? a : b);
             }
             rounds.Add(places);
