@@ -112,6 +112,7 @@ internal static class TournamentHandlers
 
     private static IReply Action(ApiCall call)
     {
+        if (call.Action is not (Join or Claim or FirstSeatReport or SecondSeatReport)) return call.NotAvailable();
         if (!call.TryInt("tournamentSeq", out var seq) || Find(seq) is not { } slot) return call.BadRequest();
         var me = call.Caller;
         var now = call.Server.Clock.Now;
