@@ -447,6 +447,8 @@ public partial class SubTornament : Component
     private GameObject NewRow(GameObject? template, RectTransform parent, int i, float pitch, float top)
     {
         var go = template != null ? GameObject.Instantiate(template, parent) : new GameObject("Row", parent.gameObject);
+        // Numbered from 1, so every row has a path of its own.
+        go.name = (template?.name ?? "Row") + "_" + (i + 1).ToString(CultureInfo.InvariantCulture);
         go.transform.anchoredPosition = new Vector2(0, -top - i * pitch);
         return go;
     }
