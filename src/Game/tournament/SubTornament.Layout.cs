@@ -37,7 +37,7 @@ public partial class SubTornament
             Ui.Label(tab.gameObject, "Txt", captions[i - 1], 26, 130, 70);
         }
         Ui.Button(taps, "BtnHelp", "?", 60, 60, 130, 0, Palette.ButtonAlt);
-        Ui.Button(taps, "BtnWarRecord", "역대 기록", 190, 70, 250, 0, Palette.ButtonAlt);
+        Ui.Button(taps, "BtnWarRecord", "역대 기록", 170, 70, 255, 0, Palette.ButtonAlt);
 
         var list1 = View(root, "TornaList1", TapsHeight);
         ScrollContent(list1, list1);
