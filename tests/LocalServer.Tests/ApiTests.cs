@@ -30,6 +30,7 @@ public class ApiTests
     [
         "LoginPlayer", "GetVersion", "GetVersionGoogle", "GetUserInfo", "GetMineData", "GetStoreItem", "GetCharacterItem",
         "GetCharacterSkill", "GetGlobalDefine", "GetBoardList", "GetUserInfoTarget", "SetOpenBox", "GetCombatList",
+        "GetTournamentList",
     ];
 
     public static TheoryData<string> NotServedApis()

@@ -106,7 +106,7 @@ public static class MainGameScene
     {
         Combat.SubBattle.Build(menu);
         NotReady(menu, "SubSlave", "전투 · 포로", hidden: true);
-        NotReady(menu, "SubTornament", "전투 · 토너먼트", hidden: true);
+        Tournament.SubTornament.Build(menu);
         // The menu's own new-icon, at its top right corner.
         var icon = NewIcon.Build(menu, 0, 0).transform;
         icon.SetAnchors(new Vector2(1, 1), new Vector2(1, 1));

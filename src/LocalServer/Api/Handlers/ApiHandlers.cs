@@ -24,6 +24,7 @@ public static class ApiHandlers
         HeroEquipHandlers.Register(table);
         LadderHandlers.Register(table);
         DevilTowerHandlers.Register(table);
+        TournamentHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
