@@ -23,6 +23,7 @@ public static class ApiHandlers
         QuestHandlers.Register(table);
         HeroEquipHandlers.Register(table);
         LadderHandlers.Register(table);
+        RaidListHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
@@ -39,6 +40,8 @@ public static class ApiHandlers
         LadderHandlers.RegisterActions(actions);
         ChatHandlers.RegisterActions(actions);
         CrosswordHandlers.RegisterActions(actions);
+        RankingHandlers.RegisterActions(actions);
+        RaidListHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         // Handlers that take one case of an API (a goods code, a board, a game) in front of whatever answers the rest of it.
         RuneScreenHandlers.WrapGoods(table);
