@@ -35,6 +35,8 @@ internal static class RaidListHandlers
         if (!call.TryInt("raidType", out var type) || !call.TryInt("raidStatus", out var status)
             || !call.TryInt("pageSize", out var size, 100) || size < 1)
             return call.BadRequest();
+        // Only raids (1) and marathons (2) are events.
+        if (type is not (1 or 2)) return call.NotAvailable();
         var now = call.Server.Clock.Now;
         var events = call.Caller.RaidEvents
             .Where(e => e.raidType == type && RaidEvents.StatusOf(e) == status)
@@ -48,6 +50,8 @@ internal static class RaidListHandlers
 
     private static IReply Ranking(ApiCall call)
     {
+        // Action 1, an event's ranking, is the only one the lists ask for.
+        if (call.Action != 1) return call.NotAvailable();
         if (Find(call, "raidSeq") is not { } e) return call.Reply(NoReward);
         if (!call.TryInt("pageSize", out var size, 100) || size < 1) return call.BadRequest();
         var rows = RaidEvents.Ranking(e, call.Caller, call.Server.Accounts.Everyone(), Math.Min(size, MaxPage));
