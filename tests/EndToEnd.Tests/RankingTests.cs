@@ -88,4 +88,26 @@ public class RankingTests
         Assert.Equal(account.Player.gemPoint.ToString(), rig.Gm.userInfo.gemPoint);
         Assert.Equal(("2", false, true), (ended.info.rewardStatus, ended.btnRew1!.activeSelf, ended.btnRew2!.activeSelf));
     }
+
+    [Fact]
+    public void A_raid_over_code_answering_the_list_shows_the_error_and_stays_on_the_list()
+    {
+        using var rig = Boot();
+        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_2"));
+        rig.Game.Frames(2);
+        Assert.True(rig.Game.Click("MainCon/MainDungeon/Taps/Tap2"));
+        var raid = rig.Game.Require(Raid).GetComponent<SubRaid>()!;
+        Assert.True(rig.RunUntil(() => Idle(rig) && rig.Game.IsShown(Raid + "/ListView")));
+        var joined = raid.listUi.First(r => r.host.activeSelf && r.btnContinue!.activeSelf);
+
+        // The joined raid is the second row: scroll it into sight.
+        rig.Game.Frame();
+        raid.scrollRect!.verticalNormalizedPosition = 0;
+        rig.Server.Faults.ResultCode(-40103, 1, "SetRaidAction");
+        Tap(rig, joined.btnContinue!);
+        Assert.True(rig.RunUntil(() => Idle(rig) && (rig.Game.IsShown("Popup/PopAlert") || rig.Game.IsShown("Popup/PopError"))));
+        Assert.Contains(rig.Server.Journal.Snapshot(), e => e.Api == "SetRaidAction" && e.Body.Contains("\"actionType\":9"));
+        Assert.Equal("MainGame", rig.Host.Scenes.ActiveSceneName);
+        Assert.Equal(20, rig.Gm.iRaidMaxUserCount);
+    }
 }
