@@ -32,8 +32,9 @@ public static partial class ReplyHandlers
             {
                 if (!ScreenCalls.Send("RaidGame", "RaidGameEnd", code)) api.gm.PopupError(code, sent);
             });
-        Register<RaidRankingList>("GetRaidRankingList", (_, _, r) =>
+        Register<RaidRankingList>("GetRaidRankingList", (_, sent, r) =>
         {
+            ScreenCalls.SetField("RankPop/RaidRankPop", "sSenderName", sent.senderName);
             ScreenCalls.Show("RankPop/RaidRankPop");
             ScreenCalls.Send("RankPop/RaidRankPop", "ShowBattleInfo", r);
         });

@@ -25,6 +25,8 @@ public partial class RaidRankPop : Component
     public RectTransform? tfHost;
     public Label? myRank, myPoint, txtTitle;
     public Sprite[] rankBgs = [];
+    /// <summary>The caller tag of the request the ranking answers, set by the core from the sent copy; empty reads the request slot.</summary>
+    public string sSenderName = "";
     private readonly GameObject?[] podium = new GameObject?[3];
 
     protected override void Awake()
@@ -52,7 +54,7 @@ public partial class RaidRankPop : Component
     {
         var rows = rankList1.commonList;
         foreach (var p in podium) p?.SetActive(false);
-        if (txtTitle != null) txtTitle.text = gm.callApi.apiCallData.senderName == "1_2" ? RaidTitle : MaratonTitle;
+        if (txtTitle != null) txtTitle.text = (sSenderName.Length > 0 ? sSenderName : gm.callApi.apiCallData.senderName) == "1_2" ? RaidTitle : MaratonTitle;
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
         if (myRank != null) myRank.text = rankList1.value1.ToString("N0", CultureInfo.InvariantCulture) + "위";
 

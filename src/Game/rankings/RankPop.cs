@@ -28,6 +28,8 @@ public partial class RankPop : Component
     public Label? myRank, myPoint, myWinLose;
     public Sprite[] rankBgs = [];
     public GameManager gm = null!;
+    /// <summary>The action code of the request the rows answer, set by the core from the sent copy; empty reads the request slot.</summary>
+    public string sShownType = "";
     private readonly GameObject?[] podium = new GameObject?[3];
 
     protected override void Awake()
@@ -82,7 +84,8 @@ public partial class RankPop : Component
     /// <summary>Draws the rows of <see cref="dt"/> for the action code the request slot holds.</summary>
     public void ShowBattleInfo()
     {
-        var code = gm.callApi.apiCallData.actionType;
+        // Drawn for the request these rows answer: two quick tab changes must not draw one tab's rows with another's figures.
+        var code = sShownType.Length > 0 ? sShownType : gm.callApi.apiCallData.actionType;
         foreach (var p in podium) p?.SetActive(false);
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
 

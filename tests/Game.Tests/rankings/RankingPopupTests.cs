@@ -75,6 +75,16 @@ public class RankingPopupTests
         Assert.Equal("", f.Game.ReadLabel(Rank + "/MyWinLose"));
     }
 
+    [Fact]
+    public void Rows_are_drawn_for_the_request_they_answer_even_when_the_slot_moved_on()
+    {
+        using var f = Scene();
+        f.Require(Rank).GetComponent<RankPop>()!.sShownType = "702";
+        Open(f, "701", 5, "1|501|3|검객|15|87");
+        var row = f.Require(Rank).GetComponent<RankPop>()!.lists[0].transform;
+        Assert.Equal(("87층", ""), (row.Find("Floor")!.GetComponent<Engine.UI.Label>()!.text, row.Find("Ladder")!.GetComponent<Engine.UI.Label>()!.text));
+    }
+
     [Theory]
     [InlineData("1_2", "레이드 순위")]
     [InlineData("1_3", "마라톤 순위")]

@@ -55,7 +55,8 @@ public sealed class SubRaid : RaidListPanel
 
     protected override bool BeforeContinue(RaidInfo r)
     {
-        if (HasEnded(r.endDate, gm.iNowTimeGapSec, Core.GameManager.DeviceNow())) return Alert(Ended) != null;
+        // As for an entry, the end is read on the device's clock here, without the server's gap.
+        if (HasEnded(r.endDate, 0, Core.GameManager.DeviceNow())) return Alert(Ended) != null;
         gm.sRaidAttackType = r.raidAttackType;
         return true;
     }
