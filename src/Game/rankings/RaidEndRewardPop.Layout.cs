@@ -19,9 +19,9 @@ public partial class RaidEndRewardPop
             int col = k % 3, line = k / 3;
             var slot = Ui.Node(grid, "Item" + (k + 1), 190, 160, -205 + col * 205, 255 - line * 170);
             Ui.Image(slot, Palette.PanelLight, raycast: false);
-            Ui.Image(Ui.Node(slot, "ItemImg", 80, 80, 0, 22), Color.white, raycast: false);
-            Ui.Label(slot, "TextType", "", 22, 180, 30, 0, -36);
-            Ui.Label(slot, "TextName", "", 22, 180, 30, 0, 64, color: Palette.Frame);
+            Ui.Image(Ui.Node(slot, "ItemImg", 76, 76, 0, 6), Color.white, raycast: false);
+            Ui.Label(slot, "TextType", "", 22, 180, 30, 0, -52);
+            Ui.Label(slot, "TextName", "", 22, 180, 30, 0, 62, color: Palette.Frame);
             slot.SetActive(false);
         }
         Ui.Button(root, "BtnOk", "확인", 220, 80, 0, -380);
