@@ -27,9 +27,14 @@ public static partial class ReplyHandlers
             ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", "RaidListReset", r.raidListInfo));
         Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
             catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104,
-            onCaught: (_, _, _, code) => ScreenCalls.Send("RaidGame", "RaidGameEnd", code));
-        Register<RaidRankingList>("GetRaidRankingList", (_, _, r) =>
+            // Outside the raid scene (a request of the raid list) these codes are ordinary errors.
+            onCaught: (api, sent, _, code) =>
+            {
+                if (!ScreenCalls.Send("RaidGame", "RaidGameEnd", code)) api.gm.PopupError(code, sent);
+            });
+        Register<RaidRankingList>("GetRaidRankingList", (_, sent, r) =>
         {
+            ScreenCalls.SetField("RankPop/RaidRankPop", "sSenderName", sent.senderName);
             ScreenCalls.Show("RankPop/RaidRankPop");
             ScreenCalls.Send("RankPop/RaidRankPop", "ShowBattleInfo", r);
         });

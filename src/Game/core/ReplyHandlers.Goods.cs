@@ -593,6 +593,7 @@ public partial class CallApiManager
                 // The rankings.
                 gm.iMyRank = reply.value1;
                 ScreenCalls.SetField("RankPop/RankPop", "dt", reply.commonList);
+                ScreenCalls.SetField("RankPop/RankPop", "sShownType", sent.actionType);
                 if (ScreenCalls.IsShown("RankPop/RankPop")) ScreenCalls.Send("RankPop/RankPop", "ShowBattleInfo");
                 else ScreenCalls.Show("RankPop/RankPop");
                 break;

@@ -81,8 +81,8 @@ public static class MainGameScene
     {
         TabbedMenu.BuildTabBar(menu, ["마탑", "레이드", "마라톤"], 2, 3);
         Game.Dungeon.SubDevilTower.Build(menu, TabbedMenu.TabBarHeight);
-        NotReady(menu, "SubRaid", "던전 · 레이드", TabbedMenu.TabBarHeight, hidden: true);
-        NotReady(menu, "SubMaraton", "던전 · 마라톤", TabbedMenu.TabBarHeight, hidden: true);
+        Game.Dungeon.RaidList.SubRaid.Build(menu, TabbedMenu.TabBarHeight);
+        Game.Dungeon.RaidList.SubMaraton.Build(menu, TabbedMenu.TabBarHeight);
         menu.AddComponent<MainDungeon>();
     }
 

@@ -25,6 +25,7 @@ public static class ApiHandlers
         LadderHandlers.Register(table);
         DevilTowerHandlers.Register(table);
         TournamentHandlers.Register(table);
+        RaidListHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
@@ -41,6 +42,8 @@ public static class ApiHandlers
         LadderHandlers.RegisterActions(actions);
         ChatHandlers.RegisterActions(actions);
         CrosswordHandlers.RegisterActions(actions);
+        RankingHandlers.RegisterActions(actions);
+        RaidListHandlers.RegisterActions(actions);
         actions.WrapInto(table);
         // Handlers that take one case of an API (a goods code, a board, a game) in front of whatever answers the rest of it.
         RuneScreenHandlers.WrapGoods(table);

@@ -1,0 +1,169 @@
+using Engine;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+using static Game.Core.CallApiManager;
+
+namespace Game.Rankings;
+
+/// <summary>
+/// The global rankings ("RankPop" under the layer "RankPop") in four tabs: ladder, prisoner battles, tower
+/// floors and a fourth win/loss table, each with the player's own place and figures, a podium of the first
+/// three and the list; a portrait opens that player's profile. The core hands it the rows and shows it.
+/// </summary>
+public partial class RankPop : Component
+{
+    public const string ObjectName = "RankPop";
+
+    public int iSelTab = 1;
+    public string[] sTypes = RankingRules.TabTypes;
+    public GameObject?[] tabs = new GameObject?[4];
+    public List<GlobalDefineData> dt = [];
+    public List<GameObject> lists = [];
+    public List<string> datas = [];
+    public GameObject? listPrefab;
+    public RectTransform? tfHost;
+    public ScrollRect? scrollRect;
+    public Label? myRank, myPoint, myWinLose;
+    public Sprite[] rankBgs = [];
+    public GameManager gm = null!;
+    /// <summary>The action code of the request the rows answer, set by the core from the sent copy; empty reads the request slot.</summary>
+    public string sShownType = "";
+    private readonly GameObject?[] podium = new GameObject?[3];
+
+    protected override void Awake()
+    {
+        gm = GameManager.Instance;
+        var t = transform;
+        for (var i = 0; i < 4; i++)
+        {
+            var n = i + 1;
+            tabs[i] = t.Find("Taps/Tap" + n + "/OnImg")?.gameObject;
+            t.Find("Taps/Tap" + n)?.GetComponent<Button>()?.onClick.AddListener(() => ClickMainTab(n));
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var idx = i;
+            podium[i] = t.Find("CharHeroRank" + (i + 1))?.gameObject;
+            podium[i]?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+        }
+        t.Find("BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
+        tfHost = t.Find("ListView/ScrollView/Content");
+        scrollRect = t.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
+        myRank = t.Find("MyRank2")?.GetComponent<Label>();
+        myPoint = t.Find("MyPoint")?.GetComponent<Label>();
+        myWinLose = t.Find("MyWinLose")?.GetComponent<Label>();
+        listPrefab = Resources.Load<GameObject>(RowTemplate);
+        rankBgs = Resources.LoadAll<Sprite>("Img/RankListBg");
+    }
+
+    protected override void OnEnable()
+    {
+        for (var i = 0; i < 4; i++) tabs[i]?.SetActive(i == 0);
+        iSelTab = 1;
+        ShowBattleInfo();
+    }
+
+    public void ClickMainTab(int iNum)
+    {
+        if (iNum == iSelTab || iNum is < 1 or > 4) return;
+        gm.EffectSoundPlay("Btn");
+        tabs[iSelTab - 1]?.SetActive(false);
+        tabs[iNum - 1]?.SetActive(true);
+        iSelTab = iNum;
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetCommonList";
+        d.actionType = sTypes[iNum - 1];
+        d.pageNum = "1";
+        d.pageSize = "300";
+        d.senderName = "NormalRank";
+        gm.GmCallApi();
+    }
+
+    /// <summary>Draws the rows of <see cref="dt"/> for the action code the request slot holds.</summary>
+    public void ShowBattleInfo()
+    {
+        // Drawn for the request these rows answer: two quick tab changes must not draw one tab's rows with another's figures.
+        var code = sShownType.Length > 0 ? sShownType : gm.callApi.apiCallData.actionType;
+        foreach (var p in podium) p?.SetActive(false);
+        if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
+
+        if (myRank != null) myRank.text = RankingRules.OwnPlace(gm.iMyRank);
+        var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo);
+        if (myPoint != null) myPoint.text = point;
+        if (myWinLose != null) myWinLose.text = winLose;
+
+        datas.Clear();
+        while (lists.Count < dt.Count && tfHost != null) lists.Add(MakeRow(lists.Count));
+        for (var i = 0; i < lists.Count; i++)
+        {
+            var row = lists[i];
+            var r = i < dt.Count ? RankingRules.Parse(dt[i].data, emptyPortraitIsOne: true) : null;
+            if (i < dt.Count) datas.Add(r?.userSeq.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "0");
+            if (r == null) { row.SetActive(false); continue; }
+            var t = row.transform;
+            var portrait = gm.ChangeImgChar(r.portrait);
+            SetImage(t, "BgHero/Hero", portrait);
+            SetText(t, "Rank", r.RankText);
+            SetText(t, "Name", RankingRules.NameLine(r, "  "));
+            var (ladder, wl, floor) = RankingRules.TabTexts(code, r.fields);
+            SetText(t, "Ladder", ladder);
+            SetText(t, "WinLose", wl);
+            SetText(t, "Floor", floor);
+            if (i < 3)
+            {
+                if (i < rankBgs.Length && row.GetComponent<Image>() is { } bg) bg.sprite = rankBgs[i];
+                if (podium[i] is { } fig)
+                {
+                    SetImage(fig.transform, "Hero", portrait);
+                    if (fig.transform.Find("NameBg/Name")?.GetComponent<Label>() is { } name) name.SetLiteralText(r.nickname);
+                    fig.SetActive(true);
+                }
+            }
+            row.SetActive(true);
+        }
+    }
+
+    private static void SetText(RectTransform t, string path, string text)
+    {
+        if (t.Find(path)?.GetComponent<Label>() is { } l) l.text = text;
+    }
+
+    private static void SetImage(RectTransform t, string path, Sprite sprite)
+    {
+        if (t.Find(path)?.GetComponent<Image>() is { } img) img.sprite = sprite;
+    }
+
+    private GameObject MakeRow(int idx)
+    {
+        var go = listPrefab != null ? GameObject.Instantiate(listPrefab, tfHost) : NewRow();
+        go.name = "ListNormalRank";
+        go.transform.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+        return go;
+    }
+
+    private GameObject NewRow()
+    {
+        var go = new GameObject("ListNormalRank", tfHost!.gameObject);
+        BuildRow(go);
+        return go;
+    }
+
+    public void ClickListHero(int idx)
+    {
+        if (idx < 0 || idx >= datas.Count) return;
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetUserInfoTarget";
+        d.targetUserSeq = datas[idx];
+        d.senderName = "Pop_Rank";
+        gm.GmCallApi();
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+}

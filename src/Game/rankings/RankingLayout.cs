@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+
+namespace Game.Rankings;
+
+/// <summary>Pieces both ranking popups are made of: the podium, the scrolling list and the row backgrounds.</summary>
+internal static class RankingLayout
+{
+    public const string RankBgs = "Img/RankListBg";
+    public static readonly Color[] RankBgColors = [Color.FromBytes(200, 160, 60), Color.FromBytes(170, 175, 190), Color.FromBytes(170, 110, 60)];
+
+    /// <summary>The three podium figures "CharHeroRank1..3" (buttons with "Hero" and "NameBg/Name"), hidden.</summary>
+    public static void BuildPodium(GameObject parent, float y)
+    {
+        float[] xs = [0, -210, 210];
+        float[] lift = [30, 0, 0];
+        for (var i = 0; i < 3; i++)
+        {
+            var fig = Ui.Button(parent, "CharHeroRank" + (i + 1), "", 160, 160, xs[i], y + lift[i], RankBgColors[i]).gameObject;
+            Ui.Image(Ui.Node(fig, "Hero", 140, 140), Color.white, raycast: false);
+            var nameBg = Ui.Node(fig, "NameBg", 200, 36, 0, -100);
+            Ui.Image(nameBg, Palette.BarBack, raycast: false);
+            Ui.Label(nameBg, "Name", "", 22, 196, 36);
+            fig.SetActive(false);
+        }
+    }
+
+    /// <summary>"ListView/ScrollView/Content", rows stacked from the top.</summary>
+    public static void BuildList(GameObject parent, float width, float height, float y, float rowWidth)
+    {
+        var view = Ui.Node(parent, "ListView", width, height, 0, y);
+        var scroll = Ui.Fill(view, "ScrollView");
+        Ui.Image(scroll, Palette.BarBack);
+        scroll.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", scroll);
+        var ct = content.transform;
+        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = new Vector2(rowWidth, 0);
+        var rows = content.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 6;
+        rows.childAlignment = TextAnchor.UpperCenter;
+        rows.padding = new RectOffset { top = 6, bottom = 6 };
+        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var sr = scroll.AddComponent<ScrollRect>();
+        sr.content = ct;
+        sr.viewport = scroll.transform;
+        sr.horizontal = false;
+        sr.movementType = ScrollRect.MovementType.Clamped;
+    }
+
+    /// <summary>A row's portrait "BgHero/Hero" with its button "BgHero/HeroBtn".</summary>
+    public static void BuildRowPortrait(GameObject row, float x)
+    {
+        var bg = Ui.Node(row, "BgHero", 90, 90, x, 0);
+        Ui.Image(bg, Palette.BarBack, raycast: false);
+        Ui.Image(Ui.Node(bg, "Hero", 80, 80), Color.white, raycast: false);
+        var btn = Ui.Fill(bg, "HeroBtn");
+        Ui.Image(btn, new Color(0, 0, 0, 0));
+        btn.AddComponent<Button>();
+    }
+
+    /// <summary>
+    /// Builds the ranking popups under the main scene's layer "RankPop" once the scene is built: the dungeon
+    /// menu's builder runs before the popup layers exist.
+    /// </summary>
+    public static void BuildPopupsWhenSceneIsBuilt()
+    {
+        var scenes = EngineHost.Current.Scenes;
+        Action<string>? once = null;
+        once = _ =>
+        {
+            scenes.SceneLoaded -= once;
+            if (GameObject.Find("RankPop") is { } layer) BuildPopups(layer);
+            else Debug.LogWarning("rankings: no popup layer \"RankPop\"; the ranking popups are not built");
+        };
+        scenes.SceneLoaded += once;
+    }
+
+    /// <summary>Builds the ranking popups under the layer once.</summary>
+    public static void BuildPopups(GameObject rankPop)
+    {
+        if (rankPop.transform.Find(RankPop.ObjectName) != null) return;
+        // First under the layer: the profile and the reward list they open must show above them.
+        var built = new[] { RaidEndRewardPop.Build(rankPop), RaidRankPop.Build(rankPop), RankPop.Build(rankPop) };
+        foreach (var go in built) go.transform.SetAsFirstSibling();
+    }
+}
