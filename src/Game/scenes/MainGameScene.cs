@@ -104,7 +104,7 @@ public static class MainGameScene
     private static void BuildBattleMenu(GameObject menu)
     {
         Combat.SubBattle.Build(menu);
-        NotReady(menu, "SubSlave", "전투 · 포로", hidden: true);
+        Prison.SubSlave.Build(menu);
         NotReady(menu, "SubTornament", "전투 · 토너먼트", hidden: true);
         // The menu's own new-icon, at its top right corner.
         var icon = NewIcon.Build(menu, 0, 0).transform;
