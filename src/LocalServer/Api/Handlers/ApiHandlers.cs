@@ -23,6 +23,7 @@ public static class ApiHandlers
         QuestHandlers.Register(table);
         HeroEquipHandlers.Register(table);
         LadderHandlers.Register(table);
+        PrisonHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
@@ -37,6 +38,7 @@ public static class ApiHandlers
         ShopScreenHandlers.RegisterActions(actions);
         MailHandlers.RegisterActions(actions);
         LadderHandlers.RegisterActions(actions);
+        PrisonHandlers.RegisterActions(actions);
         ChatHandlers.RegisterActions(actions);
         CrosswordHandlers.RegisterActions(actions);
         actions.WrapInto(table);
