@@ -31,8 +31,8 @@ public partial class BattleRecordPop : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        content = transform.Find("ListView/ScrollView/Content");
-        transform.Find("Title/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
+        content = transform.Find("Info/ListView/ScrollView/Content");
+        transform.Find("Info/Title/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
         RegisterRow(EngineHost.Current);
         preFab = Resources.Load<GameObject>(RowTemplatePath);
     }
