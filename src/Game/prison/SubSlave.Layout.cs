@@ -47,6 +47,7 @@ public partial class SubSlave
         {
             var row = BuildRow(content, "List" + (i + 1), "전투");
             Top(row, -5 - i * RowPitch);
+            row.SetActive(false);
         }
         var sr = scroll.AddComponent<ScrollRect>();
         sr.content = content.transform;
