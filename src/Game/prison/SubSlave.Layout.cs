@@ -75,6 +75,8 @@ public partial class SubSlave
     private static void BuildCells(GameObject root)
     {
         var others = Top(Ui.Node(root, "PrisonOther", 720, CellsHeight), -BarHeight);
+        // Behind the cells, so an empty prison still reads as one.
+        Ui.Label(others, "TxtEmpty", "포로 감옥 (최대 3명)", 24, 720, CellsHeight, color: Palette.TextDim);
         for (var n = 1; n <= MaxCells; n++)
         {
             var cell = Ui.Node(others, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 230, 210, -235 + (n - 1) * 235, 0);

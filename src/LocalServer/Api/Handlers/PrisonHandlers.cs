@@ -52,7 +52,8 @@ internal static class PrisonHandlers
             case "2":
                 break;
             default:
-                return call.BadRequest();
+                // Only the list (2) and the own-status check (3) are served.
+                return call.NotAvailable();
         }
         if (s.rows.Count == 0) PrisonRules.Draw(me, call.Server.Accounts.Everyone(), now);
         call.Server.Accounts.Save();
