@@ -3,7 +3,18 @@ using Game.Battle;
 
 namespace EndToEnd.Tests;
 
+/// <summary>
+/// The battle scene plays out in real time against the server; run alone, so the requests of other rigs do
+/// not slow its replies past the client's waiting time.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PrisonBattleCollection
+{
+    public const string Name = "Prison battle";
+}
+
 /// <summary>The prisoner conquest from the battle menu: the list, the battle record, and a capture battle and back.</summary>
+[Collection(PrisonBattleCollection.Name)]
 public class PrisonTests
 {
     private const string Panel = "MainCon/MainBattle/SubSlave";
@@ -22,7 +33,8 @@ public class PrisonTests
         account.Player.meatPoint = 1000;
         gm.userInfo.meatPoint = "1000";
 
-        rig.Game.Click("MainCon/BottomMenu/BtnMenu_7");
+        Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
+        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));
         // The ladder opens first; once its list is in, its second tab leads here.
         Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && !rig.Game.IsShown("Popup/PopLoading")));
         Assert.True(rig.Game.Click("MainCon/MainBattle/SubBattle/bgCenter2/Tap2"));
