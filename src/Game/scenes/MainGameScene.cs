@@ -105,7 +105,7 @@ public static class MainGameScene
     private static void BuildBattleMenu(GameObject menu)
     {
         Combat.SubBattle.Build(menu);
-        NotReady(menu, "SubSlave", "전투 · 포로", hidden: true);
+        Prison.SubSlave.Build(menu);
         Tournament.SubTornament.Build(menu);
         // The menu's own new-icon, at its top right corner.
         var icon = NewIcon.Build(menu, 0, 0).transform;

@@ -26,6 +26,7 @@ public static class ApiHandlers
         DevilTowerHandlers.Register(table);
         TournamentHandlers.Register(table);
         RaidListHandlers.Register(table);
+        PrisonHandlers.Register(table);
         var actions = new ActionTable();
         // Subsystems that answer some actions of a shared API register them here, each from its own file.
         TopBarHandlers.RegisterActions(actions);
@@ -40,6 +41,7 @@ public static class ApiHandlers
         ShopScreenHandlers.RegisterActions(actions);
         MailHandlers.RegisterActions(actions);
         LadderHandlers.RegisterActions(actions);
+        PrisonHandlers.RegisterActions(actions);
         ChatHandlers.RegisterActions(actions);
         CrosswordHandlers.RegisterActions(actions);
         RankingHandlers.RegisterActions(actions);

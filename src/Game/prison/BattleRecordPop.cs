@@ -1,0 +1,117 @@
+using System.Globalization;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+using Game.Core;
+using static Game.Core.CallApiManager;
+
+namespace Game.Prison;
+
+/// <summary>
+/// The prison battle record: the player's latest prison battles, fought by him or against him. A lost one offers
+/// a revenge battle for a prison battle's food; a picture opens that player's profile.
+/// </summary>
+public partial class BattleRecordPop : Component
+{
+    public const string ObjectName = "BattleRecordPop";
+    public const string Layer = "RankPop";
+    public const string PanelPath = "MainBattle/SubSlave";
+
+    public GameManager gm = null!;
+    /// <summary>The record lines of the last reply, set by the core before the popup shows.</summary>
+    public List<GlobalDefineData> dt = [];
+    public string[] sType = PrisonRecord.KindTexts;
+    public List<GameObject> lists = [];
+    /// <summary>The opponent's user number of each shown row, in row order.</summary>
+    public List<string> datas = [];
+    public long iGamePrice;
+    public RectTransform? content;
+    public GameObject? preFab;
+
+    protected override void Awake()
+    {
+        gm = GameManager.Instance;
+        content = transform.Find("Info/ListView/ScrollView/Content");
+        transform.Find("Info/Title/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
+        RegisterRow(EngineHost.Current);
+        preFab = Resources.Load<GameObject>(RowTemplatePath);
+    }
+
+    protected override void OnEnable() => ShowBattleInfo();
+
+    /// <summary>Fills the rows from <see cref="dt"/>, making only the rows that are missing.</summary>
+    public void ShowBattleInfo()
+    {
+        var m = dt.Count;
+        iGamePrice = PrisonRules.Price(gm.dicPrice, GameManager.ParseInt(gm.userInfo.userLevel));
+        datas = [];
+        for (var k = lists.Count; k < m && content != null && preFab != null; k++)
+        {
+            var row = GameObject.Instantiate(preFab, content);
+            row.name = "ListRank" + (k + 1);
+            row.transform.anchoredPosition = RowPosition(k);
+            var idx = k;
+            row.transform.Find("BtnBattle")?.GetComponent<Button>()?.onClick.AddListener(() => ClickList(idx));
+            row.transform.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+            lists.Add(row);
+        }
+        if (content != null) content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, Math.Max(1, m) * RowPitch + 10);
+
+        var panel = ScreenCalls.Find(PanelPath)?.GetComponent<SubSlave>();
+        var held = panel?.countList.Count ?? 0;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            var row = lists[i];
+            if (i >= m)
+            {
+                row.SetActive(false);
+                continue;
+            }
+            var r = PrisonRecord.Parse(dt[i].data);
+            datas.Add(r.UserSeq);
+            var t = row.transform;
+            t.Find("TxtName")?.GetComponent<Label>()?.SetLiteralText(r.Nickname);
+            t.Find("TxtTime")?.GetComponent<Label>()?.SetLiteralText(r.TimeText(gm.iNowTimeGapSec));
+            if (t.Find("TxtTimeExp")?.GetComponent<Label>() is { } kind) kind.text = r.KindText;
+            if (t.Find("BgHero/Hero")?.GetComponent<Image>() is { } hero) hero.sprite = gm.ChangeImgChar(r.CharType);
+            t.Find("TxtLv")?.GetComponent<Label>()?.SetLiteralText("Lv." + r.Level);
+            if (t.Find("BtnBattle/Price/Num")?.GetComponent<Label>() is { } price) price.text = iGamePrice.ToString(CultureInfo.InvariantCulture);
+            if (t.Find("TxtWin")?.GetComponent<Label>() is { } win) win.text = r.ResultText;
+            t.Find("BtnBattle")?.gameObject.SetActive(PrisonRecord.RevengeOffered(r, gm.slaveListInfo.slaveStatus, held));
+            row.SetActive(true);
+        }
+    }
+
+    /// <summary>The revenge button of row <paramref name="idx"/>.</summary>
+    public void ClickList(int idx)
+    {
+        if (idx < 0 || idx >= datas.Count) return;
+        gm.EffectSoundPlay("Btn");
+        if (GameManager.ParseInt(gm.userInfo.meatPoint) < iGamePrice)
+        {
+            gm.PopupAlert(1, SubSlave.NoFood);
+            return;
+        }
+        gm.sRevengeUserIdx = datas[idx];
+        gameObject.SetActive(false);
+        ScreenCalls.Send(PanelPath, "RevengeBattleClick");
+    }
+
+    /// <summary>The picture of row <paramref name="idx"/>: that player's profile.</summary>
+    public void ClickListHero(int idx)
+    {
+        if (idx < 0 || idx >= datas.Count) return;
+        gm.EffectSoundPlay("Btn");
+        var d = gm.callApi.apiCallData;
+        d.apiType = "GetUserInfoTarget";
+        d.targetUserSeq = datas[idx];
+        d.senderName = "Pop";
+        StartCoroutine(gm.callApi.CallAPI());
+    }
+
+    public void ClickClose()
+    {
+        gm.EffectSoundPlay("Btn");
+        gameObject.SetActive(false);
+    }
+}
