@@ -39,6 +39,8 @@ public static class ApiHandlers
         LadderHandlers.RegisterActions(actions);
         ChatHandlers.RegisterActions(actions);
         CrosswordHandlers.RegisterActions(actions);
+        RaidHandlers.RegisterActions(actions);
+        RaidHandlers.RegisterEntryActions(actions);
         actions.WrapInto(table);
         // Handlers that take one case of an API (a goods code, a board, a game) in front of whatever answers the rest of it.
         RuneScreenHandlers.WrapGoods(table);
