@@ -50,4 +50,41 @@ public class RaidTests
         Assert.True(RaceBoard.RowOf(key) is >= 1 and <= 12, key);
         Assert.True(game.board.HasCell(key), key);
     }
+
+    [Fact]
+    public void Continuing_a_raid_in_the_boss_room_swings_by_itself_and_the_blow_lowers_the_boss_on_both_sides()
+    {
+        using var rig = GameRig.CreateReturningPlayer();
+        rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
+        rig.Game.Frames(3);
+        var gm = rig.Gm;
+        Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
+        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
+        var raid = account.RaidBattles.Single(r => r.raidSeq == RaceRaid);
+        var me = LocalServer.Rules.RaidRules.NewEntrant(account.Player);
+        me.currentPosition = "40_3";
+        raid.users.Add(me);
+        var boss = raid.bossLifeCurrent;
+
+        gm.sRaidAttackType = "1";
+        var d = gm.callApi.apiCallData;
+        d.apiType = "SetRaidAction";
+        d.actionType = "9";
+        d.raidSeq = RaceRaid.ToString();
+        d.value = "_";
+        d.senderName = RaidGame.Tag;
+        gm.StartCoroutine(gm.callApi.CallAPI());
+
+        Assert.True(rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == RaidGame.SceneName));
+        rig.Game.Frames(3);
+        Assert.True(rig.Game.IsShown("RaidGame/Panel2"));
+        Assert.False(rig.Game.IsShown("RaidGame/Panel1"));
+
+        // Untouched, the critical bar stops by itself and the blow goes out.
+        Assert.True(rig.RunUntil(() => rig.Server.Journal.Snapshot().Any(e => e.Api == "SetRaidAction" && e.Body.Contains("\"actionType\":4")), 30));
+        Assert.True(rig.RunUntil(() => gm.raidInfo.bossLifeCurrent < boss));
+        Assert.Equal(raid.bossLifeCurrent, gm.raidInfo.bossLifeCurrent);
+        Assert.True(me.accumulateDamage > 0);
+        Assert.Equal(me.accumulateDamage, gm.raidInfo.myRaidInfo.accumulateDamage);
+    }
 }
