@@ -46,6 +46,8 @@ public static class ApiHandlers
         CrosswordHandlers.RegisterActions(actions);
         RankingHandlers.RegisterActions(actions);
         RaidListHandlers.RegisterActions(actions);
+        RaidHandlers.RegisterActions(actions);
+        RaidHandlers.RegisterEntryActions(actions);
         actions.WrapInto(table);
         // Handlers that take one case of an API (a goods code, a board, a game) in front of whatever answers the rest of it.
         RuneScreenHandlers.WrapGoods(table);

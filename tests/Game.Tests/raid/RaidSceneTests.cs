@@ -1,0 +1,99 @@
+using Game.Raid;
+
+namespace Game.Tests.Raid;
+
+/// <summary>The raid scene against recorded requests: the board walk, the boss room's blows and falls, and the raid's end.</summary>
+public class RaidSceneTests
+{
+    [Fact]
+    public void A_throw_walks_open_cells_and_reports_the_cell_it_ends_on()
+    {
+        using var f = new RaidSceneFixture();
+        Assert.True(f.Shown("Panel1"));
+        Assert.True(f.Game.RunUntil(() => f.Scene.bDiceClickable, 30));
+        Assert.True(f.Game.Click("RaidGame/TopUi/Dice2/Btn"));
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 30));
+
+        var sent = f.Sent[0];
+        Assert.Equal(("SetRaidAction", "2", RaidGame.Tag), (sent.apiType, sent.actionType, sent.senderName));
+        Assert.True(f.Scene.board.HasCell(sent.value) || RaceBoard.RowOf(sent.value) == RaidSceneFixture.Rows, sent.value);
+        Assert.InRange(RaceBoard.RowOf(sent.value), 2, RaidSceneFixture.Rows);
+    }
+
+    [Fact]
+    public void A_co_operative_raid_opens_the_bonus_roulette_and_enters_the_boss_room_with_its_bonus()
+    {
+        using var f = new RaidSceneFixture(attackType: "2");
+        Assert.True(f.Shown("PopRoullet"));
+        Assert.False(f.Shown("Panel1"));
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 60));
+
+        var sent = f.Sent[0];
+        Assert.Equal("3", sent.actionType);
+        Assert.Equal(f.Scene.iGainAttPoint.ToString(), sent.value);
+    }
+
+    [Fact]
+    public void In_the_boss_room_the_bar_stops_by_itself_and_a_blow_goes_out()
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
+        Assert.True(f.Shown("Panel2"));
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 10));
+        Assert.Equal("4", f.Sent[0].actionType);
+        Assert.Contains(f.Sent[0].value, new[] { "0", "1" });
+    }
+
+    [Fact]
+    public void A_fallen_player_gets_up_after_the_countdown_or_at_once_with_a_potion()
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
+        // The boss's counter-attack to a blow fells the player.
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 10));
+        f.Answer(r => { r.myRaidInfo.currentLifePoint = 0; r.myRaidInfo.accumulateDamage = 750; });
+        f.Sent.Clear();
+        Assert.True(f.Shown("Panel2/MyInfo/Dead"));
+
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 25));
+        Assert.Equal("5", f.Sent.Single().actionType);
+        Assert.False(f.Shown("Panel2/MyInfo/Dead"));
+
+        f.Answer(r => r.myRaidInfo.currentLifePoint = 0);
+        f.Sent.Clear();
+        Assert.True(f.Game.Click("RaidGame/Panel2/MyInfo/Dead/Btn"));
+        Assert.Equal("7", f.Sent.Single().actionType);
+
+        f.Gm.userInfo.revivePotion = "0";
+        f.Answer(r => r.myRaidInfo.currentLifePoint = 0);
+        f.Sent.Clear();
+        Assert.True(f.Game.Click("RaidGame/Panel2/MyInfo/Dead/Btn"));
+        Assert.Empty(f.Sent);
+        Assert.True(f.Game.IsShown("Popup/PopAlert"));
+    }
+
+    [Fact]
+    public void The_killing_blow_shows_the_end_popup_whose_button_leaves_the_scene()
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
+        f.Answer(r => { r.raidStatus = 3; r.bossLifeCurrent = 0; });
+        Assert.False(f.Shown("RaidEnd"));
+        Assert.True(f.Game.RunUntil(() => f.Shown("RaidEnd"), 5));
+        Assert.True(f.Game.Click("RaidGame/RaidEnd/BtnOk"));
+        Assert.True(f.Game.RunUntil(() => f.Host.Scenes.ActiveSceneName == "MainGame", 10));
+    }
+
+    [Theory]
+    [InlineData(-40104, "RaidEndFail")]
+    // Already over: the scene would otherwise hang on a dice turn or a swing that never gets its answer.
+    [InlineData(-40103, "RaidEnd")]
+    public void The_servers_end_codes_close_the_raid(int code, string popup)
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
+        f.Scene.RaidGameEnd(code);
+        f.Game.Frame();
+        Assert.Equal(popup == "RaidEndFail", f.Shown("RaidEndFail"));
+        Assert.Equal(popup == "RaidEnd", f.Shown("RaidEnd"));
+        Assert.False(f.Game.IsShown("Popup/PopAlert"));
+        Assert.True(f.Game.Click("RaidGame/" + popup + "/BtnOk"));
+        Assert.True(f.Game.RunUntil(() => f.Host.Scenes.ActiveSceneName == "MainGame", 10));
+    }
+}
