@@ -137,20 +137,20 @@ public static class EnemyGeneration
     }
 
     /// <summary>The record and skill entry of a normal monster or companion.</summary>
-    public static (CharInfoData record, SkillRecord skills) MonsterRecord(EnemySpec spec)
+    public static (CharInfoData record, SkillRecord skills) MonsterRecord(EnemySpec wanted)
     {
-        var seq = spec.Seq.ToString(CultureInfo.InvariantCulture);
+        var seq = wanted.Seq.ToString(CultureInfo.InvariantCulture);
         var record = new CharInfoData
         {
-            charSeq = spec.Seq,
-            charType = spec.Type,
-            charImg = spec.Picture,
+            charSeq = wanted.Seq,
+            charType = wanted.Type,
+            charImg = wanted.Picture,
             charChoice = 1,
             skillOpenCount = 6,
             bossType = 0,
             charName = "전사",
         };
-        string L(int i) => i < spec.SkillLevels.Length ? spec.SkillLevels[i].ToString(CultureInfo.InvariantCulture) : "0";
+        string L(int i) => i < wanted.SkillLevels.Length ? wanted.SkillLevels[i].ToString(CultureInfo.InvariantCulture) : "0";
         var skills = new SkillRecord
         {
             charSeq = seq,

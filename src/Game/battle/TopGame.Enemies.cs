@@ -94,15 +94,15 @@ public partial class TopGame
             userLevel = plan.Level.ToString(CultureInfo.InvariantCulture),
             skillOpenCount = "6",
         };
-        foreach (var spec in plan.Enemies)
+        foreach (var wanted in plan.Enemies)
         {
-            if (spec.Kind == EnemyKind.Monster)
+            if (wanted.Kind == EnemyKind.Monster)
             {
-                var (record, skills) = EnemyGeneration.MonsterRecord(spec);
+                var (record, skills) = EnemyGeneration.MonsterRecord(wanted);
                 monInfo.characterInfoList.Add(record);
                 monInfo.skillInfoList.Add(skills);
             }
-            else GetBossChar(spec.Seq, spec.BossType, spec.Type);
+            else GetBossChar(wanted.Seq, wanted.BossType, wanted.Type);
         }
         bBossStage = plan.Boss;
     }
