@@ -1,0 +1,155 @@
+using System.Collections;
+using Engine;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Core;
+using Game.Marathon;
+using static Game.Core.CallApiManager;
+
+namespace Game.Tests.Marathon;
+
+/// <summary>
+/// The scene "Maraton" on a headless host with no server: its requests are recorded, and a test answers them by
+/// updating the marathon record and calling the refresh as the core would.
+/// </summary>
+internal sealed class MarathonSceneFixture : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "marathon-" + Guid.NewGuid().ToString("N"));
+    public HeadlessHost Game { get; }
+    public GameManager Gm { get; }
+    public MaratonGame Scene { get; }
+    public List<ApiCallData> Sent { get; } = [];
+    public Queue<int> Draws { get; } = new();
+
+    public MarathonSceneFixture(string myPos, int dice, Action<RaidBattleInfo>? prepare = null, string pattern = "11111", int rows = 10, int pages = 3)
+    {
+        var host = GameApp.CreateHost(new GameLaunch
+        {
+            DataDir = dataDir,
+            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
+            LogWriter = null,
+            Seed = 3,
+            DeviceNow = () => new DateTime(2024, 5, 17, 12, 0, 0),
+            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
+        });
+        Game = new HeadlessHost(host);
+        host.Scenes.LoadScene("Loading");
+        Game.Frame();
+        Gm = GameManager.Instance;
+        Gm.callApi.StopAllCoroutines();
+        Gm.callApi.CancelInvoke();
+        Gm.PopupAlert(2, "0");
+        Gm.dicMaratonMap["P"] = [.. Enumerable.Range(1, rows).Select(_ => pattern.Select(c => c.ToString()).ToList())];
+        var raid = new RaidBattleInfo { raidStatus = 1, bossName = "봄 마라톤", mapPatternType = "P", mapRepeat = pages.ToString() };
+        raid.myRaidInfo = new RaidUserInfo { userSeq = 7, currentPosition = myPos, diceCount = dice, diceChargeDate = "2024-05-17 11:59:00" };
+        raid.raidInfo.Add(raid.myRaidInfo);
+        prepare?.Invoke(raid);
+        Gm.raidInfo = raid;
+        Gm.callApi.apiCallData.actionType = "1";
+        host.Scenes.LoadScene(MaratonGame.SceneName);
+        Scene = Game.Require(MaratonGame.ObjectName).GetComponent<MaratonGame>()!;
+        Scene.requestRoutine = Record;
+        Scene.rangeDraw = (min, max) => Draws.Count > 0 ? Draws.Dequeue() : min;
+        Game.Frame();
+    }
+
+    private IEnumerator Record()
+    {
+        Sent.Add(Gm.callApi.apiCallData.Clone());
+        yield break;
+    }
+
+    /// <summary>Throws the die and lets the server accept it; the walk then runs until the next request.</summary>
+    public ApiCallData Throw(int value)
+    {
+        Draws.Enqueue(value);
+        Scene.ClickDice();
+        Assert.Equal("6", Sent[^1].actionType);
+        var before = Sent.Count;
+        Scene.ChangeRaidInfo(2);
+        Assert.True(Game.RunUntil(() => Sent.Count > before, 30));
+        return Sent[^1];
+    }
+
+    /// <summary>The server takes the reported position and the core refreshes the scene.</summary>
+    public void Accept(string key)
+    {
+        Gm.raidInfo.myRaidInfo.beforePosition = Gm.raidInfo.myRaidInfo.currentPosition;
+        Gm.raidInfo.myRaidInfo.currentPosition = key;
+        Scene.ChangeRaidInfo(2);
+        Game.Frame();
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}
+
+public class MarathonSceneTests
+{
+    [Fact]
+    public void First_throw_enters_the_board_and_reports_the_landing_cell()
+    {
+        using var f = new MarathonSceneFixture("0_0", 3, pattern: "00100");
+        Assert.Equal("3/10", f.Game.ReadLabel("MaratonGame/TopUi/Dice1/Num"));
+        var report = f.Throw(4);
+        Assert.Equal(("SetRaidAction", "2", "4_3", "8_2"), (report.apiType, report.actionType, report.value, report.senderName));
+        Assert.Equal("2/10", f.Game.ReadLabel("MaratonGame/TopUi/Dice1/Num"));
+        f.Accept("4_3");
+        Assert.Equal("4 / 30", f.Game.ReadLabel("MaratonGame/TourGage/Ratio"));
+        Assert.True(f.Scene.bDiceClickable);
+    }
+
+    [Fact]
+    public void Forward_event_walks_on_once_and_the_follow_up_landing_is_reported()
+    {
+        using var f = new MarathonSceneFixture("0_0", 3, pattern: "00100");
+        f.Gm.raidInfo.mapEvent = "";
+        f.Scene.course = new MarathonCourse(f.Gm.dicMaratonMap, "P", "3", "4_3|1_2@6_3|1_5");
+        Assert.Equal("6_3", f.Throw(4).value);
+    }
+
+    [Fact]
+    public void Walk_into_the_next_page_fades_and_reports_the_last_cell_there()
+    {
+        using var f = new MarathonSceneFixture("8_3", 3, pattern: "00100");
+        var report = f.Throw(5);
+        Assert.Equal("13_3", report.value);
+        Assert.Equal(2, f.Scene.iMapStep);
+        Assert.Equal("11_3", f.Scene.Cell(11, 3)!.sCR);
+    }
+
+    [Fact]
+    public void Landing_past_thirty_percent_on_a_participant_asks_for_the_first_of_them()
+    {
+        using var f = new MarathonSceneFixture("8_3", 3, raid =>
+        {
+            raid.raidInfo.Add(new RaidUserInfo { userSeq = 21, currentPosition = "10_3" });
+            raid.raidInfo.Add(new RaidUserInfo { userSeq = 22, currentPosition = "10_3" });
+        }, pattern: "00100");
+        var ask = f.Throw(2);
+        Assert.Equal(("GetUserInfoTarget", "21", "Maraton"), (ask.apiType, ask.targetUserSeq, ask.senderName));
+    }
+
+    [Fact]
+    public void Empty_stock_alerts_and_sends_nothing()
+    {
+        using var f = new MarathonSceneFixture("5_3", 0);
+        f.Scene.ClickDice();
+        Assert.Empty(f.Sent);
+        Assert.True(f.Scene.bDiceClickable);
+    }
+
+    [Fact]
+    public void Reaching_the_finish_shows_the_end_panel()
+    {
+        using var f = new MarathonSceneFixture("28_3", 3, raid => raid.raidInfoMarathon.Add(new RaidUserInfo { userLevel = 9, nickName = "선두" }));
+        var report = f.Throw(6);
+        Assert.Equal("30", report.value.Split('_')[0]);
+        f.Accept(report.value);
+        Assert.True(f.Game.IsShown("MaratonGame/RaidEnd"));
+        Assert.Equal("Lv.9 선두", f.Game.ReadLabel("MaratonGame/RaidEnd/txtRank1"));
+    }
+}
