@@ -184,7 +184,7 @@ public partial class MaratonGame
         var duel = battlePanel?.GetComponent<BattleMaraton>();
         if (duel == null)
         {
-            // Without a duel panel the meeting is only a stop on the way.
+            Debug.LogWarning("MaratonGame: no duel panel; the meeting is only a stop on the way");
             SaveMovePoint(meetKey);
             return;
         }

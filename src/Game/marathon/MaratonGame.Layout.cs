@@ -41,6 +41,8 @@ public partial class MaratonGame
         Ui.Image(fade, new Color(0, 0, 0, 0), raycast: false);
         fade.SetActive(false);
 
+        BattleMaraton.Build(root);
+
         var end = Ui.Fill(root, "RaidEnd");
         Ui.Blocker(end);
         Ui.Panel(end, "Bg", 560, 460, Palette.Panel);

@@ -153,3 +153,81 @@ public class MarathonSceneTests
         Assert.Equal("Lv.9 선두", f.Game.ReadLabel("MaratonGame/RaidEnd/txtRank1"));
     }
 }
+
+public class MarathonDuelTests
+{
+    private static MarathonSceneFixture Met(Action<GameManager>? teams = null)
+    {
+        var f = new MarathonSceneFixture("8_3", 3, raid => raid.raidInfo.Add(new RaidUserInfo { userSeq = 21, currentPosition = "10_3" }), pattern: "00100");
+        Assert.Equal("GetUserInfoTarget", f.Throw(2).apiType);
+        f.Gm.userInfoT = new UserInfoTarget { nickname = "상대", userLevel = "15", combatLadderPoint = "100" };
+        f.Gm.partyHeroList["2"] = [];
+        f.Gm.partyHeroListT = [];
+        teams?.Invoke(f.Gm);
+        return f;
+    }
+
+    private static ApiCallData Duel(MarathonSceneFixture f)
+    {
+        var before = f.Sent.Count;
+        f.Scene.StartUserBattle();
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > before, 120));
+        return f.Sent[^1];
+    }
+
+    [Fact]
+    public void A_player_without_heroes_loses_and_walks_back_from_the_meeting_cell()
+    {
+        using var f = Met(gm => gm.partyHeroListT = [new CharInfoData { charSeq = 5, charType = 1 }]);
+        f.Draws.Enqueue(3);
+        var report = Duel(f);
+        Assert.Equal(("SetRaidAction", "2", "7_3"), (report.apiType, report.actionType, report.value));
+        Assert.False(f.Game.IsShown("MaratonGame/BattleMaraton"));
+    }
+
+    [Fact]
+    public void Leaving_through_the_pause_exit_at_speed_four_is_a_loss_at_normal_speed()
+    {
+        using var f = Met(gm =>
+        {
+            gm.partyHeroList["2"] = [new CharInfoData { charSeq = 1, charType = 1 }];
+            gm.partyHeroListT = [new CharInfoData { charSeq = 5, charType = 1 }];
+        });
+        f.Scene.StartUserBattle();
+        var duel = f.Game.Require("MaratonGame/BattleMaraton").GetComponent<BattleMaraton>()!;
+        duel.ClickBtnFast();
+        duel.ClickBtnFast();
+        Assert.Equal(4, Engine.Time.timeScale);
+        var before = f.Sent.Count;
+        duel.GamePauseReturnExit("Pause_Top");
+        Assert.Equal(1, Engine.Time.timeScale);
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > before, 30));
+        Assert.Equal("8_3", f.Sent[^1].value);
+
+        // The next duel starts at speed 1 with its icon.
+        f.Scene.StartUserBattle();
+        Assert.Equal(1, duel.fFastNum);
+        Assert.True(f.Game.IsShown("MaratonGame/BattleMaraton/BtnFast/Fast1"));
+        Assert.False(f.Game.IsShown("MaratonGame/BattleMaraton/BtnFast/Fast4"));
+    }
+
+    [Fact]
+    public void The_duel_runs_the_shared_turn_loop_with_both_teams_of_two()
+    {
+        using var f = Met(gm =>
+        {
+            gm.partyHeroList["2"] = [new CharInfoData { charSeq = 1, charType = 2 }, new CharInfoData { charSeq = 2, charType = 1 }];
+            gm.partyHeroList["4"] = [new CharInfoData { charSeq = 3, charType = 3 }];
+            gm.partyHeroListT = [new CharInfoData { charSeq = 5, charType = 1 }];
+        });
+        f.Scene.StartUserBattle();
+        var duel = f.Game.Require("MaratonGame/BattleMaraton").GetComponent<BattleMaraton>()!;
+        Assert.True(f.Game.RunUntil(() => duel.iTotalTurn > 2, 60));
+        Assert.Equal([1, 2], duel.war1.Select(u => u.charInfo.charType).Order());
+        // Team "2" fights: the class-1 hero stands in the front line, the class-2 hero behind it.
+        Assert.Equal(2, duel.war1.Single(u => u.charInfo.charType == 1).iPosX);
+        Assert.Equal(0, duel.war1.Single(u => u.charInfo.charType == 2).iPosX);
+        Assert.Single(duel.war2);
+        Assert.All(duel.war1.Concat(duel.war2), u => Assert.Equal(0, u.charInfo.bossType));
+    }
+}
