@@ -26,8 +26,14 @@ public static partial class ReplyHandlers
         Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
             ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", "RaidListReset", r.raidListInfo));
         Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
-            catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104,
-            onCaught: (_, _, _, code) => ScreenCalls.Send("RaidGame", "RaidGameEnd", code));
+            catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104 || sent.senderName == "8_2",
+            onCaught: (api, sent, _, code) =>
+            {
+                if (sent.senderName == "8_1") { ScreenCalls.Send("RaidGame", "RaidGameEnd", code); return; }
+                // A refused marathon action leaves the board as it was; the scene gives the player a way out.
+                api.gm.PopupError(code, sent);
+                ScreenCalls.Send("MaratonGame", "RaidActionFailed", code);
+            });
         Register<RaidRankingList>("GetRaidRankingList", (_, _, r) =>
         {
             ScreenCalls.Show("RankPop/RaidRankPop");

@@ -233,6 +233,13 @@ public partial class MaratonGame : Component
         raidEnd?.SetActive(true);
     }
 
+    /// <summary>A marathon action was refused: the board stays as it was, and the exit is offered again so the player is never stuck.</summary>
+    public void RaidActionFailed(int code)
+    {
+        CancelInvoke(nameof(MoveMyPos));
+        btnPause?.SetActive(true);
+    }
+
     public void ExitGame()
     {
         gm.EffectSoundPlay("Btn");

@@ -134,6 +134,17 @@ public class MarathonSceneTests
     }
 
     [Fact]
+    public void A_refused_position_report_offers_the_exit_again()
+    {
+        using var f = new MarathonSceneFixture("5_3", 3, pattern: "00100");
+        f.Throw(2);
+        Assert.False(f.Game.IsShown("MaratonGame/TopUi/BtnPause"));
+        f.Scene.RaidActionFailed(-1);
+        Assert.True(f.Game.IsShown("MaratonGame/TopUi/BtnPause"));
+        Assert.False(f.Scene.bDiceClickable);
+    }
+
+    [Fact]
     public void Empty_stock_alerts_and_sends_nothing()
     {
         using var f = new MarathonSceneFixture("5_3", 0);
