@@ -95,6 +95,7 @@ public partial class MaratonGame : Component
         txtNum = Lbl("TopUi/Dice1/Num");
         txtTime = Lbl("TopUi/Dice1/Time");
         j1 = t.Find("TopUi/Dice1/J1")?.GetComponent<Image>();
+        ShowFace(0);
         diceDis = t.Find("TopUi/Dice1/Dis")?.gameObject;
         btnPause = t.Find("TopUi/BtnPause")?.gameObject;
         for (var i = 0; i < 4; i++) txtRank[i] = Lbl("TopUi/RankInfo/Rank" + (i + 1))!;
