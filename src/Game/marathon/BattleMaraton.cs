@@ -21,9 +21,6 @@ public class BattleMaraton : Combat1Game
 {
     public new const string ObjectName = "BattleMaraton";
 
-    /// <summary>A line-up entry: the hero's index in its team list and its line.</summary>
-    public readonly record struct SortInfo(int idx, int type);
-
     protected override void Awake()
     {
         gm = GameManager.Instance;
