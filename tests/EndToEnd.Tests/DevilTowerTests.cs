@@ -24,7 +24,9 @@ public class DevilTowerTests
         var food = p.meatPoint;
         var price = gm.towerList1[0].meat;
 
-        rig.Game.Click("MainCon/BottomMenu/BtnMenu_2");
+        // The main screen's own first requests may still hold the loading cover over the menus.
+        Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
+        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_2"));
         Assert.True(rig.RunUntil(() => rig.Game.IsShown(Panel + "/ListView1")));
         Assert.Equal(gm.towerList1[0].subject, rig.Game.ReadLabel(Panel + "/ListView1/ScrollView/Content/List1/TitleTxt"));
         Assert.Equal("도전중: 3층 완료", rig.Game.ReadLabel(Panel + "/ListView1/ScrollView/Content/List1/ExpTxt3"));

@@ -17,7 +17,9 @@ public class TournamentTests
         rig.Game.Frames(3);
         var gm = rig.Gm;
 
-        rig.Game.Click("MainCon/BottomMenu/BtnMenu_7");
+        // The main screen's own first requests may still hold the loading cover over the menus.
+        Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
+        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));
         // The ladder's own list comes first.
         Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && !rig.Game.IsShown("Popup/PopLoading")));
         Assert.True(rig.Game.Click("MainCon/MainBattle/SubBattle/bgCenter2/Tap3"));

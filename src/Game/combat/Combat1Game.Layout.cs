@@ -61,7 +61,7 @@ public partial class Combat1Game
         root.AddComponent<Combat1Game>();
     }
 
-    private static void BuildField(GameObject root)
+    internal static void BuildField(GameObject root)
     {
         var chars = Ui.Node(root, "Chars", RectTransform.CanvasWidth, FieldHeight, 0, 250);
         foreach (var (prefix, side) in new[] { ("Hero", 1), ("Mon", 2) })
@@ -116,7 +116,7 @@ public partial class Combat1Game
     }
 
     /// <summary>The intro banner: "tShow" plays it, and its last event hands the battle back to the scene.</summary>
-    private static void BuildStartAni(GameObject root)
+    internal static void BuildStartAni(GameObject root)
     {
         var go = Ui.Node(root, "StartAni", 720, 160, 0, 250);
         Ui.Image(go, new Color(0.1f, 0.1f, 0.2f, 0.8f), raycast: false);

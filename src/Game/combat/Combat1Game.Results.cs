@@ -63,7 +63,7 @@ public partial class Combat1Game
     }
 
     /// <summary>Reports the end code of the turn loop ("1" won, "2" lost, "3" both sides wiped) with the mode's result request.</summary>
-    public void GameEndSave(string winLose)
+    public virtual void GameEndSave(string winLose)
     {
         Time.timeScale = 1;
         var outcome = CombatRules.ResolveDraw(winLose, mode, gm.userInfo.combatLadderPoint, gm.userInfoT.combatLadderPoint);
@@ -231,7 +231,7 @@ public partial class Combat1Game
     }
 
     /// <summary>The battle given up ("Pause_Top" from the pause popup, "AppQuit" when the window closes): reported as lost.</summary>
-    public void GamePauseReturnExit(string sWhere)
+    public virtual void GamePauseReturnExit(string sWhere)
     {
         Time.timeScale = 1;
         CombatRules.WriteForfeit(Slot, mode, sWhere);

@@ -26,11 +26,18 @@ public static partial class ReplyHandlers
         Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
             ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", "RaidListReset", r.raidListInfo));
         Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
-            catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104,
-            // Outside the raid scene (a request of the raid list) these codes are ordinary errors.
+            catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104 || sent.senderName == "8_2",
             onCaught: (api, sent, _, code) =>
             {
-                if (!ScreenCalls.Send("RaidGame", "RaidGameEnd", code)) api.gm.PopupError(code, sent);
+                if (sent.senderName == "8_1")
+                {
+                    // Outside the raid scene (a request of the raid list) these codes are ordinary errors.
+                    if (!ScreenCalls.Send("RaidGame", "RaidGameEnd", code)) api.gm.PopupError(code, sent);
+                    return;
+                }
+                // A refused marathon action leaves the board as it was; the scene gives the player a way out.
+                api.gm.PopupError(code, sent);
+                ScreenCalls.Send("MaratonGame", "RaidActionFailed", code);
             });
         Register<RaidRankingList>("GetRaidRankingList", (_, sent, r) =>
         {

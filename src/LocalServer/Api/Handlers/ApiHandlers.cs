@@ -53,6 +53,7 @@ public static class ApiHandlers
         RuneScreenHandlers.WrapGoods(table);
         ChatHandlers.WrapBoardList(table);
         CrosswordHandlers.WrapGameResult(table);
+        MarathonHandlers.WrapRaidAction(table);
         foreach (var name in table.Keys)
         {
             if (ApiCatalogue.Find(name) is null)

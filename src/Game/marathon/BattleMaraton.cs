@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Battle;
+using Game.Combat;
+using Game.Art;
+using Game.Core;
+
+namespace Game.Marathon;
+
+/// <summary>
+/// The duel panel of the marathon scene: the player's team "2" against the met player's team "2", fought by the
+/// battle scene's turn loop. Its outcome only decides the token's next move: it sends nothing, pays nothing and
+/// shows no result, and hands "1" (won) or "2" (lost) to <see cref="MaratonGame.UserBattleResult"/> on its parent.
+/// </summary>
+public class BattleMaraton : Combat1Game
+{
+    public new const string ObjectName = "BattleMaraton";
+
+    protected override void Awake()
+    {
+        gm = GameManager.Instance;
+        sTeam = "2";
+        mode = CombatMode.Ladder;
+        var t = transform;
+        heroFabs = [];
+        foreach (var k in BattleUnitLayout.HeroTypes)
+            heroFabs[k] = Resources.Load<GameObject>("Prefabs/Hero/Hero_" + k);
+        charParent = t.Find("Chars");
+        attMover = [.. new[] { "Chars/AttEffect/AttMove_Arrow", "Chars/AttEffect/AttMove_Magic" }
+            .Select(p => t.Find(p)?.GetComponent<DamageAniEvent>()).OfType<DamageAniEvent>()];
+        effecs = [];
+        foreach (var code in TopGame.EffectCodes)
+            if (t.Find("Chars/AttEffect/" + TopGame.EffectName(code)) is { } e) effecs[code] = e.gameObject;
+        objFast1 = t.Find("BtnFast/Fast1")?.gameObject;
+        objFast2 = t.Find("BtnFast/Fast2")?.gameObject;
+        objFast4 = t.Find("BtnFast/Fast4")?.gameObject;
+        t.Find("BtnPause")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPause);
+        t.Find("BtnFast")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnFast);
+        SetText("UserInfo/User1/TextName", gm.userInfo.nickname);
+        SetText("UserInfo/User1/TextLv", "Lv." + gm.userInfo.userLevel);
+        if (t.Find("BgTop")?.GetComponent<Image>() is { } bg) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + gm.raidInfo.bossCode);
+        fFastNum = 1;
+
+        posMon = t.Find("Chars/MonPos")?.localPosition ?? Vector3.Zero;
+        mapWidth = t.Find("BgTop")?.rect.width ?? RectTransform.CanvasWidth;
+        BindSlots();
+        startAni = t.Find("StartAni")?.GetComponent<StartAni>();
+        startAni?.SetCallBack(StartAniEnd);
+        gameObject.SetActive(false);
+    }
+
+    // The panel lives inside the marathon scene: no music of its own, nothing at quitting, set up in Awake.
+    protected override void Start() { }
+    protected override void OnEnable() { }
+
+    protected override void OnDisable()
+    {
+        foreach (var e in effecs.Values) e.SetActive(false);
+        CancelInvoke();
+    }
+
+    private void BindSlots()
+    {
+        chars_1 = [];
+        chars_2 = [];
+        if (charParent == null) return;
+        foreach (var (prefix, side, list, dir) in new[] { ("Hero", 1, chars_1, 1), ("Mon", 2, chars_2, -1) })
+            for (var n = 1; n <= 5; n++)
+            {
+                var unitTf = charParent.Find(prefix + n + "/CharHero");
+                if (unitTf?.GetComponent<CharHero>() is not { } unit) continue;
+                list.Add(unit);
+                unit.iMy = side;
+                unit.SetCallBack(s => ParentCallBackFrom(unit, s));
+                unit.IniSet(gameObject, dir, unitTf.parent?.Find("Pet_1")?.gameObject);
+                unit.idxWar = n - 1;
+                unit.gameObject.SetActive(false);
+            }
+    }
+
+    /// <summary>Starts one duel against the opponent the core stored in <c>userInfoT</c> and <c>partyHeroListT</c>.</summary>
+    public void BattleStartGame()
+    {
+        SetText("UserInfo/User2/TextName", gm.userInfoT.nickname);
+        SetText("UserInfo/User2/TextLv", "Lv." + gm.userInfoT.userLevel);
+        fFastNum = 1;
+        objFast1?.SetActive(true);
+        objFast2?.SetActive(false);
+        objFast4?.SetActive(false);
+        endCode = null;
+        bHitPending = false;
+        bGameEnd = false;
+        attker = null;
+        SetUserUi();
+        SetUserUiT();
+        var shift = new Vector3(mapWidth * 0.5f, 0, 0);
+        foreach (var (side, sign) in new[] { (war1, -1f), (war2, 1f) })
+            foreach (var u in side)
+            {
+                u.transform.localPosition = u.v3OriPos + sign * shift;
+                if (u.pet != null && u.pet.activeSelf) u.pet.transform.localPosition = u.v3OriPosPet + sign * shift;
+            }
+        StartAniPlay();
+    }
+
+    /// <summary>"3" (both sides wiped) is a win when the player's ladder points are at least the opponent's.</summary>
+    public static string Outcome(string winLose, string myLadder, string theirLadder)
+    {
+        if (winLose != "3") return winLose;
+        return Points(myLadder) < Points(theirLadder) ? "2" : "1";
+    }
+
+    private static long Points(string s) => long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public override void GameEndSave(string winLose)
+    {
+        Time.timeScale = 1;
+        bGameEnd = true;
+        var result = Outcome(winLose, gm.userInfo.combatLadderPoint, gm.userInfoT.combatLadderPoint);
+        gameObject.SetActive(false);
+        transform.parent?.GetComponent<MaratonGame>()?.UserBattleResult(result);
+    }
+
+    /// <summary>The pause popup's exit: the duel counts as lost.</summary>
+    public override void GamePauseReturnExit(string sWhere)
+    {
+        CancelInvoke();
+        endCode ??= "2";
+        GameEndSave("2");
+    }
+
+    private void SetText(string path, string text)
+    {
+        if (transform.Find(path)?.GetComponent<Label>() is { } l) l.text = text;
+    }
+
+    /// <summary>The panel: the field with its ten slots and effects, the top picture, the names, the intro and the buttons.</summary>
+    public static void Build(GameObject parent)
+    {
+        var panel = Ui.Fill(parent, ObjectName);
+        Ui.Blocker(panel);
+        Ui.Image(Ui.Node(panel, "BgTop", RectTransform.CanvasWidth, 520, 0, 250), Engine.Color.FromBytes(50, 40, 60), raycast: false);
+        BuildField(panel);
+        var info = Ui.Node(panel, "UserInfo", 720, 80, 0, -60);
+        foreach (var (n, x) in new[] { (1, -180f), (2, 180f) })
+        {
+            var u = Ui.Node(info, "User" + n, 340, 80, x, 0);
+            Ui.Label(u, "TextName", "", 26, 340, 40, 0, 18, color: Palette.Frame);
+            Ui.Label(u, "TextLv", "", 22, 340, 34, 0, -20);
+        }
+        Ui.Button(panel, "BtnPause", "II", 80, 70, -310, 560, Palette.ButtonAlt);
+        var fast = Ui.Button(panel, "BtnFast", "", 100, 70, 300, 560, Palette.ButtonAlt);
+        foreach (var (name, caption) in new[] { ("Fast1", "x1"), ("Fast2", "x2"), ("Fast4", "x4") })
+        {
+            var icon = Ui.Label(fast.gameObject, name, caption, 28, 100, 70).gameObject;
+            icon.SetActive(name == "Fast1");
+        }
+        BuildStartAni(panel);
+        panel.AddComponent<BattleMaraton>();
+    }
+}

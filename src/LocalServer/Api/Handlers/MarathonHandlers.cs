@@ -1,0 +1,98 @@
+using LocalServer.Accounts;
+using LocalServer.Rules;
+using LocalServer.Wire;
+
+namespace LocalServer.Api.Handlers;
+
+/// <summary>
+/// The marathon's actions of the raid action API: entering, continuing, a throw of the die and a reported
+/// position. They are told from the raid's own actions by the event number: a marathon of the account takes them.
+/// </summary>
+internal static class MarathonHandlers
+{
+    internal const long Enter = 1, Position = 2, Die = 6, Continue = 9;
+    internal const int NoDieLeft = -40106;
+
+    public static void WrapRaidAction(Dictionary<string, ApiHandler> table)
+    {
+        var rest = table.GetValueOrDefault("SetRaidAction", ApiHandlers.NotAvailable);
+        table["SetRaidAction"] = call => Find(call) is { } m ? Answer(call, m) : rest(call);
+    }
+
+    private static MarathonState? Find(ApiCall call)
+    {
+        if (call.Account is null || !call.TryInt("raidSeq", out var seq)) return null;
+        return call.Account.Marathons.FirstOrDefault(m => m.raidSeq == seq);
+    }
+
+    private static IReply Answer(ApiCall call, MarathonState m)
+    {
+        var now = call.Server.Clock.Now;
+        switch (call.Action)
+        {
+            case Enter:
+                if (!m.joined)
+                {
+                    m.joined = true;
+                    m.currentPosition = m.beforePosition = "0_0";
+                }
+                break;
+            case Continue:
+                if (!m.joined) return call.BadRequest();
+                break;
+            case Die:
+                if (!m.joined) return call.BadRequest();
+                if (m.raidStatus != 3 && !MarathonRules.Throw(m, now)) return call.Reply(NoDieLeft);
+                break;
+            case Position:
+                if (!m.joined) return call.BadRequest();
+                if (m.raidStatus != 3 && !MarathonRules.Move(m, call.Body.Text("value") ?? "")) return call.BadRequest();
+                break;
+            default:
+                return call.NotAvailable();
+        }
+        MarathonRules.Refill(m, now);
+        call.Server.Accounts.Save();
+        return Reply(call.Caller, m);
+    }
+
+    internal static RaidBattleInfo Reply(Account a, MarathonState m)
+    {
+        var p = a.Player;
+        var me = new RaidUserInfo
+        {
+            userSeq = p.userSeq,
+            userLevel = p.userLevel,
+            nickName = p.nickname,
+            charType = p.representChar,
+            raidStatus = MarathonRules.Finished(m) ? 9 : 1,
+            currentPosition = m.currentPosition,
+            beforePosition = m.beforePosition,
+            diceCount = m.diceCount,
+            diceChargeDate = m.diceChargeDate,
+        };
+        var all = m.runners.Select(r => new RaidUserInfo
+        {
+            userSeq = r.userSeq,
+            userLevel = r.userLevel,
+            nickName = r.nickName,
+            charType = r.charType,
+            raidStatus = 1,
+            currentPosition = r.currentPosition,
+            beforePosition = r.beforePosition,
+        }).Append(me).ToList();
+        return new RaidBattleInfo
+        {
+            raidStatus = m.raidStatus,
+            totUserCount = all.Count,
+            bossCode = m.bossCode,
+            bossName = m.title,
+            mapPatternType = m.mapPatternType,
+            mapRepeat = m.mapRepeat,
+            mapEvent = m.mapEvent,
+            myRaidInfo = me,
+            raidInfo = all,
+            raidInfoMarathon = [.. all.OrderByDescending(u => MarathonRules.Row(u.currentPosition))],
+        };
+    }
+}
