@@ -9,53 +9,19 @@ namespace Game.Crafting;
 /// The skill picker of a recipe card: the grade's skill points over the six skills of the recipe's class,
 /// several on one skill if the player likes. Closing always keeps the choice.
 /// </summary>
-public class PopSkill : Component
+public class PopSkill : PickerPopup
 {
-    /// <summary>One skill line.</summary>
-    public class ListData
-    {
-        public Label? txtAbil;
-        public Label? statNum;
-        public GameObject? goP;
-        public GameObject? goM;
-        public Image? skill;
-    }
+    protected override int LineCount => 6;
+    protected override string RemainCaption => "남은 스킬: ";
 
-    public GameManager gm = null!;
-    public GameObject? tf;
-    public MainItemMake.ListUi? info;
-    public Label? remainStat;
-    public List<ListData> list = new();
-    public int iStatSum, iStatMax;
-    public string[] option = [];
-    public int[] opNums = new int[6];
-    private PickerPoints points = PickerPoints.ForSkills(4, 1, "");
+    protected override void WriteBack(MainItemMake.ListUi card, string written)
+    {
+        card.dt.itemSkill = written;
+        transform.parent?.gameObject.GetComponent<MainItemMake>()?.ResetSkillInfo(card);
+    }
 
     public static PopSkill Build(GameObject screen) =>
         PickerLayout.Build(screen, "PopSkill", "스킬 설정", 6, withIcons: true).AddComponent<PopSkill>();
-
-    protected override void Awake()
-    {
-        gm = GameManager.Instance;
-        tf = transform.Find("Bg")?.gameObject;
-        remainStat = transform.Find("Bg/StatNum")?.GetComponent<Label>();
-        transform.Find("Bg/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
-        for (var n = 1; n <= 6; n++)
-        {
-            var line = transform.Find("Bg/Stats/List" + n);
-            var idx = n - 1;
-            line?.Find("BtnP")?.GetComponent<Button>()?.onClick.AddListener(() => ClickPlus(idx));
-            line?.Find("BtnM")?.GetComponent<Button>()?.onClick.AddListener(() => ClickMinus(idx));
-            list.Add(new ListData
-            {
-                txtAbil = line?.Find("txtAbil")?.GetComponent<Label>(),
-                statNum = line?.Find("BgNum/txtNum")?.GetComponent<Label>(),
-                goP = line?.Find("BtnP/OffImg")?.gameObject,
-                goM = line?.Find("BtnM/OffImg")?.gameObject,
-                skill = line?.Find("Skill1/SkillIcon")?.GetComponent<Image>(),
-            });
-        }
-    }
 
     protected override void OnEnable() => IniSet();
 
@@ -86,47 +52,5 @@ public class PopSkill : Component
             if (list[n - 1].skill is { } img) img.sprite = CraftRules.At(icons, n - 1, null!);
         }
         ResetBtnPM(0, 0);
-    }
-
-    public void ResetBtnPM(int idx, int iNum)
-    {
-        if (iNum > 0) points.Plus(idx);
-        else if (iNum < 0) points.Minus(idx);
-        iStatSum = points.Sum;
-        iStatMax = points.Max;
-        opNums = points.Counts;
-        if (remainStat != null)
-            remainStat.text = "남은 스킬: " + points.Remaining.ToString(CultureInfo.InvariantCulture) + "/" + iStatMax.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].statNum is { } num) num.text = opNums[i] == 0 ? "" : opNums[i].ToString(CultureInfo.InvariantCulture);
-            list[i].goP?.SetActive(points.PlusBlocked(i));
-            list[i].goM?.SetActive(points.MinusBlocked(i));
-        }
-    }
-
-    public void ClickPlus(int idx)
-    {
-        if (points.PlusBlocked(idx)) return;
-        gm.EffectSoundPlay("Btn");
-        ResetBtnPM(idx, 1);
-    }
-
-    public void ClickMinus(int idx)
-    {
-        if (points.MinusBlocked(idx)) return;
-        gm.EffectSoundPlay("Btn");
-        ResetBtnPM(idx, -1);
-    }
-
-    public void ClickClose()
-    {
-        gm.EffectSoundPlay("Btn");
-        if (info != null)
-        {
-            info.dt.itemSkill = points.Written();
-            transform.parent?.gameObject.GetComponent<MainItemMake>()?.ResetSkillInfo(info);
-        }
-        gameObject.SetActive(false);
     }
 }
