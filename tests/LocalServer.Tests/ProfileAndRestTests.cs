@@ -9,6 +9,18 @@ namespace LocalServer.Tests;
 public class ProfileAndRestTests
 {
     [Fact]
+    public async Task An_opponent_held_prisoner_says_so_in_his_profile()
+    {
+        await using var h = await ServerHarness.StartAsync();
+        var token = await h.LoginTokenAsync();
+        Assert.Equal("0", (await h.OkAsync("GetUserInfoTarget", "{\"targetUserSeq\":501}", token)).GetProperty("slaveStatus").GetString());
+
+        var held = h.Server.Accounts.FindBySeq(501)!;
+        lock (h.Server.Accounts.Gate) (held.Prison.captorSeq, held.Prison.releaseDate) = (502, "2999-01-01 00:00:00");
+        Assert.Equal("1", (await h.OkAsync("GetUserInfoTarget", "{\"targetUserSeq\":501}", token)).GetProperty("slaveStatus").GetString());
+    }
+
+    [Fact]
     public async Task Opponent_profile_is_complete_enough_to_fight()
     {
         await using var h = await ServerHarness.StartAsync();

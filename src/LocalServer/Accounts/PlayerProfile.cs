@@ -11,7 +11,8 @@ namespace LocalServer.Accounts;
 /// </summary>
 public static class PlayerProfile
 {
-    public static UserInfoTarget Build(Account target, IReadOnlyCollection<Account> everyone)
+    /// <param name="now">The server's time, to tell whether the player is held prisoner now.</param>
+    public static UserInfoTarget Build(Account target, IReadOnlyCollection<Account> everyone, DateTime now)
     {
         var p = target.Player;
         var heroSeqs = p.characterInfoList.Select(h => Text(h.charSeq)).ToHashSet(StringComparer.Ordinal);
@@ -44,8 +45,8 @@ public static class PlayerProfile
             combatTotalWin = Text(p.combatTotalWin),
             combatTotalLose = Text(p.combatTotalLose),
             combatLadderPoint = Text(p.combatLadderPoint),
-            // Nobody is taken prisoner until prisoners are served.
-            slaveStatus = "0",
+            // "1" while another player holds him prisoner: he cannot be taken again.
+            slaveStatus = PrisonRules.IsCaptive(target.Prison, now) ? "1" : "0",
             pstInfo = string.Join('|', target.Passive.nodes),
             raidAttackBonusDate = p.raidAttackBonusDate,
             raidLifeBonusDate = p.raidLifeBonusDate,

@@ -29,6 +29,6 @@ internal static class PlayerHandlers
         var target = store.FindBySeq(seq);
         if (target is null)
             return call.Reply(ResultCodes.UnknownMember);
-        return PlayerProfile.Build(target, store.Everyone().ToList());
+        return PlayerProfile.Build(target, store.Everyone().ToList(), call.Server.Clock.Now);
     }
 }
