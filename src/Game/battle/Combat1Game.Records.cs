@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Game.Battle;
 
 /// <summary>The battle scene's host. Its records are the status panels that the scene hands to its units.</summary>
-public partial class Combat1Game : BattleHost
+public partial class Combat1Game : TurnHost
 {
     /// <summary>Status panel of one unit in a battle scene, filled by the scene and updated by the unit.</summary>
     public class CombatDataUI

@@ -14,7 +14,7 @@ namespace Game.Battle;
 /// whatever menu is open. This file holds the panel's state; the set-up, the enemies, the turn loop, the
 /// result report, the movements and the dragon live in the partial files beside it.
 /// </summary>
-public partial class TopGame : BattleHost
+public partial class TopGame : TurnHost
 {
     /// <summary>A party member's place in the attack-team list and its row type (1 front, 2 middle, 3 back).</summary>
     public class SortInfo
@@ -23,7 +23,6 @@ public partial class TopGame : BattleHost
         public int type;
     }
 
-    public GameManager gm = null!;
 
     // Scene bindings
     public MainCon? mc;
@@ -36,7 +35,6 @@ public partial class TopGame : BattleHost
     public RectTransform? tfDragon;
     public Animator? dragonAni;
     public List<DragonFire> fires = [];
-    public List<DamageAniEvent> attMover = [];
     public GameObject? goBox, goImgBox, imgBonusBoxObj, boxGetAniObj;
     public Label? txtBoxNum;
     public Image? imgBonusBox;
@@ -66,16 +64,6 @@ public partial class TopGame : BattleHost
 
     // Enemies
     public UserInfoTarget monInfo = new();
-
-    // Turn loop
-    public int iNowTurn;
-    public int iTotalTurn;
-    public CharHero? attker;
-    public List<CharHero> imsiChars1 = [], imsiChars2 = [];
-    public List<CharHero> tChars = [];
-    public List<CharHero> reAttChars = [];
-    public List<long> aReLife1 = [];
-    public List<string> listSkillData = [];
 
     // Dragon
     public int iNowDragonTarget;

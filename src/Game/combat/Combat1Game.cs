@@ -26,7 +26,6 @@ public partial class Combat1Game
     /// <summary>Delay between one unit's slide-in and the next.</summary>
     public const float SlideStagger = 0.2f;
 
-    public GameManager gm = null!;
     public CombatMode mode;
     public string sTeam = "2";
     public bool bGameEnd;
@@ -37,7 +36,6 @@ public partial class Combat1Game
     public Dictionary<int, GameObject> heroFabs = [];
     public List<GameObject> monFabs = [];
     public List<GameObject> bossFabs = [];
-    public List<DamageAniEvent> attMover = [];
 
     // Status panels and texts
     public List<CombatDataUI> user1 = [], user2 = [];
