@@ -21,7 +21,7 @@ public class CombatTests
         var food = account.Player.meatPoint;
 
         Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
-        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));
+        Assert.True(rig.RunUntil(() => rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"), 10)); // the bonus bird may be flying over the menu
         Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && rig.Game.IsShown(Rows + "1")));
         var count = gm.combatList.Count;
         var bottom = Rows + count;
@@ -65,7 +65,7 @@ public class CombatTests
         var gm = rig.Gm;
         // The main screen's own first requests may still hold the loading cover over the menus.
         Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
-        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));
+        Assert.True(rig.RunUntil(() => rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"), 10)); // the bonus bird may be flying over the menu
         Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && rig.Game.IsShown(Rows + gm.combatList.Count)));
         var row = gm.combatList[^1];
 

@@ -26,7 +26,7 @@ public class DevilTowerTests
 
         // The main screen's own first requests may still hold the loading cover over the menus.
         Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
-        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_2"));
+        Assert.True(rig.RunUntil(() => rig.Game.Click("MainCon/BottomMenu/BtnMenu_2"), 10)); // the bonus bird may be flying over the menu
         Assert.True(rig.RunUntil(() => rig.Game.IsShown(Panel + "/ListView1")));
         Assert.Equal(gm.towerList1[0].subject, rig.Game.ReadLabel(Panel + "/ListView1/ScrollView/Content/List1/TitleTxt"));
         Assert.Equal("도전중: 3층 완료", rig.Game.ReadLabel(Panel + "/ListView1/ScrollView/Content/List1/ExpTxt3"));

@@ -19,7 +19,7 @@ public class TournamentTests
 
         // The main screen's own first requests may still hold the loading cover over the menus.
         Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
-        Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));
+        Assert.True(rig.RunUntil(() => rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"), 10)); // the bonus bird may be flying over the menu
         // The ladder's own list comes first.
         Assert.True(rig.RunUntil(() => gm.combatList.Count > 0 && !rig.Game.IsShown("Popup/PopLoading")));
         Assert.True(rig.Game.Click("MainCon/MainBattle/SubBattle/bgCenter2/Tap3"));
