@@ -16,7 +16,7 @@ public class StatBenchmarks
 {
     private EngineHost host = null!;
     private GameManager gm = null!;
-    private List<CallApiManager.ItemInfoList> firstHeroItems = null!;
+    private List<ItemInfoList> firstHeroItems = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -35,9 +35,9 @@ public class StatBenchmarks
             "", "", "", "", "", "", "%", "%", "", "", "", "", "", "%", "",
         ];
         gm.aPassiveBaseAbil = ["1_0.5_2", "1_0.3_0.5", "1.2_0_1", "0", "0"];
-        var rows = new List<CallApiManager.GlobalDefineData>();
+        var rows = new List<GlobalDefineData>();
         foreach (var type in new[] { 1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 21, 22, 23, 24, 25 })
-            rows.Add(new CallApiManager.GlobalDefineData { data = $"{type}|120|12|60|6|1200|120|5|3" });
+            rows.Add(new GlobalDefineData { data = $"{type}|120|12|60|6|1200|120|5|3" });
         items.IniItemInfo(rows);
         for (var c = 1; c <= 5; c++)
             gm.dicUmulSet[c] = ["25", "30", "40", "12", "8", "15", "20", "35", "40", "50", "10", "9", "7"];
@@ -47,13 +47,13 @@ public class StatBenchmarks
         for (var h = 0; h < 5; h++)
         {
             var seq = (h + 1).ToString();
-            gm.userInfo.characterInfoList.Add(new CallApiManager.CharInfoData { charSeq = h + 1, charType = types[h], charAttackType = "1111" });
-            gm.allHeroSkills.Add(new CallApiManager.SkillInfo
+            gm.userInfo.characterInfoList.Add(new CharInfoData { charSeq = h + 1, charType = types[h], charAttackType = "1111" });
+            gm.allHeroSkills.Add(new Game.Core.SkillInfo
             {
                 charSeq = seq, skill_1 = "10", skill_2 = "8", skill_3 = "6", skill_4 = "5", skill_5 = "3", skill_6 = "1",
             });
             for (var part = 1; part <= 6; part++)
-                gm.heroItemList.itemInfoList.Add(new CallApiManager.ItemInfoList
+                gm.heroItemList.itemInfoList.Add(new ItemInfoList
                 {
                     charSeq = seq,
                     itemSeq = (h * 10 + part).ToString(),
@@ -68,10 +68,10 @@ public class StatBenchmarks
         string[] heroSet = ["101301", "101402", "101503", "101504", "101605", "101606"];
         var seqNo = 0;
         foreach (var code in heroSet)
-            gm.umulList.Add(new CallApiManager.UmulListInfo { itemSeq = ++seqNo, itemSlot = 1, itemRole = 1, itemCode = code, itemOption = "1_300", itemSet = "1" });
+            gm.umulList.Add(new UmulListInfo { itemSeq = ++seqNo, itemSlot = 1, itemRole = 1, itemCode = code, itemOption = "1_300", itemSet = "1" });
         foreach (var code in new[] { "106301", "106302", "106303" })
-            gm.umulList.Add(new CallApiManager.UmulListInfo { itemSeq = ++seqNo, itemSlot = 1, itemRole = 0, itemCode = code, itemOption = "10_50", itemSet = "6" });
-        gm.umulList.Add(new CallApiManager.UmulListInfo { itemSeq = ++seqNo, itemSlot = 1, itemRole = 0, itemCode = "1601", itemOption = "21_2", itemSet = "0" });
+            gm.umulList.Add(new UmulListInfo { itemSeq = ++seqNo, itemSlot = 1, itemRole = 0, itemCode = code, itemOption = "10_50", itemSet = "6" });
+        gm.umulList.Add(new UmulListInfo { itemSeq = ++seqNo, itemSlot = 1, itemRole = 0, itemCode = "1601", itemOption = "21_2", itemSet = "0" });
 
         // A learned corner of the board, two stat nodes with values and the five-class party skill.
         var board = items.dicPassive;

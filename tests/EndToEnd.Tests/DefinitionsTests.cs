@@ -28,7 +28,7 @@ public class DefinitionsTests
         var items = Assert.IsType<ItemInfo>(gm.itemInfo);
         Assert.NotEmpty(items.baseAbil);
         Assert.NotEmpty(items.dicPassive);
-        var skills = Assert.IsType<SkillInfo>(gm.skillInfo);
+        var skills = Assert.IsType<Game.Stats.SkillInfo>(gm.skillInfo);
         Assert.NotEmpty(skills.dicSkills);
         Assert.NotEmpty(skills.bossSkill);
         Assert.DoesNotContain(player.Host.Log.Recent, l => l.Contains("definitions") && l.Contains("skipped"));

@@ -1,9 +1,7 @@
+using Game.Core;
 using System.Globalization;
 using Game.Stats;
 using HeroAbil = Game.Battle.CharHero.HeroAbil;
-using HeroRecord = Game.Core.CallApiManager.CharInfoData;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
-using RelicRecord = Game.Core.CallApiManager.UmulListInfo;
 using RuneRow = Game.Stats.ItemInfo.UmulInfo2;
 
 namespace Game.Battle;
@@ -28,11 +26,11 @@ public sealed class BattleHeroInput
     /// <summary>The rune bonus to the activation chance of skills 1 to 6, per mille.</summary>
     public IReadOnlyList<int> RuneSkill = [];
     /// <summary>The owner's relics; only worn ones (slot 1) count.</summary>
-    public IEnumerable<RelicRecord?> Relics = [];
+    public IEnumerable<UmulListInfo?> Relics = [];
     public IReadOnlyDictionary<string, List<string>> SetCodes = new Dictionary<string, List<string>>();
     public IReadOnlyDictionary<string, List<string>> SetAbil = new Dictionary<string, List<string>>();
     /// <summary>The items the hero wears.</summary>
-    public IEnumerable<ItemRecord?> Items = [];
+    public IEnumerable<ItemInfoList?> Items = [];
     /// <summary>The learned levels of skills 1 to 6, as the skill record holds them.</summary>
     public IReadOnlyList<string> SkillLevels = [];
     /// <summary>The level of the seventh skill (type codes 20 to 29), from the server constants.</summary>
@@ -44,7 +42,7 @@ public sealed class BattleHeroInput
     /// <summary>The five passive coefficient texts: "t0_t1_t2" for attributes "25", "26", "27", then the endurance and accuracy factors.</summary>
     public IReadOnlyList<string> PassiveBaseAbil = [];
     public IReadOnlyDictionary<string, List<string>> SkillRows = new Dictionary<string, List<string>>();
-    public IEnumerable<HeroRecord?> Team = [];
+    public IEnumerable<CharInfoData?> Team = [];
     public IReadOnlyList<string> OptionMarks = [];
 }
 
@@ -512,7 +510,7 @@ public static class BattleAbilityMath
     }
 
     // "code_levels|code_levels": levels for skills the unit has; other codes are ignored.
-    private static void AddItemSkills(Dictionary<string, int[]> skills, ItemRecord item)
+    private static void AddItemSkills(Dictionary<string, int[]> skills, ItemInfoList item)
     {
         if (string.IsNullOrEmpty(item.itemSkill)) return;
         foreach (var pair in item.itemSkill.Split('|'))

@@ -26,7 +26,7 @@ public partial class CharHero
         var ptMap = mine ? g.dicSkillPt : g.dicSkillPtT;
         var perMap = mine ? g.dicSkillPer : g.dicSkillPerT;
         var newMap = mine ? g.dicNewSkill : g.dicNewSkillT;
-        IEnumerable<CallApiManager.CharInfoData> team = [];
+        IEnumerable<CharInfoData> team = [];
         if (!mine) team = g.partyHeroListT ?? [];
         else if (g.partyHeroList.TryGetValue(sTeam ?? "", out var own)) team = own;
         else Debug.LogWarning($"CharHero.GetAbilHero: no attack team \"{sTeam}\"; no party skill applies");
@@ -156,7 +156,7 @@ public partial class CharHero
 
     private List<string> SkillLevels()
     {
-        var s = skills ?? new CallApiManager.SkillInfo();
+        var s = skills ?? new Core.SkillInfo();
         return [s.skill_1, s.skill_2, s.skill_3, s.skill_4, s.skill_5, s.skill_6];
     }
 

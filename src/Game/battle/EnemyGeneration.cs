@@ -1,6 +1,5 @@
+using Game.Core;
 using System.Globalization;
-using CharInfoData = Game.Core.CallApiManager.CharInfoData;
-using SkillRecord = Game.Core.CallApiManager.SkillInfo;
 
 namespace Game.Battle;
 
@@ -137,7 +136,7 @@ public static class EnemyGeneration
     }
 
     /// <summary>The record and skill entry of a normal monster or companion.</summary>
-    public static (CharInfoData record, SkillRecord skills) MonsterRecord(EnemySpec wanted)
+    public static (CharInfoData record, SkillInfo skills) MonsterRecord(EnemySpec wanted)
     {
         var seq = wanted.Seq.ToString(CultureInfo.InvariantCulture);
         var record = new CharInfoData
@@ -151,7 +150,7 @@ public static class EnemyGeneration
             charName = "전사",
         };
         string L(int i) => i < wanted.SkillLevels.Length ? wanted.SkillLevels[i].ToString(CultureInfo.InvariantCulture) : "0";
-        var skills = new SkillRecord
+        var skills = new SkillInfo
         {
             charSeq = seq,
             skill_1 = L(0), skill_2 = L(1), skill_3 = L(2), skill_4 = L(3), skill_5 = L(4), skill_6 = L(5),
@@ -183,14 +182,14 @@ public static class EnemyGeneration
     /// Sets up one side-2 slot's records before it is prepared: its place, the record, no items, its skill
     /// entry and level; monsters get thirteen unlearned runes, bosses keep theirs.
     /// </summary>
-    public static void FillSlot(CharHero unit, int slot, CharInfoData record, int posX, SkillRecord? skills, int level)
+    public static void FillSlot(CharHero unit, int slot, CharInfoData record, int posX, SkillInfo? skills, int level)
     {
         unit.idx = slot;
         unit.charInfo = record;
         unit.iPosX = posX;
         unit.iType = record.charType;
         unit.items = [];
-        unit.skills = skills ?? new SkillRecord();
+        unit.skills = skills ?? new SkillInfo();
         unit.iLevel = level;
         if (record.bossType == 0) unit.runes = Enumerable.Repeat("0", 13).ToArray();
     }

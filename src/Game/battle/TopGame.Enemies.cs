@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Battle;
 

@@ -5,7 +5,6 @@ using Engine;
 using Engine.Json;
 using Engine.Net;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Battle;
 
@@ -90,23 +89,23 @@ public partial class TopGame
     /// The body of a result report as it goes out: the stage code and the tower code are the core's at
     /// sending time, not the record's; any other API goes out with no body.
     /// </summary>
-    internal static ApiRequest BuildReport(ApiCallData sent, string sSecureCode, string sSecureCodeTower)
+    internal static CallApiManager.ApiRequest BuildReport(CallApiManager.ApiCallData sent, string sSecureCode, string sSecureCodeTower)
     {
         if (sent.apiType != StageReportApi && sent.apiType != TowerReportApi)
-            return new ApiRequest { ApiName = sent.apiType, Entry = null, Body = "", Bytes = [], EmptyAuthorization = false };
+            return new CallApiManager.ApiRequest { ApiName = sent.apiType, Entry = null, Body = "", Bytes = [], EmptyAuthorization = false };
         var copy = sent.Clone();
         copy.value6 = sSecureCode;
-        return BuildRequest(copy, new BodyInputs(sSecureCodeTower, 0, 0, "", ""), line => Debug.Log(line));
+        return CallApiManager.BuildRequest(copy, new CallApiManager.BodyInputs(sSecureCodeTower, 0, 0, "", ""), line => Debug.Log(line));
     }
 
-    private IEnumerator Send(ApiCallData sent)
+    private IEnumerator Send(CallApiManager.ApiCallData sent)
     {
         var request = BuildReport(sent, gm.sSecureCode, gm.sSecureCodeTower);
         url = gm.aipUrl + sent.apiType;
         param = request.Body;
         rawData = request.Bytes;
 
-        var web = WebRequest.Post(url, rawData, ContentType);
+        var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
         web.SetRequestHeader("Authorization", gm.sToken ?? "");
         yield return web.SendWebRequest();
 
@@ -118,10 +117,10 @@ public partial class TopGame
         OnReply(sent, web.text);
     }
 
-    private ApiCallData? resendCopy;
+    private CallApiManager.ApiCallData? resendCopy;
 
     /// <summary>A report that did not reach the server: resent after 3 s up to six times in a row, then the fatal popup.</summary>
-    internal void OnTransportFailed(ApiCallData sent)
+    internal void OnTransportFailed(CallApiManager.ApiCallData sent)
     {
         if (iReConnectTry < MaxTransportResends)
         {
@@ -132,7 +131,7 @@ public partial class TopGame
         gm.ShowFatalError(GameManager.NetworkFailedCode);
     }
 
-    private void ScheduleResend(ApiCallData sent)
+    private void ScheduleResend(CallApiManager.ApiCallData sent)
     {
         resendCopy = sent;
         // Real time, with its own sent copy: the resend must happen while the game is paused, and two
@@ -146,7 +145,7 @@ public partial class TopGame
         if (resendCopy != null) ReConnect(resendCopy);
     }
 
-    private void ReConnect(ApiCallData sent)
+    private void ReConnect(CallApiManager.ApiCallData sent)
     {
         iReConnectTry++;
         Debug.Log("ReConnectServer = " + iReConnectTry);
@@ -154,7 +153,7 @@ public partial class TopGame
     }
 
     /// <summary>Maps a reply of the panel's report and handles it.</summary>
-    internal void OnReply(ApiCallData sent, string text)
+    internal void OnReply(CallApiManager.ApiCallData sent, string text)
     {
         bool hasResources = JsonMapper.HasTopLevelKey(text, "userResource");
         ReplyPlan plan;
@@ -184,7 +183,7 @@ public partial class TopGame
     }
 
     /// <summary>The state a stage report's reply changes; what comes next is returned.</summary>
-    internal ReplyPlan ApplyStageReply(ApiCallData sent, SetServerUpdate reply, bool hasResources)
+    internal ReplyPlan ApplyStageReply(CallApiManager.ApiCallData sent, SetServerUpdate reply, bool hasResources)
     {
         int code = reply.result;
         if (code == GameManager.RetryCode) return new ReplyPlan(ReplyFollowUp.Resend);
@@ -233,7 +232,7 @@ public partial class TopGame
     }
 
     /// <summary>The state a floor report's reply changes; what comes next is returned.</summary>
-    internal ReplyPlan ApplyTowerReply(ApiCallData sent, EndlessTowerInfo reply, bool hasResources)
+    internal ReplyPlan ApplyTowerReply(CallApiManager.ApiCallData sent, EndlessTowerInfo reply, bool hasResources)
     {
         int code = reply.result;
         if (code == GameManager.RetryCode) return new ReplyPlan(ReplyFollowUp.Resend);
@@ -270,7 +269,7 @@ public partial class TopGame
         return new ReplyPlan(ReplyFollowUp.PopupError, code);
     }
 
-    private void RunFollowUp(ApiCallData sent, ReplyPlan plan, string version)
+    private void RunFollowUp(CallApiManager.ApiCallData sent, ReplyPlan plan, string version)
     {
         var s = plan.Steps;
         if (s.HasFlag(ReplyFollowUp.Resend)) ScheduleResend(sent);

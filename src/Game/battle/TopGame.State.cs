@@ -4,7 +4,6 @@ using Engine.Animation;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Battle;
 
@@ -71,7 +70,7 @@ public partial class TopGame : TurnHost
     public bool bDragonClickable = true;
 
     // Result report and the panel's own request routine
-    public ApiCallData apiCallData = new();
+    public CallApiManager.ApiCallData apiCallData = new();
     public int iReConnectTry;
     public string sWinStage = "";
     public string param = "", url = "";

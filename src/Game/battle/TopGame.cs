@@ -8,7 +8,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Battle;
 
@@ -26,7 +25,7 @@ public partial class TopGame
         gm = GameManager.Instance;
         fMapMoveSpeed = 20;
         iReConnectTry = 0;
-        apiCallData = new ApiCallData();
+        apiCallData = new CallApiManager.ApiCallData();
         BindScene();
         LoadTemplates();
         iNowDragonTarget = 0;
@@ -308,7 +307,7 @@ public partial class TopGame
             unit.iPosX = 3 - order[k].type;
             unit.iType = hero.charType;
             unit.items = gm.itemInfo?.GetHeroWearItems(seq, gm.heroItemList.itemInfoList) ?? [];
-            unit.skills = gm.itemInfo?.GetHeroSkill(seq, gm.allHeroSkills) ?? new CallApiManager.SkillInfo();
+            unit.skills = gm.itemInfo?.GetHeroSkill(seq, gm.allHeroSkills) ?? new SkillInfo();
             unit.runes = RunesOf(heroClass);
             unit.iLevel = (int)StageRules.Long(gm.userInfo.userLevel);
             unit.gameObject.SetActive(true);

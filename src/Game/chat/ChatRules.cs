@@ -53,7 +53,7 @@ public static class ChatRules
             : "";
 
     /// <summary>The whole text of a line's row.</summary>
-    public static string LineText(CallApiManager.MailListInfo line, string ownNickname, int timeGapSec)
+    public static string LineText(MailListInfo line, string ownNickname, int timeGapSec)
     {
         var (name, separator) = Colours(line.senderName, ownNickname);
         var writer = RichText.Escape(line.senderName);

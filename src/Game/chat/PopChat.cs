@@ -280,7 +280,7 @@ public partial class PopChat : Component
         {
             case "GetBoardList":
             {
-                if (!JsonMapper.TryMap<CallApiManager.MailList>(text, out var reply, out var error))
+                if (!JsonMapper.TryMap<MailList>(text, out var reply, out var error))
                 {
                     Debug.LogWarning($"chat: board reply ignored ({error})");
                     return;
@@ -295,7 +295,7 @@ public partial class PopChat : Component
             }
             case "SetBoardAction":
             {
-                if (!JsonMapper.TryMap<CallApiManager.SetBoardAct>(text, out var reply, out var error))
+                if (!JsonMapper.TryMap<SetBoardAct>(text, out var reply, out var error))
                 {
                     Debug.LogWarning($"chat: post reply ignored ({error})");
                     return;

@@ -5,7 +5,6 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Combat;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Battle;
 
@@ -30,7 +29,7 @@ public partial class Combat1Game
     public Animator? endAni;
     public List<ResultItemUi> items = [];
 
-    private ApiCallData Slot => gm.callApi.apiCallData;
+    private CallApiManager.ApiCallData Slot => gm.callApi.apiCallData;
 
     private void BindResultPopups()
     {

@@ -7,7 +7,6 @@ using Engine.UI;
 using Game.Combat;
 using Game.Core;
 using Game.Stats;
-using static Game.Core.CallApiManager;
 
 namespace Game.Battle;
 
@@ -320,14 +319,14 @@ public partial class Combat1Game
             if (side == 1)
             {
                 unit.items = ItemMath.GetHeroWearItems(seq, gm.heroItemList.itemInfoList);
-                unit.skills = ItemMath.GetHeroSkill(seq, gm.allHeroSkills) ?? new CallApiManager.SkillInfo();
+                unit.skills = ItemMath.GetHeroSkill(seq, gm.allHeroSkills) ?? new Core.SkillInfo();
                 unit.runes = Runes(gm.dicUmulSet, hero.charType % 10);
                 unit.iLevel = (int)StageRules.Long(gm.userInfo.userLevel);
             }
             else
             {
                 unit.items = ItemMath.GetHeroWearItems(seq, gm.userInfoT.itemInfoList);
-                unit.skills = ItemMath.GetHeroSkill(seq, gm.userInfoT.skillInfoList) ?? new CallApiManager.SkillInfo();
+                unit.skills = ItemMath.GetHeroSkill(seq, gm.userInfoT.skillInfoList) ?? new Core.SkillInfo();
                 unit.runes = Runes(gm.dicUmulSetT, hero.charType % 10);
                 unit.iLevel = (int)StageRules.Long(gm.userInfoT.userLevel);
             }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Combat;
 
@@ -72,7 +72,7 @@ public static class CombatRules
     }
 
     /// <summary>Writes the result report of the mode into the request record (the fields it does not name keep their values).</summary>
-    public static void WriteResult(ApiCallData d, CombatMode mode, string outcome, int selTower, int selFloor)
+    public static void WriteResult(CallApiManager.ApiCallData d, CombatMode mode, string outcome, int selTower, int selFloor)
     {
         switch (mode)
         {
@@ -108,7 +108,7 @@ public static class CombatRules
     }
 
     /// <summary>Writes the forfeit of the mode (a loss) into the request record, with the tag <paramref name="where"/>.</summary>
-    public static void WriteForfeit(ApiCallData d, CombatMode mode, string where)
+    public static void WriteForfeit(CallApiManager.ApiCallData d, CombatMode mode, string where)
     {
         d.senderName = where;
         switch (mode)
@@ -132,7 +132,7 @@ public static class CombatRules
         }
     }
 
-    private static void CombatResult(ApiCallData d, string action, string outcome, string tag)
+    private static void CombatResult(CallApiManager.ApiCallData d, string action, string outcome, string tag)
     {
         d.apiType = "SetGameCombatResult";
         d.actionType = action;

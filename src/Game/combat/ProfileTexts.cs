@@ -1,5 +1,5 @@
 using System.Globalization;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Combat;
 

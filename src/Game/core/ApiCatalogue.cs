@@ -1,5 +1,4 @@
 using System.Reflection;
-using static Game.Core.CallApiManager;
 
 namespace Game.Core;
 
@@ -45,7 +44,7 @@ public static class ApiCatalogue
         internal FieldInfo? RequestField { get; init; }
 
         /// <summary>The value this key takes from the sent record (request fields only).</summary>
-        internal string ReadRequest(ApiCallData sent) => RequestField?.GetValue(sent) as string ?? "";
+        internal string ReadRequest(CallApiManager.ApiCallData sent) => RequestField?.GetValue(sent) as string ?? "";
     }
 
     public sealed record Entry(string Name, Type ReplyType, BodyEncoding Encoding, bool EmptyAuthorization, IReadOnlyList<BodyKey> Keys);
@@ -134,7 +133,7 @@ public static class ApiCatalogue
 
     static BodyKey FromRequest(string key, bool quoted, string field)
     {
-        var info = typeof(ApiCallData).GetField(field, BindingFlags.Public | BindingFlags.Instance)
+        var info = typeof(CallApiManager.ApiCallData).GetField(field, BindingFlags.Public | BindingFlags.Instance)
             ?? throw new InvalidOperationException($"body key {key} names the request field {field}, which does not exist");
         return new BodyKey(key, quoted, ValueSource.Request, field) { RequestField = info };
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Row = Game.Core.CallApiManager.GlobalDefineData;
 
 namespace Game.Core;
 
@@ -16,13 +15,13 @@ public partial class GameManager
     /// <summary>Ore per ingot of ore kinds 1 to 6 (constant "1705").</summary>
     public List<int> mineChangeAmount = new();
     /// <summary>The eleven devil towers, with their names.</summary>
-    public List<CallApiManager.TowerListInfo> towerList1 = new();
+    public List<TowerListInfo> towerList1 = new();
     /// <summary>Tower rows past the eleventh; nothing reads them.</summary>
-    public List<CallApiManager.TowerListInfo> towerList2 = new();
+    public List<TowerListInfo> towerList2 = new();
     /// <summary>Item base stat rows per grade, as the server sent them.</summary>
-    public List<Row> itemBaseStat = new();
+    public List<GlobalDefineData> itemBaseStat = new();
     /// <summary>Craftable stat ranges per grade, as the server sent them.</summary>
-    public List<Row> itemStatRange = new();
+    public List<GlobalDefineData> itemStatRange = new();
     /// <summary>Joke entries of kind 201: [first line, second line].</summary>
     public List<string[]> joke_201 = new();
     /// <summary>Joke entries of every other kind: [first line, second line]; the mine's speech bubble shows these.</summary>
@@ -43,9 +42,9 @@ public partial class GameManager
     public sealed class DefinitionTargets
     {
         /// <summary>Skill rows with the boss skill and boss rune texts (<c>commonList</c>, <c>commonList9</c>, <c>commonList10</c>).</summary>
-        public Action<List<Row>, string, string>? IniSkillInfo;
+        public Action<List<GlobalDefineData>, string, string>? IniSkillInfo;
         /// <summary>Class base rows (<c>commonList2</c>).</summary>
-        public Action<List<Row>>? IniItemInfo;
+        public Action<List<GlobalDefineData>>? IniItemInfo;
         /// <summary>Sale ratios by item type and by item grade, six each, derived from constants "1402" and "1401".</summary>
         public Action<float[], float[]>? SellRatios;
         /// <summary>The passive-board nodes whose texts the reply overwrites.</summary>
@@ -63,7 +62,7 @@ public partial class GameManager
     /// time gap. True when every row was read; false when a row or table was skipped (each is logged).
     /// Never throws.
     /// </summary>
-    public bool LoadGlobalDefine(CallApiManager.GlobalDefine reply, DefinitionTargets? targets = null)
+    public bool LoadGlobalDefine(GlobalDefine reply, DefinitionTargets? targets = null)
     {
         bool clean = true;
         clean &= Guard("skill table", () =>
@@ -108,7 +107,7 @@ public partial class GameManager
     /// then the values derived from it: <see cref="mineChangeAmount"/> and, through
     /// <paramref name="sellRatios"/>, the sale ratios of the item tables.
     /// </summary>
-    public bool GeNormalValue(List<Row>? rows, Action<float[], float[]>? sellRatios = null)
+    public bool GeNormalValue(List<GlobalDefineData>? rows, Action<float[], float[]>? sellRatios = null)
     {
         bool clean = true;
         var table = new Dictionary<string, List<string>>();
@@ -185,11 +184,11 @@ public partial class GameManager
     /// towers; later rows go to <see cref="towerList2"/>. A field that is not a number reads 0 (logged),
     /// so every tower keeps its place in the list.
     /// </summary>
-    public bool GetTowerData(List<Row>? rows)
+    public bool GetTowerData(List<GlobalDefineData>? rows)
     {
         bool clean = true;
-        var first = new List<CallApiManager.TowerListInfo>();
-        var rest = new List<CallApiManager.TowerListInfo>();
+        var first = new List<TowerListInfo>();
+        var rest = new List<TowerListInfo>();
         int r = 0;
         foreach (var row in rows ?? [])
         {
@@ -201,7 +200,7 @@ public partial class GameManager
                 n[i] = 0;
                 clean = Skip("tower", row, $"field {i} is missing or not an integer; it reads 0");
             }
-            var tower = new CallApiManager.TowerListInfo
+            var tower = new TowerListInfo
             {
                 id = n[0], maxFloor = n[1], meat = n[2], exp = n[3], gold = n[4],
                 box = n[5], key = n[6], jewel = n[7], book = n[8],
@@ -222,7 +221,7 @@ public partial class GameManager
     // ---- jokes and tips ----
 
     /// <summary>Joke rows "kind|first line[|second line]": kind "201" to <see cref="joke_201"/>, any other to <see cref="joke_202"/>.</summary>
-    public bool GetJokeData(List<Row>? rows)
+    public bool GetJokeData(List<GlobalDefineData>? rows)
     {
         bool clean = true;
         var j201 = new List<string[]>();
@@ -244,7 +243,7 @@ public partial class GameManager
     }
 
     /// <summary>Tip rows "number|text", appended as "[Tip] text".</summary>
-    public bool GetTipData(List<Row>? rows)
+    public bool GetTipData(List<GlobalDefineData>? rows)
     {
         bool clean = true;
         foreach (var row in rows ?? [])
@@ -261,7 +260,7 @@ public partial class GameManager
     }
 
     /// <summary>Appends the news titles to the tips, then shuffles the tips.</summary>
-    public void GetTipList(CallApiManager.MailList? news)
+    public void GetTipList(MailList? news)
     {
         foreach (var row in news?.listInfo ?? [])
             tipList.Add("<color=#55BBFF>[공지]</color> " + (row?.title ?? ""));
@@ -274,7 +273,7 @@ public partial class GameManager
     /// Passive rows "row@column@type@values[@name[@description]]" overwrite the texts of nodes already on
     /// the board; rows for other keys are ignored. Texts a row does not reach keep their value.
     /// </summary>
-    public static bool GetPassiveData(List<Row>? rows, Dictionary<string, List<string>> dicPassive)
+    public static bool GetPassiveData(List<GlobalDefineData>? rows, Dictionary<string, List<string>> dicPassive)
     {
         bool clean = true;
         foreach (var row in rows ?? [])
@@ -301,7 +300,7 @@ public partial class GameManager
     /// Rune levels per hero class from the rune reply: a class already in <c>dicUmulSet</c> keeps its
     /// entry (the rune screen replaces it from its own replies), so of two records for one class the first wins.
     /// </summary>
-    public void SetUmulData(List<CallApiManager.UmulSettingInfo>? runes)
+    public void SetUmulData(List<UmulSettingInfo>? runes)
     {
         foreach (var r in runes ?? [])
         {
@@ -313,7 +312,7 @@ public partial class GameManager
     // ---- raid and marathon boards ----
 
     /// <summary>Raid board rows "pattern|row number|cells".</summary>
-    public bool GetRaidMapData(List<Row>? rows)
+    public bool GetRaidMapData(List<GlobalDefineData>? rows)
     {
         var ok = ReadBoardRows(rows, "raid board", out var map);
         dicRaidMap = map;
@@ -321,14 +320,14 @@ public partial class GameManager
     }
 
     /// <summary>Marathon board rows "pattern|row number|cells".</summary>
-    public bool GetMaratonMapData(List<Row>? rows)
+    public bool GetMaratonMapData(List<GlobalDefineData>? rows)
     {
         var ok = ReadBoardRows(rows, "marathon board", out var map);
         dicMaratonMap = map;
         return ok;
     }
 
-    private static bool ReadBoardRows(List<Row>? rows, string what, out Dictionary<string, List<List<string>>> map)
+    private static bool ReadBoardRows(List<GlobalDefineData>? rows, string what, out Dictionary<string, List<List<string>>> map)
     {
         bool clean = true;
         map = new Dictionary<string, List<List<string>>>();
@@ -365,9 +364,9 @@ public partial class GameManager
 
     // ---- row helpers ----
 
-    private static string[] Fields(Row? row, char separator) => (row?.data ?? "").Split(separator);
+    private static string[] Fields(GlobalDefineData? row, char separator) => (row?.data ?? "").Split(separator);
 
-    private static bool Skip(string what, Row? row, string why)
+    private static bool Skip(string what, GlobalDefineData? row, string why)
     {
         Debug.LogWarning($"definitions: {what} row \"{row?.data}\" skipped or mended: {why}");
         return false;

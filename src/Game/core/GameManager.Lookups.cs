@@ -247,13 +247,13 @@ public partial class GameManager
         }
     }
 
-    private static Dictionary<string, List<CallApiManager.CharInfoData>> NewTeamMap() => new()
+    private static Dictionary<string, List<CharInfoData>> NewTeamMap() => new()
     {
         ["1"] = new(), ["2"] = new(), ["3"] = new(), ["4"] = new(),
     };
 
     /// <summary>The hero's mark for mode t; a mark text shorter than four counts as "0" for the modes it lacks.</summary>
-    private static char TeamMark(CallApiManager.CharInfoData hero, int t) =>
+    private static char TeamMark(CharInfoData hero, int t) =>
         t <= hero.charAttackType.Length ? hero.charAttackType[t - 1] : '0';
 
     // ---- shuffles ----
@@ -305,7 +305,7 @@ public partial class GameManager
         representHero.TryGetValue(charNum ?? "", out var s) ? s : Missing($"ChangeImgChar: no portrait for {charNum}");
 
     /// <summary>The position of the first item whose <c>itemSeq</c> is <paramref name="itemSeq"/>, or -1.</summary>
-    public int GetIndexFromList(List<CallApiManager.ItemInfoList> list, string itemSeq)
+    public int GetIndexFromList(List<ItemInfoList> list, string itemSeq)
     {
         for (int i = 0; i < list.Count; i++)
             if (list[i].itemSeq == itemSeq) return i;

@@ -63,27 +63,27 @@ public partial class GameManager : Component
     public int iMyRank;
 
     // ---- player records mirrored from the server ----
-    public CallApiManager.UserInfoClass userInfo = new();
-    public CallApiManager.HeroItemList heroItemList = new();
-    public List<CallApiManager.ItemInfoList> heroBoxItemList = new();
-    public Dictionary<string, List<CallApiManager.CharInfoData>> partyHeroList = new();
-    public Dictionary<string, List<CallApiManager.CharInfoData>> unpartyHeroList = new();
-    public List<CallApiManager.SkillInfo> allHeroSkills = new();
-    public List<CallApiManager.UmulListInfo> umulList = new();
+    public UserInfoClass userInfo = new();
+    public HeroItemList heroItemList = new();
+    public List<ItemInfoList> heroBoxItemList = new();
+    public Dictionary<string, List<CharInfoData>> partyHeroList = new();
+    public Dictionary<string, List<CharInfoData>> unpartyHeroList = new();
+    public List<SkillInfo> allHeroSkills = new();
+    public List<UmulListInfo> umulList = new();
     public Dictionary<int, List<string>> dicUmulSet = new();
-    public CallApiManager.MineInfo mineInfo = new();
-    public CallApiManager.StoreItemList storeItemInfo = new();
-    public CallApiManager.StoreItemList wartItemInfo = new();
-    public List<CallApiManager.CombatInfo> combatList = new();
+    public MineInfo mineInfo = new();
+    public StoreItemList storeItemInfo = new();
+    public StoreItemList wartItemInfo = new();
+    public List<CombatInfo> combatList = new();
     public string combatRestTime = "";
-    public CallApiManager.SlaveListInfo slaveListInfo = new();
-    public CallApiManager.EndlessTowerInfo endlessInfo = new();
-    public CallApiManager.RaidBattleInfo raidInfo = new();
-    public CallApiManager.RoulleteInfo roulleteData = new();
-    public CallApiManager.MailList mailList = new();
-    public CallApiManager.MailList newsList = new();
-    public CallApiManager.MailList chatList = new();
-    public CallApiManager.QuestListInfo nowQuestInfo = new();
+    public SlaveListInfo slaveListInfo = new();
+    public EndlessTowerInfo endlessInfo = new();
+    public RaidBattleInfo raidInfo = new();
+    public RoulleteInfo roulleteData = new();
+    public MailList mailList = new();
+    public MailList newsList = new();
+    public MailList chatList = new();
+    public QuestListInfo nowQuestInfo = new();
     public int dailyQuestClearCount, mainQuestClearCount;
     public int IDiceCountFull;
     public int iMakeItemDoneCount;
@@ -103,8 +103,8 @@ public partial class GameManager : Component
     public string sTowerMonData = "";
 
     // ---- opponent copies ----
-    public CallApiManager.UserInfoTarget userInfoT = new();
-    public List<CallApiManager.CharInfoData> partyHeroListT = new();
+    public UserInfoTarget userInfoT = new();
+    public List<CharInfoData> partyHeroListT = new();
     public List<string> aPassiveNodeT = new();
     public Dictionary<int, List<string>> dicUmulSetT = new();
 
@@ -198,7 +198,7 @@ public partial class GameManager : Component
     protected override void Start()
     {
         if (duplicate) return;
-        chatList = new CallApiManager.MailList();
+        chatList = new MailList();
         iLoadingCountNow = 0;
         iLoadingMaxCount = 18;
         smallReward = new List<string> { "", "" };
@@ -207,8 +207,8 @@ public partial class GameManager : Component
         skillInfo = GetComponent<Stats.SkillInfo>();
         adMob = GetComponent<AdMobManager>();
         iapManaer = GetComponentNamed("IAPManager");
-        umulList = new List<CallApiManager.UmulListInfo>();
-        combatList = new List<CallApiManager.CombatInfo>();
+        umulList = new List<UmulListInfo>();
+        combatList = new List<CombatInfo>();
         BuildFixedTables();
         SetUpSound();
         crossData = new CrossWordData { seq = "0" };

@@ -7,7 +7,7 @@ public static partial class ReplyHandlers
     /// <summary>The account transfer's replies, routed by the action code of the sent request.</summary>
     internal static void RegisterAccount()
     {
-        Register<CallApiManager.SetAccountSave>("SetAccountAction", (api, sent, reply) => api.OnAccountAction(sent, reply));
+        Register<SetAccountSave>("SetAccountAction", (api, sent, reply) => api.OnAccountAction(sent, reply));
     }
 }
 

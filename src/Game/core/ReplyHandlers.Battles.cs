@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Storage;
-using static Game.Core.CallApiManager;
 
 namespace Game.Core;
 
@@ -49,7 +48,7 @@ public static partial class ReplyHandlers
             catchCode: (_, _) => true, onCaught: (api, sent, _, code) => api.OnTowerFailed(sent, code));
     }
 
-    private static void OnTournamentList(ApiCallData sent, TournamentList reply)
+    private static void OnTournamentList(CallApiManager.ApiCallData sent, TournamentList reply)
     {
         const string screen = "MainBattle/SubTornament";
         switch (sent.senderName)
@@ -67,7 +66,7 @@ public partial class CallApiManager
 
     // ---- opponents and battle starts ----
 
-    internal void OnUserInfoTarget(ApiCallData sent, UserInfoTarget reply)
+    internal void OnUserInfoTarget(CallApiManager.ApiCallData sent, UserInfoTarget reply)
     {
         gm.userInfoT = reply;
         switch (sent.senderName)
@@ -104,7 +103,7 @@ public partial class CallApiManager
     }
 
     /// <summary>A prisoner battle, unless the opponent was captured by someone else in the meantime.</summary>
-    private void PrisonerBattle(ApiCallData sent, UserInfoTarget reply)
+    private void PrisonerBattle(CallApiManager.ApiCallData sent, UserInfoTarget reply)
     {
         if (reply.slaveStatus != "0")
         {
@@ -125,7 +124,7 @@ public partial class CallApiManager
     /// Leaves the battle's result report in the shared record for the battle scene, which keeps the opponent
     /// and the other values of the answered request and sends it when the battle ends.
     /// </summary>
-    private void PrepareBattleStart(ApiCallData sent, string action, string tag, Action<ApiCallData> change) =>
+    private void PrepareBattleStart(CallApiManager.ApiCallData sent, string action, string tag, Action<CallApiManager.ApiCallData> change) =>
         PrepareFrom(sent, d =>
         {
             d.apiType = "SetGameCombatResult";
@@ -135,7 +134,7 @@ public partial class CallApiManager
             change(d);
         });
 
-    internal void OnCombatList(ApiCallData sent, CombatInfoReturn reply)
+    internal void OnCombatList(CallApiManager.ApiCallData sent, CombatInfoReturn reply)
     {
         if (sent.senderName != "6_1") return;
         gm.combatList = reply.combatInfo;
@@ -143,7 +142,7 @@ public partial class CallApiManager
         ScreenCalls.Send("MainBattle/SubBattle", "ResetList");
     }
 
-    internal void OnSlaveList(ApiCallData sent, SlaveListInfo reply)
+    internal void OnSlaveList(CallApiManager.ApiCallData sent, SlaveListInfo reply)
     {
         if (sent.listType == "3")
         {
@@ -161,7 +160,7 @@ public partial class CallApiManager
 
     // ---- battle results ----
 
-    internal void OnGameCombatResult(ApiCallData sent, SetCharacterSkillReturn reply)
+    internal void OnGameCombatResult(CallApiManager.ApiCallData sent, SetCharacterSkillReturn reply)
     {
         MergeReplyResources(reply.userResource);
         switch (sent.senderName)
@@ -202,7 +201,7 @@ public partial class CallApiManager
         gm.MoveScene("MainGame");
     }
 
-    internal void OnGameResult(ApiCallData sent, GameResultReward reply)
+    internal void OnGameResult(CallApiManager.ApiCallData sent, GameResultReward reply)
     {
         MergeReplyResources(reply.userResource);
         switch (sent.senderName)
@@ -215,7 +214,7 @@ public partial class CallApiManager
         }
     }
 
-    internal void OnTournamentAction(ApiCallData sent, SetTournamentAction reply)
+    internal void OnTournamentAction(CallApiManager.ApiCallData sent, SetTournamentAction reply)
     {
         MergeReplyResources(reply.userResource);
         const string screen = "MainBattle/SubTornament";
@@ -239,7 +238,7 @@ public partial class CallApiManager
 
     // ---- raids and marathons ----
 
-    internal void OnRaidAction(ApiCallData sent, RaidBattleInfo reply)
+    internal void OnRaidAction(CallApiManager.ApiCallData sent, RaidBattleInfo reply)
     {
         gm.raidInfo = reply;
         MergeReplyResources(reply.userResource);
@@ -262,7 +261,7 @@ public partial class CallApiManager
     /// <summary>These codes end the game at once with the fatal error popup.</summary>
     private static readonly HashSet<int> FatalTowerCodes = [-20303, -30101, -30102];
 
-    internal void OnTowerFailed(ApiCallData sent, int code)
+    internal void OnTowerFailed(CallApiManager.ApiCallData sent, int code)
     {
         Debug.Log("Tower Error  re.result = " + code);
         TowerRefused(sent, code);
@@ -270,7 +269,7 @@ public partial class CallApiManager
         else gm.PopupError(code, sent);
     }
 
-    internal void OnTower(ApiCallData sent, EndlessTowerInfo reply)
+    internal void OnTower(CallApiManager.ApiCallData sent, EndlessTowerInfo reply)
     {
         gm.endlessInfo = reply;
         MergeReplyResources(reply.userResource);
@@ -287,7 +286,7 @@ public partial class CallApiManager
         TowerAction(sent, reply);
     }
 
-    private void TowerAction(ApiCallData sent, EndlessTowerInfo reply)
+    private void TowerAction(CallApiManager.ApiCallData sent, EndlessTowerInfo reply)
     {
         switch (sent.actionType)
         {
@@ -348,7 +347,7 @@ public partial class CallApiManager
     }
 
     /// <summary>A hero won at a tower clear: a new hero of the class the request named, with an empty skill row.</summary>
-    private void AddTowerHero(ApiCallData sent, EndlessTowerInfo reply)
+    private void AddTowerHero(CallApiManager.ApiCallData sent, EndlessTowerInfo reply)
     {
         var charType = GameManager.ParseInt(sent.value);
         if (!gm.dicHeroName.TryGetValue(charType, out var name))

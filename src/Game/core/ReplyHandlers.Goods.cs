@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Storage;
-using static Game.Core.CallApiManager;
 
 namespace Game.Core;
 
@@ -55,20 +54,20 @@ public static partial class ReplyHandlers
             onCaught: (api, _, r, _) => api.OnRaidRewardAlreadyTaken(r));
         Register<CommonListData>("GetCommonList", (api, sent, r) => api.OnCommonList(sent, r));
         Register<CommonData>("GetCommonData", (api, sent, r) => api.OnCommonData(sent, r));
-        Register<CallApiManager.SetServerUpdate>("SetServerUpdate", (api, sent, r) => api.OnServerUpdate(sent, r),
-            catchCode: (sent, code) => sent.senderName == "Shop" && code == -40120 || IsRestChoice(sent),
+        Register<SetServerUpdate>("SetServerUpdate", (api, sent, r) => api.OnServerUpdate(sent, r),
+            catchCode: (sent, code) => sent.senderName == "Shop" && code == -40120 || CallApiManager.IsRestChoice(sent),
             onCaught: (api, sent, _, code) =>
             {
-                if (IsRestChoice(sent)) { api.RestChoiceRefused(sent, code); return; }
+                if (CallApiManager.IsRestChoice(sent)) { api.RestChoiceRefused(sent, code); return; }
                 // The advert limit: the shop still closes its advert button, and the alert says why.
                 ScreenCalls.Send("ShopPop", "SaveMovieResultEnd");
                 api.gm.PopupError(code, sent);
             });
     }
 
-    private static string NickPopup(ApiCallData sent) => sent.actionType == "7" ? "MainHero/PopChangeNick" : "MainHero/PopChangeNickChar";
+    private static string NickPopup(CallApiManager.ApiCallData sent) => sent.actionType == "7" ? "MainHero/PopChangeNick" : "MainHero/PopChangeNickChar";
 
-    private static void OnSharedItem(ApiCallData sent, ChatItemInfo reply)
+    private static void OnSharedItem(CallApiManager.ApiCallData sent, ChatItemInfo reply)
     {
         switch (sent.actionType)
         {
@@ -83,7 +82,7 @@ public static partial class ReplyHandlers
         }
     }
 
-    private static void OnQuestList(ApiCallData sent, QuestListRe reply)
+    private static void OnQuestList(CallApiManager.ApiCallData sent, QuestListRe reply)
     {
         switch (sent.senderName)
         {
@@ -97,7 +96,7 @@ public partial class CallApiManager
 {
     // ---- boxes and items ----
 
-    internal void OnOpenBox(ApiCallData sent, SetOpenBoxReturn reply)
+    internal void OnOpenBox(CallApiManager.ApiCallData sent, SetOpenBoxReturn reply)
     {
         setOpenBoxReturn = reply;
         MergeReplyResources(reply.userResource);
@@ -111,14 +110,14 @@ public partial class CallApiManager
         });
     }
 
-    internal void OnOpenBoxFailed(ApiCallData sent, int code)
+    internal void OnOpenBoxFailed(CallApiManager.ApiCallData sent, int code)
     {
         ScreenCalls.Send("MainHero/PopOpenBox", "BoxOpenResult", code);
         gm.PopupError(code, sent);
     }
 
     /// <summary>Item "0" is the whole list of the loading chain; any other is one new item (from a box or a link).</summary>
-    internal void OnCharacterItem(ApiCallData sent, HeroItemList reply)
+    internal void OnCharacterItem(CallApiManager.ApiCallData sent, HeroItemList reply)
     {
         if (sent.itemSeq == "0")
         {
@@ -147,7 +146,7 @@ public partial class CallApiManager
         ScreenCalls.Send("MainHero/PopOpenBoxResult", "BoxOpenResult", setOpenBoxReturn);
     }
 
-    internal void OnMakeItemAction(ApiCallData sent, MakeItemActionRe reply)
+    internal void OnMakeItemAction(CallApiManager.ApiCallData sent, MakeItemActionRe reply)
     {
         MergeReplyResources(reply.userResource);
         ScreenCalls.Send("MainItemMake", "ReSetListFromAction", reply);
@@ -164,7 +163,7 @@ public partial class CallApiManager
         ScreenCalls.Send("RankPop/MatopNowRewardPop", "IniInfoString", rewards);
     }
 
-    internal void OnUserItemAction(ApiCallData sent, SetItemChangeInfo reply)
+    internal void OnUserItemAction(CallApiManager.ApiCallData sent, SetItemChangeInfo reply)
     {
         // Read before the merge: the sale popup shows the gold gained, not the new total.
         var goldBefore = GameManager.ParseInt(gm.userInfo.goldPoint);
@@ -203,13 +202,13 @@ public partial class CallApiManager
 
     // ---- heroes ----
 
-    internal void OnCharacterSkill(ApiCallData sent, SetCharacterSkillReturn reply)
+    internal void OnCharacterSkill(CallApiManager.ApiCallData sent, SetCharacterSkillReturn reply)
     {
         MergeReplyResources(reply.userResource);
         if (sent.senderName == "2") ScreenCalls.Send("MainHero/Panel_2", "SkillInfoChangeSuccess", 0);
     }
 
-    internal void OnCharacter(ApiCallData sent, SetCharacterReturn reply)
+    internal void OnCharacter(CallApiManager.ApiCallData sent, SetCharacterReturn reply)
     {
         if (Prefs.GetInt("iFirstMakeChar") == 0)
         {
@@ -253,7 +252,7 @@ public partial class CallApiManager
 
     // ---- relics, runes, passive board ----
 
-    internal void OnRelicItemAction(ApiCallData sent, UmulData reply)
+    internal void OnRelicItemAction(CallApiManager.ApiCallData sent, UmulData reply)
     {
         MergeReplyResources(reply.userResource);
         gm.userInfo.umulSlotAmount = reply.slotAmount;
@@ -272,14 +271,14 @@ public partial class CallApiManager
             return byGrade != 0 ? byGrade : GameManager.ParseInt(b.itemCode).CompareTo(GameManager.ParseInt(a.itemCode));
         });
 
-    internal void OnRuneAction(ApiCallData sent, UmulDataInfo reply)
+    internal void OnRuneAction(CallApiManager.ApiCallData sent, UmulDataInfo reply)
     {
         MergeReplyResources(reply.userResource);
         if (sent.actionType == "1") LoadingRunes(sent, reply);
         else ScreenCalls.Send("MainRune/SubRune", "SaveUmulData", reply.runeInfo);
     }
 
-    internal void OnPassiveAction(ApiCallData sent, PassiveSillInfo reply)
+    internal void OnPassiveAction(CallApiManager.ApiCallData sent, PassiveSillInfo reply)
     {
         if (sent.senderName == "Loading")
         {
@@ -295,7 +294,7 @@ public partial class CallApiManager
 
     // ---- mine ----
 
-    internal void OnMineSaved(ApiCallData sent, SetMineDataInfo reply)
+    internal void OnMineSaved(CallApiManager.ApiCallData sent, SetMineDataInfo reply)
     {
         if (sent.actionType is "1" or "2" or "10") StoreMineBonus(reply.bonusCode);
         if (gm.iMenu == 6)
@@ -324,7 +323,7 @@ public partial class CallApiManager
 
     // ---- shop ----
 
-    internal void OnStoreItems(ApiCallData sent, StoreItemList reply)
+    internal void OnStoreItems(CallApiManager.ApiCallData sent, StoreItemList reply)
     {
         switch (sent.senderName)
         {
@@ -343,7 +342,7 @@ public partial class CallApiManager
         }
     }
 
-    internal void OnServerUpdate(ApiCallData sent, SetServerUpdate reply)
+    internal void OnServerUpdate(CallApiManager.ApiCallData sent, SetServerUpdate reply)
     {
         MergeReplyResources(reply.userResource);
         switch (sent.senderName)
@@ -382,7 +381,7 @@ public partial class CallApiManager
     }
 
     /// <summary>The stage tower's rest reward: the query's figures and the popup, or the popup's end.</summary>
-    private void RestRewardAnswered(ApiCallData sent, SetServerUpdate reply)
+    private void RestRewardAnswered(CallApiManager.ApiCallData sent, SetServerUpdate reply)
     {
         switch (sent.actionType)
         {
@@ -402,7 +401,7 @@ public partial class CallApiManager
     public const string GoodsMailedText = "상품 구매를 완료했습니다.\n\n구매하신 상품을 메일함으로 보내드렸습니다.";
 
     /// <summary>Goods bought in the shop, by goods code; every step that matches runs, in this order.</summary>
-    private void ShopGoodsBought(ApiCallData sent, SetServerUpdate reply)
+    private void ShopGoodsBought(CallApiManager.ApiCallData sent, SetServerUpdate reply)
     {
         if (!int.TryParse(sent.value1, NumberStyles.Integer, CultureInfo.InvariantCulture, out var goods))
             Debug.LogWarning($"SetServerUpdate: goods code \"{sent.value1}\" is not a number");
@@ -424,7 +423,7 @@ public partial class CallApiManager
         if (shop) ScreenCalls.Send("ShopPop", "ResetGemText");
     }
 
-    internal void OnRoulleteAction(ApiCallData sent, RoulleteInfo reply)
+    internal void OnRoulleteAction(CallApiManager.ApiCallData sent, RoulleteInfo reply)
     {
         MergeReplyResources(reply.userResource);
         if (sent.actionType == "4")
@@ -437,7 +436,7 @@ public partial class CallApiManager
 
     // ---- mail and news ----
 
-    internal void OnBoardList(ApiCallData sent, MailList reply)
+    internal void OnBoardList(CallApiManager.ApiCallData sent, MailList reply)
     {
         switch (sent.boardType)
         {
@@ -455,7 +454,7 @@ public partial class CallApiManager
         }
     }
 
-    internal void OnBoardAction(ApiCallData sent, SetBoardAct reply)
+    internal void OnBoardAction(CallApiManager.ApiCallData sent, SetBoardAct reply)
     {
         MergeReplyResources(reply.userResource);
         var mails = gm.mailList.listInfo;
@@ -497,7 +496,7 @@ public partial class CallApiManager
     /// The mail the request was about: the selected row, unless the list changed under it, in which case the
     /// row with the request's mail number. -1 when neither is there (nothing is marked or removed).
     /// </summary>
-    private int SelectedMail(ApiCallData sent)
+    private int SelectedMail(CallApiManager.ApiCallData sent)
     {
         var mails = gm.mailList.listInfo;
         var i = gm.iSelMailIdx;
@@ -545,7 +544,7 @@ public partial class CallApiManager
 
     // ---- quests, rewards, lists ----
 
-    internal void OnReward(ApiCallData sent, SetReward reply)
+    internal void OnReward(CallApiManager.ApiCallData sent, SetReward reply)
     {
         MergeReplyResources(reply.userResource);
         switch (sent.senderName)
@@ -577,7 +576,7 @@ public partial class CallApiManager
         ScreenCalls.Send("MainDungeon/SubRaid", "ResetRewardEnd", "103_1|");
     }
 
-    internal void OnCommonList(ApiCallData sent, CommonListData reply)
+    internal void OnCommonList(CallApiManager.ApiCallData sent, CommonListData reply)
     {
         switch (sent.actionType)
         {
@@ -600,7 +599,7 @@ public partial class CallApiManager
         }
     }
 
-    internal void OnCommonData(ApiCallData sent, CommonData reply)
+    internal void OnCommonData(CallApiManager.ApiCallData sent, CommonData reply)
     {
         switch (sent.senderName)
         {

@@ -12,10 +12,10 @@ public static partial class ReplyHandlers
     /// <summary>The APIs that serve nothing but the chain.</summary>
     private static void RegisterLoading()
     {
-        RegisterLogged<CallApiManager.UserInfoClass>("GetUserInfo", "GetUserInfo wReqText = ", (api, sent, r) => api.OnUserInfo(sent, r));
-        Register<CallApiManager.MineInfo>("GetMineData", (api, sent, r) => api.OnMineData(sent, r));
-        Register<CallApiManager.SkillInfoReturn>("GetCharacterSkill", (api, sent, r) => api.OnCharacterSkills(sent, r));
-        Register<CallApiManager.GlobalDefine>("GetGlobalDefine", (api, sent, r) => api.OnGlobalDefine(sent, r));
+        RegisterLogged<UserInfoClass>("GetUserInfo", "GetUserInfo wReqText = ", (api, sent, r) => api.OnUserInfo(sent, r));
+        Register<MineInfo>("GetMineData", (api, sent, r) => api.OnMineData(sent, r));
+        Register<SkillInfoReturn>("GetCharacterSkill", (api, sent, r) => api.OnCharacterSkills(sent, r));
+        Register<GlobalDefine>("GetGlobalDefine", (api, sent, r) => api.OnGlobalDefine(sent, r));
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ public static partial class ReplyHandlers
 {
     static partial void RegisterStartup()
     {
-        Register<CallApiManager.LoginPlayerClass>("LoginPlayer", (api, sent, reply) => api.OnLogin(reply));
+        Register<LoginPlayerClass>("LoginPlayer", (api, sent, reply) => api.OnLogin(reply));
     }
 }
 

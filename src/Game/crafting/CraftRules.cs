@@ -129,7 +129,7 @@ public static partial class CraftRules
     /// The checks a craft must pass, in order; the first that fails and its alert. <paramref name="badWord"/>
     /// is the forbidden-word test.
     /// </summary>
-    public static (CraftCheck check, string alert) CheckCraft(CallApiManager.MakeRollInfo dt, string name, string content,
+    public static (CraftCheck check, string alert) CheckCraft(MakeRollInfo dt, string name, string content,
         IReadOnlyDictionary<string, int> holdings, IReadOnlyDictionary<string, string> resourceNames, Func<string, bool> badWord)
     {
         var grade = Int(dt.itemGrade);

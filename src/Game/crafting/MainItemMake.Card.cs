@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Crafting;
 
@@ -235,7 +234,7 @@ public partial class MainItemMake
     }
 
     /// <summary>Fills the shared request record with a crafting action; the craft sets its own choices after.</summary>
-    private ApiCallData PrepareAction(string action, string scrollSeq)
+    private CallApiManager.ApiCallData PrepareAction(string action, string scrollSeq)
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "SetMakeItemAction";

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Crafting;
 

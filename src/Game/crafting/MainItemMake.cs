@@ -5,7 +5,6 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Crafting;
 

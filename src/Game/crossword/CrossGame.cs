@@ -359,7 +359,7 @@ public partial class CrossGame : Component
             if (gm.iMenu != 0) gm.PopupAlert(2, "0");
             yield break;
         }
-        if (!JsonMapper.TryMap<CallApiManager.SetServerUpdate>(web.text, out var reply, out var error))
+        if (!JsonMapper.TryMap<SetServerUpdate>(web.text, out var reply, out var error))
         {
             Debug.LogWarning($"crossword: hint reply ignored ({error})");
             yield break;

@@ -11,7 +11,7 @@ public static class MailRules
     public const int NewsPageSize = 7;
     public const int MailSlots = 9, SummarySlots = 24;
 
-    public static bool IsPending(CallApiManager.MailListInfo m) => m.rewardItemYN == "1";
+    public static bool IsPending(MailListInfo m) => m.rewardItemYN == "1";
 
     /// <summary>A server text in the row colour; the text itself is never read as mark-up.</summary>
     public static string Coloured(string? text, bool pending) =>
@@ -24,7 +24,7 @@ public static class MailRules
             : "";
 
     /// <summary>(mail badge shown, receive-all disabled, delete-all disabled) for the kept mail.</summary>
-    public static (bool badge, bool getAllOff, bool delAllOff) MailButtons(IReadOnlyList<CallApiManager.MailListInfo> mails)
+    public static (bool badge, bool getAllOff, bool delAllOff) MailButtons(IReadOnlyList<MailListInfo> mails)
     {
         int pending = mails.Count(IsPending);
         return (pending > 0, pending == 0, pending == mails.Count);

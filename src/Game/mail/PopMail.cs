@@ -19,7 +19,7 @@ public class PopMail : Component
 
     private Button Btn(string path) => transform.Find(path)!.GetComponent<Button>()!;
 
-    private CallApiManager.MailListInfo? Mail =>
+    private MailListInfo? Mail =>
         iSelIdx >= 0 && iSelIdx < gm.mailList.listInfo.Count ? gm.mailList.listInfo[iSelIdx] : null;
 
     protected override void OnEnable()

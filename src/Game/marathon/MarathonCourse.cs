@@ -1,6 +1,6 @@
 using System.Globalization;
 using Game.Raid;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Marathon;
 

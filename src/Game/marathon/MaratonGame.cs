@@ -7,7 +7,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.Raid;
-using static Game.Core.CallApiManager;
 
 namespace Game.Marathon;
 

@@ -84,7 +84,7 @@ public partial class MainMine
     internal void OnReplyText(CallApiManager.ApiCallData sent, string text)
     {
         if (sent.apiType != Api) return;
-        if (!JsonMapper.TryMap<CallApiManager.SetMineDataInfo>(text, out var reply, out var error))
+        if (!JsonMapper.TryMap<SetMineDataInfo>(text, out var reply, out var error))
         {
             Debug.LogWarning($"{Api}: reply ignored ({error})");
             return;
@@ -92,7 +92,7 @@ public partial class MainMine
         OnReply(sent, reply, JsonMapper.HasTopLevelKey(text, "userResource"));
     }
 
-    internal void OnReply(CallApiManager.ApiCallData sent, CallApiManager.SetMineDataInfo reply, bool hasResources)
+    internal void OnReply(CallApiManager.ApiCallData sent, SetMineDataInfo reply, bool hasResources)
     {
         int code = reply.result;
         if (code == GameManager.RetryCode)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Raid;
 

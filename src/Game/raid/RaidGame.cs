@@ -6,7 +6,6 @@ using Engine.Assets;
 using Engine.UI;
 using Engine.Rendering;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Raid;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.UI;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Raid;
 

@@ -60,7 +60,7 @@ public static class RankingRules
     };
 
     /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab.</summary>
-    public static (string point, string winLose) OwnTexts(string actionType, Core.CallApiManager.UserInfoClass u) => actionType switch
+    public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u) => actionType switch
     {
         "701" => (Thousands(u.combatLadderPoint), WinLose(u.combatTotalWin, u.combatTotalLose)),
         "702" => (Thousands(u.towerTryLevel) + "층", ""),

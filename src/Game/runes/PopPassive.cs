@@ -4,7 +4,6 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Runes;
 

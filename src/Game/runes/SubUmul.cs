@@ -3,7 +3,6 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Runes;
 

@@ -37,7 +37,7 @@ public class PopShopGetScroll : Component
         transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
     }
 
-    public void IniInfo(CallApiManager.MakeRollInfo gRe)
+    public void IniInfo(MakeRollInfo gRe)
     {
         if (this.item == null) Awake();
         var item = this.item!;

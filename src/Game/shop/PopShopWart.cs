@@ -60,7 +60,7 @@ public class PopShopWart : Component
         StartCoroutine(gm.callApi.CallAPI());
     }
 
-    private List<CallApiManager.ItemInfoList> Offers => gm.wartItemInfo.itemInfoList ?? [];
+    private List<ItemInfoList> Offers => gm.wartItemInfo.itemInfoList ?? [];
 
     public void SetList()
     {

@@ -31,7 +31,7 @@ public partial class RoulletePop : Component
     public readonly WheelReel reel = new();
     public List<RowUi> lists = new();
     public List<string[]> infos = new();
-    public CallApiManager.ItemInfoList m = new();
+    public ItemInfoList m = new();
     public float iListGap = WheelReel.Gap;
     public float fIniX;
     public int iListCount = WheelReel.RowCount;
@@ -106,7 +106,7 @@ public partial class RoulletePop : Component
 
     public void SetList()
     {
-        m = gm.roulleteData.mainItemInfo ?? new CallApiManager.ItemInfoList();
+        m = gm.roulleteData.mainItemInfo ?? new ItemInfoList();
         var main = transform.Find("Info/MainItem")!;
         DrawItem(main.Find("Item/ItemImg")!.GetComponent<Image>()!, main.Find("Item/TextLevel")!.GetComponent<Label>()!,
             main.Find("Item/ClassLine")!.GetComponent<Image>()!);
@@ -221,7 +221,7 @@ public partial class RoulletePop : Component
     }
 
     /// <summary>A spin's reply: a featured-item win goes to the hero box, then the reel spins to the prize.</summary>
-    public void SaveRoulleteData(CallApiManager.RoulleteInfo re)
+    public void SaveRoulleteData(RoulleteInfo re)
     {
         getSeq = re.resultRouletteSeq.ToString(CultureInfo.InvariantCulture);
         var target = infos.FindIndex(e => e.Length > 2 && e[2] == getSeq);

@@ -14,7 +14,7 @@ namespace Game.Shop;
 public abstract class WartShopBuyPopup : Component
 {
     public GameManager gm = null!;
-    public CallApiManager.ItemInfoList showItemInfo = new();
+    public ItemInfoList showItemInfo = new();
 
     /// <summary>The caller tag of the purchase ("WartShop_6" or "WartShop_7").</summary>
     protected abstract string Tag { get; }
@@ -22,7 +22,7 @@ public abstract class WartShopBuyPopup : Component
     protected abstract string ChatKind { get; }
     protected abstract string DeliveredText { get; }
 
-    public void SetOffer(CallApiManager.ItemInfoList offer) => showItemInfo = offer;
+    public void SetOffer(ItemInfoList offer) => showItemInfo = offer;
 
     protected override void Awake()
     {

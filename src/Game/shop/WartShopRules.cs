@@ -9,13 +9,13 @@ public static class WartShopRules
     public const int Slots = 12;
     public const string GoldShort = "골드가 부족합니다.", GemShort = "보석이 부족합니다.";
 
-    public static bool IsRelic(CallApiManager.ItemInfoList offer) => GameManager.ParseInt(offer.itemType) >= 1000;
+    public static bool IsRelic(ItemInfoList offer) => GameManager.ParseInt(offer.itemType) >= 1000;
 
     /// <summary>Price type "2" is gold; any other (empty too) is gems.</summary>
-    public static bool PaysGold(CallApiManager.ItemInfoList offer) => offer.itemPriceType == "2";
+    public static bool PaysGold(ItemInfoList offer) => offer.itemPriceType == "2";
 
     /// <summary>The alert when the balance does not cover the price, or null when it does (an equal balance does).</summary>
-    public static string? ShortOf(CallApiManager.ItemInfoList offer, string goldPoint, string gemPoint)
+    public static string? ShortOf(ItemInfoList offer, string goldPoint, string gemPoint)
     {
         int price = GameManager.ParseInt(offer.itemPrice);
         bool gold = PaysGold(offer);

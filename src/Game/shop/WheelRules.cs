@@ -21,7 +21,7 @@ public static class WheelRules
     }
 
     /// <summary>The featured item as the player now owns it: in the hero box, under the number the spin gave it.</summary>
-    public static CallApiManager.ItemInfoList WonItem(CallApiManager.ItemInfoList featured, string itemSeq) => new()
+    public static ItemInfoList WonItem(ItemInfoList featured, string itemSeq) => new()
     {
         charSeq = "0",
         itemSeq = itemSeq,

@@ -1,6 +1,4 @@
-using HeroRecord = Game.Core.CallApiManager.CharInfoData;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
-using RelicRecord = Game.Core.CallApiManager.UmulListInfo;
+using Game.Core;
 
 namespace Game.Stats;
 
@@ -18,13 +16,13 @@ public sealed class HeroAbilityInput
     /// <summary>The class rune bonus vector (entry m for option code m + 1).</summary>
     public IReadOnlyList<int> RuneVector = [];
     /// <summary>The owner's relics; only worn ones (slot 1) count.</summary>
-    public IEnumerable<RelicRecord?> Relics = [];
+    public IEnumerable<UmulListInfo?> Relics = [];
     /// <summary>Relic set id to its member codes; its keys are the known sets.</summary>
     public IReadOnlyDictionary<string, List<string>> SetCodes = new Dictionary<string, List<string>>();
     /// <summary>Relic set id to [name, bonus for 2 worn, bonus for 3 worn, ...].</summary>
     public IReadOnlyDictionary<string, List<string>> SetAbil = new Dictionary<string, List<string>>();
     /// <summary>The items the hero wears.</summary>
-    public IEnumerable<ItemRecord?> Items = [];
+    public IEnumerable<ItemInfoList?> Items = [];
     /// <summary>Passive-board ability points by option code (and the attributes "25" to "29").</summary>
     public IReadOnlyDictionary<string, float> Abil = new Dictionary<string, float>();
     /// <summary>Board-taught skills by code, with their learned level.</summary>
@@ -34,7 +32,7 @@ public sealed class HeroAbilityInput
     /// <summary>Skill rows by code: [name, description, rate, value, step, turns, kind].</summary>
     public IReadOnlyDictionary<string, List<string>> Skills = new Dictionary<string, List<string>>();
     /// <summary>The heroes of the attack team (only their type codes are read).</summary>
-    public IEnumerable<HeroRecord?> Team = [];
+    public IEnumerable<CharInfoData?> Team = [];
     /// <summary>The unit mark of each option code ("%" or ""), entry code − 1.</summary>
     public IReadOnlyList<string> OptionMarks = [];
 }
@@ -254,7 +252,7 @@ public static class AbilityMath
     /// Worn pieces per relic set: every known set id (the keys of <paramref name="setCodes"/>) starts at 0 and
     /// each worn relic (slot 1) of a set adds one, whatever its class.
     /// </summary>
-    internal static Dictionary<string, int> CountWornSets(IEnumerable<RelicRecord?> relics, IReadOnlyDictionary<string, List<string>> setCodes)
+    internal static Dictionary<string, int> CountWornSets(IEnumerable<UmulListInfo?> relics, IReadOnlyDictionary<string, List<string>> setCodes)
     {
         var worn = new Dictionary<string, int>();
         foreach (var key in setCodes.Keys) worn[key] = 0;
@@ -300,7 +298,7 @@ public static class AbilityMath
     }
 
     /// <summary>The party skills of the board that depend on the classes of the attack team, booked on slots 2 and 6.</summary>
-    internal static void ApplyPartySkills(int[] s, IReadOnlyDictionary<string, float> n, IReadOnlyDictionary<string, List<string>> skills, IEnumerable<HeroRecord?> team)
+    internal static void ApplyPartySkills(int[] s, IReadOnlyDictionary<string, float> n, IReadOnlyDictionary<string, List<string>> skills, IEnumerable<CharInfoData?> team)
     {
         if (n.Count == 0) return;
         var perClass = new int[6];

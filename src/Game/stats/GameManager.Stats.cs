@@ -1,8 +1,6 @@
 using System.Globalization;
 using Engine;
 using Game.Stats;
-using HeroRecord = Game.Core.CallApiManager.CharInfoData;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Core;
 
@@ -48,7 +46,7 @@ public partial class GameManager
     /// 1 for one of the player's heroes in team <paramref name="sTeam"/>, any other value for a hero of the
     /// loaded opponent (the team is then the opponent's fighting party). Changes nothing.
     /// </summary>
-    public List<long> GetAbilHero(int iMy, int iUserLevel, int charType2, List<ItemRecord> items, string sTeam)
+    public List<long> GetAbilHero(int iMy, int iUserLevel, int charType2, List<ItemInfoList> items, string sTeam)
     {
         var tables = StatItems;
         var skills = StatSkills;
@@ -60,10 +58,10 @@ public partial class GameManager
         return AbilityMath.GetAbilHero(AbilityInput(iMy, iUserLevel, charType2, items, sTeam, tables, skills));
     }
 
-    private HeroAbilityInput AbilityInput(int iMy, int iUserLevel, int charType2, List<ItemRecord>? items, string? sTeam, ItemInfo tables, Stats.SkillInfo skills)
+    private HeroAbilityInput AbilityInput(int iMy, int iUserLevel, int charType2, List<ItemInfoList>? items, string? sTeam, ItemInfo tables, Stats.SkillInfo skills)
     {
         bool mine = iMy == 1;
-        IEnumerable<HeroRecord> team = [];
+        IEnumerable<CharInfoData> team = [];
         if (!mine) team = partyHeroListT;
         else if (sTeam != null && partyHeroList.TryGetValue(sTeam, out var own)) team = own;
         else Debug.LogWarning($"GetAbilHero: no attack team \"{sTeam}\"; no party skill applies");
@@ -103,7 +101,7 @@ public partial class GameManager
             return [0L, 0L];
         }
         bool mine = iType == 1;
-        IEnumerable<HeroRecord> team = [];
+        IEnumerable<CharInfoData> team = [];
         if (!mine) team = partyHeroListT;
         else if (sBattleMode != null && partyHeroList.TryGetValue(sBattleMode, out var own)) team = own;
         else Debug.LogWarning($"GetAbsoluteAbil: no attack team \"{sBattleMode}\"; the power is 0");
@@ -141,10 +139,10 @@ public partial class GameManager
     }
 
     /// <summary>The items the player's hero <paramref name="sCharSeq"/> wears, in list order (a new list; the records are shared).</summary>
-    public List<ItemRecord> GetHeroWearItem(string sCharSeq) => ItemMath.GetHeroWearItems(sCharSeq, heroItemList.itemInfoList);
+    public List<ItemInfoList> GetHeroWearItem(string sCharSeq) => ItemMath.GetHeroWearItems(sCharSeq, heroItemList.itemInfoList);
 
     /// <summary>The items the opponent's hero <paramref name="sCharSeq"/> wears.</summary>
-    public List<ItemRecord> GetHeroWearItemT(string sCharSeq) => ItemMath.GetHeroWearItems(sCharSeq, userInfoT.itemInfoList);
+    public List<ItemInfoList> GetHeroWearItemT(string sCharSeq) => ItemMath.GetHeroWearItems(sCharSeq, userInfoT.itemInfoList);
 
     // ---- passive board ----
 
@@ -186,7 +184,7 @@ public partial class GameManager
     }
 
     /// <summary>The opponent's rune levels per class; no settings at all read as thirteen "0" for every class.</summary>
-    public void SetUmulDataT(List<CallApiManager.UmulSettingInfo> re) => dicUmulSetT = OpponentSetup.RuneLevels(re);
+    public void SetUmulDataT(List<UmulSettingInfo> re) => dicUmulSetT = OpponentSetup.RuneLevels(re);
 
     /// <summary>
     /// A devil-tower enemy party for the chosen tower <see cref="iSelTower"/>, built into the opponent copies

@@ -2,9 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.Json;
 using Game.Core;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
-using Row = Game.Core.CallApiManager.GlobalDefineData;
-using SkillRecord = Game.Core.CallApiManager.SkillInfo;
 
 namespace Game.Stats;
 
@@ -115,7 +112,7 @@ public class ItemInfo : Component
     /// Class base rows from the definitions, each "type|B0|B1|...|B7". A row with fewer than nine integer
     /// fields, or a type code already present, is skipped and logged. True when every row was read.
     /// </summary>
-    public bool IniItemInfo(List<Row>? dt)
+    public bool IniItemInfo(List<GlobalDefineData>? dt)
     {
         bool clean = true;
         foreach (var row in dt ?? [])
@@ -186,7 +183,7 @@ public class ItemInfo : Component
     // ---- items ----
 
     /// <summary>The enhanced value of the item's main (first) option.</summary>
-    public int GetItemMainAbil(ItemRecord item) => ItemMath.GetItemMainAbil(item);
+    public int GetItemMainAbil(ItemInfoList item) => ItemMath.GetItemMainAbil(item);
 
     /// <summary>Gold price of the next upgrade, with the player's rogue rune 405 (upgrade cost reduction).</summary>
     public int GetItemUpgradPrice(int iLevel, int itemGrade) =>
@@ -197,11 +194,11 @@ public class ItemInfo : Component
         ItemMath.GetItemSellPrice(iLv, iType, iClass, sellitemTypeRatio, sellItemClassRatio);
 
     /// <summary>The items of <paramref name="haveItemAll"/> that hero <paramref name="charSeq"/> wears, in list order.</summary>
-    public List<ItemRecord> GetHeroWearItems(string charSeq, List<ItemRecord> haveItemAll) =>
+    public List<ItemInfoList> GetHeroWearItems(string charSeq, List<ItemInfoList> haveItemAll) =>
         ItemMath.GetHeroWearItems(charSeq, haveItemAll);
 
     /// <summary>The first skill record of hero <paramref name="charSeq"/>, or null.</summary>
-    public SkillRecord? GetHeroSkill(string charSeq, List<SkillRecord> haveSkillAll) =>
+    public Game.Core.SkillInfo? GetHeroSkill(string charSeq, List<Game.Core.SkillInfo> haveSkillAll) =>
         ItemMath.GetHeroSkill(charSeq, haveSkillAll);
 
     /// <summary><paramref name="getNum"/> distinct indices drawn at random from 0..arrLeng−1, in drawing order.</summary>

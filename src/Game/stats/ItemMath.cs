@@ -1,6 +1,4 @@
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
-using RelicRecord = Game.Core.CallApiManager.UmulListInfo;
-using SkillRecord = Game.Core.CallApiManager.SkillInfo;
+using Game.Core;
 
 namespace Game.Stats;
 
@@ -15,7 +13,7 @@ public static class ItemMath
     /// The value of the item's first option raised by its enhancement: every level adds 5 % of the base
     /// value (single precision, truncated), at least 1.
     /// </summary>
-    public static int GetItemMainAbil(ItemRecord? item)
+    public static int GetItemMainAbil(ItemInfoList? item)
     {
         if (item == null) return 0;
         var first = (item.itemOption ?? "").Split('|')[0];
@@ -70,16 +68,16 @@ public static class ItemMath
     }
 
     /// <summary>The items whose <c>charSeq</c> is <paramref name="charSeq"/>, in list order (a new list; the records are shared).</summary>
-    public static List<ItemRecord> GetHeroWearItems(string? charSeq, IEnumerable<ItemRecord?>? haveItemAll)
+    public static List<ItemInfoList> GetHeroWearItems(string? charSeq, IEnumerable<ItemInfoList?>? haveItemAll)
     {
-        var worn = new List<ItemRecord>();
+        var worn = new List<ItemInfoList>();
         foreach (var item in haveItemAll ?? [])
             if (item != null && item.charSeq == charSeq) worn.Add(item);
         return worn;
     }
 
     /// <summary>The first skill record of hero <paramref name="charSeq"/>, or null.</summary>
-    public static SkillRecord? GetHeroSkill(string? charSeq, IEnumerable<SkillRecord?>? haveSkillAll)
+    public static Game.Core.SkillInfo? GetHeroSkill(string? charSeq, IEnumerable<Game.Core.SkillInfo?>? haveSkillAll)
     {
         foreach (var s in haveSkillAll ?? [])
             if (s != null && s.charSeq == charSeq) return s;
@@ -112,7 +110,7 @@ public static class ItemMath
     }
 
     /// <summary>[1 if a relic with this code is owned else 0, 1 if one is worn (slot 1) else 0].</summary>
-    public static int[] CheckHaveUmul(string? itemCode, IEnumerable<RelicRecord?>? relics)
+    public static int[] CheckHaveUmul(string? itemCode, IEnumerable<UmulListInfo?>? relics)
     {
         var have = new int[2];
         foreach (var r in relics ?? [])

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Game.Core;
-using HeroRecord = Game.Core.CallApiManager.CharInfoData;
-using SkillRecord = Game.Core.CallApiManager.SkillInfo;
 
 namespace Game.Stats;
 
@@ -20,11 +18,11 @@ public static class OpponentSetup
     /// team mark is set to "0000". With no hero in the team, one substitute hero of a random class joins
     /// (with a skill record of empty slots added to the record), so there is always someone to fight.
     /// </summary>
-    public static List<HeroRecord> BuildTeam(CallApiManager.UserInfoTarget target, int team, IReadOnlyList<string> classNames, Random random)
+    public static List<CharInfoData> BuildTeam(UserInfoTarget target, int team, IReadOnlyList<string> classNames, Random random)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(random);
-        var heroes = new List<HeroRecord>();
+        var heroes = new List<CharInfoData>();
         if (team is < 1 or > 4) StatParse.Warn($"opponent team {team} does not exist; no hero is taken");
         foreach (var hero in target.characterInfoList)
         {
@@ -41,7 +39,7 @@ public static class OpponentSetup
         if (heroes.Count > 0) return heroes;
 
         int type = random.Next(1, 6);
-        heroes.Add(new HeroRecord
+        heroes.Add(new CharInfoData
         {
             charSeq = 1,
             charType = type,
@@ -49,7 +47,7 @@ public static class OpponentSetup
             skillOpenCount = 6,
             charName = ClassName(classNames, type),
         });
-        target.skillInfoList.Add(new SkillRecord
+        target.skillInfoList.Add(new Game.Core.SkillInfo
         {
             charSeq = "1",
             skill_1 = "0", skill_2 = "0", skill_3 = "0", skill_4 = "0", skill_5 = "0", skill_6 = "0",
@@ -63,7 +61,7 @@ public static class OpponentSetup
     /// each class with settings maps to its levels; classes without settings get no entry (the rune
     /// methods then read every level as "0").
     /// </summary>
-    public static Dictionary<int, List<string>> RuneLevels(IEnumerable<CallApiManager.UmulSettingInfo?>? settings)
+    public static Dictionary<int, List<string>> RuneLevels(IEnumerable<UmulSettingInfo?>? settings)
     {
         var map = new Dictionary<int, List<string>>();
         bool any = false;
@@ -106,11 +104,11 @@ public static class OpponentSetup
     /// skill records and items (its hero list stays empty), and the enemies, who all fight. <paramref name="towerMonData"/> lists the
     /// items every enemy wears: "type/level/grade/options/skills" joined by "@".
     /// </summary>
-    public static (CallApiManager.UserInfoTarget target, List<HeroRecord> party) TowerParty(int a, string? towerMonData, Random random)
+    public static (UserInfoTarget target, List<CharInfoData> party) TowerParty(int a, string? towerMonData, Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
         var level = a.ToString(CultureInfo.InvariantCulture);
-        var target = new CallApiManager.UserInfoTarget
+        var target = new UserInfoTarget
         {
             nickname = TowerNickname,
             userExp = "1",
@@ -118,13 +116,13 @@ public static class OpponentSetup
             skillOpenCount = "6",
             combatLadderPoint = "-1",
         };
-        var party = new List<HeroRecord>();
+        var party = new List<CharInfoData>();
         int m = TowerEnemyCount(a);
         int p = TowerSkillPoints(a);
         for (int i = 1; i <= m; i++)
         {
             int type = random.Next(1, 6);
-            var hero = new HeroRecord
+            var hero = new CharInfoData
             {
                 charSeq = i,
                 charType = type,
@@ -136,7 +134,7 @@ public static class OpponentSetup
 
             var slots = new int[6];
             for (int n = 0; n < p; n++) slots[random.Next(0, 6)]++;
-            target.skillInfoList.Add(new SkillRecord
+            target.skillInfoList.Add(new Game.Core.SkillInfo
             {
                 charSeq = i.ToString(CultureInfo.InvariantCulture),
                 skill_1 = Text(slots[0]), skill_2 = Text(slots[1]), skill_3 = Text(slots[2]),
@@ -156,7 +154,7 @@ public static class OpponentSetup
                 continue;
             }
             for (int k = 1; k <= m; k++)
-                target.itemInfoList.Add(new CallApiManager.ItemInfoList
+                target.itemInfoList.Add(new ItemInfoList
                 {
                     charSeq = Text(k),
                     itemType = f[0],

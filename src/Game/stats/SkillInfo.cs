@@ -1,5 +1,5 @@
+using Game.Core;
 using Engine;
-using Row = Game.Core.CallApiManager.GlobalDefineData;
 
 namespace Game.Stats;
 
@@ -7,7 +7,7 @@ namespace Game.Stats;
 /// The skill table (every hero, boss-hero and party skill with its name, description and numbers), the
 /// boss names with the server's boss skill and boss rune texts, and the forbidden-word check. Sits on the
 /// core object beside the game-state object. (Not the wire record of a hero's skill slots, which is
-/// <c>CallApiManager.SkillInfo</c>.)
+/// <c>SkillInfo</c>.)
 /// </summary>
 public class SkillInfo : Component
 {
@@ -71,7 +71,7 @@ public class SkillInfo : Component
     /// logged. <paramref name="dt2"/> and <paramref name="dt3"/> (split at ",") are appended to the boss
     /// skill and boss rune texts. True when every row of a known skill was read.
     /// </summary>
-    public bool IniSkillInfo(List<Row>? dt, string? dt2, string? dt3)
+    public bool IniSkillInfo(List<GlobalDefineData>? dt, string? dt2, string? dt3)
     {
         bool clean = true;
         foreach (var r in dt ?? [])

@@ -1,6 +1,4 @@
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
-using RelicRecord = Game.Core.CallApiManager.UmulListInfo;
-using SkillRecord = Game.Core.CallApiManager.SkillInfo;
+using Game.Core;
 
 namespace Game.Stats;
 
@@ -39,9 +37,9 @@ public static class SkillPointMath
     public static int[] GetSkillPoint(
         int charType,
         string? charSeq,
-        IEnumerable<SkillRecord?>? skills,
-        IEnumerable<ItemRecord?>? items,
-        IEnumerable<RelicRecord?>? relics,
+        IEnumerable<Game.Core.SkillInfo?>? skills,
+        IEnumerable<ItemInfoList?>? items,
+        IEnumerable<UmulListInfo?>? relics,
         IReadOnlyDictionary<string, List<string>>? setCodes,
         IReadOnlyDictionary<string, float>? skillPt)
     {

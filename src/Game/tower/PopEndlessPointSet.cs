@@ -30,7 +30,7 @@ public partial class PopEndlessPointSet : Component
     public Label havePt = null!;
     public List<AbInfo> abils = new();
     public GameObject resetOff = null!;
-    public CallApiManager.InfiniteTowerInfo towerInfo = new();
+    public InfiniteTowerInfo towerInfo = new();
     public List<int> upGaps = new();
     public int iHavePt;
 

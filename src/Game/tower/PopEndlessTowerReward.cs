@@ -19,7 +19,7 @@ public partial class PopEndlessTowerReward : Component
     public List<GameObject> listHero = new();
     public List<GameObject> listItem = new();
     public int iTower;
-    public List<CallApiManager.ItemInfoList> rewardItemlist = new();
+    public List<ItemInfoList> rewardItemlist = new();
 
     private bool bound;
 
@@ -58,7 +58,7 @@ public partial class PopEndlessTowerReward : Component
         gm = GameManager.Instance;
         var e = gm.endlessInfo;
         iTower = GameManager.ParseInt(e.infiniteTowerInfo.iTPosition);
-        rewardItemlist = new List<CallApiManager.ItemInfoList>();
+        rewardItemlist = new List<ItemInfoList>();
         tTitle.text = TowerRules.RewardTitle(e.infiniteTowerInfo.iTClearCount);
 
         var heroes = TowerRules.HeroesOfTower(iTower);
@@ -93,7 +93,7 @@ public partial class PopEndlessTowerReward : Component
         Set(card, "ExpBg/ExpTxt3", TowerRules.BaseRateText(b, gm.itemInfo?.fBaseCriDamage ?? 0));
     }
 
-    private void FillItem(RectTransform row, CallApiManager.ItemInfoList item)
+    private void FillItem(RectTransform row, ItemInfoList item)
     {
         // The item's name comes from the server: drawn as it is, never as mark-up.
         var title = row.Find("TitleTxt")?.GetComponent<Label>();

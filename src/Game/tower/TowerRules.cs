@@ -1,6 +1,5 @@
 using System.Globalization;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tower;
 

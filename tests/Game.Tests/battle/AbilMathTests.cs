@@ -1,6 +1,6 @@
+using Game.Core;
 using Game.Battle;
 using Game.Tests.Stats;
-using Relic = Game.Core.CallApiManager.UmulListInfo;
 using RuneRow = Game.Stats.ItemInfo.UmulInfo2;
 
 namespace Game.Tests.Battle;

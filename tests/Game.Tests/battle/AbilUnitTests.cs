@@ -1,7 +1,7 @@
+using Game.Core;
 using Engine;
 using Game.Battle;
 using Game.Tests.Stats;
-using SkillSlots = Game.Core.CallApiManager.SkillInfo;
 
 namespace Game.Tests.Battle;
 
@@ -134,7 +134,7 @@ public class AbilUnitTests
         gm.userInfo.userMainTowerCurLevel = "100";
         gm.dicPrice["1203"] = ["0", "0", "0", "0", "0", "0", "0", "0", "0"];
         var boss = Unit(g, "TopGame", 2, bossType: 2);
-        boss.skills = new SkillSlots { charSeq = "1", bossSkills = "202_206^2_1" };
+        boss.skills = new SkillInfo { charSeq = "1", bossSkills = "202_206^2_1" };
         boss.charInfo.bossRune = "206_1^3";
         boss.GetAbilHeroMonTopGameBoss();
         Assert.Equal(148, boss.abil.iLife);

@@ -1,5 +1,5 @@
+using Game.Core;
 using Game.Battle;
-using CharInfoData = Game.Core.CallApiManager.CharInfoData;
 
 namespace Game.Tests.Battle;
 

@@ -1,7 +1,7 @@
+using Game.Core;
 using Engine;
 using Game.Battle;
 using Game.Tests.Stats;
-using CharInfoData = Game.Core.CallApiManager.CharInfoData;
 
 namespace Game.Tests.Battle;
 

@@ -3,7 +3,6 @@ using Engine;
 using Game.Battle;
 using Game.Core;
 using Game.Tests.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Battle;
 
@@ -31,13 +30,13 @@ public sealed class ResultReportTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private static ApiCallData Stage(string action) => new() { apiType = "SetServerUpdate", actionType = action, senderName = "TopGame" };
-    private static ApiCallData Tower(string action) => new() { apiType = "SetInfiniteTowerActionController", actionType = action, senderName = "TopGame" };
+    private static CallApiManager.ApiCallData Stage(string action) => new() { apiType = "SetServerUpdate", actionType = action, senderName = "TopGame" };
+    private static CallApiManager.ApiCallData Tower(string action) => new() { apiType = "SetInfiniteTowerActionController", actionType = action, senderName = "TopGame" };
 
     [Fact]
     public void Report_bodies_carry_the_cores_codes_at_sending_time_in_ascii()
     {
-        var stage = new ApiCallData
+        var stage = new CallApiManager.ApiCallData
         {
             apiType = "SetServerUpdate", actionType = "2011", value1 = "0", value2 = "0", value3 = "0", value4 = "0",
             value5 = "1_500", value6 = "stale", senderName = "TopGame",
@@ -48,10 +47,10 @@ public sealed class ResultReportTests : IDisposable
         Assert.Equal(Encoding.ASCII.GetBytes(stageBody), r.Bytes);
         Assert.Equal("stale", stage.value6);
 
-        var tower = new ApiCallData { apiType = "SetInfiniteTowerActionController", actionType = "3", value = "", secureCode = "old" };
+        var tower = new CallApiManager.ApiCallData { apiType = "SetInfiniteTowerActionController", actionType = "3", value = "", secureCode = "old" };
         Assert.Equal("{\"actionType\":3,\"value\":\"\",\"secureCode\":\"T0wer=\"}", TopGame.BuildReport(tower, "s", "T0wer=").Body);
 
-        var other = TopGame.BuildReport(new ApiCallData { apiType = "GetUserInfo" }, "s", "t");
+        var other = TopGame.BuildReport(new CallApiManager.ApiCallData { apiType = "GetUserInfo" }, "s", "t");
         Assert.Equal("", other.Body);
         Assert.Empty(other.Bytes);
     }

@@ -75,7 +75,7 @@ internal sealed class UnitRig : IDisposable
         u.idxWar = list.Count;
         list.Add(u);
         (side == 1 ? Battle.chars_1 : Battle.chars_2).Add(u);
-        u.charInfo = new CallApiManager.CharInfoData { charType = charType, bossType = bossType };
+        u.charInfo = new CharInfoData { charType = charType, bossType = bossType };
         return u;
     }
 

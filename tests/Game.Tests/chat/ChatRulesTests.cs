@@ -5,7 +5,7 @@ namespace Game.Tests.Chat;
 
 public class ChatRulesTests
 {
-    private static CallApiManager.MailListInfo Line(string sender, string title, string type = "1", string date = "2024-05-17 12:00:00") =>
+    private static MailListInfo Line(string sender, string title, string type = "1", string date = "2024-05-17 12:00:00") =>
         new() { senderName = sender, title = title, messageType = type, regDate = date, seq = "1" };
 
     [Theory]

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Hosting;
 using Game.Battle;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Combat;
 
@@ -21,7 +20,7 @@ internal sealed class CombatSceneFixture : IDisposable
     public EngineHost Host => Game.Engine;
     public GameManager Gm { get; }
     public Combat1Game Scene { get; private set; } = null!;
-    public List<ApiCallData> Sent { get; } = [];
+    public List<CallApiManager.ApiCallData> Sent { get; } = [];
 
     public CombatSceneFixture(int menu, int subMenu, Action<GameManager>? prepare = null)
     {
@@ -67,7 +66,7 @@ internal sealed class CombatSceneFixture : IDisposable
     }
 
     /// <summary>Runs the scene until it has sent its report (the intro, the slide-in and the first step take a few seconds).</summary>
-    public ApiCallData RunToReport()
+    public CallApiManager.ApiCallData RunToReport()
     {
         Assert.True(Game.RunUntil(() => Sent.Count > 0, 30));
         return Sent[^1];

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle;
 using Game.Combat;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Tests.Combat;
 
@@ -73,7 +73,7 @@ public class CombatSceneTests
     [Fact]
     public void A_won_devil_tower_floor_sends_game_code_101_with_its_tower_and_floor()
     {
-        var d = new ApiCallData { apiType = "SetGameResult", gameCode = "10101", senderName = "4_10" };
+        var d = new CallApiManager.ApiCallData { apiType = "SetGameResult", gameCode = "10101", senderName = "4_10" };
         CombatRules.WriteResult(d, CombatMode.DevilTower, "1", 3, 9);
         Assert.Equal(("SetGameResult", "101", "4", "10", "4_1"), (d.apiType, d.gameCode, d.position, d.level, d.senderName));
     }

@@ -1,6 +1,6 @@
 using Game.Combat;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Tests.Combat;
 

@@ -1,7 +1,6 @@
 using Game.Combat;
 using Game.Core;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Combat;
 

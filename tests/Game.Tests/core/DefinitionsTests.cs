@@ -5,8 +5,8 @@ namespace Game.Tests.Core;
 
 public class DefinitionsTests
 {
-    private static List<CallApiManager.GlobalDefineData> Rows(params string[] data) =>
-        data.Select(d => new CallApiManager.GlobalDefineData { data = d }).ToList();
+    private static List<GlobalDefineData> Rows(params string[] data) =>
+        data.Select(d => new GlobalDefineData { data = d }).ToList();
 
     private static readonly string[] Constants =
     [
@@ -24,7 +24,7 @@ public class DefinitionsTests
     private static string[] TowerRows(int count) =>
         Enumerable.Range(0, count).Select(i => $"{i + 1}|{(i == 0 ? 5 : 10)}|{i}|100|200|1|0|0|0").ToArray();
 
-    private static CallApiManager.GlobalDefine FullReply(DateTime serverTime) => new()
+    private static GlobalDefine FullReply(DateTime serverTime) => new()
     {
         serverTime = serverTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
         commonList = Rows("101|1|2|3"),
@@ -207,7 +207,7 @@ public class DefinitionsTests
     {
         using var f = new CoreTablesFixture();
         f.Gm.tipList = ["[Tip] a", "[Tip] b"];
-        f.Gm.GetTipList(new CallApiManager.MailList { listInfo = [new() { title = "점검 안내" }, new() { title = "이벤트" }] });
+        f.Gm.GetTipList(new MailList { listInfo = [new() { title = "점검 안내" }, new() { title = "이벤트" }] });
         Assert.Equal(
             new[] { "<color=#55BBFF>[공지]</color> 이벤트", "<color=#55BBFF>[공지]</color> 점검 안내", "[Tip] a", "[Tip] b" },
             f.Gm.tipList.OrderBy(s => s, StringComparer.Ordinal));

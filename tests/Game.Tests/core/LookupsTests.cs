@@ -42,15 +42,15 @@ public class LookupsTests
     public void Party_lists_follow_the_four_team_marks()
     {
         using var f = new CoreTablesFixture();
-        var a = new CallApiManager.CharInfoData { charSeq = 1, charAttackType = "1010" };
-        var b = new CallApiManager.CharInfoData { charSeq = 2, charAttackType = "" };
-        var c = new CallApiManager.CharInfoData { charSeq = 3, charAttackType = "01" };
+        var a = new CharInfoData { charSeq = 1, charAttackType = "1010" };
+        var b = new CharInfoData { charSeq = 2, charAttackType = "" };
+        var c = new CharInfoData { charSeq = 3, charAttackType = "01" };
         f.Gm.userInfo.characterInfoList = [a, b, c];
 
         f.Gm.GetPartyHeroList();
 
         Assert.Equal("0000", b.charAttackType);
-        int[] Seqs(List<CallApiManager.CharInfoData> l) => l.Select(h => h.charSeq).ToArray();
+        int[] Seqs(List<CharInfoData> l) => l.Select(h => h.charSeq).ToArray();
         Assert.Equal(new[] { 1 }, Seqs(f.Gm.partyHeroList["1"]));
         Assert.Equal(new[] { 3 }, Seqs(f.Gm.partyHeroList["2"]));
         Assert.Equal(new[] { 1 }, Seqs(f.Gm.partyHeroList["3"]));
@@ -92,7 +92,7 @@ public class LookupsTests
     public void Small_lookups()
     {
         using var f = new CoreTablesFixture();
-        var items = new List<CallApiManager.ItemInfoList> { new() { itemSeq = "5" }, new() { itemSeq = "9" }, new() { itemSeq = "9" } };
+        var items = new List<ItemInfoList> { new() { itemSeq = "5" }, new() { itemSeq = "9" }, new() { itemSeq = "9" } };
         Assert.Equal(1, f.Gm.GetIndexFromList(items, "9"));
         Assert.Equal(-1, f.Gm.GetIndexFromList(items, "4"));
 

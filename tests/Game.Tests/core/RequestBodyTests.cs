@@ -1,13 +1,12 @@
 using System.Text;
 using System.Text.Json;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Core;
 
 public class RequestBodyTests
 {
-    static readonly BodyInputs Kept = new(sSecureCodeTower: "Tw+/9Q==", iBonusType: 2, iBonusNum: 5, uuid: "uuid-1", pushid: "push/1+2");
+    static readonly CallApiManager.BodyInputs Kept = new(sSecureCodeTower: "Tw+/9Q==", iBonusType: 2, iBonusNum: 5, uuid: "uuid-1", pushid: "push/1+2");
 
     /// <summary>One request: the fields a caller writes, the exact text of the bytes sent, and how many
     /// bare values had to be replaced by 0.</summary>
@@ -97,12 +96,12 @@ public class RequestBodyTests
     public void Body_is_sent_byte_for_byte(string name)
     {
         var c = Cases[name];
-        var sent = new ApiCallData { apiType = c.Api };
+        var sent = new CallApiManager.ApiCallData { apiType = c.Api };
         foreach (var (field, value) in c.Fields)
-            typeof(ApiCallData).GetField(field)!.SetValue(sent, value);
+            typeof(CallApiManager.ApiCallData).GetField(field)!.SetValue(sent, value);
         var log = new List<string>();
 
-        var request = BuildRequest(sent, Kept, log.Add);
+        var request = CallApiManager.BuildRequest(sent, Kept, log.Add);
 
         Assert.Equal(c.Wire, Encoding.UTF8.GetString(request.Bytes));
         Assert.Equal(Encoding.UTF8.GetBytes(c.Wire), request.Bytes);
@@ -118,7 +117,7 @@ public class RequestBodyTests
     public void The_zeroed_value_is_named_in_the_log_escaped_so_it_cannot_break_the_line()
     {
         var log = new List<string>();
-        BuildRequest(new ApiCallData { apiType = "GetUserItem", actionType = "1", itemSeq = "a\nb" }, Kept, log.Add);
+        CallApiManager.BuildRequest(new CallApiManager.ApiCallData { apiType = "GetUserItem", actionType = "1", itemSeq = "a\nb" }, Kept, log.Add);
         string line = Assert.Single(log);
         Assert.Contains("GetUserItem", line);
         Assert.Contains("itemSeq", line);
@@ -128,7 +127,7 @@ public class RequestBodyTests
     [Fact]
     public void A_non_ascii_body_keeps_its_text_while_its_bytes_carry_question_marks()
     {
-        var request = BuildRequest(new ApiCallData { apiType = "SetAccountAction", actionType = "2", tempPassword = "암호" }, Kept, _ => { });
+        var request = CallApiManager.BuildRequest(new CallApiManager.ApiCallData { apiType = "SetAccountAction", actionType = "2", tempPassword = "암호" }, Kept, _ => { });
         Assert.Equal("""{"actionType":2,"tempPassword":"암호"}""", request.Body);
         Assert.Equal("""{"actionType":2,"tempPassword":"??"}"""u8.ToArray(), request.Bytes);
     }
@@ -142,7 +141,7 @@ public class RequestBodyTests
     [InlineData("GetSomething", "token-1")]
     public void Authorization_is_empty_only_for_login_and_version(string api, string expected)
     {
-        var request = BuildRequest(new ApiCallData { apiType = api }, Kept, _ => { });
+        var request = CallApiManager.BuildRequest(new CallApiManager.ApiCallData { apiType = api }, Kept, _ => { });
         Assert.Equal(expected, request.Authorization("token-1"));
     }
 
@@ -156,12 +155,12 @@ public class RequestBodyTests
     {
         const string hostile = "\"q\" \\ / + \b\f\n\r\t\u0000\u001f\u007f 한글 \u2028 <&>";
         Assert.True(ApiCatalogue.TryGet(api, out var entry));
-        var sent = new ApiCallData { apiType = api };
+        var sent = new CallApiManager.ApiCallData { apiType = api };
         foreach (var key in entry.Keys.Where(k => k.Source == ApiCatalogue.ValueSource.Request))
-            typeof(ApiCallData).GetField(key.Field)!.SetValue(sent, key.Quoted ? hostile : "-42");
+            typeof(CallApiManager.ApiCallData).GetField(key.Field)!.SetValue(sent, key.Quoted ? hostile : "-42");
         var log = new List<string>();
 
-        var request = BuildRequest(sent, Kept, log.Add);
+        var request = CallApiManager.BuildRequest(sent, Kept, log.Add);
 
         Assert.Empty(log);
         using var doc = JsonDocument.Parse(request.Bytes);

@@ -50,7 +50,7 @@ public class ResourceMergeTests : IDisposable
         var values = new Dictionary<string, string>();
         var json = new StringBuilder("{");
         var n = 100;
-        foreach (var f in typeof(CallApiManager.UserResource).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in typeof(UserResource).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (f.FieldType != typeof(int) && f.FieldType != typeof(string)) continue;
             n++;

@@ -322,7 +322,7 @@ public class RewardListPopupTests
     {
         using var g = new SharedPopupsGame();
         var pop = Open(g);
-        var result = new CallApiManager.GameResultReward
+        var result = new GameResultReward
         {
             reward = "1_100|5_3",
             makeItemInfo = new() { itemType = "300", itemGrade = "4", itemRole = "2", itemLevel = "30" },
@@ -355,7 +355,7 @@ public class RewardListPopupTests
         var pop = Open(g);
         pop.IniInfoString("1_1|2_2|3_3|4_4|5_5");
 
-        pop.IniInfo(new CallApiManager.GameResultReward
+        pop.IniInfo(new GameResultReward
         {
             reward = "",
             makeItemInfo = new() { itemType = "0" },
@@ -372,7 +372,7 @@ public class RewardListPopupTests
         using var g = new SharedPopupsGame();
         var pop = Open(g);
 
-        pop.IniInfo(new CallApiManager.GameResultReward
+        pop.IniInfo(new GameResultReward
         {
             reward = "1_1|2_2|3_3|4_4",
             makeItemInfo = new() { itemType = "100", itemGrade = "1", itemRole = "1", itemLevel = "1" },
@@ -388,7 +388,7 @@ public class RewardListPopupTests
         using var g = new SharedPopupsGame();
         var pop = Open(g);
 
-        pop.IniInfo(new CallApiManager.GameResultReward
+        pop.IniInfo(new GameResultReward
         {
             reward = "1_10",
             relicItem = new() { itemSeq = 1, itemCode = "1101", itemGrade = 1, itemRole = 1, itemName = "아주 아주 길고 긴 이름을 가진 전설의 유물" },
@@ -418,7 +418,7 @@ public class ItemDetailPopupTests
 {
     private const string Pop = "RankPop/PopupItemInfo";
 
-    private static CallApiManager.ItemInfoList Item(string grade = "6", string enhance = "20", string role = "3",
+    private static ItemInfoList Item(string grade = "6", string enhance = "20", string role = "3",
         string options = "1_120|2_5|9_3|3_40|13_2|25_7|26_8|27_9", string skills = "101_3|205_1") => new()
     {
         itemSeq = "77",
@@ -434,7 +434,7 @@ public class ItemDetailPopupTests
         itemSkill = skills,
     };
 
-    private static PopupItemInfo Show(SharedPopupsGame g, CallApiManager.ItemInfoList item, string? tag = null)
+    private static PopupItemInfo Show(SharedPopupsGame g, ItemInfoList item, string? tag = null)
     {
         var pop = g.Pop<PopupItemInfo>(Pop);
         pop.gameObject.SetActive(true);

@@ -2,15 +2,38 @@ using System.Collections;
 using System.Reflection;
 using Engine.Json;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Core;
 
 public class WireRecordTests
 {
-    static readonly Type[] Records = typeof(CallApiManager).GetNestedTypes(BindingFlags.Public)
+    // The wire records: every reply record of the catalogue, the request record, the two records that never
+    // pass the reply mapper, and every record reachable from those through their fields.
+    static readonly Type[] Records = WireClosure(
+        ApiCatalogue.All.Select(e => e.ReplyType)
+            .Concat(typeof(CallApiManager).GetNestedTypes(BindingFlags.Public))
+            .Append(typeof(GetCheckServer)).Append(typeof(TowerListInfo)))
         .Where(t => t.IsClass && t.GetConstructor(Type.EmptyTypes) != null && t.GetFields(BindingFlags.Public | BindingFlags.Instance).Length > 0)
         .ToArray();
+
+    static IEnumerable<Type> WireClosure(IEnumerable<Type> roots)
+    {
+        var seen = new HashSet<Type>();
+        var todo = new Stack<Type>(roots);
+        while (todo.Count > 0)
+        {
+            var t = todo.Pop();
+            if (t.Assembly != typeof(CallApiManager).Assembly || !t.IsClass || !seen.Add(t))
+                continue;
+            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                todo.Push(f.FieldType);
+                foreach (var g in f.FieldType.GetGenericArguments())
+                    todo.Push(g);
+            }
+        }
+        return seen;
+    }
 
     public static TheoryData<string> RecordNames => new(Records.Select(t => t.Name));
 
@@ -28,7 +51,7 @@ public class WireRecordTests
                 yield return at;
                 continue;
             }
-            if (value is not string and not IEnumerable && field.FieldType.DeclaringType == typeof(CallApiManager))
+            if (value is not string and not IEnumerable && Records.Contains(field.FieldType))
                 foreach (var inner in NullFields(value, at))
                     yield return inner;
         }
@@ -50,7 +73,8 @@ public class WireRecordTests
     {
         Assert.All(ApiCatalogue.All, e =>
         {
-            Assert.Equal(typeof(CallApiManager), e.ReplyType.DeclaringType);
+            Assert.Equal("Game.Core", e.ReplyType.Namespace);
+            Assert.False(e.ReplyType.IsNested);
             Assert.Equal(typeof(int), e.ReplyType.GetField("result")?.FieldType);
         });
     }
@@ -90,8 +114,8 @@ public class WireRecordTests
     [Fact]
     public void The_sent_copy_holds_every_field_and_stays_apart_from_the_shared_record()
     {
-        var fields = typeof(ApiCallData).GetFields(BindingFlags.Public | BindingFlags.Instance);
-        var shared = new ApiCallData();
+        var fields = typeof(CallApiManager.ApiCallData).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        var shared = new CallApiManager.ApiCallData();
         foreach (var f in fields)
             f.SetValue(shared, f.Name + "-1");
 

@@ -2,7 +2,6 @@ using Engine.UI;
 using Game.Core;
 using Game.Crafting;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Crafting;
 

@@ -1,6 +1,6 @@
 using Game.Dungeon.RaidList;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
+using Game.Core;
 using static Game.Dungeon.RaidList.RaidListRules;
 
 namespace Game.Tests.Dungeon;

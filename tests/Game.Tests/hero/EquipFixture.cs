@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Hero;
 using Game.Hero.Equip;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Hero;
 
@@ -65,7 +64,7 @@ internal sealed class EquipFixture : IDisposable
     public M2Menu5Manager Panel5 => F.Require(Menu + "Panel_5").GetComponent<M2Menu5Manager>()!;
     public PopupItemM2 Upper => F.Require(Menu + "PopupItemUp").GetComponent<PopupItemM2>()!;
     public PopupItemM2 Lower => F.Require(Menu + "PopupItemDown").GetComponent<PopupItemM2>()!;
-    public ApiCallData Request => Gm.callApi.apiCallData;
+    public CallApiManager.ApiCallData Request => Gm.callApi.apiCallData;
     public string Alert => F.Require("Popup/PopAlert").GetComponent<PopAlert>()!.info;
     public bool Shown(string path) => F.Shown(path);
     public string Label(string path) => F.Game.ReadLabel(path);

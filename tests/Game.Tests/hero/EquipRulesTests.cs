@@ -1,5 +1,5 @@
 using Game.Hero.Equip;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Tests.Hero;
 

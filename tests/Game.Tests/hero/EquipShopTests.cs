@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Hero;
 using Game.Hero.Equip;
 using static Game.Tests.Hero.EquipFixture;
@@ -177,7 +178,7 @@ public class EquipShopTests
         Assert.DoesNotContain(item, e.Panel5.nowBoxItems);
     }
 
-    private static int SeqOf(Game.Core.CallApiManager.ItemInfoList item) => int.Parse(item.itemSeq);
+    private static int SeqOf(ItemInfoList item) => int.Parse(item.itemSeq);
 
     [Fact]
     public void The_chat_link_is_offered_once_per_opening_on_the_equipment_tab()

@@ -21,7 +21,7 @@ public class ProfileRulesTests
     [Fact]
     public void Profile_texts_format_the_servers_numbers_and_keep_its_text_from_adding_mark_up()
     {
-        var t = new CallApiManager.UserInfoTarget
+        var t = new UserInfoTarget
         {
             combatLadderPoint = "12345", ranking = "3|2|<b>1|4", etcInfo = "7|19|0", itemMade = "3|2|1",
             combatTotalWin = "6", combatTotalLose = "2", towerTotalClear = "1400", mineCurLevel = "1",
@@ -41,7 +41,7 @@ public class ProfileRulesTests
     [Fact]
     public void All_resources_show_food_as_stored_and_every_other_count_grouped()
     {
-        var u = new CallApiManager.UserInfoClass { meatPoint = "1200", maxMeatPoint = "1000", goldPoint = "1234567", gemPoint = "980", gladiatorMedal = "" };
+        var u = new UserInfoClass { meatPoint = "1200", maxMeatPoint = "1000", goldPoint = "1234567", gemPoint = "980", gladiatorMedal = "" };
         var c = PopReAll.Counters(u, [1500, 0, 0, 0, 0, 7]);
         Assert.Equal(18, c.Count);
         Assert.Equal("1200/1000", c[14]);

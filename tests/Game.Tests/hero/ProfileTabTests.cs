@@ -8,7 +8,7 @@ public class ProfileTabTests
 {
     private static void Fill(TeamFixture t)
     {
-        t.Gm.userInfoT = new CallApiManager.UserInfoTarget
+        t.Gm.userInfoT = new UserInfoTarget
         {
             combatLadderPoint = "12345", ranking = "1|2|3|4", etcInfo = "0|10|1", itemMade = "0|0|0",
             combatTotalWin = "1", combatTotalLose = "0", towerTotalClear = "5", mineCurLevel = "2",
@@ -128,12 +128,12 @@ public class ProfileTabTests
         Assert.True(t.F.Shown("RankPop/PopReAll"));
         Assert.Equal("1,234,567", t.F.Game.ReadLabel("RankPop/PopReAll/BgBottom/S15/Num"));
 
-        t.Gm.callApi.ResetUserResourceInfo(new CallApiManager.UserResource { goldPoint = 2000, gemPoint = 5, userLevel = 12 });
+        t.Gm.callApi.ResetUserResourceInfo(new UserResource { goldPoint = 2000, gemPoint = 5, userLevel = 12 });
         Assert.Equal("2,000", t.F.Game.ReadLabel("RankPop/PopReAll/BgBottom/S15/Num"));
 
         t.F.Game.Click("RankPop/PopReAll/BgTop/BtnClose");
         Assert.False(t.F.Shown("RankPop/PopReAll"));
-        t.Gm.callApi.ResetUserResourceInfo(new CallApiManager.UserResource { goldPoint = 3000, gemPoint = 5, userLevel = 12 });
+        t.Gm.callApi.ResetUserResourceInfo(new UserResource { goldPoint = 3000, gemPoint = 5, userLevel = 12 });
         Assert.Equal("2,000", t.F.Game.ReadLabel("RankPop/PopReAll/BgBottom/S15/Num"));
     }
 

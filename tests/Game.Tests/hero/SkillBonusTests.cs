@@ -1,6 +1,5 @@
+using Game.Core;
 using Game.Hero.Team;
-using Item = Game.Core.CallApiManager.ItemInfoList;
-using Relic = Game.Core.CallApiManager.UmulListInfo;
 
 namespace Game.Tests.Hero;
 
@@ -14,16 +13,16 @@ public class SkillBonusTests
         ["6"] = ["페르세우스", "1_10,0", "206_3,2", "3_10,0"],
     };
 
-    private static int Bonus(int slot, int cls, string seq = "1", Item[]? items = null, Relic[]? relics = null, Dictionary<string, float>? pt = null) =>
+    private static int Bonus(int slot, int cls, string seq = "1", ItemInfoList[]? items = null, UmulListInfo[]? relics = null, Dictionary<string, float>? pt = null) =>
         SkillTabRules.BonusLevel(slot, cls, seq, items, relics, SetCodes, SetAbil, pt);
 
-    private static Relic Worn(string option, int role = 0, string set = "0", int slot = 1) =>
+    private static UmulListInfo Worn(string option, int role = 0, string set = "0", int slot = 1) =>
         new() { itemSlot = slot, itemRole = role, itemOption = option, itemSet = set };
 
     [Fact]
     public void Item_skills_count_on_their_slot_for_the_wearer_only_whatever_his_class()
     {
-        Item[] items = [new() { charSeq = "1", itemSkill = "103_1|105_2" }, new() { charSeq = "1", itemSkill = "" }, new() { charSeq = "2", itemSkill = "103_5" }];
+        ItemInfoList[] items = [new() { charSeq = "1", itemSkill = "103_1|105_2" }, new() { charSeq = "1", itemSkill = "" }, new() { charSeq = "2", itemSkill = "103_5" }];
         Assert.Equal(1, Bonus(3, 4, items: items));
         Assert.Equal(2, Bonus(5, 4, items: items));
         Assert.Equal(0, Bonus(1, 4, items: items));

@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Hero;
 using Game.Hero.Team;
 using Game.Tests.MainScreen;
-using HeroRecord = Game.Core.CallApiManager.CharInfoData;
 
 namespace Game.Tests.Hero;
 
@@ -17,9 +16,9 @@ internal sealed class TeamFixture : IDisposable
 
     public MainSceneFixture F { get; }
     public GameManager Gm => F.Gm;
-    public HeroRecord Warrior => Gm.userInfo.characterInfoList[0];
-    public HeroRecord Hunter => Gm.userInfo.characterInfoList[1];
-    public HeroRecord Mage => Gm.userInfo.characterInfoList[2];
+    public CharInfoData Warrior => Gm.userInfo.characterInfoList[0];
+    public CharInfoData Hunter => Gm.userInfo.characterInfoList[1];
+    public CharInfoData Mage => Gm.userInfo.characterInfoList[2];
 
     public TeamFixture(int tab, int level = 12, string gems = "980", Action<GameManager>? prepare = null)
     {
@@ -30,9 +29,9 @@ internal sealed class TeamFixture : IDisposable
             gm.userInfo.skillCount = "6";
             gm.userInfo.characterInfoList =
             [
-                new HeroRecord { charSeq = 1, charType = 1, charAttackType = "1111", charName = "아론" },
-                new HeroRecord { charSeq = 2, charType = 2, charAttackType = "0100", charName = "미르" },
-                new HeroRecord { charSeq = 3, charType = 13, charAttackType = "0000", charName = "바오" },
+                new CharInfoData { charSeq = 1, charType = 1, charAttackType = "1111", charName = "아론" },
+                new CharInfoData { charSeq = 2, charType = 2, charAttackType = "0100", charName = "미르" },
+                new CharInfoData { charSeq = 3, charType = 13, charAttackType = "0000", charName = "바오" },
             ];
             gm.allHeroSkills =
             [
@@ -49,7 +48,7 @@ internal sealed class TeamFixture : IDisposable
         F.TakeButtonSounds();
     }
 
-    public static CallApiManager.SkillInfo Skills(string seq, string open, params string[] levels)
+    public static SkillInfo Skills(string seq, string open, params string[] levels)
     {
         var l = levels.Concat(Enumerable.Repeat("0", 6)).ToArray();
         return new() { charSeq = seq, skillOpenCount = open, skill_1 = l[0], skill_2 = l[1], skill_3 = l[2], skill_4 = l[3], skill_5 = l[4], skill_6 = l[5] };

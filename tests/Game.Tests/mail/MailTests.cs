@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Mail;
 using Game.MainScreen;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Mail;
 

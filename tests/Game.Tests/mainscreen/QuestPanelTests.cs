@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.MainScreen.Quests;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.MainScreen;
 
@@ -182,7 +181,7 @@ public class QuestPanelTests
         Assert.Equal("SetReward 301 100 Quest_2", Sent(f));
         // The core routes the reply by the tag of the claim it answers, whatever the shared record holds now.
         f.Gm.callApi.apiCallData.senderName = "Quest_1";
-        f.Gm.callApi.HandleReply(new ApiCallData { apiType = "SetReward", actionType = "301", value1 = "100", senderName = "Quest_2" }, "{\"result\":0}");
+        f.Gm.callApi.HandleReply(new CallApiManager.ApiCallData { apiType = "SetReward", actionType = "301", value1 = "100", senderName = "Quest_2" }, "{\"result\":0}");
         Assert.Equal(("보상완료", false), (Label(p.allReward, "BtnGet/Text"), p.allReward.bClickable));
         Assert.True(Shown(p.allReward, "BtnGet/RewardEnd"));
         // The row marked before stays as it was.
@@ -314,7 +313,7 @@ public class QuestPanelTests
         Assert.Equal("SetReward 302 200 Quest_4", Sent(f));
 
         // The core answers the all-clear claim by asking for the list again.
-        f.Gm.callApi.HandleReply(new ApiCallData { apiType = "SetReward", actionType = "302", value1 = "200", senderName = "Quest_4" }, "{\"result\":0}");
+        f.Gm.callApi.HandleReply(new CallApiManager.ApiCallData { apiType = "SetReward", actionType = "302", value1 = "200", senderName = "Quest_4" }, "{\"result\":0}");
         var d = f.Gm.callApi.apiCallData;
         Assert.Equal(("GetQuestList", "2", "Quest_3"), (d.apiType, d.actionType, d.senderName));
         Settle(f);

@@ -21,8 +21,8 @@ public class StageMapScreenTests
         gm.userInfo.representChar = "1";
     });
 
-    private static List<CallApiManager.GlobalDefineData> Rows(params string[] rows) =>
-        rows.Select(r => new CallApiManager.GlobalDefineData { data = r }).ToList();
+    private static List<GlobalDefineData> Rows(params string[] rows) =>
+        rows.Select(r => new GlobalDefineData { data = r }).ToList();
 
     private static Main11 M(MainSceneFixture f) => f.Require(Panel).GetComponent<Main11>()!;
 

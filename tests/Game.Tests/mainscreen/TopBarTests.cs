@@ -182,7 +182,7 @@ public class TopBarTests
     {
         using var f = new MainSceneFixture(gm =>
         {
-            gm.nowQuestInfo = new CallApiManager.QuestListInfo
+            gm.nowQuestInfo = new QuestListInfo
             {
                 questName = "[던전] 레이드 3회", clearCount = "1", totalCount = "3", rewardItem = "1_500", questId = "107",
             };
@@ -206,7 +206,7 @@ public class TopBarTests
         Assert.False(f.Shown(Bar + "BtnTower"));
 
         // Unfolded without a current quest, the panel stays hidden rather than empty.
-        f.Gm.nowQuestInfo = new CallApiManager.QuestListInfo();
+        f.Gm.nowQuestInfo = new QuestListInfo();
         f.Gm.PopupAlert(2, "0");
         Assert.True(f.Game.Click(Bar + "BtnMenuShow"));
         Assert.True(f.Shown(Bar + "BtnShop"));
@@ -216,7 +216,7 @@ public class TopBarTests
     [Fact]
     public void The_quest_link_opens_the_raid_tab_with_the_bar_at_the_top_and_the_bottom_bar_moves_it_back()
     {
-        using var f = new MainSceneFixture(gm => gm.nowQuestInfo = new CallApiManager.QuestListInfo
+        using var f = new MainSceneFixture(gm => gm.nowQuestInfo = new QuestListInfo
         {
             questName = "[던전] 레이드", clearCount = "0", totalCount = "1", rewardItem = "1_1", questId = "107",
         });

@@ -1,5 +1,5 @@
 using Game.Marathon;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Tests.Marathon;
 

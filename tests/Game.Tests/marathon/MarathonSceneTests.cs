@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.UI;
 using Game.Core;
 using Game.Marathon;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Marathon;
 
@@ -18,7 +17,7 @@ internal sealed class MarathonSceneFixture : IDisposable
     public HeadlessHost Game { get; }
     public GameManager Gm { get; }
     public MaratonGame Scene { get; }
-    public List<ApiCallData> Sent { get; } = [];
+    public List<CallApiManager.ApiCallData> Sent { get; } = [];
     public Queue<int> Draws { get; } = new();
 
     public MarathonSceneFixture(string myPos, int dice, Action<RaidBattleInfo>? prepare = null, string pattern = "11111", int rows = 10, int pages = 3)
@@ -60,7 +59,7 @@ internal sealed class MarathonSceneFixture : IDisposable
     }
 
     /// <summary>Throws the die and lets the server accept it; the walk then runs until the next request.</summary>
-    public ApiCallData Throw(int value)
+    public CallApiManager.ApiCallData Throw(int value)
     {
         Draws.Enqueue(value);
         Scene.ClickDice();
@@ -178,7 +177,7 @@ public class MarathonDuelTests
         return f;
     }
 
-    private static ApiCallData Duel(MarathonSceneFixture f)
+    private static CallApiManager.ApiCallData Duel(MarathonSceneFixture f)
     {
         var before = f.Sent.Count;
         f.Scene.StartUserBattle();

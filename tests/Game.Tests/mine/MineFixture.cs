@@ -111,7 +111,7 @@ internal sealed class MineFixture : IDisposable
 
     /// <summary>Answers a report as the server would.</summary>
     public void Answer(CallApiManager.ApiCallData sent, int result = 0, string bonusCode = "1_100") =>
-        Mine.OnReply(sent, new CallApiManager.SetMineDataInfo { result = result, bonusCode = bonusCode }, hasResources: false);
+        Mine.OnReply(sent, new SetMineDataInfo { result = result, bonusCode = bonusCode }, hasResources: false);
 
     public string Label(string path) => Game.ReadLabel("MainCon/MainMine/" + path);
 

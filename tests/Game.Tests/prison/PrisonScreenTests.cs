@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Prison;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Prison;
 

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Hosting;
 using Game.Core;
 using Game.Raid;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Raid;
 
@@ -21,7 +20,7 @@ internal sealed class RaidSceneFixture : IDisposable
     public EngineHost Host => Game.Engine;
     public GameManager Gm { get; }
     public RaidGame Scene { get; }
-    public List<ApiCallData> Sent { get; } = [];
+    public List<CallApiManager.ApiCallData> Sent { get; } = [];
 
     public RaidSceneFixture(string attackType = "1", string position = "0_0", Action<RaidBattleInfo>? prepare = null)
     {

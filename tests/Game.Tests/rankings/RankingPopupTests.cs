@@ -1,6 +1,6 @@
 using Game.Rankings;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Tests.Rankings;
 

@@ -2,7 +2,6 @@ using Game.Core;
 using Game.MainScreen;
 using Game.Shop;
 using Game.Tests.MainScreen;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Shop;
 

@@ -78,10 +78,10 @@ public class WheelScreenTests
             gm.userInfo.gemPoint = gems;
             gm.userInfo.rouletteDate = "";
         });
-        f.Gm.roulleteData = new CallApiManager.RoulleteInfo
+        f.Gm.roulleteData = new RoulleteInfo
         {
             rouletteInfo = Prizes,
-            mainItemInfo = new CallApiManager.ItemInfoList { itemCode = "7001", itemName = "검", itemType = "100", itemLevel = "10", itemGrade = "5", itemSeq = "0" },
+            mainItemInfo = new ItemInfoList { itemCode = "7001", itemName = "검", itemType = "100", itemLevel = "10", itemGrade = "5", itemSeq = "0" },
         };
         f.Require("RankPop/RoulletePop").SetActive(true);
         f.Game.Frame();
@@ -121,7 +121,7 @@ public class WheelScreenTests
     {
         using var f = Open();
         int before = f.Gm.heroBoxItemList.Count;
-        Wheel(f).SaveRoulleteData(new CallApiManager.RoulleteInfo { resultRouletteSeq = 12, mainItemInfo = new CallApiManager.ItemInfoList { itemSeq = "555" } });
+        Wheel(f).SaveRoulleteData(new RoulleteInfo { resultRouletteSeq = 12, mainItemInfo = new ItemInfoList { itemSeq = "555" } });
         Assert.Equal(before + 1, f.Gm.heroBoxItemList.Count);
         Assert.Equal(("555", "0", "7001"), (f.Gm.heroBoxItemList[^1].itemSeq, f.Gm.heroBoxItemList[^1].charSeq, f.Gm.heroBoxItemList[^1].itemCode));
         f.Game.Advance(6);
@@ -136,7 +136,7 @@ public class WheelScreenTests
     {
         using var f = Open();
         var wheel = Wheel(f);
-        wheel.SaveRoulleteData(new CallApiManager.RoulleteInfo { resultRouletteSeq = 15 });
+        wheel.SaveRoulleteData(new RoulleteInfo { resultRouletteSeq = 15 });
         f.Game.Advance(0.5);
         wheel.ClickBtnClose();
         f.Require("RankPop/RoulletePop").SetActive(true);

@@ -77,7 +77,7 @@ public class GameManagerStatsTests
     {
         using var g = new StatsGame(seed: 5);
         var gm = g.Gm;
-        gm.userInfoT = new CallApiManager.UserInfoTarget
+        gm.userInfoT = new UserInfoTarget
         {
             characterInfoList = [StatData.Hero(3, charSeq: 8, attackType: "1011"), StatData.Hero(2, charSeq: 9, attackType: "")],
             pstInfo = "",
@@ -107,7 +107,7 @@ public class GameManagerStatsTests
     {
         using var g = new StatsGame();
         var gm = g.Gm;
-        gm.userInfoT = new CallApiManager.UserInfoTarget
+        gm.userInfoT = new UserInfoTarget
         {
             characterInfoList = [StatData.Hero(3, charSeq: 8, attackType: "0100"), StatData.Hero(2, charSeq: 9, attackType: "1000")],
             runeInfo = [new() { charJob = 3, runeValue = "10|0|0|0|0|0|0|0|0|0|0|0|0" }],

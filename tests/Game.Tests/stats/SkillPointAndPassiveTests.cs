@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Stats;
-using Relic = Game.Core.CallApiManager.UmulListInfo;
 
 namespace Game.Tests.Stats;
 
@@ -8,8 +7,8 @@ public class SkillPointMathTests
 {
     private static readonly Dictionary<string, List<string>> Sets = StatData.ItemTables(new GameManager()).dicUmulSetCode;
 
-    private static int[] Points(int charType, int[] slots, CallApiManager.ItemInfoList[]? items = null,
-        Relic[]? relics = null, Dictionary<string, float>? board = null) =>
+    private static int[] Points(int charType, int[] slots, ItemInfoList[]? items = null,
+        UmulListInfo[]? relics = null, Dictionary<string, float>? board = null) =>
         SkillPointMath.GetSkillPoint(charType, "1", [StatData.Slots("1", slots)], items, relics, Sets, board);
 
     [Fact]

@@ -1,10 +1,6 @@
 using Engine;
 using Game.Core;
 using Game.Stats;
-using Item = Game.Core.CallApiManager.ItemInfoList;
-using Relic = Game.Core.CallApiManager.UmulListInfo;
-using HeroRecord = Game.Core.CallApiManager.CharInfoData;
-using SkillSlots = Game.Core.CallApiManager.SkillInfo;
 
 namespace Game.Tests.Stats;
 
@@ -18,16 +14,16 @@ internal static class StatData
         "", "", "", "", "", "", "%", "%", "", "", "", "", "", "%", "",
     ];
 
-    public static Item Item(string options, int enhance = 0, string charSeq = "1", string skills = "") =>
+    public static ItemInfoList Item(string options, int enhance = 0, string charSeq = "1", string skills = "") =>
         new() { charSeq = charSeq, itemSeq = "9" + charSeq, itemOption = options, itemEnhance = enhance.ToString(), itemSkill = skills };
 
-    public static Relic Relic(string option, int role = 0, string set = "0", int slot = 1, string code = "1601") =>
+    public static UmulListInfo Relic(string option, int role = 0, string set = "0", int slot = 1, string code = "1601") =>
         new() { itemOption = option, itemRole = role, itemSet = set, itemSlot = slot, itemCode = code };
 
-    public static HeroRecord Hero(int charType, int charSeq = 1, string attackType = "1111") =>
+    public static CharInfoData Hero(int charType, int charSeq = 1, string attackType = "1111") =>
         new() { charType = charType, charSeq = charSeq, charAttackType = attackType };
 
-    public static SkillSlots Slots(string charSeq, params int[] levels) => new()
+    public static Game.Core.SkillInfo Slots(string charSeq, params int[] levels) => new()
     {
         charSeq = charSeq,
         skill_1 = levels[0].ToString(), skill_2 = levels[1].ToString(), skill_3 = levels[2].ToString(),
@@ -81,7 +77,7 @@ public sealed class StatsGame : IDisposable
         Gm.heroClssName = ["전사", "사냥꾼", "마법사", "도적", "사제", "전사", "사냥꾼", "마법사", "도적", "사제"];
         Gm.towerEnterLv = [1, 10, 15, 20, 25, 30, 35, 40, 45, 50];
         Gm.aPassiveBaseAbil = ["1_0.5_2", "1_0_0.5", "2_0_1", "0", "0"];
-        var rows = new List<CallApiManager.GlobalDefineData>();
+        var rows = new List<GlobalDefineData>();
         foreach (int type in new[] { 1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 21, 22, 23, 24, 25 })
             rows.Add(new() { data = type + "|" + string.Join("|", BaseRow) });
         Items.IniItemInfo(rows);

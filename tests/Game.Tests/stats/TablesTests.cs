@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Stats;
-using Row = Game.Core.CallApiManager.GlobalDefineData;
 
 namespace Game.Tests.Stats;
 
@@ -50,10 +49,10 @@ public class ItemTablesTests
 
         var clean = items.IniItemInfo(
         [
-            new Row { data = "1|10|2|5|1|100|10|5|3" },
-            new Row { data = "2|10|2|5|1|100|10|5" },         // eight fields
-            new Row { data = "3|10|x|5|1|100|10|5|3" },
-            new Row { data = "1|99|99|99|99|99|99|99|99" },  // repeated type
+            new GlobalDefineData { data = "1|10|2|5|1|100|10|5|3" },
+            new GlobalDefineData { data = "2|10|2|5|1|100|10|5" },         // eight fields
+            new GlobalDefineData { data = "3|10|x|5|1|100|10|5|3" },
+            new GlobalDefineData { data = "1|99|99|99|99|99|99|99|99" },  // repeated type
         ]);
         Assert.False(clean);
         Assert.Equal([1], items.baseAbil.Keys);
@@ -83,10 +82,10 @@ public class SkillTableTests
         var skills = StatData.SkillTables();
         var clean = skills.IniSkillInfo(
         [
-            new Row { data = "999|10|10|10" },
-            new Row { data = "101|25|20|4" },
-            new Row { data = "102|30|18|2|새 설명|새 이름" },
-            new Row { data = "103|x|1|1" },
+            new GlobalDefineData { data = "999|10|10|10" },
+            new GlobalDefineData { data = "101|25|20|4" },
+            new GlobalDefineData { data = "102|30|18|2|새 설명|새 이름" },
+            new GlobalDefineData { data = "103|x|1|1" },
         ], "", "a,b");
 
         Assert.False(clean);

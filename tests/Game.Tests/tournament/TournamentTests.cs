@@ -1,6 +1,6 @@
 using Game.Tests.MainScreen;
 using Game.Tournament;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Tests.Tournament;
 

@@ -3,7 +3,6 @@ using Engine.Storage;
 using Game.Core;
 using Game.Tests.MainScreen;
 using Game.Tower;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Tower;
 
@@ -54,7 +53,7 @@ public class RestRewardTests
     public void Doubling_without_the_gems_keeps_the_panel_and_sends_nothing()
     {
         using var f = StageRest(60, gems: "99");
-        f.Gm.callApi.apiCallData = new ApiCallData();
+        f.Gm.callApi.apiCallData = new CallApiManager.ApiCallData();
         f.Game.Click("RestPopup/RestExp/BtnDouble");
         Assert.True(f.Shown("RestPopup/RestExp"));
         Assert.Equal("", f.Gm.callApi.apiCallData.apiType);

@@ -2,7 +2,6 @@ using Engine;
 using Game.Core;
 using Game.Tests.MainScreen;
 using Game.Tower;
-using static Game.Core.CallApiManager;
 
 namespace Game.Tests.Tower;
 
@@ -30,7 +29,7 @@ public class TowerPopupsTests
         gm.sSecureCodeTower = "kept-code";
     });
 
-    private static ApiCallData Prepared(MainSceneFixture f) => f.Gm.callApi.apiCallData;
+    private static CallApiManager.ApiCallData Prepared(MainSceneFixture f) => f.Gm.callApi.apiCallData;
 
     private static void Open(MainSceneFixture f, string path)
     {
@@ -67,7 +66,7 @@ public class TowerPopupsTests
     {
         using var f = Scene(t => t.iTCurLevel = floor);
         Open(f, ReSur);
-        f.Gm.callApi.apiCallData = new ApiCallData();
+        f.Gm.callApi.apiCallData = new CallApiManager.ApiCallData();
         f.Require(ReSur).GetComponent<PopEndlessReSur>()!.ClickBtnEnter(button);
 
         if (!allowed)
@@ -124,7 +123,7 @@ public class TowerPopupsTests
         Assert.True(f.Shown(Points + "/Bg/BtnReset/Off"));
 
         var pop = f.Require(Points).GetComponent<PopEndlessPointSet>()!;
-        f.Gm.callApi.apiCallData = new ApiCallData();
+        f.Gm.callApi.apiCallData = new CallApiManager.ApiCallData();
         pop.ClickUp10(2);
         Assert.Equal("", Prepared(f).apiType);
         pop.ClickUp1(2);
@@ -145,7 +144,7 @@ public class TowerPopupsTests
     {
         using var f = Scene(t => t.iTAttack = attack, gems);
         Open(f, Points);
-        f.Gm.callApi.apiCallData = new ApiCallData();
+        f.Gm.callApi.apiCallData = new CallApiManager.ApiCallData();
         f.Require(Points).GetComponent<PopEndlessPointSet>()!.ClickBtnReset();
         Assert.Equal(offered, f.Shown("PurchasePop/PopConfirmNormal"));
         Assert.Equal(offered ? "21" : "", Prepared(f).actionType);
@@ -161,7 +160,7 @@ public class TowerPopupsTests
     public void The_clear_reward_lists_the_towers_heroes_and_items_and_claims_one()
     {
         using var f = Scene(t => t.iTPosition = "3");
-        f.Gm.callApi.HandleReply(new ApiCallData { apiType = "SetInfiniteTowerActionController", actionType = "16", senderName = "Select" },
+        f.Gm.callApi.HandleReply(new CallApiManager.ApiCallData { apiType = "SetInfiniteTowerActionController", actionType = "16", senderName = "Select" },
             "{\"result\":0,\"infiniteTowerInfo\":{\"iTCurLevel\":\"101\",\"iTPosition\":\"3\",\"iTClearCount\":\"0\"},\"rewardItemlist\":" + Offered + "}");
         f.Game.Frame();
 
@@ -191,7 +190,7 @@ public class TowerPopupsTests
         {
             Open(f, path);
             Time.timeScale = 0;
-            f.Gm.callApi.apiCallData = new ApiCallData();
+            f.Gm.callApi.apiCallData = new CallApiManager.ApiCallData();
             f.Game.Click(path + close);
             Assert.Equal(1, Time.timeScale);
             Assert.Equal("", Prepared(f).apiType);
@@ -226,7 +225,7 @@ public class TowerPopupsTests
     {
         using var f = Scene();
         Time.timeScale = 0;
-        f.Gm.callApi.HandleReply(new ApiCallData { apiType = "SetInfiniteTowerActionController", actionType = action, senderName = "Select" },
+        f.Gm.callApi.HandleReply(new CallApiManager.ApiCallData { apiType = "SetInfiniteTowerActionController", actionType = action, senderName = "Select" },
             "{\"result\":" + code + "}");
         Assert.Equal(1, Time.timeScale);
         // The kept climb stays as it was.

@@ -1,5 +1,5 @@
 using Game.Tower;
-using static Game.Core.CallApiManager;
+using Game.Core;
 
 namespace Game.Tests.Tower;
 

@@ -82,7 +82,7 @@ public partial class MatopNowRewardPop : Component
     }
 
     /// <summary>Fills the slots from a battle result: its reward list, then its crafted scroll and its relic.</summary>
-    public void IniInfo(CallApiManager.GameResultReward gRe)
+    public void IniInfo(GameResultReward gRe)
     {
         Prepare();
         int next = FillRewards(gRe.reward);
@@ -145,7 +145,7 @@ public partial class MatopNowRewardPop : Component
         return entries.Count;
     }
 
-    private void ShowScroll(ItemUi slot, CallApiManager.MakeRollInfo scroll)
+    private void ShowScroll(ItemUi slot, MakeRollInfo scroll)
     {
         int k = GameManager.ParseInt(scroll.itemType) / 100;
         slot.icon.sprite = k >= 1 && k <= gm.scrollItemIcon.Length ? gm.scrollItemIcon[k - 1] : UnknownIcon();
@@ -157,7 +157,7 @@ public partial class MatopNowRewardPop : Component
         Show(slot.icon.gameObject, slot.tName.gameObject, slot.tNum.gameObject, slot.tLv.gameObject, slot.classLine.gameObject, slot.host);
     }
 
-    private void ShowRelic(ItemUi slot, CallApiManager.UmulListInfo relic)
+    private void ShowRelic(ItemUi slot, UmulListInfo relic)
     {
         slot.icon.sprite = gm.GetUmulIocns(GameManager.ParseInt(relic.itemCode));
         slot.tNum.text = relic.itemRole == 0 ? "모든 영웅" : Entry(gm.heroClssName, relic.itemRole, "class") + " 전용";

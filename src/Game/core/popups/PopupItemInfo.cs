@@ -30,7 +30,7 @@ public partial class PopupItemInfo : Component
         public Label level = null!;
     }
 
-    public CallApiManager.ItemInfoList showItemInfo = new();
+    public ItemInfoList showItemInfo = new();
     public GameManager gm = null!;
     public Label tItemName = null!;
     public Image itemImg = null!;
@@ -98,7 +98,7 @@ public partial class PopupItemInfo : Component
     /// reply brought the item; without it the tag of the shared request record is read, which a request
     /// prepared in the meantime may have overwritten.
     /// </summary>
-    public void IniItemInfo(CallApiManager.ItemInfoList itemInfo, string? senderName = null)
+    public void IniItemInfo(ItemInfoList itemInfo, string? senderName = null)
     {
         Bind();
         gm = GameManager.Instance;

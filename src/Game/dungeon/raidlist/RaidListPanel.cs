@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using static Game.Core.CallApiManager;
 using static Game.Dungeon.RaidList.RaidListRules;
 
 namespace Game.Dungeon.RaidList;
@@ -252,7 +251,7 @@ public abstract partial class RaidListPanel : Component
         gm.GmCallApi();
     }
 
-    private static void SetValues(ApiCallData d, string raidSeq)
+    private static void SetValues(CallApiManager.ApiCallData d, string raidSeq)
     {
         d.value1 = raidSeq;
         d.value2 = "0";

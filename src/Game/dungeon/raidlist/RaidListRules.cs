@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.UI;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.Dungeon.RaidList;
 

@@ -1,5 +1,5 @@
 using Engine;
-using static Game.Core.CallApiManager;
+using Game.Core;
 using static Game.Dungeon.RaidList.RaidListRules;
 
 namespace Game.Dungeon.RaidList;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Game.Core;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Equip;
 
@@ -21,13 +20,13 @@ public static class InventoryRules
     /// <paramref name="heroClass"/> set only the items for every class or for that class are listed. Items of
     /// equal grade keep their list order, so a slot found by position still holds the same item after a rebuild.
     /// </summary>
-    public static List<ItemRecord> BuildPage(IEnumerable<ItemRecord> boxItems, int? heroClass)
+    public static List<ItemInfoList> BuildPage(IEnumerable<ItemInfoList> boxItems, int? heroClass)
     {
         var role = heroClass?.ToString(CultureInfo.InvariantCulture);
         var items = boxItems.Where(i => role == null || i.itemRole.Length == 0 || i.itemRole == role)
             .OrderByDescending(i => GameManager.ParseInt(i.itemGrade))
             .ToList();
-        for (var k = 0; k < BoxKinds; k++) items.Insert(0, new ItemRecord());
+        for (var k = 0; k < BoxKinds; k++) items.Insert(0, new ItemInfoList());
         return items;
     }
 
@@ -39,7 +38,7 @@ public static class InventoryRules
     public static int EntryIndex(int page, int slot) => SlotsPerPage * (page - 1) + slot - 1;
 
     /// <summary>Removes the item with the id from the list where it is found; false when it is not there.</summary>
-    public static bool RemoveBySeq(List<ItemRecord> list, string itemSeq)
+    public static bool RemoveBySeq(List<ItemInfoList> list, string itemSeq)
     {
         var i = list.FindIndex(x => x.itemSeq == itemSeq);
         if (i < 0) return false;
@@ -62,10 +61,10 @@ public static class InventoryRules
     }
 
     /// <summary>The items hero <paramref name="charSeq"/> wears, one per slot; a later record of a slot replaces an earlier one.</summary>
-    public static ItemRecord?[] WornItems(IEnumerable<ItemRecord> all, int charSeq)
+    public static ItemInfoList?[] WornItems(IEnumerable<ItemInfoList> all, int charSeq)
     {
         var seq = charSeq.ToString(CultureInfo.InvariantCulture);
-        var worn = new ItemRecord?[6];
+        var worn = new ItemInfoList?[6];
         foreach (var item in all)
         {
             if (item.charSeq != seq) continue;

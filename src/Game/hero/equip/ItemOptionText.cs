@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.Stats;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Equip;
 
@@ -31,7 +30,7 @@ public static class ItemOptionText
     /// The option sums of an item: index code − 1; the main ability counts with its enhancement. Codes
     /// outside 1 to 13 are not summed.
     /// </summary>
-    public static int[] Sums(ItemRecord item)
+    public static int[] Sums(ItemInfoList item)
     {
         var sums = new int[Codes];
         var pieces = Pieces(item.itemOption);
@@ -45,7 +44,7 @@ public static class ItemOptionText
     }
 
     /// <summary>The main line and the six extra lines of <paramref name="shown"/>, compared with <paramref name="worn"/> when given.</summary>
-    public static (string main, string[] extra) Lines(ItemRecord shown, ItemRecord? worn, IReadOnlyList<string> names, IReadOnlyList<string> units)
+    public static (string main, string[] extra) Lines(ItemInfoList shown, ItemInfoList? worn, IReadOnlyList<string> names, IReadOnlyList<string> units)
     {
         string Name(int c) => c >= 1 && c <= names.Count ? names[c - 1] : "";
         string Unit(int c) => c >= 1 && c <= units.Count ? units[c - 1] : "";

@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Game.Art;
 using Game.Core;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Equip;
 
@@ -30,7 +29,7 @@ public static class ItemSlotView
     public static bool HasItem(Component slot) => slot.transform.Find("Item")?.gameObject.activeSelf ?? false;
 
     /// <summary>Shows an item: picture, enhancement, "Lv." and level, grade frame.</summary>
-    public static void ShowItem(GameManager gm, Component slot, ItemRecord item)
+    public static void ShowItem(GameManager gm, Component slot, ItemInfoList item)
     {
         int grade = GameManager.ParseInt(item.itemGrade);
         Set(slot, "Item", true)?.GetComponent<Image>()!.Also(i => i.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade));

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Storage;
 using Game.Core;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Equip;
 
@@ -21,7 +20,7 @@ public partial class M2Menu1Manager
     }
 
     /// <summary>Draws the 24 slots of a page: box kinds on the first four entries, then items, then empty slots.</summary>
-    internal static void DrawPage(GameManager gm, List<Engine.UI.Button> slots, List<ItemRecord> entries, int page, int gap)
+    internal static void DrawPage(GameManager gm, List<Engine.UI.Button> slots, List<ItemInfoList> entries, int page, int gap)
     {
         for (var s = 0; s < slots.Count; s++)
         {
@@ -80,7 +79,7 @@ public partial class M2Menu1Manager
         }
         var item = nowBoxItems[iSelBoxIdx];
         var slot = InventoryRules.WornSlot(item.itemType);
-        ItemRecord? worn = slot > 0 ? nowWearItems[slot - 1] : null;
+        ItemInfoList? worn = slot > 0 ? nowWearItems[slot - 1] : null;
         if (worn != null)
         {
             iSelWearIdx = slot - 1;
@@ -214,7 +213,7 @@ public partial class M2Menu1Manager
     }
 
     /// <summary>The box item a reply names: the one last tapped when it is that item, else the one with the id.</summary>
-    private ItemRecord? BoxItem(string seq)
+    private ItemInfoList? BoxItem(string seq)
     {
         if (iSelBoxIdx >= 0 && iSelBoxIdx < nowBoxItems.Count && nowBoxItems[iSelBoxIdx].itemSeq == seq) return nowBoxItems[iSelBoxIdx];
         return gm.heroBoxItemList.FirstOrDefault(i => i.itemSeq == seq);

@@ -4,8 +4,6 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using HeroRecord = Game.Core.CallApiManager.CharInfoData;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Equip;
 
@@ -33,8 +31,8 @@ public partial class M2Menu1Manager : Component
     public Label txtBoxAcount = null!, tShowOption = null!, tBattleNum = null!;
     public Label txtStat1 = null!, txtStat2 = null!, txtStat3 = null!, txtStat4 = null!, txtStat5 = null!, txtStat6 = null!;
     public Label txtHeroClass = null!, txtCharName = null!;
-    public List<ItemRecord?> nowWearItems = [null, null, null, null, null, null];
-    public List<ItemRecord> nowBoxItems = [];
+    public List<ItemInfoList?> nowWearItems = [null, null, null, null, null, null];
+    public List<ItemInfoList> nowBoxItems = [];
     public MainCon? mc;
     public MainHero par = null!;
     public GameObject? popupNickChange, popItemShowOption, popItemSellAll;
@@ -133,10 +131,10 @@ public partial class M2Menu1Manager : Component
 
     private string Team => par.iSubNum.ToString(CultureInfo.InvariantCulture);
 
-    private List<HeroRecord> Party => gm.partyHeroList.TryGetValue(Team, out var list) ? list : [];
+    private List<CharInfoData> Party => gm.partyHeroList.TryGetValue(Team, out var list) ? list : [];
 
     /// <summary>The selected hero; null when the team's party is empty (the team rules never allow it).</summary>
-    private HeroRecord? Hero => par.iSelChar >= 1 && par.iSelChar <= Party.Count ? Party[par.iSelChar - 1] : null;
+    private CharInfoData? Hero => par.iSelChar >= 1 && par.iSelChar <= Party.Count ? Party[par.iSelChar - 1] : null;
 
     protected override void OnEnable()
     {
@@ -229,7 +227,7 @@ public partial class M2Menu1Manager : Component
     public void WearItemReset()
     {
         var hero = Hero;
-        var worn = hero == null ? new ItemRecord?[6] : InventoryRules.WornItems(gm.heroItemList.itemInfoList, hero.charSeq);
+        var worn = hero == null ? new ItemInfoList?[6] : InventoryRules.WornItems(gm.heroItemList.itemInfoList, hero.charSeq);
         nowWearItems = [.. worn];
         for (var k = 0; k < 6; k++)
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Equip;
 
@@ -27,7 +26,7 @@ public partial class M2Menu5Manager : Component
     public GameManager gm = null!;
     public Label txtBoxAcount = null!;
     public Label txtTime = null!;
-    public List<ItemRecord> nowBoxItems = [];
+    public List<ItemInfoList> nowBoxItems = [];
 
     private bool bound;
 

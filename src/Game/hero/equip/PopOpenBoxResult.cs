@@ -34,7 +34,7 @@ public class PopOpenBoxResult : Component
         transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOpen);
     }
 
-    public void BoxOpenResult(CallApiManager.SetOpenBoxReturn reply)
+    public void BoxOpenResult(SetOpenBoxReturn reply)
     {
         Bind();
         gm = GameManager.Instance;

@@ -9,7 +9,7 @@ public partial class PopupItemM2
     public const string SellQuestion = "선택한 아이템을 정말로 <color=#FFD32A>판매</color>하시겠습니까?";
     public const string SplitQuestion = "선택한 아이템을 정말로 <color=#FFD32A>분해</color>하시겟습니까?\n(분해시 일정 <color=#FFD32A>아이템 조각</color>을 획득합니다.)";
 
-    private CallApiManager.CharInfoData? Hero =>
+    private CharInfoData? Hero =>
         gm.partyHeroList.TryGetValue(sTeam, out var party) && iSelCharIdx >= 1 && iSelCharIdx <= party.Count ? party[iSelCharIdx - 1] : null;
 
     public void ClickDownBtn(int iNum)

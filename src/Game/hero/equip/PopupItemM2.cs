@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.Stats;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Equip;
 
@@ -32,8 +31,8 @@ public partial class PopupItemM2 : Component
     public List<Button> btnLists = [];
     public string[] btnNames = new string[4];
     public string sTeam = "";
-    public ItemRecord showItemInfo = new();
-    public ItemRecord? wearItemInfo;
+    public ItemInfoList showItemInfo = new();
+    public ItemInfoList? wearItemInfo;
 
     private bool bound;
 
@@ -87,7 +86,7 @@ public partial class PopupItemM2 : Component
     private int Enhance => GameManager.ParseInt(showItemInfo.itemEnhance);
     private int Grade => GameManager.ParseInt(showItemInfo.itemGrade);
 
-    public void IniItemInfo(GameObject host, int idx, int iType, int iCharNum, ItemRecord itemInfo, ItemRecord? wearItem, string sT)
+    public void IniItemInfo(GameObject host, int idx, int iType, int iCharNum, ItemInfoList itemInfo, ItemInfoList? wearItem, string sT)
     {
         Bind();
         gm = GameManager.Instance;

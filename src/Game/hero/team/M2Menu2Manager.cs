@@ -33,7 +33,7 @@ public partial class M2Menu2Manager : Component
     public Label tBattleNum = null!;
     public Label txtSelSkillName = null!;
     public Label txtSelSkillInfo1 = null!, txtSelSkillInfo2 = null!;
-    public CallApiManager.SkillInfo? selectHeroSkill;
+    public SkillInfo? selectHeroSkill;
     public GameObject upgradeBtn = null!;
     public MainHero par = null!;
 
@@ -98,8 +98,8 @@ public partial class M2Menu2Manager : Component
     protected override void OnEnable() => Show();
 
     private string Team => par.iSubNum.ToString(CultureInfo.InvariantCulture);
-    private List<CallApiManager.CharInfoData> Party => gm.partyHeroList.GetValueOrDefault(Team) ?? [];
-    private CallApiManager.CharInfoData? ShownHero => par.iSelChar >= 1 && par.iSelChar <= Party.Count ? Party[par.iSelChar - 1] : null;
+    private List<CharInfoData> Party => gm.partyHeroList.GetValueOrDefault(Team) ?? [];
+    private CharInfoData? ShownHero => par.iSelChar >= 1 && par.iSelChar <= Party.Count ? Party[par.iSelChar - 1] : null;
     private int HeroClass => (ShownHero?.charType ?? 0) % 10;
     private string ClassName => HeroClass >= 1 && HeroClass <= gm.heroClssName.Count ? gm.heroClssName[HeroClass - 1] : "";
     private string SkillCode(int slot) => (HeroClass * 100 + slot).ToString(CultureInfo.InvariantCulture);
@@ -156,7 +156,7 @@ public partial class M2Menu2Manager : Component
         ResetSkillInfo();
     }
 
-    public CallApiManager.SkillInfo? GetHeroSkill() =>
+    public SkillInfo? GetHeroSkill() =>
         ShownHero == null ? null : TeamRules.HeroSkill(gm.allHeroSkills, ShownHero.charSeq);
 
     public int GetSkillPointSlot(int n) => TeamRules.SkillSlot(selectHeroSkill, n);

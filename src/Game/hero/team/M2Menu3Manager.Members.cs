@@ -16,8 +16,8 @@ public partial class M2Menu3Manager
     /// </summary>
     public string sentAction = "";
 
-    private CallApiManager.CharInfoData? SelectedReserve => iSelBoxIdx >= 1 && iSelBoxIdx <= Reserve.Count ? Reserve[iSelBoxIdx - 1] : null;
-    private CallApiManager.CharInfoData? SelectedMember => iSelParty >= 1 && iSelParty <= Party.Count ? Party[iSelParty - 1] : null;
+    private CharInfoData? SelectedReserve => iSelBoxIdx >= 1 && iSelBoxIdx <= Reserve.Count ? Reserve[iSelBoxIdx - 1] : null;
+    private CharInfoData? SelectedMember => iSelParty >= 1 && iSelParty <= Party.Count ? Party[iSelParty - 1] : null;
 
     public void ClickBtnPartyAdd()
     {

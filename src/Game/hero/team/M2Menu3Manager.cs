@@ -2,8 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using CharRecord = Game.Core.CallApiManager.CharInfoData;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
 
 namespace Game.Hero.Team;
 
@@ -36,9 +34,9 @@ public partial class M2Menu3Manager : Component
     public Label txtHeroClass = null!;
     public Label tBattleNum = null!;
     public Label txtStat1 = null!, txtStat2 = null!, txtStat3 = null!, txtStat4 = null!, txtStat5 = null!, txtStat6 = null!;
-    public List<ItemRecord?> nowWearItems = [null, null, null, null, null, null];
+    public List<ItemInfoList?> nowWearItems = [null, null, null, null, null, null];
     public GameObject btnHeroDel = null!, btnPartyAdd = null!, btnPartyDel = null!;
-    public CallApiManager.SkillInfo? selectHeroSkill;
+    public SkillInfo? selectHeroSkill;
     public MainHero par = null!;
     public List<int> charOpenLevel = new();
     public GameObject? rowTemplate;
@@ -118,8 +116,8 @@ public partial class M2Menu3Manager : Component
     protected override void OnDisable() => par.iSelChar = iSelParty == 0 ? 1 : iSelParty;
 
     private string Team => par.iSubNum.ToString(CultureInfo.InvariantCulture);
-    public List<CharRecord> Party => gm.partyHeroList.GetValueOrDefault(Team) ?? [];
-    public List<CharRecord> Reserve => gm.unpartyHeroList.GetValueOrDefault(Team) ?? [];
+    public List<CharInfoData> Party => gm.partyHeroList.GetValueOrDefault(Team) ?? [];
+    public List<CharInfoData> Reserve => gm.unpartyHeroList.GetValueOrDefault(Team) ?? [];
     private int UserLevel => TeamRules.Int(gm.userInfo.userLevel);
 
     /// <summary>The shown team from the choice of the shown hero on: party slot <see cref="iSelParty"/>.</summary>
@@ -134,7 +132,7 @@ public partial class M2Menu3Manager : Component
         onSelectImgs[iSelParty - 1].SetActive(true);
     }
 
-    private void TakeHero(CharRecord? hero)
+    private void TakeHero(CharInfoData? hero)
     {
         iSelCharSeq = hero?.charSeq ?? 0;
         iSelCharType = hero?.charType ?? 0;
@@ -348,13 +346,13 @@ public partial class M2Menu3Manager : Component
 
     public void SetHeroAbilText()
     {
-        var worn = nowWearItems.Select(i => i ?? new ItemRecord()).ToList();
+        var worn = nowWearItems.Select(i => i ?? new ItemInfoList()).ToList();
         var a = gm.GetAbilHero(1, UserLevel, iSelCharType, worn, Team);
         var t = TeamRules.StatTexts(a);
         (txtStat1.text, txtStat2.text, txtStat3.text, txtStat4.text, txtStat5.text, txtStat6.text) = (t[0], t[1], t[2], t[3], t[4], t[5]);
     }
 
-    public CallApiManager.SkillInfo? GetHeroSkill() => TeamRules.HeroSkill(gm.allHeroSkills, iSelCharSeq);
+    public SkillInfo? GetHeroSkill() => TeamRules.HeroSkill(gm.allHeroSkills, iSelCharSeq);
 
     public int GetSkillPointSlot(int iSlot) => TeamRules.SkillSlot(selectHeroSkill, iSlot);
 

@@ -23,7 +23,7 @@ public partial class PopReAll : Component
     protected override void OnEnable() => ResetAllNum();
 
     /// <summary>The eighteen counters by slot: food as stored, every other count with thousands separators.</summary>
-    public static IReadOnlyDictionary<int, string> Counters(CallApiManager.UserInfoClass u, IReadOnlyList<int> made)
+    public static IReadOnlyDictionary<int, string> Counters(UserInfoClass u, IReadOnlyList<int> made)
     {
         static string N(string? text) => TeamRules.Int(text).ToString("N0", CultureInfo.InvariantCulture);
         string M(int i) => (i < made.Count ? made[i] : 0).ToString("N0", CultureInfo.InvariantCulture);

@@ -36,9 +36,9 @@ public static class ProfileRules
 
     private static string Piece(string[] parts, int i) => i < parts.Length ? parts[i] : "0";
 
-    public static string LadderText(CallApiManager.UserInfoTarget t) => "래더포인트: " + Gold + N0(t.combatLadderPoint) + End;
+    public static string LadderText(UserInfoTarget t) => "래더포인트: " + Gold + N0(t.combatLadderPoint) + End;
 
-    public static string RankText(CallApiManager.UserInfoTarget t)
+    public static string RankText(UserInfoTarget t)
     {
         string[] r = (t.ranking ?? "").Split('|'), x = (t.etcInfo ?? "").Split('|'), m = (t.itemMade ?? "").Split('|');
         return "전투 순위: " + Gold + N0(Piece(r, 0)) + "위" + End + "\n"
@@ -52,7 +52,7 @@ public static class ProfileRules
             + "유니크 아이템 제작: " + Gold + N0(Piece(m, 2)) + "개" + End;
     }
 
-    public static string RecordText(CallApiManager.UserInfoTarget t, Func<int, int> runeSum)
+    public static string RecordText(UserInfoTarget t, Func<int, int> runeSum)
     {
         var x = (t.etcInfo ?? "").Split('|');
         return "전적: " + Gold + N0(t.combatTotalWin) + "승/" + N0(t.combatTotalLose) + "패" + End + "\n"

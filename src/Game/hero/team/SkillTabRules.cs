@@ -1,6 +1,4 @@
 using Game.Core;
-using ItemRecord = Game.Core.CallApiManager.ItemInfoList;
-using RelicRecord = Game.Core.CallApiManager.UmulListInfo;
 
 namespace Game.Hero.Team;
 
@@ -19,8 +17,8 @@ public static class SkillTabRules
     /// </summary>
     public static int BonusLevel(
         int slot, int cls, string charSeq,
-        IEnumerable<ItemRecord>? items,
-        IEnumerable<RelicRecord>? relics,
+        IEnumerable<ItemInfoList>? items,
+        IEnumerable<UmulListInfo>? relics,
         IReadOnlyDictionary<string, List<string>>? setCodes,
         IReadOnlyDictionary<string, List<string>>? setAbil,
         IReadOnlyDictionary<string, float>? skillPt)

@@ -66,14 +66,14 @@ public static class TeamRules
     }
 
     /// <summary>The first skill row of hero <paramref name="charSeq"/>, or null.</summary>
-    public static CallApiManager.SkillInfo? HeroSkill(IEnumerable<CallApiManager.SkillInfo> skills, int charSeq)
+    public static SkillInfo? HeroSkill(IEnumerable<SkillInfo> skills, int charSeq)
     {
         var key = charSeq.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return skills.FirstOrDefault(s => s.charSeq == key);
     }
 
     /// <summary>Own level of slot <paramref name="slot"/> (1 to 6) of a skill row; 0 outside 1 to 6 or when unreadable.</summary>
-    public static int SkillSlot(CallApiManager.SkillInfo? row, int slot)
+    public static int SkillSlot(SkillInfo? row, int slot)
     {
         if (row == null) return 0;
         var text = slot switch
@@ -85,7 +85,7 @@ public static class TeamRules
         return Int(text);
     }
 
-    public static void SetSkillSlot(CallApiManager.SkillInfo row, int slot, int level)
+    public static void SetSkillSlot(SkillInfo row, int slot, int level)
     {
         var text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         switch (slot)

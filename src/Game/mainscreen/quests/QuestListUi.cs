@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Game.Core;
-using static Game.Core.CallApiManager;
 
 namespace Game.MainScreen.Quests;
 

@@ -34,7 +34,7 @@ public partial class BonusPet : Component
     {
         public int result;
         public string reward = "";
-        public CallApiManager.UserResource userResource = new();
+        public UserResource userResource = new();
     }
 
     public GameManager gm = null!;

@@ -220,9 +220,9 @@ public partial class Main11 : Component
     }
 
     /// <summary>Draws the page from the players' rows ("stage|userSeq|portrait|nickname|level").</summary>
-    public void UserPosInfoReset(List<CallApiManager.GlobalDefineData> dt)
+    public void UserPosInfoReset(List<GlobalDefineData> dt)
     {
-        dt ??= new List<CallApiManager.GlobalDefineData>();
+        dt ??= new List<GlobalDefineData>();
         IniList();
         while (users.Count < dt.Count) AddMarker();
 
