@@ -7,43 +7,23 @@ using RuneRow = Game.Stats.ItemInfo.UmulInfo2;
 namespace Game.Battle;
 
 /// <summary>Everything the in-battle ability calculation of a hero reads, gathered by the unit.</summary>
-public sealed class BattleHeroInput
+public sealed class BattleHeroInput : HeroStatInput
 {
     /// <summary>The hero type code (1-5, 11-15, 21-25); codes 20 to 29 have a seventh skill.</summary>
     public int TypeCode;
     /// <summary>The class 1 to 5.</summary>
     public int Class;
-    /// <summary>The owner's player level.</summary>
-    public int Level;
-    /// <summary>The class base row B0..B7 of the type code.</summary>
-    public IReadOnlyList<int> BaseRow = [];
-    /// <summary>Base critical damage in whole percent.</summary>
-    public int BaseCriDamage = 50;
     /// <summary>The endless tower's attack, defence and life points in percent, when they apply (stage panel in the endless tower).</summary>
     public (int att, int def, int life)? TowerPoints;
-    /// <summary>The class rune bonus vector (22 entries).</summary>
-    public IReadOnlyList<int> RuneVector = [];
     /// <summary>The rune bonus to the activation chance of skills 1 to 6, per mille.</summary>
     public IReadOnlyList<int> RuneSkill = [];
-    /// <summary>The owner's relics; only worn ones (slot 1) count.</summary>
-    public IEnumerable<UmulListInfo?> Relics = [];
-    public IReadOnlyDictionary<string, List<string>> SetCodes = new Dictionary<string, List<string>>();
-    public IReadOnlyDictionary<string, List<string>> SetAbil = new Dictionary<string, List<string>>();
-    /// <summary>The items the hero wears.</summary>
-    public IEnumerable<ItemInfoList?> Items = [];
     /// <summary>The learned levels of skills 1 to 6, as the skill record holds them.</summary>
     public IReadOnlyList<string> SkillLevels = [];
     /// <summary>The level of the seventh skill (type codes 20 to 29), from the server constants.</summary>
     public string Skill7Level = "0";
-    public IReadOnlyDictionary<string, float> Abil = new Dictionary<string, float>();
     public IReadOnlyDictionary<string, float> SkillPt = new Dictionary<string, float>();
     public IReadOnlyDictionary<string, float> SkillPer = new Dictionary<string, float>();
-    public IReadOnlyDictionary<string, float> NewSkill = new Dictionary<string, float>();
-    /// <summary>The five passive coefficient texts: "t0_t1_t2" for attributes "25", "26", "27", then the endurance and accuracy factors.</summary>
-    public IReadOnlyList<string> PassiveBaseAbil = [];
     public IReadOnlyDictionary<string, List<string>> SkillRows = new Dictionary<string, List<string>>();
-    public IEnumerable<CharInfoData?> Team = [];
-    public IReadOnlyList<string> OptionMarks = [];
 }
 
 /// <summary>Everything the ability calculation of a normal monster or a boss reads.</summary>
@@ -120,201 +100,135 @@ public static class BattleAbilityMath
     public static BattleAbilities Hero(BattleHeroInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var r = new BattleAbilities();
-        var g = r.gameAbil;
-        int cls = input.Class;
-        var s = new int[AbilityMath.SlotCount + 1];
-        var b = BaseRow(input.BaseRow, input.TypeCode);
-        int baseName = cls * 100;
-        bool seven = HasSkill7(input.TypeCode);
+        return new BattleStats(input).Result();
+    }
 
-        // Level-based values, raised by the endless tower's points.
-        long fa0 = b[0] + b[1] * (input.Level - 1);
-        long fd0 = b[2] + b[3] * (input.Level - 1);
-        long fl0 = b[4] + b[5] * (input.Level - 1);
-        if (input.TowerPoints is { } tp)
+    /// <summary>
+    /// The battle's booking of the shared steps: relics, sets and items also raise skill levels, and the
+    /// options of code 15 and 22 and above go to the unit's relic options, not to the slots.
+    /// </summary>
+    private sealed class BattleStats : HeroStatPipeline
+    {
+        private readonly BattleHeroInput hero;
+        private readonly BattleAbilities r = new();
+        private readonly Dictionary<string, int[]> skills;
+        private readonly int baseName;
+        private readonly bool seven;
+
+        public BattleStats(BattleHeroInput input) : base(input, input.Class, input.SkillRows)
         {
-            fa0 = Percent(tp.att, fa0);
-            fd0 = Percent(tp.def, fd0);
-            fl0 = Percent(tp.life, fl0);
+            hero = input;
+            baseName = cls * 100;
+            seven = HasSkill7(input.TypeCode);
+            // The skill table, before the relics raise its levels.
+            skills = BuildSkillTable(baseName, seven, input.SkillLevels, input.Skill7Level, input.SkillRows);
+            r.skillDic = skills;
+            for (int n = 1; n <= RuneMath.SkillSlots && n <= input.RuneSkill.Count; n++)
+                if (skills.TryGetValue(Code(baseName + n), out var e)) e[1] += input.RuneSkill[n - 1];
         }
 
-        // Runes.
-        for (int m = 0; m < RuneMath.VectorLength && m < input.RuneVector.Count; m++) s[m + 1] += input.RuneVector[m];
-
-        // Skill table, before the relics raise its levels.
-        var skills = BuildSkillTable(baseName, seven, input.SkillLevels, input.Skill7Level, input.SkillRows);
-        r.skillDic = skills;
-        for (int n = 1; n <= RuneMath.SkillSlots && n <= input.RuneSkill.Count; n++)
-            if (skills.TryGetValue(Code(baseName + n), out var e)) e[1] += input.RuneSkill[n - 1];
-
-        // Worn relics.
-        var umul = r.dicUmul;
-        foreach (var relic in input.Relics)
+        protected override void RelicOption(int code, int value, int role, string what)
         {
-            if (relic == null || relic.itemSlot != 1) continue;
-            if (!StatParse.SplitPair(relic.itemOption, out var c, out var v))
-            {
-                StatParse.Warn($"relic {relic.itemCode}: option \"{relic.itemOption}\" has no value; it adds nothing");
-                continue;
-            }
-            int code = StatParse.Int(c, $"relic {relic.itemCode} option code");
-            int value = StatParse.Int(v, $"relic {relic.itemCode} option value");
-            int role = relic.itemRole;
-            bool anyOrOwn = role == 0 || role == cls;
-            if (code is >= 1 and <= 13) { if (anyOrOwn) s[code] += Marked(code, value, input.OptionMarks); }
+            if (code is >= 1 and <= 13) { if (AnyOrOwn(role)) s[code] += Marked(code, value, input.OptionMarks); }
             else if (code == 14) { if (role == cls) s[1] += value; }
-            else if (code is >= 16 and <= 21) { if (anyOrOwn) AddSkillLevels(skills, baseName, seven, value); }
-            else if (code == 15 || code >= 22) { if (role == cls) AddUmul(umul, code, Marked(code, value, input.OptionMarks)); }
-            else StatParse.Warn($"relic {relic.itemCode}: no option code {code}; it adds nothing");
+            else if (code is >= 16 and <= 21) { if (AnyOrOwn(role)) AddSkillLevels(skills, baseName, seven, value); }
+            else if (code == 15 || code >= 22) { if (role == cls) AddUmul(r.dicUmul, code, Marked(code, value, input.OptionMarks)); }
+            else StatParse.Warn($"{what}: no option code {code}; it adds nothing");
         }
 
-        // Set bonuses.
-        var worn = AbilityMath.CountWornSets(input.Relics, input.SetCodes);
-        foreach (var (setId, code, value, role) in AbilityMath.WornSetBonuses(worn, input.SetAbil))
+        protected override void SetBonus(string setId, int code, int value, int role)
         {
-            bool anyOrOwn = role == 0 || role == cls;
-            if (code is >= 1 and <= 13) { if (anyOrOwn) s[code] += Marked(code, value, input.OptionMarks); }
-            else if (code == 14) { if (role == cls) s[1] += value; }
-            else if (code is >= 16 and <= 21) { if (anyOrOwn) AddSkillLevels(skills, baseName, seven, value); }
-            else if (code == 15 || code is >= 22 and <= 99) { if (role == cls) AddUmul(umul, code, Marked(code, value, input.OptionMarks)); }
-            else if (code >= 100)
+            if (code < 100)
             {
-                if (code / 100 != cls) continue;
-                if (skills.TryGetValue(Code(code), out var e)) e[0] += value;
-                else StatParse.Warn($"relic set {setId}: the unit has no skill {code}; the levels add nothing");
+                RelicOption(code, value, role, $"relic set {setId}");
+                return;
             }
-            else StatParse.Warn($"relic set {setId}: no option code {code}; it adds nothing");
+            // A set's skill levels: codes of the class's own skills.
+            if (code / 100 != cls) return;
+            if (skills.TryGetValue(Code(code), out var e)) e[0] += value;
+            else StatParse.Warn($"relic set {setId}: the unit has no skill {code}; the levels add nothing");
         }
 
-        // Worn items: options, then the skill levels they carry.
-        foreach (var item in input.Items)
+        protected override void ItemOption(ItemInfoList item, int code, string v) =>
+            s[code] += ItemOptionTenths(v, $"item {item.itemSeq} option {code}");
+
+        protected override void ItemRead(ItemInfoList item) => AddItemSkills(skills, item);
+
+        protected override void PhysicalDefence(float t1, float t2, float x)
         {
-            if (item == null) continue;
-            foreach (var option in (item.itemOption ?? "").Split('|'))
+            r.gameAbil.iDefPhy = AbilityMath.Tenfold(t1, x);
+            AddUmul(r.dicUmul, 15, AbilityMath.Tenfold(t2, x));
+        }
+
+        protected override void MagicDefence(float t1, float x) => r.gameAbil.iDefMagic = AbilityMath.Tenfold(t1, x);
+
+        public BattleAbilities Result()
+        {
+            var g = r.gameAbil;
+            var b = BaseRow(hero.BaseRow, hero.TypeCode);
+
+            // Level-based values, raised by the endless tower's points.
+            long fa0 = b[0] + b[1] * (hero.Level - 1);
+            long fd0 = b[2] + b[3] * (hero.Level - 1);
+            long fl0 = b[4] + b[5] * (hero.Level - 1);
+            if (hero.TowerPoints is { } tp)
             {
-                if (option.Length == 0) continue;
-                if (!StatParse.SplitPair(option, out var c, out var v))
-                {
-                    StatParse.Warn($"item {item.itemSeq}: option \"{option}\" has no value; it adds nothing");
-                    continue;
-                }
-                if (c is "1" or "3" or "5")
-                {
-                    s[c[0] - '0'] += ItemMath.GetItemMainAbil(item);
-                    continue;
-                }
-                if (!StatParse.TryInt(c, out var code) || !AbilityMath.IsSlot(code))
-                {
-                    StatParse.Warn($"item {item.itemSeq}: no option code \"{c}\"; it adds nothing");
-                    continue;
-                }
-                s[code] += ItemOptionTenths(v, $"item {item.itemSeq} option {code}");
+                fa0 = Percent(tp.att, fa0);
+                fd0 = Percent(tp.def, fd0);
+                fl0 = Percent(tp.life, fl0);
             }
-            AddItemSkills(skills, item);
-        }
 
-        // Passive board.
-        var p = input.Abil;
-        bool has28 = p.TryGetValue("28", out var p28);
-        bool has29 = p.TryGetValue("29", out var p29);
-        if (has28) s[28] = (int)p28;
-        if (has29) s[29] = (int)p29;
-        foreach (var (k, x) in p)
-        {
-            switch (k)
+            Sum();
+            if (has28) g.iReduceCriPer = Reduction(hero.PassiveBaseAbil, 3, s[28]);
+            if (has29) g.iReduceAvoidPer = Reduction(hero.PassiveBaseAbil, 4, s[29]);
+
+            // Board skill chances and points.
+            foreach (var (k, value) in hero.SkillPer)
+                if (skills.TryGetValue(k, out var e)) e[1] += (int)(value * 10f);
+            foreach (var (k, value) in hero.SkillPt)
+                if (skills.TryGetValue(k, out var e)) e[0] += (int)value;
+
+            SetSkillValues(skills, baseName, seven, hero.SkillRows);
+
+            // The tamed beast's attack share, once its value is known (a hunter of type 20 to 29 with a pet).
+            if (seven && skills.TryGetValue("201", out var pet) && pet[3] != 0 && skills.TryGetValue("207", out var beast))
+                s[2] += beast[2];
+
+            int cap = EvasionCap;
+            if (AbilityMath.TrySkillBonus(hero.NewSkill, hero.SkillRows, "30102", out var capSkill)) cap = capSkill;
+
+            r.i402 = BaseFrenzyThreshold;
+            if (AbilityMath.TrySkillBonus(hero.NewSkill, hero.SkillRows, "408", out var frenzy))
             {
-                case "14":
-                    s[1] += (int)AbilityMath.Scaled(14, x, input.OptionMarks);
-                    break;
-                case "25":
-                {
-                    var (t0, t1, t2) = AbilityMath.Coefficients(input.PassiveBaseAbil, 0);
-                    if (cls == 1) s[2] += AbilityMath.Tenfold(t0, x);
-                    s[6] += AbilityMath.Tenfold(t1, x);
-                    if (has28) s[28] += (int)(t2 * x);
-                    break;
-                }
-                case "26":
-                {
-                    var (t0, t1, t2) = AbilityMath.Coefficients(input.PassiveBaseAbil, 1);
-                    if (cls is 2 or 4) s[2] += AbilityMath.Tenfold(t0, x);
-                    g.iDefPhy = AbilityMath.Tenfold(t1, x);
-                    AddUmul(umul, 15, AbilityMath.Tenfold(t2, x));
-                    break;
-                }
-                case "27":
-                {
-                    var (t0, t1, t2) = AbilityMath.Coefficients(input.PassiveBaseAbil, 2);
-                    if (cls is 3 or 5) s[2] += AbilityMath.Tenfold(t0, x);
-                    g.iDefMagic = AbilityMath.Tenfold(t1, x);
-                    if (has29) s[29] += (int)(t2 * x);
-                    break;
-                }
-                case "28":
-                case "29":
-                    break;
-                default:
-                    if (!StatParse.TryInt(k, out var code) || !AbilityMath.IsSlot(code))
-                    {
-                        StatParse.Warn($"passive ability \"{k}\" is not an ability slot; it adds nothing");
-                        break;
-                    }
-                    s[code] += (int)AbilityMath.Scaled(code, x, input.OptionMarks);
-                    break;
+                float t = 30 * (frenzy + 1000);
+                t /= 1000f;
+                r.i402 = (int)t;
             }
-        }
-        if (has28) g.iReduceCriPer = Reduction(input.PassiveBaseAbil, 3, s[28]);
-        if (has29) g.iReduceAvoidPer = Reduction(input.PassiveBaseAbil, 4, s[29]);
 
-        // Board skill chances and points.
-        foreach (var (k, value) in input.SkillPer)
-            if (skills.TryGetValue(k, out var e)) e[1] += (int)(value * 10f);
-        foreach (var (k, value) in input.SkillPt)
-            if (skills.TryGetValue(k, out var e)) e[0] += (int)value;
-
-        SetSkillValues(skills, baseName, seven, input.SkillRows);
-
-        // The tamed beast's attack share, once its value is known (a hunter of type 20 to 29 with a pet).
-        if (seven && skills.TryGetValue("201", out var pet) && pet[3] != 0 && skills.TryGetValue("207", out var beast))
-            s[2] += beast[2];
-
-        AbilityMath.ApplyPartySkills(s, input.NewSkill, input.SkillRows, input.Team);
-
-        int cap = EvasionCap;
-        if (AbilityMath.TrySkillBonus(input.NewSkill, input.SkillRows, "30102", out var capSkill)) cap = capSkill;
-
-        r.i402 = BaseFrenzyThreshold;
-        if (AbilityMath.TrySkillBonus(input.NewSkill, input.SkillRows, "408", out var frenzy))
-        {
-            float t = 30 * (frenzy + 1000);
-            t /= 1000f;
-            r.i402 = (int)t;
-        }
-
-        var a = r.abil;
-        a.iAtt = fa0 + s[1];
-        a.iDef = fd0 + s[3];
-        a.iLife = fl0 + s[5];
-        a.iAttPer = s[2];
-        a.iDefPer = s[4];
-        a.iLifePer = s[6];
-        a.iCriPer = b[6] * 10 + s[9];
-        a.iCirDmg = input.BaseCriDamage * 10 + s[10];
-        a.iAvoid = b[7] * 10 + s[13];
-        a.iExpAdd = s[11];
-        a.iItemFindPer = s[12];
-        a.iAvoidMax = cap;
-        if (cls == 1 && AbilityMath.TrySkillBonus(input.NewSkill, input.SkillRows, "108", out var gamble))
-        {
-            s[6] += gamble;
+            var a = r.abil;
+            a.iAtt = fa0 + s[1];
+            a.iDef = fd0 + s[3];
+            a.iLife = fl0 + s[5];
+            a.iAttPer = s[2];
+            a.iDefPer = s[4];
             a.iLifePer = s[6];
-            a.iDef = 0;
-            a.iDefPer = 0;
+            a.iCriPer = b[6] * 10 + s[9];
+            a.iCirDmg = hero.BaseCriDamage * 10 + s[10];
+            a.iAvoid = b[7] * 10 + s[13];
+            a.iExpAdd = s[11];
+            a.iItemFindPer = s[12];
+            a.iAvoidMax = cap;
+            if (cls == 1 && AbilityMath.TrySkillBonus(hero.NewSkill, hero.SkillRows, "108", out var gamble))
+            {
+                s[6] += gamble;
+                a.iLifePer = s[6];
+                a.iDef = 0;
+                a.iDefPer = 0;
+            }
+            IntegerGameAbil(a, g);
+            g.iAvoidMax = a.iAvoidMax;
+            return r;
         }
-        IntegerGameAbil(a, g);
-        g.iAvoidMax = a.iAvoidMax;
-        return r;
     }
 
     // ---- monsters and bosses ----

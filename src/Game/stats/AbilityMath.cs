@@ -2,39 +2,13 @@ using Game.Core;
 
 namespace Game.Stats;
 
-/// <summary>Everything one hero's ability calculation reads, gathered by the caller.</summary>
-public sealed class HeroAbilityInput
+/// <summary>Everything one hero's ability calculation outside battle reads, gathered by the caller.</summary>
+public sealed class HeroAbilityInput : HeroStatInput
 {
-    /// <summary>The player level (every hero of a player has it).</summary>
-    public int Level;
     /// <summary>The hero type code (1-5, 11-15, 21-25); the class is its last digit.</summary>
     public int CharType;
-    /// <summary>The class base row B0..B7: attack at level 1 and per level, defence, life, crit chance and evasion in whole percent.</summary>
-    public IReadOnlyList<int> BaseRow = [];
-    /// <summary>Base critical damage in whole percent.</summary>
-    public int BaseCriDamage = 50;
-    /// <summary>The class rune bonus vector (entry m for option code m + 1).</summary>
-    public IReadOnlyList<int> RuneVector = [];
-    /// <summary>The owner's relics; only worn ones (slot 1) count.</summary>
-    public IEnumerable<UmulListInfo?> Relics = [];
-    /// <summary>Relic set id to its member codes; its keys are the known sets.</summary>
-    public IReadOnlyDictionary<string, List<string>> SetCodes = new Dictionary<string, List<string>>();
-    /// <summary>Relic set id to [name, bonus for 2 worn, bonus for 3 worn, ...].</summary>
-    public IReadOnlyDictionary<string, List<string>> SetAbil = new Dictionary<string, List<string>>();
-    /// <summary>The items the hero wears.</summary>
-    public IEnumerable<ItemInfoList?> Items = [];
-    /// <summary>Passive-board ability points by option code (and the attributes "25" to "29").</summary>
-    public IReadOnlyDictionary<string, float> Abil = new Dictionary<string, float>();
-    /// <summary>Board-taught skills by code, with their learned level.</summary>
-    public IReadOnlyDictionary<string, float> NewSkill = new Dictionary<string, float>();
-    /// <summary>Coefficient texts "t0_t1_t2" of the attributes "25", "26", "27" (entries 0 to 2).</summary>
-    public IReadOnlyList<string> PassiveBaseAbil = [];
     /// <summary>Skill rows by code: [name, description, rate, value, step, turns, kind].</summary>
     public IReadOnlyDictionary<string, List<string>> Skills = new Dictionary<string, List<string>>();
-    /// <summary>The heroes of the attack team (only their type codes are read).</summary>
-    public IEnumerable<CharInfoData?> Team = [];
-    /// <summary>The unit mark of each option code ("%" or ""), entry code − 1.</summary>
-    public IReadOnlyList<string> OptionMarks = [];
 }
 
 /// <summary>
@@ -61,166 +35,90 @@ public static class AbilityMath
     public static List<long> GetAbilHero(HeroAbilityInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var s = new int[SlotCount + 1];
-        int cls = input.CharType % 10;
+        return new MenuStats(input).Result();
+    }
 
-        // 1. class base row
-        var b = new int[8];
-        if (input.BaseRow.Count >= 8)
-            for (int i = 0; i < 8; i++) b[i] = input.BaseRow[i];
-        else
-            StatParse.Warn($"hero type {input.CharType} has no class base row; its base values are 0");
+    /// <summary>The menus' booking of the shared steps: skill levels are counted with the skill points, not here.</summary>
+    private sealed class MenuStats(HeroAbilityInput hero) : HeroStatPipeline(hero, hero.CharType % 10, hero.Skills)
+    {
+        protected override bool ReadsRelicOfRole(int role) => AnyOrOwn(role);
 
-        // 2. runes
-        for (int m = 0; m < RuneMath.VectorLength && m < input.RuneVector.Count; m++) s[m + 1] += input.RuneVector[m];
+        protected override void RelicOption(int code, int value, int role, string what) =>
+            ApplyRelicOption(s, code, value, input.OptionMarks, what);
 
-        // 3. worn relics, 4. set bonuses
-        var worn = CountWornSets(input.Relics, input.SetCodes);
-        foreach (var relic in input.Relics)
+        protected override void SetBonus(string setId, int code, int value, int role)
         {
-            if (relic == null || relic.itemSlot != 1) continue;
-            if (relic.itemRole != 0 && relic.itemRole != cls) continue;
-            if (!StatParse.SplitPair(relic.itemOption, out var c, out var v))
-            {
-                StatParse.Warn($"relic {relic.itemCode}: option \"{relic.itemOption}\" has no value; it adds nothing");
-                continue;
-            }
-            ApplyRelicOption(s, StatParse.Int(c, $"relic {relic.itemCode} option code"), StatParse.Int(v, $"relic {relic.itemCode} option value"), input.OptionMarks, $"relic {relic.itemCode}");
-        }
-        foreach (var (setId, code, value, role) in WornSetBonuses(worn, input.SetAbil))
-        {
-            if (role != 0 && role != cls) continue;
-            if (code > 99) continue; // skill levels, counted with the skill points
+            if (!AnyOrOwn(role)) return;
+            if (code > 99) return; // skill levels, counted with the skill points
             ApplyRelicOption(s, code, value, input.OptionMarks, $"relic set {setId}");
         }
 
-        // 5. worn items
-        foreach (var item in input.Items)
+        protected override void ItemOption(ItemInfoList item, int code, string v)
         {
-            if (item == null) continue;
-            foreach (var option in (item.itemOption ?? "").Split('|'))
+            if (code == 22) s[22] += StatParse.Int(v, $"item {item.itemSeq} thorns");
+            else
             {
-                if (option.Length == 0) continue;
-                if (!StatParse.SplitPair(option, out var c, out var v))
-                {
-                    StatParse.Warn($"item {item.itemSeq}: option \"{option}\" has no value; it adds nothing");
-                    continue;
-                }
-                if (c is "1" or "3" or "5")
-                {
-                    s[c[0] - '0'] += ItemMath.GetItemMainAbil(item);
-                    continue;
-                }
-                if (!StatParse.TryInt(c, out var code) || !IsSlot(code))
-                {
-                    StatParse.Warn($"item {item.itemSeq}: no option code \"{c}\"; it adds nothing");
-                    continue;
-                }
-                if (code == 22) s[22] += StatParse.Int(v, $"item {item.itemSeq} thorns");
-                else
-                {
-                    float tenths = StatParse.Float(v, $"item {item.itemSeq} option {code}") * 10f;
-                    s[code] += (int)tenths;
-                }
+                float tenths = StatParse.Float(v, $"item {item.itemSeq} option {code}") * 10f;
+                s[code] += (int)tenths;
             }
         }
 
-        // 6. passive board
-        var p = input.Abil;
-        bool has28 = p.TryGetValue("28", out var p28);
-        bool has29 = p.TryGetValue("29", out var p29);
-        if (has28) s[28] = (int)p28;
-        if (has29) s[29] = (int)p29;
-        foreach (var (k, x) in p)
+        protected override void PhysicalDefence(float t1, float t2, float x) => s[15] += Tenfold(t2, x);
+
+        public List<long> Result()
         {
-            switch (k)
+            var b = new int[8];
+            if (input.BaseRow.Count >= 8)
+                for (int i = 0; i < 8; i++) b[i] = input.BaseRow[i];
+            else
+                StatParse.Warn($"hero type {hero.CharType} has no class base row; its base values are 0");
+
+            Sum();
+            var n = input.NewSkill;
+
+            // flat values
+            long fa = (b[0] + b[1] * (input.Level - 1)) + (long)s[1];
+            long fd = (b[2] + b[3] * (input.Level - 1)) + (long)s[3];
+            long fl = (b[4] + b[5] * (input.Level - 1)) + (long)s[5];
+
+            // the warrior's gamble: no defence, more life
+            if (cls == 1 && TrySkillBonus(n, skillRows, "108", out var gamble))
             {
-                case "14":
-                    s[1] += (int)Scaled(14, x, input.OptionMarks);
-                    break;
-                case "25":
-                {
-                    var (t0, t1, t2) = Coefficients(input.PassiveBaseAbil, 0);
-                    if (cls == 1) s[2] += Tenfold(t0, x);
-                    s[6] += Tenfold(t1, x);
-                    if (has28) s[28] += (int)(t2 * x);
-                    break;
-                }
-                case "26":
-                {
-                    var (t0, _, t2) = Coefficients(input.PassiveBaseAbil, 1);
-                    if (cls is 2 or 4) s[2] += Tenfold(t0, x);
-                    s[15] += Tenfold(t2, x);
-                    break;
-                }
-                case "27":
-                {
-                    var (t0, _, t2) = Coefficients(input.PassiveBaseAbil, 2);
-                    if (cls is 3 or 5) s[2] += Tenfold(t0, x);
-                    if (has29) s[29] += (int)(t2 * x);
-                    break;
-                }
-                case "28":
-                case "29":
-                    break;
-                default:
-                    if (!StatParse.TryInt(k, out var code) || !IsSlot(code))
-                    {
-                        StatParse.Warn($"passive ability \"{k}\" is not an ability slot; it adds nothing");
-                        break;
-                    }
-                    s[code] += (int)Scaled(code, x, input.OptionMarks);
-                    break;
+                s[6] += gamble;
+                fd = 0;
+                s[4] = 0;
             }
+
+            // evasion cap, in whole percent
+            long cap = DefaultEvasionCap;
+            if (n.TryGetValue("30102", out var capLevel) && TrySkillRow(skillRows, "30102", out var capBase, out var capStep))
+            {
+                float capValue = (capLevel - 1f) * capStep + capBase;
+                cap = (long)capValue;
+            }
+
+            return
+            [
+                fa * (1000 + s[2]) / 1000,
+                s[2],
+                fd * (1000 + s[4]) / 1000,
+                s[4],
+                fl * (1000 + s[6]) / 1000,
+                s[6],
+                b[7] * 10L + s[13],
+                b[6] * 10L + s[9],
+                input.BaseCriDamage * 10L + s[10],
+                s[11],
+                s[12],
+                fl,
+                s[15],
+                s[22],
+                fa,
+                fd,
+                fl,
+                cap,
+            ];
         }
-
-        // 7. party skills of the board
-        var n = input.NewSkill;
-        ApplyPartySkills(s, n, input.Skills, input.Team);
-
-        // 8. flat values
-        long fa = (b[0] + b[1] * (input.Level - 1)) + (long)s[1];
-        long fd = (b[2] + b[3] * (input.Level - 1)) + (long)s[3];
-        long fl = (b[4] + b[5] * (input.Level - 1)) + (long)s[5];
-
-        // 9. the warrior's gamble: no defence, more life
-        if (cls == 1 && TrySkillBonus(n, input.Skills, "108", out var gamble))
-        {
-            s[6] += gamble;
-            fd = 0;
-            s[4] = 0;
-        }
-
-        // 10. evasion cap, in whole percent
-        long cap = DefaultEvasionCap;
-        if (n.TryGetValue("30102", out var capLevel) && TrySkillRow(input.Skills, "30102", out var capBase, out var capStep))
-        {
-            float capValue = (capLevel - 1f) * capStep + capBase;
-            cap = (long)capValue;
-        }
-
-        // 11. the result
-        return
-        [
-            fa * (1000 + s[2]) / 1000,
-            s[2],
-            fd * (1000 + s[4]) / 1000,
-            s[4],
-            fl * (1000 + s[6]) / 1000,
-            s[6],
-            b[7] * 10L + s[13],
-            b[6] * 10L + s[9],
-            input.BaseCriDamage * 10L + s[10],
-            s[11],
-            s[12],
-            fl,
-            s[15],
-            s[22],
-            fa,
-            fd,
-            fl,
-            cap,
-        ];
     }
 
     /// <summary>Per-mille value of a learned board skill: ((level − 1)·step + value)·10, single precision, truncated.</summary>
