@@ -101,10 +101,10 @@ public partial class MainMine
             return;
         }
         iReConnectTry = 0;
-        bool catchUp = sent.actionType == "1" && sent.senderName == "Atuo";
+        bool catchUp = sent.actionType == MineActions.FloorByTime && sent.senderName == "Atuo";
         if (code == 0)
         {
-            if (sent.actionType is "1" or "2" or "10")
+            if (sent.actionType is MineActions.FloorByTime or MineActions.FloorWithBonus or MineActions.Load)
             {
                 if (MineRules.TryReadBonus(reply.bonusCode, out var kind, out var amount))
                     (gm.iBonusType, gm.iBonusNum) = (kind, amount);

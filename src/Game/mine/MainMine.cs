@@ -152,7 +152,7 @@ public partial class MainMine : Component
         RedrawPending();
         if (MineRules.CatchUpReported(s))
         {
-            Report("1", "Atuo");
+            Report(MineActions.FloorByTime, "Atuo");
             return;
         }
         StartCycle();
@@ -239,7 +239,7 @@ public partial class MainMine : Component
         if (imgTimeBar != null) imgTimeBar.fillAmount = gm.fFloorTime > 0 ? 1 - gm.fPassTime / gm.fFloorTime : 0;
         if (gm.fPassTime < gm.fFloorTime) return;
         CancelInvoke();
-        Report("1", "Time");
+        Report(MineActions.FloorByTime, "Time");
         BeginFloorEnd();
         InvokeRepeating(nameof(NextAniFadeOut), 0, 0.05f);
     }
@@ -255,7 +255,7 @@ public partial class MainMine : Component
         if (bonusAni.txtName != null) bonusAni.txtName.text = gm.dicResourceName.GetValueOrDefault(Code(gm.iBonusType), "");
         if (bonusAni.txtNum != null) bonusAni.txtNum.text = "x" + MineRules.N0(gm.iBonusNum);
         bonusAni.host?.SetActive(true);
-        Report("2", "Time");
+        Report(MineActions.FloorWithBonus, "Time");
         BeginFloorEnd();
         InvokeRepeating(nameof(NextAniFadeOut), 0, 0.05f);
         InvokeRepeating(nameof(ScaleIncereaseAni), 0, 0.05f);
@@ -369,13 +369,13 @@ public partial class MainMine : Component
     {
         switch (sActionType)
         {
-            case "1" or "2":
+            case MineActions.FloorByTime or MineActions.FloorWithBonus:
                 FloorSaved();
                 break;
-            case "21" or "22" or "23" or "24" or "4" or "6":
+            case MineActions.AmountAdvert or MineActions.AmountGems or MineActions.SpeedAdvert or MineActions.SpeedGems or MineActions.StorageGems or MineActions.RareGems:
                 main5List?.ClickListBtnJewel2(sActionType);
                 break;
-            case "31":
+            case MineActions.Make:
                 RefreshMadeNum();
                 break;
         }

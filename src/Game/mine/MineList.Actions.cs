@@ -8,7 +8,7 @@ namespace Game.Mine;
 // The panel's buttons, the advert rewards and the replies of its requests.
 public partial class MineList
 {
-    public static readonly string[] JewelActions = ["22", "24", "4", "6"];
+    public static readonly string[] JewelActions = [MineActions.AmountGems, MineActions.SpeedGems, MineActions.StorageGems, MineActions.RareGems];
 
     public static readonly string[] JewelQuestions =
     [
@@ -49,10 +49,10 @@ public partial class MineList
         switch (iType)
         {
             case 1:
-                Prepare("21", "0");
+                Prepare(MineActions.AmountAdvert, "0");
                 break;
             case 2:
-                Prepare("23", "0");
+                Prepare(MineActions.SpeedAdvert, "0");
                 break;
             case 3:
             {
@@ -62,7 +62,7 @@ public partial class MineList
                 gm.iMineBoxAmount = gm.iMineBoxAmountStart + gm.iMineBoxAmountUpgrade * level;
                 AfterAdvertUpgrade(3, level, CapacityLine, ref iRemainMovie3);
                 main5?.SetTotalMinesNum();
-                Prepare("3", "0");
+                Prepare(MineActions.StorageAdvert, "0");
                 break;
             }
             case 4:
@@ -72,7 +72,7 @@ public partial class MineList
                 gm.mineInfo.mineItemFind = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 gm.fFindRareRate = gm.fMineFindRareUpgrade * level;
                 AfterAdvertUpgrade(4, level, RateLine, ref iRemainMovie4);
-                Prepare("5", "0");
+                Prepare(MineActions.RareAdvert, "0");
                 break;
             }
             default:
@@ -129,7 +129,7 @@ public partial class MineList
     {
         switch (sActionType)
         {
-            case "4":
+            case MineActions.StorageGems:
             {
                 int level = Level(gm.mineInfo.mineAmount) + 1;
                 gm.mineInfo.mineAmount = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -139,7 +139,7 @@ public partial class MineList
                 main5?.SetTotalMinesNum();
                 break;
             }
-            case "6":
+            case MineActions.RareGems:
             {
                 int level = Level(gm.mineInfo.mineItemFind) + 1;
                 gm.mineInfo.mineItemFind = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -148,8 +148,8 @@ public partial class MineList
                 if (level >= MaxLevel) MaxLook(4);
                 break;
             }
-            case "21" or "22":
-                if (sActionType == "21")
+            case MineActions.AmountAdvert or MineActions.AmountGems:
+                if (sActionType == MineActions.AmountAdvert)
                 {
                     MainMine.StoreNow("sTimeMineMovie1");
                     bCheckMovie1 = true;
@@ -163,8 +163,8 @@ public partial class MineList
                 RestartCoolTime();
                 main5?.CheckBuffIcons();
                 break;
-            case "23" or "24":
-                if (sActionType == "23")
+            case MineActions.SpeedAdvert or MineActions.SpeedGems:
+                if (sActionType == MineActions.SpeedAdvert)
                 {
                     MainMine.StoreNow("sTimeMineMovie2");
                     bCheckMovie2 = true;
@@ -207,7 +207,7 @@ public partial class MineList
         }
         gm.SumOriMine();
         main5?.SetTotalMinesNum();
-        Prepare("11", "1");
+        Prepare(MineActions.SmeltAll, "1");
         SendPrepared();
     }
 
@@ -230,7 +230,7 @@ public partial class MineList
             gm.PopupAlert(1, gm.dicResourceName.GetValueOrDefault(make2Resouce[iType - 1], "") + "이 부족합니다.");
             return;
         }
-        var d = Prepare("31", "0");
+        var d = Prepare(MineActions.Make, "0");
         switch (iType)
         {
             case 1: d.opt1 = "1"; break;
