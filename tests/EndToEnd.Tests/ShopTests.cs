@@ -38,7 +38,7 @@ public class ShopTests
         shop.ClickListBtn(0);
         Assert.True(player.Game.Click("PurchasePop/PopConfirmWon/BtnOk"));
         Assert.True(player.RunUntil(() => Idle(player) && player.Game.IsShown("Popup/PopAlert")));
-        Assert.Equal(CallApiManager.GoodsMailedText, player.Game.Require("Popup/PopAlert").GetComponent<PopAlert>()!.info);
+        Assert.Equal(Game.Shop.ShopReplies.GoodsMailedText, player.Game.Require("Popup/PopAlert").GetComponent<PopAlert>()!.info);
         Assert.Contains(player.Server.Journal.Snapshot(), e => e.Api == "SetServerUpdate" && e.Body.Contains("\"actionType\":4012"));
     }
 

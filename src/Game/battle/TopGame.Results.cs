@@ -1,3 +1,4 @@
+using Game.MainScreen;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -196,7 +197,7 @@ public partial class TopGame
             if (gm.sBonusBoxCode.Length == 0) HideBox();
             else ShowClosedBox();
             if (hasResources) gm.callApi?.ResetUserResourceInfo(reply.userResource);
-            ScreenCalls.Send("MainCon/TopMenu", "ChangeLevel");
+            ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ChangeLevel));
             var steps = ReplyFollowUp.VersionCheck;
             if (sent.actionType == "2011")
             {
@@ -227,7 +228,7 @@ public partial class TopGame
         HideBox();
         if (sent.actionType == "2011" && sStageBeforeReport.Length > 0)
             gm.userInfo.userMainTowerCurLevel = sStageBeforeReport;
-        ScreenCalls.Send("MainCon/TopMenu", "ChangeLevel");
+        ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ChangeLevel));
         return new ReplyPlan(ReplyFollowUp.SaveDataEnd | ReplyFollowUp.PopupError, code);
     }
 

@@ -51,7 +51,7 @@ public partial class GameManager
     /// <summary>Shows the battle pause popup for the battle screen <paramref name="obj"/> that hosts it.</summary>
     public void PopupPause(GameObject obj)
     {
-        ScreenCalls.SetField("Popup/PopPause", "obHost", obj);
+        ScreenCalls.SetField("Popup/PopPause", nameof(PopPause.obHost), obj);
         ScreenCalls.Show("Popup/PopPause");
     }
 

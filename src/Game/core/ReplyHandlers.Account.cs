@@ -2,12 +2,15 @@ using Engine;
 
 namespace Game.Core;
 
-public static partial class ReplyHandlers
+public sealed partial class ReplyHandlers
 {
     /// <summary>The account transfer's replies, routed by the action code of the sent request.</summary>
-    internal static void RegisterAccount()
+    private void RegisterAccount()
     {
         Register<SetAccountSave>("SetAccountAction", (api, sent, reply) => api.OnAccountAction(sent, reply));
+        RegisterLogged<SetSnsAlarm>("SetSNSAction", "SetSNSAction  wReqText = ", (api, _, _) =>
+            // The block this reply carries is not applied: the promotion changes no goods.
+            api.gm.PopupAlert(1, "홍보 이벤트 참여를 완료했습니다.\n감사합니다."));
     }
 }
 

@@ -7,36 +7,15 @@ namespace Game.Core;
 // The loading chain: from the player's record to the passive board, one request after the other, each
 // sent by the reply handling of the one before. The APIs that serve only the chain are registered here;
 // the chain's branches of the other APIs sit with the rest of their handling and call the steps below.
-public static partial class ReplyHandlers
+public sealed partial class ReplyHandlers
 {
     /// <summary>The APIs that serve nothing but the chain.</summary>
-    private static void RegisterLoading()
+    private void RegisterLoading()
     {
         RegisterLogged<UserInfoClass>("GetUserInfo", "GetUserInfo wReqText = ", (api, sent, r) => api.OnUserInfo(sent, r));
         Register<MineInfo>("GetMineData", (api, sent, r) => api.OnMineData(sent, r));
         Register<SkillInfoReturn>("GetCharacterSkill", (api, sent, r) => api.OnCharacterSkills(sent, r));
         Register<GlobalDefine>("GetGlobalDefine", (api, sent, r) => api.OnGlobalDefine(sent, r));
-    }
-
-    /// <summary>
-    /// A handler whose reply text goes to the developer log whatever its code; failures then take the common
-    /// error path, successes <paramref name="run"/>.
-    /// </summary>
-    private static void RegisterLogged<TReply>(string apiType, string logPrefix, Action<CallApiManager, CallApiManager.ApiCallData, TReply> run)
-        where TReply : class
-    {
-        Register<TReply>(apiType,
-            (api, sent, r) =>
-            {
-                api.LogReplyText(logPrefix);
-                run(api, sent, r);
-            },
-            catchCode: (_, _) => true,
-            onCaught: (api, sent, _, code) =>
-            {
-                api.LogReplyText(logPrefix);
-                api.gm.PopupError(code, sent);
-            });
     }
 }
 
@@ -329,5 +308,12 @@ public partial class CallApiManager
         Prefs.Save();
         ScreenCalls.Hide("Canvas/SelectCharPop");
         NextLoadingStep(sent, "GetUserInfo");
+    }
+
+    /// <summary>Normal speed and back to the main scene: the end of a battle whose report came back.</summary>
+    internal void BackToMainGame()
+    {
+        Time.timeScale = 1;
+        gm.MoveScene("MainGame");
     }
 }

@@ -3,9 +3,9 @@ using Engine.Storage;
 
 namespace Game.Core;
 
-public static partial class ReplyHandlers
+public sealed partial class ReplyHandlers
 {
-    static partial void RegisterStartup()
+    private void RegisterStartup()
     {
         Register<LoginPlayerClass>("LoginPlayer", (api, sent, reply) => api.OnLogin(reply));
     }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Core;
 
 /// <summary>What the client does with a successful reply of one API (and with the codes it catches itself).</summary>
@@ -13,32 +15,52 @@ public sealed class ReplyHandler
     internal void Handle(CallApiManager api, CallApiManager.ApiCallData sent, object record, int result) => Run(api, sent, record, result);
 }
 
-/// <summary>The reply handling of every API, one entry per API name, registered by the files that own them.</summary>
-public static partial class ReplyHandlers
+/// <summary>
+/// The reply handling of every API, one entry per API name, one table per host. Each subsystem registers
+/// the replies it owns (<c>MineReplies.Register</c>, <c>CraftReplies.Register</c>, …) when the table of a
+/// host is first asked for; the core registers only the start-up chain's.
+/// </summary>
+public sealed partial class ReplyHandlers
 {
-    private static readonly Dictionary<string, ReplyHandler> handlers = new();
+    private readonly Dictionary<string, ReplyHandler> handlers = new();
 
-    static ReplyHandlers()
+    /// <summary>
+    /// The registrations every new table runs, the core's own first. The game adds its subsystems' at load
+    /// (see <c>GameReplies</c>); the list is fixed once the game has started.
+    /// </summary>
+    public static IReadOnlyList<Action<ReplyHandlers>> Registrations => registrations;
+    private static Action<ReplyHandlers>[] registrations = [RegisterCore];
+
+    /// <summary>Adds a subsystem's registrations to every table made from now on.</summary>
+    public static void AddRegistrations(params Action<ReplyHandlers>[] more)
     {
-        RegisterStartup();
-        RegisterGoods();
-        RegisterBattles();
+        lock (typeof(ReplyHandlers)) registrations = [.. registrations, .. more];
     }
 
-    /// <summary>The start-up chain's replies.</summary>
-    static partial void RegisterStartup();
-    /// <summary>Goods, heroes and progression.</summary>
-    static partial void RegisterGoods();
-    /// <summary>Battles, towers, raids and tournaments.</summary>
-    static partial void RegisterBattles();
-
-    public static void Register(ReplyHandler handler)
+    /// <summary>The table of a host, made with every registration on first use.</summary>
+    public static ReplyHandlers Of(EngineHost host) => host.Service(_ =>
     {
-        lock (handlers) handlers[handler.ApiType] = handler;
+        var table = new ReplyHandlers();
+        foreach (var register in Registrations) register(table);
+        return table;
+    });
+
+    /// <summary>The handler of an API in the current host's table.</summary>
+    public static ReplyHandler? Find(string apiType) =>
+        EngineHost.CurrentOrNull is { } host ? Of(host).Get(apiType) : null;
+
+    // The start-up chain, the account transfer and the promotion popup: the core's own replies.
+    private static void RegisterCore(ReplyHandlers replies)
+    {
+        replies.RegisterStartup();
+        replies.RegisterLoading();
+        replies.RegisterAccount();
     }
+
+    public void Register(ReplyHandler handler) => handlers[handler.ApiType] = handler;
 
     /// <summary>Registers a handler typed by its reply record.</summary>
-    public static void Register<TReply>(string apiType, Action<CallApiManager, CallApiManager.ApiCallData, TReply> run,
+    public void Register<TReply>(string apiType, Action<CallApiManager, CallApiManager.ApiCallData, TReply> run,
         Func<CallApiManager.ApiCallData, int, bool>? catchCode = null, Action<CallApiManager, CallApiManager.ApiCallData, TReply, int>? onCaught = null)
         where TReply : class
     {
@@ -54,8 +76,26 @@ public static partial class ReplyHandlers
         });
     }
 
-    public static ReplyHandler? Find(string apiType)
+    /// <summary>
+    /// A handler whose reply text goes to the developer log whatever its code; failures then take the common
+    /// error path, successes <paramref name="run"/>.
+    /// </summary>
+    public void RegisterLogged<TReply>(string apiType, string logPrefix, Action<CallApiManager, CallApiManager.ApiCallData, TReply> run)
+        where TReply : class
     {
-        lock (handlers) return handlers.TryGetValue(apiType, out var h) ? h : null;
+        Register<TReply>(apiType,
+            (api, sent, r) =>
+            {
+                api.LogReplyText(logPrefix);
+                run(api, sent, r);
+            },
+            catchCode: (_, _) => true,
+            onCaught: (api, sent, _, code) =>
+            {
+                api.LogReplyText(logPrefix);
+                api.gm.PopupError(code, sent);
+            });
     }
+
+    public ReplyHandler? Get(string apiType) => handlers.TryGetValue(apiType, out var h) ? h : null;
 }

@@ -1,3 +1,4 @@
+using Game.Hero.Equip;
 using System.Globalization;
 using Engine;
 using Engine.UI;
@@ -163,9 +164,9 @@ public partial class MainItemMake
                 break;
             case 2:
                 gm.EffectSoundPlay("Btn");
-                ScreenCalls.SetField("RankPop/PopSellOk", "sScrollSeq", dt.scrollSeq);
-                ScreenCalls.SetField("RankPop/PopSellOk", "sTitle", "제작서 판매");
-                ScreenCalls.SetField("RankPop/PopSellOk", "sSubject", "정말로 제작서를 판매 하시겠습니까?");
+                ScreenCalls.SetField("RankPop/PopSellOk", nameof(PopSellOk.sScrollSeq), dt.scrollSeq);
+                ScreenCalls.SetField("RankPop/PopSellOk", nameof(PopSellOk.sTitle), "제작서 판매");
+                ScreenCalls.SetField("RankPop/PopSellOk", nameof(PopSellOk.sSubject), "정말로 제작서를 판매 하시겠습니까?");
                 ScreenCalls.Hide("RankPop/PopSellOk");
                 ScreenCalls.Show("RankPop/PopSellOk");
                 iSelRole = CraftRules.Int(dt.itemRole);

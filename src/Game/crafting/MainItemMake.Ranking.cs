@@ -128,7 +128,7 @@ public partial class MainItemMake
         {
             ScreenCalls.Show("RankPop/PopupItemInfo");
             gm.callApi.apiCallData.senderName = "Rank";
-            ScreenCalls.Send("RankPop/PopupItemInfo", "IniItemInfo", ItemFromRow(info.dt), "Rank");
+            ScreenCalls.Send("RankPop/PopupItemInfo", nameof(PopupItemInfo.IniItemInfo), ItemFromRow(info.dt), "Rank");
             return;
         }
         if (iType != 2) return;

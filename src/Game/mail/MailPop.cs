@@ -1,3 +1,4 @@
+using Game.MainScreen;
 using Engine;
 using Engine.Assets;
 using Engine.Storage;
@@ -155,7 +156,7 @@ public partial class MailPop : Component
             Prefs.SetString(NewsKey, rows[0].seq);
             gm.newsListLastSeq = rows[0].seq;
             endNums[1].SetActive(false);
-            ScreenCalls.Send("MainCon/TopMenu", "SetNewMailNum");
+            ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.SetNewMailNum));
         }
         gm.EffectSoundPlay("Btn");
         gm.iSelMailIdx = idx;

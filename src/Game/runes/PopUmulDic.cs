@@ -68,8 +68,8 @@ public class PopUmulDic : Component
     {
         if (idx < 0 || idx >= lists.Count) return;
         gm.EffectSoundPlay("Btn");
-        ScreenCalls.SetField("RankPop/PopUmulDicInfo", "infos", lists[idx].info);
-        ScreenCalls.SetField("RankPop/PopUmulDicInfo", "iType", 0);
+        ScreenCalls.SetField("RankPop/PopUmulDicInfo", nameof(PopUmulDicInfo.infos), lists[idx].info);
+        ScreenCalls.SetField("RankPop/PopUmulDicInfo", nameof(PopUmulDicInfo.iType), 0);
         // Shown afresh, so a detail that is up already is refilled.
         ScreenCalls.Hide("RankPop/PopUmulDicInfo");
         ScreenCalls.Show("RankPop/PopUmulDicInfo");

@@ -1,3 +1,5 @@
+using Game.MainScreen;
+using Game.Battle;
 using Engine;
 using Engine.UI;
 using Game.Core;
@@ -172,8 +174,8 @@ public partial class SubRune : Component
         ResetRunePieceNum();
         if (row.charJob == 2 && (!upgrade || iSelRune == 5))
         {
-            ScreenCalls.Send("TopGame", "CheckGameSpeed");
-            ScreenCalls.Send("MainCon/TopMenu", "ResetSpeedText");
+            ScreenCalls.Send("TopGame", nameof(TopGame.CheckGameSpeed));
+            ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ResetSpeedText));
         }
     }
 

@@ -1,3 +1,5 @@
+using Game.MainScreen;
+using Game.Hero.Equip;
 using System.Numerics;
 using Engine;
 using Engine.Assets;
@@ -213,8 +215,8 @@ public partial class SubUmul : Component
         {
             d.actionType = "5";
             d.itemSeq = info.itemSeq.ToString();
-            ScreenCalls.SetField("RankPop/PopUpgradeAni", "iType", 2);
-            ScreenCalls.SetField("RankPop/PopUpgradeAni", "iSplitNum", GameManager.ParseInt(gm.userInfo.itemPiece));
+            ScreenCalls.SetField("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.iType), 2);
+            ScreenCalls.SetField("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.iSplitNum), GameManager.ParseInt(gm.userInfo.itemPiece));
             PopConfirmNormal.Open(RelicRules.BreakQuestion, "유물 분해");
             return;
         }
@@ -302,8 +304,8 @@ public partial class SubUmul : Component
             case "3": iWearNum--; break;
             case "5":
                 ScreenCalls.Show("RankPop/PopUpgradeAni");
-                ScreenCalls.Send("RankPop/PopUpgradeAni", "UpgradeResultSplit");
-                ScreenCalls.Send("MainCon/TopMenu", "ChangePiece");
+                ScreenCalls.Send("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.UpgradeResultSplit));
+                ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ChangePiece));
                 break;
         }
         SetList();

@@ -268,7 +268,7 @@ public partial class RoulletePop : Component
     {
         gm.EffectSoundPlay("Btn");
         ScreenCalls.Show("RankPop/PopupItemInfo");
-        ScreenCalls.Send("RankPop/PopupItemInfo", "IniItemInfo", gm.roulleteData.mainItemInfo, null);
+        ScreenCalls.Send("RankPop/PopupItemInfo", nameof(PopupItemInfo.IniItemInfo), gm.roulleteData.mainItemInfo, null);
     }
 
     public void ClickBtnClose()

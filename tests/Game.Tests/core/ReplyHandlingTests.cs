@@ -81,9 +81,9 @@ public class ReplyHandlingTests : IDisposable
     {
         rig.EnterMain(6);
         rig.Feed(Sent("SetServerUpdate", "Shop", "4012", s => s.value1 = "2035"), "{\"result\":0}");
-        Assert.True(rig.AlertShows(CallApiManager.BuffBoughtText));
+        Assert.True(rig.AlertShows(Game.Shop.ShopReplies.BuffBoughtText));
         rig.Feed(Sent("SetServerUpdate", "Shop", "4012", s => s.value1 = "1937"), "{\"result\":0}");
-        Assert.True(rig.AlertShows(CallApiManager.GoodsMailedText));
+        Assert.True(rig.AlertShows(Game.Shop.ShopReplies.GoodsMailedText));
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class ReplyHandlingTests : IDisposable
     public void A_prisoner_battle_against_a_player_captured_meanwhile_reloads_the_candidates()
     {
         rig.Feed(Sent("GetUserInfoTarget", "7_1", "", s => s.targetUserSeq = "77"), "{\"result\":0,\"slaveStatus\":\"1\"}");
-        Assert.True(rig.AlertShows(CallApiManager.CapturedMeanwhileText));
+        Assert.True(rig.AlertShows(Game.Combat.CombatReplies.CapturedMeanwhileText));
         var d = rig.Api.apiCallData;
         Assert.Equal(("GetSlaveList", "2", "7_2"), (d.apiType, d.listType, d.senderName));
         Assert.True(rig.RunUntil(() => rig.Server.CountOf("GetSlaveList") == 1));

@@ -75,6 +75,15 @@ public partial class MatopNowRewardPop : Component
     }
 
     /// <summary>Fills the slots from a reward list text.</summary>
+    /// <summary>Shows the popup on the popup layer with these rewards ("code_amount|…").</summary>
+    public static void ShowRewards(string rewards)
+    {
+        ScreenCalls.Show(Path);
+        ScreenCalls.Send(Path, nameof(IniInfoString), rewards);
+    }
+
+    private const string Path = "RankPop/MatopNowRewardPop";
+
     public void IniInfoString(string gRe)
     {
         Prepare();

@@ -291,7 +291,7 @@ public abstract partial class RaidListPanel : Component
             ui.btnRew2?.SetActive(true);
         }
         ScreenCalls.Show("RankPop/MatopNowRewardPop");
-        ScreenCalls.Send("RankPop/MatopNowRewardPop", "IniInfoString", gRe);
+        ScreenCalls.Send("RankPop/MatopNowRewardPop", nameof(MatopNowRewardPop.IniInfoString), gRe);
     }
 }
 

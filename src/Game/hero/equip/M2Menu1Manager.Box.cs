@@ -74,7 +74,7 @@ public partial class M2Menu1Manager
         if (iSelBoxIdx < InventoryRules.BoxKinds)
         {
             ScreenCalls.Show("MainHero/PopOpenBox");
-            ScreenCalls.Send("MainHero/PopOpenBox", "IniInfo", iSelBoxIdx + 1, "1");
+            ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), iSelBoxIdx + 1, "1");
             return;
         }
         var item = nowBoxItems[iSelBoxIdx];
@@ -117,7 +117,7 @@ public partial class M2Menu1Manager
         foreach (var seq in gm.heroBoxItemList.Where(i => i.itemGrade == g).Select(i => i.itemSeq).ToList())
             InventoryRules.RemoveEverywhere(gm, seq);
         BoxListItemReset();
-        CallApiManager.ShowRewards("1_" + iGoldAmount.ToString(CultureInfo.InvariantCulture));
+        MatopNowRewardPop.ShowRewards("1_" + iGoldAmount.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Applies the reply of an item action started from this tab's equipment popups.</summary>

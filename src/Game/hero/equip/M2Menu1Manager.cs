@@ -1,3 +1,4 @@
+using Game.Hero.Team;
 using System.Globalization;
 using Engine;
 using Engine.Storage;
@@ -312,9 +313,9 @@ public partial class M2Menu1Manager : Component
         gm.EffectSoundPlay("Btn");
         if (popupNickChange != null)
         {
-            ScreenCalls.SetField("MainHero/PopChangeNickChar", "iSelChar", par.iSelChar);
-            ScreenCalls.SetField("MainHero/PopChangeNickChar", "sTeam", Team);
-            ScreenCalls.SetField("MainHero/PopChangeNickChar", "iCharSeq", Hero?.charSeq ?? 0);
+            ScreenCalls.SetField("MainHero/PopChangeNickChar", nameof(PopChangeNickChar.iSelChar), par.iSelChar);
+            ScreenCalls.SetField("MainHero/PopChangeNickChar", nameof(PopChangeNickChar.sTeam), Team);
+            ScreenCalls.SetField("MainHero/PopChangeNickChar", nameof(PopChangeNickChar.iCharSeq), Hero?.charSeq ?? 0);
             popupNickChange.SetActive(true);
         }
         DisAblePopSort();

@@ -160,7 +160,7 @@ public partial class M2Menu5Manager : Component
             SaveShopRefresh(1);
             return;
         }
-        ScreenCalls.SetField("RankPop/PopSelMovieJewel", "sType", "Shop");
+        ScreenCalls.SetField("RankPop/PopSelMovieJewel", nameof(PopSelMovieJewel.sType), "Shop");
         ScreenCalls.Show("RankPop/PopSelMovieJewel");
     }
 
@@ -187,7 +187,7 @@ public partial class M2Menu5Manager : Component
     {
         gm.EffectSoundPlay("Btn");
         ScreenCalls.Show("MainHero/PopBoxPurchase");
-        ScreenCalls.Send("MainHero/PopBoxPurchase", "IniInfo", iNum, "5");
+        ScreenCalls.Send("MainHero/PopBoxPurchase", nameof(PopBoxPurchase.IniInfo), iNum, "5");
     }
 
     public void ClickBoxList(int iNum)
@@ -198,7 +198,7 @@ public partial class M2Menu5Manager : Component
         if (iSelBoxIdx < InventoryRules.BoxKinds)
         {
             ScreenCalls.Show("MainHero/PopOpenBox");
-            ScreenCalls.Send("MainHero/PopOpenBox", "IniInfo", iSelBoxIdx + 1, "5");
+            ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), iSelBoxIdx + 1, "5");
             return;
         }
         popupItemBottom!.SetActive(true);

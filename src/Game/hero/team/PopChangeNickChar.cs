@@ -1,3 +1,4 @@
+using Game.Hero.Equip;
 using System.Globalization;
 using Engine;
 using Game.Core;
@@ -26,7 +27,7 @@ public class PopChangeNickChar : NamePopup
         gm.PopupAlert(1, "닉네임 변경을 완료했습니다.");
         var party = gm.partyHeroList.GetValueOrDefault(sTeam);
         if (party != null && iSelChar >= 1 && iSelChar <= party.Count) party[iSelChar - 1].charName = inputField.text;
-        ScreenCalls.Send("MainHero/Panel_1", "SetNickName", inputField.text);
+        ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.SetNickName), inputField.text);
         gameObject.SetActive(false);
     }
 }

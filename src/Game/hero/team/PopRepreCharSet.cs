@@ -115,7 +115,7 @@ public partial class PopRepreCharSet : Component
         iSelIdx = sentIdx;
         Mark(iSelIdx, true);
         gm.userInfo.representChar = charNames[iSelIdx][0];
-        ScreenCalls.Send("MainHero/Panel_4", "ChangeImgChar");
+        ScreenCalls.Send("MainHero/Panel_4", nameof(M2Menu4Manager.ChangeImgChar));
         GameObject.Find("MainCon")?.GetComponent<Game.MainScreen.MainCon>()?.topMenu?.ChangeMainHero();
     }
 }

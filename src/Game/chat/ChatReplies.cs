@@ -1,0 +1,31 @@
+using Game.Runes;
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Chat;
+
+/// <summary>The reply of an item shown from a chat line.</summary>
+internal static class ChatReplies
+{
+    internal static void Register(ReplyHandlers replies)
+    {
+        replies.Register<ChatItemInfo>("GetUserItem", (_, sent, r) => OnSharedItem(sent, r));
+    }
+
+    internal static void OnSharedItem(CallApiManager.ApiCallData sent, ChatItemInfo reply)
+    {
+        switch (sent.actionType)
+        {
+            case "1" or "4":
+                ScreenCalls.Show("RankPop/PopupItemInfo");
+                ScreenCalls.Send("RankPop/PopupItemInfo", nameof(PopupItemInfo.IniItemInfo), reply.itemInfo);
+                break;
+            case "2" or "5":
+                ScreenCalls.SetField("RankPop/PopupUmulChat", nameof(PopupUmulChat.showItemInfo), reply.relicItem);
+                ScreenCalls.Show("RankPop/PopupUmulChat");
+                break;
+        }
+    }
+}

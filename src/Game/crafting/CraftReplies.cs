@@ -1,0 +1,26 @@
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Crafting;
+
+/// <summary>The replies of the crafting menu.</summary>
+internal static class CraftReplies
+{
+    internal static void Register(ReplyHandlers replies)
+    {
+        replies.Register<MakeItemActionRe>("SetMakeItemAction", (api, sent, r) => api.OnMakeItemAction(sent, r));
+        replies.Register<MakeScrollData>("GetMakeItem", (_, _, r) => ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetList), r));
+    }
+
+    internal static void OnMakeItemAction(this CallApiManager api, CallApiManager.ApiCallData sent, MakeItemActionRe reply)
+    {
+        api.MergeReplyResources(reply.userResource);
+        ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetListFromAction), reply);
+        if (sent.actionType != "4") return;
+        // A scroll sold: one reward of gold.
+        ScreenCalls.Hide("RankPop/PopSellOk");
+        MatopNowRewardPop.ShowRewards("1_" + reply.goldPoint.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,177 @@
+using Game.Shop;
+using Game.Hero.Team;
+using Game.Hero.Equip;
+using Game.Crafting;
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Hero;
+
+/// <summary>The replies of the hero menus: boxes, items, skills, heroes and the attack team.</summary>
+internal static class HeroReplies
+{
+    internal static void Register(ReplyHandlers replies)
+    {
+        replies.Register<SetOpenBoxReturn>("SetOpenBox", (api, sent, r) => api.OnOpenBox(sent, r),
+            catchCode: (_, _) => true, onCaught: (api, sent, _, code) => api.OnOpenBoxFailed(sent, code));
+        replies.Register<HeroItemList>("GetCharacterItem", (api, sent, r) => api.OnCharacterItem(sent, r));
+        replies.Register<SetCharacterSkillReturn>("SetCharacterSkill", (api, sent, r) => api.OnCharacterSkill(sent, r));
+        replies.Register<SetCharacterReturn>("SetCharacter", (api, sent, r) => api.OnCharacter(sent, r),
+            catchCode: (sent, code) => sent.actionType is "7" or "5" && code is -10105 or -40122,
+            onCaught: (_, sent, _, code) => ScreenCalls.Send(NickPopup(sent), "NickChangeSuccess", code));
+        replies.RegisterLogged<SetCharacterReturn>("SetAttackTeam", "SetAttackTeam wReqText = ", (api, _, r) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            ScreenCalls.Send("MainHero/Panel_3", nameof(M2Menu3Manager.CharInfoChangeSuccess2), r.charAttackType);
+        });
+        replies.Register<SetItemChangeInfo>("SetUserItemAction", (api, sent, r) => api.OnUserItemAction(sent, r),
+            // A refused upgrade would leave its result popup waiting for ever: it ends as a failure.
+            catchCode: (sent, code) => sent.actionType == "8" && code != -39999,
+            onCaught: (api, sent, _, code) =>
+            {
+                ScreenCalls.Send("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.UpgradeRefused));
+                api.gm.PopupError(code, sent);
+            });
+    }
+
+    internal static string NickPopup(CallApiManager.ApiCallData sent) => sent.actionType == "7" ? "MainHero/PopChangeNick" : "MainHero/PopChangeNickChar";
+
+    internal static void OnOpenBox(this CallApiManager api, CallApiManager.ApiCallData sent, SetOpenBoxReturn reply)
+    {
+        api.setOpenBoxReturn = reply;
+        api.MergeReplyResources(reply.userResource);
+        ScreenCalls.Hide("MainHero/PopOpenBox");
+        ScreenCalls.Show("MainHero/PopOpenBoxAni");
+        // The tag stays the box request's: it tells the item reply which screen opened the box.
+        api.FollowUp(sent, "GetCharacterItem", d =>
+        {
+            d.charSeq = "0";
+            d.itemSeq = reply.itemSeq.ToString(CultureInfo.InvariantCulture);
+        });
+    }
+
+    internal static void OnOpenBoxFailed(this CallApiManager api, CallApiManager.ApiCallData sent, int code)
+    {
+        ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.BoxOpenResult), code);
+        api.gm.PopupError(code, sent);
+    }
+
+    /// <summary>Item "0" is the whole list of the loading chain; any other is one new item (from a box or a link).</summary>
+    internal static void OnCharacterItem(this CallApiManager api, CallApiManager.ApiCallData sent, HeroItemList reply)
+    {
+        if (sent.itemSeq == "0")
+        {
+            api.LoadingHeroItems(sent, reply);
+            return;
+        }
+        var item = reply.itemInfoList.FirstOrDefault();
+        if (item != null)
+        {
+            api.gm.heroItemList.itemInfoList.Add(item);
+            api.gm.heroBoxItemList.Add(item);
+        }
+        else Debug.LogWarning($"GetCharacterItem: no item {sent.itemSeq} in the reply; nothing added");
+
+        if (sent.senderName == "3_1")
+        {
+            if (item == null) return;
+            ScreenCalls.Show("RankPop/PopupItemInfo");
+            ScreenCalls.Send("RankPop/PopupItemInfo", nameof(PopupItemInfo.IniItemInfo), item, sent.senderName);
+            return;
+        }
+        if (sent.senderName == "5_1") ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.BoxListItemReset));
+        else if (sent.senderName == "5_5") ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
+        api.tfImsi = ScreenCalls.Find("MainHero/PopOpenBoxResult");
+        api.tfImsi?.SetActive(true);
+        ScreenCalls.Send("MainHero/PopOpenBoxResult", nameof(PopOpenBoxResult.BoxOpenResult), api.setOpenBoxReturn);
+    }
+
+    /// <summary>The reward list popup with a reward text.</summary>
+
+    internal static void OnUserItemAction(this CallApiManager api, CallApiManager.ApiCallData sent, SetItemChangeInfo reply)
+    {
+        // Read before the merge: the sale popup shows the gold gained, not the new total.
+        var goldBefore = GameManager.ParseInt(api.gm.userInfo.goldPoint);
+        api.MergeReplyResources(reply.userResource);
+        var cut = sent.senderName.IndexOf('_');
+        var part = cut < 0 ? "" : sent.senderName[(cut + 1)..];
+        switch (part)
+        {
+            case "1":
+                ScreenCalls.SendTagged("PopupItemBottom", "SetUserItemActionEnd", reply.result, reply.amount, reply.itemSeq, reply.itemEnhance);
+                break;
+            case "2":
+                ScreenCalls.SendTagged("PopupItemTop", "SetUserItemActionEnd", reply.result, reply.amount, reply.itemSeq, reply.itemEnhance);
+                break;
+            case "3":
+                ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.SetUserItemChange), GameManager.ParseInt(sent.actionType), reply.amount, reply.itemSeq, reply.itemEnhance);
+                break;
+            case "4":
+                ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
+                break;
+            case "6":
+                ScreenCalls.Send("RankPop/PopupItemWartShop", nameof(PopupItemWartShop.SetUserItemActionEnd), reply.itemSeq);
+                break;
+            case "7":
+                ScreenCalls.Send("RankPop/PopupUmulWartShop", nameof(PopupUmulWartShop.SetUserItemActionEnd), reply.itemSeq);
+                break;
+            case "10":
+                ScreenCalls.Hide("RankPop/PopSellOk");
+                ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.SetUserItemActionEnd), reply.amount - goldBefore);
+                break;
+            case "21":
+                ScreenCalls.Send("MainItemMake", nameof(MainItemMake.SetUserItemActionEnd), reply.itemSeq);
+                break;
+        }
+    }
+
+    internal static void OnCharacterSkill(this CallApiManager api, CallApiManager.ApiCallData sent, SetCharacterSkillReturn reply)
+    {
+        api.MergeReplyResources(reply.userResource);
+        if (sent.senderName == "2") ScreenCalls.Send("MainHero/Panel_2", nameof(M2Menu2Manager.SkillInfoChangeSuccess), 0);
+    }
+
+    internal static void OnCharacter(this CallApiManager api, CallApiManager.ApiCallData sent, SetCharacterReturn reply)
+    {
+        if (Prefs.GetInt("iFirstMakeChar") == 0)
+        {
+            api.FirstHeroMade(sent);
+            return;
+        }
+        api.MergeReplyResources(reply.userResource);
+        if (sent.actionType == "1") api.AddCreatedHero(reply);
+        switch (sent.actionType)
+        {
+            case "7": ScreenCalls.Send("MainHero/PopChangeNick", nameof(PopChangeNick.NickChangeSuccess), 0); break;
+            case "5": ScreenCalls.Send("MainHero/PopChangeNickChar", nameof(PopChangeNickChar.NickChangeSuccess), 0); break;
+            case "8": ScreenCalls.Send("RankPop/PopRepreCharSet", nameof(PopRepreCharSet.CharChangeSuccess), 0); break;
+            default: ScreenCalls.Send("MainHero/Panel_3", nameof(M2Menu3Manager.CharInfoChangeSuccess)); break;
+        }
+    }
+
+    /// <summary>A created hero joins the player's heroes with an empty skill row of two open slots.</summary>
+    internal static void AddCreatedHero(this CallApiManager api, SetCharacterReturn reply)
+    {
+        api.gm.userInfo.characterInfoList.Add(new CharInfoData
+        {
+            charSeq = reply.charSeq,
+            charType = reply.charType,
+            charChoice = reply.charChoice,
+            skillOpenCount = reply.skillOpenCount,
+            charName = reply.charName,
+            charGrade = reply.charGrade,
+            charAttackType = reply.charAttackType,
+        });
+        Debug.Log("SetCharacter result1.charAttackType = " + reply.charAttackType);
+        api.gm.allHeroSkills.Add(EmptySkillRow(reply.charSeq.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    internal static SkillInfo EmptySkillRow(string charSeq) => new()
+    {
+        charSeq = charSeq,
+        skill_1 = "0", skill_2 = "0", skill_3 = "0", skill_4 = "0", skill_5 = "0", skill_6 = "0",
+        skillOpenCount = "2",
+    };
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Mine;
+
+/// <summary>The replies of the mine.</summary>
+internal static class MineReplies
+{
+    internal static void Register(ReplyHandlers replies)
+    {
+        replies.Register<SetMineDataInfo>("SetMineData", (api, sent, r) => api.OnMineSaved(sent, r));
+    }
+
+    internal static void OnMineSaved(this CallApiManager api, CallApiManager.ApiCallData sent, SetMineDataInfo reply)
+    {
+        if (sent.actionType is "1" or "2" or "10") api.StoreMineBonus(reply.bonusCode);
+        if (api.gm.iMenu == 6)
+        {
+            api.MergeReplyResources(reply.userResource);
+            ScreenCalls.Send("MainMine", nameof(MainMine.SaveMineDataEnd), sent.actionType);
+        }
+        else if (api.IsLoadingStep(sent)) api.LoadingMineSaved(sent);
+        else api.MergeReplyResources(reply.userResource);
+    }
+
+    /// <summary>The mine bonus "type_amount"; a code that does not read keeps the bonus as it was.</summary>
+    internal static void StoreMineBonus(this CallApiManager api, string bonusCode)
+    {
+        var parts = (bonusCode ?? "").Split('_');
+        if (parts.Length >= 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var num))
+        {
+            api.gm.iBonusType = type;
+            api.gm.iBonusNum = num;
+            return;
+        }
+        Debug.LogWarning($"SetMineData: bonus code \"{bonusCode}\" does not read; the bonus is kept");
+    }
+}

@@ -1,0 +1,56 @@
+using Game.Rankings;
+using Game.Marathon;
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Raid;
+
+/// <summary>The replies of the raids and marathons.</summary>
+internal static class RaidReplies
+{
+    internal static void Register(ReplyHandlers replies)
+    {
+        replies.Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
+            ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", "RaidListReset", r.raidListInfo));
+        replies.Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
+            catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104 || sent.senderName == "8_2",
+            onCaught: (api, sent, _, code) =>
+            {
+                if (sent.senderName == "8_1")
+                {
+                    // Outside the raid scene (a request of the raid list) these codes are ordinary errors.
+                    if (!ScreenCalls.Send("RaidGame", nameof(RaidGame.RaidGameEnd), code)) api.gm.PopupError(code, sent);
+                    return;
+                }
+                // A refused marathon action leaves the board as it was; the scene gives the player a way out.
+                api.gm.PopupError(code, sent);
+                ScreenCalls.Send("MaratonGame", nameof(MaratonGame.RaidActionFailed), code);
+            });
+        replies.Register<RaidRankingList>("GetRaidRankingList", (_, sent, r) =>
+        {
+            ScreenCalls.SetField("RankPop/RaidRankPop", nameof(RaidRankPop.sSenderName), sent.senderName);
+            ScreenCalls.Show("RankPop/RaidRankPop");
+            ScreenCalls.Send("RankPop/RaidRankPop", nameof(RaidRankPop.ShowBattleInfo), r);
+        });
+    }
+
+    internal static void OnRaidAction(this CallApiManager api, CallApiManager.ApiCallData sent, RaidBattleInfo reply)
+    {
+        api.gm.raidInfo = reply;
+        api.MergeReplyResources(reply.userResource);
+        var enters = sent.actionType is "1" or "9";
+        switch (sent.senderName)
+        {
+            case "8_1":
+                if (enters) api.gm.MoveScene("Raid");
+                else ScreenCalls.Send("RaidGame", nameof(RaidGame.ChangeRaidInfo), 2);
+                break;
+            case "8_2":
+                if (enters) api.gm.MoveScene("Maraton");
+                else ScreenCalls.Send("MaratonGame", nameof(MaratonGame.ChangeRaidInfo), 2);
+                break;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Game.Battle;
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Tournament;
+
+/// <summary>The replies of the tournament.</summary>
+internal static class TournamentReplies
+{
+    internal static void Register(ReplyHandlers replies)
+    {
+        replies.Register<TournamentList>("GetTournamentList", (_, sent, r) => OnTournamentList(sent, r));
+        replies.Register<SetTournamentAction>("SetTournamentActionController", (api, sent, r) => api.OnTournamentAction(sent, r),
+            catchCode: (_, code) => code == -40129,
+            onCaught: (_, _, _, _) => ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResultErr)));
+    }
+
+    internal static void OnTournamentList(CallApiManager.ApiCallData sent, TournamentList reply)
+    {
+        const string screen = "MainBattle/SubTornament";
+        switch (sent.senderName)
+        {
+            case "1_1": ScreenCalls.Send(screen, "ResetList", reply); break;
+            case "1_2": ScreenCalls.Send(screen, "ResetListUser", reply); break;
+            case "1_3": ScreenCalls.Send(screen, "ShowRankList", reply); break;
+        }
+    }
+
+    internal static void OnTournamentAction(this CallApiManager api, CallApiManager.ApiCallData sent, SetTournamentAction reply)
+    {
+        api.MergeReplyResources(reply.userResource);
+        const string screen = "MainBattle/SubTornament";
+        switch (sent.actionType)
+        {
+            case "1":
+                ScreenCalls.Send(screen, "GetListInfo");
+                break;
+            case "3":
+                ScreenCalls.Send(screen, "GetListInfo");
+                MatopNowRewardPop.ShowRewards(reply.rewardItem);
+                break;
+            case "2" or "7" when sent.senderName == "Pause_Top":
+                api.BackToMainGame();
+                break;
+            case "2" or "7":
+                ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResult));
+                break;
+        }
+    }
+}
