@@ -24,4 +24,22 @@ internal static class GameReplies
         Tournament.TournamentReplies.Register,
         Raid.RaidReplies.Register,
         Tower.TowerReplies.Register);
+
+    // The resource refreshers run in this order: the top bar, the quest icons, the open menu, the overview popup.
+#pragma warning disable CA2255 // as above
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void AddHooks() => ScreenHooks.AddRegistrations(
+        MainScreen.MainScreenHooks.Register,
+        MainScreen.Quests.QuestReplies.RegisterHooks,
+        Mine.MineReplies.RegisterHooks,
+        Hero.HeroReplies.RegisterHooks,
+        Crafting.CraftReplies.RegisterHooks,
+        Runes.RuneReplies.RegisterHooks,
+        Hero.HeroReplies.RegisterLateHooks,
+        Combat.CombatReplies.RegisterHooks,
+        Prison.PrisonReplies.RegisterHooks,
+        Tower.TowerReplies.RegisterHooks,
+        Chat.ChatReplies.RegisterHooks,
+        Shop.ShopReplies.RegisterHooks);
 }

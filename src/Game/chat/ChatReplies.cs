@@ -9,6 +9,9 @@ namespace Game.Chat;
 /// <summary>The reply of an item shown from a chat line.</summary>
 internal static class ChatReplies
 {
+    internal static void RegisterHooks(ScreenHooks hooks) =>
+        hooks.OnRole(ScreenHooks.ChatItemConfirm, (_, shown) => ScreenCalls.SetShown("RankPop/PopChatItemOk", shown));
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<ChatItemInfo>("GetUserItem", (_, sent, r) => OnSharedItem(sent, r));

@@ -13,6 +13,13 @@ internal static class CombatReplies
 {
     public const string CapturedMeanwhileText = "상대 유저가 이미 다른 유저의 포로가 되었습니다.";
 
+    /// <summary>The ladder's list refresh, paid by an advert or with gems.</summary>
+    internal static void RegisterHooks(ScreenHooks hooks)
+    {
+        hooks.OnAdvertReward(601, _ => ScreenCalls.Send("MainBattle/SubBattle", nameof(SubBattle.SaveRefreshList), 1));
+        hooks.OnGemRefresh("Battle", _ => ScreenCalls.Send("MainBattle/SubBattle", nameof(SubBattle.SaveRefreshList), 2));
+    }
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<UserInfoTarget>("GetUserInfoTarget", (api, sent, r) => api.OnUserInfoTarget(sent, r));

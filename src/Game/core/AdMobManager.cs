@@ -109,22 +109,22 @@ public class AdMobManager : Component
         {
             case 201:
                 Stamp("sTimeAd_Shop");
-                ScreenCalls.Send("MainHero/Panel_5", "SaveShopRefresh", 2);
+                ScreenHooks.Current.PayAdvert(iRewardType, gm);
                 break;
             case >= 501 and <= 504:
-                ScreenCalls.Send("MainMine/MineList", "ClickListBtnMovie2", iRewardType - 500);
+                ScreenHooks.Current.PayAdvert(iRewardType, gm);
                 break;
             case 601:
                 Stamp("sTimeAd_Battle");
-                ScreenCalls.Send("MainBattle/SubBattle", "SaveRefreshList", 1);
+                ScreenHooks.Current.PayAdvert(iRewardType, gm);
                 break;
             case 602:
                 Stamp("sTimeAd_PrisonBox");
-                ScreenCalls.Send("MainBattle/SubSlave", "SaveUpgradeMovie", 1);
+                ScreenHooks.Current.PayAdvert(iRewardType, gm);
                 break;
             case 603:
                 Stamp("sTimeAd_Prison");
-                ScreenCalls.Send("MainBattle/SubSlave", "SaveUpgradeMovie", 2);
+                ScreenHooks.Current.PayAdvert(iRewardType, gm);
                 break;
             case 1109:
                 gm.SetUserItemChangeInfo();

@@ -13,7 +13,7 @@ public partial class CallApiManager
     {
         if (Prefs.GetInt("iFirstMakeChar") == 0)
         {
-            GameObject.Find("Canvas")?.transform.Find("SelectCharPop")?.gameObject.SetActive(true);
+            ScreenHooks.Current.Role(ScreenHooks.FirstHeroChoice, gm);
             return;
         }
         gm.PopupAlert(2, "1");

@@ -107,30 +107,10 @@ public partial class CallApiManager
         if (SceneManager.GetActiveScene().name == "MainGame") RefreshResourceScreens();
     }
 
-    /// <summary>The counts the main scene shows: the top bar always, then whatever the open menu and tab draw.</summary>
+    /// <summary>The counts the main scene shows: the top bar always, then whatever the open menu and tab draw (each registered by its subsystem).</summary>
     private void RefreshResourceScreens()
     {
-        ScreenCalls.Send("MainCon", "ChangeAllHaveNum");
-        if (gm.iMenu == 1) ScreenCalls.Send("MainQuest", "SetNewIcons");
-        switch (gm.iMenu)
-        {
-            case 6:
-                ScreenCalls.Send("MainMine", "RefreshMadeNum");
-                break;
-            case 3 when gm.iSubMenu == 1:
-                ScreenCalls.Send("MainHero/Panel_1", "BoxListItemReset");
-                break;
-            case 3 when gm.iSubMenu == 5:
-                ScreenCalls.Send("MainHero/Panel_5", "BoxListItemReset");
-                break;
-            case 4:
-                ScreenCalls.Send("MainItemMake", "ResetResourceInfo");
-                break;
-            case 5 when gm.iSubMenu == 1:
-                ScreenCalls.Send("MainRune/SubRune", "ResetRunePieceNum");
-                break;
-        }
-        if (ScreenCalls.IsShown("RankPop/PopReAll")) ScreenCalls.Send("RankPop/PopReAll", "ResetAllNum");
+        ScreenHooks.Current.ResourcesChanged(gm);
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -45,7 +45,7 @@ public partial class GameManager
     public void PopUpHelp(int iType)
     {
         iHelpPopNum = iType;
-        ShowUnder("RankPop", "PopupGameHelp");
+        ScreenHooks.Current.Role(ScreenHooks.Help, this);
     }
 
     /// <summary>Shows the battle pause popup for the battle screen <paramref name="obj"/> that hosts it.</summary>
@@ -68,8 +68,7 @@ public partial class GameManager
         if (chatData != null && chatData.seq == iNum) return;
         chatData = new ChatInfo { seq = iNum, msg = sMsg, sender = sSender };
         if (SceneManager.GetActiveScene().name != "MainGame") return;
-        var mainCon = GameObject.Find("MainCon");
-        mainCon?.SendMessage("UpdateChatText");
+        ScreenHooks.Current.Role(ScreenHooks.ChatChanged, this);
     }
 
     public void SendChatItemInfo(string sActionType, string sName, string sSeq)
@@ -81,7 +80,7 @@ public partial class GameManager
         d.seq = "0";
         d.title = sName + "|" + sSeq;
         d.senderName = "Chat";
-        ShowUnder("RankPop", "PopChatItemOk");
+        ScreenHooks.Current.Role(ScreenHooks.ChatItemConfirm, this);
     }
 
     public void SendChatItemOk() => callApi.SendPrepared();
@@ -104,7 +103,7 @@ public partial class GameManager
     public void SetUserItemChangeInfo()
     {
         if (sAlertType == "RoulletBtnDis")
-            GameObject.Find("RankPop")?.transform.Find("RoulletePop")?.gameObject.SendMessage("SetBtnDisable");
+            ScreenHooks.Current.Role(ScreenHooks.RouletteAdvertSpent, this);
         sAlertType = "";
         callApi.SendPrepared();
     }
@@ -112,11 +111,7 @@ public partial class GameManager
     public void ResetHeroBoxList()
     {
         if (iMenu != 3) return;
-        var hero = GameObject.Find("MainHero");
-        if (hero == null) return;
-        var panel = iSubMenu switch { 5 => "Panel_5", 1 => "Panel_1", _ => null };
-        if (panel == null) return;
-        hero.transform.Find(panel)?.gameObject.SendMessage("BoxListItemReset");
+        ScreenHooks.Current.Role(ScreenHooks.HeroBoxChanged, this);
     }
 
     public void CheckPauseTimeGetExp()

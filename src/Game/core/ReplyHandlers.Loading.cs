@@ -306,7 +306,7 @@ public partial class CallApiManager
     {
         Prefs.SetInt("iFirstMakeChar", 1);
         Prefs.Save();
-        ScreenCalls.Hide("Canvas/SelectCharPop");
+        ScreenHooks.Current.Role(ScreenHooks.FirstHeroChoice, gm, false);
         NextLoadingStep(sent, "GetUserInfo");
     }
 

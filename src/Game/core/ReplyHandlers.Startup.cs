@@ -33,18 +33,17 @@ public partial class CallApiManager
         // not only on the first start, or each later start would make yet another empty account.
         if (reply.createUserId.Length > 0) Prefs.SetString("uuid", reply.createUserId);
 
-        var canvas = GameObject.Find("Canvas");
         if (Prefs.GetInt("iCatoonPop1") == 0)
         {
             gm.PopupAlert(2, "0");
-            canvas?.transform.Find("Cartoon")?.gameObject.SetActive(true);
+            GameObject.Find("Canvas")?.transform.Find("Cartoon")?.gameObject.SetActive(true);
             Prefs.SetInt("iCatoonPop1", 1);
             return;
         }
         if (Prefs.GetInt("iFirstMakeChar") == 0)
         {
             gm.PopupAlert(2, "0");
-            canvas?.transform.Find("SelectCharPop")?.gameObject.SetActive(true);
+            ScreenHooks.Current.Role(ScreenHooks.FirstHeroChoice, gm);
             return;
         }
         SendLoadingStep("GetUserInfo");

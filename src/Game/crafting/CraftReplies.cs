@@ -8,6 +8,12 @@ namespace Game.Crafting;
 /// <summary>The replies of the crafting menu.</summary>
 internal static class CraftReplies
 {
+    internal static void RegisterHooks(ScreenHooks hooks) =>
+        hooks.OnResourcesChanged(gm =>
+        {
+            if (gm.iMenu == 4) ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ResetResourceInfo));
+        });
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<MakeItemActionRe>("SetMakeItemAction", (api, sent, r) => api.OnMakeItemAction(sent, r));

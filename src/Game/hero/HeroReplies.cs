@@ -12,6 +12,30 @@ namespace Game.Hero;
 /// <summary>The replies of the hero menus: boxes, items, skills, heroes and the attack team.</summary>
 internal static class HeroReplies
 {
+    /// <summary>The hero menu's item boxes, its shop advert and the first hero's choice of the start scene.</summary>
+    internal static void RegisterHooks(ScreenHooks hooks)
+    {
+        hooks.OnResourcesChanged(gm =>
+        {
+            if (gm.iMenu == 3 && gm.iSubMenu == 1) ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.BoxListItemReset));
+            else if (gm.iMenu == 3 && gm.iSubMenu == 5) ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
+        });
+        hooks.OnRole(ScreenHooks.HeroBoxChanged, (gm, _) =>
+        {
+            var panel = gm.iSubMenu switch { 5 => "Panel_5", 1 => "Panel_1", _ => null };
+            if (panel != null) ScreenCalls.Send("MainHero/" + panel, nameof(M2Menu1Manager.BoxListItemReset));
+        });
+        hooks.OnAdvertReward(201, _ => ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.SaveShopRefresh), 2));
+        hooks.OnRole(ScreenHooks.FirstHeroChoice, (_, shown) => ScreenCalls.SetShown("Canvas/SelectCharPop", shown));
+    }
+
+    /// <summary>The overview of every hero's numbers, redrawn last while it is shown.</summary>
+    internal static void RegisterLateHooks(ScreenHooks hooks) =>
+        hooks.OnResourcesChanged(_ =>
+        {
+            if (ScreenCalls.IsShown("RankPop/PopReAll")) ScreenCalls.Send("RankPop/PopReAll", nameof(Team.PopReAll.ResetAllNum));
+        });
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<SetOpenBoxReturn>("SetOpenBox", (api, sent, r) => api.OnOpenBox(sent, r),

@@ -8,6 +8,20 @@ namespace Game.Mine;
 /// <summary>The replies of the mine.</summary>
 internal static class MineReplies
 {
+    /// <summary>The mine's counts, its advert buffs and the first hero's choice are the mine's and the start scene's.</summary>
+    internal static void RegisterHooks(ScreenHooks hooks)
+    {
+        hooks.OnResourcesChanged(gm =>
+        {
+            if (gm.iMenu == 6) ScreenCalls.Send("MainMine", nameof(MainMine.RefreshMadeNum));
+        });
+        for (int type = 501; type <= 504; type++)
+        {
+            int buff = type - 500;
+            hooks.OnAdvertReward(type, _ => ScreenCalls.Send("MainMine/MineList", nameof(MineList.ClickListBtnMovie2), buff));
+        }
+    }
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<SetMineDataInfo>("SetMineData", (api, sent, r) => api.OnMineSaved(sent, r));

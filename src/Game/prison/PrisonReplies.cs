@@ -8,6 +8,14 @@ namespace Game.Prison;
 /// <summary>The replies of the prison.</summary>
 internal static class PrisonReplies
 {
+    /// <summary>The prison's refresh and vault, paid by an advert or with gems.</summary>
+    internal static void RegisterHooks(ScreenHooks hooks)
+    {
+        hooks.OnAdvertReward(602, _ => ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.SaveUpgradeMovie), 1));
+        hooks.OnAdvertReward(603, _ => ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.SaveUpgradeMovie), 2));
+        hooks.OnGemRefresh("Slave", _ => ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.SaveUpgradeMovie), 3));
+    }
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<SlaveListInfo>("GetSlaveList", (api, sent, r) => api.OnSlaveList(sent, r));

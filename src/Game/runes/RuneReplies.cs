@@ -8,6 +8,12 @@ namespace Game.Runes;
 /// <summary>The replies of the rune menu: relics, runes and the passive board.</summary>
 internal static class RuneReplies
 {
+    internal static void RegisterHooks(ScreenHooks hooks) =>
+        hooks.OnResourcesChanged(gm =>
+        {
+            if (gm.iMenu == 5 && gm.iSubMenu == 1) ScreenCalls.Send("MainRune/SubRune", nameof(SubRune.ResetRunePieceNum));
+        });
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<UmulData>("SetRelicItemAction", (api, sent, r) => api.OnRelicItemAction(sent, r));

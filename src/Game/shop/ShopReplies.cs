@@ -20,6 +20,9 @@ internal static class ShopReplies
     public const string BuffBoughtText = "상품 구매를 완료했습니다.\n\n구매하신 버프가 바로 적용되었습니다.";
     public const string GoodsMailedText = "상품 구매를 완료했습니다.\n\n구매하신 상품을 메일함으로 보내드렸습니다.";
 
+    internal static void RegisterHooks(ScreenHooks hooks) =>
+        hooks.OnRole(ScreenHooks.RouletteAdvertSpent, (_, _) => ScreenCalls.Send("RankPop/RoulletePop", nameof(RoulletePop.SetBtnDisable)));
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<StoreItemList>("GetStoreItem", (api, sent, r) => api.OnStoreItems(sent, r));

@@ -12,6 +12,9 @@ namespace Game.Tower;
 /// <summary>The replies of the endless tower and of the stage tower's choices.</summary>
 internal static class TowerReplies
 {
+    internal static void RegisterHooks(ScreenHooks hooks) =>
+        hooks.OnRole(ScreenHooks.TowerRebirth, (_, shown) => ScreenCalls.SetShown("RankPop/PopEndlessReSur", shown));
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<EndlessTowerInfo>("SetInfiniteTowerActionController", (api, sent, r) => api.OnTower(sent, r),

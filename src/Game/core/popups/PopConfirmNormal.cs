@@ -45,7 +45,7 @@ public partial class PopConfirmNormal : Component
     public void ClickOk()
     {
         gm.EffectSoundPlay("Btn");
-        if (sBtnName == DoubleRewardCaption) ScreenCalls.Hide("RankPop/PopEndlessReSur");
+        if (sBtnName == DoubleRewardCaption) ScreenHooks.Current.Role(ScreenHooks.TowerRebirth, gm, false);
         gm.SetUserItemChangeInfo();
         gameObject.SetActive(false);
     }

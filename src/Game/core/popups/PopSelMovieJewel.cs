@@ -134,11 +134,8 @@ public partial class PopSelMovieJewel : Component
         }
         switch (sType)
         {
-            case "Battle":
-                ScreenCalls.Send("MainBattle/SubBattle", "SaveRefreshList", 2);
-                break;
-            case "Slave":
-                ScreenCalls.Send("MainBattle/SubSlave", "SaveUpgradeMovie", 3);
+            case "Battle" or "Slave":
+                ScreenHooks.Current.GemRefresh(sType, gm);
                 break;
             case "Shop":
                 var d = gm.callApi.apiCallData;

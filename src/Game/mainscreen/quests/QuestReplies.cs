@@ -13,6 +13,12 @@ namespace Game.MainScreen.Quests;
 /// <summary>The replies of the quests and of the shared reward, list and data requests, routed by their caller tag.</summary>
 internal static class QuestReplies
 {
+    internal static void RegisterHooks(ScreenHooks hooks) =>
+        hooks.OnResourcesChanged(gm =>
+        {
+            if (gm.iMenu == 1) ScreenCalls.Send("MainQuest", nameof(MainQuest.SetNewIcons));
+        });
+
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<QuestListRe>("GetQuestList", (_, sent, r) => OnQuestList(sent, r));

@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Game.Core;
+
+/// <summary>
+/// What the core tells the subsystems' screens, one table per host: the core raises a moment (the resources
+/// changed, an advert paid, a refresh was bought with gems, a role's screen is to be shown or hidden) and the
+/// subsystem that owns the screen has registered what happens then. The core names no screen of a subsystem.
+/// </summary>
+public sealed class ScreenHooks
+{
+    /// <summary>The start scene's choice of the first hero.</summary>
+    public const string FirstHeroChoice = "first hero choice";
+    /// <summary>The help popup of the number in <c>iHelpPopNum</c>.</summary>
+    public const string Help = "help";
+    /// <summary>The confirmation before an item is linked in the chat.</summary>
+    public const string ChatItemConfirm = "chat item confirm";
+    /// <summary>The endless tower's rebirth popup, closed when its doubled reward is confirmed.</summary>
+    public const string TowerRebirth = "tower rebirth";
+    /// <summary>The roulette, whose advert button is spent.</summary>
+    public const string RouletteAdvertSpent = "roulette advert spent";
+    /// <summary>The item box of the hero menu's open tab, after the hero items changed.</summary>
+    public const string HeroBoxChanged = "hero box changed";
+    /// <summary>The main screen's chat line, after a new chat message arrived.</summary>
+    public const string ChatChanged = "chat changed";
+
+    private static Action<ScreenHooks>[] registrations = [];
+
+    /// <summary>Adds a subsystem's hooks to every table made from now on.</summary>
+    public static void AddRegistrations(params Action<ScreenHooks>[] more)
+    {
+        lock (typeof(ScreenHooks)) registrations = [.. registrations, .. more];
+    }
+
+    /// <summary>The table of a host, made with every registration on first use.</summary>
+    public static ScreenHooks Of(EngineHost host) => host.Service(_ =>
+    {
+        var table = new ScreenHooks();
+        foreach (var register in registrations) register(table);
+        return table;
+    });
+
+    /// <summary>The current host's table; an empty one when no host runs.</summary>
+    public static ScreenHooks Current => EngineHost.CurrentOrNull is { } host ? Of(host) : new ScreenHooks();
+
+    private readonly List<Action<GameManager>> resourceRefreshers = [];
+    private readonly Dictionary<int, Action<GameManager>> advertRewards = [];
+    private readonly Dictionary<string, Action<GameManager>> gemRefreshes = [];
+    private readonly Dictionary<string, Action<GameManager, bool>> roles = [];
+
+    /// <summary>Redraws counts after a resource block was merged on the main scene; run in the order registered.</summary>
+    public void OnResourcesChanged(Action<GameManager> refresh) => resourceRefreshers.Add(refresh);
+    /// <summary>What a watched advert of this reward type pays.</summary>
+    public void OnAdvertReward(int rewardType, Action<GameManager> pay) => advertRewards[rewardType] = pay;
+    /// <summary>What the refresh chooser's gem button does for the list of this type.</summary>
+    public void OnGemRefresh(string listType, Action<GameManager> pay) => gemRefreshes[listType] = pay;
+    /// <summary>Shows (true) or hides (false) the screen of a role, or runs its moment.</summary>
+    public void OnRole(string role, Action<GameManager, bool> show) => roles[role] = show;
+
+    internal void ResourcesChanged(GameManager gm)
+    {
+        foreach (var refresh in resourceRefreshers) refresh(gm);
+    }
+
+    internal bool PayAdvert(int rewardType, GameManager gm)
+    {
+        if (!advertRewards.TryGetValue(rewardType, out var pay)) return false;
+        pay(gm);
+        return true;
+    }
+
+    internal bool GemRefresh(string listType, GameManager gm)
+    {
+        if (!gemRefreshes.TryGetValue(listType, out var pay)) return false;
+        pay(gm);
+        return true;
+    }
+
+    internal void Role(string role, GameManager gm, bool shown = true)
+    {
+        if (roles.TryGetValue(role, out var show)) show(gm, shown);
+        else Debug.LogWarning($"no screen plays the role \"{role}\"");
+    }
+}

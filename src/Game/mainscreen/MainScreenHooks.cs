@@ -1,0 +1,14 @@
+using Game.Core;
+
+namespace Game.MainScreen;
+
+/// <summary>The main screen's top bar and chat line, and the help popup, as the core's moments reach them.</summary>
+internal static class MainScreenHooks
+{
+    internal static void Register(ScreenHooks hooks)
+    {
+        hooks.OnResourcesChanged(_ => ScreenCalls.Send("MainCon", nameof(MainCon.ChangeAllHaveNum)));
+        hooks.OnRole(ScreenHooks.ChatChanged, (_, _) => ScreenCalls.Send("MainCon", nameof(MainCon.UpdateChatText)));
+        hooks.OnRole(ScreenHooks.Help, (_, shown) => ScreenCalls.SetShown("RankPop/PopupGameHelp", shown));
+    }
+}
