@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Globalization;
 
 namespace Game.Battle;
@@ -114,7 +115,7 @@ public static class BattleRules
         var cut = num.Length <= 4 ? num : num[..^3];
         if (!long.TryParse(cut, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)) return num;
         var shown = (int)Math.Clamp(v, int.MinValue, int.MaxValue);
-        var text = shown.ToString("N0", CultureInfo.InvariantCulture);
+        var text = Core.NumberText.Thousands(shown);
         return num.Length <= 4 ? text : text + "K";
     }
 }

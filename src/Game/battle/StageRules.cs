@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Globalization;
 using System.Numerics;
 
@@ -149,9 +150,7 @@ public static class StageRules
 
     /// <summary>A whole number with thousands separators ("1,234"); a text that is not one is shown as it came.</summary>
     public static string N0(string? raw) =>
-        long.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? N0(v) : raw ?? "";
-
-    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+        long.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? NumberText.Thousands(v) : raw ?? "";
 
     /// <summary>A whole number from server text; 0 when it is not one.</summary>
     public static long Long(string? raw) =>

@@ -204,7 +204,7 @@ public partial class TopGame
                 break;
             default:
                 ResetTowerGage();
-                SetText(tStage, StageRules.N0(floor));
+                SetText(tStage, NumberText.Thousands(floor));
                 SetText(tEndNum, (clears + 1).ToString(CultureInfo.InvariantCulture) + TowerCycleLine);
                 var pos = (int)StageRules.Long(tower.iTPosition);
                 var name = pos >= 1 && pos <= gm.towerNames.Length ? gm.towerNames[pos - 1] : "";

@@ -10,9 +10,7 @@ public static class ProfileTexts
     public static readonly string[] RuneLines = ["전사 룬 총 레벨:", "사냥꾼 룬 총 레벨:", "마법사 룬 총 레벨:", "도적 룬 총 레벨:", "사제 룬 총 레벨:"];
 
     /// <summary>A whole number with thousands separators; text that is no number counts as 0.</summary>
-    public static string N(string? s) => N(Whole(s));
-
-    public static string N(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+    public static string N(string? s) => NumberText.Thousands(Whole(s));
 
     public static long Whole(string? s) =>
         long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
@@ -40,7 +38,7 @@ public static class ProfileTexts
     /// <summary>Rankings, best stage, raid entries and crafted items.</summary>
     public static string Ranks(UserInfoTarget u)
     {
-        string Line(string label, long v, string unit) => label + Hi + N(v) + unit + End;
+        string Line(string label, long v, string unit) => label + Hi + NumberText.Thousands(v) + unit + End;
         return string.Join("\n",
             Line("전투 순위:", Field(u.ranking, 0), "위"),
             Line("마계의탑 순위:", Field(u.ranking, 1), "위"),
@@ -61,11 +59,11 @@ public static class ProfileTexts
         {
             "전적:" + Hi + N(u.combatTotalWin) + "승/" + N(u.combatTotalLose) + "패" + End,
             "마계의탑 누적 층수:" + Hi + N(u.towerTotalClear) + "층" + End,
-            "정복자 누적 포로:" + Hi + N(Field(u.etcInfo, 0)) + "명" + End,
+            "정복자 누적 포로:" + Hi + NumberText.Thousands(Field(u.etcInfo, 0)) + "명" + End,
             "광산 도달 층수:" + Hi + N(u.mineCurLevel) + "층" + End,
             "",
         };
-        for (var c = 1; c <= 5; c++) lines.Add(RuneLines[c - 1] + Hi + N(runeSum(c)) + End);
+        for (var c = 1; c <= 5; c++) lines.Add(RuneLines[c - 1] + Hi + NumberText.Thousands(runeSum(c)) + End);
         return string.Join("\n", lines);
     }
 

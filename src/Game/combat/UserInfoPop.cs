@@ -78,15 +78,15 @@ public partial class UserInfoPop : Component
         Text("LadderTxt", ProfileTexts.Ladder(u));
         Text("WonLoseTxt", ProfileTexts.Record(u));
         var power = gm.GetAbsoluteAbil(2, Team_(iTeam));
-        Text("AbilTxt", ProfileTexts.N(power.Count > 1 ? power[0] + power[1] : 0));
+        Text("AbilTxt", NumberText.Thousands(power.Count > 1 ? power[0] + power[1] : 0));
 
         var offer = ProfileTexts.OffersBattle(gm.iMenu, gm.callApi.apiCallData.senderName, gm.userInfo.userLevel, u.userLevel);
         Mark("BtnBattle", offer);
         if (offer)
         {
-            Text("BtnBattle/Exp/Num", ProfileTexts.N(ProfileTexts.BattleExp(u.userLevel)));
+            Text("BtnBattle/Exp/Num", NumberText.Thousands(ProfileTexts.BattleExp(u.userLevel)));
             iMeatPrice = ProfileTexts.Whole(gm.userInfo.userLevel) * (long)Battle.StageRules.Price(gm.dicPrice, PriceKey, 1) + 80;
-            Text("BtnBattle/Meat/Num", ProfileTexts.N(iMeatPrice));
+            Text("BtnBattle/Meat/Num", NumberText.Thousands(iMeatPrice));
         }
 
         for (var k = 1; k <= 5; k++)

@@ -17,6 +17,12 @@ public static class NumberText
     /// <summary>An integer as plain digits (so whole numbers never go through the real formats).</summary>
     public static string Of(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A whole number with thousands separators ("1,234").</summary>
+    public static string Thousands(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>A real number rounded to a whole one, with thousands separators.</summary>
+    public static string Thousands(double value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
     // A negative zero prints as "0", as the rest of the game expects.
     private static string Clean(string text) => text == "-0" ? "0" : text;
 }

@@ -4,8 +4,8 @@ using Engine;
 namespace Game.Core;
 
 /// <summary>
-/// Reaches a screen by its object path ("MainDungeon/SubRaid", "RankPop/MailPop") or scene tag and calls one
-/// of its methods by name. The core names screens of every later menu; a screen or method that is not in
+/// Reaches a screen by its object path ("Menu/Screen", "Layer/Popup") or scene tag and calls one
+/// of its methods by name (named with nameof, so that a renamed method is a compile error); a screen or method that is not in
 /// the current scene is skipped without a word, and the caller carries on with its own work.
 /// </summary>
 public static class ScreenCalls

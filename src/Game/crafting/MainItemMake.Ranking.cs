@@ -96,7 +96,7 @@ public partial class MainItemMake
 
     private static void WriteCopies(ListUi2 row)
     {
-        RowText(row, "BtnSell/Type/Price", CraftRules.Int(Col(row.dt, 16)).ToString("N0", CultureInfo.InvariantCulture));
+        RowText(row, "BtnSell/Type/Price", NumberText.Thousands(CraftRules.Int(Col(row.dt, 16))));
         RowText(row, "BtnSell/Num", "구매(" + Col(row.dt, 18) + "/2)");
     }
 

@@ -52,11 +52,9 @@ public static class MailRules
         return list;
     }
 
-    public static string Amount(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
-
     /// <summary>"name amount개" of each reward, joined by ", ".</summary>
     public static string RewardLine(IEnumerable<(string code, long amount)> rewards, IReadOnlyDictionary<string, string> names) =>
-        string.Join(", ", rewards.Select(r => (names.TryGetValue(r.code, out var n) ? n : r.code) + " " + Amount(r.amount) + "개"));
+        string.Join(", ", rewards.Select(r => (names.TryGetValue(r.code, out var n) ? n : r.code) + " " + NumberText.Thousands(r.amount) + "개"));
 
     /// <summary>The receive-all summary's sizes for n codes: (reward box height, popup height, close button y below the box top).</summary>
     public static (float boxHeight, float popHeight, float closeOffset) SummarySize(int n)

@@ -41,7 +41,7 @@ public class PopMail : Component
             if (!shown) continue;
             var (code, amount) = rewards[i - 1];
             slot.Find("Icon")!.GetComponent<Image>()!.sprite = gm.questRewards.TryGetValue(code, out var s) ? s : null;
-            slot.Find("Exp")!.GetComponent<Label>()!.text = MailRules.Amount(amount);
+            slot.Find("Exp")!.GetComponent<Label>()!.text = NumberText.Thousands(amount);
         }
         var body = RichText.Escape(m.content) + "\n" + MailRules.RewardLine(rewards, gm.dicResourceName);
         transform.Find("ExpBg1/Exp")!.GetComponent<Label>()!.text = body;
@@ -113,7 +113,7 @@ public class PopMailAll : Component
             long amount = gm.dicMailAllGet.TryGetValue(code, out var a) && long.TryParse(a, out var v) ? v : 0;
             shown.Add((code, amount));
             slot.Find("Icon")!.GetComponent<Image>()!.sprite = gm.questRewards.TryGetValue(code, out var s) ? s : null;
-            slot.Find("Exp")!.GetComponent<Label>()!.text = MailRules.Amount(amount);
+            slot.Find("Exp")!.GetComponent<Label>()!.text = NumberText.Thousands(amount);
         }
         transform.Find("popBg/ExpBg1/Exp")!.GetComponent<Label>()!.text = MailRules.RewardLine(shown, gm.dicResourceName);
 

@@ -171,7 +171,7 @@ public partial class TopMenu : Component
     /// <summary>A count with thousands separators; a text that is not a whole number is shown as it came.</summary>
     public static string Count(string? raw) =>
         long.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
-            ? v.ToString("N0", CultureInfo.InvariantCulture)
+            ? NumberText.Thousands(v)
             : raw ?? "";
 
     private static int Parse(string? raw) =>

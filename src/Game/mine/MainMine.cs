@@ -253,7 +253,7 @@ public partial class MainMine : Component
         if (bonusAni.rect != null) bonusAni.rect.localScale = v3Bonus;
         if (bonusAni.imgIcon != null) bonusAni.imgIcon.sprite = RewardSprite(gm.iBonusType);
         if (bonusAni.txtName != null) bonusAni.txtName.text = gm.dicResourceName.GetValueOrDefault(Code(gm.iBonusType), "");
-        if (bonusAni.txtNum != null) bonusAni.txtNum.text = "x" + MineRules.N0(gm.iBonusNum);
+        if (bonusAni.txtNum != null) bonusAni.txtNum.text = "x" + NumberText.Thousands(gm.iBonusNum);
         bonusAni.host?.SetActive(true);
         Report(MineActions.FloorWithBonus, "Time");
         BeginFloorEnd();
@@ -468,7 +468,7 @@ public partial class MainMine : Component
     private void DrawPending(int k)
     {
         var label = k - 1 < listMineOriNum.Count ? listMineOriNum[k - 1] : null;
-        if (label != null) label.text = MineRules.N0(gm.mineOriAddNums[k - 1]);
+        if (label != null) label.text = NumberText.Thousands(gm.mineOriAddNums[k - 1]);
     }
 
     private void RedrawPending()

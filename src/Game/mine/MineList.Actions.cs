@@ -201,8 +201,8 @@ public partial class MineList
         {
             gm.mineMadeNums[k - 1] += ingots[k - 1];
             gm.mineOriNums[k - 1] -= ingots[k - 1] * Rate(k);
-            Set(listTextOri[k - 1], N0(gm.mineOriNums[k - 1]));
-            Set(listTextMade[k - 1], N0(gm.mineMadeNums[k - 1]));
+            Set(listTextOri[k - 1], NumberText.Thousands(gm.mineOriNums[k - 1]));
+            Set(listTextMade[k - 1], NumberText.Thousands(gm.mineMadeNums[k - 1]));
             Set(listTextMelting[k - 1], "+0");
         }
         gm.SumOriMine();

@@ -74,8 +74,6 @@ public partial class MineList : Component
         if (label != null) label.text = text;
     }
 
-    private static string N0(long n) => MineRules.N0(n);
-
     private string Price(string key) => gm.dicPrice.TryGetValue(key, out var v) && v.Count > 1 ? v[1] : "0";
 
     private int Rate(int kind) => kind - 1 < gm.mineChangeAmount.Count ? gm.mineChangeAmount[kind - 1] : 0;
@@ -132,9 +130,9 @@ public partial class MineList : Component
 
         for (int k = 1; k <= 6; k++)
         {
-            Set(listTextOri[k - 1], N0(gm.mineOriNums[k - 1]));
-            Set(listTextMade[k - 1], N0(gm.mineMadeNums[k - 1]));
-            Set(listTextMelting[k - 1], "+" + N0(MineRules.Ingots(gm.mineOriNums[k - 1], Rate(k))));
+            Set(listTextOri[k - 1], NumberText.Thousands(gm.mineOriNums[k - 1]));
+            Set(listTextMade[k - 1], NumberText.Thousands(gm.mineMadeNums[k - 1]));
+            Set(listTextMelting[k - 1], "+" + NumberText.Thousands(MineRules.Ingots(gm.mineOriNums[k - 1], Rate(k))));
         }
         ResetMade2Nums();
         if (AnyCounting()) RestartCoolTime();
@@ -180,7 +178,7 @@ public partial class MineList : Component
     private static string CapacityLine(int level)
     {
         int c = MineRules.Capacity(level);
-        return level >= MaxLevel ? N0(c) : N0(c) + " → " + N0(c + 1000);
+        return level >= MaxLevel ? NumberText.Thousands(c) : NumberText.Thousands(c) + " → " + NumberText.Thousands(c + 1000);
     }
 
     private static string RateLine(int level)
@@ -347,15 +345,15 @@ public partial class MineList : Component
     public void UpdateMineOriNum(int iType, int iNum)
     {
         if (iType < 1 || iType > 6) return;
-        Set(listTextOri[iType - 1], N0(iNum));
-        Set(listTextMelting[iType - 1], "+" + N0(MineRules.Ingots(iNum, Rate(iType))));
+        Set(listTextOri[iType - 1], NumberText.Thousands(iNum));
+        Set(listTextMelting[iType - 1], "+" + NumberText.Thousands(MineRules.Ingots(iNum, Rate(iType))));
         main5?.SetTotalMinesNum();
     }
 
     public void UpdateMineMadeNum(int iType, int iNum)
     {
         if (iType < 1 || iType > 6) return;
-        Set(listTextMade[iType - 1], N0(iNum));
+        Set(listTextMade[iType - 1], NumberText.Thousands(iNum));
     }
 
     public void ResetMade2Nums()
@@ -365,8 +363,8 @@ public partial class MineList : Component
         {
             int g = gm.mineMadeNums[k - 1];
             int m = held.GetValueOrDefault(make2Resouce[k - 1]);
-            Set(listTxtResouce1[k - 1], g < 100 ? "<color=#FF0000>" + N0(100) + "</color>/" + N0(g) : N0(100) + "/" + N0(g));
-            Set(listTxtResouce2[k - 1], m == 0 ? "<color=#FF0000>" + N0(2) + "</color>/" + N0(m) : N0(2) + "/" + N0(m));
+            Set(listTxtResouce1[k - 1], g < 100 ? "<color=#FF0000>" + NumberText.Thousands(100) + "</color>/" + NumberText.Thousands(g) : NumberText.Thousands(100) + "/" + NumberText.Thousands(g));
+            Set(listTxtResouce2[k - 1], m == 0 ? "<color=#FF0000>" + NumberText.Thousands(2) + "</color>/" + NumberText.Thousands(m) : NumberText.Thousands(2) + "/" + NumberText.Thousands(m));
         }
     }
 }

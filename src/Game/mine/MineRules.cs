@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Globalization;
 
 namespace Game.Mine;
@@ -93,18 +94,16 @@ public static class MineRules
             : (miner, goblin, (int)miner, (int)goblin);
     }
 
-    public static string N0(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
-
     /// <summary>"지하 1,234층".</summary>
-    public static string FloorText(int floor) => "지하 " + N0(floor) + "층";
+    public static string FloorText(int floor) => "지하 " + NumberText.Thousands(floor) + "층";
 
     /// <summary>The storage line: yellow while there is room, red and capped once full.</summary>
     public static string StorageText(int stored, int pending, int capacity)
     {
         long t = (long)stored + pending;
         return t < capacity
-            ? "<color=#FFE16B>" + N0(t) + "/" + N0(capacity) + "</color>"
-            : "<color=#FF0C00>" + N0(capacity) + "/" + N0(capacity) + "</color>";
+            ? "<color=#FFE16B>" + NumberText.Thousands(t) + "/" + NumberText.Thousands(capacity) + "</color>"
+            : "<color=#FF0C00>" + NumberText.Thousands(capacity) + "/" + NumberText.Thousands(capacity) + "</color>";
     }
 
     /// <summary>Ingots a smelting would give from <paramref name="ore"/>; a rate of 0 or less gives 0.</summary>

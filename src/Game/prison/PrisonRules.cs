@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Globalization;
 
 namespace Game.Prison;
@@ -83,6 +84,4 @@ public static class PrisonRules
 
     /// <summary>From a vault level of 5 × the player's level on, neither vault button can be used.</summary>
     public static bool VaultAtLevelCap(int chestLevel, int userLevel) => chestLevel >= 5 * userLevel;
-
-    public static string Thousands(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -203,7 +203,7 @@ public partial class SubSlave : Component
         if (txtRefreshTime != null) txtRefreshTime.text = gm.GetStringFromSec(iRemainSec);
 
         iNowAmount = PrisonRules.VaultCapacity(GameManager.ParseInt(gm.userInfo.slaveChestLevel));
-        if (txtBoxAmount != null) txtBoxAmount.text = "보관량 : <color=#FFCC00>" + PrisonRules.Thousands(iNowAmount) + "</color>";
+        if (txtBoxAmount != null) txtBoxAmount.text = "보관량 : <color=#FFCC00>" + NumberText.Thousands(iNowAmount) + "</color>";
 
         countList.Clear();
         bRealeseCount = false;
@@ -341,7 +341,7 @@ public partial class SubSlave : Component
             var gold = PrisonRules.Gold(r.slaveGetGoldDate, r.slaveCapturedDate, Now, gm.iNowTimeGapSec, level, iNowAmount);
             cell.getGold = gold ?? 0;
             cell.objGold?.SetActive(gold != null);
-            if (gold != null && cell.goldNum != null) cell.goldNum.text = PrisonRules.Thousands(gold.Value);
+            if (gold != null && cell.goldNum != null) cell.goldNum.text = NumberText.Thousands(gold.Value);
         }
     }
 

@@ -54,8 +54,8 @@ public class Panel2 : Component
         myList = Bind(transform.Find("MyInfo")!.gameObject);
         if (myList.hero != null) myList.hero.sprite = gm.ChangeImgChar(mine.charType);
         if (myList.level != null) myList.level.text = "Lv." + gm.userInfo.userLevel;
-        if (myList.abil1 != null) myList.abil1.text = "공격력:" + RaidRules.N0(mine.attackPoint);
-        if (myList.abil2 != null) myList.abil2.text = "생명력:" + RaidRules.N0(mine.lifePoint);
+        if (myList.abil1 != null) myList.abil1.text = "공격력:" + NumberText.Thousands(mine.attackPoint);
+        if (myList.abil2 != null) myList.abil2.text = "생명력:" + NumberText.Thousands(mine.lifePoint);
         transform.Find("MyInfo/Dead/Btn")?.GetComponent<Button>()?.onClick.AddListener(ClickBuhwalBtn);
 
         transform.Find("CriBar")?.GetComponent<Button>()?.onClick.AddListener(ClickCirBar);
@@ -115,9 +115,9 @@ public class Panel2 : Component
             if (row.level != null) row.level.text = "Lv." + p.userLevel;
             row.userSeq = p.userSeq;
             if (row.name != null) row.name.text = "[" + (i + 1) + "위]" + RichText.Escape(p.nickName) + Bonus(p.attackAddPoint);
-            if (row.abil1 != null) row.abil1.text = "공격력:" + RaidRules.N0(p.attackPoint);
-            if (row.abil2 != null) row.abil2.text = "생명력:" + RaidRules.N0(p.lifePoint);
-            if (row.dmg != null) row.dmg.text = RaidRules.N0(p.accumulateDamage);
+            if (row.abil1 != null) row.abil1.text = "공격력:" + NumberText.Thousands(p.attackPoint);
+            if (row.abil2 != null) row.abil2.text = "생명력:" + NumberText.Thousands(p.lifePoint);
+            if (row.dmg != null) row.dmg.text = NumberText.Thousands(p.accumulateDamage);
             if (row.gage != null) row.gage.fillAmount = p.lifePoint > 0 ? (float)p.currentLifePoint / p.lifePoint : 0;
             row.host.SetActive(true);
             if (p.userSeq == mine.userSeq)
@@ -155,7 +155,7 @@ public class Panel2 : Component
     {
         var mine = gm.raidInfo.myRaidInfo;
         if (myList.name != null) myList.name.text = "[" + iMyRank + "위]" + RichText.Escape(gm.userInfo.nickname) + Bonus(mine.attackAddPoint);
-        if (myList.dmg != null) myList.dmg.text = RaidRules.N0(mine.accumulateDamage);
+        if (myList.dmg != null) myList.dmg.text = NumberText.Thousands(mine.accumulateDamage);
         if (mine.currentLifePoint <= 0)
         {
             mine.currentLifePoint = 0;

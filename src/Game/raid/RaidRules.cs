@@ -7,7 +7,6 @@ namespace Game.Raid;
 /// <summary>The raid's decisions and texts that need no scene: duels, gauges, rank lines, the timing bar and floating numbers.</summary>
 public static class RaidRules
 {
-    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
 
     public readonly record struct DuelOutcome(bool Won, float Bar1, float Bar2);
 
@@ -36,7 +35,7 @@ public static class RaidRules
     {
         float x = max > 0 ? (float)((double)current / max) : 0;
         var p = (int)Math.Truncate(100 * (double)x);
-        return (x, N0(current) + " / " + N0(max) + " (" + p.ToString(CultureInfo.InvariantCulture) + "%)");
+        return (x, NumberText.Thousands(current) + " / " + NumberText.Thousands(max) + " (" + p.ToString(CultureInfo.InvariantCulture) + "%)");
     }
 
     public static string HeadCount(int n) => "보스 공격 인원: " + n.ToString(CultureInfo.InvariantCulture) + "명";
@@ -49,7 +48,7 @@ public static class RaidRules
         {
             var p = ranking[i];
             lines[i] += RichText.Escape(p.nickName);
-            if (p.accumulateDamage != 0) lines[i] += " - " + N0(p.accumulateDamage);
+            if (p.accumulateDamage != 0) lines[i] += " - " + NumberText.Thousands(p.accumulateDamage);
         }
         return lines;
     }
@@ -62,7 +61,7 @@ public static class RaidRules
     public static string DamageText(long num)
     {
         var digits = Math.Abs(num).ToString(CultureInfo.InvariantCulture).Length;
-        return digits > 4 ? N0(num / 1000) + "K" : N0(num);
+        return digits > 4 ? NumberText.Thousands(num / 1000) + "K" : NumberText.Thousands(num);
     }
 
     /// <summary>The roulette's slot during the slow phase.</summary>

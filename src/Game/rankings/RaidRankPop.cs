@@ -55,7 +55,7 @@ public partial class RaidRankPop : Component
         foreach (var p in podium) p?.SetActive(false);
         if (txtTitle != null) txtTitle.text = (sSenderName.Length > 0 ? sSenderName : gm.callApi.apiCallData.senderName) == "1_2" ? RaidTitle : MaratonTitle;
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
-        if (myRank != null) myRank.text = rankList1.value1.ToString("N0", CultureInfo.InvariantCulture) + "위";
+        if (myRank != null) myRank.text = NumberText.Thousands(rankList1.value1) + "위";
 
         while (lists.Count < rows.Count && tfHost != null) lists.Add(MakeRow(lists.Count));
         datas = [];

@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Globalization;
 using Engine.UI;
 
@@ -15,12 +16,12 @@ public static class RankingRules
     /// <summary>A whole number with thousands separators; a text that is not a number is shown as it came.</summary>
     public static string Thousands(string? text) =>
         long.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
-            ? n.ToString("N0", CultureInfo.InvariantCulture)
+            ? NumberText.Thousands(n)
             : RichText.Escape(text ?? "");
 
     /// <summary>The player's own place: with separators below 10001, else capped.</summary>
     public static string OwnPlace(int rank) =>
-        rank < 10001 ? rank.ToString("N0", CultureInfo.InvariantCulture) + "위" : "10,000+위";
+        rank < 10001 ? NumberText.Thousands(rank) + "위" : "10,000+위";
 
     /// <summary>"12승 / 3패", both with separators.</summary>
     public static string WinLose(string? wins, string? losses) => Thousands(wins) + "승 / " + Thousands(losses) + "패";
@@ -31,7 +32,7 @@ public static class RankingRules
     /// <summary>One row of a ranking as the popups draw it.</summary>
     public sealed record Row(int place, int userSeq, string portrait, string nickname, string level, string[] fields)
     {
-        public string RankText => place.ToString("N0", CultureInfo.InvariantCulture) + "위";
+        public string RankText => NumberText.Thousands(place) + "위";
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Globalization;
 
 namespace Game.Runes;
@@ -71,7 +72,7 @@ public static class RuneRules
 
     /// <summary>A count text with thousands separators; a text that is not a number shows as 0.</summary>
     public static string N0(string? text) =>
-        (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0).ToString("N0", CultureInfo.InvariantCulture);
+        NumberText.Thousands((long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0));
 
     /// <summary>Whether the +1 and +10 buttons are off for a rune at a level.</summary>
     public static (bool plusOneOff, bool plusTenOff) UpgradeOff(bool open, int level) =>

@@ -26,7 +26,7 @@ public class PopConfirmJewel : Component
         gm = GameManager.Instance;
         Text("TxtName").text = itemInfo.exp;
         Text("TxtSubject").text = ShopCatalogue.JewelSubject(itemInfo, gm.callApi.apiCallData.value1);
-        Text("JewelBg/Text").text = ShopCatalogue.N0(itemInfo.priceNum);
+        Text("JewelBg/Text").text = NumberText.Thousands(itemInfo.priceNum);
     }
 
     private Label Text(string path) => transform.Find(path)!.GetComponent<Label>()!;

@@ -26,7 +26,7 @@ public class PopConfirmWon : Component
         gm = GameManager.Instance;
         Text("TxtName").text = itemInfo.title;
         Text("TxtSubject").text = itemInfo.exp;
-        Text("JewelBg/Text").text = "가격: " + ShopCatalogue.N0(itemInfo.priceNum) + "원";
+        Text("JewelBg/Text").text = "가격: " + NumberText.Thousands(itemInfo.priceNum) + "원";
         var icon = transform.Find("IconBg/Icon")!.GetComponent<Image>()!;
         icon.sprite = gm.shopItemIcons.TryGetValue(itemInfo.iconType, out var s) ? s : null;
     }

@@ -117,7 +117,7 @@ public static class ShopCatalogue
 
     /// <summary>"골드 " and 5,000 × (level + 1) with thousands separators.</summary>
     public static string GoldRowText(int userLevel) =>
-        "골드 " + ((userLevel * 10000.0 + 10000) * 0.5).ToString("N0", CultureInfo.InvariantCulture);
+        "골드 " + NumberText.Thousands(((userLevel * 10000.0 + 10000) * 0.5));
 
     /// <summary>Rewrites the food-storage row for the storage size; a size other than 1000 or 1500 keeps it.</summary>
     public static void RewriteMeatRow(ShopPop.ListInfo row, string maxMeatPoint)
@@ -182,11 +182,9 @@ public static class ShopCatalogue
     /// <summary>The gem confirmation's question; a crafting scroll adds the odds of its grades.</summary>
     public static string JewelSubject(ShopPop.ListInfo row, string preparedGoods)
     {
-        var head = "보석 " + N0(row.priceNum) + "개를 이용해서\n[" + row.title;
+        var head = "보석 " + NumberText.Thousands(row.priceNum) + "개를 이용해서\n[" + row.title;
         return IsScroll(preparedGoods)
             ? head + "]를 구매하시겠습니까?\n<color=#986103>[확률] 에픽:70%, 전설:20%, 유니크:10%</color>"
             : head + "]를 구매하시겠습니까?";
     }
-
-    public static string N0(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -190,7 +190,7 @@ public partial class ShopPop : Component
         row.btnGet.SetActive(true);
         if (info.priceType == ShopCatalogue.PriceWon)
         {
-            row.txtWon.text = ShopCatalogue.N0(info.priceNum) + "원";
+            row.txtWon.text = NumberText.Thousands(info.priceNum) + "원";
             row.gemIcon.SetActive(false);
             row.txtGem.text = "";
             row.bgWon.SetActive(true);
@@ -305,7 +305,7 @@ public partial class ShopPop : Component
         InvokeRepeating(nameof(CheckMovieCoolTime), 0, 1);
     }
 
-    public void ResetGemText() => txtGemNum.text = ShopCatalogue.N0(GameManager.ParseInt(gm.userInfo.gemPoint));
+    public void ResetGemText() => txtGemNum.text = NumberText.Thousands(GameManager.ParseInt(gm.userInfo.gemPoint));
 
     public void ClickCloseBtn()
     {

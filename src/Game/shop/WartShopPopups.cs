@@ -41,7 +41,7 @@ public abstract class WartShopBuyPopup : Component
     public virtual void IniItemInfo()
     {
         var o = showItemInfo;
-        Text("BtnGet/Price/PriceNum").text = ShopCatalogue.N0(GameManager.ParseInt(o.itemPrice));
+        Text("BtnGet/Price/PriceNum").text = NumberText.Thousands(GameManager.ParseInt(o.itemPrice));
         bool gold = WartShopRules.PaysGold(o);
         transform.Find("BtnGet/Price/Icon_1")!.gameObject.SetActive(gold);
         transform.Find("BtnGet/Price/Icon_2")!.gameObject.SetActive(!gold);

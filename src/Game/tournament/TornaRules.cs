@@ -94,7 +94,7 @@ public static class TornaRules
 
     /// <summary>The ranking view's title, with the player's place when he is ranked.</summary>
     public static string RankTitle(string title, int myPlace) =>
-        RichText.Escape(title) + (myPlace >= 0 ? "  내순위:" + myPlace.ToString("N0", CultureInfo.InvariantCulture) + "위" : "");
+        RichText.Escape(title) + (myPlace >= 0 ? "  내순위:" + NumberText.Thousands(myPlace) + "위" : "");
 
     internal static int ParseInt(string? s) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;

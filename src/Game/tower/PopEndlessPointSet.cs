@@ -93,7 +93,7 @@ public partial class PopEndlessPointSet : Component
         gm = GameManager.Instance;
         towerInfo = gm.endlessInfo.infiniteTowerInfo;
         iHavePt = GameManager.ParseInt(towerInfo.iTRePoint);
-        havePt.text = TowerRules.N0(iHavePt);
+        havePt.text = NumberText.Thousands(iHavePt);
         abils[0].abil.text = TowerRules.AttackText(towerInfo.iTAttack);
         abils[1].abil.text = TowerRules.DefenceText(towerInfo.iTDefence);
         abils[2].abil.text = TowerRules.LifeText(towerInfo.iTLife);

@@ -91,9 +91,9 @@ public partial class ResetPopup : Component
         {
             Time.timeScale = 0;
             gm.bRestShowTime = false;
-            txtRest1.text = "- 최고 스테이지 경험치 : " + TowerRules.N0(gm.currentStageExp);
+            txtRest1.text = "- 최고 스테이지 경험치 : " + NumberText.Thousands(gm.currentStageExp);
             txtRest2.text = "- 휴식 시간 : " + gm.GetStringFromMinute(gm.restMinute, 1);
-            txtRest3.text = "- 획득 경험치 : " + TowerRules.N0(gm.getExp);
+            txtRest3.text = "- 획득 경험치 : " + NumberText.Thousands(gm.getExp);
             SetButtons(btnDouble, btnClose1, btnClose2, gm.restMinute);
             popRest.SetActive(true);
             return;
@@ -113,7 +113,7 @@ public partial class ResetPopup : Component
             Time.timeScale = 0;
             gm.bRestShowTime = false;
             txtRest21.text = "- 휴식 시간 : " + gm.GetStringFromMinute(minutes, 1);
-            txtRest22.text = "- 등반 층수 : " + TowerRules.N0(floors);
+            txtRest22.text = "- 등반 층수 : " + NumberText.Thousands(floors);
             SetButtons(btnDouble20, btnClose21, btnClose22, minutes);
             popTower.SetActive(true);
             return;

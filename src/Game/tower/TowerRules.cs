@@ -25,9 +25,7 @@ public static class TowerRules
     public static readonly IReadOnlyList<IReadOnlyList<int>> RewardHeroes = [[21, 23], [22, 24], [25]];
 
     /// <summary>"N0": a whole number with thousands separators; a text that is not a number shows as 0.</summary>
-    public static string N0(string? text) => N0(ParseLong(text));
-
-    public static string N0(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    public static string N0(string? text) => NumberText.Thousands(ParseLong(text));
 
     internal static long ParseLong(string? text) =>
         long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
@@ -84,7 +82,7 @@ public static class TowerRules
 
     public static string RebirthPointsText(string points) => "획득 환생 포인트: " + N0(points);
     public static string RebirthGoldText(string gold) => "획득 골드: " + N0(gold);
-    public static string RebirthCountText(string reCount) => "환생 회수: " + N0(ParseLong(reCount) + 1) + "회";
+    public static string RebirthCountText(string reCount) => "환생 회수: " + NumberText.Thousands(ParseLong(reCount) + 1) + "회";
     public static string MaxFloorText(string maxLevel) => "최고 환생층: " + N0(maxLevel) + "층";
     public static string StartLevelText(int level) =>
         "Lv." + level.ToString(CultureInfo.InvariantCulture) + " : " + level.ToString(CultureInfo.InvariantCulture) + "%";

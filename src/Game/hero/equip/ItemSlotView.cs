@@ -43,7 +43,7 @@ public static class ItemSlotView
     {
         Set(slot, "Item", true)?.GetComponent<Image>()!.Also(i => i.sprite = BoxKind.Sprite(gm, kind));
         Set(slot, "TextLevel", false);
-        Set(slot, "TextUp", true)?.GetComponent<Label>()?.SetLiteralText(BoxKind.Owned(gm, kind).ToString("N0", CultureInfo.InvariantCulture));
+        Set(slot, "TextUp", true)?.GetComponent<Label>()?.SetLiteralText(NumberText.Thousands(BoxKind.Owned(gm, kind)));
         Set(slot, "ClassLine", true)?.GetComponent<Image>()!.Also(i => i.color = GradeLine(gm, kind + 2));
     }
 

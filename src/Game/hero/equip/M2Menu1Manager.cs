@@ -146,7 +146,7 @@ public partial class M2Menu1Manager : Component
         if (par.iSubNum is >= 1 and <= 4) obSubOn[par.iSubNum - 1].SetActive(true);
         SetNickName(Hero?.charName ?? "");
         var lp = gm.GetLevelPoint_1();
-        txtLevelPoint.text = lp[0].ToString("N0", CultureInfo.InvariantCulture) + "/" + lp[1].ToString("N0", CultureInfo.InvariantCulture);
+        txtLevelPoint.text = NumberText.Thousands(lp[0]) + "/" + NumberText.Thousands(lp[1]);
         // An empty level span would divide by zero.
         gageBar.fillAmount = lp[1] > 0 ? (float)lp[0] / lp[1] : 0;
         ShowParty();
@@ -295,7 +295,7 @@ public partial class M2Menu1Manager : Component
     {
         var p = gm.GetAbsoluteAbil(1, Team);
         long sum = (p.Count > 0 ? p[0] : 0) + (p.Count > 1 ? p[1] : 0);
-        tBattleNum.text = sum.ToString("N0", CultureInfo.InvariantCulture);
+        tBattleNum.text = NumberText.Thousands(sum);
     }
 
     public void ClickWearItem(int iSel)

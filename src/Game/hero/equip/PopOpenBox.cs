@@ -43,7 +43,7 @@ public class PopOpenBox : Component
         var count = BoxKind.Owned(gm, iType);
         if (BoxKind.Valid(iType))
         {
-            tfBox.transform.Find("TextUp")!.GetComponent<Label>()!.SetLiteralText(count.ToString("N0", CultureInfo.InvariantCulture));
+            tfBox.transform.Find("TextUp")!.GetComponent<Label>()!.SetLiteralText(NumberText.Thousands(count));
             txtTitle.text = BoxKind.Names[iType - 1];
             txtItems.text = BoxKind.Contents[iType - 1];
         }

@@ -41,8 +41,8 @@ public class PopOpenBoxResult : Component
         var d = gm.callApi.apiCallData;
         sBox = d.box;
         sSender = d.senderName;
-        txtGold.text = reply.getGold.ToString("N0", CultureInfo.InvariantCulture);
-        txtGem.text = reply.getGem.ToString("N0", CultureInfo.InvariantCulture);
+        txtGold.text = NumberText.Thousands(reply.getGold);
+        txtGem.text = NumberText.Thousands(reply.getGem);
         var at = gm.GetIndexFromList(gm.heroBoxItemList, reply.itemSeq.ToString(CultureInfo.InvariantCulture));
         if (at < 0) return;
         var item = gm.heroBoxItemList[at];

@@ -181,7 +181,7 @@ public partial class PopupItemM2 : Component
     private void SetButton(int n, bool enabled, int? price)
     {
         btnLists[n - 1].transform.Find("OffImg")!.gameObject.SetActive(!enabled);
-        if (price is { } p) PriceChild(n, "PriceNum")?.GetComponent<Label>()?.SetLiteralText(p.ToString("N0", CultureInfo.InvariantCulture));
+        if (price is { } p) PriceChild(n, "PriceNum")?.GetComponent<Label>()?.SetLiteralText(NumberText.Thousands(p));
     }
 
     /// <summary>Whether button 1 to 4 is disabled (its "OffImg" is shown).</summary>

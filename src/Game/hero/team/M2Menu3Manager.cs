@@ -186,7 +186,7 @@ public partial class M2Menu3Manager : Component
     public void GetBattlePoint()
     {
         var v = gm.GetAbsoluteAbil(1, Team);
-        tBattleNum.text = (v[0] + v[1]).ToString("N0", CultureInfo.InvariantCulture);
+        tBattleNum.text = NumberText.Thousands((v[0] + v[1]));
     }
 
     public void GetNewTowerHero()

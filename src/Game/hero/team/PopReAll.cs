@@ -25,8 +25,8 @@ public partial class PopReAll : Component
     /// <summary>The eighteen counters by slot: food as stored, every other count with thousands separators.</summary>
     public static IReadOnlyDictionary<int, string> Counters(UserInfoClass u, IReadOnlyList<int> made)
     {
-        static string N(string? text) => TeamRules.Int(text).ToString("N0", CultureInfo.InvariantCulture);
-        string M(int i) => (i < made.Count ? made[i] : 0).ToString("N0", CultureInfo.InvariantCulture);
+        static string N(string? text) => NumberText.Thousands(TeamRules.Int(text));
+        string M(int i) => NumberText.Thousands((i < made.Count ? made[i] : 0));
         return new Dictionary<int, string>
         {
             [14] = u.meatPoint + "/" + u.maxMeatPoint,

@@ -29,7 +29,7 @@ public static class ProfileRules
 
     /// <summary>A whole number from the server formatted with thousands separators; the text as it stands when it is none.</summary>
     public static string N0(string? text) =>
-        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v.ToString("N0", CultureInfo.InvariantCulture) : Plain(text);
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? NumberText.Thousands(v) : Plain(text);
 
     /// <summary>Server text placed inside our own colour mark-up: its angle brackets are dropped so it can add none.</summary>
     public static string Plain(string? text) => (text ?? "").Replace("<", "").Replace(">", "");
@@ -59,11 +59,11 @@ public static class ProfileRules
             + "마계의탑 누적 층수: " + Gold + N0(t.towerTotalClear) + "층" + End + "\n"
             + "정복자 누적 포로: " + Gold + N0(Piece(x, 0)) + "명" + End + "\n"
             + "광산 도달 층수: " + Gold + N0(t.mineCurLevel) + "층" + End + "\n\n"
-            + "전사 룬 총 레벨: " + Gold + runeSum(1).ToString("N0", CultureInfo.InvariantCulture) + End + "\n"
-            + "사냥꾼 룬 총 레벨: " + Gold + runeSum(2).ToString("N0", CultureInfo.InvariantCulture) + End + "\n"
-            + "마법사 룬 총 레벨: " + Gold + runeSum(3).ToString("N0", CultureInfo.InvariantCulture) + End + "\n"
-            + "도적 룬 총 레벨: " + Gold + runeSum(4).ToString("N0", CultureInfo.InvariantCulture) + End + "\n"
-            + "사제 룬 총 레벨: " + Gold + runeSum(5).ToString("N0", CultureInfo.InvariantCulture) + End;
+            + "전사 룬 총 레벨: " + Gold + NumberText.Thousands(runeSum(1)) + End + "\n"
+            + "사냥꾼 룬 총 레벨: " + Gold + NumberText.Thousands(runeSum(2)) + End + "\n"
+            + "마법사 룬 총 레벨: " + Gold + NumberText.Thousands(runeSum(3)) + End + "\n"
+            + "도적 룬 총 레벨: " + Gold + NumberText.Thousands(runeSum(4)) + End + "\n"
+            + "사제 룬 총 레벨: " + Gold + NumberText.Thousands(runeSum(5)) + End;
     }
 
     /// <summary>The total rune level of a class: its level texts read as whole numbers; 0 for a class without runes.</summary>

@@ -192,7 +192,7 @@ public partial class Main11 : Component
             else
             {
                 int s = StageMapRules.DotStage(iFloor, k);
-                SetLabel(stage, StageMapRules.N0(s));
+                SetLabel(stage, NumberText.Thousands(s));
                 stage?.gameObject.SetActive(true);
                 if (claimed < s)
                 {

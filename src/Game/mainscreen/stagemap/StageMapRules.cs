@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Globalization;
 
 namespace Game.MainScreen;
@@ -28,7 +29,7 @@ public static class StageMapRules
     public static int DotStage(int floor, int k) => PageStages * floor + (k == 0 ? 1 : StagesPerDot * k);
 
     /// <summary>The label of dot 0: "START" on the first page, else the page's first stage.</summary>
-    public static string StartLabel(int floor) => floor == 0 ? "START" : N0(PageStages * floor + 1);
+    public static string StartLabel(int floor) => floor == 0 ? "START" : NumberText.Thousands(PageStages * floor + 1);
 
     /// <summary>Every fourth dot carries a milestone reward (every 20 stages).</summary>
     public static bool IsMilestoneDot(int k) => k > 0 && k % 4 == 0;
@@ -108,8 +109,6 @@ public static class StageMapRules
     public static string MerchantText(int minutes) =>
         (minutes / 60).ToString(CultureInfo.InvariantCulture) + "시간 " + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "분 남음";
 
-    public static string N0(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
-
     /// <summary>A player value the core keeps as decimal text; 0 when it does not read.</summary>
     public static int Int(string? text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
 }
@@ -127,7 +126,7 @@ public static class MilestoneRules
         {
             0 => "룬 조각 100",
             20 => "룰렛 티켓 1개",
-            40 => "골드 " + StageMapRules.N0(stage * 10 + 2000),
+            40 => "골드 " + NumberText.Thousands(stage * 10 + 2000),
             60 => "일반, 에픽, 전설, 유니크 상자 중 1개",
             _ => "보석 20개",
         };
