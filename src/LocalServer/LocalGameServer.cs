@@ -60,7 +60,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var definitions = GameDefinitions.Load(Path.Combine(seedDirectory, GameDefinitions.FileName));
         var accounts = AccountStore.Open(options.DataDirectory, seedDirectory, log);
         var clock = new ServerClock(options.Clock ?? TimeProvider.System);
-        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log);
+        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log, options.RandomSeed);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {

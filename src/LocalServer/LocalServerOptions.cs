@@ -21,6 +21,9 @@ public sealed class LocalServerOptions
     /// <summary>The clock the server reads; null for the system clock.</summary>
     public TimeProvider? Clock { get; set; }
 
+    /// <summary>The seed of the server's rolls; null for a fresh seed every start.</summary>
+    public int? RandomSeed { get; set; }
+
     /// <summary>Where the server's log lines go; null for standard error.</summary>
     public Action<string>? Log { get; set; }
 }

@@ -323,7 +323,5 @@ public sealed class GameObject
         }
     }
 
-    private static bool IsObjectRefType(Type t) => t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t);
-
     public override string ToString() => name;
 }

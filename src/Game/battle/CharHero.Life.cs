@@ -215,8 +215,6 @@ public partial class CharHero
         UnitBackTo(transform, new Vector3(posMon.X, posMon.Y, 0));
     }
 
-    public void DebuffShow() { }
-
     // ---- death and its clean-up ----
 
     private bool UnitIsHunter => !UnitIsBoss && charInfo.charType2 == 2;

@@ -10,14 +10,14 @@ public enum EnemyKind { Monster, SideBoss, MainBoss }
 /// One generated enemy. <see cref="Type"/> is the class 1-5 of a monster and the boss number 1-13 of a boss;
 /// <see cref="Picture"/> and <see cref="SkillLevels"/> are a monster's (bosses take theirs from the skill catalogue).
 /// </summary>
-public sealed record EnemySpec(int Seq, EnemyKind Kind, int Type, int Picture, int[] SkillLevels)
+public sealed record PlannedEnemy(int Seq, EnemyKind Kind, int Type, int Picture, int[] SkillLevels)
 {
     /// <summary>The record's boss type: 2 main boss, 1 side boss, 0 monster.</summary>
     public int BossType => Kind switch { EnemyKind.MainBoss => 2, EnemyKind.SideBoss => 1, _ => 0 };
 }
 
 /// <summary>The enemy side of one battle, in the order its records are written.</summary>
-public sealed record EnemyPlan(int N, int C, int Level, bool Boss, IReadOnlyList<EnemySpec> Enemies);
+public sealed record EnemyPlan(int N, int C, int Level, bool Boss, IReadOnlyList<PlannedEnemy> Enemies);
 
 /// <summary>
 /// The enemies of the stage panel, made up by the client from the stage (or the endless-tower floor) and
@@ -70,11 +70,11 @@ public static class EnemyGeneration
         int level = MonsterLevel(c);
         int e = (n - 1) % BossCycle + 1;
         int k = e / 400;
-        var list = new List<EnemySpec>();
+        var list = new List<PlannedEnemy>();
 
-        EnemySpec Side(int seq, int type) => new(seq, EnemyKind.SideBoss, type, 0, []);
-        EnemySpec Main(int type) => new(1, EnemyKind.MainBoss, type, 0, []);
-        EnemySpec Companion(int seq, int picture) => new(seq, EnemyKind.Monster, 1, picture, SpreadSkillPoints(SkillPoints(level), draw));
+        PlannedEnemy Side(int seq, int type) => new(seq, EnemyKind.SideBoss, type, 0, []);
+        PlannedEnemy Main(int type) => new(1, EnemyKind.MainBoss, type, 0, []);
+        PlannedEnemy Companion(int seq, int picture) => new(seq, EnemyKind.Monster, 1, picture, SpreadSkillPoints(SkillPoints(level), draw));
 
         if (tower is { } t && n == t.max)
         {
@@ -122,7 +122,7 @@ public static class EnemyGeneration
         for (int seq = 1; seq <= count; seq++)
         {
             int cls = draw(1, 6);
-            list.Add(new EnemySpec(seq, EnemyKind.Monster, cls, Picture(cls, c), SpreadSkillPoints(SkillPoints(level), draw)));
+            list.Add(new PlannedEnemy(seq, EnemyKind.Monster, cls, Picture(cls, c), SpreadSkillPoints(SkillPoints(level), draw)));
         }
         return new EnemyPlan(n, c, level, false, list);
     }
@@ -136,7 +136,7 @@ public static class EnemyGeneration
     }
 
     /// <summary>The record and skill entry of a normal monster or companion.</summary>
-    public static (CharInfoData record, SkillInfo skills) MonsterRecord(EnemySpec wanted)
+    public static (CharInfoData record, SkillInfo skills) MonsterRecord(PlannedEnemy wanted)
     {
         var seq = wanted.Seq.ToString(CultureInfo.InvariantCulture);
         var record = new CharInfoData

@@ -82,8 +82,6 @@ public partial class TopGame
         for (int i = r; i < chars_2.Count; i++) chars_2[i].gameObject.SetActive(false);
     }
 
-    public void GetMainTowerMonster() { }
-
     // A new record for this battle: level and counts, then every enemy in generation order.
     private void BuildMonInfo(EnemyPlan plan)
     {

@@ -32,6 +32,4 @@ public partial class TopGame
         bDragonAttable = true;
         bDragonClickable = true;
     }
-
-    public void StartSkillEffect(int skillType, CharHero target) { }
 }

@@ -24,7 +24,7 @@ public static partial class HeroMenuLayout
         string[] titles = ["영웅 · 장비", "영웅 · 스킬", "영웅 · 공격팀", "영웅 · 내정보", "영웅 · 상점"];
         for (var n = 1; n <= 5; n++)
         {
-            var panel = menu.transform.Find("Panel_" + n)?.gameObject ?? Game.Scenes.MainGameScene.NotReadyPanel(menu, "Panel_" + n, titles[n - 1], TabBarHeight);
+            var panel = menu.transform.Find("Panel_" + n)?.gameObject ?? MainScreen.NotReadyPanel.Build(menu, "Panel_" + n, titles[n - 1], TabBarHeight);
             // The menu opens on tab 1.
             panel.SetActive(n == 1);
         }

@@ -18,8 +18,6 @@ public static class MainGameScene
     /// <summary>The menu roots by menu number (index = menu - 1).</summary>
     public static readonly string[] MenuRoots = ["MainQuest", "MainDungeon", "MainHero", "MainItemMake", "MainRune", "MainMine", "MainBattle"];
 
-    public const string NotReadyLine = "아직 준비 중입니다.";
-
     public static void Build()
     {
         BuildTopGame();
@@ -91,7 +89,7 @@ public static class MainGameScene
         TabbedMenu.BuildTabBar(menu, ["룬", "유물", "펫"]);
         Game.Runes.SubRune.Build(menu, TabbedMenu.TabBarHeight);
         Game.Runes.SubUmul.Build(menu, TabbedMenu.TabBarHeight);
-        NotReady(menu, "SubPet", "룬 · 펫", TabbedMenu.TabBarHeight, hidden: true);
+        NotReadyPanel.Build(menu, "SubPet", "룬 · 펫", TabbedMenu.TabBarHeight, hidden: true);
         menu.AddComponent<MainRune>();
     }
 
@@ -116,25 +114,4 @@ public static class MainGameScene
 
     /// <summary>The stage battle panel at the top of the screen, behind the menus.</summary>
     private static void BuildTopGame() => Battle.TopGame.BuildLayout();
-
-    /// <summary>
-    /// An empty panel <paramref name="name"/> filling <paramref name="parent"/> below <paramref name="topInset"/>:
-    /// the screen's name and a line that it is not ready yet.
-    /// </summary>
-    /// <summary>A panel of a screen that is not built yet, for menus that build their panels elsewhere.</summary>
-    internal static GameObject NotReadyPanel(GameObject parent, string name, string title, float topInset) =>
-        NotReady(parent, name, title, topInset);
-
-    private static GameObject NotReady(GameObject parent, string name, string title, float topInset = 0, bool hidden = false)
-    {
-        var panel = new GameObject(name, parent);
-        panel.transform.Stretch(0, 0, 0, topInset);
-        Ui.Image(panel, Palette.Panel, raycast: false);
-        var box = Ui.Node(panel, "Box", 560, 200);
-        Ui.Image(box, Palette.PanelLight, raycast: false);
-        Ui.Label(box, "Title", title, 38, 540, 70, 0, 35, color: Palette.Frame).bold = true;
-        Ui.Label(box, "Notice", "이 화면은 " + NotReadyLine, 26, 540, 50, 0, -40, color: Palette.TextDim);
-        if (hidden) panel.SetActive(false);
-        return panel;
-    }
 }

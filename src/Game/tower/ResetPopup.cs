@@ -178,7 +178,4 @@ public partial class ResetPopup : Component
         if (help != null) help.gameObject.SetActive(true);
         else gm.PopUpHelp(page);
     }
-
-    /// <summary>Kept for the pause panel that never came to be; bound to nothing.</summary>
-    public void ClickClosePause() { }
 }

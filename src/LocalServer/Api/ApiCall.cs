@@ -9,7 +9,7 @@ namespace LocalServer.Api;
 /// <summary>What every handler can reach: the settings, the accounts, the secure codes, the definitions, the clock and the log.</summary>
 public sealed class ServerContext(
     ServerSettings settings, AccountStore accounts, SecureCodes secureCodes, FaultSwitches faults,
-    GameDefinitions definitions, ServerClock clock, Action<string> log)
+    GameDefinitions definitions, ServerClock clock, Action<string> log, int? randomSeed = null)
 {
     public ServerSettings Settings { get; } = settings;
     public AccountStore Accounts { get; } = accounts;
@@ -17,6 +17,9 @@ public sealed class ServerContext(
     public FaultSwitches Faults { get; } = faults;
     public GameDefinitions Definitions { get; } = definitions;
     public ServerClock Clock { get; } = clock;
+
+    /// <summary>Every roll the handlers make (boxes, prizes, upgrades, offers); seeded when the options say so, so that tests can fix it.</summary>
+    public Random Random { get; } = new LockedRandom(randomSeed is { } seed ? new Random(seed) : new Random());
 
     /// <summary>Every request received, in order (for tests).</summary>
     public RequestJournal Journal { get; } = new();

@@ -135,7 +135,7 @@ public class EnemyGenerationTests
     [Fact]
     public void Records_carry_the_generated_monster()
     {
-        var (record, skills) = EnemyGeneration.MonsterRecord(new EnemySpec(3, EnemyKind.Monster, 4, 14, [1, 0, 2, 0, 0, 5]));
+        var (record, skills) = EnemyGeneration.MonsterRecord(new PlannedEnemy(3, EnemyKind.Monster, 4, 14, [1, 0, 2, 0, 0, 5]));
         Assert.Equal((3, 4, 14, 1, 6, 0, "전사"), (record.charSeq, record.charType, record.charImg, record.charChoice, record.skillOpenCount, record.bossType, record.charName));
         Assert.Equal(("3", "1", "0", "2", "5", "6"), (skills.charSeq, skills.skill_1, skills.skill_2, skills.skill_3, skills.skill_6, skills.skillOpenCount));
     }

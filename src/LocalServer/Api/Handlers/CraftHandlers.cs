@@ -133,7 +133,7 @@ internal static class CraftHandlers
         var now = call.Server.Clock.Now;
         CraftWorkshop.Advance(a, now);
         if (s.status != 3) return call.BadRequest();
-        var item = CraftWorkshop.MakeItem(s, a.Player.nickname, call.Server.Definitions, Random.Shared);
+        var item = CraftWorkshop.MakeItem(s, a.Player.nickname, call.Server.Definitions, call.Server.Random);
         item.itemSeq = T(NextItemSeq(a));
         a.Items.Add(item);
         long key = (long)a.UserSeq * 100000 + a.Craft.drops.Count + 1;

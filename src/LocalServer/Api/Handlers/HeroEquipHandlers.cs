@@ -156,7 +156,7 @@ internal static class HeroEquipHandlers
         int price = UpgradePrice(Int(item.itemLevel), Int(item.itemGrade), call.Server.Definitions.Prices, SmithRuneLevel(a.Runes));
         if (a.Player.goldPoint < price) return call.Reply(ResultCodes.NotEnoughGoods);
         a.Player.goldPoint -= price;
-        if (Random.Shared.Next(100) >= UpgradeChance(enhance))
+        if (call.Server.Random.Next(100) >= UpgradeChance(enhance))
             return Done(call, Int(item.itemSeq), price, -1);
         item.itemEnhance = Text(enhance + 1);
         return Done(call, Int(item.itemSeq), price, enhance + 1);
@@ -199,7 +199,7 @@ internal static class HeroEquipHandlers
         }
         // A paid refresh draws at once; the free one only when the time has come (checked above).
         a.Shop.resetTime = "";
-        ShopOffers.RefreshIfDue(a.Shop, call.Server.Definitions.ShopOffers, ShopOffers.ShopCount, now, ShopOffers.NextShopReset(now), Random.Shared);
+        ShopOffers.RefreshIfDue(a.Shop, call.Server.Definitions.ShopOffers, ShopOffers.ShopCount, now, ShopOffers.NextShopReset(now), call.Server.Random);
         return Done(call, 0);
     }
 
@@ -210,7 +210,7 @@ internal static class HeroEquipHandlers
         int kind = box is "11" or "12" or "13" or "14" ? box[1] - '0' : 0;
         if (kind == 0) return call.BadRequest();
         if (BoxCount(a.Player, kind) < 1) return call.Reply(NoBox);
-        var random = Random.Shared;
+        var random = call.Server.Random;
         int grade = BoxGrade(kind, random.Next(100));
         var pool = call.Server.Definitions.ShopOffers;
         var candidates = pool.Where(o => o.itemGrade == Text(grade)).ToList();

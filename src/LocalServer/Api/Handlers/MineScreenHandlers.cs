@@ -81,7 +81,7 @@ internal static class MineScreenHandlers
         SetOre(m, ore);
         m.mineCurLevel += 1;
         a.Mining.lastReport = ServerClock.Text(now);
-        a.State.mineBonusCode = RollBonus(m.mineCurLevel, Random.Shared);
+        a.State.mineBonusCode = RollBonus(m.mineCurLevel, call.Server.Random);
         return Done(call, a.State.mineBonusCode);
     }
 

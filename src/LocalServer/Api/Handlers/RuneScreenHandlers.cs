@@ -161,7 +161,7 @@ internal static class RuneScreenHandlers
         if (account.Player.gemPoint < box.price) return call.Reply(ResultCodes.NotEnoughGoods);
         account.Player.gemPoint -= box.price;
         int seq = account.Relics.Count == 0 ? 1 : account.Relics.Max(r => r.itemSeq) + 1;
-        var relic = RelicBoxes.Draw(box.lowGrade, seq, Random.Shared);
+        var relic = RelicBoxes.Draw(box.lowGrade, seq, call.Server.Random);
         account.Relics.Add(relic);
         call.Server.Accounts.Save();
         return new SetServerUpdate { itemSeq = seq, relicItem = PlayerProfile.CopyRelic(relic) };

@@ -22,8 +22,8 @@ internal static class ShopHandlers
         var now = call.Server.Clock.Now;
         var (shop, drew) = call.Body.Integer("type") switch
         {
-            EquipmentShop => (account.Shop, ShopOffers.RefreshIfDue(account.Shop, defs.ShopOffers, ShopOffers.ShopCount, now, ShopOffers.NextShopReset(now), Random.Shared)),
-            Merchant => (account.Merchant, ShopOffers.RefreshIfDue(account.Merchant, defs.MerchantOffers, ShopOffers.MerchantCount, now, ShopOffers.NextMerchantReset(now), Random.Shared)),
+            EquipmentShop => (account.Shop, ShopOffers.RefreshIfDue(account.Shop, defs.ShopOffers, ShopOffers.ShopCount, now, ShopOffers.NextShopReset(now), call.Server.Random)),
+            Merchant => (account.Merchant, ShopOffers.RefreshIfDue(account.Merchant, defs.MerchantOffers, ShopOffers.MerchantCount, now, ShopOffers.NextMerchantReset(now), call.Server.Random)),
             _ => (null, false),
         };
         if (shop is null)

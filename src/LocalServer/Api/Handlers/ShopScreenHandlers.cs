@@ -35,7 +35,7 @@ internal static class ShopScreenHandlers
     internal static IReply BuyGoods(ApiCall call)
     {
         var goods = call.Body.Text("value1") ?? "";
-        var outcome = ShopGoods.BuyWithGems(call.Caller, goods, call.Server.Clock.Now, Random.Shared, out var scroll);
+        var outcome = ShopGoods.BuyWithGems(call.Caller, goods, call.Server.Clock.Now, call.Server.Random, out var scroll);
         switch (outcome)
         {
             case ShopGoods.Outcome.Done:
@@ -150,7 +150,7 @@ internal static class ShopScreenHandlers
         }
         var prizes = account.Wheel.prizes.Split('|').Where(e => e.Length > 0).Select(e => e.Split('_')).Where(f => f.Length >= 3).ToList();
         if (prizes.Count == 0) return call.BadRequest();
-        var won = prizes[Random.Shared.Next(prizes.Count)];
+        var won = prizes[call.Server.Random.Next(prizes.Count)];
         var reply = new RoulleteInfo { rouletteInfo = account.Wheel.prizes, mainItemInfo = ShopOffers.Copy(account.Wheel.featured) };
         reply.resultRouletteSeq = int.TryParse(won[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
         if (won[0] == "301")

@@ -124,7 +124,7 @@ internal static class StageHandlers
             reply.getExp = (int)Math.Min(exp, int.MaxValue);
             reply.secureCode = server.SecureCodes.Issue(account, SecureCodeKinds.Stage);
         }
-        string box = BattleReports.NewBonusCode(p.userMainTowerCurLevel, Random.Shared);
+        string box = BattleReports.NewBonusCode(p.userMainTowerCurLevel, call.Server.Random);
         account.IssuedCodes[BattleReports.BonusKind] = box;
         reply.bonusCode = box;
         RestReward.MarkPlayed(account, server.Clock.Now);

@@ -75,7 +75,7 @@ internal static class StageMapHandlers
                 return call.BadRequest();
         }
         int gold = p.goldPoint, gems = p.gemPoint;
-        StageMilestones.Grant(account, stage, Random.Shared);
+        StageMilestones.Grant(account, stage, call.Server.Random);
         call.Server.Accounts.Save();
         return new SetServerUpdate { getGold = p.goldPoint - gold, getGem = p.gemPoint - gems };
     }
@@ -91,8 +91,8 @@ internal static class StageMapHandlers
         string reward;
         if (call.Action == ClaimSmallReward)
         {
-            SmallRewards.Pending(account, Random.Shared);
-            if (!SmallRewards.Claim(account, now, Random.Shared, out reward))
+            SmallRewards.Pending(account, call.Server.Random);
+            if (!SmallRewards.Claim(account, now, call.Server.Random, out reward))
             {
                 call.Server.Accounts.Save();
                 return call.Reply(ResultCodes.RewardExpired);
@@ -100,7 +100,7 @@ internal static class StageMapHandlers
         }
         else
         {
-            reward = SmallRewards.Pending(account, Random.Shared);
+            reward = SmallRewards.Pending(account, call.Server.Random);
         }
         call.Server.Accounts.Save();
         return new SetSmallRewardReturn { reward = reward };
