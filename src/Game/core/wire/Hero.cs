@@ -4,6 +4,8 @@ namespace Game.Core;
 // renaming one silently loses that value. Every field starts empty (0, "", an empty list or record), so a
 // record built in code is never half-null, and the reply mapper leaves a missing key at that empty value.
 
+// Heroes, their skills, items and relics.
+
 /// <summary>Reply of <c>GetCharacterSkill</c>.</summary>
 public class SkillInfoReturn
 {
@@ -70,4 +72,172 @@ public class SkillInfo
     public string skill_6 = "";
     public string skillOpenCount = "";
     public string bossSkills = "";
+}
+
+/// <summary>Reply of <c>GetStoreItem</c>.</summary>
+public class StoreItemList
+{
+    public List<ItemInfoList> itemInfoList = new();
+    public int result;
+    public string resetTime = "";
+}
+
+/// <summary>Reply of <c>GetCharacterItem</c>.</summary>
+public class HeroItemList
+{
+    public List<ItemInfoList> itemInfoList = new();
+    public int result;
+    public string resetTime = "";
+}
+
+/// <summary>Reply of <c>SetUserItemAction</c>.</summary>
+public class SetItemChangeInfo
+{
+    public int result;
+    public int amount;
+    public int itemSeq;
+    public int itemEnhance;
+    public UserResource userResource = new();
+}
+
+/// <summary>Reply of <c>SetOpenBox</c>.</summary>
+public class SetOpenBoxReturn
+{
+    public int result;
+    public int getGold;
+    public int getGem;
+    public int itemSeq;
+    public int goldPoint;
+    public int gemPoint;
+    public int itemBox1;
+    public int itemBox2;
+    public int itemBox3;
+    public int itemBox4;
+    public UserResource userResource = new();
+}
+
+/// <summary>Reply of <c>SetMakeItemAction</c>.</summary>
+public class MakeItemActionRe
+{
+    public int result;
+    public int remainTime;
+    public int goldPoint;
+    public int itemSeq;
+    public UserResource userResource = new();
+}
+
+/// <summary>Reply of <c>GetMakeItem</c>.</summary>
+public class MakeScrollData
+{
+    public int result;
+    public List<MakeRollCount> makeItemInfoList = new();
+    public List<MakeRollCount> makeItemCompletedInfoList = new();
+    public List<MakeRollInfo> itemInfoList = new();
+}
+
+/// <summary>Reply of <c>SetRoulleteAction</c>.</summary>
+public class RoulleteInfo
+{
+    public int result;
+    public int resultRouletteSeq;
+    public int itemSeq;
+    public string rouletteInfo = "";
+    public ItemInfoList mainItemInfo = new();
+    public UserResource userResource = new();
+}
+
+/// <summary>Reply of <c>GetUserItem</c>.</summary>
+public class ChatItemInfo
+{
+    public int result;
+    public UmulListInfo relicItem = new();
+    public ItemInfoList itemInfo = new();
+}
+
+/// <summary>Nested in <c>HeroItemList</c>, <c>StoreItemList</c>, <c>UserInfoTarget</c>, <c>ChatItemInfo</c>, <c>RoulleteInfo</c>, <c>EndlessTowerInfo</c>.</summary>
+public class ItemInfoList
+{
+    public string charSeq = "";
+    public string itemSeq = "";
+    public string itemCode = "";
+    public string itemName = "";
+    public string itemContent = "";
+    public string itemMadeUserName = "";
+    public string itemType = "";
+    public string itemLevel = "";
+    public string itemGrade = "";
+    public string itemEnhance = "";
+    public string itemOption = "";
+    public string itemSkill = "";
+    public string itemPrice = "";
+    public string itemPriceType = "";
+    public string haveNum = "";
+    public string itemRole = "";
+    public string rewardTower = "";
+}
+
+/// <summary>Nested in <c>MakeScrollData</c>.</summary>
+public class MakeRollCount
+{
+    public string itemRole = "";
+    public string itemRoleCount = "";
+}
+
+/// <summary>Nested in <c>MakeScrollData</c>, <c>GameResultReward</c>, <c>SetServerUpdate</c>.</summary>
+public class MakeRollInfo
+{
+    public string itemCode = "";
+    public string itemName = "";
+    public string itemContent = "";
+    public string itemMadeUserName = "";
+    public string itemType = "";
+    public string itemLevel = "";
+    public string itemGrade = "";
+    public string itemOption = "";
+    public string itemSkill = "";
+    public string scrollSeq = "";
+    public string itemDropCount = "";
+    public string requireStuff = "";
+    public string completeTime = "";
+    public string blackSmith = "";
+    public string itemRole = "";
+    public string status = "";
+}
+
+/// <summary>Reply of <c>SetRuneAction</c>.</summary>
+public class UmulDataInfo
+{
+    public int result;
+    public List<UmulSettingInfo> runeInfo = new();
+    public UserResource userResource = new();
+}
+
+/// <summary>Reply of <c>SetRelicItemAction</c>.</summary>
+public class UmulData
+{
+    public int result;
+    public int slotAmount;
+    public int amount;
+    public List<UmulListInfo> relicItemList = new();
+    public UserResource userResource = new();
+}
+
+/// <summary>Nested in <c>UmulData</c>, <c>UserInfoTarget</c>, <c>ChatItemInfo</c>, <c>GameResultReward</c>, <c>SetServerUpdate</c>.</summary>
+public class UmulListInfo
+{
+    public int itemSeq;
+    public int itemSlot;
+    public int itemGrade;
+    public int itemRole;
+    public string itemCode = "";
+    public string itemName = "";
+    public string itemOption = "";
+    public string itemSet = "";
+}
+
+/// <summary>Nested in <c>UmulDataInfo</c>, <c>UserInfoTarget</c>.</summary>
+public class UmulSettingInfo
+{
+    public int charJob;
+    public string runeValue = "";
 }

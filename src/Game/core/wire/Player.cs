@@ -4,6 +4,8 @@ namespace Game.Core;
 // renaming one silently loses that value. Every field starts empty (0, "", an empty list or record), so a
 // record built in code is never half-null, and the reply mapper leaves a missing key at that empty value.
 
+// The player: account, start-up and definitions, mail, news and quests, the mine.
+
 /// <summary>Reply of <c>GetUserInfo</c>.</summary>
 public class UserInfoClass
 {
@@ -294,4 +296,144 @@ public class GetCheckServer
     public string status = "";
     public string checkDuration = "";
     public string message = "";
+}
+
+/// <summary>Reply of <c>GetGlobalDefine</c>.</summary>
+public class GlobalDefine
+{
+    public int result;
+    public int rowCount;
+    public string serverTime = "";
+    public string commonList9 = "";
+    public string commonList10 = "";
+    public List<GlobalDefineData> commonList = new();
+    public List<GlobalDefineData> commonList2 = new();
+    public List<GlobalDefineData> commonList3 = new();
+    public List<GlobalDefineData> commonList4 = new();
+    public List<GlobalDefineData> commonList5 = new();
+    public List<GlobalDefineData> commonList6 = new();
+    public List<GlobalDefineData> commonList7 = new();
+    public List<GlobalDefineData> commonList8 = new();
+    public List<GlobalDefineData> commonList11 = new();
+    public List<GlobalDefineData> passiveSkillTreeList = new();
+    public List<GlobalDefineData> commonList13 = new();
+}
+
+/// <summary>Reply of <c>GetCommonList</c>.</summary>
+public class CommonListData
+{
+    public int result;
+    public int rowCount;
+    public int value1;
+    public List<GlobalDefineData> commonList = new();
+}
+
+/// <summary>Reply of <c>GetCommonData</c>.</summary>
+public class CommonData
+{
+    public int result;
+    public string data = "";
+}
+
+/// <summary>One text row of a definitions or ranking list; its layout belongs to the list.</summary>
+public class GlobalDefineData
+{
+    public string data = "";
+}
+
+/// <summary>One row of a tower table built from the definitions reply.</summary>
+public class TowerListInfo
+{
+    public string subject = "";
+    public int id;
+    public int maxFloor;
+    public int meat;
+    public int exp;
+    public int gold;
+    public int box;
+    public int key;
+    public int jewel;
+    public int book;
+}
+
+/// <summary>Reply of <c>GetBoardList</c>.</summary>
+public class MailList
+{
+    public int result;
+    public int rowCount;
+    public List<MailListInfo> listInfo = new();
+}
+
+/// <summary>Reply of <c>SetBoardAction</c>.</summary>
+public class SetBoardAct
+{
+    public int result;
+    public string rewardItem = "";
+    public UserResource userResource = new();
+}
+
+/// <summary>Reply of <c>GetQuestList</c>.</summary>
+public class QuestListRe
+{
+    public int result;
+    public List<QuestListInfo> listInfo = new();
+}
+
+/// <summary>One quest: rows of <c>QuestListRe</c> and the current quest of the resource block.</summary>
+public class QuestListInfo
+{
+    public string questName = "";
+    public string questSeq = "";
+    public string clearCount = "";
+    public string totalCount = "";
+    public string rewardYN = "";
+    public string rewardItem = "";
+    public string questType = "";
+    public string questId = "";
+}
+
+/// <summary>Nested in <c>MailList</c>.</summary>
+public class MailListInfo
+{
+    public string seq = "";
+    public string type = "";
+    public string title = "";
+    public string content = "";
+    public string regDate = "";
+    public string rewardItemYN = "";
+    public string rewardItem = "";
+    public string veiwYN = "";
+    public string senderName = "";
+    public string messageType = "";
+    public string userSeq = "";
+}
+
+/// <summary>Reply of <c>GetMineData</c>.</summary>
+public class MineInfo
+{
+    public int result;
+    public string mineCurLevel = "";
+    public string mineAmount = "";
+    public string mineBagSize = "";
+    public string mineItemFind = "";
+    public string mineItem11 = "";
+    public string mineItem12 = "";
+    public string mineItem21 = "";
+    public string mineItem22 = "";
+    public string mineItem31 = "";
+    public string mineItem32 = "";
+    public string mineItem41 = "";
+    public string mineItem42 = "";
+    public string mineItem51 = "";
+    public string mineItem52 = "";
+    public string mineItem61 = "";
+    public string mineItem62 = "";
+}
+
+/// <summary>Reply of <c>SetMineData</c>.</summary>
+public class SetMineDataInfo
+{
+    public int result;
+    public string bonusCode = "";
+    public UserResource userResource = new();
 }
