@@ -234,24 +234,7 @@ public partial class SubBattle : Component
         ScreenCalls.Send(path, "IniInfoString", "101_1|" + gRe);
     }
 
-    public void ClickBtnTab(int iSelTap)
-    {
-        gm.EffectSoundPlay("Btn");
-        gm.iSubMenu = iSelTap;
-        gameObject.SetActive(false);
-        var parent = transform.parent;
-        var battle = parent?.GetComponent<MainScreen.MainBattle>();
-        if (iSelTap == 2)
-        {
-            parent?.Find("SubSlave")?.gameObject.SetActive(true);
-            battle?.newTorna?.SetActive(gm.bTornaTime);
-        }
-        else
-        {
-            parent?.Find("SubTornament")?.gameObject.SetActive(true);
-            battle?.newTorna?.SetActive(false);
-        }
-    }
+    public void ClickBtnTab(int iSelTap) => MainScreen.MainBattle.SwitchTab(this, iSelTap);
 
     public void ClickBtnHelp()
     {

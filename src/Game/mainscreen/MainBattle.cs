@@ -18,6 +18,22 @@ public partial class MainBattle : Component
 
     private readonly GameObject?[] screens = new GameObject?[3];
 
+    /// <summary>
+    /// A tab pressed on one of the menu's screens: the tab is recorded, that screen hides and the tab's screen
+    /// shows; the open-tournament mark shows on the first two tabs while a tournament runs.
+    /// </summary>
+    public static void SwitchTab(Component from, int iSelTap)
+    {
+        var gm = GameManager.Instance;
+        gm.EffectSoundPlay("Btn");
+        gm.iSubMenu = iSelTap;
+        from.gameObject.SetActive(false);
+        var parent = from.transform.parent;
+        if (iSelTap < 1 || iSelTap > Panels.Length) return;
+        parent?.Find(Panels[iSelTap - 1])?.gameObject.SetActive(true);
+        parent?.GetComponent<MainBattle>()?.newTorna?.SetActive(iSelTap != 3 && gm.bTornaTime);
+    }
+
     protected override void Awake()
     {
         mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();

@@ -483,24 +483,7 @@ public partial class SubSlave : Component
         gm.PopUpHelp(HelpPage);
     }
 
-    public void ClickBtnTab(int iSelTap)
-    {
-        gm.EffectSoundPlay("Btn");
-        gm.iSubMenu = iSelTap;
-        gameObject.SetActive(false);
-        var parent = transform.parent;
-        var battle = parent?.GetComponent<MainScreen.MainBattle>();
-        if (iSelTap == 1)
-        {
-            parent?.Find("SubBattle")?.gameObject.SetActive(true);
-            battle?.newTorna?.SetActive(gm.bTornaTime);
-        }
-        else
-        {
-            parent?.Find("SubTornament")?.gameObject.SetActive(true);
-            battle?.newTorna?.SetActive(false);
-        }
-    }
+    public void ClickBtnTab(int iSelTap) => MainScreen.MainBattle.SwitchTab(this, iSelTap);
 
     // ---- gold and battles ----
 

@@ -425,15 +425,7 @@ public partial class SubTornament : Component
         record?.SetActive(true);
     }
 
-    public void ClickBtnTab(int iSelTap)
-    {
-        gm.EffectSoundPlay("Btn");
-        gm.iSubMenu = iSelTap;
-        gameObject.SetActive(false);
-        var parent = transform.parent;
-        parent?.Find(iSelTap == 1 ? "SubBattle" : "SubSlave")?.gameObject.SetActive(true);
-        parent?.GetComponent<MainScreen.MainBattle>()?.newTorna?.SetActive(gm.bTornaTime);
-    }
+    public void ClickBtnTab(int iSelTap) => MainScreen.MainBattle.SwitchTab(this, iSelTap);
 
     public void ClickBtnHelp()
     {
