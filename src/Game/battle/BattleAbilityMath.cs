@@ -115,10 +115,10 @@ public static class BattleAbilityMath
         private readonly int baseName;
         private readonly bool seven;
 
-        public BattleStats(BattleHeroInput input) : base(input, input.Class, input.SkillRows)
+        public BattleStats(BattleHeroInput input) : base(input, (HeroClass)input.Class, input.SkillRows)
         {
             hero = input;
-            baseName = cls * 100;
+            baseName = (int)cls * 100;
             seven = HasSkill7(input.TypeCode);
             // The skill table, before the relics raise its levels.
             skills = BuildSkillTable(baseName, seven, input.SkillLevels, input.Skill7Level, input.SkillRows);
@@ -130,9 +130,9 @@ public static class BattleAbilityMath
         protected override void RelicOption(int code, int value, int role, string what)
         {
             if (code is >= 1 and <= 13) { if (AnyOrOwn(role)) s[code] += Marked(code, value, input.OptionMarks); }
-            else if (code == 14) { if (role == cls) s[1] += value; }
+            else if (code == 14) { if (role == (int)cls) Slot(StatSlot.Attack) += value; }
             else if (code is >= 16 and <= 21) { if (AnyOrOwn(role)) AddSkillLevels(skills, baseName, seven, value); }
-            else if (code == 15 || code >= 22) { if (role == cls) AddUmul(r.dicUmul, code, Marked(code, value, input.OptionMarks)); }
+            else if (code == 15 || code >= 22) { if (role == (int)cls) AddUmul(r.dicUmul, code, Marked(code, value, input.OptionMarks)); }
             else StatParse.Warn($"{what}: no option code {code}; it adds nothing");
         }
 
@@ -144,7 +144,7 @@ public static class BattleAbilityMath
                 return;
             }
             // A set's skill levels: codes of the class's own skills.
-            if (code / 100 != cls) return;
+            if (code / 100 != (int)cls) return;
             if (skills.TryGetValue(Code(code), out var e)) e[0] += value;
             else StatParse.Warn($"relic set {setId}: the unit has no skill {code}; the levels add nothing");
         }
@@ -179,8 +179,8 @@ public static class BattleAbilityMath
             }
 
             Sum();
-            if (has28) g.iReduceCriPer = Reduction(hero.PassiveBaseAbil, 3, s[28]);
-            if (has29) g.iReduceAvoidPer = Reduction(hero.PassiveBaseAbil, 4, s[29]);
+            if (has28) g.iReduceCriPer = Reduction(hero.PassiveBaseAbil, 3, Slot(StatSlot.Endurance));
+            if (has29) g.iReduceAvoidPer = Reduction(hero.PassiveBaseAbil, 4, Slot(StatSlot.Accuracy));
 
             // Board skill chances and points.
             foreach (var (k, value) in hero.SkillPer)
@@ -192,7 +192,7 @@ public static class BattleAbilityMath
 
             // The tamed beast's attack share, once its value is known (a hunter of type 20 to 29 with a pet).
             if (seven && skills.TryGetValue("201", out var pet) && pet[3] != 0 && skills.TryGetValue("207", out var beast))
-                s[2] += beast[2];
+                Slot(StatSlot.AttackBonus) += beast[2];
 
             int cap = EvasionCap;
             if (AbilityMath.TrySkillBonus(hero.NewSkill, hero.SkillRows, "30102", out var capSkill)) cap = capSkill;
@@ -206,22 +206,22 @@ public static class BattleAbilityMath
             }
 
             var a = r.abil;
-            a.iAtt = fa0 + s[1];
-            a.iDef = fd0 + s[3];
-            a.iLife = fl0 + s[5];
-            a.iAttPer = s[2];
-            a.iDefPer = s[4];
-            a.iLifePer = s[6];
-            a.iCriPer = b[6] * 10 + s[9];
-            a.iCirDmg = hero.BaseCriDamage * 10 + s[10];
-            a.iAvoid = b[7] * 10 + s[13];
-            a.iExpAdd = s[11];
-            a.iItemFindPer = s[12];
+            a.iAtt = fa0 + Slot(StatSlot.Attack);
+            a.iDef = fd0 + Slot(StatSlot.Defence);
+            a.iLife = fl0 + Slot(StatSlot.Life);
+            a.iAttPer = Slot(StatSlot.AttackBonus);
+            a.iDefPer = Slot(StatSlot.DefenceBonus);
+            a.iLifePer = Slot(StatSlot.LifeBonus);
+            a.iCriPer = b[6] * 10 + Slot(StatSlot.CritChance);
+            a.iCirDmg = hero.BaseCriDamage * 10 + Slot(StatSlot.CritDamage);
+            a.iAvoid = b[7] * 10 + Slot(StatSlot.Evasion);
+            a.iExpAdd = Slot(StatSlot.ExpBonus);
+            a.iItemFindPer = Slot(StatSlot.ItemFindBonus);
             a.iAvoidMax = cap;
-            if (cls == 1 && AbilityMath.TrySkillBonus(hero.NewSkill, hero.SkillRows, "108", out var gamble))
+            if (cls == HeroClass.Warrior && AbilityMath.TrySkillBonus(hero.NewSkill, hero.SkillRows, "108", out var gamble))
             {
-                s[6] += gamble;
-                a.iLifePer = s[6];
+                Slot(StatSlot.LifeBonus) += gamble;
+                a.iLifePer = Slot(StatSlot.LifeBonus);
                 a.iDef = 0;
                 a.iDefPer = 0;
             }

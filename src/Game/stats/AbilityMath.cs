@@ -39,7 +39,7 @@ public static class AbilityMath
     }
 
     /// <summary>The menus' booking of the shared steps: skill levels are counted with the skill points, not here.</summary>
-    private sealed class MenuStats(HeroAbilityInput hero) : HeroStatPipeline(hero, hero.CharType % 10, hero.Skills)
+    private sealed class MenuStats(HeroAbilityInput hero) : HeroStatPipeline(hero, (HeroClass)(hero.CharType % 10), hero.Skills)
     {
         protected override bool ReadsRelicOfRole(int role) => AnyOrOwn(role);
 
@@ -55,7 +55,7 @@ public static class AbilityMath
 
         protected override void ItemOption(ItemInfoList item, int code, string v)
         {
-            if (code == 22) s[22] += StatParse.Int(v, $"item {item.itemSeq} thorns");
+            if (code == 22) Slot(StatSlot.Thorns) += StatParse.Int(v, $"item {item.itemSeq} thorns");
             else
             {
                 float tenths = StatParse.Float(v, $"item {item.itemSeq} option {code}") * 10f;
@@ -63,7 +63,7 @@ public static class AbilityMath
             }
         }
 
-        protected override void PhysicalDefence(float t1, float t2, float x) => s[15] += Tenfold(t2, x);
+        protected override void PhysicalDefence(float t1, float t2, float x) => Slot(StatSlot.DefenceReduction) += Tenfold(t2, x);
 
         public List<long> Result()
         {
@@ -77,16 +77,16 @@ public static class AbilityMath
             var n = input.NewSkill;
 
             // flat values
-            long fa = (b[0] + b[1] * (input.Level - 1)) + (long)s[1];
-            long fd = (b[2] + b[3] * (input.Level - 1)) + (long)s[3];
-            long fl = (b[4] + b[5] * (input.Level - 1)) + (long)s[5];
+            long fa = (b[0] + b[1] * (input.Level - 1)) + (long)Slot(StatSlot.Attack);
+            long fd = (b[2] + b[3] * (input.Level - 1)) + (long)Slot(StatSlot.Defence);
+            long fl = (b[4] + b[5] * (input.Level - 1)) + (long)Slot(StatSlot.Life);
 
             // the warrior's gamble: no defence, more life
-            if (cls == 1 && TrySkillBonus(n, skillRows, "108", out var gamble))
+            if (cls == HeroClass.Warrior && TrySkillBonus(n, skillRows, "108", out var gamble))
             {
-                s[6] += gamble;
+                Slot(StatSlot.LifeBonus) += gamble;
                 fd = 0;
-                s[4] = 0;
+                Slot(StatSlot.DefenceBonus) = 0;
             }
 
             // evasion cap, in whole percent
@@ -99,20 +99,20 @@ public static class AbilityMath
 
             return
             [
-                fa * (1000 + s[2]) / 1000,
-                s[2],
-                fd * (1000 + s[4]) / 1000,
-                s[4],
-                fl * (1000 + s[6]) / 1000,
-                s[6],
-                b[7] * 10L + s[13],
-                b[6] * 10L + s[9],
-                input.BaseCriDamage * 10L + s[10],
-                s[11],
-                s[12],
+                fa * (1000 + Slot(StatSlot.AttackBonus)) / 1000,
+                Slot(StatSlot.AttackBonus),
+                fd * (1000 + Slot(StatSlot.DefenceBonus)) / 1000,
+                Slot(StatSlot.DefenceBonus),
+                fl * (1000 + Slot(StatSlot.LifeBonus)) / 1000,
+                Slot(StatSlot.LifeBonus),
+                b[7] * 10L + Slot(StatSlot.Evasion),
+                b[6] * 10L + Slot(StatSlot.CritChance),
+                input.BaseCriDamage * 10L + Slot(StatSlot.CritDamage),
+                Slot(StatSlot.ExpBonus),
+                Slot(StatSlot.ItemFindBonus),
                 fl,
-                s[15],
-                s[22],
+                Slot(StatSlot.DefenceReduction),
+                Slot(StatSlot.Thorns),
                 fa,
                 fd,
                 fl,
@@ -211,12 +211,12 @@ public static class AbilityMath
 
         if (perClass[5] == 5 && TrySkillBonus(n, skills, "30108", out var reckless))
         {
-            s[2] += reckless;
-            s[6] += reckless;
+            s[(int)StatSlot.AttackBonus] += reckless;
+            s[(int)StatSlot.LifeBonus] += reckless;
         }
-        if (perClass[4] >= 4 && TrySkillBonus(n, skills, "30103", out var rogues)) s[2] += rogues;
-        if (perClass[1] >= 4 && TrySkillBonus(n, skills, "30104", out var warriors)) s[2] += warriors;
-        if (classes == 5 && TrySkillBonus(n, skills, "30101", out var party)) s[2] += party;
+        if (perClass[4] >= 4 && TrySkillBonus(n, skills, "30103", out var rogues)) s[(int)StatSlot.AttackBonus] += rogues;
+        if (perClass[1] >= 4 && TrySkillBonus(n, skills, "30104", out var warriors)) s[(int)StatSlot.AttackBonus] += warriors;
+        if (classes == 5 && TrySkillBonus(n, skills, "30101", out var party)) s[(int)StatSlot.AttackBonus] += party;
     }
 
     internal static bool IsSlot(int code) => code >= 1 && code <= SlotCount;
@@ -240,7 +240,7 @@ public static class AbilityMath
         if (code >= 1 && code <= 13 || code == 15 || code == 22)
             s[code] += IsPercent(code, marks) ? value * 10 : value;
         else if (code == 14)
-            s[1] += value;
+            s[(int)StatSlot.Attack] += value;
         else if (code < 1 || code > SlotCount)
             StatParse.Warn($"{what}: no option code {code}; it adds nothing");
         // codes 16 to 21 are skill levels and 23, 24 tower bonuses: nothing here

@@ -45,11 +45,14 @@ internal abstract class HeroStatPipeline
     protected readonly int[] s = new int[AbilityMath.SlotCount + 1];
     protected readonly HeroStatInput input;
     /// <summary>The class 1 to 5.</summary>
-    protected readonly int cls;
+    protected readonly HeroClass cls;
     protected readonly IReadOnlyDictionary<string, List<string>> skillRows;
+
+    /// <summary>An item's main options: their value is the item's main ability, booked on the slot of the code.</summary>
+    private const string MainAttack = "1", MainDefence = "3", MainLife = "5";
     protected bool has28, has29;
 
-    protected HeroStatPipeline(HeroStatInput input, int cls, IReadOnlyDictionary<string, List<string>> skillRows)
+    protected HeroStatPipeline(HeroStatInput input, HeroClass cls, IReadOnlyDictionary<string, List<string>> skillRows)
     {
         this.input = input;
         this.cls = cls;
@@ -57,7 +60,10 @@ internal abstract class HeroStatPipeline
     }
 
     /// <summary>True when an option of that role (0: any class) counts for this hero.</summary>
-    protected bool AnyOrOwn(int role) => role == 0 || role == cls;
+    protected bool AnyOrOwn(int role) => role == 0 || role == (int)cls;
+
+    /// <summary>The slot of an ability, to read or add to.</summary>
+    protected ref int Slot(StatSlot slot) => ref s[(int)slot];
 
     /// <summary>Whether a worn relic of this role is read at all; the battle reads them all and decides per option.</summary>
     protected virtual bool ReadsRelicOfRole(int role) => true;
@@ -126,7 +132,7 @@ internal abstract class HeroStatPipeline
                     StatParse.Warn($"item {item.itemSeq}: option \"{option}\" has no value; it adds nothing");
                     continue;
                 }
-                if (c is "1" or "3" or "5")
+                if (c is MainAttack or MainDefence or MainLife)
                 {
                     s[c[0] - '0'] += ItemMath.GetItemMainAbil(item);
                     continue;
@@ -148,36 +154,36 @@ internal abstract class HeroStatPipeline
         var marks = input.OptionMarks;
         has28 = p.TryGetValue("28", out var p28);
         has29 = p.TryGetValue("29", out var p29);
-        if (has28) s[28] = (int)p28;
-        if (has29) s[29] = (int)p29;
+        if (has28) Slot(StatSlot.Endurance) = (int)p28;
+        if (has29) Slot(StatSlot.Accuracy) = (int)p29;
         foreach (var (k, x) in p)
         {
             switch (k)
             {
                 case "14":
-                    s[1] += (int)AbilityMath.Scaled(14, x, marks);
+                    Slot(StatSlot.Attack) += (int)AbilityMath.Scaled(14, x, marks);
                     break;
                 case "25":
                 {
                     var (t0, t1, t2) = AbilityMath.Coefficients(input.PassiveBaseAbil, 0);
-                    if (cls == 1) s[2] += AbilityMath.Tenfold(t0, x);
-                    s[6] += AbilityMath.Tenfold(t1, x);
-                    if (has28) s[28] += (int)(t2 * x);
+                    if (cls == HeroClass.Warrior) Slot(StatSlot.AttackBonus) += AbilityMath.Tenfold(t0, x);
+                    Slot(StatSlot.LifeBonus) += AbilityMath.Tenfold(t1, x);
+                    if (has28) Slot(StatSlot.Endurance) += (int)(t2 * x);
                     break;
                 }
                 case "26":
                 {
                     var (t0, t1, t2) = AbilityMath.Coefficients(input.PassiveBaseAbil, 1);
-                    if (cls is 2 or 4) s[2] += AbilityMath.Tenfold(t0, x);
+                    if (cls is HeroClass.Hunter or HeroClass.Rogue) Slot(StatSlot.AttackBonus) += AbilityMath.Tenfold(t0, x);
                     PhysicalDefence(t1, t2, x);
                     break;
                 }
                 case "27":
                 {
                     var (t0, t1, t2) = AbilityMath.Coefficients(input.PassiveBaseAbil, 2);
-                    if (cls is 3 or 5) s[2] += AbilityMath.Tenfold(t0, x);
+                    if (cls is HeroClass.Mage or HeroClass.Priest) Slot(StatSlot.AttackBonus) += AbilityMath.Tenfold(t0, x);
                     MagicDefence(t1, x);
-                    if (has29) s[29] += (int)(t2 * x);
+                    if (has29) Slot(StatSlot.Accuracy) += (int)(t2 * x);
                     break;
                 }
                 case "28":
