@@ -43,7 +43,7 @@ internal static class HeroReplies
         replies.Register<HeroItemList>("GetCharacterItem", (api, sent, r) => api.OnCharacterItem(sent, r));
         replies.Register<SetCharacterSkillReturn>("SetCharacterSkill", (api, sent, r) => api.OnCharacterSkill(sent, r));
         replies.Register<SetCharacterReturn>("SetCharacter", (api, sent, r) => api.OnCharacter(sent, r),
-            catchCode: (sent, code) => sent.actionType is "7" or "5" && code is -10105 or -40122,
+            catchCode: (sent, code) => sent.actionType is CharacterActions.ChangeNickname or CharacterActions.RenameHero && code is -10105 or -40122,
             onCaught: (_, sent, _, code) => ScreenCalls.Send(NickPopup(sent), "NickChangeSuccess", code));
         replies.RegisterLogged<SetCharacterReturn>("SetAttackTeam", "SetAttackTeam wReqText = ", (api, _, r) =>
         {
@@ -52,7 +52,7 @@ internal static class HeroReplies
         });
         replies.Register<SetItemChangeInfo>("SetUserItemAction", (api, sent, r) => api.OnUserItemAction(sent, r),
             // A refused upgrade would leave its result popup waiting for ever: it ends as a failure.
-            catchCode: (sent, code) => sent.actionType == "8" && code != -39999,
+            catchCode: (sent, code) => sent.actionType == ItemActions.Upgrade && code != -39999,
             onCaught: (api, sent, _, code) =>
             {
                 ScreenCalls.Send("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.UpgradeRefused));
@@ -60,7 +60,7 @@ internal static class HeroReplies
             });
     }
 
-    internal static string NickPopup(CallApiManager.ApiCallData sent) => sent.actionType == "7" ? "MainHero/PopChangeNick" : "MainHero/PopChangeNickChar";
+    internal static string NickPopup(CallApiManager.ApiCallData sent) => sent.actionType == CharacterActions.ChangeNickname ? "MainHero/PopChangeNick" : "MainHero/PopChangeNickChar";
 
     internal static void OnOpenBox(this CallApiManager api, CallApiManager.ApiCallData sent, SetOpenBoxReturn reply)
     {
@@ -165,7 +165,7 @@ internal static class HeroReplies
             return;
         }
         api.MergeReplyResources(reply.userResource);
-        if (sent.actionType == "1") api.AddCreatedHero(reply);
+        if (sent.actionType == CharacterActions.BuyHero) api.AddCreatedHero(reply);
         switch (sent.actionType)
         {
             case "7": ScreenCalls.Send("MainHero/PopChangeNick", nameof(PopChangeNick.NickChangeSuccess), 0); break;

@@ -88,7 +88,7 @@ internal static class TowerReplies
                 api.gm.bRestShowTime = false;
                 api.FollowUp(sent, "SetInfiniteTowerActionController", d =>
                 {
-                    d.actionType = "1";
+                    d.actionType = TowerActions.Restart;
                     d.value = "";
                     d.secureCode = api.gm.sSecureCodeTower;
                     d.senderName = "GameStart";
@@ -170,8 +170,9 @@ internal static class TowerReplies
     /// time scale back, so the battle goes on again instead of standing still with nothing on screen.
     /// </summary>
     internal static bool StopsTheBattle(CallApiManager.ApiCallData sent) =>
-        sent.actionType is "2" or "4" or "15" or "7" or "18" or "19" or "20"
-        || sent.actionType == "1" && sent.senderName == "GameStart";
+        sent.actionType is TowerActions.ChooseTower or TowerActions.Rebirth or TowerActions.DoubleRebirth or TowerActions.ClaimReward
+            or TowerActions.RestClosed or TowerActions.RestDoubled or TowerActions.ChangeTower
+        || sent.actionType == TowerActions.Restart && sent.senderName == "GameStart";
 
     /// <summary>A refused tower action: normal speed again when the battle was stopped for it (a resend waits).</summary>
     internal static void TowerRefused(this CallApiManager api, CallApiManager.ApiCallData sent, int code)
@@ -182,7 +183,7 @@ internal static class TowerReplies
 
     /// <summary>The stage tower's rest reward taken or doubled: a refusal still lets the battle go on.</summary>
     internal static bool IsRestChoice(CallApiManager.ApiCallData sent) =>
-        sent.senderName == "MainCon" && sent.actionType is "2101" or "2013";
+        sent.senderName == "MainCon" && sent.actionType is StageRestActions.Doubled or StageRestActions.Closed;
 
     internal static void RestChoiceRefused(this CallApiManager api, CallApiManager.ApiCallData sent, int code)
     {

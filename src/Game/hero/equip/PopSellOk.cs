@@ -63,7 +63,7 @@ public class PopSellOk : Component
                 break;
             case 3:
                 d.apiType = "SetUserItemAction";
-                d.actionType = "10";
+                d.actionType = ItemActions.SellGrade;
                 d.charSeq = "0";
                 d.itemCode = "0";
                 d.itemSeq = sScrollSeq;
