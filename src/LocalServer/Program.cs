@@ -31,16 +31,8 @@ options.DataDirectory ??= Path.Combine(
     Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
     "LocalServer");
 
-LocalGameServer server;
-try
-{
-    server = await LocalGameServer.StartAsync(options);
-}
-catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
-{
-    Console.Error.WriteLine($"local server: {e.Message}");
-    return 1;
-}
+await using var server = await Start(options);
+if (server == null) return 1;
 
 var stop = new TaskCompletionSource();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
@@ -48,8 +40,21 @@ using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c
 
 Console.Error.WriteLine($"local server: listening on {server.BaseUrl} (data folder {options.DataDirectory})");
 await stop.Task;
-await server.StopAsync();
 return 0;
+
+// The server, or null after saying why it could not start.
+static async Task<LocalGameServer?> Start(LocalServerOptions options)
+{
+    try
+    {
+        return await LocalGameServer.StartAsync(options);
+    }
+    catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+    {
+        Console.Error.WriteLine($"local server: {e.Message}");
+        return null;
+    }
+}
 
 static string Usage(string? error)
 {

@@ -94,7 +94,9 @@ public sealed class WebRequest : IDisposable
         HttpRequestMessage message;
         try
         {
+#pragma warning disable CA2000 // the transfer task below disposes the message once it is sent
             message = BuildMessage();
+#pragma warning restore CA2000
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or FormatException or InvalidOperationException)
         {

@@ -29,12 +29,13 @@ public sealed partial class ReplyHandlers
     /// (see <c>GameReplies</c>); the list is fixed once the game has started.
     /// </summary>
     public static IReadOnlyList<Action<ReplyHandlers>> Registrations => registrations;
+    private static readonly Lock RegistrationGate = new();
     private static Action<ReplyHandlers>[] registrations = [RegisterCore];
 
     /// <summary>Adds a subsystem's registrations to every table made from now on.</summary>
     public static void AddRegistrations(params Action<ReplyHandlers>[] more)
     {
-        lock (typeof(ReplyHandlers)) registrations = [.. registrations, .. more];
+        lock (RegistrationGate) registrations = [.. registrations, .. more];
     }
 
     /// <summary>The table of a host, made with every registration on first use.</summary>

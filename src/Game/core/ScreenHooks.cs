@@ -24,12 +24,13 @@ public sealed class ScreenHooks
     /// <summary>The main screen's chat line, after a new chat message arrived.</summary>
     public const string ChatChanged = "chat changed";
 
+    private static readonly Lock RegistrationGate = new();
     private static Action<ScreenHooks>[] registrations = [];
 
     /// <summary>Adds a subsystem's hooks to every table made from now on.</summary>
     public static void AddRegistrations(params Action<ScreenHooks>[] more)
     {
-        lock (typeof(ScreenHooks)) registrations = [.. registrations, .. more];
+        lock (RegistrationGate) registrations = [.. registrations, .. more];
     }
 
     /// <summary>The table of a host, made with every registration on first use.</summary>

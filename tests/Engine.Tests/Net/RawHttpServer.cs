@@ -91,7 +91,7 @@ internal sealed class RawHttpServer : IDisposable
     /// <summary>A loopback port that nothing listens on.</summary>
     public static int ClosedPort()
     {
-        var l = new TcpListener(IPAddress.Loopback, 0);
+        using var l = new TcpListener(IPAddress.Loopback, 0);
         l.Start();
         var port = ((IPEndPoint)l.LocalEndpoint).Port;
         l.Stop();

@@ -13,7 +13,7 @@ namespace Game.Tests.Combat;
 /// </summary>
 internal sealed class CombatSceneFixture : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "combat-" + Guid.NewGuid().ToString("N"));
+    private readonly OfflineGame boot;
     private readonly RecordingAudio audio;
 
     public HeadlessHost Game { get; }
@@ -24,24 +24,11 @@ internal sealed class CombatSceneFixture : IDisposable
 
     public CombatSceneFixture(int menu, int subMenu, Action<GameManager>? prepare = null)
     {
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = dataDir,
-            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
-            LogWriter = null,
-            Seed = 3,
-            DeviceNow = () => new DateTime(2024, 5, 17, 12, 0, 0),
-            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
-        });
-        Game = new HeadlessHost(host);
-        audio = new RecordingAudio(() => host.Clock.unscaledTime);
-        host.Audio = audio;
-        host.Scenes.LoadScene("Loading");
-        Game.Frame();
-        Gm = GameManager.Instance;
-        Gm.callApi.StopAllCoroutines();
-        Gm.callApi.CancelInvoke();
-        Gm.PopupAlert(2, "0");
+        boot = new OfflineGame("combat", 3, OfflineGame.FixedClock(new DateTime(2024, 5, 17, 12, 0, 0)), recordAudio: true, stopStartUp: true);
+        var host = boot.Host;
+        Game = boot.Game;
+        Gm = boot.Gm;
+        audio = boot.Audio!;
 
         Gm.iMenu = menu;
         Gm.iSubMenu = subMenu;
@@ -86,7 +73,6 @@ internal sealed class CombatSceneFixture : IDisposable
     public void Dispose()
     {
         Time.timeScale = 1;
-        Game.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        boot.Dispose();
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Tests.CrossWord;
 /// </summary>
 internal sealed class CrossGameFixture : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "crossgame-" + Guid.NewGuid().ToString("N"));
+    private readonly OfflineGame boot;
     private readonly RecordingAudio audio;
 
     public HeadlessHost Game { get; }
@@ -30,21 +30,11 @@ internal sealed class CrossGameFixture : IDisposable
 
     public CrossGameFixture(GameManager.CrossWordData? puzzle = null, string gems = "10")
     {
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = dataDir,
-            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
-            LogWriter = null,
-            Seed = 3,
-            DeviceNow = () => Now,
-            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
-        });
-        Game = new HeadlessHost(host);
-        audio = new RecordingAudio(() => host.Clock.unscaledTime);
-        host.Audio = audio;
-        host.Scenes.LoadScene("Loading");
-        Game.Frame();
-        Gm = GameManager.Instance;
+        boot = new OfflineGame("crossgame", 3, _ => Now, recordAudio: true, stopStartUp: false);
+        var host = boot.Host;
+        Game = boot.Game;
+        Gm = boot.Gm;
+        audio = boot.Audio!;
         DropRequests();
         Gm.iMenu = 1;
         Gm.userInfo.userMainTowerCrossWordLevel = "3";
@@ -87,7 +77,6 @@ internal sealed class CrossGameFixture : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        boot.Dispose();
     }
 }

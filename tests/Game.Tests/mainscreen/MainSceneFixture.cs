@@ -14,7 +14,7 @@ namespace Game.Tests.MainScreen;
 /// </summary>
 internal sealed class MainSceneFixture : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mainscene-" + Guid.NewGuid().ToString("N"));
+    private readonly OfflineGame boot;
     private readonly RecordingAudio audio;
 
     public HeadlessHost Game { get; }
@@ -24,26 +24,11 @@ internal sealed class MainSceneFixture : IDisposable
     /// <param name="prepare">Sets the game state the scene starts with (menu records, player record, flags).</param>
     public MainSceneFixture(Action<GameManager>? prepare = null, int seed = 7)
     {
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = dataDir,
-            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
-            LogWriter = null,
-            Seed = seed,
-            DeviceNow = () => new DateTime(2024, 5, 17, 12, 0, 0),
-            // A port nothing listens on: the status check the core starts fails at once, and is stopped below.
-            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
-        });
-        Game = new HeadlessHost(host);
-        audio = new RecordingAudio(() => host.Clock.unscaledTime);
-        host.Audio = audio;
-
-        host.Scenes.LoadScene("Loading");
-        Game.Frame();
-        Gm = GameManager.Instance;
-        Gm.callApi.StopAllCoroutines();
-        Gm.callApi.CancelInvoke();
-        Gm.PopupAlert(2, "0");
+        boot = new OfflineGame("mainscene", seed, OfflineGame.FixedClock(new DateTime(2024, 5, 17, 12, 0, 0)), recordAudio: true, stopStartUp: true);
+        var host = boot.Host;
+        Game = boot.Game;
+        Gm = boot.Gm;
+        audio = boot.Audio!;
 
         Gm.iMenu = 0;
         Gm.userInfo.userLevel = "12";
@@ -110,7 +95,6 @@ internal sealed class MainSceneFixture : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        boot.Dispose();
     }
 }

@@ -13,7 +13,7 @@ namespace Game.Tests.Marathon;
 /// </summary>
 internal sealed class MarathonSceneFixture : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "marathon-" + Guid.NewGuid().ToString("N"));
+    private readonly OfflineGame boot;
     public HeadlessHost Game { get; }
     public GameManager Gm { get; }
     public MaratonGame Scene { get; }
@@ -22,22 +22,10 @@ internal sealed class MarathonSceneFixture : IDisposable
 
     public MarathonSceneFixture(string myPos, int dice, Action<RaidBattleInfo>? prepare = null, string pattern = "11111", int rows = 10, int pages = 3)
     {
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = dataDir,
-            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
-            LogWriter = null,
-            Seed = 3,
-            DeviceNow = () => new DateTime(2024, 5, 17, 12, 0, 0),
-            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
-        });
-        Game = new HeadlessHost(host);
-        host.Scenes.LoadScene("Loading");
-        Game.Frame();
-        Gm = GameManager.Instance;
-        Gm.callApi.StopAllCoroutines();
-        Gm.callApi.CancelInvoke();
-        Gm.PopupAlert(2, "0");
+        boot = new OfflineGame("marathon", 3, OfflineGame.FixedClock(new DateTime(2024, 5, 17, 12, 0, 0)), recordAudio: false);
+        var host = boot.Host;
+        Game = boot.Game;
+        Gm = boot.Gm;
         Gm.dicMaratonMap["P"] = [.. Enumerable.Range(1, rows).Select(_ => pattern.Select(c => c.ToString()).ToList())];
         var raid = new RaidBattleInfo { raidStatus = 1, bossName = "봄 마라톤", mapPatternType = "P", mapRepeat = pages.ToString() };
         raid.myRaidInfo = new RaidUserInfo { userSeq = 7, currentPosition = myPos, diceCount = dice, diceChargeDate = "2024-05-17 11:59:00" };
@@ -81,8 +69,7 @@ internal sealed class MarathonSceneFixture : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        boot.Dispose();
     }
 }
 

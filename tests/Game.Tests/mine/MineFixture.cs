@@ -13,7 +13,7 @@ namespace Game.Tests.Mine;
 /// </summary>
 internal sealed class MineFixture : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mine-" + Guid.NewGuid().ToString("N"));
+    private readonly OfflineGame boot;
     private readonly RecordingAudio audio;
     private TimeSpan shift;
 
@@ -25,26 +25,11 @@ internal sealed class MineFixture : IDisposable
 
     public MineFixture(Action<GameManager>? prepare = null, int seed = 11)
     {
-        EngineHost? made = null;
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = dataDir,
-            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
-            LogWriter = null,
-            Seed = seed,
-            DeviceNow = () => Start + shift + TimeSpan.FromSeconds(made?.Clock.unscaledTime ?? 0),
-            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
-        });
-        made = host;
-        Game = new HeadlessHost(host);
-        audio = new RecordingAudio(() => host.Clock.unscaledTime);
-        host.Audio = audio;
-        host.Scenes.LoadScene("Loading");
-        Game.Frame();
-        Gm = GameManager.Instance;
-        Gm.callApi.StopAllCoroutines();
-        Gm.callApi.CancelInvoke();
-        Gm.PopupAlert(2, "0");
+        boot = new OfflineGame("mine", seed, made => Start + shift + TimeSpan.FromSeconds(made?.Clock.unscaledTime ?? 0), recordAudio: true, stopStartUp: true);
+        var host = boot.Host;
+        Game = boot.Game;
+        Gm = boot.Gm;
+        audio = boot.Audio!;
 
         Gm.iMenu = 0;
         Gm.userInfo.userLevel = "12";
@@ -130,7 +115,6 @@ internal sealed class MineFixture : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        boot.Dispose();
     }
 }

@@ -14,7 +14,7 @@ namespace Game.Tests.Raid;
 internal sealed class RaidSceneFixture : IDisposable
 {
     public const int Rows = 10;
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "raid-" + Guid.NewGuid().ToString("N"));
+    private readonly OfflineGame boot;
 
     public HeadlessHost Game { get; }
     public EngineHost Host => Game.Engine;
@@ -24,22 +24,10 @@ internal sealed class RaidSceneFixture : IDisposable
 
     public RaidSceneFixture(string attackType = "1", string position = "0_0", Action<RaidBattleInfo>? prepare = null)
     {
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = dataDir,
-            SettingsPath = Path.Combine(dataDir, "no-settings.json"),
-            LogWriter = null,
-            Seed = 5,
-            DeviceNow = () => new DateTime(2024, 5, 17, 12, 0, 0),
-            Overrides = new Dictionary<string, string> { ["liveServer"] = "http://127.0.0.1:9/", ["testServer"] = "http://127.0.0.1:9/" },
-        });
-        Game = new HeadlessHost(host);
-        host.Scenes.LoadScene("Loading");
-        Game.Frame();
-        Gm = GameManager.Instance;
-        Gm.callApi.StopAllCoroutines();
-        Gm.callApi.CancelInvoke();
-        Gm.PopupAlert(2, "0");
+        boot = new OfflineGame("raid", 5, OfflineGame.FixedClock(new DateTime(2024, 5, 17, 12, 0, 0)), recordAudio: false, stopStartUp: true);
+        var host = boot.Host;
+        Game = boot.Game;
+        Gm = boot.Gm;
 
         Gm.userInfo.userLevel = "12";
         Gm.userInfo.nickname = "나";
@@ -105,7 +93,6 @@ internal sealed class RaidSceneFixture : IDisposable
     public void Dispose()
     {
         Time.timeScale = 1;
-        Game.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        boot.Dispose();
     }
 }
