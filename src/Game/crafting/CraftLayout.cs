@@ -60,20 +60,7 @@ internal static class CraftLayout
         Ui.Image(view, Palette.Panel);
         view.AddComponent<RectMask2D>();
         var viewport = view;
-        var content = new GameObject("Content", viewport);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(width, 0);
-        ct.anchoredPosition = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 8;
-        rows.childAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = ct;
-        scroll.viewport = viewport.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var content = ScrollRows.Content(scroll, viewport, width, 8);
         return content;
     }
 }

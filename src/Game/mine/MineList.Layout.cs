@@ -22,20 +22,7 @@ public partial class MineList
         var view = Ui.Fill(panel, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
         view.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(RowWidth, 0);
-        ct.anchoredPosition = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 6;
-        rows.childAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var content = ScrollRows.Content(scroll, view, RowWidth, 6);
 
         for (int n = 1; n <= 4; n++) OfferRow(content, n);
         SmeltRow(content);

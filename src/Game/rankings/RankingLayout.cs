@@ -34,21 +34,7 @@ internal static class RankingLayout
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", scroll);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(rowWidth, 0);
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 6;
-        rows.childAlignment = TextAnchor.UpperCenter;
-        rows.padding = new RectOffset { top = 6, bottom = 6 };
-        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var sr = scroll.AddComponent<ScrollRect>();
-        sr.content = ct;
-        sr.viewport = scroll.transform;
-        sr.horizontal = false;
-        sr.movementType = ScrollRect.MovementType.Clamped;
+        ScrollRows.Content(scroll.AddComponent<ScrollRect>(), scroll, rowWidth, 6, padding: 6);
     }
 
     /// <summary>A row's portrait "BgHero/Hero" with its button "BgHero/HeroBtn".</summary>

@@ -33,19 +33,7 @@ public partial class PopupInfo
             var scroll = view.AddComponent<ScrollRect>();
             // The rows sit straight under the scroll view, which clips them itself.
             view.AddComponent<RectMask2D>();
-            var content = new GameObject("Content", view);
-            var ct = content.transform;
-            ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-            ct.pivot = new Vector2(0.5f, 1);
-            ct.sizeDelta = new Vector2(620, 0);
-            var rows = content.AddComponent<VerticalLayoutGroup>();
-            rows.spacing = 8;
-            rows.childAlignment = TextAnchor.UpperCenter;
-            content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-            scroll.content = ct;
-            scroll.viewport = view.transform;
-            scroll.horizontal = false;
-            scroll.movementType = ScrollRect.MovementType.Clamped;
+            var content = ScrollRows.Content(scroll, view, 620, 8);
             for (int n = 1; n <= RowCounts[v - 1]; n++)
             {
                 var row = Ui.Node(content, "List" + n, 620, RowHeights[v - 1]);

@@ -100,19 +100,7 @@ public partial class SubUmul
         Ui.Image(view, Palette.Panel);
         // The rows sit straight under the scroll view, which clips them itself.
         view.AddComponent<RectMask2D>();
-        content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(RowWidth, 0);
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 8;
-        rows.childAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        content = ScrollRows.Content(scroll, view, RowWidth, 8);
     }
 
     /// <summary>A row built in place, for a host where the template is not registered.</summary>

@@ -41,21 +41,7 @@ public abstract partial class RaidListPanel
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", scroll);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(RowWidth, 0);
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 10;
-        rows.childAlignment = TextAnchor.UpperCenter;
-        rows.padding = new RectOffset { top = 10, bottom = 10 };
-        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var sr = scroll.AddComponent<ScrollRect>();
-        sr.content = ct;
-        sr.viewport = scroll.transform;
-        sr.horizontal = false;
-        sr.movementType = ScrollRect.MovementType.Clamped;
+        var content = ScrollRows.Content(scroll.AddComponent<ScrollRect>(), scroll, RowWidth, 10, padding: 10);
 
         if (withEmptyNotice)
         {

@@ -35,21 +35,7 @@ public static class QuestPanelLayout
         Ui.Image(view, Palette.Panel);
         var viewport = Ui.Fill(view, "Viewport");
         viewport.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", viewport);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(Main1List.Width, 0);
-        ct.anchoredPosition = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 8;
-        rows.childAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-
-        scroll.content = ct;
-        scroll.viewport = viewport.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        ScrollRows.Content(scroll, viewport, Main1List.Width, 8);
 
         panel.SetActive(false);
         return panel;

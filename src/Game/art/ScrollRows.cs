@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Art;
+
+/// <summary>The rows of a vertical scroll list, as every list of the game lays them out.</summary>
+public static class ScrollRows
+{
+    /// <summary>
+    /// "Content" under <paramref name="viewport"/>: anchored at its top and <paramref name="width"/> wide, its
+    /// rows stacked from the top <paramref name="spacing"/> apart (with <paramref name="padding"/> above and
+    /// below), as tall as its rows, and scrolled by <paramref name="scroll"/> vertically, clamped at the ends.
+    /// </summary>
+    public static GameObject Content(ScrollRect scroll, GameObject viewport, float width, float spacing, int padding = 0)
+    {
+        var content = new GameObject("Content", viewport);
+        var ct = content.transform;
+        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = new Vector2(width, 0);
+        ct.anchoredPosition = Vector2.Zero;
+        var rows = content.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = spacing;
+        rows.childAlignment = TextAnchor.UpperCenter;
+        if (padding != 0) rows.padding = new RectOffset { top = padding, bottom = padding };
+        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.content = ct;
+        scroll.viewport = viewport.transform;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        return content;
+    }
+}
