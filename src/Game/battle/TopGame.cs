@@ -255,8 +255,8 @@ public partial class TopGame
     {
         var bar = mc?.topMenu?.gameObject;
         if (bar == null) return;
-        bar.SendMessage("ResetBuffs");
-        bar.SendMessage("ResetBuffsRaid");
+        bar.SendMessage(nameof(MainScreen.TopMenu.ResetBuffs));
+        bar.SendMessage(nameof(MainScreen.TopMenu.ResetBuffsRaid));
     }
 
     /// <summary>Recomputes the battle speed and lets every unit in battle take it.</summary>
@@ -411,7 +411,7 @@ public partial class TopGame
             iMapNum1 = first;
             SetTileSprite(tfMap.ElementAtOrDefault(0), Resources.Load<Sprite>(StageRules.StageBackground + first));
             if (gm.iMenu == 1 && gm.iSubMenu == 1)
-                GameObject.Find("MainQuest")?.transform.Find("Panel1")?.gameObject.SendMessage("ReSetMapBg");
+                GameObject.Find("MainQuest")?.transform.Find("Panel1")?.gameObject.SendMessage(nameof(MainScreen.Main11.ReSetMapBg));
         }
         iMapNum2 = second;
         SetTileSprite(tfMap.ElementAtOrDefault(1), Resources.Load<Sprite>(StageRules.StageBackground + second));

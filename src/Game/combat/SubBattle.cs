@@ -194,7 +194,7 @@ public partial class SubBattle : Component
         gm.EffectSoundPlay("Btn");
         if (iRemainSec != 0)
         {
-            ScreenCalls.SetField(PopSelMovieJewel.Layer + "/" + PopSelMovieJewel.ObjectName, "sType", "Battle");
+            ScreenCalls.SetField(PopSelMovieJewel.Layer + "/" + PopSelMovieJewel.ObjectName, nameof(PopSelMovieJewel.sType), "Battle");
             ScreenCalls.Show(PopSelMovieJewel.Layer + "/" + PopSelMovieJewel.ObjectName);
             return;
         }
@@ -231,7 +231,7 @@ public partial class SubBattle : Component
         ResetList();
         var path = MatopNowRewardPop.Layer + "/" + MatopNowRewardPop.ObjectName;
         ScreenCalls.Show(path);
-        ScreenCalls.Send(path, "IniInfoString", "101_1|" + gRe);
+        ScreenCalls.Send(path, nameof(MatopNowRewardPop.IniInfoString), "101_1|" + gRe);
     }
 
     public void ClickBtnTab(int iSelTap) => MainScreen.MainBattle.SwitchTab(this, iSelTap);

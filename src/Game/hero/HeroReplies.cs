@@ -44,7 +44,7 @@ internal static class HeroReplies
         replies.Register<SetCharacterSkillReturn>("SetCharacterSkill", (api, sent, r) => api.OnCharacterSkill(sent, r));
         replies.Register<SetCharacterReturn>("SetCharacter", (api, sent, r) => api.OnCharacter(sent, r),
             catchCode: (sent, code) => sent.actionType is CharacterActions.ChangeNickname or CharacterActions.RenameHero && code is -10105 or -40122,
-            onCaught: (_, sent, _, code) => ScreenCalls.Send(NickPopup(sent), "NickChangeSuccess", code));
+            onCaught: (_, sent, _, code) => ScreenCalls.Send(NickPopup(sent), nameof(Team.NamePopup.NickChangeSuccess), code));
         replies.RegisterLogged<SetCharacterReturn>("SetAttackTeam", "SetAttackTeam wReqText = ", (api, _, r) =>
         {
             api.MergeReplyResources(r.userResource);
@@ -124,10 +124,10 @@ internal static class HeroReplies
         switch (part)
         {
             case "1":
-                ScreenCalls.SendTagged("PopupItemBottom", "SetUserItemActionEnd", reply.result, reply.amount, reply.itemSeq, reply.itemEnhance);
+                ScreenCalls.SendTagged(PopupItemM2.BottomTag, nameof(PopupItemM2.SetUserItemActionEnd), reply.result, reply.amount, reply.itemSeq, reply.itemEnhance);
                 break;
             case "2":
-                ScreenCalls.SendTagged("PopupItemTop", "SetUserItemActionEnd", reply.result, reply.amount, reply.itemSeq, reply.itemEnhance);
+                ScreenCalls.SendTagged(PopupItemM2.TopTag, nameof(PopupItemM2.SetUserItemActionEnd), reply.result, reply.amount, reply.itemSeq, reply.itemEnhance);
                 break;
             case "3":
                 ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.SetUserItemChange), GameManager.ParseInt(sent.actionType), reply.amount, reply.itemSeq, reply.itemEnhance);

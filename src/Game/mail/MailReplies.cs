@@ -86,7 +86,7 @@ internal static class MailReplies
     internal static void MailChanged()
     {
         ScreenCalls.Send("RankPop/MailPop", nameof(MailPop.ResetList));
-        ScreenCalls.SendVia("RankPop/MailPop", "popMail", "SetBoardChangeEnd");
+        ScreenCalls.SendVia("RankPop/MailPop", nameof(MailPop.popMail), nameof(PopMail.SetBoardChangeEnd));
     }
 
     /// <summary>The totals of every unreceived mail's rewards, by code in first-seen order; those mails become received.</summary>

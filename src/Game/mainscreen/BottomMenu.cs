@@ -63,7 +63,7 @@ public partial class BottomMenu : Component
         if (iSel == 6 || gm.iMenu == 6)
         {
             mc?.ResetPungsun(iSel == 6 ? 2 : 1);
-            GameObject.Find("BonusPet")?.SendMessage("StopBirdMove");
+            GameObject.Find("BonusPet")?.SendMessage(nameof(BonusPet.StopBirdMove));
         }
 
         SetButtonOn(gm.iMenu, false);

@@ -93,7 +93,7 @@ public partial class BattleRecordPop : Component
         }
         gm.sRevengeUserIdx = datas[idx];
         gameObject.SetActive(false);
-        ScreenCalls.Send(PanelPath, "RevengeBattleClick");
+        ScreenCalls.Send(PanelPath, nameof(SubSlave.RevengeBattleClick));
     }
 
     /// <summary>The picture of row <paramref name="idx"/>: that player's profile.</summary>

@@ -446,7 +446,7 @@ public partial class SubSlave : Component
         if (iRemainSec > 0)
         {
             var path = PopSelMovieJewel.Layer + "/" + PopSelMovieJewel.ObjectName;
-            ScreenCalls.SetField(path, "sType", "Slave");
+            ScreenCalls.SetField(path, nameof(PopSelMovieJewel.sType), "Slave");
             ScreenCalls.Show(path);
             return;
         }

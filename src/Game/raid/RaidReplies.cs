@@ -13,7 +13,7 @@ internal static class RaidReplies
     internal static void Register(ReplyHandlers replies)
     {
         replies.Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
-            ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", "RaidListReset", r.raidListInfo));
+            ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", nameof(Dungeon.RaidList.RaidListPanel.RaidListReset), r.raidListInfo));
         replies.Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
             catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104 || sent.senderName == "8_2",
             onCaught: (api, sent, _, code) =>

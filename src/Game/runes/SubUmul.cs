@@ -278,10 +278,10 @@ public partial class SubUmul : Component
         if (idx < 0 || idx >= lists.Count || lists[idx].info is not { } info) return;
         gm.EffectSoundPlay("Btn");
         const string path = "RankPop/PopUmulDicInfo";
-        ScreenCalls.SetField(path, "infos", GetUmulInfoGrade(info.itemCode));
-        ScreenCalls.SetField(path, "iType", 1);
-        ScreenCalls.SetField(path, "iAbil", RelicRules.Option(info.itemOption).value);
-        ScreenCalls.SetField(path, "sItemSeq", info.itemSeq.ToString());
+        ScreenCalls.SetField(path, nameof(PopUmulDicInfo.infos), GetUmulInfoGrade(info.itemCode));
+        ScreenCalls.SetField(path, nameof(PopUmulDicInfo.iType), 1);
+        ScreenCalls.SetField(path, nameof(PopUmulDicInfo.iAbil), RelicRules.Option(info.itemOption).value);
+        ScreenCalls.SetField(path, nameof(PopUmulDicInfo.sItemSeq), info.itemSeq.ToString());
         ScreenCalls.Hide(path);
         ScreenCalls.Show(path);
     }

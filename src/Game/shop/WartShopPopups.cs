@@ -82,7 +82,7 @@ public abstract class WartShopBuyPopup : Component
     public virtual void SetUserItemActionEnd(int itemSeq)
     {
         gm.PopupAlert(1, DeliveredText);
-        ScreenCalls.Send("MainQuest/Panel1/" + PopShopWart.ObjectName, "ShopItemGetComplete");
+        ScreenCalls.Send("MainQuest/Panel1/" + PopShopWart.ObjectName, nameof(PopShopWart.ShopItemGetComplete));
         gameObject.SetActive(false);
     }
 

@@ -22,9 +22,9 @@ internal static class TournamentReplies
         const string screen = "MainBattle/SubTornament";
         switch (sent.senderName)
         {
-            case "1_1": ScreenCalls.Send(screen, "ResetList", reply); break;
-            case "1_2": ScreenCalls.Send(screen, "ResetListUser", reply); break;
-            case "1_3": ScreenCalls.Send(screen, "ShowRankList", reply); break;
+            case "1_1": ScreenCalls.Send(screen, nameof(SubTornament.ResetList), reply); break;
+            case "1_2": ScreenCalls.Send(screen, nameof(SubTornament.ResetListUser), reply); break;
+            case "1_3": ScreenCalls.Send(screen, nameof(SubTornament.ShowRankList), reply); break;
         }
     }
 
@@ -35,10 +35,10 @@ internal static class TournamentReplies
         switch (sent.actionType)
         {
             case "1":
-                ScreenCalls.Send(screen, "GetListInfo");
+                ScreenCalls.Send(screen, nameof(SubTornament.GetListInfo));
                 break;
             case "3":
-                ScreenCalls.Send(screen, "GetListInfo");
+                ScreenCalls.Send(screen, nameof(SubTornament.GetListInfo));
                 MatopNowRewardPop.ShowRewards(reply.rewardItem);
                 break;
             case "2" or "7" when sent.senderName == "Pause_Top":

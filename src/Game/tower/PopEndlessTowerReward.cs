@@ -136,7 +136,7 @@ public partial class PopEndlessTowerReward : Component
         gm.EffectSoundPlay("Btn");
         if (iNum < 1 || iNum > rewardItemlist.Count) return;
         ScreenCalls.Show(Layer + "/PopupItemInfo");
-        ScreenCalls.Send(Layer + "/PopupItemInfo", "IniItemInfo", rewardItemlist[iNum - 1]);
+        ScreenCalls.Send(Layer + "/PopupItemInfo", nameof(PopupItemInfo.IniItemInfo), rewardItemlist[iNum - 1]);
     }
 
     /// <summary>Closes without a claim; the battle, stopped for the reward, goes on.</summary>

@@ -15,6 +15,8 @@ public partial class PopPause : Component
     public const string BattleSceneHost = "Combat1Game", MarathonDuelHost = "BattleMaraton";
     /// <summary>The caller tag of a forfeit sent from this popup.</summary>
     public const string ExitTag = "Pause_Top";
+    /// <summary>The method of a host battle that gives it up, called by name: the hosts belong to the battle subsystems.</summary>
+    private const string GamePauseReturnExit = "GamePauseReturnExit";
 
     public GameManager? gm;
     /// <summary>The scene object of the battle that opened the popup (set by <see cref="GameManager.PopupPause"/>).</summary>
@@ -42,7 +44,7 @@ public partial class PopPause : Component
         Gm.EffectSoundPlay("Btn");
         var host = obHost;
         gameObject.SetActive(false);
-        if (IsKnownHost(host)) host!.SendMessage("GamePauseReturnExit", ExitTag);
+        if (IsKnownHost(host)) host!.SendMessage(GamePauseReturnExit, ExitTag);
     }
 
     private static bool IsKnownHost(GameObject? host) =>

@@ -273,7 +273,7 @@ public partial class SubDevilTower : Component
         SetList1();
         var path = MatopNowRewardPop.Layer + "/" + MatopNowRewardPop.ObjectName;
         ScreenCalls.Show(path);
-        ScreenCalls.Send(path, "IniInfo", gRe);
+        ScreenCalls.Send(path, nameof(MatopNowRewardPop.IniInfo), gRe);
     }
 
     /// <summary>The title bar's close button: back to the tower list; the chosen tower is kept.</summary>

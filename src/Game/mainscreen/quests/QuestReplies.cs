@@ -75,7 +75,7 @@ internal static class QuestReplies
         switch (sent.actionType)
         {
             case "201":
-                ScreenCalls.SetField("RankPop/BattleRecordPop", "dt", reply.commonList);
+                ScreenCalls.SetField("RankPop/BattleRecordPop", nameof(Prison.BattleRecordPop.dt), reply.commonList);
                 ScreenCalls.Show("RankPop/BattleRecordPop");
                 break;
             case "801": ScreenCalls.Send("MainQuest/Panel1", nameof(Main11.UserPosInfoReset), reply.commonList); break;
@@ -104,7 +104,7 @@ internal static class QuestReplies
                 break;
             case "Quest_2":
                 // Reached by name: the crossword's reader belongs to the crossword's own part of the core.
-                if (!api.gm.gameObject.SendMessage("GetCrossWordData", reply.data))
+                if (!api.gm.gameObject.SendMessage(nameof(GameManager.GetCrossWordData), reply.data))
                     Debug.LogError("GetCommonData: the crossword reader GetCrossWordData is missing; the puzzle is not built");
                 api.gm.MoveScene("CrossWord");
                 break;

@@ -328,7 +328,7 @@ public partial class Main11 : Component
         if (StageMapRules.IsClaimed(iFloor, idx, StageMapRules.Int(gm.userInfo.mainRewardStage))) return;
         iSelIdx = idx;
         if (ScreenCalls.Show("RankPop/" + TowerMapRewardPop.ObjectName))
-            ScreenCalls.Send("RankPop/" + TowerMapRewardPop.ObjectName, "IniInfo", s.Value);
+            ScreenCalls.Send("RankPop/" + TowerMapRewardPop.ObjectName, nameof(TowerMapRewardPop.IniInfo), s.Value);
     }
 
     public void ClickShopWart()
