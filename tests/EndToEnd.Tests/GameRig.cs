@@ -12,12 +12,19 @@ public sealed class GameRig : IDisposable
     public LocalGameServer Server { get; }
     public HeadlessHost Game { get; }
     public string DataDir { get; }
-    public List<string> ServerLog { get; } = new();
+    /// <summary>The server's log lines so far (a copy: the server adds to it from its own threads).</summary>
+    public IReadOnlyList<string> ServerLog
+    {
+        get { lock (serverLog) return serverLog.ToArray(); }
+    }
+
+    private readonly List<string> serverLog;
 
     private readonly bool ownsDir;
 
-    private GameRig(LocalGameServer server, HeadlessHost game, string dataDir, bool ownsDir)
+    private GameRig(LocalGameServer server, HeadlessHost game, string dataDir, bool ownsDir, List<string> serverLog)
     {
+        this.serverLog = serverLog;
         this.ownsDir = ownsDir;
         Server = server;
         Game = game;
@@ -48,9 +55,7 @@ public sealed class GameRig : IDisposable
             Overrides = overrides,
             DeviceNow = deviceNow,
         });
-        var rig = new GameRig(server, new HeadlessHost(host), dataDir, owns);
-        rig.ServerLog.AddRange(log);
-        return rig;
+        return new GameRig(server, new HeadlessHost(host), dataDir, owns, log);
     }
 
     public EngineHost Host => Game.Engine;
