@@ -5,7 +5,7 @@ namespace LocalServer.Tests;
 
 public class MarathonTests
 {
-    private static string Act(int action, string value, int seq = 201) =>
+    private static string Act(int action, string value, int seq = 4102) =>
         $"{{\"actionType\":{action},\"raidSeq\":{seq},\"value\":\"{value}\"}}";
 
     [Fact]
@@ -18,7 +18,7 @@ public class MarathonTests
         var entered = await h.OkAsync("SetRaidAction", Act(1, "P_P"), token);
         Assert.Equal("0_0", entered.GetProperty("myRaidInfo").GetProperty("currentPosition").GetString());
         Assert.Equal("3", entered.GetProperty("mapRepeat").GetString());
-        Assert.Equal(5, entered.GetProperty("raidInfo").GetArrayLength());
+        Assert.Equal(3, entered.GetProperty("raidInfo").GetArrayLength());
         Assert.True(entered.TryGetProperty("userResource", out _));
 
         var thrown = await h.OkAsync("SetRaidAction", Act(6, ""), token);

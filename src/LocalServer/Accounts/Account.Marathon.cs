@@ -26,6 +26,10 @@ public sealed class MarathonState
     public string beforePosition { get; set; } = "0_0";
     public int diceCount { get; set; } = 10;
     public string diceChargeDate { get; set; } = "";
+    /// <summary>Server time, "yyyy-MM-dd HH:mm:ss", when the marathon closes; empty for one that does not run out.</summary>
+    public string endDate { get; set; } = "";
+    /// <summary>The player's reward of the ended marathon was claimed.</summary>
+    public bool rewardClaimed { get; set; }
     public List<MarathonRunner> runners { get; set; } = [];
 }
 

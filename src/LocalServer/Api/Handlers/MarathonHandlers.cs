@@ -22,12 +22,29 @@ internal static class MarathonHandlers
     private static MarathonState? Find(ApiCall call)
     {
         if (call.Account is null || !call.TryInt("raidSeq", out var seq)) return null;
-        return call.Account.Marathons.FirstOrDefault(m => m.raidSeq == seq);
+        return call.Account.Marathons.FirstOrDefault(m => m.raidSeq == seq) ?? OpenCalendarMarathon(call, call.Account, seq);
+    }
+
+    /// <summary>
+    /// The first entry into one of the server's running calendar marathons makes the account's own copy of it
+    /// (not yet joined: the entry itself joins it).
+    /// </summary>
+    private static MarathonState? OpenCalendarMarathon(ApiCall call, Account me, int seq)
+    {
+        if (call.Action != Enter || EventCalendar.Find(seq) is not { } o || o.rota.raidType != 2
+            || o.Status(call.Server.Clock.Now) != RaidEvents.Running)
+            return null;
+        var rows = call.Server.Definitions.MarathonMaps.Count(r => r.Split('|')[0] == o.rota.mapPatternType);
+        var m = EventCalendar.NewMarathon(o, me, call.Server.Accounts.Everyone(), rows);
+        me.Marathons.Add(m);
+        return m;
     }
 
     private static IReply Answer(ApiCall call, MarathonState m)
     {
         var now = call.Server.Clock.Now;
+        // A marathon past its closing time is over: the scene shows its end and accepts no more moves.
+        if (ServerClock.TryRead(m.endDate, out var end) && end <= now) m.raidStatus = 3;
         switch (call.Action)
         {
             case Enter:

@@ -61,6 +61,7 @@ internal static class RaidHandlers
 
     private static IReply EnterRaid(ApiCall call)
     {
+        OpenCalendarRaid(call);
         if (!TryFind(call, out var raid, out var board)) return call.BadRequest();
         var account = call.Caller;
         var p = account.Player;
@@ -121,6 +122,19 @@ internal static class RaidHandlers
         p.revivePotion--;
         me.currentLifePoint = me.lifePoint;
         return null;
+    }
+
+    /// <summary>
+    /// The first entry into one of the server's running calendar raids makes the account's own copy of it, which
+    /// every later action of the raid then finds.
+    /// </summary>
+    private static void OpenCalendarRaid(ApiCall call)
+    {
+        if (!call.TryInt("raidSeq", out var seq) || EventCalendar.Find(seq) is not { } o || o.rota.raidType != 1) return;
+        var me = call.Caller;
+        if (me.RaidBattles.Exists(r => r.raidSeq == seq) || o.Status(call.Server.Clock.Now) != RaidEvents.Running) return;
+        var board = RaidRules.BoardRows(call.Server.Definitions.RaidMaps, o.rota.mapPatternType, o.rota.mapRepeat);
+        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Server.Accounts.Everyone(), board.Count));
     }
 
     private static bool TryFind(ApiCall call, out RaidBattle raid, out IReadOnlyList<string> board)
