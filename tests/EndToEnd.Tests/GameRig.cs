@@ -6,6 +6,20 @@ using LocalServer;
 
 namespace EndToEnd.Tests;
 
+/// <summary>
+/// One date and time that the test sets, read by the server as its clock and by the game as the device's: time
+/// stands still until the test moves it, so nothing hangs on how fast a loaded machine runs.
+/// </summary>
+public sealed class TestClock(DateTime start) : TimeProvider
+{
+    private long ticks = start.Ticks;
+
+    public DateTime Now => new(Interlocked.Read(ref ticks));
+    public void Set(DateTime at) => Interlocked.Exchange(ref ticks, at.Ticks);
+    public override DateTimeOffset GetUtcNow() => new(Now, TimeSpan.Zero);
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+}
+
 /// <summary>The game, headless on a manual clock, against a real local server over loopback.</summary>
 public sealed class GameRig : IDisposable
 {
@@ -34,7 +48,8 @@ public sealed class GameRig : IDisposable
     public static string SettingsPath => Path.Combine(AppContext.BaseDirectory, "settings.json");
 
     /// <summary>A server and a game on fresh data folders (or the given client folder, for a second start).</summary>
-    public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null)
+    public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null,
+        TimeProvider? serverClock = null)
     {
         var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
@@ -44,6 +59,7 @@ public sealed class GameRig : IDisposable
             DataDirectory = Path.Combine(dataDir, "server"),
             SettingsPath = SettingsPath,
             Log = line => { lock (log) log.Add(line); },
+            Clock = serverClock,
         }).GetAwaiter().GetResult();
         var host = GameApp.CreateHost(new GameLaunch
         {
@@ -71,13 +87,13 @@ public sealed class GameRig : IDisposable
             .RootElement.GetProperty("userId").GetString()!;
 
     /// <summary>A game whose local store says the sample account's player is back: no cartoon, no first-hero choice.</summary>
-    public static GameRig CreateReturningPlayer(Func<DateTime>? deviceNow = null)
+    public static GameRig CreateReturningPlayer(Func<DateTime>? deviceNow = null, TimeProvider? serverClock = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "client"));
         File.WriteAllText(Path.Combine(dir, "client", "prefs.json"),
             "{\"iGameNum\":0,\"iCatoonPop1\":1,\"iFirstMakeChar\":1,\"iBgm\":1,\"iEffect\":1,\"uuid\":\"" + SampleUserId + "\",\"pushid\":\"\"}");
-        var rig = Create(dir, deviceNow: deviceNow);
+        var rig = Create(dir, deviceNow: deviceNow, serverClock: serverClock);
         rig.ownsTemp = true;
         return rig;
     }
