@@ -72,7 +72,8 @@ public class EventModesTests
     [Fact]
     public void A_joined_co_operative_raid_is_continued_into_its_boss_room_where_a_blow_lowers_the_boss_and_the_raid_is_left()
     {
-        using var rig = Start();
+        // He has grown since he entered the raid.
+        using var rig = Start(a => a.Player.userLevel = 14);
         var account = Account(rig);
         const int coop = 3102;
         long life;
@@ -89,7 +90,10 @@ public class EventModesTests
         {
             var raid = account.RaidBattles.Single(r => r.raidSeq == coop);
             Assert.Equal(raid.bossLifeCurrent, rig.Gm.raidInfo.bossLifeCurrent);
-            Assert.True(LocalServer.Rules.RaidRules.InBossRoom(raid.users.Single(u => u.userSeq == account.UserSeq), 40));
+            var me = raid.users.Single(u => u.userSeq == account.UserSeq);
+            Assert.True(LocalServer.Rules.RaidRules.InBossRoom(me, 40));
+            // His row shows him as he is now, not as he entered.
+            Assert.Equal(account.Player.userLevel, me.userLevel);
         }
 
         Press(rig, "RaidGame/TopUi/BtnPause");

@@ -55,6 +55,7 @@ internal static class RaidHandlers
         }
         if (Ended(call, raid, board) is { } over) return call.Reply(over);
         if (step(call, raid, me, board) is { } refused) return call.Reply(refused);
+        ShowAsNow(me, call.Caller.Player);
         call.Server.Accounts.Save();
         return State(raid, me, board);
     }
@@ -80,8 +81,17 @@ internal static class RaidHandlers
             me = RaidRules.NewEntrant(p);
             raid.users.Add(me);
         }
+        ShowAsNow(me, p);
         call.Server.Accounts.Save();
         return State(raid, me, board);
+    }
+
+    /// <summary>The player's row shows his level, name and portrait as they are now, not as they were when he entered.</summary>
+    private static void ShowAsNow(RaidUserInfo me, UserInfoClass p)
+    {
+        me.userLevel = p.userLevel;
+        me.nickName = p.nickname;
+        me.charType = p.representChar;
     }
 
     private static int? MovePlayer(ApiCall call, RaidBattle raid, RaidUserInfo me, IReadOnlyList<string> board)
