@@ -230,7 +230,7 @@ public partial class Combat1Game
         var maxFloor = t >= 0 && t < gm.towerList1.Count ? gm.towerList1[t].maxFloor : 30;
         var lineUp = gm.dicTowerMon.TryGetValue(t, out var floors) && f >= 0 && f < floors.Count ? floors[f] : "";
         var skills = gm.skillInfo;
-        var names = new TowerFloorEnemy.Names([], skills?.bossName ?? [], skills?.bossRune ?? [], skills?.bossSkill ?? []);
+        var names = new TowerFloorEnemy.Names(skills?.monName ?? [], skills?.bossName ?? [], skills?.bossRune ?? [], skills?.bossSkill ?? []);
         var floor = TowerFloorEnemy.Generate(t, f, maxFloor, gm.GetMatopStage(), lineUp, names, Draw);
         monInfo = floor.Enemy;
         bBossStage = floor.Boss;

@@ -35,7 +35,9 @@ public static class RaidRules
     public static (float fill, string text) BossGauge(long current, long max)
     {
         float x = max > 0 ? (float)((double)current / max) : 0;
-        var p = (int)Math.Truncate(100 * (double)x);
+        // The product stays in single precision: in double, 100 × 0.29f gives 28.99999… and shows 28%.
+        float hundredths = 100f * x;
+        var p = (int)hundredths;
         return (x, N0(current) + " / " + N0(max) + " (" + p.ToString(CultureInfo.InvariantCulture) + "%)");
     }
 
