@@ -141,7 +141,7 @@ public partial class Combat1Game
         ShowSpeed();
         BindSlots();
         SetUserUi();
-        SetText(txtUserName1, gm.userInfo.nickname);
+        SetLiteral(txtUserName1, gm.userInfo.nickname);
         SetText(txtUserLv1, "Lv. " + gm.userInfo.userLevel);
         SetModeTexts();
         SetUserUiT();
@@ -200,8 +200,8 @@ public partial class Combat1Game
             return;
         }
         if (CombatRules.PlayerTitle(mode, gm.iCombatIdx_1) is { } title) SetText(txtTitle, title);
-        SetText(txtUserName2, gm.userInfoT.nickname);
-        SetText(txtUserLv2, "Lv. " + gm.userInfoT.userLevel);
+        SetLiteral(txtUserName2, gm.userInfoT.nickname);
+        SetLiteral(txtUserLv2, "Lv. " + gm.userInfoT.userLevel);
     }
 
     /// <summary>The player's attack team, front line first.</summary>
@@ -301,7 +301,7 @@ public partial class Combat1Game
             var seq = hero.charSeq.ToString(CultureInfo.InvariantCulture);
             if (ui != null)
             {
-                SetText(ui.heroName, hero.charName);
+                SetLiteral(ui.heroName, hero.charName);
                 if (ui.heroImg != null)
                 {
                     ui.heroImg.sprite = gm.ChangeImgChar(hero.charType);
@@ -429,4 +429,7 @@ public partial class Combat1Game
     {
         if (label != null) label.text = text;
     }
+
+    /// <summary>Players' names and the server's texts: drawn as written.</summary>
+    private static void SetLiteral(Label? label, string text) => label?.SetLiteralText(text);
 }

@@ -50,7 +50,7 @@ public static class RaidRules
         for (var i = 0; i < 3 && i < ranking.Count; i++)
         {
             var p = ranking[i];
-            lines[i] += RichText.Escape(p.nickName);
+            lines[i] += Markup.Outside(p.nickName);
             if (p.accumulateDamage != 0) lines[i] += " - " + N0(p.accumulateDamage);
         }
         return lines;
