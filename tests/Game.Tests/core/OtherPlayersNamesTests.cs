@@ -33,6 +33,7 @@ public class OtherPlayersNamesTests
         { "chat", Chat },
         { "rankings", Rankings },
         { "tournament bracket", Tournament },
+        { "raid board and ranking", Raid },
     };
 
     [Theory]
@@ -132,6 +133,12 @@ public class OtherPlayersNamesTests
         f.Require("RankPop/RankPop").GetComponent<RankPop>()!.dt = [new GlobalDefineData { data = "1|501|3|" + Hostile + "|15|1240|21|9" }];
         f.Require("RankPop/RankPop").SetActive(true);
     });
+
+    private static (IDisposable, HeadlessHost) Raid()
+    {
+        var f = new Game.Tests.Raid.RaidSceneFixture(prepare: raid => raid.raidInfo.Add(Game.Tests.Raid.RaidSceneFixture.Participant(2002, Hostile, "3_2")));
+        return (f, f.Game);
+    }
 
     private static (IDisposable, HeadlessHost) Tournament() => OnMain(gm =>
     {
