@@ -34,6 +34,8 @@ public class OtherPlayersNamesTests
         { "rankings", Rankings },
         { "tournament bracket", Tournament },
         { "raid board and ranking", Raid },
+        { "tournament list winners", TournamentWinners },
+        { "crafting ranking makers", CraftRanking },
     };
 
     [Theory]
@@ -139,6 +141,40 @@ public class OtherPlayersNamesTests
         var f = new Game.Tests.Raid.RaidSceneFixture(prepare: raid => raid.raidInfo.Add(Game.Tests.Raid.RaidSceneFixture.Participant(2002, Hostile, "3_2")));
         return (f, f.Game);
     }
+
+    private static (IDisposable, HeadlessHost) TournamentWinners() => OnMain(gm =>
+    {
+        (gm.iMenu, gm.iSubMenu, gm.iSubMenu2) = (7, 3, 1);
+        gm.userInfo.userSeq = "1001";
+    }, f => f.Require("MainCon/MainBattle/SubTornament").GetComponent<SubTornament>()!.ResetList(new TournamentList
+    {
+        listInfo =
+        [
+            new TournamentListInfo
+            {
+                seq = "77", title = "주말", tournamentStatus = "3", startDate = "2024-05-17 10:00:00", limitLevelMin = "1", limitlevelMax = "20",
+                limitUserCount = "32", requireStuff = "11_300", roundType = "32", currentRound = "5", totalRound = "5", wonUser1 = Hostile,
+            },
+        ],
+    }));
+
+    private static (IDisposable, HeadlessHost) CraftRanking() => OnMain(gm =>
+    {
+        gm.userInfo.userSeq = "1001";
+        gm.itemBaseStat = Enumerable.Range(1, 6).Select(g => new GlobalDefineData { data = $"{g}|{g * 2}|{g}|{g * 10}" }).ToList();
+        gm.itemStatRange = Enumerable.Range(1, 6).Select(g => new GlobalDefineData { data = $"{g}|{g}|{g}|{g}|1|1|2|2|{g}.5" }).ToList();
+    }, f =>
+    {
+        f.Bottom.ChangeMenu(4);
+        var make = f.Require("MainCon/MainItemMake").GetComponent<Game.Crafting.MainItemMake>()!;
+        make.ClickMainTab(5);
+        f.DropRequests();
+        make.ReSetList2([new GlobalDefineData
+        {
+            data = string.Join('~', "0", "11", "1006030", "검", "설명", Hostile, "100", "30", "6", "0", "1_260|2_9", "101_1", "1",
+                "2025-06-20", "7", "501", "1250000", "1", "2"),
+        }]);
+    });
 
     private static (IDisposable, HeadlessHost) Tournament() => OnMain(gm =>
     {
