@@ -98,6 +98,30 @@ public class EventCalendarTests
     }
 
     [Fact]
+    public async Task The_sample_players_own_running_events_list_what_their_kept_state_holds()
+    {
+        await using var h = await ServerHarness.StartAsync();
+        var me = h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
+        var running = me.RaidEvents.Where(e => e.startHours <= 0 && e.endHours > 0).ToList();
+        Assert.NotEmpty(running);
+        foreach (var e in running)
+        {
+            if (e.raidType == 1)
+            {
+                var raid = Assert.Single(me.RaidBattles, r => r.raidSeq == e.raidSeq);
+                Assert.Equal((e.raidAttackType, e.bossCode, e.requireStuff, e.limitUserCount, e.limitLevelMin, e.limitlevelMax),
+                    (raid.raidAttackType, raid.bossCode, raid.requireStuff, raid.limitUserCount, raid.limitLevelMin, raid.limitLevelMax));
+            }
+            else
+            {
+                var m = Assert.Single(me.Marathons, x => x.raidSeq == e.raidSeq);
+                Assert.Equal((e.title, e.bossCode), (m.title, m.bossCode));
+                if (m.joined) Assert.Equal(e.diceCount, m.diceCount);
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_calendar_marathon_has_the_other_players_on_its_course_and_closes_at_its_end()
     {
         var clock = new ManualClock(new DateTimeOffset(2026, 12, 27, 9, 0, 0, TimeSpan.Zero));

@@ -32,8 +32,8 @@ public static class RaidEvents
             var start = now.AddHours(e.startHours);
             var end = now.AddHours(e.endHours);
             var shown = e;
-            if (start <= now && now < end && Joined(me, e.raidType, e.raidSeq) is { } joined)
-                shown = Copy(e, joined ? "1" : "0");
+            if (start <= now && now < end && Kept(me, e.raidType, e.raidSeq) is { } kept)
+                shown = Copy(e, kept.joined ? "1" : "0", kept.count);
             list.Add(new Listed(shown, start, end, null));
         }
         var others = everyone.Count(a => a.UserSeq != me.UserSeq);
@@ -42,19 +42,24 @@ public static class RaidEvents
         return list;
     }
 
-    /// <summary>Whether the player has entered event <paramref name="seq"/> by his kept state; null when his account keeps none for it.</summary>
-    public static bool? Joined(Account me, int raidType, int seq)
+    /// <summary>
+    /// Whether the player has entered event <paramref name="seq"/> and how many take part in it, by the state his
+    /// account keeps for it; null when it keeps none.
+    /// </summary>
+    public static (bool joined, int count)? Kept(Account me, int raidType, int seq)
     {
         if (raidType == 2)
-            return me.Marathons.Find(m => m.raidSeq == seq) is { } m ? m.joined : null;
-        return me.RaidBattles.Find(r => r.raidSeq == seq) is { } r ? r.users.Exists(u => u.userSeq == me.Player.userSeq) : null;
+            return me.Marathons.Find(m => m.raidSeq == seq) is { } m ? (m.joined, m.runners.Count + (m.joined ? 1 : 0)) : null;
+        return me.RaidBattles.Find(r => r.raidSeq == seq) is { } r
+            ? (r.users.Exists(u => u.userSeq == me.Player.userSeq), r.users.Count)
+            : null;
     }
 
-    private static RaidEvent Copy(RaidEvent e, string myRaid) => new()
+    private static RaidEvent Copy(RaidEvent e, string myRaid, int count) => new()
     {
         raidSeq = e.raidSeq, raidType = e.raidType, raidAttackType = e.raidAttackType, title = e.title,
         startHours = e.startHours, endHours = e.endHours, limitLevelMin = e.limitLevelMin, limitlevelMax = e.limitlevelMax,
-        limitUserCount = e.limitUserCount, currentUserCount = e.currentUserCount, requireStuff = e.requireStuff,
+        limitUserCount = e.limitUserCount, currentUserCount = count, requireStuff = e.requireStuff,
         diceCount = e.diceCount, bossCode = e.bossCode, wonUser = e.wonUser, myRaid = myRaid, rewardStatus = e.rewardStatus,
         myRaidStatus = e.myRaidStatus, myPlace = e.myPlace, rewardTable = e.rewardTable,
     };
