@@ -115,7 +115,7 @@ public class EventCalendarTests
             else
             {
                 var m = Assert.Single(me.Marathons, x => x.raidSeq == e.raidSeq);
-                Assert.Equal((e.title, e.bossCode), (m.title, m.bossCode));
+                Assert.Equal((e.title, e.bossCode, e.requireStuff), (m.title, m.bossCode, m.requireStuff));
                 if (m.joined) Assert.Equal(e.diceCount, m.diceCount);
             }
         }

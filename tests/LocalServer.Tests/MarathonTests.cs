@@ -15,7 +15,13 @@ public class MarathonTests
         await using var h = await ServerHarness.StartAsync(clock: clock);
         string token = await h.LoginTokenAsync();
 
+        var player = h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!.Player;
+        var keys = player.dungeonKey;
         var entered = await h.OkAsync("SetRaidAction", Act(1, "P_P"), token);
+        // The entry takes its key once; entering again is a continue.
+        Assert.Equal(keys - 1, player.dungeonKey);
+        await h.OkAsync("SetRaidAction", Act(1, "P_P"), token);
+        Assert.Equal(keys - 1, player.dungeonKey);
         Assert.Equal("0_0", entered.GetProperty("myRaidInfo").GetProperty("currentPosition").GetString());
         Assert.Equal("3", entered.GetProperty("mapRepeat").GetString());
         Assert.Equal(3, entered.GetProperty("raidInfo").GetArrayLength());

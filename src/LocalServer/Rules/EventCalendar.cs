@@ -117,6 +117,7 @@ public static class EventCalendar
             mapEvent = o.rota.mapEvent,
             patternRows = Math.Max(1, patternRows),
             diceCount = o.rota.diceCount,
+            requireStuff = o.rota.requireStuff,
             endDate = ServerClock.Text(o.End),
         };
         var half = Math.Max(2, MarathonRules.Total(m) / 2);

@@ -139,6 +139,16 @@ public class EventModesTests
 
         Press(rig, "MaratonGame/TopUi/BtnPause");
         AssertBack(rig, "marathon");
+
+        // Another running marathon is entered for its key, and left at once.
+        int keys;
+        lock (rig.Server.Accounts.Gate) keys = account.Player.dungeonKey;
+        row = OpenRow(rig, "Tap3", SubMaraton.ObjectName, 4102);
+        Press(rig, row.btnEnter!);
+        Assert.True(rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == MaratonGame.SceneName, 30), "the marathon scene did not load");
+        lock (rig.Server.Accounts.Gate) Assert.Equal(keys - 1, account.Player.dungeonKey);
+        Press(rig, "MaratonGame/TopUi/BtnPause");
+        AssertBack(rig, "marathon entry");
     }
 
     [Fact]

@@ -50,6 +50,10 @@ internal static class MarathonHandlers
             case Enter:
                 if (!m.joined)
                 {
+                    // The entry costs the dungeon keys the list shows; entering again is a continue and costs nothing.
+                    var p = call.Caller.Player;
+                    if (p.dungeonKey < m.requireStuff) return call.Reply(ResultCodes.NotEnoughGoods);
+                    p.dungeonKey -= m.requireStuff;
                     m.joined = true;
                     m.currentPosition = m.beforePosition = "0_0";
                 }
