@@ -56,8 +56,14 @@ public class EventCalendarTests
         var entered = await h.OkAsync("SetRaidAction", Act(1, seq, "P_P"), token);
         Assert.Equal(keys - 1, me.Player.dungeonKey);
         Assert.Equal("0_0", entered.GetProperty("myRaidInfo").GetProperty("currentPosition").GetString());
-        // The other known players are on the board too.
+        // The other known players are on the board too, each at the start or on an open cell.
         Assert.True(entered.GetProperty("totUserCount").GetInt32() > 1);
+        var board = RaidRules.BoardRows(h.Server.Context.Definitions.RaidMaps, "1", "1");
+        foreach (var u in entered.GetProperty("raidInfo").EnumerateArray().Where(u => u.GetProperty("userSeq").GetInt32() != me.UserSeq))
+        {
+            var (r, c) = RaidRules.Parse(u.GetProperty("currentPosition").GetString())!.Value;
+            Assert.True(r == 0 || board[r - 1][c - 1] == '1', u.GetProperty("currentPosition").GetString());
+        }
 
         var listed = (await Rows(h, token, 1, 2)).Single(r => S(r, "raidSeq") == seq);
         Assert.Equal("1", S(listed, "myRaid"));
@@ -135,6 +141,13 @@ public class EventCalendarTests
         var runners = entered.GetProperty("raidInfo").EnumerateArray().Select(u => u.GetProperty("userSeq").GetInt32()).ToList();
         Assert.Contains(501, runners);
         Assert.Contains(502, runners);
+        // Each stands on an open cell of the course.
+        var page = RaidRules.BoardRows(h.Server.Context.Definitions.MarathonMaps, o.rota.mapPatternType, "1");
+        foreach (var u in entered.GetProperty("raidInfo").EnumerateArray().Where(u => u.GetProperty("userSeq").GetInt32() != 1001))
+        {
+            var (r, c) = RaidRules.Parse(u.GetProperty("currentPosition").GetString())!.Value;
+            Assert.Equal('1', page[(r - 1) % page.Count][c - 1]);
+        }
         Assert.Equal("1", S((await Rows(h, token, 2, 2)).Single(r => S(r, "raidSeq") == seq), "myRaid"));
 
         clock.Advance(o.End - new DateTime(2026, 12, 27, 9, 0, 0));

@@ -72,7 +72,7 @@ public static class EventCalendar
     /// The raid of an occurrence as the player's account keeps it from his entry on: the boss at full life, and
     /// the other known players already on their way (seeded by the event, so the same event starts the same).
     /// </summary>
-    public static RaidBattle NewRaid(Occurrence o, Account me, IEnumerable<Account> everyone, int boardRows)
+    public static RaidBattle NewRaid(Occurrence o, Account me, IEnumerable<Account> everyone, IReadOnlyList<string> board)
     {
         var rng = new Random(o.Seq);
         var raid = new RaidBattle
@@ -95,15 +95,18 @@ public static class EventCalendar
         foreach (var a in Others(me, everyone).Take(o.rota.limitUserCount - 1))
         {
             var u = RaidRules.NewEntrant(a.Player);
-            var row = rng.Next(0, Math.Max(1, boardRows / 2));
-            u.currentPosition = row == 0 ? "0_0" : RaidRules.Key(row, rng.Next(1, 6));
+            var row = rng.Next(0, Math.Max(1, board.Count / 2));
+            u.currentPosition = row == 0 ? "0_0" : RaidRules.Key(row, RaidRules.NearestCell(board[row - 1], rng.Next(1, 6)));
             raid.users.Add(u);
         }
         return raid;
     }
 
-    /// <summary>The marathon of an occurrence as the player's account keeps it: the other known players spread over the first half of the course.</summary>
-    public static MarathonState NewMarathon(Occurrence o, Account me, IEnumerable<Account> everyone, int patternRows)
+    /// <summary>
+    /// The marathon of an occurrence as the player's account keeps it: the other known players on open cells of the
+    /// first half of the course (<paramref name="pattern"/> holds the cells of one page, "MMMMM" a row).
+    /// </summary>
+    public static MarathonState NewMarathon(Occurrence o, Account me, IEnumerable<Account> everyone, IReadOnlyList<string> pattern)
     {
         var rng = new Random(o.Seq);
         var m = new MarathonState
@@ -115,7 +118,7 @@ public static class EventCalendar
             mapPatternType = o.rota.mapPatternType,
             mapRepeat = o.rota.mapRepeat,
             mapEvent = o.rota.mapEvent,
-            patternRows = Math.Max(1, patternRows),
+            patternRows = Math.Max(1, pattern.Count),
             diceCount = o.rota.diceCount,
             requireStuff = o.rota.requireStuff,
             endDate = ServerClock.Text(o.End),
@@ -124,13 +127,14 @@ public static class EventCalendar
         foreach (var a in Others(me, everyone).Take(o.rota.limitUserCount - 1))
         {
             var row = rng.Next(1, half);
+            var col = pattern.Count == 0 ? 3 : RaidRules.NearestCell(pattern[(row - 1) % pattern.Count], rng.Next(1, 6));
             m.runners.Add(new MarathonRunner
             {
                 userSeq = a.UserSeq,
                 userLevel = a.Player.userLevel,
                 nickName = a.Player.nickname,
                 charType = a.Player.representChar <= 0 ? 1 : a.Player.representChar,
-                currentPosition = RaidRules.Key(row, rng.Next(1, 6)),
+                currentPosition = RaidRules.Key(row, col),
                 beforePosition = RaidRules.Key(Math.Max(1, row - 3), 3),
             });
         }

@@ -34,8 +34,8 @@ internal static class MarathonHandlers
         if (call.Action != Enter || EventCalendar.Find(seq) is not { } o || o.rota.raidType != 2
             || o.Status(call.Server.Clock.Now) != RaidEvents.Running)
             return null;
-        var rows = call.Server.Definitions.MarathonMaps.Count(r => r.Split('|')[0] == o.rota.mapPatternType);
-        var m = EventCalendar.NewMarathon(o, me, call.Server.Accounts.Everyone(), rows);
+        var page = RaidRules.BoardRows(call.Server.Definitions.MarathonMaps, o.rota.mapPatternType, "1");
+        var m = EventCalendar.NewMarathon(o, me, call.Server.Accounts.Everyone(), page);
         me.Marathons.Add(m);
         return m;
     }
