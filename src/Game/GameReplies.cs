@@ -23,7 +23,8 @@ internal static class GameReplies
         Battle.BattleReplies.Register,
         Tournament.TournamentReplies.Register,
         Raid.RaidReplies.Register,
-        Tower.TowerReplies.Register);
+        Tower.TowerReplies.Register,
+        Rankings.RankingReplies.Register);
 
     // The resource refreshers run in this order: the top bar, the quest icons, the open menu, the overview popup.
 #pragma warning disable CA2255 // as above

@@ -22,6 +22,18 @@ internal static class CombatReplies
 
     internal static void Register(ReplyHandlers replies)
     {
+        replies.Route<SetReward>("SetReward", sent => sent.senderName == "6_1", (api, _, r) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            var i = api.gm.iCombatIdx_1;
+            if (i < 0 || i >= api.gm.combatList.Count)
+            {
+                Debug.LogWarning($"SetReward: ladder row {i} is not in the list; nothing marked");
+                return;
+            }
+            api.gm.combatList[i].rewardYN = "2";
+            ScreenCalls.Send("MainBattle/SubBattle", nameof(SubBattle.ResetRewardList), api.gm.combatList[i].rewardItem);
+        });
         replies.Register<UserInfoTarget>("GetUserInfoTarget", (api, sent, r) => api.OnUserInfoTarget(sent, r));
         replies.Register<CombatInfoReturn>("GetCombatList", (api, sent, r) => api.OnCombatList(sent, r));
         replies.Register<SetCharacterSkillReturn>("SetGameCombatResult", (api, sent, r) => api.OnGameCombatResult(sent, r));

@@ -16,6 +16,8 @@ public sealed partial class ReplyHandlers
         Register<MineInfo>("GetMineData", (api, sent, r) => api.OnMineData(sent, r));
         Register<SkillInfoReturn>("GetCharacterSkill", (api, sent, r) => api.OnCharacterSkills(sent, r));
         Register<GlobalDefine>("GetGlobalDefine", (api, sent, r) => api.OnGlobalDefine(sent, r));
+        Route<CommonListData>("GetCommonList", sent => sent.actionType == "901", (api, sent, r) => api.LoadingRaidMaps(sent, r));
+        Route<CommonListData>("GetCommonList", sent => sent.actionType == "911", (api, sent, r) => api.LoadingMaratonMaps(sent, r));
     }
 }
 

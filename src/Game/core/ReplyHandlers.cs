@@ -23,6 +23,7 @@ public sealed class ReplyHandler
 public sealed partial class ReplyHandlers
 {
     private readonly Dictionary<string, ReplyHandler> handlers = new();
+    private readonly Dictionary<string, List<(Func<CallApiManager.ApiCallData, bool> when, Action<CallApiManager, CallApiManager.ApiCallData, object> run)>> routes = new();
 
     /// <summary>
     /// The registrations every new table runs, the core's own first. The game adds its subsystems' at load
@@ -71,8 +72,8 @@ public sealed partial class ReplyHandlers
             CatchCode = catchCode,
             Run = (api, sent, record, result) =>
             {
-                if (result == 0) run(api, sent, (TReply)record);
-                else onCaught?.Invoke(api, sent, (TReply)record, result);
+                if (result != 0) onCaught?.Invoke(api, sent, (TReply)record, result);
+                else if (!Routed(api, sent, record)) run(api, sent, (TReply)record);
             },
         });
     }
@@ -96,6 +97,30 @@ public sealed partial class ReplyHandlers
                 api.LogReplyText(logPrefix);
                 api.gm.PopupError(code, sent);
             });
+    }
+
+    /// <summary>
+    /// The successful replies of a shared API that one subsystem owns, told apart by the sent request (its
+    /// caller tag or action); the API's own handler takes the replies no route claims. Routes are tried in
+    /// the order registered.
+    /// </summary>
+    public void Route<TReply>(string apiType, Func<CallApiManager.ApiCallData, bool> when, Action<CallApiManager, CallApiManager.ApiCallData, TReply> run)
+        where TReply : class
+    {
+        if (!routes.TryGetValue(apiType, out var list)) routes[apiType] = list = [];
+        list.Add((when, (api, sent, record) => run(api, sent, (TReply)record)));
+    }
+
+    private bool Routed(CallApiManager api, CallApiManager.ApiCallData sent, object record)
+    {
+        if (!routes.TryGetValue(sent.apiType, out var list)) return false;
+        foreach (var (when, run) in list)
+        {
+            if (!when(sent)) continue;
+            run(api, sent, record);
+            return true;
+        }
+        return false;
     }
 
     public ReplyHandler? Get(string apiType) => handlers.TryGetValue(apiType, out var h) ? h : null;

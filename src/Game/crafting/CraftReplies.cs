@@ -16,6 +16,8 @@ internal static class CraftReplies
 
     internal static void Register(ReplyHandlers replies)
     {
+        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType is "1001" or "1002" or "1003", (_, _, r) =>
+            ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetList2), r.commonList));
         replies.Register<MakeItemActionRe>("SetMakeItemAction", (api, sent, r) => api.OnMakeItemAction(sent, r));
         replies.Register<MakeScrollData>("GetMakeItem", (_, _, r) => ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetList), r));
     }

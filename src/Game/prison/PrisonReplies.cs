@@ -18,6 +18,11 @@ internal static class PrisonReplies
 
     internal static void Register(ReplyHandlers replies)
     {
+        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType == "201", (_, _, r) =>
+        {
+            ScreenCalls.SetField("RankPop/BattleRecordPop", nameof(BattleRecordPop.dt), r.commonList);
+            ScreenCalls.Show("RankPop/BattleRecordPop");
+        });
         replies.Register<SlaveListInfo>("GetSlaveList", (api, sent, r) => api.OnSlaveList(sent, r));
     }
 

@@ -12,6 +12,17 @@ internal static class RaidReplies
 {
     internal static void Register(ReplyHandlers replies)
     {
+        replies.Route<CommonData>("GetCommonData", sent => sent.senderName == "8_1", (_, _, r) =>
+        {
+            ScreenCalls.Show("RankPop/RaidEndRewardPop");
+            ScreenCalls.Send("RankPop/RaidEndRewardPop", nameof(Rankings.RaidEndRewardPop.IniInfoString), r.data);
+        });
+        replies.Route<SetReward>("SetReward", sent => sent.senderName is "8_1" or "8_2", (api, sent, r) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            var list = sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton";
+            ScreenCalls.Send(list, nameof(Dungeon.RaidList.RaidListPanel.ResetRewardEnd), r.rewardItem);
+        });
         replies.Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
             ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", nameof(Dungeon.RaidList.RaidListPanel.RaidListReset), r.raidListInfo));
         replies.Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),

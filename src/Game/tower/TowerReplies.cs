@@ -17,6 +17,12 @@ internal static class TowerReplies
 
     internal static void Register(ReplyHandlers replies)
     {
+        replies.Route<CommonData>("GetCommonData", sent => sent.senderName == "4_1", (api, _, r) =>
+        {
+            api.gm.sTowerMonData = r.data;
+            api.gm.GetTowerEnemyInfo();
+            api.gm.MoveScene("Battle1");
+        });
         replies.Register<EndlessTowerInfo>("SetInfiniteTowerActionController", (api, sent, r) => api.OnTower(sent, r),
             catchCode: (_, _) => true, onCaught: (api, sent, _, code) => api.OnTowerFailed(sent, code));
     }
