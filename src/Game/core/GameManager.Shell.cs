@@ -120,13 +120,13 @@ public partial class GameManager
         if (iStagePosition == 1)
         {
             d.apiType = "SetServerUpdate";
-            d.actionType = "2014";
+            d.actionType = LoadingActions.StageRestQuery;
             d.value1 = d.value2 = d.value3 = d.value4 = "0";
         }
         else
         {
             d.apiType = "SetInfiniteTowerActionController";
-            d.actionType = "17";
+            d.actionType = LoadingActions.TowerRestQuery;
             d.value = "";
             d.secureCode = sSecureCodeTower;
         }

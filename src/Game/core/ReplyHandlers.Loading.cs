@@ -16,8 +16,8 @@ public sealed partial class ReplyHandlers
         Register<MineInfo>("GetMineData", (api, sent, r) => api.OnMineData(sent, r));
         Register<SkillInfoReturn>("GetCharacterSkill", (api, sent, r) => api.OnCharacterSkills(sent, r));
         Register<GlobalDefine>("GetGlobalDefine", (api, sent, r) => api.OnGlobalDefine(sent, r));
-        Route<CommonListData>("GetCommonList", sent => sent.actionType == "901", (api, sent, r) => api.LoadingRaidMaps(sent, r));
-        Route<CommonListData>("GetCommonList", sent => sent.actionType == "911", (api, sent, r) => api.LoadingMaratonMaps(sent, r));
+        Route<CommonListData>("GetCommonList", sent => sent.actionType == LoadingActions.RaidMaps, (api, sent, r) => api.LoadingRaidMaps(sent, r));
+        Route<CommonListData>("GetCommonList", sent => sent.actionType == LoadingActions.MarathonMaps, (api, sent, r) => api.LoadingMaratonMaps(sent, r));
     }
 }
 
@@ -109,7 +109,7 @@ public partial class CallApiManager
         gm.CheckNowLoadingCount();
         NextLoadingStep(sent, "SetMineData", d =>
         {
-            d.actionType = "10";
+            d.actionType = LoadingActions.MineLoad;
             d.opt1 = d.opt2 = d.opt3 = d.opt4 = d.opt5 = d.opt6 = "0";
         });
     }
@@ -151,7 +151,7 @@ public partial class CallApiManager
         gm.CheckNowLoadingCount();
         NextLoadingStep(sent, "GetGlobalDefine", d =>
         {
-            d.actionType = "2";
+            d.actionType = LoadingActions.AllDefinitions;
             d.pageNum = "1";
             d.pageSize = "1000000";
         });
@@ -160,14 +160,14 @@ public partial class CallApiManager
     /// <summary>The server's definition tables, into the core and its item and skill tables.</summary>
     internal void OnGlobalDefine(ApiCallData sent, GlobalDefine reply)
     {
-        if (sent.actionType != "2") return;
+        if (sent.actionType != LoadingActions.AllDefinitions) return;
         var chain = IsLoadingStep(sent);
         if (chain) gm.CheckNowLoadingCount();
         gm.LoadGlobalDefine(reply, DefinitionTargets());
         if (!chain) return;
         NextLoadingStep(sent, "SetServerUpdate", d =>
         {
-            d.actionType = "2014";
+            d.actionType = LoadingActions.StageRestQuery;
             d.value1 = d.value2 = d.value3 = d.value4 = "0";
         });
     }
@@ -192,7 +192,7 @@ public partial class CallApiManager
         CopyRestValues(reply);
         NextLoadingStep(sent, "GetCommonList", d =>
         {
-            d.actionType = "901";
+            d.actionType = LoadingActions.RaidMaps;
             d.pageNum = "1";
             d.pageSize = "100";
         });
@@ -214,7 +214,7 @@ public partial class CallApiManager
         if (!chain) return;
         NextLoadingStep(sent, "GetCommonList", d =>
         {
-            d.actionType = "911";
+            d.actionType = LoadingActions.MarathonMaps;
             d.pageNum = "1";
             d.pageSize = "100";
         });
@@ -228,7 +228,7 @@ public partial class CallApiManager
         if (!chain) return;
         NextLoadingStep(sent, "SetRuneAction", d =>
         {
-            d.actionType = "1";
+            d.actionType = LoadingActions.LoadRunes;
             d.charType = "0";
             d.runeCode = "0";
             d.senderName = "UmulPop";
@@ -244,7 +244,7 @@ public partial class CallApiManager
         if (!chain) return;
         NextLoadingStep(sent, "SetRelicItemAction", d =>
         {
-            d.actionType = "1";
+            d.actionType = LoadingActions.LoadRelics;
             d.itemSeq = "0";
         });
     }
@@ -270,7 +270,7 @@ public partial class CallApiManager
         gm.GetTipList(reply);
         NextLoadingStep(sent, "SetInfiniteTowerActionController", d =>
         {
-            d.actionType = "17";
+            d.actionType = LoadingActions.TowerRestQuery;
             d.value = "";
             d.secureCode = "";
         });
@@ -285,7 +285,7 @@ public partial class CallApiManager
         gm.CheckNowLoadingCount();
         NextLoadingStep(sent, "SetPSTAction", d =>
         {
-            d.actionType = "11";
+            d.actionType = LoadingActions.LoadPassive;
             d.targetUserSeq = "0";
             d.row = "0";
             d.column = "0";
