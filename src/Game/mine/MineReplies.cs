@@ -29,7 +29,7 @@ internal static class MineReplies
 
     internal static void OnMineSaved(this CallApiManager api, CallApiManager.ApiCallData sent, SetMineDataInfo reply)
     {
-        if (sent.actionType is "1" or "2" or "10") api.StoreMineBonus(reply.bonusCode);
+        if (sent.actionType is MineActions.FloorByTime or MineActions.FloorWithBonus or MineActions.Load) api.StoreMineBonus(reply.bonusCode);
         if (api.gm.iMenu == 6)
         {
             api.MergeReplyResources(reply.userResource);

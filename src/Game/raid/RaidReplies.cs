@@ -51,7 +51,7 @@ internal static class RaidReplies
     {
         api.gm.raidInfo = reply;
         api.MergeReplyResources(reply.userResource);
-        var enters = sent.actionType is "1" or "9";
+        var enters = sent.actionType is RaidActions.Enter or RaidActions.Continue;
         switch (sent.senderName)
         {
             case "8_1":

@@ -27,7 +27,7 @@ internal static class RuneReplies
         api.gm.userInfo.umulSlotAmount = reply.slotAmount;
         api.gm.umulList = reply.relicItemList;
         SortRelics(api.gm.umulList);
-        if (sent.actionType != "1") ScreenCalls.Send("MainRune/SubUmul", nameof(SubUmul.ChangeUmulDataEnd));
+        if (sent.actionType != RelicActions.Load) ScreenCalls.Send("MainRune/SubUmul", nameof(SubUmul.ChangeUmulDataEnd));
         else if (sent.senderName == "UmulGetData") ScreenCalls.Send("MainRune/SubUmul", nameof(SubUmul.SetList));
         else if (sent.senderName == "Loading" && api.IsLoadingStep(sent)) api.LoadingRelics(sent);
     }
@@ -43,7 +43,7 @@ internal static class RuneReplies
     internal static void OnRuneAction(this CallApiManager api, CallApiManager.ApiCallData sent, UmulDataInfo reply)
     {
         api.MergeReplyResources(reply.userResource);
-        if (sent.actionType == "1") api.LoadingRunes(sent, reply);
+        if (sent.actionType == RuneActions.Load) api.LoadingRunes(sent, reply);
         else ScreenCalls.Send("MainRune/SubRune", nameof(SubRune.SaveUmulData), reply.runeInfo);
     }
 
@@ -56,7 +56,7 @@ internal static class RuneReplies
             return;
         }
         api.MergeReplyResources(reply.userResource);
-        if (sent.actionType == "12") return;
+        if (sent.actionType == PassiveActions.NoBoardChange) return;
         api.gm.iPassvePoint = reply.myPSTPoint;
         ScreenCalls.Send("RankPop/PopPassive", nameof(PopPassive.ChangePassiveInfo), reply);
     }

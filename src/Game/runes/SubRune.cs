@@ -154,7 +154,7 @@ public partial class SubRune : Component
         }
         var d = gm.callApi.apiCallData;
         d.apiType = "SetRuneAction";
-        d.actionType = "3";
+        d.actionType = RuneActions.ResetClass;
         d.charType = iSelTab.ToString();
         d.runeCode = "0";
         d.senderName = "UmulPop";

@@ -88,7 +88,7 @@ public partial class SubUmul : Component
         transform.Find("ListView2")?.gameObject.SetActive(false);
         var d = gm.callApi.apiCallData;
         d.apiType = "SetRelicItemAction";
-        d.actionType = "1";
+        d.actionType = RelicActions.Load;
         d.itemSeq = "0";
         d.senderName = "UmulGetData";
         StartCoroutine(gm.callApi.CallAPI());
@@ -213,14 +213,14 @@ public partial class SubUmul : Component
         d.senderName = "UmulSetData";
         if (iType == 2)
         {
-            d.actionType = "5";
+            d.actionType = RelicActions.Break;
             d.itemSeq = info.itemSeq.ToString();
             ScreenCalls.SetField("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.iType), 2);
             ScreenCalls.SetField("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.iSplitNum), GameManager.ParseInt(gm.userInfo.itemPiece));
             PopConfirmNormal.Open(RelicRules.BreakQuestion, "유물 분해");
             return;
         }
-        if (iType == 1) d.actionType = "3";
+        if (iType == 1) d.actionType = RelicActions.TakeOff;
         else
         {
             var refusal = RelicRules.WearRefusal(iWearNum, gm.userInfo.umulSlotAmount, wearSeq, info.itemCode);
@@ -229,7 +229,7 @@ public partial class SubUmul : Component
                 gm.PopupAlert(1, refusal);
                 return;
             }
-            d.actionType = "2";
+            d.actionType = RelicActions.Wear;
         }
         d.itemSeq = info.itemSeq.ToString();
         if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
@@ -246,7 +246,7 @@ public partial class SubUmul : Component
         }
         var d = gm.callApi.apiCallData;
         d.apiType = "SetRelicItemAction";
-        d.actionType = "6";
+        d.actionType = RelicActions.AddSlot;
         d.itemSeq = "0";
         d.senderName = "UmulSetData";
         PopConfirmNormal.Open(RelicRules.SlotQuestion(price), "슬롯 확장");
