@@ -9,20 +9,13 @@ namespace Game.Core;
 /// </summary>
 public sealed class ScreenHooks
 {
-    /// <summary>The start scene's choice of the first hero.</summary>
-    public const string FirstHeroChoice = "first hero choice";
-    /// <summary>The help popup of the number in <c>iHelpPopNum</c>.</summary>
-    public const string Help = "help";
-    /// <summary>The confirmation before an item is linked in the chat.</summary>
-    public const string ChatItemConfirm = "chat item confirm";
-    /// <summary>The endless tower's rebirth popup, closed when its doubled reward is confirmed.</summary>
-    public const string TowerRebirth = "tower rebirth";
-    /// <summary>The roulette, whose advert button is spent.</summary>
-    public const string RouletteAdvertSpent = "roulette advert spent";
-    /// <summary>The item box of the hero menu's open tab, after the hero items changed.</summary>
-    public const string HeroBoxChanged = "hero box changed";
-    /// <summary>The main screen's chat line, after a new chat message arrived.</summary>
-    public const string ChatChanged = "chat changed";
+    // The roles: the start scene's choice of the first hero; the help popup of the page in iHelpPopNum; the
+    // confirmation before an item is linked in the chat; the endless tower's rebirth popup, closed when its
+    // doubled reward is confirmed; the roulette, whose advert button is spent; the item box of the hero menu's
+    // open tab after the hero items changed; the main screen's chat line after a new message arrived.
+    public const string FirstHeroChoice = "first hero choice", Help = "help", ChatItemConfirm = "chat item confirm",
+        TowerRebirth = "tower rebirth", RouletteAdvertSpent = "roulette advert spent", HeroBoxChanged = "hero box changed",
+        ChatChanged = "chat changed";
 
     private static readonly Lock RegistrationGate = new();
     private static Action<ScreenHooks>[] registrations = [];

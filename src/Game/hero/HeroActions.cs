@@ -1,29 +1,15 @@
 namespace Game.Hero;
 
-/// <summary>The action codes of <c>SetCharacter</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetCharacter</c>, as the server reads them; "6" makes a new player's first hero.</summary>
 public static class CharacterActions
 {
-    public const string BuyHero = "1";
-    public const string DeleteHero = "2";
-    public const string RenameHero = "5";
-    /// <summary>The first hero of a new player.</summary>
-    public const string FirstHero = "6";
-    public const string ChangeNickname = "7";
-    public const string ChangePortrait = "8";
+    public const string BuyHero = "1", DeleteHero = "2", RenameHero = "5", FirstHero = "6", ChangeNickname = "7", ChangePortrait = "8";
 }
 
 /// <summary>The action codes of <c>SetUserItemAction</c>, as the server reads them.</summary>
 public static class ItemActions
 {
-    public const string Buy = "1";
-    public const string Equip = "2";
-    public const string Unequip = "3";
-    public const string Sell = "4";
-    public const string Split = "5";
-    public const string Swap = "6";
-    public const string GemRefresh = "7";
-    public const string Upgrade = "8";
-    public const string SellGrade = "10";
-    public const string AdvertRefresh = "11";
-    public const string FreeRefresh = "12";
+    public const string Buy = "1", Equip = "2", Unequip = "3", Sell = "4", Split = "5", Swap = "6", Upgrade = "8", SellGrade = "10";
+    // The refreshes of the shop's offers.
+    public const string GemRefresh = "7", AdvertRefresh = "11", FreeRefresh = "12";
 }
