@@ -25,27 +25,14 @@ public sealed partial class ReplyHandlers
     private readonly Dictionary<string, ReplyHandler> handlers = new();
     private readonly Dictionary<string, List<(Func<CallApiManager.ApiCallData, bool> when, Action<CallApiManager, CallApiManager.ApiCallData, object> run)>> routes = new();
 
-    /// <summary>
-    /// The registrations every new table runs, the core's own first. The game adds its subsystems' at load
-    /// (see <c>GameReplies</c>); the list is fixed once the game has started.
-    /// </summary>
-    public static IReadOnlyList<Action<ReplyHandlers>> Registrations => registrations;
-    private static readonly Lock RegistrationGate = new();
-    private static Action<ReplyHandlers>[] registrations = [RegisterCore];
+    /// <summary>The registrations every new table runs, the core's own first; the game adds its subsystems' (see <c>GameReplies</c>).</summary>
+    private static readonly TableRegistrations<ReplyHandlers> registrations = new(RegisterCore);
 
     /// <summary>Adds a subsystem's registrations to every table made from now on.</summary>
-    public static void AddRegistrations(params Action<ReplyHandlers>[] more)
-    {
-        lock (RegistrationGate) registrations = [.. registrations, .. more];
-    }
+    public static void AddRegistrations(params Action<ReplyHandlers>[] more) => registrations.Add(more);
 
     /// <summary>The table of a host, made with every registration on first use.</summary>
-    public static ReplyHandlers Of(EngineHost host) => host.Service(_ =>
-    {
-        var table = new ReplyHandlers();
-        foreach (var register in Registrations) register(table);
-        return table;
-    });
+    public static ReplyHandlers Of(EngineHost host) => host.Service(_ => registrations.Fill(new ReplyHandlers()));
 
     /// <summary>The handler of an API in the current host's table.</summary>
     public static ReplyHandler? Find(string apiType) =>

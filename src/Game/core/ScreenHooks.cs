@@ -17,22 +17,13 @@ public sealed class ScreenHooks
         TowerRebirth = "tower rebirth", RouletteAdvertSpent = "roulette advert spent", HeroBoxChanged = "hero box changed",
         ChatChanged = "chat changed";
 
-    private static readonly Lock RegistrationGate = new();
-    private static Action<ScreenHooks>[] registrations = [];
+    private static readonly TableRegistrations<ScreenHooks> registrations = new();
 
     /// <summary>Adds a subsystem's hooks to every table made from now on.</summary>
-    public static void AddRegistrations(params Action<ScreenHooks>[] more)
-    {
-        lock (RegistrationGate) registrations = [.. registrations, .. more];
-    }
+    public static void AddRegistrations(params Action<ScreenHooks>[] more) => registrations.Add(more);
 
     /// <summary>The table of a host, made with every registration on first use.</summary>
-    public static ScreenHooks Of(EngineHost host) => host.Service(_ =>
-    {
-        var table = new ScreenHooks();
-        foreach (var register in registrations) register(table);
-        return table;
-    });
+    public static ScreenHooks Of(EngineHost host) => host.Service(_ => registrations.Fill(new ScreenHooks()));
 
     /// <summary>The current host's table; an empty one when no host runs.</summary>
     public static ScreenHooks Current => EngineHost.CurrentOrNull is { } host ? Of(host) : new ScreenHooks();
