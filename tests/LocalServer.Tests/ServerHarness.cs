@@ -40,12 +40,14 @@ public sealed class ServerHarness : IAsyncDisposable
     /// <summary>The server's log lines.</summary>
     public List<string> Log { get; }
 
-    public static async Task<ServerHarness> StartAsync(string? dataDir = null, TimeProvider? clock = null)
+    public static async Task<ServerHarness> StartAsync(string? dataDir = null, TimeProvider? clock = null, int? randomSeed = null)
     {
         bool owns = dataDir is null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
         var log = new List<string>();
-        var server = await LocalGameServer.StartAsync(Options(dataDir, log, clock));
+        var options = Options(dataDir, log, clock);
+        options.RandomSeed = randomSeed;
+        var server = await LocalGameServer.StartAsync(options);
         return new ServerHarness(server, dataDir, owns, log, clock);
     }
 

@@ -103,6 +103,26 @@ public class ShopTests
     }
 
     [Fact]
+    public async Task Two_servers_started_with_one_seed_roll_the_same_prizes()
+    {
+        async Task<List<int>> Spins()
+        {
+            await using var h = await ServerHarness.StartAsync(randomSeed: 42);
+            string token = await h.LoginTokenAsync();
+            Sample(h).Player.gemPoint = 1000;
+            await h.OkAsync("SetRoulleteAction", "{\"actionType\":4}", token);
+            var won = new List<int>();
+            for (int i = 0; i < 6; i++)
+                won.Add((await h.OkAsync("SetRoulleteAction", "{\"actionType\":3}", token)).GetProperty("resultRouletteSeq").GetInt32());
+            return won;
+        }
+
+        var first = await Spins();
+        Assert.Equal(first, await Spins());
+        Assert.True(first.Distinct().Count() > 1, "six spins all won the same prize: the rolls do not vary");
+    }
+
+    [Fact]
     public async Task Wheel_opens_with_its_list_and_a_spin_pays_a_listed_prize_once_a_day_for_free()
     {
         await using var h = await ServerHarness.StartAsync();
