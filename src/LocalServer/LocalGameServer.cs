@@ -58,7 +58,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         var settings = ServerSettings.Load(settingsPath);
         var cipher = new SecureCodeCipher(settings.Iterations);
         var definitions = GameDefinitions.Load(Path.Combine(seedDirectory, GameDefinitions.FileName));
-        var accounts = AccountStore.Open(options.DataDirectory, seedDirectory, log);
+        var accounts = options.Database is { } database
+            ? AccountStore.Open(database, options.DataDirectory, seedDirectory, log)
+            : AccountStore.Open(options.DataDirectory, seedDirectory, log);
         var clock = new ServerClock(options.Clock ?? TimeProvider.System);
         var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log);
 
@@ -96,6 +98,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             return;
         await _app.StopAsync();
         await _app.DisposeAsync();
+        Context.Accounts.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

@@ -21,6 +21,9 @@ public sealed class LocalServerOptions
     /// <summary>The clock the server reads; null for the system clock.</summary>
     public TimeProvider? Clock { get; set; }
 
+    /// <summary>The database the accounts are kept in; null for the SQLite file of <see cref="DataDirectory"/>.</summary>
+    internal Accounts.IAccountDatabase? Database { get; set; }
+
     /// <summary>Where the server's log lines go; null for standard error.</summary>
     public Action<string>? Log { get; set; }
 }

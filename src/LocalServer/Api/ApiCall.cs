@@ -69,7 +69,9 @@ public sealed class ApiCall(ApiEntry api, RequestBody body, Account? account, Se
 }
 
 /// <summary>
-/// Answers one API. Runs under the account store's gate and saves the store itself when it changes an
-/// account. The endpoint adds the whole resource block to a record that carries one.
+/// Answers one API, inside the request's transaction: the caller's account is the live one, other players
+/// are copies as last saved (an API that changes another player is listed in <c>ApiEndpoint.RunsAlone</c>).
+/// A success (result 0) is saved when the handler returns; any other result puts every change back.
+/// The endpoint adds the whole resource block to a record that carries one.
 /// </summary>
 public delegate IReply ApiHandler(ApiCall call);

@@ -68,30 +68,44 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
     private byte[] Answer(string name, ApiEntry entry, Fault fault, RequestBody? body, string token)
     {
-        var store = server.Accounts;
-        lock (store.Gate)
-        {
-            var account = store.FindByToken(token);
-            var call = new ApiCall(entry, body ?? RequestBody.Empty, account, server);
-            IReply answer;
-            if (fault.Kind == FaultKind.ResultCode)
-                answer = call.Reply(fault.Code);
-            else if (body is null)
-                answer = call.Reply(ResultCodes.BadRequest);
-            else if (entry.RequiresToken && account is null)
-                answer = call.Reply(ResultCodes.UnknownMember);
-            else if (!ValuesFit(entry, body))
-                answer = call.Reply(ResultCodes.BadRequest);
-            else
-                answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
+        using var tx = server.Accounts.Begin(token, RunsAlone(name, body));
+        var call = new ApiCall(entry, body ?? RequestBody.Empty, tx.Caller, server);
+        IReply answer;
+        if (fault.Kind == FaultKind.ResultCode)
+            answer = call.Reply(fault.Code);
+        else if (body is null)
+            answer = call.Reply(ResultCodes.BadRequest);
+        else if (entry.RequiresToken && tx.Caller is null)
+            answer = call.Reply(ResultCodes.UnknownMember);
+        else if (!ValuesFit(entry, body))
+            answer = call.Reply(ResultCodes.BadRequest);
+        else
+            answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
 
-            if (answer is IHasResource withBlock)
-                withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
+        if (answer is IHasResource withBlock)
+            withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
 
-            // Written out while the gate is held: a handler may answer with a record the store keeps.
-            return JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);
-        }
+        // Written out inside the transaction: a handler may answer with a record the store keeps.
+        var reply = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);
+        // A refused request changes nothing; a failed write throws, having put everything back.
+        if (answer.result == ResultCodes.Success)
+            tx.Commit();
+        else
+            tx.Rollback();
+        return reply;
     }
+
+    /// <summary>
+    /// The APIs that may change another player than the caller (or make an account): they run alone, while
+    /// no other request runs. Every other request changes only its caller and reads other players as they
+    /// were last saved.
+    /// </summary>
+    internal static bool RunsAlone(string name, RequestBody? body) => name switch
+    {
+        "LoginPlayer" or "SetAccountAction" => true,
+        "SetGameCombatResult" => body?.Integer("actionType") is Handlers.LadderHandlers.LadderReport or Handlers.PrisonHandlers.PrisonReport,
+        _ => false,
+    };
 
     private static bool ValuesFit(ApiEntry entry, RequestBody body)
     {
