@@ -62,7 +62,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             ? AccountStore.Open(database, options.DataDirectory, seedDirectory, log)
             : AccountStore.Open(options.DataDirectory, seedDirectory, log);
         var clock = new ServerClock(options.Clock ?? TimeProvider.System);
-        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log);
+        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log, options.TestFlag);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -82,7 +82,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         var api = new ApiEndpoint(context, ApiHandlers.Build());
         app.MapGet("/serverstatus.json", api.StatusAsync);
         app.MapPost("/api/{name}", api.ApiAsync);
-        app.MapMethods("/_faults", [HttpMethods.Get, HttpMethods.Post], ctx => FaultsEndpoint.HandleAsync(ctx, context.Faults));
+        if (options.TestFlag)
+            app.MapMethods("/_faults", [HttpMethods.Get, HttpMethods.Post], ctx => FaultsEndpoint.HandleAsync(ctx, context.Faults));
 
         await app.StartAsync();
 

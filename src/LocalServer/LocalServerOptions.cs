@@ -18,6 +18,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public string? SeedDirectory { get; set; }
 
+    /// <summary>
+    /// The test flag: the fault switches act, the request journal is kept, and GET/POST /_faults sets the
+    /// switches over HTTP. Off, the server has no such endpoint and answers every request plainly.
+    /// </summary>
+    public bool TestFlag { get; set; }
+
     /// <summary>The clock the server reads; null for the system clock.</summary>
     public TimeProvider? Clock { get; set; }
 

@@ -36,6 +36,7 @@ public sealed class GameRig : IDisposable
         {
             DataDirectory = Path.Combine(dataDir, "server"),
             SettingsPath = SettingsPath,
+            TestFlag = true,
             Log = line => { lock (log) log.Add(line); },
         }).GetAwaiter().GetResult();
         var host = GameApp.CreateHost(new GameLaunch

@@ -9,8 +9,11 @@ namespace LocalServer.Api;
 /// <summary>What every handler can reach: the settings, the accounts, the secure codes, the definitions, the clock and the log.</summary>
 public sealed class ServerContext(
     ServerSettings settings, AccountStore accounts, SecureCodes secureCodes, FaultSwitches faults,
-    GameDefinitions definitions, ServerClock clock, Action<string> log)
+    GameDefinitions definitions, ServerClock clock, Action<string> log, bool testFlag = false)
 {
+    /// <summary>The server runs for tests: fault switches and the request journal are on.</summary>
+    public bool TestFlag { get; } = testFlag;
+
     public ServerSettings Settings { get; } = settings;
     public AccountStore Accounts { get; } = accounts;
     public SecureCodes SecureCodes { get; } = secureCodes;

@@ -21,7 +21,8 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
     public async Task StatusAsync(HttpContext ctx)
     {
-        server.Journal.Add("serverstatus.json", "");
+        if (server.TestFlag)
+            server.Journal.Add("serverstatus.json", "");
         var fault = await ApplyFaultAsync(ctx, api: null);
         if (fault is null)
             return;
@@ -41,7 +42,8 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
         // Read and note the request first, so a request the fault switches drop is still on record.
         byte[]? bytes = await HttpBody.ReadAsync(ctx, MaxBody);
-        server.Journal.Add(name, bytes is null ? "" : System.Text.Encoding.UTF8.GetString(bytes));
+        if (server.TestFlag)
+            server.Journal.Add(name, bytes is null ? "" : System.Text.Encoding.UTF8.GetString(bytes));
 
         var fault = await ApplyFaultAsync(ctx, name);
         if (fault is null)
@@ -123,6 +125,8 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
     /// </summary>
     private async Task<Fault?> ApplyFaultAsync(HttpContext ctx, string? api)
     {
+        if (!server.TestFlag)
+            return Fault.None;
         int delay = server.Faults.DelayMs;
         if (delay > 0)
             await Task.Delay(delay, ctx.RequestAborted);
