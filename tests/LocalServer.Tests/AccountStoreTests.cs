@@ -98,6 +98,16 @@ public class AccountStoreTests
     }
 
     [Fact]
+    public async Task The_reused_buffer_writes_what_the_saved_state_holds()
+    {
+        await using var h = await ServerHarness.StartAsync();
+        var a = Sample(h);
+        Assert.Equal(AccountStore.Serialize(a), AccountStore.SerializeToScratch(a).ToArray());
+        var fresh = h.Server.Accounts.CreateFresh();
+        Assert.Equal(AccountStore.Serialize(fresh), AccountStore.SerializeToScratch(fresh).ToArray());
+    }
+
+    [Fact]
     public async Task Two_clients_on_one_account_lose_no_update()
     {
         await using var h = await ServerHarness.StartAsync();

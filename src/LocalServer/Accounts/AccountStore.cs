@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using System.Security.Cryptography;
@@ -332,9 +333,10 @@ public sealed partial class AccountStore : IDisposable
         List<(Entry Entry, byte[] State)>? changed = null;
         foreach (var e in entries)
         {
-            var state = Serialize(e.Live);
-            if (!state.AsSpan().SequenceEqual(e.Committed))
-                (changed ??= []).Add((e, state));
+            // Most requests change nothing: the state is compared in a reused buffer and copied only when it differs.
+            var state = SerializeToScratch(e.Live);
+            if (!state.SequenceEqual(e.Committed))
+                (changed ??= []).Add((e, state.ToArray()));
         }
         if (changed is null)
             return;
@@ -387,6 +389,31 @@ public sealed partial class AccountStore : IDisposable
     }
 
     internal static byte[] Serialize(Account a) => JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Replies);
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_scratch;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
+
+    /// <summary>
+    /// The account's state as <see cref="Serialize"/> writes it, in a buffer of this thread that the next
+    /// call reuses: for comparing with the saved state without a new array each request.
+    /// </summary>
+    internal static ReadOnlySpan<byte> SerializeToScratch(Account a)
+    {
+        var buffer = t_scratch ??= new ArrayBufferWriter<byte>(16 * 1024);
+        buffer.ResetWrittenCount();
+        var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Encoder = WireJson.Replies.Encoder,
+            Indented = WireJson.Replies.WriteIndented,
+        });
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, a, WireJson.Replies);
+        writer.Flush();
+        return buffer.WrittenSpan;
+    }
 
     internal static Account Deserialize(byte[] state)
     {

@@ -138,7 +138,7 @@ public sealed class AccountTransaction : IDisposable
         _ended = true;
         foreach (var (e, before) in _before)
         {
-            if (AccountStore.Serialize(e.Live).AsSpan().SequenceEqual(before))
+            if (AccountStore.SerializeToScratch(e.Live).SequenceEqual(before))
                 continue;
             e.Live.RestoreFrom(AccountStore.Deserialize(before));
             _store.Reindex(e);
