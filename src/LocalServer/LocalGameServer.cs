@@ -61,6 +61,20 @@ public sealed class LocalGameServer : IAsyncDisposable
         var accounts = options.Database is { } database
             ? AccountStore.Open(database, options.DataDirectory, seedDirectory, log)
             : AccountStore.Open(options.DataDirectory, seedDirectory, log);
+        try
+        {
+            return await StartAsync(options, endpoints, settings, cipher, definitions, accounts, log);
+        }
+        catch
+        {
+            accounts.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<LocalGameServer> StartAsync(LocalServerOptions options, List<IPEndPoint> endpoints, ServerSettings settings,
+        SecureCodeCipher cipher, GameDefinitions definitions, AccountStore accounts, Action<string> log)
+    {
         var clock = new ServerClock(options.Clock ?? TimeProvider.System);
         var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log, options.TestFlag);
 

@@ -9,7 +9,8 @@ namespace LocalServer.Api;
 /// <summary>
 /// POST /api/{name} and GET /serverstatus.json. Each API request passes, in order: the fault switches,
 /// the body check, the token check and the check of the values that must be whole numbers; then its
-/// handler answers. A reply record that carries a resource block gets the account's whole block.
+/// handler answers. A reply record that carries a resource block gets the account's whole block. The
+/// whole answer runs in one transaction of the account store: saved when it succeeds, undone otherwise.
 /// </summary>
 internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<string, ApiHandler> handlers)
 {
