@@ -68,6 +68,14 @@ public class HostileAmountTests
         { "tower: a bonus in another script", "SetInfiniteTowerActionController", "{\"actionType\":5,\"value\":\"١\"}" },
         { "raid: a negative boss-room bonus", "SetRaidAction", "{\"actionType\":3,\"raidSeq\":1,\"value\":\"-5\"}" },
         { "raid: a bonus beyond 32 bits", "SetRaidAction", "{\"actionType\":3,\"raidSeq\":1,\"value\":\"99999999999\"}" },
+        // The devil tower's floor, the marathon's square and the quests' claims.
+        { "devil tower: a negative tower", "SetGameResult", "{\"gameCode\":\"101\",\"position\":\"-1\",\"level\":\"1\"}" },
+        { "devil tower: a floor beyond 32 bits", "SetGameResult", "{\"gameCode\":\"20101\",\"position\":\"1\",\"level\":\"4294967297\"}" },
+        { "devil tower: a floor with a sign", "SetGameResult", "{\"gameCode\":\"101\",\"position\":\"1\",\"level\":\"+1\"}" },
+        { "marathon: a square at a negative row", "SetRaidAction", "{\"actionType\":2,\"raidSeq\":201,\"value\":\"-1_3\"}" },
+        { "marathon: a square beyond 32 bits", "SetRaidAction", "{\"actionType\":2,\"raidSeq\":201,\"value\":\"4294967297_1\"}" },
+        { "quests: a claim of a negative quest", "SetReward", "{\"actionType\":301,\"value1\":\"-1\"}" },
+        { "quests: a claim of the 64-bit limit", "SetReward", "{\"actionType\":302,\"value1\":\"9223372036854775807\"}" },
         // Lists: a count that wraps must not read beyond the list, nor pay anything.
         { "ranking: a negative page", "GetCommonList", "{\"actionType\":701,\"pageSize\":-1}" },
         { "ranking: a page of 64 bits", "GetCommonList", "{\"actionType\":701,\"pageSize\":9223372036854775807}" },
