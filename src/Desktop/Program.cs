@@ -48,9 +48,10 @@ public static class Program
                     SettingsPath = settingsPath,
                 });
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                // The saved accounts cannot be read: stop, rather than let the player start over on a new account.
+                // The saved accounts cannot be read (or the folder cannot be written): stop, rather than let
+                // the player start over on a new account.
                 Console.Error.WriteLine($"local server: {e.Message}");
                 return 1;
             }

@@ -39,7 +39,7 @@ try
 {
     server = await LocalGameServer.StartAsync(options);
 }
-catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
 {
     Console.Error.WriteLine($"local server: {e.Message}");
     return 1;
