@@ -3,6 +3,7 @@ using System.Net;
 using System.Text.Json;
 using LocalServer.Accounts;
 using LocalServer.Api;
+using LocalServer.Rules;
 
 namespace LocalServer.Tests;
 
@@ -14,7 +15,17 @@ public class AccountStoreTests
 
     private static Account Sample(ServerHarness h) => h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
 
-    private static string NewDir() => Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
+    /// <summary>A data folder of one test, deleted with it.</summary>
+    private sealed class TempDir : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose()
+        {
+            if (Directory.Exists(Path))
+                Directory.Delete(Path, recursive: true);
+        }
+    }
 
     /// <summary>A database that fails every write while <see cref="Fail"/> is set, as a full disk or a read-only folder does.</summary>
     private sealed class FailingDatabase(IAccountDatabase inner) : IAccountDatabase
@@ -36,46 +47,40 @@ public class AccountStoreTests
     [Fact]
     public async Task A_failed_write_answers_500_and_changes_nothing_in_memory_or_on_disk()
     {
-        string dir = NewDir();
+        using var temp = new TempDir();
+        string dir = temp.Path;
         var log = new List<string>();
-        try
+        Directory.CreateDirectory(dir);
+        var failing = new FailingDatabase(SqliteAccountDatabase.Open(dir));
+        var options = ServerHarness.Options(dir, log);
+        options.Database = failing;
+        int gems, food, items;
+        await using (var server = await LocalGameServer.StartAsync(options))
         {
-            Directory.CreateDirectory(dir);
-            var failing = new FailingDatabase(SqliteAccountDatabase.Open(dir));
-            var options = ServerHarness.Options(dir, log);
-            options.Database = failing;
-            int gems, food, items;
-            await using (var server = await LocalGameServer.StartAsync(options))
+            using var http = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+            var a = server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
+            a.Player.gemPoint = 3 * FoodPrice;
+            server.Accounts.Save();
+            string token = await LoginAsync(http);
+            (gems, food, items) = (a.Player.gemPoint, a.Player.meatPoint, a.Items.Count);
+
+            failing.Fail = true;
+            for (int i = 0; i < 3; i++)
             {
-                using var http = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
-                var a = server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
-                a.Player.gemPoint = 3 * FoodPrice;
-                server.Accounts.Save();
-                string token = await LoginAsync(http);
-                (gems, food, items) = (a.Player.gemPoint, a.Player.meatPoint, a.Items.Count);
-
-                failing.Fail = true;
-                for (int i = 0; i < 3; i++)
-                {
-                    using var r = await PostAsync(http, "SetServerUpdate", BuyFood, token);
-                    Assert.Equal(HttpStatusCode.InternalServerError, r.StatusCode);
-                }
-                Assert.Equal((gems, food, items), (a.Player.gemPoint, a.Player.meatPoint, a.Items.Count));
-                var info = await ReadAsync(await PostAsync(http, "GetUserInfo", "{}", token));
-                Assert.Equal(gems.ToString(), info.GetProperty("gemPoint").GetString());
-
-                failing.Fail = false;
-                using var ok = await PostAsync(http, "SetServerUpdate", BuyFood, token);
-                Assert.Equal(0, (await ReadAsync(ok)).GetProperty("result").GetInt32());
+                using var r = await PostAsync(http, "SetServerUpdate", BuyFood, token);
+                Assert.Equal(HttpStatusCode.InternalServerError, r.StatusCode);
             }
-            await using var again = await ServerHarness.StartAsync(dir);
-            Assert.Equal(gems - FoodPrice, Sample(again).Player.gemPoint);
-            Assert.Equal(food + FoodGiven, Sample(again).Player.meatPoint);
+            Assert.Equal((gems, food, items), (a.Player.gemPoint, a.Player.meatPoint, a.Items.Count));
+            var info = await ReadAsync(await PostAsync(http, "GetUserInfo", "{}", token));
+            Assert.Equal(gems.ToString(), info.GetProperty("gemPoint").GetString());
+
+            failing.Fail = false;
+            using var ok = await PostAsync(http, "SetServerUpdate", BuyFood, token);
+            Assert.Equal(0, (await ReadAsync(ok)).GetProperty("result").GetInt32());
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        await using var again = await ServerHarness.StartAsync(dir);
+        Assert.Equal(gems - FoodPrice, Sample(again).Player.gemPoint);
+        Assert.Equal(food + FoodGiven, Sample(again).Player.meatPoint);
     }
 
     [Fact]
@@ -95,6 +100,24 @@ public class AccountStoreTests
 
         await h.RestartAsync();
         Assert.Equal(before, AccountStore.Serialize(Sample(h)));
+    }
+
+    [Fact]
+    public async Task A_request_its_handler_refuses_after_changing_the_account_leaves_it_as_it_was()
+    {
+        await using var h = await ServerHarness.StartAsync();
+        string token = await h.LoginTokenAsync();
+        var a = Sample(h);
+        // A claim while the reward cools down: the handler draws the waiting reward first, then refuses.
+        a.IssuedCodes.Remove(SmallRewards.PendingKind);
+        a.IssuedCodes[SmallRewards.ClaimedAtKind] = ServerClock.Text(h.Server.Context.Clock.Now);
+        h.Server.Accounts.Save();
+        var before = AccountStore.Serialize(a);
+
+        var reply = await h.PostAsync("SetSmallReward", "{\"actionType\":2,\"reward\":\"_\"}", token);
+        Assert.Equal(ResultCodes.RewardExpired, reply.GetProperty("result").GetInt32());
+        Assert.False(a.IssuedCodes.ContainsKey(SmallRewards.PendingKind));
+        Assert.Equal(before, AccountStore.Serialize(a));
     }
 
     [Fact]
@@ -174,170 +197,134 @@ public class AccountStoreTests
     [InlineData("SQLite format 3\0 but the rest of the header is missing")]
     public async Task A_store_that_cannot_be_read_stops_the_server_with_a_message_naming_the_file(string content)
     {
-        string dir = NewDir();
+        using var temp = new TempDir();
+        string dir = temp.Path;
         Directory.CreateDirectory(dir);
         string file = Path.Combine(dir, "accounts.db");
         File.WriteAllText(file, content + new string('x', 4096));
-        try
-        {
-            var e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
-            Assert.Contains(file, e.Message);
-            Assert.Equal(content + new string('x', 4096), File.ReadAllText(file));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
+        Assert.Contains(file, e.Message);
+        Assert.Equal(content + new string('x', 4096), File.ReadAllText(file));
     }
 
     [Fact]
     public async Task An_account_row_that_cannot_be_read_stops_the_server_too()
     {
-        string dir = NewDir();
-        try
+        using var temp = new TempDir();
+        string dir = temp.Path;
+        await using (var h = await ServerHarness.StartAsync(dir))
         {
-            await using (var h = await ServerHarness.StartAsync(dir))
-            {
-            }
-            using (var db = SqliteAccountDatabase.Open(dir))
-                db.Write([new StoredAccount(1001, ServerHarness.SampleUserId, "{\"userId\":"u8.ToArray())]);
-            var e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
-            Assert.Contains(Path.Combine(dir, "accounts.db"), e.Message);
-            Assert.Contains("account 1001", e.Message);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using (var db = SqliteAccountDatabase.Open(dir))
+            db.Write([new StoredAccount(1001, ServerHarness.SampleUserId, "{\"userId\":"u8.ToArray())]);
+        var e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
+        Assert.Contains(Path.Combine(dir, "accounts.db"), e.Message);
+        Assert.Contains("account 1001", e.Message);
     }
 
     [Fact]
     public async Task The_whole_store_file_of_an_earlier_version_is_taken_over_once_and_kept_aside()
     {
-        string dir = NewDir();
+        using var temp = new TempDir();
+        string dir = temp.Path;
         Directory.CreateDirectory(dir);
-        try
+        string legacy = Path.Combine(dir, "accounts.json");
+        await using (var seed = await ServerHarness.StartAsync())
         {
-            string legacy = Path.Combine(dir, "accounts.json");
-            await using (var seed = await ServerHarness.StartAsync())
-            {
-                var accounts = seed.Server.Accounts.Snapshot().ToList();
-                accounts[0].Player.gemPoint = 4321;
-                File.WriteAllBytes(legacy, JsonSerializer.SerializeToUtf8Bytes(new { accounts }, WireJson.Files));
-            }
-            await using (var h = await ServerHarness.StartAsync(dir))
-            {
-                Assert.Equal(4321, Sample(h).Player.gemPoint);
-                Assert.False(File.Exists(legacy));
-                Assert.True(File.Exists(legacy + ".taken-over"));
-                Sample(h).Player.gemPoint = 99;
-                h.Server.Accounts.Save();
-            }
-            await using (var h = await ServerHarness.StartAsync(dir))
-                Assert.Equal(99, Sample(h).Player.gemPoint);
+            var accounts = seed.Server.Accounts.Snapshot().ToList();
+            accounts[0].Player.gemPoint = 4321;
+            File.WriteAllBytes(legacy, JsonSerializer.SerializeToUtf8Bytes(new { accounts }, WireJson.Files));
         }
-        finally
+        await using (var h = await ServerHarness.StartAsync(dir))
         {
-            Directory.Delete(dir, recursive: true);
+            Assert.Equal(4321, Sample(h).Player.gemPoint);
+            Assert.False(File.Exists(legacy));
+            Assert.True(File.Exists(legacy + ".taken-over"));
+            Sample(h).Player.gemPoint = 99;
+            h.Server.Accounts.Save();
         }
+        await using (var h = await ServerHarness.StartAsync(dir))
+            Assert.Equal(99, Sample(h).Player.gemPoint);
     }
 
     [Fact]
     public async Task An_unreadable_file_of_an_earlier_version_stops_the_server_and_stays_where_it_is()
     {
-        string dir = NewDir();
+        using var temp = new TempDir();
+        string dir = temp.Path;
         Directory.CreateDirectory(dir);
         string legacy = Path.Combine(dir, "accounts.json");
         File.WriteAllText(legacy, "{\"accounts\":[{\"userId\":");
-        try
-        {
-            var e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
-            Assert.Contains(legacy, e.Message);
-            Assert.True(File.Exists(legacy));
-            // Still no account in the database: the next start tries again rather than seed the sample.
-            e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
-            Assert.Contains(legacy, e.Message);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
+        Assert.Contains(legacy, e.Message);
+        Assert.True(File.Exists(legacy));
+        // Still no account in the database: the next start tries again rather than seed the sample.
+        e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
+        Assert.Contains(legacy, e.Message);
     }
 
     [Fact]
     public async Task The_server_program_stops_with_the_message_when_its_store_cannot_be_read()
     {
-        string dir = NewDir();
+        using var temp = new TempDir();
+        string dir = temp.Path;
         Directory.CreateDirectory(dir);
         string file = Path.Combine(dir, "accounts.db");
         File.WriteAllText(file, new string('z', 8192));
-        try
-        {
-            using var p = StartProgram(dir);
-            string err = await p.StandardError.ReadToEndAsync();
-            await p.WaitForExitAsync();
-            Assert.Equal(1, p.ExitCode);
-            Assert.Contains(file, err);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var p = StartProgram(dir);
+        string err = await p.StandardError.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains(file, err);
     }
 
     [Fact]
     public async Task Killing_the_server_during_a_stream_of_writes_loses_nothing_it_acknowledged()
     {
-        string dir = NewDir();
-        try
+        using var temp = new TempDir();
+        string dir = temp.Path;
+        int food;
+        await using (var h = await ServerHarness.StartAsync(dir))
         {
-            int food;
-            await using (var h = await ServerHarness.StartAsync(dir))
-            {
-                Sample(h).Player.gemPoint = 1_000_000;
-                food = Sample(h).Player.meatPoint;
-                h.Server.Accounts.Save();
-            }
+            Sample(h).Player.gemPoint = 1_000_000;
+            food = Sample(h).Player.meatPoint;
+            h.Server.Accounts.Save();
+        }
 
-            int acknowledged = 0;
-            using (var p = StartProgram(dir))
+        int acknowledged = 0;
+        using (var p = StartProgram(dir))
+        {
+            string url = await ListeningUrlAsync(p);
+            using var http = new HttpClient { BaseAddress = new Uri(url), Timeout = TimeSpan.FromSeconds(20) };
+            string token = await LoginAsync(http);
+            var writers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
             {
-                string url = await ListeningUrlAsync(p);
-                using var http = new HttpClient { BaseAddress = new Uri(url), Timeout = TimeSpan.FromSeconds(20) };
-                string token = await LoginAsync(http);
-                var writers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+                while (true)
                 {
-                    while (true)
+                    try
                     {
-                        try
-                        {
-                            using var r = await PostAsync(http, "SetServerUpdate", BuyFood, token);
-                            if ((await ReadAsync(r)).GetProperty("result").GetInt32() == 0)
-                                Interlocked.Increment(ref acknowledged);
-                        }
-                        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException or JsonException)
-                        {
-                            return;
-                        }
+                        using var r = await PostAsync(http, "SetServerUpdate", BuyFood, token);
+                        if ((await ReadAsync(r)).GetProperty("result").GetInt32() == 0)
+                            Interlocked.Increment(ref acknowledged);
                     }
-                })).ToArray();
-                while (Volatile.Read(ref acknowledged) < 60)
-                    await Task.Delay(5);
-                p.Kill();
-                await p.WaitForExitAsync();
-                await Task.WhenAll(writers);
-            }
+                    catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException or JsonException)
+                    {
+                        return;
+                    }
+                }
+            })).ToArray();
+            while (Volatile.Read(ref acknowledged) < 60)
+                await Task.Delay(5);
+            p.Kill();
+            await p.WaitForExitAsync();
+            await Task.WhenAll(writers);
+        }
 
-            await using var after = await ServerHarness.StartAsync(dir);
-            int bought = (Sample(after).Player.meatPoint - food) / FoodGiven;
-            // Every acknowledged purchase is there; at most the four in flight when the process died may be too.
-            Assert.InRange(bought, acknowledged, acknowledged + 4);
-            Assert.Equal(1_000_000 - bought * FoodPrice, Sample(after).Player.gemPoint);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        await using var after = await ServerHarness.StartAsync(dir);
+        int bought = (Sample(after).Player.meatPoint - food) / FoodGiven;
+        // Every acknowledged purchase is there; at most the four in flight when the process died may be too.
+        Assert.InRange(bought, acknowledged, acknowledged + 4);
+        Assert.Equal(1_000_000 - bought * FoodPrice, Sample(after).Player.gemPoint);
     }
 
     /// <summary>The server program alone, in its own process, on a free port.</summary>
