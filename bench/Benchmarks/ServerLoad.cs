@@ -80,6 +80,10 @@ public static class ServerLoad
             };
             await using var bare = await BareEndpoint.StartAsync(replies);
 
+            // A round that is not counted, so that both sides are compiled at their final tier before counting.
+            await LoadAsync(http, server.BaseUrl, tokens, 3);
+            await LoadAsync(http, bare.BaseUrl, tokens, 3);
+
             var ratios = new List<double>();
             var p99s = new List<double>();
             for (int r = 1; r <= rounds; r++)
@@ -88,7 +92,7 @@ public static class ServerLoad
                 var b = await LoadAsync(http, bare.BaseUrl, tokens, seconds);
                 ratios.Add(b.PerSecond / s.PerSecond);
                 p99s.Add(s.P99);
-                Console.WriteLine($"round {r}: server {s}; bare {b}; bare/server {b.PerSecond / s.PerSecond:F2}");
+                Console.WriteLine($"round {r}: server {s}; bare {b}; bare/server {b.PerSecond / s.PerSecond:F2} (cpu/req server/bare {s.CpuMicros / b.CpuMicros:F2})");
             }
             Console.WriteLine($"bare/server throughput ratio: median {Median(ratios):F2} (min {ratios.Min():F2}, max {ratios.Max():F2}) over {rounds} rounds");
             Console.WriteLine($"server p99 at {players} players: median {Median(p99s):F1} ms (min {p99s.Min():F1}, max {p99s.Max():F1})");
@@ -115,9 +119,11 @@ public static class ServerLoad
     })
     { Timeout = TimeSpan.FromSeconds(60) };
 
-    private readonly record struct Figures(double PerSecond, double P50, double P99, double Max, int Errors)
+    /// <summary>A side's figures; the processor time per request (of the whole process, clients included) holds up better than the rate on a busy machine.</summary>
+    private readonly record struct Figures(double PerSecond, double P50, double P99, double Max, double CpuMicros, int Errors)
     {
-        public override string ToString() => $"{PerSecond:F0} req/s, p50 {P50:F2} ms, p99 {P99:F2} ms, max {Max:F1} ms" + (Errors > 0 ? $", {Errors} errors" : "");
+        public override string ToString() =>
+            $"{PerSecond:F0} req/s, p50 {P50:F2} ms, p99 {P99:F2} ms, max {Max:F1} ms, {CpuMicros:F0} us cpu/req" + (Errors > 0 ? $", {Errors} errors" : "");
     }
 
     /// <summary>Every player in a loop for a second of warm-up, then <paramref name="seconds"/> counted.</summary>
@@ -127,6 +133,14 @@ public static class ServerLoad
         var start = TimeSpan.FromSeconds(1);
         var end = start + TimeSpan.FromSeconds(seconds);
         int errors = 0;
+        TimeSpan cpuStart = default, cpuEnd = default;
+        var clock = Task.Run(async () =>
+        {
+            await Task.Delay(start);
+            cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            await Task.Delay(end - start);
+            cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
+        });
         var latencies = new List<double>[tokens.Count];
         var tasks = tokens.Select((token, i) => Task.Run(async () =>
         {
@@ -149,8 +163,10 @@ public static class ServerLoad
             }
         })).ToArray();
         await Task.WhenAll(tasks);
+        await clock;
         var all = latencies.SelectMany(l => l).Order().ToArray();
-        return new Figures(all.Length / (double)seconds, Percentile(all, 0.50), Percentile(all, 0.99), all.Length == 0 ? 0 : all[^1], errors);
+        double cpu = all.Length == 0 ? 0 : (cpuEnd - cpuStart).TotalMicroseconds / all.Length;
+        return new Figures(all.Length / (double)seconds, Percentile(all, 0.50), Percentile(all, 0.99), all.Length == 0 ? 0 : all[^1], cpu, errors);
     }
 
     private static async Task<double> WriteTimeAsync(HttpClient http, string baseUrl, string token)
