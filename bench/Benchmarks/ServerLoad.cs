@@ -120,10 +120,11 @@ public static class ServerLoad
     { Timeout = TimeSpan.FromSeconds(60) };
 
     /// <summary>A side's figures; the processor time per request (of the whole process, clients included) holds up better than the rate on a busy machine.</summary>
-    private readonly record struct Figures(double PerSecond, double P50, double P99, double Max, double CpuMicros, int Errors)
+    private readonly record struct Figures(double PerSecond, double P50, double P99, double Max, double WriteP50, double WriteP99, double CpuMicros, int Errors)
     {
         public override string ToString() =>
-            $"{PerSecond:F0} req/s, p50 {P50:F2} ms, p99 {P99:F2} ms, max {Max:F1} ms, {CpuMicros:F0} us cpu/req" + (Errors > 0 ? $", {Errors} errors" : "");
+            $"{PerSecond:F0} req/s, p50 {P50:F2} ms, p99 {P99:F2} ms, max {Max:F1} ms (writes p50 {WriteP50:F2}, p99 {WriteP99:F2}), {CpuMicros:F0} us cpu/req"
+            + (Errors > 0 ? $", {Errors} errors" : "");
     }
 
     /// <summary>Every player in a loop for a second of warm-up, then <paramref name="seconds"/> counted.</summary>
@@ -142,9 +143,11 @@ public static class ServerLoad
             cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
         });
         var latencies = new List<double>[tokens.Count];
+        var writeLatencies = new List<double>[tokens.Count];
         var tasks = tokens.Select((token, i) => Task.Run(async () =>
         {
             var mine = latencies[i] = new List<double>(4096);
+            var mineWrites = writeLatencies[i] = new List<double>(1024);
             for (int n = i; ; n++)
             {
                 var at = warm.Elapsed;
@@ -154,7 +157,12 @@ public static class ServerLoad
                 {
                     var t = Stopwatch.GetTimestamp();
                     await PostAsync(http, baseUrl, write ? Write : Read, write ? WriteBody : ReadBody, token);
-                    if (at >= start) mine.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                    if (at >= start)
+                    {
+                        double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                        mine.Add(ms);
+                        if (write) mineWrites.Add(ms);
+                    }
                 }
                 catch (HttpRequestException)
                 {
@@ -165,8 +173,10 @@ public static class ServerLoad
         await Task.WhenAll(tasks);
         await clock;
         var all = latencies.SelectMany(l => l).Order().ToArray();
+        var writes = writeLatencies.SelectMany(l => l).Order().ToArray();
         double cpu = all.Length == 0 ? 0 : (cpuEnd - cpuStart).TotalMicroseconds / all.Length;
-        return new Figures(all.Length / (double)seconds, Percentile(all, 0.50), Percentile(all, 0.99), all.Length == 0 ? 0 : all[^1], cpu, errors);
+        return new Figures(all.Length / (double)seconds, Percentile(all, 0.50), Percentile(all, 0.99), all.Length == 0 ? 0 : all[^1],
+            Percentile(writes, 0.50), Percentile(writes, 0.99), cpu, errors);
     }
 
     private static async Task<double> WriteTimeAsync(HttpClient http, string baseUrl, string token)

@@ -192,6 +192,25 @@ public class AccountStoreTests
         }
     }
 
+    [Fact]
+    public void Writes_of_many_accounts_at_once_are_all_committed_and_a_failed_commit_fails_its_callers()
+    {
+        using var temp = new TempDir();
+        Directory.CreateDirectory(temp.Path);
+        var db = SqliteAccountDatabase.Open(temp.Path);
+        Parallel.For(0, 32, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i =>
+        {
+            for (int n = 0; n < 20; n++)
+                db.Write([new StoredAccount(2000 + i, "user" + i, System.Text.Encoding.UTF8.GetBytes($"{{\"n\":{n}}}"))]);
+        });
+        var rows = db.ReadAll()!;
+        Assert.Equal(32, rows.Count);
+        Assert.All(rows, r => Assert.Equal("{\"n\":19}", System.Text.Encoding.UTF8.GetString(r.State)));
+
+        db.Dispose();
+        Assert.Throws<IOException>(() => db.Write([new StoredAccount(2000, "user0", [1])]));
+    }
+
     [Theory]
     [InlineData("not a database at all, just text that fills the first page of the file............................................")]
     [InlineData("SQLite format 3\0 but the rest of the header is missing")]
