@@ -55,6 +55,7 @@ public sealed class ServerHarness : IAsyncDisposable
     {
         DataDirectory = dataDir,
         Clock = clock,
+        TestFlag = true,
         Log = line => { lock (log) log.Add(line); },
     };
 
