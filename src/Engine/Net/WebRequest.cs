@@ -148,6 +148,11 @@ public sealed class WebRequest : IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"not an http or https address");
         var m = new HttpRequestMessage(method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
+        // One attempt per send: the HTTP stack silently sends a request again on a fresh connection when a
+        // kept connection drops it, and the game's own resend rule (counted, shown, limited) must be the only one.
+        // Every request gets a connection of its own (see WebClientPool.ConnectOnce).
+        m.Headers.ConnectionClose = true;
+        m.Options.Set(WebClientPool.Attempts, new WebClientPool.AttemptCount());
         if (body != null)
         {
             var content = new ByteArrayContent(body);
@@ -253,17 +258,50 @@ internal sealed class WebClientPool : IDisposable
     /// <summary>Replies larger than this fail rather than filling memory.</summary>
     internal const int MaxReplyBytes = 64 * 1024 * 1024;
 
+    /// <summary>How many connections one request has opened.</summary>
+    internal sealed class AttemptCount
+    {
+        public int Value;
+    }
+
+    internal static readonly HttpRequestOptionsKey<AttemptCount> Attempts = new("engine.attempts");
+
     public HttpClient Client { get; } = new(new SocketsHttpHandler
     {
         UseCookies = false,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        // Never reused, so that each attempt opens its own connection and is counted in ConnectOnce.
+        PooledConnectionLifetime = TimeSpan.Zero,
         ConnectTimeout = TimeSpan.FromSeconds(WebRequest.DefaultTimeoutSeconds),
+        ConnectCallback = ConnectOnce,
     })
     {
         // Each request carries its own time limit.
         Timeout = Timeout.InfiniteTimeSpan,
         MaxResponseContentBufferSize = MaxReplyBytes,
     };
+
+    /// <summary>
+    /// Opens the connection of a request, once. The HTTP stack sends a request that got no reply again on
+    /// a new connection of its own accord (a GET up to four more times); a second connection for the same
+    /// request is refused here, so that a send is exactly one attempt and only the game's own resend rule
+    /// sends again.
+    /// </summary>
+    private static async ValueTask<Stream> ConnectOnce(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        if (context.InitialRequestMessage.Options.TryGetValue(Attempts, out var count) && Interlocked.Increment(ref count.Value) > 1)
+            throw new HttpRequestException("the request was already sent once");
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, token).ConfigureAwait(false);
+            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 
     public void Dispose() => Client.Dispose();
 }
