@@ -14,7 +14,7 @@ namespace Game.Core;
 public partial class CallApiManager : Component
 {
     public const string ContentType = "application/json; charset=utf-8";
-    public const float ResendDelay = 3f;
+    public static readonly float ResendDelay = ResendPolicy.Frame.Delay;
 
     public GameManager gm = null!;
     public ApiCallData apiCallData = new();
@@ -43,65 +43,76 @@ public partial class CallApiManager : Component
     /// <summary>Sends what the shared record holds now from the core object.</summary>
     public Coroutine SendPrepared() => StartCoroutine(Send(apiCallData.Clone()));
 
-    /// <summary>Sends a request again from its sent copy (the resends after 3 s).</summary>
-    internal void Resend(ApiCallData sent) => StartCoroutine(Send(sent));
+    private RequestRunner? runner;
 
-    /// <summary>Called by name 3 s after a transport failure: counts the resend and sends the same request again.</summary>
-    public void ReConnectServer(ApiCallData sent)
+    /// <summary>The runner of the shared frame and the start-up checks, with the frame's resend limits.</summary>
+    public RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.Frame, () => gm.iReConnectTry, v => gm.iReConnectTry = v)
     {
-        gm.iReConnectTry++;
-        Debug.Log("ReConnectServer = " + gm.iReConnectTry);
-        Resend(sent);
-    }
+        // The loading popup stays up while the resend waits.
+        Resending = () => gm.PopupAlert(2, "1"),
+        GaveUp = () => gm.PopupError(GameManager.NetworkFailedCode),
+        // The core object is never hidden, and a resend must reach the server whatever screen is open.
+        CanResend = () => true,
+    };
+
+    /// <summary>Sends a request again from its sent copy.</summary>
+    internal void Resend(ApiCallData sent) => Runner.Send(Frame(sent));
+
+    /// <summary>Counts the resend and sends the same request again (what a failure schedules for after 3 s).</summary>
+    public void ReConnectServer(ApiCallData sent) => Runner.ResendNow(Frame(sent));
+
+    /// <summary>The server asked for this request again (-39999): true when a resend was scheduled, false when they are used up.</summary>
+    internal bool ResendRetry(ApiCallData sent) => Runner.ResendRetry(Frame(sent));
 
     private IEnumerator Send(ApiCallData sent)
     {
         if (gm.iMenu != 0) gm.PopupAlert(2, "1");
-        var kept = new BodyInputs(gm.sSecureCodeTower, gm.iBonusType, gm.iBonusNum, Prefs.GetString("uuid"), Prefs.GetString("pushid"));
-        var request = BuildRequest(sent, kept, line => Debug.Log(line));
-        var target = gm.aipUrl + sent.apiType;
-        url = target;
-        param = request.Body;
-        rawData = request.Bytes;
-
-        var web = WebRequest.Post(target, request.Bytes, ContentType);
-        web.SetRequestHeader("Authorization", request.Authorization(sToken));
-        yield return web.SendWebRequest();
-
-        gm.bAdViewMode = false;
-        if (gm.iMenu != 0) gm.PopupAlert(2, "0");
-
-        if (web.isNetworkError || web.isHttpError)
-        {
-            if (gm.iReConnectTry < 7)
-            {
-                gm.PopupAlert(2, "1");
-                // Real time, with its own sent copy: a paused battle must not hang behind the spinner,
-                // and overlapping failures must each resend their own request once.
-                InvokeRealtime(nameof(ReConnectServer), () => ReConnectServer(sent), ResendDelay);
-            }
-            else
-            {
-                gm.iReConnectTry = 0;
-                gm.PopupError(GameManager.NetworkFailedCode);
-            }
-            yield break;
-        }
-
-        HandleReply(sent, web.text);
+        yield return Runner.Run(Frame(sent));
     }
+
+    /// <summary>A request of the shared frame: its body written from the sent copy and the core's kept values at each attempt.</summary>
+    private Outgoing Frame(ApiCallData sent) => new()
+    {
+        Sent = sent,
+        Make = () =>
+        {
+            var kept = new BodyInputs(gm.sSecureCodeTower, gm.iBonusType, gm.iBonusNum, Prefs.GetString("uuid"), Prefs.GetString("pushid"));
+            var request = BuildRequest(sent, kept, line => Debug.Log(line));
+            url = gm.aipUrl + sent.apiType;
+            param = request.Body;
+            rawData = request.Bytes;
+            return RequestRunner.Post(url, request, sToken);
+        },
+        Read = text => ApiCatalogue.TryGet(sent.apiType, out var entry)
+            ? ReadReply.Of(text, entry.ReplyType)
+            // A name the server does not offer has no record to read; its reply ends the request.
+            : new ReadReply { Readable = true, Record = null, Result = 0, Text = text },
+        Returned = () =>
+        {
+            gm.bAdViewMode = false;
+            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
+        },
+        Handle = reply => Route(sent, reply),
+    };
 
     /// <summary>Maps a reply to its record, sends a failure to the error path and a success to its handler.</summary>
     internal void HandleReply(ApiCallData sent, string text)
     {
-        if (!ApiCatalogue.TryGet(sent.apiType, out var entry) || entry == null) return;
-        if (!JsonMapper.TryMap(text, entry.ReplyType, out var record, out var error))
+        var outgoing = Frame(sent);
+        var reply = outgoing.Read(text);
+        if (!reply.Readable)
         {
-            Debug.LogWarning($"{sent.apiType}: reply ignored ({error})");
+            Runner.Failed(outgoing, "reply unreadable (" + reply.Error + ")");
             return;
         }
-        var result = ResultOf(record);
-        handlingReplyText = text;
+        Route(sent, reply);
+    }
+
+    private void Route(ApiCallData sent, ReadReply reply)
+    {
+        if (reply.Record is not { } record) return;
+        var result = reply.Result;
+        handlingReplyText = reply.Text;
         gm.CheckResultStat(result);
         var handler = ReplyHandlers.Find(sent.apiType);
         if (result != 0)
@@ -124,7 +135,8 @@ public partial class CallApiManager : Component
     /// empty values, so a handler asks this before it merges a block that may be missing (a missing
     /// resource block must not zero the player's gold, gems and level).
     /// </summary>
-    internal bool ReplyHasKey(string key) => JsonMapper.HasTopLevelKey(handlingReplyText, key);
+    /// <summary>Whether the reply being handled carries this top-level key as an object (not absent, not null).</summary>
+    internal bool ReplyHasObject(string key) => JsonMapper.HasTopLevelObject(handlingReplyText, key);
 
     private static readonly Dictionary<Type, FieldInfo?> resultFields = new();
 
