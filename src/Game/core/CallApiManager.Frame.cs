@@ -93,7 +93,24 @@ public partial class CallApiManager : Component
             if (gm.iMenu != 0) gm.PopupAlert(2, "0");
         },
         Handle = reply => Route(sent, reply),
+        GaveUp = () => GiveUp(sent),
     };
+
+    /// <summary>
+    /// The resends of a request ran out. A screen that waits on the request (an upgrade swinging, a box being
+    /// opened, a stopped battle) ends its wait the way it ends a refusal, through its own failure handling
+    /// with the network failure code; then the fatal popup shows.
+    /// </summary>
+    private void GiveUp(ApiCallData sent)
+    {
+        var handler = ReplyHandlers.Find(sent.apiType);
+        if (handler != null && ApiCatalogue.TryGet(sent.apiType, out var entry) && handler.Catches(sent, GameManager.NetworkFailedCode))
+        {
+            handlingReplyText = "";
+            handler.Handle(this, sent, JsonMapper.CreateEmpty(entry.ReplyType), GameManager.NetworkFailedCode);
+        }
+        gm.PopupError(GameManager.NetworkFailedCode);
+    }
 
     /// <summary>Maps a reply to its record, sends a failure to the error path and a success to its handler.</summary>
     internal void HandleReply(ApiCallData sent, string text)

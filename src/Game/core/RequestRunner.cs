@@ -75,6 +75,8 @@ public sealed class Outgoing
     public required Action<ReadReply> Handle { get; init; }
     /// <summary>Runs when the attempt has come back, whatever came back, before anything else.</summary>
     public Action? Returned { get; init; }
+    /// <summary>What giving up on this request does, in place of the runner's (the count is already back at 0).</summary>
+    public Action? GaveUp { get; init; }
     /// <summary>The name the scheduled resend is kept under (cancelled with <c>CancelInvoke(name)</c>).</summary>
     public string ResendName { get; init; } = "ReConnectServer";
 }
@@ -152,7 +154,7 @@ public sealed class RequestRunner
             return;
         }
         Count = 0;
-        GaveUp?.Invoke();
+        (request.GaveUp ?? GaveUp)?.Invoke();
     }
 
     /// <summary>The server asked for the same request again (-39999): schedules the resend while the policy

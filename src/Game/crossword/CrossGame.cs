@@ -327,44 +327,42 @@ public partial class CrossGame : Component
         StartCoroutine(CallAPI());
     }
 
-    /// <summary>The body of the scene's own server update: the action and four values, bare numbers.</summary>
-    public static string UpdateBody(CallApiManager.ApiCallData d, Action<string> log)
+    /// <summary>The body form of the scene's own server update: the action and four values, bare numbers.</summary>
+    public static readonly ApiCatalogue.Entry HintForm = ApiCatalogue.Form("SetServerUpdate", typeof(CallApiManager.SetServerUpdate),
+        ApiCatalogue.BareKey("actionType"), ApiCatalogue.BareKey("value1"), ApiCatalogue.BareKey("value2"), ApiCatalogue.BareKey("value3"), ApiCatalogue.BareKey("value4"));
+
+    /// <summary>The body of the scene's own server update as it goes out.</summary>
+    public static string UpdateBody(CallApiManager.ApiCallData d, Action<string> log) =>
+        CallApiManager.BuildRequest(d, new CallApiManager.BodyInputs("", 0, 0, "", ""), log, HintForm).Body;
+
+    private RequestRunner? runner;
+    private int failures;
+
+    // Never resent: a failed or unreadable reply ends quietly and the placed hint stays.
+    private RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.CrossHint, () => failures, v => failures = v)
     {
-        var body = new StringBuilder("{");
-        var keys = new[] { ("actionType", d.actionType), ("value1", d.value1), ("value2", d.value2), ("value3", d.value3), ("value4", d.value4) };
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (i > 0) body.Append(',');
-            body.Append('"').Append(keys[i].Item1).Append("\":");
-            if (!RequestBodyWriter.TryAppendInteger(body, keys[i].Item2))
-            {
-                log($"{d.apiType}: body key {keys[i].Item1} needs an integer; sent 0");
-                body.Append('0');
-            }
-        }
-        return body.Append('}').ToString();
-    }
+        GaveUp = () => { if (gm.iMenu != 0) gm.PopupAlert(2, "0"); },
+    };
 
     public IEnumerator CallAPI()
     {
         var sent = apiCallData.Clone();
-        url = gm.aipUrl + sent.apiType;
-        param = UpdateBody(sent, line => Debug.Log(line));
-        rawData = Encoding.ASCII.GetBytes(param);
-        var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
-        web.SetRequestHeader("Authorization", gm.sToken ?? "");
-        yield return web.SendWebRequest();
-        if (web.isNetworkError || web.isHttpError)
+        return Runner.Run(new Outgoing
         {
-            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
-            yield break;
-        }
-        if (!JsonMapper.TryMap<CallApiManager.SetServerUpdate>(web.text, out var reply, out var error))
-        {
-            Debug.LogWarning($"crossword: hint reply ignored ({error})");
-            yield break;
-        }
-        if (reply.result == 0 && JsonMapper.HasTopLevelKey(web.text, "userResource"))
-            gm.callApi.ResetUserResourceInfo(reply.userResource);
+            Sent = sent,
+            Make = () =>
+            {
+                var request = CallApiManager.BuildRequest(sent, new CallApiManager.BodyInputs("", 0, 0, "", ""), line => Debug.Log(line), HintForm);
+                url = gm.aipUrl + sent.apiType;
+                param = request.Body;
+                rawData = request.Bytes;
+                return RequestRunner.Post(url, request, gm.sToken ?? "");
+            },
+            Read = text => ReadReply.Of(text, typeof(CallApiManager.SetServerUpdate)),
+            Handle = reply =>
+            {
+                if (reply.Result == 0 && reply.HasResources) gm.callApi.ResetUserResourceInfo(reply.As<CallApiManager.SetServerUpdate>().userResource);
+            },
+        });
     }
 }
