@@ -43,6 +43,9 @@ public partial class CallApiManager : Component
     /// <summary>Sends what the shared record holds now from the core object.</summary>
     public Coroutine SendPrepared() => StartCoroutine(Send(apiCallData.Clone()));
 
+    /// <summary>Sends a request a screen kept for itself (a confirmation's own copy), from the core object.</summary>
+    public Coroutine SendHeld(ApiCallData held) => StartCoroutine(Send(held.Clone()));
+
     private RequestRunner? runner;
 
     /// <summary>The runner of the shared frame and the start-up checks, with the frame's resend limits.</summary>
