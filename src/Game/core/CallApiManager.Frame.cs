@@ -18,6 +18,12 @@ public partial class CallApiManager : Component
 
     public GameManager gm = null!;
     public ApiCallData apiCallData = new();
+    /// <summary>
+    /// The sent copy of the request whose reply is being handled (or was handled last). A screen that a
+    /// reply handler calls reads what was asked here, never the shared record, which another screen may
+    /// have filled with its next request meanwhile.
+    /// </summary>
+    public ApiCallData answered = new();
     public string sToken = "";
     public string param = "";
     public string url = "";
@@ -110,6 +116,7 @@ public partial class CallApiManager : Component
         if (handler != null && ApiCatalogue.TryGet(sent.apiType, out var entry) && handler.Catches(sent, GameManager.NetworkFailedCode))
         {
             handlingReplyText = "";
+            answered = sent;
             handler.Handle(this, sent, JsonMapper.CreateEmpty(entry.ReplyType), GameManager.NetworkFailedCode);
         }
         gm.PopupError(GameManager.NetworkFailedCode);
@@ -133,6 +140,7 @@ public partial class CallApiManager : Component
         if (reply.Record is not { } record) return;
         var result = reply.Result;
         handlingReplyText = reply.Text;
+        answered = sent;
         gm.CheckResultStat(result);
         var handler = ReplyHandlers.Find(sent.apiType);
         if (result != 0)

@@ -85,7 +85,7 @@ public partial class RankPop : Component
     public void ShowBattleInfo()
     {
         // Drawn for the request these rows answer: two quick tab changes must not draw one tab's rows with another's figures.
-        var code = sShownType.Length > 0 ? sShownType : gm.callApi.apiCallData.actionType;
+        var code = sShownType.Length > 0 ? sShownType : gm.callApi.answered.actionType;
         foreach (var p in podium) p?.SetActive(false);
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
 

@@ -45,6 +45,7 @@ public class EquipShopTests
         Assert.Equal(("1", "0", "offer3", "0", "5_2"), (e.Request.actionType, e.Request.charSeq, e.Request.itemCode, e.Request.itemSeq, e.Request.senderName));
         e.F.DropRequests();
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Upper.SetUserItemActionEnd(0, 0, 777, 0);
 
         Assert.Equal(4, e.Gm.storeItemInfo.itemInfoList.Count);
@@ -122,6 +123,7 @@ public class EquipShopTests
         var result = e.F.Require(Menu + "PopOpenBoxResult").GetComponent<PopOpenBoxResult>()!;
         result.gameObject.SetActive(true);
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         result.BoxOpenResult(new() { getGold = 1500, getGem = 3, itemSeq = 300 });
 
         Assert.Equal("1,500", e.Label(Menu + "PopOpenBoxResult/Gold/Txt"));
@@ -130,6 +132,7 @@ public class EquipShopTests
         Assert.True(e.Shown(Menu + "PopOpenBoxResult/BtnOpen/Dis"));
 
         e.Gm.userInfo.itemBox2 = "2";
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         result.BoxOpenResult(new() { itemSeq = 300 });
         e.Request.senderName = "Chat";
         result.ClickBtnOpen();
@@ -169,6 +172,7 @@ public class EquipShopTests
         Assert.Equal(("4", "5_1"), (e.Request.actionType, e.Request.senderName));
         e.F.Game.Click("PurchasePop/PopConfirmNormal/BtnOk");
         e.F.DropRequests();
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Lower.SetUserItemActionEnd(0, 300, SeqOf(item), 0);
 
         Assert.False(e.Shown(Menu + "PopupItemDown"));

@@ -37,6 +37,7 @@ public class EquipUpgradeTests
         e.F.Game.Advance(0.6);
         Assert.Equal(2, e.F.TakeSounds("MineSwing"));
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Upper.SetUserItemActionEnd(0, 1000, 100, 1);
 
         // Written into the shared record and the worn slot at once; both popups stay open.
@@ -64,6 +65,7 @@ public class EquipUpgradeTests
         e.Lower.ClickDownBtn(1);
         e.F.DropRequests();
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Lower.SetUserItemActionEnd(0, 1000, 201, -1);
         e.F.Game.Advance(1.2);
 

@@ -111,6 +111,7 @@ public class MailScreenTests
         r.Box.ClickBtnGetAll();
         Assert.Equal(("SetBoardAction", "5", "Mail_5"), (r.F.Gm.callApi.apiCallData.apiType, r.F.Gm.callApi.apiCallData.actionType, r.F.Gm.callApi.apiCallData.senderName));
         r.F.DropRequests();
+        r.F.Gm.callApi.answered = r.F.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         r.F.Gm.callApi.OnBoardAction(r.F.Gm.callApi.apiCallData.Clone(), new SetBoardAct());
         Assert.Equal(["1", "2"], r.F.Gm.mailGetAllKeys);
         Assert.Equal("1000", r.F.Gm.dicMailAllGet["1"]);
@@ -136,6 +137,7 @@ public class MailScreenTests
         r.F.Require("RankPop/MailPop/Info/Panel1/PopMail").GetComponent<PopMail>()!.ClickBtnGet();
         Assert.Equal(("4", "101"), (r.F.Gm.callApi.apiCallData.actionType, r.F.Gm.callApi.apiCallData.seq));
         r.F.DropRequests();
+        r.F.Gm.callApi.answered = r.F.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         r.F.Gm.callApi.OnBoardAction(r.F.Gm.callApi.apiCallData.Clone(), new SetBoardAct());
         Assert.Equal("2", r.F.Gm.mailList.listInfo[1].rewardItemYN);
         Assert.False(r.F.Shown(pop + "BtnGet"));

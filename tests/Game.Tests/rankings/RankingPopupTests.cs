@@ -22,6 +22,7 @@ public class RankingPopupTests
     private static void Open(MainSceneFixture f, string code, int myRank, params string[] rows)
     {
         f.Gm.callApi.apiCallData.actionType = code;
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         f.Gm.iMyRank = myRank;
         var pop = f.Require(Rank).GetComponent<RankPop>()!;
         pop.dt = Rows(rows);

@@ -139,6 +139,7 @@ public class PassiveBoardScreenTests
         f.DropRequests();
 
         f.Gm.iPassvePoint = 4;
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         b.ChangePassiveInfo(new PassiveSillInfo { myPSTPoint = 4 });
         Assert.Equal(["27@38", "26@39"], f.Gm.aPassiveNode);
         Assert.Equal(Engine.Color.white, IconColour(b, "26@39"));
@@ -148,11 +149,13 @@ public class PassiveBoardScreenTests
         var line = b.dots["26@39"].transform.Find("Line2")!.GetComponent<Image>()!; // towards 27@38
         f.Gm.sSelNodeName = "27@38";
         f.Gm.callApi.apiCallData.actionType = "3";
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         b.ChangePassiveInfo(new PassiveSillInfo());
         Assert.Equal(b.colorOff, IconColour(b, "27@38"));
         Assert.Equal(Engine.Color.white, line.color);
 
         f.Gm.callApi.apiCallData.actionType = "4";
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         b.ChangePassiveInfo(new PassiveSillInfo());
         Assert.Empty(f.Gm.aPassiveNode);
         Assert.Equal(b.colorOff, line.color);

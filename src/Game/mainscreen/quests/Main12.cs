@@ -141,7 +141,7 @@ public partial class Main12 : Component
     /// </summary>
     public void ResetRewardList(string sTag = "")
     {
-        if (sTag.Length == 0) sTag = gm.callApi.apiCallData.senderName;
+        if (sTag.Length == 0) sTag = gm.callApi.answered.senderName;
         switch (sTag)
         {
             case "Quest_1":
