@@ -27,6 +27,20 @@ public class StageMapScreenTests
     private static Main11 M(MainSceneFixture f) => f.Require(Panel).GetComponent<Main11>()!;
 
     [Fact]
+    public void Coming_back_to_the_main_scene_on_the_map_tab_opens_the_map_without_an_error()
+    {
+        using var f = new MainSceneFixture(gm =>
+        {
+            gm.iMenu = 1;
+            gm.iSubMenu = 1;
+            gm.userInfo.userMainTowerCurLevel = "401";
+        });
+        Assert.Empty(f.Host.Errors);
+        Assert.True(f.Shown(Panel));
+        Assert.Equal("400 - 800", f.LabelAt(Panel + "/Stage/Text").text);
+    }
+
+    [Fact]
     public void Showing_the_map_asks_for_the_players_of_the_own_page()
     {
         using var f = Map(stage: 401);

@@ -50,8 +50,11 @@ public partial class Main11 : Component
     public int iRemainMin;
     public bool bShowWart;
 
+    private bool setUp;
+
     protected override void Awake()
     {
+        setUp = true;
         mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
         gm = GameManager.Instance;
         iConH = StageMapRules.ViewHeight;
@@ -122,6 +125,9 @@ public partial class Main11 : Component
     /// <summary>The stage panel moved to another page while the map is open: the own page again, with its picture.</summary>
     public void ReSetMapBg()
     {
+        // The stage panel may say so before the map was ever set up (the main scene coming back on this tab):
+        // the map draws its own page when it shows.
+        if (!setUp || !gameObject.activeInHierarchy) return;
         ShowOwnPage();
         SetBackground();
     }
