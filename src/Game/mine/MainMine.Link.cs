@@ -69,6 +69,11 @@ public partial class MainMine
         {
             if (sent.apiType == Api) OnReply(sent, reply.As<CallApiManager.SetMineDataInfo>(), reply.HasResources);
         },
+        GaveUp = () =>
+        {
+            gm.ShowFatalError(GameManager.NetworkFailedCode);
+            if (sent.apiType == Api) EndUnsaved(sent);
+        },
     };
 
     /// <summary>The last report did not reach the server (or its reply could not be read).</summary>
@@ -112,8 +117,17 @@ public partial class MainMine
             return;
         }
         gm.PopupError(code);
+        EndUnsaved(sent);
+    }
+
+    /// <summary>
+    /// A report that was refused, or whose resends ran out: the mine goes on as after a save, so that the
+    /// floor end's overlay and timers never wait for a reply that will not come.
+    /// </summary>
+    private void EndUnsaved(CallApiManager.ApiCallData sent)
+    {
         // A refused catch-up report would otherwise leave the mine stopped until it is shown again.
-        if (catchUp)
+        if (sent.actionType == "1" && sent.senderName == "Atuo")
         {
             SaveAutoAndStart();
             StoreNow(LastKey);

@@ -112,6 +112,22 @@ public class EquipShopTests
     }
 
     [Fact]
+    public void A_box_opening_whose_server_never_answers_leaves_its_waiting_state_when_the_resends_run_out()
+    {
+        // The fixture's server address is a closed port: every attempt fails at once.
+        using var e = new EquipFixture();
+        e.Gm.userInfo.itemBox3 = "1";
+        var open = e.F.Require(Menu + "PopOpenBox").GetComponent<PopOpenBox>()!;
+        e.Panel1.ClickBoxList(3);
+        open.ClickBtnOpen();
+        Assert.True(open.bSaveMode);
+
+        Assert.True(e.F.Game.RunUntil(() => e.Shown("Popup/PopError"), 60));
+        Assert.Equal("-123456", e.Gm.sErrorMsg);
+        Assert.False(open.bSaveMode || open.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_result_of_the_last_box_shows_none_left_and_its_next_opening_repeats_its_own_code()
     {
         using var e = new EquipFixture();

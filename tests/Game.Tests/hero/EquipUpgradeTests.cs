@@ -93,6 +93,24 @@ public class EquipUpgradeTests
     }
 
     [Fact]
+    public void An_upgrade_whose_server_never_answers_ends_the_wait_as_a_failure_when_the_resends_run_out()
+    {
+        // The fixture's server address is a closed port: every attempt fails at once.
+        using var e = new EquipFixture();
+        e.Gm.userInfo.goldPoint = "100000";
+        e.Panel1.ClickWearItem(1);
+        e.Upper.ClickDownBtn(1);
+        Assert.True(Ani(e).gameObject.activeSelf);
+
+        Assert.True(e.F.Game.RunUntil(() => e.Shown("Popup/PopError"), 60));
+        Assert.Equal("-123456", e.Gm.sErrorMsg);
+        Assert.Equal("Fail", Ani(e).sResult);
+        e.F.Game.Advance(3);
+        Assert.False(Ani(e).gameObject.activeSelf);
+        Assert.Equal("0", e.WornWeapon.itemEnhance);
+    }
+
+    [Fact]
     public void At_the_highest_enhancement_the_upgrade_button_is_disabled_with_price_zero_and_the_mark_shows()
     {
         using var e = new EquipFixture(x => x.WornWeapon.itemEnhance = "20");
