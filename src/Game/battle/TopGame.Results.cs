@@ -143,17 +143,7 @@ public partial class TopGame
     }
 
     /// <summary>Maps a reply of the panel's report and handles it.</summary>
-    internal void OnReply(ApiCallData sent, string text)
-    {
-        var outgoing = Outgoing(sent);
-        var reply = outgoing.Read(text);
-        if (!reply.Readable)
-        {
-            Runner.Failed(outgoing, "reply unreadable (" + reply.Error + ")");
-            return;
-        }
-        OnReply(sent, reply);
-    }
+    internal void OnReply(ApiCallData sent, string text) => Runner.Receive(Outgoing(sent), text);
 
     private void OnReply(ApiCallData sent, ReadReply read)
     {

@@ -285,16 +285,7 @@ public partial class PopChat : Component
         apiType == "SetBoardAction" ? typeof(CallApiManager.SetBoardAct) : typeof(CallApiManager.MailList);
 
     /// <summary>Handles a reply text by the API its own request was sent as.</summary>
-    internal void OnReply(CallApiManager.ApiCallData sent, string text)
-    {
-        var reply = ReadReply.Of(text, ReplyType(sent.apiType));
-        if (!reply.Readable)
-        {
-            Runner.Failed(Outgoing(sent), "reply unreadable (" + reply.Error + ")");
-            return;
-        }
-        OnReply(sent, reply);
-    }
+    internal void OnReply(CallApiManager.ApiCallData sent, string text) => Runner.Receive(Outgoing(sent), text);
 
     private void OnReply(CallApiManager.ApiCallData sent, ReadReply read)
     {

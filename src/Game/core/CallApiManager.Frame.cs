@@ -123,17 +123,7 @@ public partial class CallApiManager : Component
     }
 
     /// <summary>Maps a reply to its record, sends a failure to the error path and a success to its handler.</summary>
-    internal void HandleReply(ApiCallData sent, string text)
-    {
-        var outgoing = Frame(sent);
-        var reply = outgoing.Read(text);
-        if (!reply.Readable)
-        {
-            Runner.Failed(outgoing, "reply unreadable (" + reply.Error + ")");
-            return;
-        }
-        Route(sent, reply);
-    }
+    internal void HandleReply(ApiCallData sent, string text) => Runner.Receive(Frame(sent), text);
 
     private void Route(ApiCallData sent, ReadReply reply)
     {

@@ -134,11 +134,17 @@ public sealed class RequestRunner
             Failed(request, web.error ?? "no reply");
             yield break;
         }
-        var reply = request.Read(web.text);
+        Receive(request, web.text);
+    }
+
+    /// <summary>A reply text that came back for the request: read and handled, or failed like a dropped connection when it cannot be read.</summary>
+    public void Receive(Outgoing request, string text)
+    {
+        var reply = request.Read(text);
         if (!reply.Readable)
         {
             Failed(request, "reply unreadable (" + reply.Error + ")");
-            yield break;
+            return;
         }
         request.Handle(reply);
     }
