@@ -122,9 +122,10 @@ public class EquipShopTests
         open.ClickBtnOpen();
         Assert.True(open.bSaveMode);
 
-        Assert.True(e.F.Game.RunUntil(() => e.Shown("Popup/PopError"), 60));
+        Assert.True(e.F.Game.RunUntil(() => !open.bSaveMode, 60), "the box opener waits for ever");
+        Assert.False(open.gameObject.activeSelf);
+        Assert.True(e.Shown("Popup/PopError"));
         Assert.Equal("-123456", e.Gm.sErrorMsg);
-        Assert.False(open.bSaveMode || open.gameObject.activeSelf);
     }
 
     [Fact]

@@ -102,9 +102,9 @@ public class EquipUpgradeTests
         e.Upper.ClickDownBtn(1);
         Assert.True(Ani(e).gameObject.activeSelf);
 
-        Assert.True(e.F.Game.RunUntil(() => e.Shown("Popup/PopError"), 60));
+        Assert.True(e.F.Game.RunUntil(() => Ani(e).sResult == "Fail", 60), "the upgrade swings for ever");
+        Assert.True(e.Shown("Popup/PopError"));
         Assert.Equal("-123456", e.Gm.sErrorMsg);
-        Assert.Equal("Fail", Ani(e).sResult);
         e.F.Game.Advance(3);
         Assert.False(Ani(e).gameObject.activeSelf);
         Assert.Equal("0", e.WornWeapon.itemEnhance);

@@ -120,10 +120,10 @@ public class MineScreenTests
         using var f = new MineFixture(gm => (gm.iBonusType, gm.iBonusNum) = (6, 3));
         var mine = f.Open();
         f.Gm.iMaxDigNum = 10;
-        Assert.True(f.Game.RunUntil(() => f.Game.IsShown("Popup/PopError"), 60));
+        Assert.True(f.Game.RunUntil(() => mine.apiCallData.actionType == "2", 10));
+        Assert.True(f.Game.RunUntil(() => f.Gm.iMineFloor == 2, 60), "the floor end waits for ever");
+        Assert.True(f.Game.IsShown("Popup/PopError"));
         Assert.Equal("-123456", f.Gm.sErrorMsg);
-        f.Game.Advance(4);
-        Assert.Equal(2, f.Gm.iMineFloor);
         Assert.True(mine.bFadeInEnd);
     }
 
