@@ -64,9 +64,6 @@ public partial class CallApiManager : Component
         CanResend = () => true,
     };
 
-    /// <summary>Sends a request again from its sent copy.</summary>
-    internal void Resend(ApiCallData sent) => Runner.Send(Frame(sent));
-
     /// <summary>Counts the resend and sends the same request again (what a failure schedules for after 3 s).</summary>
     public void ReConnectServer(ApiCallData sent) => Runner.ResendNow(Frame(sent));
 
