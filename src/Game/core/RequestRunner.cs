@@ -110,6 +110,9 @@ public sealed class RequestRunner
     /// <summary>The resends ran out (or the kind allows none). The count is already back at 0.</summary>
     public Action? GaveUp { get; init; }
 
+    /// <summary>Where the attempts run, when not on the host that keeps the resends (a panel whose reports must outlive it).</summary>
+    public Func<Component>? RoutineHost { get; init; }
+
     /// <summary>Whether a resend that comes due is sent (a hidden screen's resend is dropped).</summary>
     public Func<bool>? CanResend { get; init; }
 
@@ -121,7 +124,7 @@ public sealed class RequestRunner
     }
 
     /// <summary>Starts one attempt of the request on the host.</summary>
-    public Coroutine Send(Outgoing request) => host.StartCoroutine(Run(request));
+    public Coroutine Send(Outgoing request) => (RoutineHost?.Invoke() ?? host).StartCoroutine(Run(request));
 
     /// <summary>One attempt, as a routine another routine can wait on.</summary>
     public IEnumerator Run(Outgoing request)
