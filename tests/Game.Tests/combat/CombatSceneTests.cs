@@ -247,6 +247,22 @@ public class CombatSceneTests
     }
 
     [Fact]
+    public void In_the_tutorial_without_a_pause_button_a_refused_report_still_leads_back_to_the_main_screen()
+    {
+        using var f = new CombatSceneFixture(7, 1, gm => gm.bTutoMode = true);
+        Assert.False(f.Scene.btnPause!.activeSelf);
+        var report = f.RunToReport();
+        f.Gm.callApi.HandleReply(report, "{\"result\":-20102}");
+        f.Game.Frame();
+
+        Assert.True(f.Shown("PopEndTornaError/BtnOk"));
+        f.Game.Require("Popup/PopAlert").SetActive(false);
+        Assert.True(f.Game.Click(Combat1Game.ObjectName + "/PopEndTornaError/BtnOk"));
+        f.Game.Frame();
+        Assert.Equal("MainGame", f.Host.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void OK_of_the_prisoner_result_reloads_the_prison_list_and_any_other_goes_back_to_the_main_scene()
     {
         using (var f = new CombatSceneFixture(7, 2))
