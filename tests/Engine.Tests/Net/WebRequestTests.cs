@@ -160,4 +160,12 @@ public class WebRequestTests
         Thread.Sleep(200);
         Assert.Equal(2, server.Requests.Count);
     }
+
+    [Fact]
+    public async Task A_request_body_is_written_once_so_the_http_stack_cannot_send_it_again()
+    {
+        using var content = new OnceContent("{}"u8.ToArray());
+        await content.CopyToAsync(new MemoryStream());
+        await Assert.ThrowsAsync<HttpRequestException>(() => content.CopyToAsync(new MemoryStream()));
+    }
 }
