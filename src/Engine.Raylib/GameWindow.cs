@@ -99,7 +99,7 @@ public sealed class GameWindow : IDisposable
     public double FrameTime => Math.Max(0, RL.GetFrameTime());
 
     /// <summary>Reads this frame's mouse, keys, characters and paste into the host's input.</summary>
-    public void FeedInput() => WindowInput.Feed(host.Input);
+    public void FeedInput() => WindowInput.Feed(host.Input, host.Log);
 
     /// <summary>Draws the list into the canvas and shows it (this also waits for the frame rate and reads new events).</summary>
     public void Draw(DrawList list)
