@@ -103,7 +103,8 @@ public partial class TopMenu : Component
         iGold = Parse(u.goldPoint);
         iJewel = Parse(u.gemPoint);
 
-        levelUpAni = Obj("LevelUp")?.GetComponent<TimelinePlayer>();
+        // Drawn by the battle panel, under the menus: it is an effect of the battle.
+        levelUpAni = GameObject.Find("TopGame/LevelUp")?.GetComponent<TimelinePlayer>();
         if (levelUpAni != null) levelUpAni.stopped += p => p.gameObject.SetActive(false);
     }
 
