@@ -153,7 +153,8 @@ public partial class TopGame
     private static void BuildEffect(GameObject root)
     {
         var effect = Ui.Fill(root, "Effect");
-        var eagle = Ui.Node(effect, "Eagle", 90, 60, -210, 50);
+        // The hunter's eagle hovers behind the party, in the band the battle is fought in (clear of the top bar).
+        var eagle = Ui.Node(effect, "Eagle", 90, 60, -290, PanelHeight / 2 - FieldTop - 40);
         Ui.Image(eagle, Color.FromBytes(220, 90, 60), raycast: false);
         var ani = eagle.AddComponent<Animator>();
         var c = new AnimatorController();
