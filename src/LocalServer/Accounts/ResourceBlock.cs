@@ -12,6 +12,8 @@ public static class ResourceBlock
         var p = account.Player;
         var m = account.Mine;
         var s = account.State;
+        // The quest counts are worked out now, so that the top bar's tracker counts what the quest lists count.
+        QuestBook.Refresh(account);
         return new UserResource
         {
             questInfo = Copy(s.questInfo),
