@@ -40,6 +40,19 @@ public partial class CallApiManager : Component
         yield return StartCoroutine(Send(sent));
     }
 
+    /// <summary>Requests of the shared frame sent and not answered yet (a resend waiting to go counts once it goes).</summary>
+    public int RequestsInFlight
+    {
+        get
+        {
+            // A transfer whose routine was stopped still ends; it counts no more once it has.
+            inFlight.RemoveAll(w => w.isDone);
+            return inFlight.Count;
+        }
+    }
+
+    private readonly List<WebRequest> inFlight = new();
+
     /// <summary>Sends what the shared record holds now from the core object.</summary>
     public Coroutine SendPrepared() => StartCoroutine(Send(apiCallData.Clone()));
 
@@ -66,7 +79,9 @@ public partial class CallApiManager : Component
 
         var web = WebRequest.Post(target, request.Bytes, ContentType);
         web.SetRequestHeader("Authorization", request.Authorization(sToken));
+        inFlight.Add(web);
         yield return web.SendWebRequest();
+        inFlight.Remove(web);
 
         gm.bAdViewMode = false;
         if (gm.iMenu != 0) gm.PopupAlert(2, "0");
