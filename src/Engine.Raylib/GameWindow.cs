@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
         Renderer = new DrawListRenderer(Font);
         Measurer = new RaylibTextMeasurer(Font);
         host.TextMeasurer = Measurer;
+        host.SetService<Engine.Device.IClipboard>(new WindowClipboard());
         if (options.Audio)
         {
             Audio = RaylibAudioBackend.TryOpen(host.Log);
@@ -115,6 +116,7 @@ public sealed class GameWindow : IDisposable
         if (disposed) return;
         disposed = true;
         if (ReferenceEquals(host.TextMeasurer, Measurer)) host.TextMeasurer = previousMeasurer;
+        if (host.GetService<Engine.Device.IClipboard>() is WindowClipboard) host.RemoveService<Engine.Device.IClipboard>();
         if (Audio != null)
         {
             if (ReferenceEquals(host.Audio, Audio)) host.Audio = previousAudio;
