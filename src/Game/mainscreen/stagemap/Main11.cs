@@ -291,6 +291,12 @@ public partial class Main11 : Component
             // The milestone's dot, its stage label on the right and its reward box above.
             obstacles.Add(new Engine.Rect(at.X - 34, at.Y - 22, 34 + 130, 22 + 64));
         }
+        if (shopWart != null && shopWart.activeSelf)
+        {
+            // The merchant's button and its time line below it.
+            var at = shopWart.transform.localPosition;
+            obstacles.Add(new Engine.Rect(at.X - 100, at.Y - 90, 200, 90 + 75));
+        }
         var spots = shown.Select(m => new Vector2(m.transform.localPosition.X, m.transform.localPosition.Y)).ToList();
         var placed = StageMapRules.Spread(spots, obstacles, RectTransform.CanvasWidth / 2f);
         for (var i = 0; i < shown.Count; i++) shown[i].transform.localPosition = new Vector3(placed[i], 0);
