@@ -219,8 +219,7 @@ public partial class TopMenu
             Ui.Label(icon, "Text", caption, 18, 54, ResourceBarHeight - 12, color: Palette.Text);
             Ui.Label(num, "Text", "", 24, cell - 70, ResourceBarHeight - 8, 28, 0, TextAnchor.MiddleRight);
             // The change label rises from just above its counter.
-            // The gain rises from just above the tip line, over the battle, never over the ticker, the bar or a menu.
-            var ani = Ui.Label(num, "TextAni", "", 24, cell - 70, 30, 28, ResourceBarHeight / 2 + TipLineHeight + 17, TextAnchor.MiddleRight);
+            var ani = Ui.Label(num, "TextAni", "", 24, cell - 70, 30, 28, 30, TextAnchor.MiddleRight);
             ani.bold = true;
             ani.gameObject.SetActive(false);
         }
