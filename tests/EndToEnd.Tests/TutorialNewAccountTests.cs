@@ -54,6 +54,17 @@ public class TutorialNewAccountTests
                 Assert.Contains(p.Gm.heroBoxItemList, i => i.itemSeq == boots[0].itemSeq);
             }
             if (expected == 9) Assert.NotEqual("0", Assert.Single(boots).charSeq); // "착용 버튼으로 영웅에게 장비를 입혔습니다."
+            if (expected == 17)
+            {
+                // "마탑 다섯 층을 모두 겨뤄 보았습니다!": five floors, on every screen that counts them.
+                Assert.Equal(5, account.Player.towerTotalClear);
+                Assert.Equal(5, Game.Dungeon.DevilTowerRules.FloorsClimbed(p.Gm.userInfo.towerTryPosition, p.Gm.userInfo.towerTryLevel,
+                    p.Gm.towerList1.Select(r => r.maxFloor).ToList()));
+                Assert.Equal(("1", "5"), (p.Gm.userInfo.towerTryPosition, p.Gm.userInfo.towerTryLevel));
+                // The first tower is climbed to its top; the list's climb line is on the next tower, which starts at 0.
+                Assert.NotEqual("도전중: 1층 완료", p.Game.ReadLabel("MainCon/MainDungeon/SubDevilTower/ListView1/ScrollView/Content/List1/ExpTxt3"));
+                Assert.Equal("도전중: 0층 완료", p.Game.ReadLabel("MainCon/MainDungeon/SubDevilTower/ListView1/ScrollView/Content/List2/ExpTxt3"));
+            }
             if (expected == 22) Assert.Contains(account.Relics, r => r.itemSlot == 1); // "첫 번째 유물을 착용했습니다."
             if (expected == 22) Assert.False(p.Game.IsShown("MainCon/MainRune/SubUmul/EmptyPop"));
             Assert.True(p.Game.Click($"{Tuto}/Step{expected}/BtnOk"), $"step {expected}: its OK is covered by {Cover(p, $"{Tuto}/Step{expected}/BtnOk")}; log:\n" + string.Join("\n", p.Host.Log.Recent.TakeLast(12)));
