@@ -18,8 +18,8 @@ public partial class PopSupportMail
         Ui.Label(info, "Subject", Title, 34, 560, 60, 0, 445, color: Palette.Frame);
         Ui.Label(info, "Explain", Explanation, 22, 600, 64, 0, 385, color: Palette.TextDim);
 
-        Field(info, "Address", "받는 사람", 70, 290);
-        Field(info, "MailSubject", "제목", 70, 180);
+        Field(info, "Address", "받는 사람", 70, 295);
+        Field(info, "MailSubject", "제목", 70, 175);
         Field(info, "Body", "내용", 470, -145);
 
         Ui.Button(info, "BtnClose", "닫기", 220, 70, 0, -450);
