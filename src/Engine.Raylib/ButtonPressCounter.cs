@@ -22,7 +22,6 @@ internal static unsafe class ButtonPressCounter
     private static bool resolved;
     private static delegate* unmanaged[Cdecl]<IntPtr> getCurrentContext;
     private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> setMouseButtonCallback;
-    private static IntPtr hookedWindow;
     private static IntPtr previous;
     private static int presses;
 
@@ -48,12 +47,13 @@ internal static unsafe class ButtonPressCounter
 
         var window = getCurrentContext();
         if (window == IntPtr.Zero) return false;
-        if (window != hookedWindow)
+        // Set every frame: a window opened later (the library installs its own callback at every opening) may
+        // even have the address of a closed one. What it replaces is kept to chain onto, unless it is ours.
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
+        var replaced = setMouseButtonCallback(window, (IntPtr)ours);
+        if (replaced != (IntPtr)ours)
         {
-            // A new window (the library installs its callbacks at every window opening): chain onto its callback.
-            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
-            previous = setMouseButtonCallback(window, (IntPtr)ours);
-            hookedWindow = window;
+            previous = replaced;
             presses = 0;
         }
         return true;
