@@ -46,6 +46,19 @@ public partial class CallApiManager : Component
         yield return StartCoroutine(Send(sent));
     }
 
+    /// <summary>Requests of the shared frame sent and not answered yet (a resend waiting to go counts once it goes).</summary>
+    public int RequestsInFlight
+    {
+        get
+        {
+            // A transfer whose routine was stopped still ends; it counts no more once it has.
+            inFlight.RemoveAll(w => w.isDone);
+            return inFlight.Count;
+        }
+    }
+
+    private readonly List<WebRequest> inFlight = new();
+
     /// <summary>Sends what the shared record holds now from the core object.</summary>
     public Coroutine SendPrepared() => StartCoroutine(Send(apiCallData.Clone()));
 
@@ -87,7 +100,9 @@ public partial class CallApiManager : Component
             url = gm.aipUrl + sent.apiType;
             param = request.Body;
             rawData = request.Bytes;
-            return RequestRunner.Post(url, request, sToken);
+            var web = RequestRunner.Post(url, request, sToken);
+            inFlight.Add(web);
+            return web;
         },
         Read = text => ApiCatalogue.TryGet(sent.apiType, out var entry)
             ? ReadReply.Of(text, entry.ReplyType)

@@ -113,6 +113,7 @@ public partial class CallApiManager
     {
         ScreenCalls.Send("MainCon", "ChangeAllHaveNum");
         if (gm.iMenu == 1) ScreenCalls.Send("MainQuest", "SetNewIcons");
+        RefreshShownQuestList();
         switch (gm.iMenu)
         {
             case 6:
@@ -132,6 +133,28 @@ public partial class CallApiManager
                 break;
         }
         if (ScreenCalls.IsShown("RankPop/PopReAll")) ScreenCalls.Send("RankPop/PopReAll", "ResetAllNum");
+    }
+
+    /// <summary>What the quest lists count, as the last resource block told it.</summary>
+    private string questCounts = "";
+
+    /// <summary>
+    /// A shown quest list is asked for again when the block changes what its rows count (the level, the
+    /// stage reached, the quests ready, the top bar's quest), so that its counts are the player's counts now
+    /// and agree with the top bar's tracker, not the counts of when the tab was opened.
+    /// </summary>
+    private void RefreshShownQuestList()
+    {
+        var u = gm.userInfo;
+        var q = gm.nowQuestInfo;
+        var counts = string.Join("|", u.userLevel, u.userMainTowerLevel, u.userMainTowerCrossWordLevel,
+            Text(gm.dailyQuestClearCount), Text(gm.mainQuestClearCount), q.questSeq, q.clearCount);
+        if (counts == questCounts) return;
+        var first = questCounts.Length == 0;
+        questCounts = counts;
+        if (first || gm.iMenu != 1) return;
+        if (ScreenCalls.IsShown("MainQuest/Panel2")) ScreenCalls.Send("MainQuest/Panel2", "RefreshCounts");
+        else if (ScreenCalls.IsShown("MainQuest/Panel3")) ScreenCalls.Send("MainQuest/Panel3", "RefreshCounts");
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

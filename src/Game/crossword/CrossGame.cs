@@ -55,7 +55,8 @@ public partial class CrossGame : Component
         Bind();
         apiCallData = new CallApiManager.ApiCallData();
         int.TryParse(gm.userInfo.userMainTowerCrossWordLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out iNowLevel);
-        crossNum.text = iNowLevel.ToString(CultureInfo.InvariantCulture) + "회차";
+        // The record counts the rounds solved; the round on the board is the next one ("1회차" for a new player).
+        crossNum.text = (Math.Max(0, iNowLevel) + 1).ToString(CultureInfo.InvariantCulture) + "회차";
 
         // A puzzle the grid cannot hold is refused before anything is laid out or charged.
         var problem = CrossWordReader.Problem(gm.crossData);
@@ -99,6 +100,35 @@ public partial class CrossGame : Component
         }
         var resumed = board.Layout(gm.crossData, flags, CrossDecoys.List);
         if (flags != null && !resumed) Debug.LogWarning($"crossword: the save of round {iNowLevel} does not fit the puzzle; started fresh");
+        FitBoard();
+    }
+
+    /// <summary>The largest a cell grows when a small puzzle is fitted to the board.</summary>
+    public const float MaxFitScale = 1.6f;
+
+    /// <summary>
+    /// Fits the grid to the puzzle: the cells it uses are centred on the board and grown to fill it (up to
+    /// <see cref="MaxFitScale"/>), so a small puzzle is not a corner of an empty board; the unused cells take
+    /// no touch, so that none of them, grown past the board, covers the question or the choices.
+    /// </summary>
+    private void FitBoard()
+    {
+        var blocks = transform.Find("Blocks");
+        if (blocks == null) return;
+        int c0 = CrossBoard.Size, c1 = -1, r0 = CrossBoard.Size, r1 = -1;
+        for (var c = 0; c < CrossBoard.Size; c++)
+            for (var r = 0; r < CrossBoard.Size; r++)
+            {
+                var used = board.aB[c][r].bg1;
+                if (aB.Length > c && aB[c].Length > r && aB[c][r].host.GetComponent<Image>() is { } img) img.raycastTarget = used;
+                if (!used) continue;
+                (c0, c1, r0, r1) = (Math.Min(c0, c), Math.Max(c1, c), Math.Min(r0, r), Math.Max(r1, r));
+            }
+        if (c1 < 0) return;
+        var (scale, offset) = CrossBoard.Fit(c0, c1, r0, r1, CellSize, MaxFitScale);
+        var rest = new System.Numerics.Vector3(0, GridTop - CellSize * CrossBoard.Size / 2, 0);
+        blocks.localScale = new System.Numerics.Vector3(scale, scale, 1);
+        blocks.localPosition = rest + new System.Numerics.Vector3(offset, 0);
     }
 
     private void Bind()

@@ -99,6 +99,25 @@ public class MailScreenTests
     }
 
     [Fact]
+    public void An_empty_mailbox_and_empty_news_say_there_is_nothing_yet()
+    {
+        using var r = Open();
+        r.F.Gm.mailList = Board();
+        r.Box.ResetList();
+        Assert.True(r.F.Shown("RankPop/MailPop/Info/Panel1/ListView/EmptyTxt"));
+        r.F.Gm.mailList = Board("1");
+        r.Box.ResetList();
+        Assert.False(r.F.Shown("RankPop/MailPop/Info/Panel1/ListView/EmptyTxt"));
+
+        r.Box.iSelTap = 2;
+        r.Box.panels[1].SetActive(true);
+        r.F.Gm.newsList = new MailList();
+        r.Box.ResetList();
+        Assert.True(r.F.Shown("RankPop/MailPop/Info/Panel2/EmptyTxt"));
+        Assert.False(r.F.Shown("RankPop/MailPop/Info/Panel2/NewsList1"));
+    }
+
+    [Fact]
     public void Receive_all_greys_every_row_sums_rewards_and_enables_delete_all()
     {
         using var r = Open();

@@ -62,8 +62,8 @@ public class StageMapScreenTests
         Assert.True(m.users[0].host.activeSelf);
         Assert.Equal("501", m.users[0].userSeq);
         Assert.Equal("Lv.15\n그림자검객", m.users[0].host.transform.Find("name")!.GetComponent<Label>()!.text);
-        // Stage 30 stands exactly on dot 6.
-        Assert.Equal(m.dots[6].transform.localPosition, m.users[0].host.transform.localPosition);
+        // Stage 30 stands level with dot 6, moved sideways off the milestones' boxes and labels around it.
+        Assert.Equal(m.dots[6].transform.localPosition.Y, m.users[0].host.transform.localPosition.Y);
         Assert.False(m.users[1].host.activeSelf);
         Assert.False(m.users[2].host.activeSelf);
         Assert.True(m.users[3].host.activeSelf);

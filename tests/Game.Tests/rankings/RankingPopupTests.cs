@@ -17,6 +17,7 @@ public class RankingPopupTests
         gm.userInfo.combatTotalWin = "1200";
         gm.userInfo.combatTotalLose = "7";
         gm.userInfo.towerTryLevel = "31";
+        gm.userInfo.towerTotalClear = "31"; // the floors climbed in all, which the floor tab counts
     });
 
     private static void Open(MainSceneFixture f, string code, int myRank, params string[] rows)

@@ -216,3 +216,13 @@ public class PassiveBoardScreenTests
         Assert.Contains("?%", f.Require(info + "/Bg/ListView3/ScrollView/Content/List6/tTitle").GetComponent<Label>()!.text);
     }
 }
+
+public class PassiveNodeTitleTests
+{
+    [Theory]
+    [InlineData("힘 +10", false, "힘 +10")]
+    [InlineData("", true, PassiveRules.StartNodeTitle)]
+    [InlineData("  ", false, PassiveRules.PlainNodeTitle)]
+    public void The_node_popup_is_titled_by_the_nodes_name_never_by_its_board_key(string name, bool start, string title) =>
+        Assert.Equal(title, PassiveRules.NodeTitle(name, start));
+}

@@ -124,6 +124,10 @@ public partial class BonusPet : Component
     {
         iBirdDir = 1;
         bMovingBird = true;
+        // The bird flies over the battle, so it is drawn with the battle, under the menus; the bat flies over
+        // the mine screen, a menu, so it is drawn above the menus.
+        var layer = GetComponent<Canvas>();
+        if (layer != null) layer.sortingOrder = iAniType == 0 ? BattleSortingOrder : SortingOrder;
         var t = rectBird[iAniType];
         t.localScale = Vector3.One;
         t.localPosition = birdIniPos[iAniType];
