@@ -13,8 +13,30 @@ internal static class BattleReplies
     {
         // A refused crossword result shows the error and then an end panel that does not claim success.
         replies.Register<GameResultReward>("SetGameResult", (api, sent, r) => api.OnGameResult(sent, r),
-            (sent, _) => sent.senderName == "CrossWord",
-            (api, sent, _, code) => { api.gm.PopupError(code, sent); ScreenCalls.Send("CrossGame", nameof(CrossWord.CrossGame.SaveEndServerFailed)); });
+            (sent, code) => sent.senderName == "CrossWord" || FromTheBattleScene(code),
+            (api, sent, _, code) =>
+            {
+                if (sent.senderName != "CrossWord") { api.BattleReportRefused(sent, code); return; }
+                api.gm.PopupError(code, sent);
+                ScreenCalls.Send("CrossGame", nameof(CrossWord.CrossGame.SaveEndServerFailed));
+            });
+    }
+
+    /// <summary>
+    /// Whether a refusal (not the retry code, which is resent) answers a request of the battle scene: there
+    /// every request of these APIs is the battle's report or its forfeit.
+    /// </summary>
+    internal static bool FromTheBattleScene(int code) => code != GameManager.RetryCode && ScreenCalls.Exists("Combat1Game");
+
+    /// <summary>
+    /// A refused battle report or forfeit: the alert says why, and the battle scene offers the way back to
+    /// the main screen, since leaving through the pause popup would be refused the same way (and the
+    /// tutorial's battle has no pause button at all).
+    /// </summary>
+    internal static void BattleReportRefused(this CallApiManager api, CallApiManager.ApiCallData sent, int code)
+    {
+        api.gm.PopupError(code, sent);
+        ScreenCalls.Send("Combat1Game", nameof(Combat1Game.ReportRefused));
     }
 
     internal static void OnGameResult(this CallApiManager api, CallApiManager.ApiCallData sent, GameResultReward reply)

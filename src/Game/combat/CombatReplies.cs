@@ -36,7 +36,8 @@ internal static class CombatReplies
         });
         replies.Register<UserInfoTarget>("GetUserInfoTarget", (api, sent, r) => api.OnUserInfoTarget(sent, r));
         replies.Register<CombatInfoReturn>("GetCombatList", (api, sent, r) => api.OnCombatList(sent, r));
-        replies.Register<SetCharacterSkillReturn>("SetGameCombatResult", (api, sent, r) => api.OnGameCombatResult(sent, r));
+        replies.Register<SetCharacterSkillReturn>("SetGameCombatResult", (api, sent, r) => api.OnGameCombatResult(sent, r),
+            (_, code) => BattleReplies.FromTheBattleScene(code), (api, sent, _, code) => api.BattleReportRefused(sent, code));
     }
 
     internal static void OnUserInfoTarget(this CallApiManager api, CallApiManager.ApiCallData sent, UserInfoTarget reply)

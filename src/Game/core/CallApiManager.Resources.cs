@@ -6,12 +6,13 @@ namespace Game.Core;
 public partial class CallApiManager
 {
     /// <summary>
-    /// Merges the resource block of the reply being handled, when the reply carries one. The mapper fills a
-    /// missing block with zeros, and merging those would wipe the player's gold, gems and level.
+    /// Merges the resource block of the reply being handled, when the reply carries one as an object. The
+    /// mapper fills a missing or null block with zeros, and merging those would wipe the player's gold, gems
+    /// and level (and the next full block would show a false level-up).
     /// </summary>
     internal void MergeReplyResources(UserResource res)
     {
-        if (ReplyHasKey("userResource")) ResetUserResourceInfo(res);
+        if (ReplyHasObject("userResource")) ResetUserResourceInfo(res);
     }
 
     /// <summary>

@@ -27,10 +27,11 @@ internal static class ShopReplies
     {
         replies.Register<StoreItemList>("GetStoreItem", (api, sent, r) => api.OnStoreItems(sent, r));
         replies.Register<SetServerUpdate>("SetServerUpdate", (api, sent, r) => api.OnServerUpdate(sent, r),
-            catchCode: (sent, code) => sent.senderName == "Shop" && code == -40120 || Tower.TowerReplies.IsRestChoice(sent),
+            catchCode: (sent, code) => sent.senderName == "Shop" && code == -40120 || Tower.TowerReplies.IsRestChoice(sent) || Tower.TowerReplies.IsRestQuery(sent),
             onCaught: (api, sent, _, code) =>
             {
                 if (Tower.TowerReplies.IsRestChoice(sent)) { Tower.TowerReplies.RestChoiceRefused(api, sent, code); return; }
+                if (Tower.TowerReplies.IsRestQuery(sent)) { Tower.TowerReplies.RestQueryRefused(api, sent, code); return; }
                 // The advert limit: the shop still closes its advert button, and the alert says why.
                 ScreenCalls.Send("ShopPop", nameof(ShopPop.SaveMovieResultEnd));
                 api.gm.PopupError(code, sent);

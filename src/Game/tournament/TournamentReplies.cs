@@ -13,8 +13,12 @@ internal static class TournamentReplies
     {
         replies.Register<TournamentList>("GetTournamentList", (_, sent, r) => OnTournamentList(sent, r));
         replies.Register<SetTournamentAction>("SetTournamentActionController", (api, sent, r) => api.OnTournamentAction(sent, r),
-            catchCode: (_, code) => code == -40129,
-            onCaught: (_, _, _, _) => ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResultErr)));
+            catchCode: (sent, code) => code == -40129 || sent.actionType is "2" or "7" && BattleReplies.FromTheBattleScene(code),
+            onCaught: (api, sent, _, code) =>
+            {
+                if (code == -40129) ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResultErr));
+                else api.BattleReportRefused(sent, code);
+            });
     }
 
     internal static void OnTournamentList(CallApiManager.ApiCallData sent, TournamentList reply)

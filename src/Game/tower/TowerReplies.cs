@@ -177,7 +177,7 @@ internal static class TowerReplies
     /// </summary>
     internal static bool StopsTheBattle(CallApiManager.ApiCallData sent) =>
         sent.actionType is TowerActions.ChooseTower or TowerActions.Rebirth or TowerActions.DoubleRebirth or TowerActions.ClaimReward
-            or TowerActions.RestClosed or TowerActions.RestDoubled or TowerActions.ChangeTower
+            or TowerActions.RestQuery or TowerActions.RestClosed or TowerActions.RestDoubled or TowerActions.ChangeTower
         || sent.actionType == TowerActions.Restart && sent.senderName == "GameStart";
 
     /// <summary>A refused tower action: normal speed again when the battle was stopped for it (a resend waits).</summary>
@@ -185,6 +185,16 @@ internal static class TowerReplies
     {
         if (code == GameManager.RetryCode || !StopsTheBattle(sent)) return;
         Time.timeScale = 1;
+    }
+
+    /// <summary>The stage tower's rest query on coming back from the background, sent with the battle stopped.</summary>
+    internal static bool IsRestQuery(CallApiManager.ApiCallData sent) => sent.senderName == "Puase" && sent.actionType == LoadingActions.StageRestQuery;
+
+    /// <summary>A refused rest query: the alert shows and the battle goes on at normal speed (a resend waits).</summary>
+    internal static void RestQueryRefused(this CallApiManager api, CallApiManager.ApiCallData sent, int code)
+    {
+        if (code != GameManager.RetryCode) Time.timeScale = 1;
+        api.gm.PopupError(code, sent);
     }
 
     /// <summary>The stage tower's rest reward taken or doubled: a refusal still lets the battle go on.</summary>
