@@ -77,31 +77,33 @@ public static class BattleUnitLayout
         return unit.AddComponent<CharHero>();
     }
 
-    /// <summary>Registers the figure templates "Prefabs/Hero/Hero_k", "Prefabs/Mon/NormalMon/Mon_n" and "Prefabs/Mon/BossMon/MonBoss_n".</summary>
+    /// <summary>
+    /// Registers the figure templates "Prefabs/Hero/Hero_k", "Prefabs/Mon/NormalMon/Mon_n" and
+    /// "Prefabs/Mon/BossMon/MonBoss_n" with their drawn figures, once per host: each battle scene's builder
+    /// calls it before its units load their figures.
+    /// </summary>
     public static void RegisterFigures(EngineHost host)
     {
         var assets = AssetRegistry.Of(host);
+        if (assets.HasTemplate("Prefabs/Hero/Hero_1")) return;
         var controller = BattleArt.FigureController();
         foreach (var k in HeroTypes)
         {
             var type = k;
             assets.RegisterTemplate("Prefabs/Hero/Hero_" + Text(type),
-                root => BattleArt.BuildFigure(root, BattleArt.Caption(type, false), BattleArt.ClassColour(type), controller));
+                root => BattleArt.BuildFigure(root, FigureArt.HeroSprite(host, type), controller));
         }
         for (var n = 1; n <= 25; n++)
         {
             var number = n;
-            var c = BattleArt.ClassColour((number - 1) % 5 + 1);
-            var m = BattleArt.MonsterColour;
-            var colour = new Color((c.r + m.r) / 2, (c.g + m.g) / 2, (c.b + m.b) / 2);
             assets.RegisterTemplate("Prefabs/Mon/NormalMon/Mon_" + Text(number),
-                root => BattleArt.BuildFigure(root, BattleArt.Caption(number, false), colour, controller));
+                root => BattleArt.BuildFigure(root, FigureArt.MonsterSprite(host, number), controller));
         }
         for (var n = 1; n <= 13; n++)
         {
             var number = n;
             assets.RegisterTemplate("Prefabs/Mon/BossMon/MonBoss_" + Text(number),
-                root => BattleArt.BuildFigure(root, BattleArt.Caption(number, true), BattleArt.BossColour, controller));
+                root => BattleArt.BuildFigure(root, FigureArt.BossSprite(host, number), controller));
         }
     }
 

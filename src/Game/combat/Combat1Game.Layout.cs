@@ -21,6 +21,7 @@ public partial class Combat1Game
     /// </summary>
     public static void Build()
     {
+        Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(20, 24, 38), raycast: false);
 

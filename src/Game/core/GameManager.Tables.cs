@@ -128,16 +128,9 @@ public partial class GameManager
 
         itemTypeName = ["무기", "갑옷", "투구", "신발", "반지", "목걸이"];
         itemClassNames_1 = ["일반", "매직", "레어", "에픽", "전설", "유니크"];
-        itemClassColors = ["#CCCCCC", "#00B1F7", "#ffd400", "#8000FF", "#DF752F", "#FF09FF"];
-        itemClassLines =
-        [
-            new Color(0.8f, 0.8f, 0.8f),
-            new Color(0f, 0.69411767f, 0.96862745f),
-            new Color(1f, 0.83137256f, 0f),
-            new Color(0.5019608f, 0f, 1f),
-            new Color(0.8745098f, 0.45882353f, 0.18431373f),
-            new Color(1f, 0.03529412f, 1f),
-        ];
+        // One colour per grade on every screen: the item pictures' frames are drawn in the same colours.
+        itemClassColors = [.. Art.GradePalette.Codes];
+        itemClassLines = [.. Art.GradePalette.Lines];
 
         itemOptionName_1 = new List<string>(OptionTable.Length);
         umulPerType = new List<string>(OptionTable.Length);

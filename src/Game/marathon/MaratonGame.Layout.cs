@@ -17,6 +17,7 @@ public partial class MaratonGame
     /// </summary>
     public static void Build()
     {
+        Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var assets = AssetRegistry.Of(EngineHost.Current);
         if (!assets.HasTemplate(CellTemplate)) assets.RegisterTemplate(CellTemplate, BuildCell);
 

@@ -14,6 +14,7 @@ public partial class RaidGame
     /// </summary>
     public static void Build()
     {
+        Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(24, 20, 34), raycast: false);
         Ui.Image(Ui.Node(root, "BgTop", 720, 420, 0, 430), Color.FromBytes(50, 40, 60), raycast: false);

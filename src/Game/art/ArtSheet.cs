@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Art;
+
+/// <summary>
+/// A set of drawn frames on one texture. The sprites exist at once, so screens can be built without
+/// waiting; their pixels are painted off the main thread (at most two sets at a time) and handed to the
+/// texture on the main thread of the host that asked, where the window uploads them at its next frame.
+/// Painted pixels are kept for the process, keyed by the set's name, so a second host (a test, a scene
+/// that asks again) gets them without painting again.
+/// </summary>
+public static class ArtSheet
+{
+    /// <summary>The prefix of every drawn texture's name; a generated placeholder has another.</summary>
+    public const string TexturePrefix = "art:";
+
+    private sealed record Painted(byte[] Pixels, int Width, int Height);
+
+    private static readonly ConcurrentDictionary<string, Lazy<Task<Painted>>> painted = new(StringComparer.Ordinal);
+    private static readonly SemaphoreSlim painters = new(2, 2);
+
+    /// <summary>
+    /// Sprites "baseName_i" for the pictures <paramref name="recipes"/>, each <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, on one texture that fills as soon as its painting is done.
+    /// </summary>
+    public static Sprite[] Make(EngineHost? host, string name, IReadOnlyList<Picture> recipes, int width, int height, string? baseName = null)
+    {
+        var columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(recipes.Count * (float)height / width)), 1, Math.Max(1, recipes.Count));
+        var rows = (recipes.Count + columns - 1) / columns;
+        var texture = new Texture2D(TexturePrefix + name, columns * (width + 2), Math.Max(1, rows) * (height + 2));
+        baseName ??= name[(name.LastIndexOf('/') + 1)..];
+        var sprites = new Sprite[recipes.Count];
+        for (var i = 0; i < recipes.Count; i++)
+        {
+            var (x, y) = Painter.CellOrigin(i, width, height, columns);
+            sprites[i] = new Sprite($"{baseName}_{i}", texture, new Rect(x, y, width, height));
+        }
+
+        var job = painted.GetOrAdd(name, _ => new Lazy<Task<Painted>>(() => Task.Run(async () =>
+        {
+            await painters.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                using var painter = new Painter();
+                var pixels = painter.PaintSheet(recipes, width, height, columns, out var w, out var h);
+                return new Painted(pixels, w, h);
+            }
+            finally { painters.Release(); }
+        }))).Value;
+
+        if (job.IsCompletedSuccessfully) Fill(texture, job.Result);
+        else
+            job.ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully) host?.MainThread.Post(() => Fill(texture, t.Result));
+                else host?.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
+            }, TaskScheduler.Default);
+        return sprites;
+    }
+
+    /// <summary>One drawn sprite, named after the last part of <paramref name="name"/>.</summary>
+    public static Sprite MakeOne(EngineHost? host, string name, Picture recipe, int width, int height)
+    {
+        var s = Make(host, name, [recipe], width, height)[0];
+        return new Sprite(name[(name.LastIndexOf('/') + 1)..], s.texture, s.textureRect);
+    }
+
+    private static void Fill(Texture2D texture, Painted p)
+    {
+        if (p.Width != texture.width || p.Height != texture.height) return;
+        Buffer.BlockCopy(p.Pixels, 0, texture.Pixels, 0, p.Pixels.Length);
+        texture.MarkChanged();
+    }
+
+    /// <summary>True once every set asked for so far is painted (or failed): for tests and screenshots.</summary>
+    public static bool AllPainted => painted.Values.All(l => l.IsValueCreated && l.Value.IsCompleted);
+
+    /// <summary>Waits until every set asked for so far is painted; false if that takes longer than <paramref name="timeout"/>.</summary>
+    public static bool WaitAll(TimeSpan timeout)
+    {
+        var tasks = painted.Values.Where(l => l.IsValueCreated).Select(l => (Task)l.Value).ToArray();
+        try { return Task.WaitAll(tasks, timeout); }
+        catch (AggregateException) { return true; }
+    }
+
+    /// <summary>Whether <paramref name="sprite"/> is one of the drawn pictures rather than a generated stand-in.</summary>
+    public static bool IsDrawn(Sprite? sprite) => sprite != null && sprite.texture.name.StartsWith(TexturePrefix, StringComparison.Ordinal);
+}
