@@ -70,7 +70,7 @@ public partial class Combat1Game
                 BattleUnitLayout.BuildSlot(chars, prefix + n, side);
         Ui.Node(chars, "MonPos", 10, 10, 170, -30);
         var eff = Ui.Fill(chars, "AttEffect");
-        foreach (var code in TopGame.EffectCodes) TopGame.Flash(eff, TopGame.EffectName(code), Color.FromBytes(255, 220, 120), 120);
+        foreach (var code in TopGame.EffectCodes) TopGame.Flash(eff, TopGame.EffectName(code), TopGame.EffectPicture(code), 120);
         foreach (var (name, w, h, c) in new[] { ("AttMove_Arrow", 48f, 10f, Color.FromBytes(230, 220, 180)), ("AttMove_Magic", 26f, 26f, Color.FromBytes(120, 180, 255)) })
         {
             var go = Ui.Node(eff, name, w, h);

@@ -256,6 +256,14 @@ public partial class GameManager
         ("111", "룬조각", 18), ("121", "행운의 수레 티켓", 20), ("131", "부활의 물약", 19),
     ];
 
+    /// <summary>The frame of "rewardIcon" that shows reward code <paramref name="code"/>; -1 for a code the table lacks.</summary>
+    public static int RewardIconIndex(string code)
+    {
+        foreach (var (c, _, icon) in RewardTable)
+            if (c == code) return icon;
+        return -1;
+    }
+
     /// <summary>The ninety relic item codes in the order of the sheet "umulItems".</summary>
     internal static List<string> RelicItemCodes()
     {

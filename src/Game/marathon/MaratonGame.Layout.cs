@@ -105,15 +105,15 @@ public partial class MaratonGame
     private static void BuildCell(GameObject cell)
     {
         cell.transform.sizeDelta = new Vector2(80, 50);
-        Ui.Image(cell, Color.FromBytes(110, 96, 70), raycast: false);
-        foreach (var (name, c) in new[] { ("Event1", Color.FromBytes(70, 170, 90)), ("Event2", Color.FromBytes(190, 70, 60)) })
+        SceneArt.Show(Ui.Image(cell, Color.white, raycast: false), "cell", preserveAspect: false);
+        foreach (var (name, picture) in new[] { ("Event1", "forward"), ("Event2", "back") })
         {
-            var e = Ui.Panel(cell, name, 36, 36, c, 26, 0);
+            var e = SceneArt.Show(Ui.Panel(cell, name, 36, 36, Color.white, 26, 0), picture);
             e.raycastTarget = false;
             Ui.Label(e.gameObject, "Num", "", 18, 36, 36);
             e.gameObject.SetActive(false);
         }
-        var e3 = Ui.Panel(cell, "Event3", 30, 30, Color.FromBytes(200, 180, 60), 26, 0);
+        var e3 = SceneArt.Show(Ui.Panel(cell, "Event3", 32, 32, Color.white, 26, 0), "treasure");
         e3.raycastTarget = false;
         e3.gameObject.SetActive(false);
         var user = Ui.Node(cell, "RaidUser", 60, 60, 0, 10);

@@ -39,7 +39,10 @@ public partial class MainMine
         for (int k = 1; k <= 6; k++)
         {
             var cell = Ui.Node(gains, "Image" + k, 110, 56, -290 + 116 * (k - 1), 0);
-            Ui.Panel(cell, "Icon", 34, 34, OreColors[k - 1], -34, 0).raycastTarget = false;
+            var ore = Ui.Panel(cell, "Icon", 40, 40, Color.white, -34, 0);
+            ore.sprite = CurrencyIcons.Of(CurrencyIcons.Ores[k - 1]);
+            ore.preserveAspect = true;
+            ore.raycastTarget = false;
             Ui.Label(cell, "Text", "0", 22, 70, 40, 18, 0, TextAnchor.MiddleLeft);
         }
 
@@ -50,21 +53,18 @@ public partial class MainMine
         Ui.Label(gauges, "txtDicnum", "", 22, 130, 40, 270, 0);
 
         var buffs = Ui.Node(menu, "Buffs", 120, 54, -290, 132);
-        BuffIcon(buffs, "Buff_1", "량", -28, Palette.Button);
-        BuffIcon(buffs, "Buff_2", "속", 28, Palette.ButtonAlt);
+        BuffIcon(buffs, "Buff_1", "량", -28, "buff-amount");
+        BuffIcon(buffs, "Buff_2", "속", 28, "buff-speed");
         Ui.Button(menu, "BtnHelp", "?", 56, 56, 318, 132, Palette.ButtonAlt);
 
-        var miner = Ui.Node(menu, "Miner", 80, 100, -250, -56);
-        Ui.Image(miner, Color.FromBytes(210, 160, 90), raycast: false);
-        Ui.Panel(miner, "Helmet", 84, 26, Color.FromBytes(240, 200, 60), 0, 40).raycastTarget = false;
-        Ui.Panel(miner, "Pick", 70, 10, Color.FromBytes(170, 170, 180), 40, 10).raycastTarget = false;
+        var miner = Ui.Node(menu, "Miner", 120, 120, -250, -50);
+        SceneArt.Show(Ui.Image(miner, Color.white, raycast: false), "miner");
         miner.AddComponent<Animator>().controller = MineMotions.Digger(walks: false);
 
         for (int g = 1; g <= 3; g++)
         {
-            var goblin = Ui.Node(menu, "GoblinMine_" + g, 56, 70, 375, -68);
-            Ui.Image(goblin, Color.FromBytes(90, 170, 70));
-            Ui.Panel(goblin, "Eye", 10, 10, Color.FromBytes(250, 240, 120), -12, 16).raycastTarget = false;
+            var goblin = Ui.Node(menu, "GoblinMine_" + g, 76, 76, 375, -66);
+            SceneArt.Show(Ui.Image(goblin, Color.white), "goblin-miner");
             goblin.AddComponent<Button>();
             goblin.AddComponent<Animator>().controller = MineMotions.Digger(walks: true);
             goblin.AddComponent<MineGoblin>();
@@ -96,11 +96,11 @@ public partial class MainMine
         return img;
     }
 
-    private static void BuffIcon(GameObject parent, string name, string mark, float x, Color color)
+    private static void BuffIcon(GameObject parent, string name, string mark, float x, string picture)
     {
-        var icon = Ui.Panel(parent, name, 50, 50, color, x, 0);
+        var icon = SceneArt.Show(Ui.Panel(parent, name, 50, 50, Color.white, x, 0), picture);
         icon.raycastTarget = false;
-        Ui.Label(icon.gameObject, "Text", mark, 24, 50, 50).bold = true;
+        Ui.Label(icon.gameObject, "Text", mark, 20, 50, 24, 12, -14).bold = true;
         icon.gameObject.SetActive(false);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Art;
 using Game.Battle;
 using Game.Core;
+using Ui = Game.Art.Ui;
 using Xunit;
 
 namespace Game.Tests.Art;
@@ -64,6 +65,9 @@ public sealed class ArtTests : IDisposable
             for (var i = 0; i < frames.Length; i++) all.Add(($"{name}[{i}]", frames[i]));
         }
         foreach (var path in ArtCatalogue.SpritePaths) all.Add((path, assets.LoadSprite(path)));
+        host.MakeCurrent();
+        foreach (var name in SceneArt.Icons.Keys) all.Add(("scene " + name, SceneArt.Get(name)));
+        for (var cut = 1; cut <= 4; cut++) all.Add(("cartoon cut " + cut, SceneArt.Cut(cut)));
         foreach (var path in ArtCatalogue.FigurePaths)
         {
             var figure = assets.LoadTemplate(path).GetComponentsInChildren<Engine.UI.Image>(true).Select(i => i.sprite).SingleOrDefault(s => s != null);
@@ -81,6 +85,10 @@ public sealed class ArtTests : IDisposable
     public void Every_stored_picture_a_recipe_names_is_in_the_subset()
     {
         var keys = ArtCatalogue.Sheets.SelectMany(s => Enumerable.Range(0, s.Value).Select(i => ArtBook.SheetRecipe(s.Key)?.Invoke(i)))
+            .Concat(SceneArt.Icons.Values).Concat(SceneArt.Cuts)
+            .Concat(Enumerable.Range(1, 10).Select(BattleBackgroundArt.Stage))
+            .Concat(Enumerable.Range(1, 3).Select(BattleBackgroundArt.Tower))
+            .Concat(Enumerable.Range(1, BattleBackgroundArt.RaidGrounds).Select(BattleBackgroundArt.RaidGround))
             .Concat(ArtBook.HeroKinds.Select(FigureArt.Hero))
             .Concat(Enumerable.Range(1, 25).Select(FigureArt.Monster))
             .Concat(Enumerable.Range(1, 13).Select(FigureArt.Boss))
@@ -139,5 +147,35 @@ public sealed class ArtTests : IDisposable
             Assert.InRange(sprite.texture.Pixels[i + 1], want.g * 255 - 30, want.g * 255 + 30);
             Assert.InRange(sprite.texture.Pixels[i + 2], want.b * 255 - 30, want.b * 255 + 30);
         }
+    }
+
+    [Fact]
+    public void A_currency_has_one_sprite_on_every_screen()
+    {
+        host.MakeCurrent();
+        var gm = new GameObject("Core").AddComponent<GameManager>();
+        gm.BuildFixedTables();
+        host.SetService(gm);
+        var root = Ui.Fill(Ui.Layer("Root", 0), "Top");
+        Game.MainScreen.TopMenu.Build(root);
+        Sprite Bar(string counter) => root.transform.Find("TopMenu/GoldNum/" + counter + "/Icon")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite!;
+
+        // The top bar, the reward tables (popups, mail, quests, the stage map) and the shop's resource rows.
+        foreach (var (counter, code) in new[] { ("num1", CurrencyIcons.Keys), ("num2", CurrencyIcons.Food), ("num3", CurrencyIcons.Gold), ("num4", CurrencyIcons.Gems) })
+        {
+            Assert.Same(gm.questRewards[code], Bar(counter));
+            Assert.Same(gm.questRewards[code], CurrencyIcons.Of(code));
+            Assert.True(ArtSheet.IsDrawn(Bar(counter)));
+        }
+        foreach (var row in Game.Shop.ShopCatalogue.Tab2(10).Where(r => r.iconGroup == 2))
+            Assert.Same(gm.questRewards[row.iconType], CurrencyIcons.Of(row.iconType));
+        Assert.Same(gm.questRewards["1"], Game.MainScreen.Main11.RewardIcon(gm, "1"));
+
+        // The mine's ore counters show the ores' reward icons.
+        var menu = Ui.Fill(Ui.Layer("Mine", 0), "MainMine");
+        Game.Mine.MainMine.Build(menu);
+        for (var k = 1; k <= 6; k++)
+            Assert.Same(gm.questRewards[CurrencyIcons.Ores[k - 1]],
+                menu.transform.Find("bgCenter1/Image" + k + "/Icon")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
     }
 }

@@ -110,7 +110,7 @@ public class UnitNumbersTests
         var u = rig.Ready(rig.Unit(1, 1));
         rig.Run(0.1);
         Assert.NotNull(u.heroAni);
-        Assert.NotNull(u.hero!.GetComponent<HeroAniEvent>());
+        Assert.NotNull(u.hero!.GetComponentInChildren<HeroAniEvent>(true));
 
         var start = rig.Host.Clock.time;
         u.heroAni!.SetTrigger("tAtt");
