@@ -6,7 +6,7 @@ namespace Game.Art;
 
 /// <summary>
 /// A set of drawn frames on one texture. The sprites exist at once, so screens can be built without
-/// waiting; their pixels are painted off the main thread (at most two sets at a time) and handed to the
+/// waiting; their pixels are painted off the main thread (on up to half the cores, four at most) and handed to the
 /// texture on the main thread of the host that asked, where the window uploads them at its next frame.
 /// Painted pixels are kept for the process, keyed by the set's name, so a second host (a test, a scene
 /// that asks again) gets them without painting again.
@@ -18,8 +18,14 @@ public static class ArtSheet
 
     private sealed record Painted(byte[] Pixels, int Width, int Height);
 
+    private static readonly ConcurrentDictionary<string, double> paintMillis = new(StringComparer.Ordinal);
+
+    /// <summary>How long each set took to paint, in milliseconds of its painting thread (for the benchmarks).</summary>
+    public static IReadOnlyDictionary<string, double> PaintMillis => paintMillis;
+
     private static readonly ConcurrentDictionary<string, Lazy<Task<Painted>>> painted = new(StringComparer.Ordinal);
-    private static readonly SemaphoreSlim painters = new(2, 2);
+    private static readonly int PainterCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    private static readonly SemaphoreSlim painters = new(PainterCount, PainterCount);
 
     /// <summary>
     /// Sprites "baseName_i" for the pictures <paramref name="recipes"/>, each <paramref name="width"/> ×
@@ -43,8 +49,10 @@ public static class ArtSheet
             await painters.WaitAsync().ConfigureAwait(false);
             try
             {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
                 using var painter = new Painter();
                 var pixels = painter.PaintSheet(recipes, width, height, columns, out var w, out var h);
+                paintMillis[name] = clock.Elapsed.TotalMilliseconds;
                 return new Painted(pixels, w, h);
             }
             finally { painters.Release(); }

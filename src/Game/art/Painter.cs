@@ -11,7 +11,7 @@ namespace Game.Art;
 /// </summary>
 public sealed class Painter : IDisposable
 {
-    private readonly Dictionary<string, (SKSvg svg, SKPicture picture, float w, float h)> parsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SKSvg? svg, SKPicture? picture, SKPath? path, float w, float h)> parsed = new(StringComparer.Ordinal);
 
     /// <summary>Paints <paramref name="pictures"/> into one buffer of cells of <paramref name="cell"/> pixels, <paramref name="columns"/> a row, each with a 1-pixel clear border.</summary>
     public byte[] PaintSheet(IReadOnlyList<Picture> pictures, int cell, int cellHeight, int columns, out int width, out int height)
@@ -128,20 +128,60 @@ public sealed class Painter : IDisposable
         canvas.DrawRoundRect(innerPath, inner);
     }
 
-    private (SKSvg svg, SKPicture picture, float w, float h) Parsed(string key)
+    private (SKSvg? svg, SKPicture? picture, SKPath? path, float w, float h) Parsed(string key)
     {
         if (parsed.TryGetValue(key, out var p)) return p;
         var entry = PictureBook.Get(key);
-        var svg = new SKSvg();
-        var picture = svg.FromSvg(entry.Svg) ?? throw new InvalidOperationException($"the picture \"{key}\" could not be read");
-        p = (svg, picture, entry.Width, entry.Height);
+        if (PathsOnly(entry) is { } path) p = (null, null, path, entry.Width, entry.Height);
+        else
+        {
+            var (svg, picture) = FromSvg(key, entry);
+            p = (svg, picture, null, entry.Width, entry.Height);
+        }
         parsed[key] = p;
         return p;
     }
 
+    /// <summary>Pictures in colour, with gradients and groups, go through Svg.Skia.</summary>
+    private static (SKSvg svg, SKPicture picture) FromSvg(string key, PictureBook.Entry entry)
+    {
+        var svg = new SKSvg();
+        var picture = svg.FromSvg(entry.Svg) ?? throw new InvalidOperationException($"the picture \"{key}\" could not be read");
+        return (svg, picture);
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex PathElement =
+        new("""\G\s*<path fill="currentColor" d="([^"]*)"\s*/>""", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// A one-colour picture made only of paths in the current colour (most of the icon set) is read by Skia's
+    /// own path parser: much faster than a whole SVG document, and the same shapes.
+    /// </summary>
+    private static SKPath? PathsOnly(PictureBook.Entry entry)
+    {
+        var body = entry.Body;
+        var at = 0;
+        var data = new System.Text.StringBuilder();
+        while (at < body.Length)
+        {
+            var m = PathElement.Match(body, at);
+            if (!m.Success)
+            {
+                if (body.AsSpan(at).Trim().Length == 0) break;
+                return null;
+            }
+            // A path's first move is absolute even when written as "m"; joined to the others it must say so.
+            var d = m.Groups[1].Value.TrimStart();
+            if (d.StartsWith('m')) d = "M" + d[1..];
+            data.Append(d).Append(' ');
+            at = m.Index + m.Length;
+        }
+        return data.Length == 0 ? null : SKPath.ParseSvgPathData(data.ToString());
+    }
+
     private void PaintLayer(SKCanvas canvas, Layer layer, int w, int h, int square)
     {
-        var (_, picture, pw, ph) = Parsed(layer.Key);
+        var (_, picture, path, pw, ph) = Parsed(layer.Key);
         var size = square * layer.Size;
         var k = size / MathF.Max(pw, ph);
         var matrix = SKMatrix.CreateTranslation(-pw / 2, -ph / 2);
@@ -150,21 +190,26 @@ public sealed class Painter : IDisposable
         matrix = matrix.PostConcat(SKMatrix.CreateTranslation(w / 2f + layer.X * square, h / 2f - layer.Y * square));
 
         var outline = layer.Outline ?? Layer.Ink;
+        var r = MathF.Max(1, square * 0.028f);
+        if (path != null)
+        {
+            PaintPath(canvas, path, matrix, layer, outline, r / k, ph);
+            return;
+        }
         if (outline.a > 0)
         {
-            var r = MathF.Max(1, square * 0.028f);
             using var paint = new SKPaint
             {
                 ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(Sk(outline), SKBlendMode.SrcIn),
                     SKImageFilter.CreateDilate(r, r)),
             };
             canvas.SaveLayer(paint);
-            canvas.DrawPicture(picture, in matrix);
+            canvas.DrawPicture(picture!, in matrix);
             canvas.Restore();
         }
 
         canvas.SaveLayer();
-        canvas.DrawPicture(picture, in matrix);
+        canvas.DrawPicture(picture!, in matrix);
         var top = h / 2f - layer.Y * square - size / 2;
         var bottom = top + size;
         if (layer.Tint is { } tint)
@@ -182,6 +227,24 @@ public sealed class Painter : IDisposable
                 [new SKColor(255, 255, 255, 40), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, (byte)(layer.Shade * 120))], [0, 0.45f, 1], SKShaderTileMode.Clamp);
             canvas.DrawRect(0, 0, w, h, paint);
         }
+        canvas.Restore();
+    }
+
+    /// <summary>A one-colour picture: its outline as a wide stroke, then its shape filled with the shaded tint.</summary>
+    private static void PaintPath(SKCanvas canvas, SKPath path, SKMatrix matrix, Layer layer, EColor outline, float strokeWidth, float height)
+    {
+        canvas.Save();
+        canvas.Concat(in matrix);
+        if (outline.a > 0)
+        {
+            using var ink = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = strokeWidth * 2, StrokeJoin = SKStrokeJoin.Round, Color = Sk(outline) };
+            canvas.DrawPath(path, ink);
+        }
+        var tint = layer.Tint ?? Layer.Ink;
+        using var fill = new SKPaint { IsAntialias = true };
+        fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height),
+            [Sk(Lift(tint, 0.45f)), Sk(tint), Sk(Scale(tint, 1 - layer.Shade))], [0, 0.4f, 1], SKShaderTileMode.Clamp);
+        canvas.DrawPath(path, fill);
         canvas.Restore();
     }
 
@@ -259,10 +322,11 @@ public sealed class Painter : IDisposable
 
     public void Dispose()
     {
-        foreach (var (svg, picture, _, _) in parsed.Values)
+        foreach (var (svg, picture, path, _, _) in parsed.Values)
         {
-            picture.Dispose();
-            svg.Dispose();
+            picture?.Dispose();
+            path?.Dispose();
+            svg?.Dispose();
         }
         parsed.Clear();
     }

@@ -29,7 +29,7 @@ public static class SceneArt
         ["frost"] = Icon("gi:snowflake-1", C(160, 220, 255)),
         ["bolt"] = Icon("gi:lightning-helix", C(255, 236, 120)),
         ["curse"] = Icon("gi:skull-crossed-bones", C(200, 130, 255)),
-        ["arrow"] = Picture.Of(null, new Layer("gi:plain-arrow", C(236, 220, 180), 0.95f, Rotation: 45)),
+        ["arrow"] = Picture.Of(null, new Layer("gi:plain-arrow", C(236, 220, 180), 0.95f, Rotation: -90)),
         ["magic"] = Icon("gi:magic-swirl", C(130, 190, 255)),
         ["eagle"] = Icon("gi:eagle-head", C(200, 150, 90)),
         ["pet-beast"] = Icon("gi:wolf-head", C(170, 140, 110)),
