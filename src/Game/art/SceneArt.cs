@@ -21,6 +21,8 @@ public static class SceneArt
     /// <summary>The square pictures, by name.</summary>
     public static readonly IReadOnlyDictionary<string, Picture> Icons = new Dictionary<string, Picture>(StringComparer.Ordinal)
     {
+        // the grade frame around an item or relic, tinted by its grade's colour where it is shown
+        ["grade-frame"] = Picture.Of(new Plate(PlateShape.Square, new Color(1, 1, 1, 0.16f), Color.white)),
         // battle effects
         ["burst"] = Icon("fe:collision", null, 0.96f),
         ["fire"] = Icon("fe:fire", null, 0.9f),
@@ -146,4 +148,13 @@ public static class CurrencyIcons
     /// <summary>The icon of reward code <paramref name="code"/>: the same sprite object the reward tables hold.</summary>
     public static Sprite Of(string code) =>
         AssetRegistry.Current.SheetFrame("rewardIcon", Core.GameManager.RewardIconIndex(code));
+
+    /// <summary>Puts the icon of <paramref name="code"/> on <paramref name="image"/>.</summary>
+    public static Image Show(Image image, string code)
+    {
+        image.sprite = Of(code);
+        image.color = Color.white;
+        image.preserveAspect = true;
+        return image;
+    }
 }

@@ -158,7 +158,7 @@ public partial class Combat1Game
         for (var n = 1; n <= RewardSlots; n++)
         {
             var s = Ui.Node(list, "Item" + n, 110, 150, -240 + (n - 1) * 120, 0);
-            Ui.Panel(s, "ClassLine", 104, 104, Palette.Frame, 0, 20).raycastTarget = false;
+            SceneArt.Show(Ui.Panel(s, "ClassLine", 104, 104, Palette.Frame, 0, 20), "grade-frame", preserveAspect: false).raycastTarget = false;
             Ui.Panel(s, "ItemImg", 96, 96, Color.white, 0, 20).raycastTarget = false;
             Ui.Label(s, "TextName", "", 20, 110, 26, 0, -46);
             Ui.Label(s, "TextType", "", 20, 110, 26, 0, -68, color: Palette.TextDim);
