@@ -87,9 +87,9 @@ public static class ArtBook
     {
         var c = index / 13 % 5 + 1;
         var colour = ClassPalette.Of(c);
-        return Picture.Of(new Plate(PlateShape.Round, Night, Mix(colour, Gold, 0.3f)),
-            new Layer("gi:rune-stone", Scale(Mix(colour, Steel, 0.5f), 0.8f), 0.86f),
-            new Layer(RuneMarks[index % 13], Mix(colour, Color.white, 0.6f), 0.4f, Outline: Layer.Ink));
+        return Picture.Of(new Plate(PlateShape.Round, Scale(colour, 0.4f) with { a = 1 }, Mix(colour, Gold, 0.4f)),
+            new Layer("gi:rune-stone", Mix(colour, Steel, 0.45f), 0.8f, Shade: 0.35f),
+            new Layer(RuneMarks[index % 13], Mix(colour, Color.white, 0.8f), 0.44f, 0, -0.02f, Outline: Layer.Ink));
     }
 
     // ---- relics: "umulItems", 90 ----

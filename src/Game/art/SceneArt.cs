@@ -71,7 +71,6 @@ public static class SceneArt
         [
             new Layer("gi:moon", C(250, 240, 190), 0.26f, 0.3f, 0.52f, Outline: None),
             new Layer("gi:white-tower", C(70, 70, 96), 0.9f, -0.08f, -0.06f, Outline: None, Shade: 0.5f),
-            new Layer("gi:evil-tree", C(24, 28, 50), 0.34f, 0.32f, -0.5f, Outline: None),
         ], Land: new Land(C(30, 40, 70), C(20, 26, 44), 7, 0.8f)),
         new(new Plate(PlateShape.Sky, C(60, 10, 20), C(170, 60, 40)),
         [

@@ -93,7 +93,10 @@ public partial class MaratonGame
         var rank = Ui.Node(top, "RankInfo", 420, 140, -130, -40);
         for (var i = 1; i <= 4; i++) Ui.Label(rank, "Rank" + i, "", 22, 420, 32, 0, 51 - (i - 1) * 34, TextAnchor.MiddleLeft);
         var dice = Ui.Node(top, "Dice1", 160, 160, 250, -30);
-        Ui.Panel(dice, "J1", 100, 100, Color.white, 0, 10).raycastTarget = false;
+        // The die shows a face from the start; a roll turns it.
+        var j1 = Ui.Panel(dice, "J1", 100, 100, Color.white, 0, 10);
+        j1.raycastTarget = false;
+        j1.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 0);
         var btn = Ui.Button(dice, "Btn", "", 160, 160, color: new Color(0, 0, 0, 0));
         btn.transform.SetAsLastSibling();
         Ui.Label(dice, "Num", "", 22, 160, 30, 0, -58, color: Palette.Frame);

@@ -55,8 +55,13 @@ public partial class RaidGame
         var rank = Ui.Node(top, "RankInfo", 420, 140, -140, -10);
         for (var i = 1; i <= 4; i++) Ui.Label(rank, "Rank" + i, "", 22, 420, 32, 0, 51 - (i - 1) * 34, TextAnchor.MiddleLeft);
         var dice = Ui.Node(top, "Dice2", 220, 120, 230, -10);
-        Ui.Panel(dice, "J1", 90, 90, Color.white, -55, 0).raycastTarget = false;
-        Ui.Panel(dice, "J2", 90, 90, Color.white, 55, 0).raycastTarget = false;
+        // The dice show a face from the start; a roll turns them.
+        var j1 = Ui.Panel(dice, "J1", 90, 90, Color.white, -55, 0);
+        j1.raycastTarget = false;
+        j1.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 0);
+        var j2 = Ui.Panel(dice, "J2", 90, 90, Color.white, 55, 0);
+        j2.raycastTarget = false;
+        j2.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 5);
         var btn = Ui.Button(dice, "Btn", "", 220, 120, color: new Color(0, 0, 0, 0));
         btn.transform.SetAsLastSibling();
         Ui.Panel(dice, "Dis", 220, 120, new Color(0, 0, 0, 0.55f)).raycastTarget = false;
