@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Rendering;
 
@@ -27,21 +28,38 @@ public static class ArtSheet
     private static readonly int PainterCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
     private static readonly SemaphoreSlim painters = new(PainterCount, PainterCount);
 
+    /// <summary>Frames per texture: a large sheet is split, so that handing over one part costs little in a frame.</summary>
+    public const int FramesPerTexture = 64;
+
     /// <summary>
     /// Sprites "baseName_i" for the pictures <paramref name="recipes"/>, each <paramref name="width"/> ×
-    /// <paramref name="height"/> pixels, on one texture that fills as soon as its painting is done.
+    /// <paramref name="height"/> pixels, on textures of up to <see cref="FramesPerTexture"/> frames that fill
+    /// as soon as their painting is done.
     /// </summary>
     public static Sprite[] Make(EngineHost? host, string name, IReadOnlyList<Picture> recipes, int width, int height, string? baseName = null)
+    {
+        baseName ??= name[(name.LastIndexOf('/') + 1)..];
+        var sprites = new Sprite[recipes.Count];
+        for (var start = 0; start < recipes.Count; start += FramesPerTexture)
+        {
+            var part = recipes.Skip(start).Take(FramesPerTexture).ToArray();
+            var partName = start == 0 ? name : $"{name}#{start / FramesPerTexture}";
+            var partSprites = MakePart(host, partName, part, width, height, baseName, start);
+            Array.Copy(partSprites, 0, sprites, start, partSprites.Length);
+        }
+        return sprites;
+    }
+
+    private static Sprite[] MakePart(EngineHost? host, string name, IReadOnlyList<Picture> recipes, int width, int height, string baseName, int firstIndex)
     {
         var columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(recipes.Count * (float)height / width)), 1, Math.Max(1, recipes.Count));
         var rows = (recipes.Count + columns - 1) / columns;
         var texture = new Texture2D(TexturePrefix + name, columns * (width + 2), Math.Max(1, rows) * (height + 2));
-        baseName ??= name[(name.LastIndexOf('/') + 1)..];
         var sprites = new Sprite[recipes.Count];
         for (var i = 0; i < recipes.Count; i++)
         {
             var (x, y) = Painter.CellOrigin(i, width, height, columns);
-            sprites[i] = new Sprite($"{baseName}_{i}", texture, new Rect(x, y, width, height));
+            sprites[i] = new Sprite($"{baseName}_{firstIndex + i}", texture, new Rect(x, y, width, height));
         }
 
         var job = painted.GetOrAdd(name, _ => new Lazy<Task<Painted>>(() => Task.Run(async () =>
@@ -59,13 +77,45 @@ public static class ArtSheet
         }))).Value;
 
         if (job.IsCompletedSuccessfully) Fill(texture, job.Result);
-        else
+        else if (host != null)
             job.ContinueWith(t =>
             {
-                if (t.IsCompletedSuccessfully) host?.MainThread.Post(() => Fill(texture, t.Result));
-                else host?.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
+                if (t.IsCompletedSuccessfully) Handover.Of(host).Add(() => Fill(texture, t.Result));
+                else host.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
             }, TaskScheduler.Default);
         return sprites;
+    }
+
+    /// <summary>
+    /// Hands painted pixels to their textures on the host's main thread, one texture a frame, so that
+    /// several sets finishing together never make one long frame.
+    /// </summary>
+    private sealed class Handover
+    {
+        private readonly EngineHost host;
+        private readonly ConcurrentQueue<Action> waiting = new();
+        private int pumping;
+
+        private Handover(EngineHost host) => this.host = host;
+
+        private static readonly ConditionalWeakTable<EngineHost, Handover> all = new();
+
+        public static Handover Of(EngineHost host) => all.GetValue(host, h => new Handover(h));
+
+        public void Add(Action fill)
+        {
+            waiting.Enqueue(fill);
+            if (Interlocked.Exchange(ref pumping, 1) == 0) host.MainThread.Post(Pump);
+        }
+
+        private void Pump()
+        {
+            if (waiting.TryDequeue(out var fill)) fill();
+            if (!waiting.IsEmpty) { host.MainThread.Post(Pump); return; }
+            Volatile.Write(ref pumping, 0);
+            // Something may have come in between the last look and the flag.
+            if (!waiting.IsEmpty && Interlocked.Exchange(ref pumping, 1) == 0) host.MainThread.Post(Pump);
+        }
     }
 
     /// <summary>One drawn sprite, named after the last part of <paramref name="name"/>.</summary>

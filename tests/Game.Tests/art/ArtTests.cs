@@ -30,7 +30,8 @@ public sealed class ArtTests : IDisposable
     private void Painted()
     {
         Assert.True(ArtSheet.WaitAll(TimeSpan.FromSeconds(60)), "painting did not finish");
-        host.Step(1.0 / 60);
+        // The pixels reach their textures one texture a frame.
+        for (var i = 0; i < 120; i++) host.Step(1.0 / 60);
     }
 
     /// <summary>How many pixels of the sprite's rectangle are not clear.</summary>
