@@ -148,6 +148,20 @@ public sealed class ArtTests : IDisposable
             Assert.InRange(sprite.texture.Pixels[i + 1], want.g * 255 - 30, want.g * 255 + 30);
             Assert.InRange(sprite.texture.Pixels[i + 2], want.b * 255 - 30, want.b * 255 + 30);
         }
+
+        // The inventory's slot frames its item in the same colour, and the rich-text names use the same colours.
+        var slot = Game.Hero.Equip.ItemSlotView.Build(Ui.Layer("Inventory", 0), "Slot", 100, 0, 0);
+        for (var grade = 1; grade <= 6; grade++)
+        {
+            Game.Hero.Equip.ItemSlotView.ShowItem(gm, slot, new CallApiManager.ItemInfoList { itemGrade = grade.ToString(), itemLevel = "50", itemType = "100", itemEnhance = "0" });
+            var frame = slot.transform.Find("ClassLine")!.gameObject.GetComponent<Engine.UI.Image>()!;
+            Assert.Equal(GradePalette.Line(grade), frame.color);
+            Assert.True(ArtSheet.IsDrawn(frame.sprite));
+            Assert.Same(gm.GetItemImage(50, 100, grade), slot.transform.Find("Item")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
+            var code = gm.itemClassColors[grade - 1];
+            var c = GradePalette.Line(grade);
+            Assert.Equal(code.ToUpperInvariant(), $"#{(int)MathF.Round(c.r * 255):X2}{(int)MathF.Round(c.g * 255):X2}{(int)MathF.Round(c.b * 255):X2}");
+        }
     }
 
     [Fact]
