@@ -98,6 +98,20 @@ public static class SceneArt
         ], Land: new Land(C(170, 110, 80), C(100, 70, 50), 17, 0.84f)),
     ];
 
+    /// <summary>The wide backdrops of one screen, by name: the mine's gallery.</summary>
+    public static readonly IReadOnlyDictionary<string, Picture> Backdrops = new Dictionary<string, Picture>(StringComparer.Ordinal)
+    {
+        ["mine"] = new(new Plate(PlateShape.Sky, C(30, 24, 22), C(86, 64, 48)),
+        [
+            new Layer("gi:crystal-cluster", C(120, 200, 230), 0.22f, -0.78f, 0.32f, Shade: 0.3f),
+            new Layer("gi:minerals", C(210, 160, 90), 0.2f, 0.7f, 0.36f, Shade: 0.3f),
+            new Layer("gi:crystal-cluster", C(190, 130, 230), 0.16f, 0.2f, 0.42f, Flip: true, Shade: 0.3f),
+            new Layer("gi:mine-wagon", C(120, 86, 60), 0.3f, 0.95f, -0.3f, Shade: 0.4f),
+        ], Land: new Land(C(70, 54, 44), C(52, 40, 32), 23, 0.76f)),
+    };
+
+    public const int BackdropWidth = 480, BackdropHeight = 320;
+
     public const int IconSize = 96;
     public const int CutWidth = 320, CutHeight = 460;
 
@@ -105,6 +119,7 @@ public static class SceneArt
     {
         public required Dictionary<string, Sprite> Icons;
         public required Sprite[] Cuts;
+        public required Dictionary<string, Sprite> Backdrops;
     }
 
     private static Drawn Of(EngineHost host) => host.Service(h =>
@@ -113,7 +128,11 @@ public static class SceneArt
         var sprites = ArtSheet.Make(h, "scene/icons", [.. names.Select(n => Icons[n])], IconSize, IconSize, "scene");
         var icons = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < names.Length; i++) icons[names[i]] = new Sprite(names[i], sprites[i].texture, sprites[i].textureRect);
-        return new Drawn { Icons = icons, Cuts = ArtSheet.Make(h, "scene/cartoon", Cuts, CutWidth, CutHeight, "Cut") };
+        var wide = Backdrops.Keys.ToArray();
+        var wideSprites = ArtSheet.Make(h, "scene/backdrops", [.. wide.Select(n => Backdrops[n])], BackdropWidth, BackdropHeight, "backdrop");
+        var backdrops = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (var i = 0; i < wide.Length; i++) backdrops[wide[i]] = new Sprite(wide[i], wideSprites[i].texture, wideSprites[i].textureRect);
+        return new Drawn { Icons = icons, Cuts = ArtSheet.Make(h, "scene/cartoon", Cuts, CutWidth, CutHeight, "Cut"), Backdrops = backdrops };
     });
 
     /// <summary>The picture called <paramref name="name"/> on the current host; a generated placeholder for a name that has none.</summary>
@@ -121,6 +140,13 @@ public static class SceneArt
     {
         var host = EngineHost.Current;
         return Of(host).Icons.TryGetValue(name, out var s) ? s : AssetRegistry.Of(host).LoadSprite("scene/" + name);
+    }
+
+    /// <summary>The wide backdrop called <paramref name="name"/> on the current host.</summary>
+    public static Sprite Backdrop(string name)
+    {
+        var host = EngineHost.Current;
+        return Of(host).Backdrops.TryGetValue(name, out var s) ? s : AssetRegistry.Of(host).LoadSprite("scene/" + name);
     }
 
     /// <summary>Cut <paramref name="number"/> (1 to 4) of the opening cartoon.</summary>

@@ -19,14 +19,15 @@ public partial class MainMine
         Color.FromBytes(225, 225, 235), Color.FromBytes(120, 170, 220), Color.FromBytes(170, 120, 230),
     ];
 
-    private static readonly Color Rock = Color.FromBytes(60, 48, 40);
     private static readonly Color RockDark = Color.FromBytes(38, 30, 26);
 
     /// <summary>Builds the mine under its menu root and puts the screen on it.</summary>
     public static void Build(GameObject menu)
     {
         float sceneHeight = SceneTop - SceneBottom, sceneY = (SceneTop + SceneBottom) / 2;
-        Ui.Panel(menu, "Bg", RectTransform.CanvasWidth, sceneHeight, Rock, 0, sceneY).raycastTarget = false;
+        var gallery = Ui.Panel(menu, "Bg", RectTransform.CanvasWidth, sceneHeight, Color.white, 0, sceneY);
+        gallery.sprite = SceneArt.Backdrop("mine");
+        gallery.raycastTarget = false;
         Ui.Panel(menu, "Ground", RectTransform.CanvasWidth, 40, RockDark, 0, -112).raycastTarget = false;
 
         Ui.Label(menu, "txtFloor", "", 32, 320, 44, 0, 330).bold = true;

@@ -69,6 +69,7 @@ public sealed class ArtTests : IDisposable
         host.MakeCurrent();
         foreach (var name in SceneArt.Icons.Keys) all.Add(("scene " + name, SceneArt.Get(name)));
         for (var cut = 1; cut <= 4; cut++) all.Add(("cartoon cut " + cut, SceneArt.Cut(cut)));
+        foreach (var name in SceneArt.Backdrops.Keys) all.Add(("backdrop " + name, SceneArt.Backdrop(name)));
         foreach (var path in ArtCatalogue.FigurePaths)
         {
             var figure = assets.LoadTemplate(path).GetComponentsInChildren<Engine.UI.Image>(true).Select(i => i.sprite).SingleOrDefault(s => s != null);
@@ -86,7 +87,7 @@ public sealed class ArtTests : IDisposable
     public void Every_stored_picture_a_recipe_names_is_in_the_subset()
     {
         var keys = ArtCatalogue.Sheets.SelectMany(s => Enumerable.Range(0, s.Value).Select(i => ArtBook.SheetRecipe(s.Key)?.Invoke(i)))
-            .Concat(SceneArt.Icons.Values).Concat(SceneArt.Cuts)
+            .Concat(SceneArt.Icons.Values).Concat(SceneArt.Cuts).Concat(SceneArt.Backdrops.Values)
             .Concat(Enumerable.Range(1, 10).Select(BattleBackgroundArt.Stage))
             .Concat(Enumerable.Range(1, 3).Select(BattleBackgroundArt.Tower))
             .Concat(Enumerable.Range(1, BattleBackgroundArt.RaidGrounds).Select(BattleBackgroundArt.RaidGround))
