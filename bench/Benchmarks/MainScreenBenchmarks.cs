@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Raylib;
+using Engine.Rendering;
 using Game;
 using LocalServer;
 
@@ -46,6 +47,20 @@ public class MainScreenBenchmarks
         }
         if (host.Scenes.ActiveSceneName != "MainGame")
             throw new InvalidOperationException($"the main screen did not open (scene {host.Scenes.ActiveSceneName})");
+        // The shape of a frame, steadier than its time on a shared machine: commands, and how often the
+        // texture changes between two of them (each change ends a batch of the window's drawing).
+        var list = host.BuildDrawList();
+        int changes = 0, sprites = 0;
+        object? last = null;
+        foreach (var c in list.Commands)
+        {
+            object current = c.Kind switch { DrawKind.Sprite => c.Sprite!.texture, DrawKind.Text => "text", DrawKind.Rect => "rect", _ => "clip" };
+            if (c.Kind == DrawKind.Sprite) sprites++;
+            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip) continue;
+            if (!ReferenceEquals(current, last) && !Equals(current, last)) changes++;
+            last = current;
+        }
+        Console.WriteLine($"// main screen frame: {list.Count} commands, {sprites} pictures, {changes} texture changes");
     }
 
     [Benchmark]
