@@ -39,12 +39,22 @@ public static class Program
         var webRoot = options.Server;
         if (webRoot == null)
         {
-            server = await LocalGameServer.StartAsync(new LocalServerOptions
+            try
             {
-                Urls = "http://127.0.0.1:0",
-                DataDirectory = Path.Combine(options.DataDir, "server"),
-                SettingsPath = settingsPath,
-            });
+                server = await LocalGameServer.StartAsync(new LocalServerOptions
+                {
+                    Urls = "http://127.0.0.1:0",
+                    DataDirectory = Path.Combine(options.DataDir, "server"),
+                    SettingsPath = settingsPath,
+                });
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // The saved accounts cannot be read (or the folder cannot be written): stop, rather than let
+                // the player start over on a new account.
+                Console.Error.WriteLine($"local server: {e.Message}");
+                return 1;
+            }
             webRoot = server.BaseUrl;
             Console.Error.WriteLine($"local server on {webRoot}");
         }

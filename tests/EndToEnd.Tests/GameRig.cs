@@ -58,6 +58,7 @@ public sealed class GameRig : IDisposable
         {
             DataDirectory = Path.Combine(dataDir, "server"),
             SettingsPath = SettingsPath,
+            TestFlag = true,
             Log = line => { lock (log) log.Add(line); },
             Clock = serverClock,
         }).GetAwaiter().GetResult();

@@ -40,7 +40,8 @@ internal static class StageMapHandlers
     /// </summary>
     private static IReply PlayersOnPage(ApiCall call)
     {
-        if (!call.Body.TryInteger("pageNum", out long offset) || !call.Body.TryInteger("pageSize", out long size) || size < 0)
+        if (!call.Body.TryInteger("pageNum", out long offset) || !call.Body.TryInteger("pageSize", out long size) || size < 0
+            || offset is < -1_000_000 or > 1_000_000)
             return call.BadRequest();
         var me = call.Caller;
         long page = (Math.Max(1, me.Player.userMainTowerCurLevel) - 1) / PageStages + offset;
