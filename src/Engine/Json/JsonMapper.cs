@@ -38,6 +38,7 @@ public static class JsonMapper
         var shape = RecordShape(recordType, nameof(recordType));
 
         error = "";
+        text = WithoutByteOrderMark(text);
         try
         {
             if (string.IsNullOrWhiteSpace(text))
@@ -66,19 +67,31 @@ public static class JsonMapper
         return false;
     }
 
-    /// <summary>A new <typeparamref name="T"/> with every string "" and every list, array and nested
-    /// record created empty, as the mapper makes them.</summary>
     /// <summary>Whether the text is a JSON object with this key at its top level (false for anything unreadable).</summary>
-    public static bool HasTopLevelKey(string? text, string key)
+    public static bool HasTopLevelKey(string? text, string key) => TopLevelKind(text, key) != JsonValueKind.Undefined;
+
+    /// <summary>Whether the text is a JSON object whose top-level <paramref name="key"/> holds an object
+    /// (false for a missing key, null, any other value, or unreadable text).</summary>
+    public static bool HasTopLevelObject(string? text, string key) => TopLevelKind(text, key) == JsonValueKind.Object;
+
+    static JsonValueKind TopLevelKind(string? text, string key)
     {
-        if (string.IsNullOrEmpty(text)) return false;
+        text = WithoutByteOrderMark(text);
+        if (string.IsNullOrEmpty(text)) return JsonValueKind.Undefined;
         try
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object && doc.RootElement.TryGetProperty(key, out _);
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(key, out var value)
+                ? value.ValueKind : JsonValueKind.Undefined;
         }
-        catch (System.Text.Json.JsonException) { return false; }
+        catch (JsonException) { return JsonValueKind.Undefined; }
     }
+
+    // A byte-order mark before the JSON is not part of it.
+    static string? WithoutByteOrderMark(string? text) => text != null && text.StartsWith('\uFEFF') ? text[1..] : text;
+
+    /// <summary>A new <typeparamref name="T"/> with every string "" and every list, array and nested
+    /// record created empty, as the mapper makes them.</summary>
 
     public static T CreateEmpty<T>() where T : class, new() => (T)CreateEmpty(typeof(T));
 

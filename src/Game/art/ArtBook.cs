@@ -348,8 +348,11 @@ public static class GradePalette
         new(1f, 0.03529412f, 1f),
     ];
 
-    /// <summary>The same colours as rich-text codes.</summary>
-    public static readonly string[] Codes = ["#CCCCCC", "#00B1F7", "#ffd400", "#8000FF", "#DF752F", "#FF09FF"];
+    /// <summary>
+    /// The grades as rich-text codes for item names: the frame colours, except the epic violet, lightened from
+    /// #8000FF, which could not be read on the dark panels the names sit on.
+    /// </summary>
+    public static readonly string[] Codes = ["#CCCCCC", "#00B1F7", "#ffd400", "#C08CFF", "#DF752F", "#FF09FF"];
 
     public static Color Line(int grade) => Lines[Math.Clamp(grade, 1, Lines.Count) - 1];
 }

@@ -12,6 +12,8 @@ public partial class MainMine
 {
     /// <summary>The upper part (the mine itself) spans these local y values; the side panel fills the rest.</summary>
     public const float SceneBottom = -130, SceneTop = 360;
+    /// <summary>Where the miner stands in the mine menu (its centre); his joke bubble is placed over him.</summary>
+    public static readonly System.Numerics.Vector2 MinerPosition = new(-250, -56);
 
     public static readonly Color[] OreColors =
     [
@@ -58,7 +60,7 @@ public partial class MainMine
         BuffIcon(buffs, "Buff_2", "속", 28, "buff-speed");
         Ui.Button(menu, "BtnHelp", "?", 56, 56, 318, 132, Palette.ButtonAlt);
 
-        var miner = Ui.Node(menu, "Miner", 120, 120, -250, -50);
+        var miner = Ui.Node(menu, "Miner", 120, 120, MinerPosition.X, MinerPosition.Y);
         SceneArt.Show(Ui.Image(miner, Color.white, raycast: false), "miner");
         miner.AddComponent<Animator>().controller = MineMotions.Digger(walks: false);
 

@@ -172,6 +172,34 @@ public class JsonMapperTests
     }
 
     [Fact]
+    public void A_reply_nested_deeper_than_any_record_fails_as_not_json()
+    {
+        var deep = "{\"result\":0,\"x\":" + new string('[', 200) + new string(']', 200) + "}";
+        Assert.False(JsonMapper.TryMap<Reply>(deep, out _, out string error));
+        Assert.Contains("not JSON", error);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_json_is_skipped()
+    {
+        Assert.True(JsonMapper.TryMap<Reply>("\uFEFF{\"result\":7}", out var reply, out _));
+        Assert.Equal(7, reply.result);
+        Assert.True(JsonMapper.HasTopLevelKey("\uFEFF{\"result\":7}", "result"));
+    }
+
+    [Theory]
+    [InlineData("""{"block":{"a":1}}""", true, true)]
+    [InlineData("""{"block":null}""", true, false)]
+    [InlineData("""{"block":3}""", true, false)]
+    [InlineData("""{"other":{}}""", false, false)]
+    [InlineData("""<html>""", false, false)]
+    public void A_top_level_block_is_told_apart_from_a_null_or_missing_one(string json, bool hasKey, bool hasObject)
+    {
+        Assert.Equal(hasKey, JsonMapper.HasTopLevelKey(json, "block"));
+        Assert.Equal(hasObject, JsonMapper.HasTopLevelObject(json, "block"));
+    }
+
+    [Fact]
     public void A_null_text_fails_without_throwing()
     {
         Assert.False(JsonMapper.TryMap<Reply>(null, out var reply, out string error));

@@ -150,7 +150,7 @@ public sealed class ArtTests : IDisposable
             Assert.InRange(sprite.texture.Pixels[i + 2], want.b * 255 - 30, want.b * 255 + 30);
         }
 
-        // The inventory's slot frames its item in the same colour, and the rich-text names use the same colours.
+        // The inventory's slot frames its item in the same colour; names are written in the grade's text colour.
         var slot = Game.Hero.Equip.ItemSlotView.Build(Ui.Layer("Inventory", 0), "Slot", 100, 0, 0);
         for (var grade = 1; grade <= 6; grade++)
         {
@@ -159,9 +159,7 @@ public sealed class ArtTests : IDisposable
             Assert.Equal(GradePalette.Line(grade), frame.color);
             Assert.True(ArtSheet.IsDrawn(frame.sprite));
             Assert.Same(gm.GetItemImage(50, 100, grade), slot.transform.Find("Item")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
-            var code = gm.itemClassColors[grade - 1];
-            var c = GradePalette.Line(grade);
-            Assert.Equal(code.ToUpperInvariant(), $"#{(int)MathF.Round(c.r * 255):X2}{(int)MathF.Round(c.g * 255):X2}{(int)MathF.Round(c.b * 255):X2}");
+            Assert.Equal(GradePalette.Codes[grade - 1], gm.itemClassColors[grade - 1]);
         }
     }
 
