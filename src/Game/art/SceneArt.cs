@@ -101,12 +101,12 @@ public static class SceneArt
     /// <summary>The wide backdrops of one screen, by name: the mine's gallery.</summary>
     public static readonly IReadOnlyDictionary<string, Picture> Backdrops = new Dictionary<string, Picture>(StringComparer.Ordinal)
     {
+        // Kept low: the screen lays its counters over the upper part of the gallery.
         ["mine"] = new(new Plate(PlateShape.Sky, C(30, 24, 22), C(86, 64, 48)),
         [
-            new Layer("gi:crystal-cluster", C(120, 200, 230), 0.22f, -0.78f, 0.32f, Shade: 0.3f),
-            new Layer("gi:minerals", C(210, 160, 90), 0.2f, 0.7f, 0.36f, Shade: 0.3f),
-            new Layer("gi:crystal-cluster", C(190, 130, 230), 0.16f, 0.2f, 0.42f, Flip: true, Shade: 0.3f),
-            new Layer("gi:mine-wagon", C(120, 86, 60), 0.3f, 0.95f, -0.3f, Shade: 0.4f),
+            new Layer("gi:crystal-cluster", C(120, 200, 230), 0.2f, 0.82f, -0.08f, Shade: 0.3f),
+            new Layer("gi:minerals", C(210, 160, 90), 0.18f, -0.86f, -0.14f, Shade: 0.3f),
+            new Layer("gi:mine-wagon", C(120, 86, 60), 0.26f, 0.5f, -0.34f, Shade: 0.4f),
         ], Land: new Land(C(70, 54, 44), C(52, 40, 32), 23, 0.76f)),
     };
 
