@@ -22,7 +22,8 @@ for i in $(seq 1 "$runs"); do
   ms=$(( (end - start) / 1000000 ))
   echo "run $i: ${ms} ms"
   total=$(( total + ms ))
-  rm -rf "$dir"
+  # The program may still be writing its logs when the line is read; the folder goes when it has quit.
+  (sleep 8; rm -rf "$dir") &
 done
 mean=$(( total / runs ))
 echo "mean: ${mean} ms to the main scene, of which 1000 ms is the chain's fixed wait (${runs} runs)"
