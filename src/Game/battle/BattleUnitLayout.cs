@@ -38,33 +38,33 @@ public static class BattleUnitLayout
         var place = Formation[Math.Clamp(SlotNumber(name) - 1, 0, Formation.Length - 1)];
         place = new Vector2(place.X * facing, place.Y);
 
-        var unit = Ui.Node(slot, "CharHero", 128, 128, place.X, place.Y);
-        Ui.Node(unit, "Hero", 128, 128);
+        var unit = Ui.Node(slot, "CharHero", width: 128, height: 128, x: place.X, y: place.Y);
+        Ui.Node(unit, "Hero", width: 128, height: 128);
         LifeBar(unit, side, 100, 12, 80);
 
-        var guard = SceneArt.Show(Ui.Panel(unit, "GuardIcon", 32, 32, Color.white, -62, 80), "guard");
+        var guard = SceneArt.Show(Ui.Panel(unit, "GuardIcon", width: 32, height: 32, color: Color.white, x: -62, y: 80), "guard");
         guard.raycastTarget = false;
-        var knock = SceneArt.Show(Ui.Panel(unit, "KnockIcon", 40, 40, Color.white, 0, 104), "stun");
+        var knock = SceneArt.Show(Ui.Panel(unit, "KnockIcon", width: 40, height: 40, color: Color.white, x: 0, y: 104), "stun");
         knock.raycastTarget = false;
-        var now = Ui.Panel(unit, "ImgNow", 70, 10, Color.FromBytes(255, 240, 150), 0, -72);
+        var now = Ui.Panel(unit, "ImgNow", width: 70, height: 10, color: Color.FromBytes(255, 240, 150), x: 0, y: -72);
         now.raycastTarget = false;
         guard.gameObject.SetActive(false);
         knock.gameObject.SetActive(false);
         now.gameObject.SetActive(false);
 
-        var effect = Ui.Node(unit, "Effect", 128, 128);
-        var fire = SceneArt.Show(Ui.Panel(effect, "304_1", 96, 48, new Color(1, 1, 1, 0.85f), 0, -44), "fire", preserveAspect: false);
+        var effect = Ui.Node(unit, "Effect", width: 128, height: 128);
+        var fire = SceneArt.Show(Ui.Panel(effect, "304_1", width: 96, height: 48, color: new Color(1, 1, 1, 0.85f), x: 0, y: -44), "fire", preserveAspect: false);
         fire.raycastTarget = false;
         fire.gameObject.SetActive(false);
-        var flash = SceneArt.Show(Ui.Panel(effect, "EffAtt_1", 110, 110, new Color(1, 1, 1, 0.9f)), "burst");
+        var flash = SceneArt.Show(Ui.Panel(effect, "EffAtt_1", width: 110, height: 110, color: new Color(1, 1, 1, 0.9f)), "burst");
         flash.raycastTarget = false;
         flash.gameObject.AddComponent<Animator>().controller = HitEffectController();
         flash.gameObject.SetActive(false);
 
         for (var i = 1; i <= 7; i++) Number(unit, "D" + i);
 
-        var pet = Ui.Node(slot, "Pet_1", 64, 64, place.X + 64 * facing, place.Y - 40);
-        var petBody = Ui.Node(pet, "Pet", 64, 64);
+        var pet = Ui.Node(slot, "Pet_1", width: 64, height: 64, x: place.X + 64 * facing, y: place.Y - 40);
+        var petBody = Ui.Node(pet, "Pet", width: 64, height: 64);
         SceneArt.Show(Ui.Image(Ui.Fill(petBody, "Pet_Mon"), Color.white, raycast: false), "pet-beast");
         var petHero = SceneArt.Show(Ui.Image(Ui.Fill(petBody, "Pet_Hero"), Color.white, raycast: false), "pet-bird");
         // An opposing hunter only ever shows the beast; the player's side picks one of the two when it loads.
@@ -123,7 +123,7 @@ public static class BattleUnitLayout
     /// <summary>A bar holder "Bar"+side with its filled image "Bar": green for the player's side, red for the other.</summary>
     private static void LifeBar(GameObject owner, int side, float width, float height, float y)
     {
-        var holder = Ui.Panel(owner, "Bar" + side, width, height, Palette.BarBack, 0, y);
+        var holder = Ui.Panel(owner, "Bar" + side, width: width, height: height, color: Palette.BarBack, x: 0, y: y);
         holder.raycastTarget = false;
         var fill = Ui.Image(Ui.Fill(holder.gameObject, "Bar"), side == 1 ? Palette.Bar : Color.FromBytes(220, 70, 60), raycast: false);
         fill.transform.Stretch(1, 1, 1, 1);
@@ -135,9 +135,9 @@ public static class BattleUnitLayout
     /// <summary>One pooled floating number: a timeline that lifts and fades its label "Text", hidden until used.</summary>
     private static void Number(GameObject unit, string name)
     {
-        var go = Ui.Node(unit, name, 200, 44, 0, 56);
+        var go = Ui.Node(unit, name, width: 200, height: 44, x: 0, y: 56);
         go.transform.localScale = new Vector3(1.2f, 1.2f, 1);
-        var label = Ui.Label(go, "Text", "", 30, 200, 44);
+        var label = Ui.Label(go, "Text", "", fontSize: 30, width: 200, height: 44);
         label.bold = true;
         var pd = go.AddComponent<TimelinePlayer>();
         pd.AddTrack("Text", new MotionClip("Rise", NumberSeconds)

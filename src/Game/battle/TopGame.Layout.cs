@@ -64,7 +64,7 @@ public partial class TopGame
 
         var next = Ui.Fill(root, "NextAni");
         Ui.Image(next, new Color(0, 0, 0, 0), raycast: false);
-        var msg = Ui.Label(next, "Text", LossMessage, 30, 680, 60, 0, -FieldTop / 2, color: Palette.Text);
+        var msg = Ui.Label(next, "Text", LossMessage, fontSize: 30, width: 680, height: 60, x: 0, y: -FieldTop / 2, color: Palette.Text);
         msg.bold = true;
         msg.gameObject.SetActive(false);
 
@@ -91,7 +91,7 @@ public partial class TopGame
 
     private static void BuildChars(GameObject root, bool withSlots)
     {
-        var chars = Ui.Node(root, "Chars", RectTransform.CanvasWidth / FieldScale, FieldHeight);
+        var chars = Ui.Node(root, "Chars", width: RectTransform.CanvasWidth / FieldScale, height: FieldHeight);
         chars.transform.localScale = new Vector3(FieldScale, FieldScale, 1);
         // The band's centre, in the panel's space (origin at its centre): the band's top is FieldTop below the
         // panel's top and its bottom the panel's bottom.
@@ -102,7 +102,7 @@ public partial class TopGame
                 for (var n = 1; n <= 5; n++)
                     BattleUnitLayout.BuildSlot(chars, prefix + n, side);
         }
-        Ui.Node(chars, "MonPos", 10, 10, 170, -30);
+        Ui.Node(chars, "MonPos", width: 10, height: 10, x: 170, y: -30);
         Ui.Fill(chars, "AttChar");
 
         var eff = Ui.Fill(chars, "AttEffect");
@@ -125,7 +125,7 @@ public partial class TopGame
     /// <summary>A projectile: a small shape, hidden until launched.</summary>
     private static void Projectile(GameObject parent, string name, float w, float h, string picture)
     {
-        var go = Ui.Node(parent, name, w, h);
+        var go = Ui.Node(parent, name, width: w, height: h);
         SceneArt.Show(Ui.Image(go, Color.white, raycast: false), picture);
         go.AddComponent<DamageAniEvent>();
         go.SetActive(false);
@@ -137,7 +137,7 @@ public partial class TopGame
     /// </summary>
     public static Animator Flash(GameObject parent, string name, string picture, float size)
     {
-        var go = Ui.Node(parent, name, size, size);
+        var go = Ui.Node(parent, name, width: size, height: size);
         SceneArt.Show(Ui.Image(go, Color.white, raycast: false), picture);
         var ani = go.AddComponent<Animator>();
         var c = new AnimatorController().Parameter("fSpeed", AnimatorParameterType.Float, 1);
@@ -155,7 +155,7 @@ public partial class TopGame
     {
         var effect = Ui.Fill(root, "Effect");
         // The hunter's eagle hovers behind the party, in the band the battle is fought in (clear of the top bar).
-        var eagle = Ui.Node(effect, "Eagle", 90, 60, -290, PanelHeight / 2 - FieldTop - 40);
+        var eagle = Ui.Node(effect, "Eagle", width: 90, height: 60, x: -290, y: PanelHeight / 2 - FieldTop - 40);
         SceneArt.Show(Ui.Image(eagle, Color.white, raycast: false), "eagle");
         var ani = eagle.AddComponent<Animator>();
         var c = new AnimatorController();
@@ -163,7 +163,7 @@ public partial class TopGame
         ani.controller = c;
         for (var i = 1; i <= 6; i++)
         {
-            var fire = Ui.Node(effect, "DragonFire" + i, 34, 20);
+            var fire = Ui.Node(effect, "DragonFire" + i, width: 34, height: 20);
             SceneArt.Show(Ui.Image(fire, Color.white, raycast: false), "fire");
             fire.AddComponent<DragonFire>();
             fire.SetActive(false);
@@ -177,15 +177,15 @@ public partial class TopGame
     /// </summary>
     private static void BuildStage(GameObject root)
     {
-        var stage = Ui.Node(root, "Stage", 300, 54);
+        var stage = Ui.Node(root, "Stage", width: 300, height: 54);
         stage.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         stage.transform.pivot = new Vector2(0.5f, 1);
         stage.transform.anchoredPosition = new Vector2(0, -TopMenu.FirstRowBottom);
-        Ui.Label(stage, "Title", "STAGE", 20, 110, 28, -70, 13, TextAnchor.MiddleRight, Palette.Frame).bold = true;
-        Ui.Label(stage, "Text", "", 28, 150, 30, 60, 13, TextAnchor.MiddleLeft).bold = true;
-        Ui.Label(stage, "Title2", "", 17, 150, 20, -76, -10, TextAnchor.MiddleRight, Palette.TextDim);
-        Ui.Label(stage, "Title3", "", 17, 150, 20, 78, -10, TextAnchor.MiddleLeft, Palette.Text);
-        var gage = Ui.Node(stage, "GageBg", 260, 6, 0, -23);
+        Ui.Label(stage, "Title", "STAGE", fontSize: 20, width: 110, height: 28, x: -70, y: 13, alignment: TextAnchor.MiddleRight, color: Palette.Frame).bold = true;
+        Ui.Label(stage, "Text", "", fontSize: 28, width: 150, height: 30, x: 60, y: 13, alignment: TextAnchor.MiddleLeft).bold = true;
+        Ui.Label(stage, "Title2", "", fontSize: 17, width: 150, height: 20, x: -76, y: -10, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
+        Ui.Label(stage, "Title3", "", fontSize: 17, width: 150, height: 20, x: 78, y: -10, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
+        var gage = Ui.Node(stage, "GageBg", width: 260, height: 6, x: 0, y: -23);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Fill(gage, "Bar");
         var img = Ui.Image(bar, Palette.Bar, raycast: false);
@@ -197,11 +197,11 @@ public partial class TopGame
 
     private static void BuildBox(GameObject root)
     {
-        var box = Ui.Node(root, "Box", 90, 90, 40, -90);
-        SceneArt.Show(Ui.Panel(box, "ImgBox", 70, 60, Color.white), "chest").raycastTarget = false;
-        var text = Ui.Label(box, "Text", "", 24, 120, 30, 0, -52);
+        var box = Ui.Node(root, "Box", width: 90, height: 90, x: 40, y: -90);
+        SceneArt.Show(Ui.Panel(box, "ImgBox", width: 70, height: 60, color: Color.white), "chest").raycastTarget = false;
+        var text = Ui.Label(box, "Text", "", fontSize: 24, width: 120, height: 30, x: 0, y: -52);
         text.gameObject.SetActive(false);
-        var item = Ui.Panel(box, "ImgItem", 56, 56, Color.white);
+        var item = Ui.Panel(box, "ImgItem", width: 56, height: 56, color: Color.white);
         item.raycastTarget = false;
         item.gameObject.SetActive(false);
         var open = Flash(box, "BoxClickAni", "sparkle", 110);
@@ -216,9 +216,9 @@ public partial class TopGame
     private static void BuildBossAni(GameObject root)
     {
         var boss = Ui.Fill(root, "BossAni");
-        var banner = Ui.Node(boss, "Banner", 720, 90);
+        var banner = Ui.Node(boss, "Banner", width: 720, height: 90);
         Ui.Image(banner, new Color(0.45f, 0.05f, 0.05f, 0.85f), raycast: false);
-        Ui.Label(banner, "Text", "BOSS", 54, 700, 80, color: Color.FromBytes(255, 220, 120)).bold = true;
+        Ui.Label(banner, "Text", "BOSS", fontSize: 54, width: 700, height: 80, color: Color.FromBytes(255, 220, 120)).bold = true;
         banner.AddComponent<PoseTint>().restAlpha = 0;
         var tl = boss.AddComponent<TimelinePlayer>();
         tl.AddTrack("Banner", new MotionClip("Banner", 2f)
@@ -234,8 +234,8 @@ public partial class TopGame
     /// </summary>
     private static void BuildLevelUp(GameObject root)
     {
-        var up = Ui.Node(root, "LevelUp", 420, 90, 0, -FieldTop / 2);
-        var label = Ui.Label(up, "Text", "LEVEL UP!", 56, 420, 90, color: Palette.Frame);
+        var up = Ui.Node(root, "LevelUp", width: 420, height: 90, x: 0, y: -FieldTop / 2);
+        var label = Ui.Label(up, "Text", "LEVEL UP!", fontSize: 56, width: 420, height: 90, color: Palette.Frame);
         label.bold = true;
         var pd = up.AddComponent<TimelinePlayer>();
         const float length = 1.6f;

@@ -32,22 +32,22 @@ public static class ChatListRow
         t.pivot = new Vector2(0, 1);
         t.sizeDelta = new Vector2(Width, Height);
 
-        var name = Ui.Node(row, "BtnName", Width, Height);
+        var name = Ui.Node(row, "BtnName", width: Width, height: Height);
         name.transform.Stretch();
         Ui.Image(name, new Color(0, 0, 0, 0));
         name.AddComponent<Button>().transition = Selectable.Transition.None;
-        var txt = Ui.Label(name, "txt", "", 22, Width, Height, alignment: TextAnchor.UpperLeft);
+        var txt = Ui.Label(name, "txt", "", fontSize: 22, width: Width, height: Height, alignment: TextAnchor.UpperLeft);
         txt.transform.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         txt.transform.pivot = new Vector2(0, 1);
         txt.transform.anchoredPosition = Vector2.Zero;
         txt.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var item = Ui.Node(row, "BtnItem", LinkWidth, 30);
+        var item = Ui.Node(row, "BtnItem", width: LinkWidth, height: 30);
         item.transform.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         item.transform.pivot = new Vector2(0, 1);
         Ui.Image(item, new Color(1, 0.44f, 0, 0.25f));
         item.AddComponent<Button>();
-        Ui.Label(item, "txtName", "", 18, 120, 28);
+        Ui.Label(item, "txtName", "", fontSize: 18, width: 120, height: 28);
         item.SetActive(false);
     }
 }

@@ -14,10 +14,10 @@ public partial class PopChat
         ChatListRow.Register(EngineHost.Current);
         var root = Ui.Blocker(layer, "PopChat");
         // Tall enough to hold the close button at its foot.
-        Ui.Panel(root, "Bg", 660, 1140, Palette.Panel, 0, 0);
-        Ui.Label(root, "Title", "채팅", 34, 600, 60, 0, 530, color: Palette.Frame);
+        Ui.Panel(root, "Bg", width: 660, height: 1140, color: Palette.Panel, x: 0, y: 0);
+        Ui.Label(root, "Title", "채팅", fontSize: 34, width: 600, height: 60, x: 0, y: 530, color: Palette.Frame);
 
-        var view = Ui.Panel(root, "ScrollView", ViewWidth, ViewHeight, Palette.BarBack, 0, 50).gameObject;
+        var view = Ui.Panel(root, "ScrollView", width: ViewWidth, height: ViewHeight, color: Palette.BarBack, x: 0, y: 50).gameObject;
         var scroll = view.AddComponent<ScrollRect>();
         var viewport = Ui.Fill(view, "Viewport");
         viewport.AddComponent<RectMask2D>();
@@ -32,17 +32,17 @@ public partial class PopChat
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
-        var box = Ui.Node(root, "InputField", 470, 70, -75, -440);
+        var box = Ui.Node(root, "InputField", width: 470, height: 70, x: -75, y: -440);
         Ui.Image(box, Palette.BarBack);
         var field = box.AddComponent<InputField>();
         field.characterLimit = 60;
-        var placeholder = Ui.Label(box, "Placeholder", "", 24, 446, 58, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        var placeholder = Ui.Label(box, "Placeholder", "", fontSize: 24, width: 446, height: 58, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
         placeholder.SetLiteralText("내용을 입력하세요");
-        field.textComponent = Ui.Label(box, "Text", "", 24, 446, 58, alignment: TextAnchor.MiddleLeft);
+        field.textComponent = Ui.Label(box, "Text", "", fontSize: 24, width: 446, height: 58, alignment: TextAnchor.MiddleLeft);
         field.placeholder = placeholder;
 
-        Ui.Button(root, "BtnSend", "전송", 140, 70, 240, -440);
-        Ui.Button(root, "BtnClose", "닫기", 220, 64, 0, -515, Palette.ButtonAlt);
+        Ui.Button(root, "BtnSend", "전송", width: 140, height: 70, x: 240, y: -440);
+        Ui.Button(root, "BtnClose", "닫기", width: 220, height: 64, x: 0, y: -515, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopChat>();
     }

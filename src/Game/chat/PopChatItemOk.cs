@@ -37,10 +37,10 @@ public class PopChatItemOk : Component
     public static PopChatItemOk Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopChatItemOk");
-        Ui.Panel(root, "Bg", 560, 360, Palette.Panel);
-        Ui.Label(root, "Text", "아이템 정보를 채팅창에 공유하시겠습니까?", 28, 500, 160, 0, 50);
-        Ui.Button(root, "BtnSell", "확인", 200, 72, -115, -110);
-        Ui.Button(root, "BtnClose", "취소", 200, 72, 115, -110, Palette.ButtonAlt);
+        Ui.Panel(root, "Bg", width: 560, height: 360, color: Palette.Panel);
+        Ui.Label(root, "Text", "아이템 정보를 채팅창에 공유하시겠습니까?", fontSize: 28, width: 500, height: 160, x: 0, y: 50);
+        Ui.Button(root, "BtnSell", "확인", width: 200, height: 72, x: -115, y: -110);
+        Ui.Button(root, "BtnClose", "취소", width: 200, height: 72, x: 115, y: -110, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopChatItemOk>();
     }

@@ -25,24 +25,24 @@ public partial class Combat1Game
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(20, 24, 38), raycast: false);
 
-        var top = Ui.Node(root, "bgCenter1", 720, 90, 0, 590);
+        var top = Ui.Node(root, "bgCenter1", width: 720, height: 90, x: 0, y: 590);
         Ui.Image(top, Palette.Panel, raycast: false);
-        Ui.Label(top, "MenuTxt", "", 34, 460, 70, 0, 0, color: Palette.Frame).bold = true;
-        Ui.Button(top, "BtnPause", "II", 80, 70, -300, 0, Palette.ButtonAlt);
-        var fast = Ui.Button(top, "BtnFast", "", 100, 70, 290, 0, Palette.ButtonAlt).gameObject;
+        Ui.Label(top, "MenuTxt", "", fontSize: 34, width: 460, height: 70, x: 0, y: 0, color: Palette.Frame).bold = true;
+        Ui.Button(top, "BtnPause", "II", width: 80, height: 70, x: -300, y: 0, color: Palette.ButtonAlt);
+        var fast = Ui.Button(top, "BtnFast", "", width: 100, height: 70, x: 290, y: 0, color: Palette.ButtonAlt).gameObject;
         foreach (var (name, caption) in new[] { ("Fast1", "x1"), ("Fast2", "x2"), ("Fast4", "x4") })
-            Ui.Label(fast, name, caption, 30, 100, 70).gameObject.SetActive(name == "Fast1");
+            Ui.Label(fast, name, caption, fontSize: 30, width: 100, height: 70).gameObject.SetActive(name == "Fast1");
 
         BuildField(root);
 
-        var mid = Ui.Node(root, "bgCenter2", 720, 80, 0, -90);
+        var mid = Ui.Node(root, "bgCenter2", width: 720, height: 80, x: 0, y: -90);
         Ui.Image(mid, Palette.PanelLight, raycast: false);
-        Ui.Label(mid, "TimeNum", "", 34, 120, 70, color: Palette.Frame).bold = true;
+        Ui.Label(mid, "TimeNum", "", fontSize: 34, width: 120, height: 70, color: Palette.Frame).bold = true;
         foreach (var (name, x) in new[] { ("User1", -210f), ("User2", 210f) })
         {
-            var u = Ui.Node(mid, name, 280, 80, x, 0);
-            Ui.Label(u, "TextName", "", 26, 280, 40, 0, 16);
-            Ui.Label(u, "TextLv", "", 22, 280, 30, 0, -20, color: Palette.TextDim);
+            var u = Ui.Node(mid, name, width: 280, height: 80, x: x, y: 0);
+            Ui.Label(u, "TextName", "", fontSize: 26, width: 280, height: 40, x: 0, y: 16);
+            Ui.Label(u, "TextLv", "", fontSize: 22, width: 280, height: 30, x: 0, y: -20, color: Palette.TextDim);
         }
 
         BuildPanel(root, "Panel1", -182);
@@ -53,9 +53,9 @@ public partial class Combat1Game
         BuildResultPopup(root);
         var err = Ui.Fill(root, "PopEndTornaError");
         Ui.Blocker(err);
-        Ui.Panel(err, "Bg", 560, 300, Palette.Panel);
-        Ui.Label(err, "Text", "경기가 이미 종료되었습니다.", 30, 520, 100, 0, 50);
-        Ui.Button(err, "BtnOk", "확인", 200, 70, 0, -80);
+        Ui.Panel(err, "Bg", width: 560, height: 300, color: Palette.Panel);
+        Ui.Label(err, "Text", "경기가 이미 종료되었습니다.", fontSize: 30, width: 520, height: 100, x: 0, y: 50);
+        Ui.Button(err, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -80);
         err.SetActive(false);
         Cartoon.Build(root);
 
@@ -65,18 +65,18 @@ public partial class Combat1Game
     internal static void BuildField(GameObject root)
     {
         // The arena's hall behind the fighters.
-        var hall = Ui.Image(Ui.Node(root, "FieldBg", RectTransform.CanvasWidth, FieldHeight, 0, 250), Color.white, raycast: false);
+        var hall = Ui.Image(Ui.Node(root, "FieldBg", width: RectTransform.CanvasWidth, height: FieldHeight, x: 0, y: 250), Color.white, raycast: false);
         hall.sprite = Engine.Assets.AssetRegistry.Current.LoadSprite("Img/BgBattle/EndlessTower_2");
-        var chars = Ui.Node(root, "Chars", RectTransform.CanvasWidth, FieldHeight, 0, 250);
+        var chars = Ui.Node(root, "Chars", width: RectTransform.CanvasWidth, height: FieldHeight, x: 0, y: 250);
         foreach (var (prefix, side) in new[] { ("Hero", 1), ("Mon", 2) })
             for (var n = 1; n <= 5; n++)
                 BattleUnitLayout.BuildSlot(chars, prefix + n, side);
-        Ui.Node(chars, "MonPos", 10, 10, 170, -30);
+        Ui.Node(chars, "MonPos", width: 10, height: 10, x: 170, y: -30);
         var eff = Ui.Fill(chars, "AttEffect");
         foreach (var code in TopGame.EffectCodes) TopGame.Flash(eff, TopGame.EffectName(code), TopGame.EffectPicture(code), 120);
         foreach (var (name, w, h, picture) in new[] { ("AttMove_Arrow", 56f, 28f, "arrow"), ("AttMove_Magic", 40f, 40f, "magic") })
         {
-            var go = Ui.Node(eff, name, w, h);
+            var go = Ui.Node(eff, name, width: w, height: h);
             SceneArt.Show(Ui.Image(go, Color.white, raycast: false), picture);
             go.AddComponent<DamageAniEvent>();
             go.SetActive(false);
@@ -86,34 +86,34 @@ public partial class Combat1Game
     /// <summary>Five status slots: name, life gauge, portrait, dead cover, the acting unit's line and four buff icons.</summary>
     private static void BuildPanel(GameObject root, string name, float x)
     {
-        var panel = Ui.Node(root, name, 350, 500, x, -390);
+        var panel = Ui.Node(root, name, width: 350, height: 500, x: x, y: -390);
         for (var i = 1; i <= 5; i++)
         {
-            var s = Ui.Node(panel, "List" + i, 350, 96, 0, 200 - (i - 1) * 100);
+            var s = Ui.Node(panel, "List" + i, width: 350, height: 96, x: 0, y: 200 - (i - 1) * 100);
             Ui.Image(s, Palette.Panel, raycast: false);
-            var hero = Ui.Node(s, "Hero", 80, 80, -125, 0);
+            var hero = Ui.Node(s, "Hero", width: 80, height: 80, x: -125, y: 0);
             Ui.Image(hero, Palette.BarBack, raycast: false);
             Ui.Image(Ui.Fill(hero, "HeroImg"), Color.white, raycast: false);
-            Ui.Label(s, "TextName", "", 24, 240, 34, 40, 24, TextAnchor.MiddleLeft);
-            var gage = Ui.Node(s, "Gage", 240, 16, 40, -4);
+            Ui.Label(s, "TextName", "", fontSize: 24, width: 240, height: 34, x: 40, y: 24, alignment: TextAnchor.MiddleLeft);
+            var gage = Ui.Node(s, "Gage", width: 240, height: 16, x: 40, y: -4);
             Ui.Image(gage, Palette.BarBack, raycast: false);
             var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
             bar.type = Image.Type.Filled;
             bar.fillMethod = Image.FillMethod.Horizontal;
             bar.fillAmount = 1;
-            var skills = Ui.Node(s, "Skill1", 240, 28, 40, -32);
+            var skills = Ui.Node(s, "Skill1", width: 240, height: 28, x: 40, y: -32);
             for (var k = 1; k <= 4; k++)
             {
-                var icon = Ui.Panel(skills, "List" + k, 26, 26, Color.white, -105 + (k - 1) * 32, 0);
+                var icon = Ui.Panel(skills, "List" + k, width: 26, height: 26, color: Color.white, x: -105 + (k - 1) * 32, y: 0);
                 icon.raycastTarget = false;
-                Ui.Panel(icon.gameObject, "Line1", 28, 4, Color.FromBytes(80, 220, 120), 0, -14).raycastTarget = false;
-                Ui.Panel(icon.gameObject, "Line2", 28, 4, Color.FromBytes(230, 70, 60), 0, -14).raycastTarget = false;
+                Ui.Panel(icon.gameObject, "Line1", width: 28, height: 4, color: Color.FromBytes(80, 220, 120), x: 0, y: -14).raycastTarget = false;
+                Ui.Panel(icon.gameObject, "Line2", width: 28, height: 4, color: Color.FromBytes(230, 70, 60), x: 0, y: -14).raycastTarget = false;
                 icon.gameObject.SetActive(false);
             }
-            var dead = Ui.Panel(s, "DeadBg", 350, 96, new Color(0, 0, 0, 0.6f));
+            var dead = Ui.Panel(s, "DeadBg", width: 350, height: 96, color: new Color(0, 0, 0, 0.6f));
             dead.raycastTarget = false;
             dead.gameObject.SetActive(false);
-            var now = Ui.Panel(s, "NowLine", 350, 6, Palette.Frame, 0, -45);
+            var now = Ui.Panel(s, "NowLine", width: 350, height: 6, color: Palette.Frame, x: 0, y: -45);
             now.raycastTarget = false;
             now.gameObject.SetActive(false);
         }
@@ -122,9 +122,9 @@ public partial class Combat1Game
     /// <summary>The intro banner: "tShow" plays it, and its last event hands the battle back to the scene.</summary>
     internal static void BuildStartAni(GameObject root)
     {
-        var go = Ui.Node(root, "StartAni", 720, 160, 0, 250);
+        var go = Ui.Node(root, "StartAni", width: 720, height: 160, x: 0, y: 250);
         Ui.Image(go, new Color(0.1f, 0.1f, 0.2f, 0.8f), raycast: false);
-        Ui.Label(go, "Text", "BATTLE START", 60, 700, 140, color: Palette.Frame).bold = true;
+        Ui.Label(go, "Text", "BATTLE START", fontSize: 60, width: 700, height: 140, color: Palette.Frame).bold = true;
         var c = new AnimatorController().Parameter("tShow", AnimatorParameterType.Trigger);
         c.AddState("Idle", new MotionClip("Idle", 0));
         c.AddState("Show", new MotionClip("Show", StartAniSeconds)
@@ -139,7 +139,7 @@ public partial class Combat1Game
 
     private static void BuildEndAni(GameObject root)
     {
-        var go = Ui.Node(root, "EndAni", 720, 160, 0, 250);
+        var go = Ui.Node(root, "EndAni", width: 720, height: 160, x: 0, y: 250);
         var c = new AnimatorController().Parameter("tShow", AnimatorParameterType.Trigger);
         c.AddState("Idle", new MotionClip("Idle", 0));
         c.AddState("Show", new MotionClip("Show", 0.5f).Scale(0, 0.6f).Scale(0.5f, 1, Ease.Out));
@@ -154,24 +154,24 @@ public partial class Combat1Game
     {
         var pop = Ui.Fill(root, "PopGameResult");
         Ui.Blocker(pop);
-        Ui.Panel(pop, "Bg", 640, 640, Palette.Panel);
-        Ui.Label(pop, "txtWinLose", "", 96, 400, 140, 0, 200).bold = true;
-        Ui.Label(pop, "txtLoseReward", "", 30, 600, 100, 0, 60);
-        var list = Ui.Node(pop, "Items", 600, 160, 0, -60);
+        Ui.Panel(pop, "Bg", width: 640, height: 640, color: Palette.Panel);
+        Ui.Label(pop, "txtWinLose", "", fontSize: 96, width: 400, height: 140, x: 0, y: 200).bold = true;
+        Ui.Label(pop, "txtLoseReward", "", fontSize: 30, width: 600, height: 100, x: 0, y: 60);
+        var list = Ui.Node(pop, "Items", width: 600, height: 160, x: 0, y: -60);
         for (var n = 1; n <= RewardSlots; n++)
         {
-            var s = Ui.Node(list, "Item" + n, 110, 150, -240 + (n - 1) * 120, 0);
-            SceneArt.Show(Ui.Panel(s, "ClassLine", 104, 104, Palette.Frame, 0, 20), "grade-frame", preserveAspect: false).raycastTarget = false;
-            Ui.Panel(s, "ItemImg", 96, 96, Color.white, 0, 20).raycastTarget = false;
-            Ui.Label(s, "TextName", "", 20, 110, 26, 0, -46);
-            Ui.Label(s, "TextType", "", 20, 110, 26, 0, -68, color: Palette.TextDim);
-            Ui.Label(s, "TextLv", "", 18, 100, 24, 0, 56);
-            var star = Ui.Node(s, "Star", 110, 18, 0, -20);
-            for (var k = 1; k <= 6; k++) Ui.Panel(star, "star" + k, 14, 14, Palette.Frame, -40 + (k - 1) * 16, 0).raycastTarget = false;
+            var s = Ui.Node(list, "Item" + n, width: 110, height: 150, x: -240 + (n - 1) * 120, y: 0);
+            SceneArt.Show(Ui.Panel(s, "ClassLine", width: 104, height: 104, color: Palette.Frame, x: 0, y: 20), "grade-frame", preserveAspect: false).raycastTarget = false;
+            Ui.Panel(s, "ItemImg", width: 96, height: 96, color: Color.white, x: 0, y: 20).raycastTarget = false;
+            Ui.Label(s, "TextName", "", fontSize: 20, width: 110, height: 26, x: 0, y: -46);
+            Ui.Label(s, "TextType", "", fontSize: 20, width: 110, height: 26, x: 0, y: -68, color: Palette.TextDim);
+            Ui.Label(s, "TextLv", "", fontSize: 18, width: 100, height: 24, x: 0, y: 56);
+            var star = Ui.Node(s, "Star", width: 110, height: 18, x: 0, y: -20);
+            for (var k = 1; k <= 6; k++) Ui.Panel(star, "star" + k, width: 14, height: 14, color: Palette.Frame, x: -40 + (k - 1) * 16, y: 0).raycastTarget = false;
             star.SetActive(false);
             s.SetActive(false);
         }
-        Ui.Button(pop, "BtnOk", "확인", 220, 80, 0, -240);
+        Ui.Button(pop, "BtnOk", "확인", width: 220, height: 80, x: 0, y: -240);
         pop.SetActive(false);
     }
 }

@@ -18,19 +18,19 @@ public partial class SubBattle
         var root = Ui.Fill(menu, "SubBattle");
         Ui.Image(root, Palette.Panel, raycast: false);
 
-        var bar = Ui.Node(root, "bgCenter2", 720, 90);
+        var bar = Ui.Node(root, "bgCenter2", width: 720, height: 90);
         bar.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 1));
         bar.transform.pivot = new System.Numerics.Vector2(0.5f, 1);
         Ui.Image(bar, Palette.PanelLight, raycast: false);
         for (var i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(bar, "Tap" + i, "", 130, 70, -290 + (i - 1) * 135, 0, i == 1 ? Palette.Button : Palette.ButtonAlt);
-            Ui.Label(tab.gameObject, "Txt", i == 3 ? "토너먼트" : "", 26, 130, 70);
+            var tab = Ui.Button(bar, "Tap" + i, "", width: 130, height: 70, x: -290 + (i - 1) * 135, y: 0, color: i == 1 ? Palette.Button : Palette.ButtonAlt);
+            Ui.Label(tab.gameObject, "Txt", i == 3 ? "토너먼트" : "", fontSize: 26, width: 130, height: 70);
         }
-        Ui.Button(bar, "BtnHelp", "?", 60, 60, 118, 0, Palette.ButtonAlt);
-        var refresh = Ui.Button(bar, "BtnRefresh", "", 190, 76, 250, 0).gameObject;
-        Ui.Label(refresh, "TextName", "", 24, 190, 30, 0, 16);
-        Ui.Label(refresh, "TextTime", "", 22, 190, 30, 0, -18, color: Palette.Text);
+        Ui.Button(bar, "BtnHelp", "?", width: 60, height: 60, x: 118, y: 0, color: Palette.ButtonAlt);
+        var refresh = Ui.Button(bar, "BtnRefresh", "", width: 190, height: 76, x: 250, y: 0).gameObject;
+        Ui.Label(refresh, "TextName", "", fontSize: 24, width: 190, height: 30, x: 0, y: 16);
+        Ui.Label(refresh, "TextTime", "", fontSize: 22, width: 190, height: 30, x: 0, y: -18, color: Palette.Text);
 
         var view = Ui.Fill(root, "ListView");
         view.transform.Stretch(0, 0, 0, 96);
@@ -38,7 +38,7 @@ public partial class SubBattle
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
         // The content stands on the bottom of the view: at rest the bottom row is in sight, and moving it down brings up the higher rows.
-        var content = Ui.Node(scroll, "Content", 720, LadderRules.Rows * LadderRules.RowPitch);
+        var content = Ui.Node(scroll, "Content", width: 720, height: LadderRules.Rows * LadderRules.RowPitch);
         content.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0));
         content.transform.pivot = new System.Numerics.Vector2(0.5f, 0);
         content.transform.anchoredPosition = System.Numerics.Vector2.Zero;
@@ -54,25 +54,25 @@ public partial class SubBattle
     /// <summary>One ladder row at place <paramref name="i"/> of the content (256 units apart, top first).</summary>
     private static GameObject BuildRow(GameObject content, int i)
     {
-        var row = Ui.Node(content, "ListMenu61_" + (i + 1), 700, RowHeight);
+        var row = Ui.Node(content, "ListMenu61_" + (i + 1), width: 700, height: RowHeight);
         row.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 1));
         row.transform.anchoredPosition = new System.Numerics.Vector2(0, -LadderRules.RowPitch / 2 - i * LadderRules.RowPitch);
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        var hero = Ui.Button(row, "HeroBg", "", 150, 150, -260, 0, Palette.BarBack).gameObject;
-        Ui.Image(Ui.Node(hero, "Hero", 130, 130), Color.white, raycast: false);
-        var txt = Ui.Node(row, "TxtBg1", 300, 60, -20, 50);
-        Ui.Label(txt, "Txt", "", 28, 300, 60, 0, 0, TextAnchor.MiddleLeft);
-        var reward = Ui.Node(row, "Reward", 80, 80, -100, -40);
-        Ui.Image(Ui.Node(reward, "Gold", 70, 70), Color.white, raycast: false);
-        var fight = Ui.Button(row, "Btn1", "대전", 170, 110, 230, 0).gameObject;
+        var hero = Ui.Button(row, "HeroBg", "", width: 150, height: 150, x: -260, y: 0, color: Palette.BarBack).gameObject;
+        Ui.Image(Ui.Node(hero, "Hero", width: 130, height: 130), Color.white, raycast: false);
+        var txt = Ui.Node(row, "TxtBg1", width: 300, height: 60, x: -20, y: 50);
+        Ui.Label(txt, "Txt", "", fontSize: 28, width: 300, height: 60, x: 0, y: 0, alignment: TextAnchor.MiddleLeft);
+        var reward = Ui.Node(row, "Reward", width: 80, height: 80, x: -100, y: -40);
+        Ui.Image(Ui.Node(reward, "Gold", width: 70, height: 70), Color.white, raycast: false);
+        var fight = Ui.Button(row, "Btn1", "대전", width: 170, height: 110, x: 230, y: 0).gameObject;
         fight.transform.Find("Text")!.anchoredPosition = new System.Numerics.Vector2(0, 20);
-        Ui.Label(fight, "NumTxt", "", 24, 170, 30, 0, -28);
-        var claim = Ui.Button(row, "Btn2", "보상받기", 170, 110, 230, 0, Palette.ButtonAlt).gameObject;
-        var off = Ui.Panel(claim, "ImgOff", 170, 110, new Color(0.2f, 0.2f, 0.2f, 0.7f));
+        Ui.Label(fight, "NumTxt", "", fontSize: 24, width: 170, height: 30, x: 0, y: -28);
+        var claim = Ui.Button(row, "Btn2", "보상받기", width: 170, height: 110, x: 230, y: 0, color: Palette.ButtonAlt).gameObject;
+        var off = Ui.Panel(claim, "ImgOff", width: 170, height: 110, color: new Color(0.2f, 0.2f, 0.2f, 0.7f));
         off.raycastTarget = false;
         claim.transform.Find("Text")!.SetAsLastSibling();
         claim.SetActive(false);
-        var cover = Ui.Panel(row, "ListBgOff", 700, RowHeight, new Color(0, 0, 0, 0.55f));
+        var cover = Ui.Panel(row, "ListBgOff", width: 700, height: RowHeight, color: new Color(0, 0, 0, 0.55f));
         cover.raycastTarget = false;
         return row;
     }

@@ -11,46 +11,46 @@ public partial class UserInfoPop
     {
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
-        var info = Ui.Node(root, "Info", 700, 1180);
+        var info = Ui.Node(root, "Info", width: 700, height: 1180);
         Ui.Image(info, Palette.Panel);
-        Ui.Label(info, "TitleTxt", "", 32, 600, 50, 0, 550).bold = true;
-        Ui.Label(info, "LadderTxt", "", 24, 330, 36, -160, 505);
-        Ui.Label(info, "WonLoseTxt", "", 24, 330, 36, 170, 505);
-        Ui.Label(info, "AbilTxt", "", 26, 600, 36, 0, 465, color: Palette.Frame);
-        Ui.Button(info, "BtnClose", "X", 64, 64, 310, 550, Palette.ButtonAlt);
+        Ui.Label(info, "TitleTxt", "", fontSize: 32, width: 600, height: 50, x: 0, y: 550).bold = true;
+        Ui.Label(info, "LadderTxt", "", fontSize: 24, width: 330, height: 36, x: -160, y: 505);
+        Ui.Label(info, "WonLoseTxt", "", fontSize: 24, width: 330, height: 36, x: 170, y: 505);
+        Ui.Label(info, "AbilTxt", "", fontSize: 26, width: 600, height: 36, x: 0, y: 465, color: Palette.Frame);
+        Ui.Button(info, "BtnClose", "X", width: 64, height: 64, x: 310, y: 550, color: Palette.ButtonAlt);
 
-        var tabs = Ui.Node(info, "SubTap", 660, 56, 0, 410);
+        var tabs = Ui.Node(info, "SubTap", width: 660, height: 56, x: 0, y: 410);
         for (var k = 1; k <= 4; k++)
         {
-            var tab = Ui.Button(tabs, "Tap" + k, "팀 " + k, 150, 50, -247 + (k - 1) * 165, 0, Palette.ButtonAlt).gameObject;
-            var on = Ui.Panel(tab, "OnImg", 150, 6, Palette.Frame, 0, -24);
+            var tab = Ui.Button(tabs, "Tap" + k, "팀 " + k, width: 150, height: 50, x: -247 + (k - 1) * 165, y: 0, color: Palette.ButtonAlt).gameObject;
+            var on = Ui.Panel(tab, "OnImg", width: 150, height: 6, color: Palette.Frame, x: 0, y: -24);
             on.raycastTarget = false;
         }
-        var heroes = Ui.Node(info, "HeroList", 660, 120, 0, 320);
+        var heroes = Ui.Node(info, "HeroList", width: 660, height: 120, x: 0, y: 320);
         for (var k = 1; k <= 5; k++)
         {
-            var b = Ui.Button(heroes, "Btn_" + k, "", 110, 110, -260 + (k - 1) * 130, 0, Palette.BarBack).gameObject;
-            Ui.Panel(b, "HeroImg", 96, 96, Color.white).raycastTarget = false;
-            var on = Ui.Panel(b, "OnImg2", 110, 8, Palette.Frame, 0, -52);
+            var b = Ui.Button(heroes, "Btn_" + k, "", width: 110, height: 110, x: -260 + (k - 1) * 130, y: 0, color: Palette.BarBack).gameObject;
+            Ui.Panel(b, "HeroImg", width: 96, height: 96, color: Color.white).raycastTarget = false;
+            var on = Ui.Panel(b, "OnImg2", width: 110, height: 8, color: Palette.Frame, x: 0, y: -52);
             on.raycastTarget = false;
             on.gameObject.SetActive(false);
         }
 
-        var set = Ui.Node(info, "SetItem", 660, 480, 0, 20);
-        var wear = Ui.Node(set, "WearItem", 300, 420, -170, 30);
-        Ui.Panel(wear, "Char", 120, 120, Color.white, 0, 40).raycastTarget = false;
-        Ui.Label(wear, "TypeTxt", "", 24, 200, 30, 0, -40);
+        var set = Ui.Node(info, "SetItem", width: 660, height: 480, x: 0, y: 20);
+        var wear = Ui.Node(set, "WearItem", width: 300, height: 420, x: -170, y: 30);
+        Ui.Panel(wear, "Char", width: 120, height: 120, color: Color.white, x: 0, y: 40).raycastTarget = false;
+        Ui.Label(wear, "TypeTxt", "", fontSize: 24, width: 200, height: 30, x: 0, y: -40);
         for (var k = 1; k <= 6; k++)
         {
             var x = k <= 3 ? -110f : 110f;
             var y = 150 - ((k - 1) % 3) * 130f;
-            var s = Ui.Node(wear, "List_" + k, 90, 90, x, y);
-            SceneArt.Show(Ui.Panel(s, "ClassLine", 90, 90, Palette.Frame), "grade-frame", preserveAspect: false).raycastTarget = false;
-            Ui.Panel(s, "ItemImg", 80, 80, Palette.BarBack).raycastTarget = false;
-            Ui.Panel(s, "ItemImg2", 80, 80, Color.white).raycastTarget = false;
-            Ui.Panel(s, "LinePull", 90, 6, Color.FromBytes(255, 80, 80), 0, -44).raycastTarget = false;
-            Ui.Label(s, "TextUpgrade", "", 20, 40, 24, 28, 30);
-            Ui.Label(s, "TextLevel", "", 18, 90, 22, 0, -32);
+            var s = Ui.Node(wear, "List_" + k, width: 90, height: 90, x: x, y: y);
+            SceneArt.Show(Ui.Panel(s, "ClassLine", width: 90, height: 90, color: Palette.Frame), "grade-frame", preserveAspect: false).raycastTarget = false;
+            Ui.Panel(s, "ItemImg", width: 80, height: 80, color: Palette.BarBack).raycastTarget = false;
+            Ui.Panel(s, "ItemImg2", width: 80, height: 80, color: Color.white).raycastTarget = false;
+            Ui.Panel(s, "LinePull", width: 90, height: 6, color: Color.FromBytes(255, 80, 80), x: 0, y: -44).raycastTarget = false;
+            Ui.Label(s, "TextUpgrade", "", fontSize: 20, width: 40, height: 24, x: 28, y: 30);
+            Ui.Label(s, "TextLevel", "", fontSize: 18, width: 90, height: 22, x: 0, y: -32);
             var btn = Ui.Fill(s, "Btn");
             Ui.Image(btn, new Color(0, 0, 0, 0));
             btn.AddComponent<Button>();
@@ -58,32 +58,32 @@ public partial class UserInfoPop
         for (var k = 1; k <= 6; k++)
         {
             var y = 200 - (k - 1) * 44f;
-            Ui.Label(set, "StatsTxt_" + k + "_1", "", 22, 180, 36, 90, y, TextAnchor.MiddleLeft, Palette.TextDim);
-            Ui.Label(set, "StatsTxt_" + k + "_2", "", 22, 170, 36, 250, y, TextAnchor.MiddleLeft);
+            Ui.Label(set, "StatsTxt_" + k + "_1", "", fontSize: 22, width: 180, height: 36, x: 90, y: y, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            Ui.Label(set, "StatsTxt_" + k + "_2", "", fontSize: 22, width: 170, height: 36, x: 250, y: y, alignment: TextAnchor.MiddleLeft);
         }
-        var skills = Ui.Node(set, "SkillList", 360, 140, 160, -140);
+        var skills = Ui.Node(set, "SkillList", width: 360, height: 140, x: 160, y: -140);
         for (var k = 1; k <= 6; k++)
         {
-            var s = Ui.Node(skills, "List" + k, 54, 54, -150 + (k - 1) * 60, 0);
+            var s = Ui.Node(skills, "List" + k, width: 54, height: 54, x: -150 + (k - 1) * 60, y: 0);
             Ui.Image(s, Palette.BarBack, raycast: false);
-            Ui.Panel(s, "SkillIcon", 50, 50, Color.white).raycastTarget = false;
-            Ui.Label(s, "LevelTxt", "", 18, 54, 22, 0, -38);
-            Ui.Panel(s, "lock", 30, 30, Palette.TextDim).raycastTarget = false;
+            Ui.Panel(s, "SkillIcon", width: 50, height: 50, color: Color.white).raycastTarget = false;
+            Ui.Label(s, "LevelTxt", "", fontSize: 18, width: 54, height: 22, x: 0, y: -38);
+            Ui.Panel(s, "lock", width: 30, height: 30, color: Palette.TextDim).raycastTarget = false;
             var btn = Ui.Fill(s, "Btn");
             Ui.Image(btn, new Color(0, 0, 0, 0));
             btn.AddComponent<Button>();
         }
 
-        var rank = Ui.Node(info, "Rank", 660, 260, 0, -370);
-        Ui.Label(rank, "Txt1", "", 19, 320, 260, -165, 0, TextAnchor.UpperLeft);
-        Ui.Label(rank, "Txt2", "", 19, 320, 260, 165, 0, TextAnchor.UpperLeft);
+        var rank = Ui.Node(info, "Rank", width: 660, height: 260, x: 0, y: -370);
+        Ui.Label(rank, "Txt1", "", fontSize: 19, width: 320, height: 260, x: -165, y: 0, alignment: TextAnchor.UpperLeft);
+        Ui.Label(rank, "Txt2", "", fontSize: 19, width: 320, height: 260, x: 165, y: 0, alignment: TextAnchor.UpperLeft);
 
-        var battle = Ui.Button(info, "BtnBattle", "대전", 300, 80, 0, -545).gameObject;
+        var battle = Ui.Button(info, "BtnBattle", "대전", width: 300, height: 80, x: 0, y: -545).gameObject;
         battle.transform.Find("Text")!.anchoredPosition = new System.Numerics.Vector2(0, 14);
-        var exp = Ui.Node(battle, "Exp", 140, 30, -70, -22);
-        Ui.Label(exp, "Num", "", 20, 140, 30);
-        var meat = Ui.Node(battle, "Meat", 140, 30, 70, -22);
-        Ui.Label(meat, "Num", "", 20, 140, 30);
+        var exp = Ui.Node(battle, "Exp", width: 140, height: 30, x: -70, y: -22);
+        Ui.Label(exp, "Num", "", fontSize: 20, width: 140, height: 30);
+        var meat = Ui.Node(battle, "Meat", width: 140, height: 30, x: 70, y: -22);
+        Ui.Label(meat, "Num", "", fontSize: 20, width: 140, height: 30);
         battle.SetActive(false);
 
         root.AddComponent<UserInfoPop>();

@@ -151,7 +151,7 @@ internal static class AdvertLook
         var root = overlay.gameObject;
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         Ui.Image(root, new Color(0.03f, 0.03f, 0.06f, 0.96f));
-        Ui.Label(root, "Title", "광고", 48, 600, 80, 0, 120, color: Palette.TextDim);
+        Ui.Label(root, "Title", "광고", fontSize: 48, width: 600, height: 80, x: 0, y: 120, color: Palette.TextDim);
         var count = overlay.countdown;
         if (count == null) return;
         var label = count.AddComponent<Label>();

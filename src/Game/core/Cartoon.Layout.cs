@@ -18,14 +18,14 @@ public partial class Cartoon
 
         // Four drawn cuts tell the opening: the tower at night, its monsters pouring out, five heroes
         // gathering, and the climb at dawn.
-        var cuts = Ui.Node(root, "Cuts", 680, 960, 0, 40);
+        var cuts = Ui.Node(root, "Cuts", width: 680, height: 960, x: 0, y: 40);
         Cut(cuts, 1, -172, 242);
         Cut(cuts, 2, 172, 242);
         Cut(cuts, 3, -172, -242);
         Cut(cuts, 4, 172, -242);
 
-        Ui.Button(root, "BtnClose", "X", 80, 80, 300, 580, Palette.ButtonAlt);
-        Ui.Button(root, "BtnClose2", "확인", 300, 90, 0, -520);
+        Ui.Button(root, "BtnClose", "X", width: 80, height: 80, x: 300, y: 580, color: Palette.ButtonAlt);
+        Ui.Button(root, "BtnClose2", "확인", width: 300, height: 90, x: 0, y: -520);
 
         var dark = Ui.Fill(root, "DarkAni");
         Ui.Image(dark, Color.black, raycast: false);
@@ -36,9 +36,9 @@ public partial class Cartoon
 
     private static void Cut(GameObject cuts, int number, float x, float y)
     {
-        var frame = Ui.Panel(cuts, "Cut" + number, 336, 476, Palette.Frame, x, y);
+        var frame = Ui.Panel(cuts, "Cut" + number, width: 336, height: 476, color: Palette.Frame, x: x, y: y);
         frame.raycastTarget = false;
-        var inside = Ui.Panel(frame.gameObject, "Bg", 320, 460, Color.white);
+        var inside = Ui.Panel(frame.gameObject, "Bg", width: 320, height: 460, color: Color.white);
         inside.sprite = SceneArt.Cut(number);
         inside.raycastTarget = false;
     }

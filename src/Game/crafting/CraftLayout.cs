@@ -21,23 +21,23 @@ internal static class CraftLayout
     /// <summary>A tab-like button with a hidden highlight "OnImg" and a caption "txt".</summary>
     public static GameObject TabButton(GameObject parent, string name, string caption, float w, float h, float x, float y, float fontSize = 24)
     {
-        var go = Ui.Node(parent, name, w, h, x, y);
+        var go = Ui.Node(parent, name, width: w, height: h, x: x, y: y);
         Ui.Image(go, Palette.Panel);
         go.AddComponent<Button>();
         var on = Ui.Fill(go, "OnImg");
         Ui.Image(on, Palette.ButtonAlt, raycast: false);
         on.SetActive(false);
-        Ui.Label(go, "txt", caption, fontSize, w, h);
+        Ui.Label(go, "txt", caption, fontSize: fontSize, width: w, height: h);
         return go;
     }
 
     /// <summary>A button with a small caption "Text".</summary>
     public static Button SmallButton(GameObject parent, string name, string caption, float w, float h, float x = 0, float y = 0, Color? color = null)
     {
-        var go = Ui.Node(parent, name, w, h, x, y);
+        var go = Ui.Node(parent, name, width: w, height: h, x: x, y: y);
         Ui.Image(go, color ?? Palette.ButtonAlt);
         var b = go.AddComponent<Button>();
-        Ui.Label(go, "Text", caption, 16, w, h);
+        Ui.Label(go, "Text", caption, fontSize: 16, width: w, height: h);
         return b;
     }
 

@@ -28,23 +28,23 @@ public partial class MainItemMake
         const float tabW = 118;
         for (var n = 1; n <= 5; n++)
             TabButton(taps, "Tap" + n, TabCaptions[n - 1], tabW, 60, -300 + (tabW + 6) * (n - 1) + tabW / 2 - 40, 38, 24);
-        Ui.Button(taps, "BtnHelp", "?", 56, 56, 320, 38, Palette.ButtonAlt);
+        Ui.Button(taps, "BtnHelp", "?", width: 56, height: 56, x: 320, y: 38, color: Palette.ButtonAlt);
 
-        var sub1 = Ui.Node(taps, "Sub1", 720, 76, 0, -34);
+        var sub1 = Ui.Node(taps, "Sub1", width: 720, height: 76, x: 0, y: -34);
         string[] classCaptions = ["전체", "전사", "사냥꾼", "마법사", "도적", "사제"];
         for (var k = 0; k <= 5; k++)
         {
             var tab = TabButton(sub1, "SubTap" + k, classCaptions[k], 110, 66, -300 + 116 * k + 15, 0, 20);
-            var badge = Ui.Node(tab, "EndNum", 30, 30, 44, 22);
+            var badge = Ui.Node(tab, "EndNum", width: 30, height: 30, x: 44, y: 22);
             Ui.Image(badge, new Color(0.85f, 0.2f, 0.2f, 1), raycast: false);
-            Ui.Label(badge, "Text", "", 16, 30, 30);
+            Ui.Label(badge, "Text", "", fontSize: 16, width: 30, height: 30);
             badge.SetActive(false);
         }
 
-        var sub2 = Ui.Node(taps, "Sub2", 720, 76, 0, -34);
+        var sub2 = Ui.Node(taps, "Sub2", width: 720, height: 76, x: 0, y: -34);
         for (var k = 1; k <= 3; k++)
             TabButton(sub2, "SubTap" + k, RankingCaptions[k - 1], 130, 34, -290 + 136 * (k - 1) + 65 - 10, 18, 18);
-        var sub3 = Ui.Node(sub2, "Sub3", 720, 34, 0, -20);
+        var sub3 = Ui.Node(sub2, "Sub3", width: 720, height: 34, x: 0, y: -20);
         for (var k = 0; k <= 3; k++)
             TabButton(sub3, "SubTap" + k, FilterCaptions[k], 96, 30, -290 + 102 * k + 48 - 10, 0, 16);
         sub2.SetActive(false);
@@ -57,10 +57,10 @@ public partial class MainItemMake
             if (name == "ListView2") lv.SetActive(false);
         }
 
-        var empty = Ui.Node(menu, "EmptyPop", 520, 220, 0, -40);
+        var empty = Ui.Node(menu, "EmptyPop", width: 520, height: 220, x: 0, y: -40);
         Ui.Image(empty, Palette.PanelLight);
-        Ui.Label(empty, "tSub1", "보유한 제작서가 없습니다.\n제작서는 던전의 탑 보스에게서 얻을 수 있습니다.", 22, 500, 110, 0, 40);
-        Ui.Button(empty, "BtnLink", "던전으로", 200, 60, 0, -60);
+        Ui.Label(empty, "tSub1", "보유한 제작서가 없습니다.\n제작서는 던전의 탑 보스에게서 얻을 수 있습니다.", fontSize: 22, width: 500, height: 110, x: 0, y: 40);
+        Ui.Button(empty, "BtnLink", "던전으로", width: 200, height: 60, x: 0, y: -60);
         empty.SetActive(false);
 
         PopStat.Build(menu);

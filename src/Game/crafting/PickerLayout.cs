@@ -18,28 +18,28 @@ internal static class PickerLayout
         var pop = Ui.Fill(parent, name);
         Ui.Blocker(pop);
         var height = 210 + lines * (LineHeight + 6);
-        var bg = Ui.Panel(pop, "Bg", 620, height, Palette.PanelLight).gameObject;
-        Ui.Label(bg, "Title", title, 28, 600, 44, 0, height / 2 - 28, color: Palette.Frame);
-        Ui.Label(bg, "StatNum", "", 22, 400, 32, 0, height / 2 - 64);
-        Ui.Button(bg, "BtnClose", "확인", 180, 56, 0, -height / 2 + 40);
-        var stats = Ui.Node(bg, "Stats", 600, lines * (LineHeight + 6), 0, -10);
+        var bg = Ui.Panel(pop, "Bg", width: 620, height: height, color: Palette.PanelLight).gameObject;
+        Ui.Label(bg, "Title", title, fontSize: 28, width: 600, height: 44, x: 0, y: height / 2 - 28, color: Palette.Frame);
+        Ui.Label(bg, "StatNum", "", fontSize: 22, width: 400, height: 32, x: 0, y: height / 2 - 64);
+        Ui.Button(bg, "BtnClose", "확인", width: 180, height: 56, x: 0, y: -height / 2 + 40);
+        var stats = Ui.Node(bg, "Stats", width: 600, height: lines * (LineHeight + 6), x: 0, y: -10);
         for (var n = 1; n <= lines; n++)
         {
             var y = stats.transform.sizeDelta.Y / 2 - (n - 0.5f) * (LineHeight + 6);
-            var line = Ui.Node(stats, "List" + n, 590, LineHeight, 0, y);
+            var line = Ui.Node(stats, "List" + n, width: 590, height: LineHeight, x: 0, y: y);
             Ui.Image(line, Palette.Panel, raycast: false);
             var textX = -40f;
             if (withIcons)
             {
-                var s = Ui.Node(line, "Skill1", 48, 48, -264);
+                var s = Ui.Node(line, "Skill1", width: 48, height: 48, x: -264);
                 Ui.Image(Ui.Fill(s, "SkillIcon"), Color.white, raycast: false);
                 textX = -10;
             }
-            var label = Ui.Label(line, "txtAbil", "", 18, withIcons ? 330 : 390, LineHeight, textX - (withIcons ? 0 : 40), 0, TextAnchor.MiddleLeft);
+            var label = Ui.Label(line, "txtAbil", "", fontSize: 18, width: withIcons ? 330 : 390, height: LineHeight, x: textX - (withIcons ? 0 : 40), y: 0, alignment: TextAnchor.MiddleLeft);
             label.wrap = true;
-            var num = Ui.Node(line, "BgNum", 52, 42, 178);
+            var num = Ui.Node(line, "BgNum", width: 52, height: 42, x: 178);
             Ui.Image(num, Palette.BarBack, raycast: false);
-            Ui.Label(num, "txtNum", "", 22, 52, 44);
+            Ui.Label(num, "txtNum", "", fontSize: 22, width: 52, height: 44);
             PlusMinus(line, "BtnM", "-", 124);
             PlusMinus(line, "BtnP", "+", 238);
         }
@@ -49,7 +49,7 @@ internal static class PickerLayout
 
     private static void PlusMinus(GameObject line, string name, string caption, float x)
     {
-        var b = Ui.Button(line, name, caption, 50, 46, x).gameObject;
+        var b = Ui.Button(line, name, caption, width: 50, height: 46, x: x).gameObject;
         var off = Ui.Fill(b, "OffImg");
         Ui.Image(off, new Color(0.3f, 0.3f, 0.32f, 0.85f), raycast: false);
         off.SetActive(false);

@@ -30,7 +30,7 @@ public class PopStat : PickerPopup
     private PopStat AddSubtitle()
     {
         var bg = transform.Find("Bg")!.gameObject;
-        Game.Art.Ui.Label(bg, "subTitle", "", 18, 600, 28, 0, bg.transform.sizeDelta.Y / 2 - 92, color: Game.Art.Palette.TextDim);
+        Game.Art.Ui.Label(bg, "subTitle", "", fontSize: 18, width: 600, height: 28, x: 0, y: bg.transform.sizeDelta.Y / 2 - 92, color: Game.Art.Palette.TextDim);
         sameStats = bg.transform.Find("subTitle")?.GetComponent<Label>();
         return this;
     }

@@ -12,11 +12,11 @@ public partial class PopupGameHelp
     public static PopupGameHelp Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, ObjectName);
-        var bg = Ui.Panel(root, "Bg", 660, 900, Palette.Panel).gameObject;
-        Ui.Panel(bg, "Line", 660, 6, Palette.Frame, 0, 447).raycastTarget = false;
-        Ui.Label(bg, "txtTitle", "", 34, 600, 60, 0, 395, color: Palette.Frame).bold = true;
+        var bg = Ui.Panel(root, "Bg", width: 660, height: 900, color: Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 447).raycastTarget = false;
+        Ui.Label(bg, "txtTitle", "", fontSize: 34, width: 600, height: 60, x: 0, y: 395, color: Palette.Frame).bold = true;
 
-        var view = Ui.Panel(bg, "ScrollView", 620, 660, Palette.PanelLight, 0, 10).gameObject;
+        var view = Ui.Panel(bg, "ScrollView", width: 620, height: 660, color: Palette.PanelLight, x: 0, y: 10).gameObject;
         var scroll = view.AddComponent<ScrollRect>();
         var viewport = Ui.Fill(view, "Viewport");
         viewport.AddComponent<RectMask2D>();
@@ -27,7 +27,7 @@ public partial class PopupGameHelp
         ct.sizeDelta = new Vector2(TextWidth, MinContentHeight);
         ct.anchoredPosition = Vector2.Zero;
 
-        var sub = Ui.Label(content, "txtSub", "", 24, TextWidth, MinContentHeight, alignment: TextAnchor.UpperLeft);
+        var sub = Ui.Label(content, "txtSub", "", fontSize: 24, width: TextWidth, height: MinContentHeight, alignment: TextAnchor.UpperLeft);
         sub.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         sub.transform.pivot = new Vector2(0.5f, 1);
         sub.transform.anchoredPosition = new Vector2(0, -10);
@@ -38,7 +38,7 @@ public partial class PopupGameHelp
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
-        Ui.Button(bg, "CloseBtn", "닫기", 220, 70, 0, -390);
+        Ui.Button(bg, "CloseBtn", "닫기", width: 220, height: 70, x: 0, y: -390);
         root.SetActive(false);
         return root.AddComponent<PopupGameHelp>();
     }

@@ -63,15 +63,15 @@ public static partial class HeroMenuLayout
         var left = -RectTransform.CanvasWidth / 2 + 8 + width / 2;
         for (var n = 1; n <= 5; n++)
         {
-            var btn = Ui.Node(bar, "Btn_" + n, width, TabBarHeight - 16, left + (width + gap) * (n - 1), 0);
+            var btn = Ui.Node(bar, "Btn_" + n, width: width, height: TabBarHeight - 16, x: left + (width + gap) * (n - 1), y: 0);
             Ui.Image(btn, new Color(0, 0, 0, 0));
             var off = Ui.Fill(btn, "OffImg");
             Ui.Image(off, Palette.Panel, raycast: false);
             var on = Ui.Fill(btn, "OnImg");
             Ui.Image(on, Palette.ButtonAlt, raycast: false);
-            Ui.Panel(on, "Line", width, 4, Palette.Frame, 0, -(TabBarHeight - 16) / 2 + 2).raycastTarget = false;
+            Ui.Panel(on, "Line", width: width, height: 4, color: Palette.Frame, x: 0, y: -(TabBarHeight - 16) / 2 + 2).raycastTarget = false;
             on.SetActive(false);
-            Ui.Label(btn, "Text", M2TapMenu.Labels[n - 1], 26, width, TabBarHeight - 16);
+            Ui.Label(btn, "Text", M2TapMenu.Labels[n - 1], fontSize: 26, width: width, height: TabBarHeight - 16);
             var tab = n;
             btn.AddComponent<Button>().onClick.AddListener(() => tabs.TabClick(tab));
         }

@@ -24,8 +24,8 @@ public partial class MailPop
             row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
             Ui.Image(row, Palette.PanelLight);
             row.AddComponent<Button>();
-            Ui.Label(row, "Subject", "", 26, 560, 44, 0, 16, TextAnchor.MiddleLeft);
-            Ui.Label(row, "Date", "", 20, 560, 30, 0, -24, TextAnchor.MiddleRight);
+            Ui.Label(row, "Subject", "", fontSize: 26, width: 560, height: 44, x: 0, y: 16, alignment: TextAnchor.MiddleLeft);
+            Ui.Label(row, "Date", "", fontSize: 20, width: 560, height: 30, x: 0, y: -24, alignment: TextAnchor.MiddleRight);
         });
     }
 
@@ -34,23 +34,23 @@ public partial class MailPop
     {
         RegisterRow(EngineHost.Current);
         var root = Ui.Blocker(layer, ObjectName);
-        var info = Ui.Node(root, "Info", 680, 1100);
+        var info = Ui.Node(root, "Info", width: 680, height: 1100);
         Ui.Image(info, Palette.Panel);
-        Ui.Label(info, "Title", "우편함", 40, 300, 60, 0, 500, color: Palette.Frame).bold = true;
-        Ui.Button(info, "BtnClose", "X", 64, 64, 300, 500, Palette.ButtonAlt);
+        Ui.Label(info, "Title", "우편함", fontSize: 40, width: 300, height: 60, x: 0, y: 500, color: Palette.Frame).bold = true;
+        Ui.Button(info, "BtnClose", "X", width: 64, height: 64, x: 300, y: 500, color: Palette.ButtonAlt);
         string[] tabNames = ["우편", "공지사항"];
         for (int t = 1; t <= 2; t++)
         {
-            var tab = Ui.Button(info, "SubTap" + t, tabNames[t - 1], 300, 70, -160 + 320 * (t - 1), 420, Palette.ButtonAlt).gameObject;
-            Ui.Panel(tab, "OnImg", 300, 8, Palette.Frame, 0, -31).raycastTarget = false;
-            var badge = Ui.Panel(tab, "EndNum", 36, 36, Color.FromBytes(230, 60, 60), 130, 26);
+            var tab = Ui.Button(info, "SubTap" + t, tabNames[t - 1], width: 300, height: 70, x: -160 + 320 * (t - 1), y: 420, color: Palette.ButtonAlt).gameObject;
+            Ui.Panel(tab, "OnImg", width: 300, height: 8, color: Palette.Frame, x: 0, y: -31).raycastTarget = false;
+            var badge = Ui.Panel(tab, "EndNum", width: 36, height: 36, color: Color.FromBytes(230, 60, 60), x: 130, y: 26);
             badge.raycastTarget = false;
-            Ui.Label(badge.gameObject, "Text", "!", 22, 36, 36);
+            Ui.Label(badge.gameObject, "Text", "!", fontSize: 22, width: 36, height: 36);
             badge.gameObject.SetActive(false);
         }
 
-        var p1 = Ui.Node(info, "Panel1", 680, 960, 0, -70);
-        var listView = Ui.Node(p1, "ListView", 640, 780, 0, 70);
+        var p1 = Ui.Node(info, "Panel1", width: 680, height: 960, x: 0, y: -70);
+        var listView = Ui.Node(p1, "ListView", width: 640, height: 780, x: 0, y: 70);
         Ui.Image(listView, Palette.BarBack, raycast: false);
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
@@ -66,23 +66,23 @@ public partial class MailPop
         scroll.viewport = view.transform;
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
-        Ui.Label(listView, "EmptyTxt", MailRules.NoMailLine, 26, 600, 80, 0, 0, color: Palette.TextDim).gameObject.SetActive(false);
-        WithOff(Ui.Button(p1, "BtnGetAll", "모두 받기", 280, 80, -160, -390).gameObject);
-        WithOff(Ui.Button(p1, "BtnDelAll", "받은 우편 삭제", 280, 80, 160, -390, Palette.ButtonAlt).gameObject);
+        Ui.Label(listView, "EmptyTxt", MailRules.NoMailLine, fontSize: 26, width: 600, height: 80, x: 0, y: 0, color: Palette.TextDim).gameObject.SetActive(false);
+        WithOff(Ui.Button(p1, "BtnGetAll", "모두 받기", width: 280, height: 80, x: -160, y: -390).gameObject);
+        WithOff(Ui.Button(p1, "BtnDelAll", "받은 우편 삭제", width: 280, height: 80, x: 160, y: -390, color: Palette.ButtonAlt).gameObject);
         BuildPopMail(p1);
         BuildPopMailAll(p1);
 
-        var p2 = Ui.Node(info, "Panel2", 680, 960, 0, -70);
+        var p2 = Ui.Node(info, "Panel2", width: 680, height: 960, x: 0, y: -70);
         for (int k = 1; k <= MailRules.NewsPageSize; k++)
         {
-            var row = Ui.Button(p2, "NewsList" + k, "", 620, 96, 0, 400 - 106 * (k - 1), Palette.PanelLight).gameObject;
-            Ui.Label(row, "Subject", "", 26, 580, 44, 0, 16, TextAnchor.MiddleLeft);
-            Ui.Label(row, "Date", "", 20, 580, 30, 0, -24, TextAnchor.MiddleRight);
+            var row = Ui.Button(p2, "NewsList" + k, "", width: 620, height: 96, x: 0, y: 400 - 106 * (k - 1), color: Palette.PanelLight).gameObject;
+            Ui.Label(row, "Subject", "", fontSize: 26, width: 580, height: 44, x: 0, y: 16, alignment: TextAnchor.MiddleLeft);
+            Ui.Label(row, "Date", "", fontSize: 20, width: 580, height: 30, x: 0, y: -24, alignment: TextAnchor.MiddleRight);
         }
-        Ui.Label(p2, "EmptyTxt", MailRules.NoNewsLine, 26, 600, 80, 0, 300, color: Palette.TextDim).gameObject.SetActive(false);
+        Ui.Label(p2, "EmptyTxt", MailRules.NoNewsLine, fontSize: 26, width: 600, height: 80, x: 0, y: 300, color: Palette.TextDim).gameObject.SetActive(false);
         PageButton(p2, "BtnLeft", "◀", -200);
         PageButton(p2, "BtnRight", "▶", 200);
-        Ui.Label(p2, "TxtPage", "1 / 1", 28, 200, 60, 0, -390);
+        Ui.Label(p2, "TxtPage", "1 / 1", fontSize: 28, width: 200, height: 60, x: 0, y: -390);
         p2.SetActive(false);
 
         root.SetActive(false);
@@ -92,15 +92,15 @@ public partial class MailPop
 
     private static void WithOff(GameObject button)
     {
-        var off = Ui.Panel(button, "OffImg", button.transform.sizeDelta.X, button.transform.sizeDelta.Y, new Color(0.2f, 0.2f, 0.2f, 0.75f));
+        var off = Ui.Panel(button, "OffImg", width: button.transform.sizeDelta.X, height: button.transform.sizeDelta.Y, color: new Color(0.2f, 0.2f, 0.2f, 0.75f));
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
     }
 
     private static void PageButton(GameObject parent, string name, string caption, float x)
     {
-        var b = Ui.Button(parent, name, caption, 100, 70, x, -390, Palette.BarBack).gameObject;
-        Ui.Panel(b, "OnImg", 100, 70, Palette.Button).raycastTarget = false;
+        var b = Ui.Button(parent, name, caption, width: 100, height: 70, x: x, y: -390, color: Palette.BarBack).gameObject;
+        Ui.Panel(b, "OnImg", width: 100, height: 70, color: Palette.Button).raycastTarget = false;
         // The arrow stays readable over the lit image.
         b.transform.Find("Text")!.SetAsLastSibling();
     }
@@ -108,17 +108,17 @@ public partial class MailPop
     private static void BuildPopMail(GameObject panel)
     {
         var root = Ui.Blocker(panel, "PopMail");
-        Ui.Panel(root, "Bg", 600, 760, Palette.Panel);
-        Ui.Label(root, "Subject", "", 30, 540, 60, 0, 320, color: Palette.Frame);
-        var exp1 = Ui.Node(root, "ExpBg1", 540, 260, 0, 140);
+        Ui.Panel(root, "Bg", width: 600, height: 760, color: Palette.Panel);
+        Ui.Label(root, "Subject", "", fontSize: 30, width: 540, height: 60, x: 0, y: 320, color: Palette.Frame);
+        var exp1 = Ui.Node(root, "ExpBg1", width: 540, height: 260, x: 0, y: 140);
         Ui.Image(exp1, Palette.BarBack, raycast: false);
-        Ui.Label(exp1, "Exp", "", 22, 510, 240, 0, 0, TextAnchor.UpperLeft);
-        var exp2 = Ui.Node(root, "ExpBg2", 540, 300, 0, -150);
+        Ui.Label(exp1, "Exp", "", fontSize: 22, width: 510, height: 240, x: 0, y: 0, alignment: TextAnchor.UpperLeft);
+        var exp2 = Ui.Node(root, "ExpBg2", width: 540, height: 300, x: 0, y: -150);
         Ui.Image(exp2, Palette.BarBack, raycast: false);
         for (int i = 1; i <= MailRules.MailSlots; i++) Slot(exp2, "Item" + i, -180 + 180 * ((i - 1) % 3), 100 - 100 * ((i - 1) / 3));
-        Ui.Button(root, "BtnGet", "받기", 220, 76, -120, -340);
-        Ui.Button(root, "BtnDel", "삭제", 220, 76, -120, -340, Palette.ButtonAlt);
-        Ui.Button(root, "BtnClose", "닫기", 220, 76, 120, -340, Palette.ButtonAlt);
+        Ui.Button(root, "BtnGet", "받기", width: 220, height: 76, x: -120, y: -340);
+        Ui.Button(root, "BtnDel", "삭제", width: 220, height: 76, x: -120, y: -340, color: Palette.ButtonAlt);
+        Ui.Button(root, "BtnClose", "닫기", width: 220, height: 76, x: 120, y: -340, color: Palette.ButtonAlt);
         root.SetActive(false);
         root.AddComponent<PopMail>();
     }
@@ -127,14 +127,14 @@ public partial class MailPop
     {
         var root = Ui.Fill(panel, "PopMailAll");
         Ui.Image(root, Palette.Backdrop);
-        var bg = Ui.Node(root, "popBg", 600, 410, 0, 300);
+        var bg = Ui.Node(root, "popBg", width: 600, height: 410, x: 0, y: 300);
         bg.transform.pivot = new Vector2(0.5f, 1);
         Ui.Image(bg, Palette.Panel);
-        Ui.Label(bg, "Title", "우편 모두 받기", 30, 500, 50, 0, 0).transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        Ui.Label(bg, "Title", "우편 모두 받기", fontSize: 30, width: 500, height: 50, x: 0, y: 0).transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         bg.transform.Find("Title")!.anchoredPosition = new Vector2(0, -35);
         var exp1 = TopNode(bg, "ExpBg1", 540, 150, -70);
         Ui.Image(exp1, Palette.BarBack, raycast: false);
-        Ui.Label(exp1, "Exp", "", 20, 520, 140, 0, 0, TextAnchor.UpperLeft);
+        Ui.Label(exp1, "Exp", "", fontSize: 20, width: 520, height: 140, x: 0, y: 0, alignment: TextAnchor.UpperLeft);
         var exp2 = TopNode(bg, "ExpBg2", 540, 60, -230);
         Ui.Image(exp2, Palette.BarBack, raycast: false);
         for (int i = 1; i <= MailRules.SummarySlots; i++)
@@ -143,7 +143,7 @@ public partial class MailPop
             slot.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
             slot.transform.sizeDelta = new Vector2(170, 38);
         }
-        var close = Ui.Button(bg, "BtnClose", "확인", 200, 60, 0, 0).gameObject;
+        var close = Ui.Button(bg, "BtnClose", "확인", width: 200, height: 60, x: 0, y: 0).gameObject;
         close.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         close.transform.pivot = new Vector2(0.5f, 1);
         close.transform.anchoredPosition = new Vector2(0, -230 - 60 - 40);
@@ -153,7 +153,7 @@ public partial class MailPop
 
     private static GameObject TopNode(GameObject parent, string name, float w, float h, float y)
     {
-        var go = Ui.Node(parent, name, w, h);
+        var go = Ui.Node(parent, name, width: w, height: h);
         go.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         go.transform.pivot = new Vector2(0.5f, 1);
         go.transform.anchoredPosition = new Vector2(0, y);
@@ -162,9 +162,9 @@ public partial class MailPop
 
     private static GameObject Slot(GameObject parent, string name, float x, float y)
     {
-        var slot = Ui.Node(parent, name, 170, 90, x, y);
-        Ui.Image(Ui.Node(slot, "Icon", 36, 36, -55, 0), Color.white, raycast: false).preserveAspect = true;
-        Ui.Label(slot, "Exp", "", 20, 110, 36, 25, 0, TextAnchor.MiddleLeft);
+        var slot = Ui.Node(parent, name, width: 170, height: 90, x: x, y: y);
+        Ui.Image(Ui.Node(slot, "Icon", width: 36, height: 36, x: -55, y: 0), Color.white, raycast: false).preserveAspect = true;
+        Ui.Label(slot, "Exp", "", fontSize: 20, width: 110, height: 36, x: 25, y: 0, alignment: TextAnchor.MiddleLeft);
         return slot;
     }
 }

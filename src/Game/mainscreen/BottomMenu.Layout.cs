@@ -24,24 +24,24 @@ public partial class BottomMenu
         bar.transform.sizeDelta = new Vector2(0, Height);
         bar.transform.anchoredPosition = Vector2.Zero;
         Ui.Image(bar, Palette.BarBack);
-        Ui.Panel(bar, "Line", RectTransform.CanvasWidth, 4, Palette.Frame, 0, Height / 2 - 2).raycastTarget = false;
+        Ui.Panel(bar, "Line", width: RectTransform.CanvasWidth, height: 4, color: Palette.Frame, x: 0, y: Height / 2 - 2).raycastTarget = false;
 
         var width = RectTransform.CanvasWidth / Captions.Length;
         for (var i = 1; i <= Captions.Length; i++)
         {
             var x = -RectTransform.CanvasWidth / 2 + width * (i - 0.5f);
-            var btn = Ui.Node(bar, "BtnMenu_" + i, width - 6, Height - 16, x, -2);
+            var btn = Ui.Node(bar, "BtnMenu_" + i, width: width - 6, height: Height - 16, x: x, y: -2);
             Ui.Image(btn, Palette.Panel);
             btn.AddComponent<Button>();
 
             var bgOn = Ui.Fill(btn, "BgOn");
             Ui.Image(bgOn, Palette.PanelLight, raycast: false);
             bgOn.SetActive(false);
-            var imgOn = Ui.Node(btn, "ImgOn", width - 26, 6, 0, (Height - 16) / 2 - 6);
+            var imgOn = Ui.Node(btn, "ImgOn", width: width - 26, height: 6, x: 0, y: (Height - 16) / 2 - 6);
             Ui.Image(imgOn, Palette.Frame, raycast: false);
             imgOn.SetActive(false);
 
-            Ui.Label(btn, "Text", Captions[i - 1], 26, width - 6, 40, 0, 0, color: LabelOff);
+            Ui.Label(btn, "Text", Captions[i - 1], fontSize: 26, width: width - 6, height: 40, x: 0, y: 0, color: LabelOff);
             if (WithNewIcon.Contains(i)) NewIcon.Build(btn, (width - 6) / 2 - 16, (Height - 16) / 2 - 16);
         }
         return bar.AddComponent<BottomMenu>();

@@ -25,23 +25,23 @@ public partial class MainCon
     /// </summary>
     public static GameObject BuildBubble(GameObject parent, string name, float x, float y)
     {
-        var host = Ui.Node(parent, name, MenuRules.BubbleRestWidth, MenuRules.BubbleRestHeight, x, y);
+        var host = Ui.Node(parent, name, width: MenuRules.BubbleRestWidth, height: MenuRules.BubbleRestHeight, x: x, y: y);
         host.transform.pivot = new Vector2(0.5f, 0);
         host.transform.anchoredPosition = new Vector2(x, y);
 
-        var mal = Ui.Node(host, "Mal", MenuRules.BubbleRestWidth, MenuRules.BubbleRestHeight);
+        var mal = Ui.Node(host, "Mal", width: MenuRules.BubbleRestWidth, height: MenuRules.BubbleRestHeight);
         mal.transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         mal.transform.pivot = new Vector2(0.5f, 0);
         mal.transform.anchoredPosition = Vector2.Zero;
         Ui.Image(mal, BubbleColor, raycast: false);
         // The tail under the bubble.
-        Ui.Panel(mal, "Tail", 16, 12, BubbleColor, 0, -MenuRules.BubbleRestHeight / 2f - 4).raycastTarget = false;
+        Ui.Panel(mal, "Tail", width: 16, height: 12, color: BubbleColor, x: 0, y: -MenuRules.BubbleRestHeight / 2f - 4).raycastTarget = false;
         var tail = mal.transform.Find("Tail")!;
         tail.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         tail.anchoredPosition = new Vector2(0, -6);
         tail.localEulerAngles = new Vector3(0, 0, 45);
 
-        var text = Ui.Label(mal, "TxtJoke", "", 22, JokeTextWidth, MenuRules.BubbleRestHeight, color: BubbleText);
+        var text = Ui.Label(mal, "TxtJoke", "", fontSize: 22, width: JokeTextWidth, height: MenuRules.BubbleRestHeight, color: BubbleText);
         text.transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
         text.transform.sizeDelta = new Vector2(JokeTextWidth, 0);
         text.transform.anchoredPosition = Vector2.Zero;

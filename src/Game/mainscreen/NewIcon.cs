@@ -12,9 +12,9 @@ public static class NewIcon
     /// <summary>A hidden mark centred at (<paramref name="x"/>, <paramref name="y"/>) of its parent; it takes no touches.</summary>
     public static GameObject Build(GameObject parent, float x, float y)
     {
-        var go = Ui.Node(parent, Name, 30, 30, x, y);
+        var go = Ui.Node(parent, Name, width: 30, height: 30, x: x, y: y);
         Ui.Image(go, Fill, raycast: false);
-        Ui.Label(go, "Text", "N", 20, 30, 30, color: Palette.Text).bold = true;
+        Ui.Label(go, "Text", "N", fontSize: 20, width: 30, height: 30, color: Palette.Text).bold = true;
         go.SetActive(false);
         return go;
     }

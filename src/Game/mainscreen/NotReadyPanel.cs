@@ -18,10 +18,10 @@ public static class NotReadyPanel
         var panel = new GameObject(name, parent);
         panel.transform.Stretch(0, 0, 0, topInset);
         Ui.Image(panel, Palette.Panel, raycast: false);
-        var box = Ui.Node(panel, "Box", 560, 200);
+        var box = Ui.Node(panel, "Box", width: 560, height: 200);
         Ui.Image(box, Palette.PanelLight, raycast: false);
-        Ui.Label(box, "Title", title, 38, 540, 70, 0, 35, color: Palette.Frame).bold = true;
-        Ui.Label(box, "Notice", "이 화면은 " + NotReadyLine, 26, 540, 50, 0, -40, color: Palette.TextDim);
+        Ui.Label(box, "Title", title, fontSize: 38, width: 540, height: 70, x: 0, y: 35, color: Palette.Frame).bold = true;
+        Ui.Label(box, "Notice", "이 화면은 " + NotReadyLine, fontSize: 26, width: 540, height: 50, x: 0, y: -40, color: Palette.TextDim);
         if (hidden) panel.SetActive(false);
         return panel;
     }

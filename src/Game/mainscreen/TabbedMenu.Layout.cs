@@ -28,17 +28,17 @@ public abstract partial class TabbedMenu
         for (var i = 1; i <= 3; i++)
         {
             var x = left + tabWidth / 2 + (tabWidth + gap) * (i - 1);
-            var tab = Ui.Node(bar, "Tap" + i, tabWidth, TabBarHeight - 16, x, 0);
+            var tab = Ui.Node(bar, "Tap" + i, width: tabWidth, height: TabBarHeight - 16, x: x, y: 0);
             Ui.Image(tab, Palette.Panel);
             tab.AddComponent<Button>();
             var on = Ui.Fill(tab, "OnImg");
             Ui.Image(on, Palette.ButtonAlt, raycast: false);
-            Ui.Panel(on, "Line", tabWidth, 4, Palette.Frame, 0, -(TabBarHeight - 16) / 2 + 2).raycastTarget = false;
+            Ui.Panel(on, "Line", width: tabWidth, height: 4, color: Palette.Frame, x: 0, y: -(TabBarHeight - 16) / 2 + 2).raycastTarget = false;
             on.SetActive(false);
-            Ui.Label(tab, "Text", captions[i - 1], 26, tabWidth, TabBarHeight - 16);
+            Ui.Label(tab, "Text", captions[i - 1], fontSize: 26, width: tabWidth, height: TabBarHeight - 16);
             if (tabsWithNewIcon.Contains(i)) NewIcon.Build(tab, tabWidth / 2 - 14, (TabBarHeight - 16) / 2 - 12);
         }
-        Ui.Button(bar, "BtnHelp", "?", 64, 64, RectTransform.CanvasWidth / 2 - 48, 0, Palette.ButtonAlt);
+        Ui.Button(bar, "BtnHelp", "?", width: 64, height: 64, x: RectTransform.CanvasWidth / 2 - 48, y: 0, color: Palette.ButtonAlt);
         return bar;
     }
 }

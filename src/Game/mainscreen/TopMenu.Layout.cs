@@ -58,7 +58,7 @@ public partial class TopMenu
 
     /// <summary>A child of the bar placed from the bar's top edge (its pivot), as every part of the bar is.</summary>
     private static GameObject Top(GameObject bar, string name, float width, float height, float x, float y) =>
-        Place(Ui.Node(bar, name, width, height), x, y);
+        Place(Ui.Node(bar, name, width: width, height: height), x, y);
 
     private static GameObject Place(GameObject go, float x, float y)
     {
@@ -71,9 +71,9 @@ public partial class TopMenu
         var charBg = Top(bar, "CharBg", 190, 60, -262, -34);
         Ui.Image(charBg, Palette.Backdrop);
         charBg.AddComponent<Button>();
-        Ui.Image(Ui.Node(charBg, "Char", 56, 56, -64, 0), Color.white, raycast: false);
-        Ui.Label(charBg, "LevelTxt", "", 24, 116, 30, 30, 10).bold = true;
-        var gauge = Ui.Node(charBg, "LevelGage", 110, 12, 30, -17);
+        Ui.Image(Ui.Node(charBg, "Char", width: 56, height: 56, x: -64, y: 0), Color.white, raycast: false);
+        Ui.Label(charBg, "LevelTxt", "", fontSize: 24, width: 116, height: 30, x: 30, y: 10).bold = true;
+        var gauge = Ui.Node(charBg, "LevelGage", width: 110, height: 12, x: 30, y: -17);
         Ui.Image(gauge, Palette.BarBack, raycast: false);
         var fill = Ui.Image(Ui.Fill(gauge, "gage"), Palette.Bar, raycast: false);
         fill.type = Image.Type.Filled;
@@ -92,8 +92,8 @@ public partial class TopMenu
         float x = -132;
         foreach (var (name, caption) in row)
         {
-            var btn = Place(Ui.Button(bar, name, "", ButtonSize, ButtonSize, 0, 0, Palette.ButtonAlt).gameObject, x, -34);
-            Ui.Label(btn, "Caption", caption, 17, ButtonSize, ButtonSize);
+            var btn = Place(Ui.Button(bar, name, "", width: ButtonSize, height: ButtonSize, x: 0, y: 0, color: Palette.ButtonAlt).gameObject, x, -34);
+            Ui.Label(btn, "Caption", caption, fontSize: 17, width: ButtonSize, height: ButtonSize);
             x += ButtonSize + 8;
         }
         var mail = bar.transform.Find("BtnMail")!.gameObject;
@@ -101,18 +101,18 @@ public partial class TopMenu
         Badge(bar.transform.Find("BtnChat")!.gameObject, "N");
         bar.transform.Find("BtnEvent")!.GetComponent<Image>()!.color = Palette.Button;
 
-        var show = Place(Ui.Button(bar, "BtnMenuShow", "", 40, ButtonSize, 0, 0, Palette.PanelLight).gameObject, 334, -34);
-        Ui.Label(show, "Caption", "◀", 22, 40, ButtonSize);
-        var hide = Place(Ui.Button(bar, "BtnMenuHide", "", 40, ButtonSize, 0, 0, Palette.PanelLight).gameObject, 334, -34);
-        Ui.Label(hide, "Caption", "▶", 22, 40, ButtonSize);
+        var show = Place(Ui.Button(bar, "BtnMenuShow", "", width: 40, height: ButtonSize, x: 0, y: 0, color: Palette.PanelLight).gameObject, 334, -34);
+        Ui.Label(show, "Caption", "◀", fontSize: 22, width: 40, height: ButtonSize);
+        var hide = Place(Ui.Button(bar, "BtnMenuHide", "", width: 40, height: ButtonSize, x: 0, y: 0, color: Palette.PanelLight).gameObject, 334, -34);
+        Ui.Label(hide, "Caption", "▶", fontSize: 22, width: 40, height: ButtonSize);
     }
 
     /// <summary>A badge "EndNum" at the top right corner of a button, with its "Text"; hidden until lit.</summary>
     private static void Badge(GameObject button, string text)
     {
-        var badge = Ui.Node(button, "EndNum", 28, 28, ButtonSize / 2 - 6, ButtonSize / 2 - 6);
+        var badge = Ui.Node(button, "EndNum", width: 28, height: 28, x: ButtonSize / 2 - 6, y: ButtonSize / 2 - 6);
         Ui.Image(badge, BadgeColor, raycast: false);
-        Ui.Label(badge, "Text", text, 16, 28, 28).bold = true;
+        Ui.Label(badge, "Text", text, fontSize: 16, width: 28, height: 28).bold = true;
         badge.SetActive(false);
     }
 
@@ -126,7 +126,7 @@ public partial class TopMenu
             if (i == 2)
             {
                 // Marks that the experience buff also works in the endless tower.
-                var tower = Ui.Node(buff, "IconTower", 18, 18, 16, 16);
+                var tower = Ui.Node(buff, "IconTower", width: 18, height: 18, x: 16, y: 16);
                 Ui.Image(tower, Palette.Frame, raycast: false);
                 tower.SetActive(false);
             }
@@ -141,17 +141,17 @@ public partial class TopMenu
 
         var speed = Top(bar, "SpeedTxt", 120, 40, 290, -92);
         Ui.Image(speed, Palette.Backdrop, raycast: false);
-        Ui.Label(speed, "Caption", "속도", 15, 120, 16, 0, 10, color: Palette.TextDim);
-        Ui.Label(speed, "Text", "", 20, 120, 24, 0, -7, color: Palette.Bar).bold = true;
+        Ui.Label(speed, "Caption", "속도", fontSize: 15, width: 120, height: 16, x: 0, y: 10, color: Palette.TextDim);
+        Ui.Label(speed, "Text", "", fontSize: 20, width: 120, height: 24, x: 0, y: -7, color: Palette.Bar).bold = true;
     }
 
     /// <summary>A buff icon with its caption and its remaining time "Time"; hidden until a buff runs.</summary>
     private static GameObject Buff(GameObject parent, string name, string caption, Color color, float x, float y)
     {
-        var buff = Ui.Node(parent, name, 54, 44, x, y);
+        var buff = Ui.Node(parent, name, width: 54, height: 44, x: x, y: y);
         Ui.Image(buff, color);
-        Ui.Label(buff, "Caption", caption, 15, 54, 20, 0, 9);
-        Ui.Label(buff, "Time", "", 15, 54, 20, 0, -11, color: Palette.Frame).bold = true;
+        Ui.Label(buff, "Caption", caption, fontSize: 15, width: 54, height: 20, x: 0, y: 9);
+        Ui.Label(buff, "Time", "", fontSize: 15, width: 54, height: 20, x: 0, y: -11, color: Palette.Frame).bold = true;
         buff.SetActive(false);
         return buff;
     }
@@ -161,10 +161,10 @@ public partial class TopMenu
         var quest = Top(bar, "NowQuest", 400, 46, -158, -140);
         Ui.Image(quest, Palette.Backdrop);
         quest.AddComponent<Button>();
-        Ui.Image(Ui.Node(quest, "RewardIcon", 40, 40, -176, 0), Color.white, raycast: false);
-        Ui.Label(quest, "Title1", "", 15, 270, 20, -16, 11, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(quest, "Title2", "", 18, 270, 24, -16, -10, TextAnchor.MiddleLeft);
-        Ui.Label(quest, "Num", "", 18, 70, 40, 160, 0, TextAnchor.MiddleRight, Palette.Bar).bold = true;
+        Ui.Image(Ui.Node(quest, "RewardIcon", width: 40, height: 40, x: -176, y: 0), Color.white, raycast: false);
+        Ui.Label(quest, "Title1", "", fontSize: 15, width: 270, height: 20, x: -16, y: 11, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        Ui.Label(quest, "Title2", "", fontSize: 18, width: 270, height: 24, x: -16, y: -10, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(quest, "Num", "", fontSize: 18, width: 70, height: 40, x: 160, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Bar).bold = true;
         quest.SetActive(false);
     }
 
@@ -174,8 +174,8 @@ public partial class TopMenu
         TowerButton(bar, "BtnTowerExit", "나가기", 90, -140, 60);
         TowerButton(bar, "BtnReAlive", "부활", 154, -140, 60);
         TowerButton(bar, "BtnPoint", "포인트", 218, -140, 60);
-        var help = Place(Ui.Button(bar, "BtnTowerHelp", "", 32, 32, 0, 0, Palette.PanelLight).gameObject, 276, -140);
-        Ui.Label(help, "Caption", "?", 20, 32, 32).bold = true;
+        var help = Place(Ui.Button(bar, "BtnTowerHelp", "", width: 32, height: 32, x: 0, y: 0, color: Palette.PanelLight).gameObject, 276, -140);
+        Ui.Label(help, "Caption", "?", fontSize: 20, width: 32, height: 32).bold = true;
         // A test tool: players never see it.
         var move = TowerButton(bar, "BtnMove", "이동", 330, -140, 50);
         move.SetActive(GameManager.InstanceOrNull?.Settings.TestMode == true);
@@ -183,20 +183,20 @@ public partial class TopMenu
 
     private static GameObject TowerButton(GameObject bar, string name, string caption, float x, float y, float width)
     {
-        var btn = Place(Ui.Button(bar, name, "", width, 42, 0, 0, Palette.Button).gameObject, x, y);
-        Ui.Label(btn, "Caption", caption, 17, width, 42).bold = true;
+        var btn = Place(Ui.Button(bar, name, "", width: width, height: 42, x: 0, y: 0, color: Palette.Button).gameObject, x, y);
+        Ui.Label(btn, "Caption", caption, fontSize: 17, width: width, height: 42).bold = true;
         return btn;
     }
 
     private static void BuildTipLine(GameObject bar)
     {
-        var chat = Ui.Node(bar, "ChatBg", 700, TipLineHeight);
+        var chat = Ui.Node(bar, "ChatBg", width: 700, height: TipLineHeight);
         chat.transform.pivot = new Vector2(0, 1);
         chat.transform.localPosition = new Vector3(-350, MenuRules.Placement(0)!.Value.barY + MenuRules.TipLineAboveBar, 0);
         Ui.Image(chat, Palette.Backdrop);
         chat.AddComponent<Mask>();
         chat.AddComponent<Button>();
-        var tip = Ui.Label(chat, "TxtChat", "", 17, 1400, TipLineHeight, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
+        var tip = Ui.Label(chat, "TxtChat", "", fontSize: 17, width: 1400, height: TipLineHeight, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
         tip.horizontalOverflow = HorizontalWrapMode.Overflow;
         tip.transform.pivot = new Vector2(0, 0.5f);
         tip.transform.localPosition = new Vector3(8, -TipLineHeight / 2, 0);
@@ -204,7 +204,7 @@ public partial class TopMenu
 
     private static void BuildResourceBar(GameObject bar)
     {
-        var gold = Ui.Node(bar, "GoldNum", 700, ResourceBarHeight);
+        var gold = Ui.Node(bar, "GoldNum", width: 700, height: ResourceBarHeight);
         gold.transform.pivot = new Vector2(0.5f, 1);
         gold.transform.localPosition = new Vector3(0, MenuRules.Placement(0)!.Value.barY, 0);
         Ui.Image(gold, Palette.BarBack);
@@ -213,15 +213,15 @@ public partial class TopMenu
         for (var i = 0; i < Counters.Length; i++)
         {
             var (name, currency) = Counters[i];
-            var num = Ui.Node(gold, name, cell - 8, ResourceBarHeight - 8, -350 + cell * (i + 0.5f), 0);
+            var num = Ui.Node(gold, name, width: cell - 8, height: ResourceBarHeight - 8, x: -350 + cell * (i + 0.5f), y: 0);
             // The currency's one icon, the same sprite as in rewards, the shop and mail.
-            var icon = Ui.Node(num, "Icon", ResourceBarHeight - 6, ResourceBarHeight - 6, -(cell - 8) / 2 + 24, 0);
+            var icon = Ui.Node(num, "Icon", width: ResourceBarHeight - 6, height: ResourceBarHeight - 6, x: -(cell - 8) / 2 + 24, y: 0);
             var picture = Ui.Image(icon, Color.white, raycast: false);
             picture.sprite = CurrencyIcons.Of(currency);
             picture.preserveAspect = true;
-            Ui.Label(num, "Text", "", 24, cell - 70, ResourceBarHeight - 8, 28, 0, TextAnchor.MiddleRight);
+            Ui.Label(num, "Text", "", fontSize: 24, width: cell - 70, height: ResourceBarHeight - 8, x: 28, y: 0, alignment: TextAnchor.MiddleRight);
             // The change label rises from just above its counter.
-            var ani = Ui.Label(num, "TextAni", "", 24, cell - 70, 30, 28, 30, TextAnchor.MiddleRight);
+            var ani = Ui.Label(num, "TextAni", "", fontSize: 24, width: cell - 70, height: 30, x: 28, y: 30, alignment: TextAnchor.MiddleRight);
             ani.bold = true;
             ani.gameObject.SetActive(false);
         }

@@ -142,20 +142,20 @@ public class BattleMaraton : Combat1Game
     {
         var panel = Ui.Fill(parent, ObjectName);
         Ui.Blocker(panel);
-        Ui.Image(Ui.Node(panel, "BgTop", RectTransform.CanvasWidth, 520, 0, 250), Engine.Color.FromBytes(50, 40, 60), raycast: false);
+        Ui.Image(Ui.Node(panel, "BgTop", width: RectTransform.CanvasWidth, height: 520, x: 0, y: 250), Engine.Color.FromBytes(50, 40, 60), raycast: false);
         BuildField(panel);
-        var info = Ui.Node(panel, "UserInfo", 720, 80, 0, -60);
+        var info = Ui.Node(panel, "UserInfo", width: 720, height: 80, x: 0, y: -60);
         foreach (var (n, x) in new[] { (1, -180f), (2, 180f) })
         {
-            var u = Ui.Node(info, "User" + n, 340, 80, x, 0);
-            Ui.Label(u, "TextName", "", 26, 340, 40, 0, 18, color: Palette.Frame);
-            Ui.Label(u, "TextLv", "", 22, 340, 34, 0, -20);
+            var u = Ui.Node(info, "User" + n, width: 340, height: 80, x: x, y: 0);
+            Ui.Label(u, "TextName", "", fontSize: 26, width: 340, height: 40, x: 0, y: 18, color: Palette.Frame);
+            Ui.Label(u, "TextLv", "", fontSize: 22, width: 340, height: 34, x: 0, y: -20);
         }
-        Ui.Button(panel, "BtnPause", "II", 80, 70, -310, 560, Palette.ButtonAlt);
-        var fast = Ui.Button(panel, "BtnFast", "", 100, 70, 300, 560, Palette.ButtonAlt);
+        Ui.Button(panel, "BtnPause", "II", width: 80, height: 70, x: -310, y: 560, color: Palette.ButtonAlt);
+        var fast = Ui.Button(panel, "BtnFast", "", width: 100, height: 70, x: 300, y: 560, color: Palette.ButtonAlt);
         foreach (var (name, caption) in new[] { ("Fast1", "x1"), ("Fast2", "x2"), ("Fast4", "x4") })
         {
-            var icon = Ui.Label(fast.gameObject, name, caption, 28, 100, 70).gameObject;
+            var icon = Ui.Label(fast.gameObject, name, caption, fontSize: 28, width: 100, height: 70).gameObject;
             icon.SetActive(name == "Fast1");
         }
         BuildStartAni(panel);

@@ -27,46 +27,46 @@ public partial class MainMine
     public static void Build(GameObject menu)
     {
         float sceneHeight = SceneTop - SceneBottom, sceneY = (SceneTop + SceneBottom) / 2;
-        var gallery = Ui.Panel(menu, "Bg", RectTransform.CanvasWidth, sceneHeight, Color.white, 0, sceneY);
+        var gallery = Ui.Panel(menu, "Bg", width: RectTransform.CanvasWidth, height: sceneHeight, color: Color.white, x: 0, y: sceneY);
         gallery.sprite = SceneArt.Backdrop("mine");
         gallery.raycastTarget = false;
-        Ui.Panel(menu, "Ground", RectTransform.CanvasWidth, 40, RockDark, 0, -112).raycastTarget = false;
+        Ui.Panel(menu, "Ground", width: RectTransform.CanvasWidth, height: 40, color: RockDark, x: 0, y: -112).raycastTarget = false;
 
-        Ui.Label(menu, "txtFloor", "", 32, 320, 44, 0, 330).bold = true;
-        var total = Ui.Node(menu, "TotalOriMine", 230, 40, 240, 330);
-        Ui.Label(total, "Title", "보관함", 20, 70, 40, -80, 0, color: Palette.TextDim);
-        Ui.Label(total, "Num", "", 22, 160, 40, 35, 0, TextAnchor.MiddleLeft);
+        Ui.Label(menu, "txtFloor", "", fontSize: 32, width: 320, height: 44, x: 0, y: 330).bold = true;
+        var total = Ui.Node(menu, "TotalOriMine", width: 230, height: 40, x: 240, y: 330);
+        Ui.Label(total, "Title", "보관함", fontSize: 20, width: 70, height: 40, x: -80, y: 0, color: Palette.TextDim);
+        Ui.Label(total, "Num", "", fontSize: 22, width: 160, height: 40, x: 35, y: 0, alignment: TextAnchor.MiddleLeft);
 
-        var gains = Ui.Node(menu, "bgCenter1", 700, 64, 0, 270);
+        var gains = Ui.Node(menu, "bgCenter1", width: 700, height: 64, x: 0, y: 270);
         Ui.Image(gains, new Color(0, 0, 0, 0.35f), raycast: false);
         for (int k = 1; k <= 6; k++)
         {
-            var cell = Ui.Node(gains, "Image" + k, 110, 56, -290 + 116 * (k - 1), 0);
-            var ore = Ui.Panel(cell, "Icon", 40, 40, Color.white, -34, 0);
+            var cell = Ui.Node(gains, "Image" + k, width: 110, height: 56, x: -290 + 116 * (k - 1), y: 0);
+            var ore = Ui.Panel(cell, "Icon", width: 40, height: 40, color: Color.white, x: -34, y: 0);
             ore.sprite = CurrencyIcons.Of(CurrencyIcons.Ores[k - 1]);
             ore.preserveAspect = true;
             ore.raycastTarget = false;
-            Ui.Label(cell, "Text", "0", 22, 70, 40, 18, 0, TextAnchor.MiddleLeft);
+            Ui.Label(cell, "Text", "0", fontSize: 22, width: 70, height: 40, x: 18, y: 0, alignment: TextAnchor.MiddleLeft);
         }
 
-        var gauges = Ui.Node(menu, "bgCenter2", 700, 70, 0, 196);
+        var gauges = Ui.Node(menu, "bgCenter2", width: 700, height: 70, x: 0, y: 196);
         Bar(gauges, "Gage1", "TimeBar", 14, Palette.Button);
         Bar(gauges, "Gage2", "GainBar", -14, Palette.Bar).fillAmount = 0;
-        Ui.Panel(gauges, "BonusIcon", 54, 54, Color.white, 170, 0).raycastTarget = false;
-        Ui.Label(gauges, "txtDicnum", "", 22, 130, 40, 270, 0);
+        Ui.Panel(gauges, "BonusIcon", width: 54, height: 54, color: Color.white, x: 170, y: 0).raycastTarget = false;
+        Ui.Label(gauges, "txtDicnum", "", fontSize: 22, width: 130, height: 40, x: 270, y: 0);
 
-        var buffs = Ui.Node(menu, "Buffs", 120, 54, -290, 132);
+        var buffs = Ui.Node(menu, "Buffs", width: 120, height: 54, x: -290, y: 132);
         BuffIcon(buffs, "Buff_1", "량", -28, "buff-amount");
         BuffIcon(buffs, "Buff_2", "속", 28, "buff-speed");
-        Ui.Button(menu, "BtnHelp", "?", 56, 56, 318, 132, Palette.ButtonAlt);
+        Ui.Button(menu, "BtnHelp", "?", width: 56, height: 56, x: 318, y: 132, color: Palette.ButtonAlt);
 
-        var miner = Ui.Node(menu, "Miner", 120, 120, MinerPosition.X, MinerPosition.Y);
+        var miner = Ui.Node(menu, "Miner", width: 120, height: 120, x: MinerPosition.X, y: MinerPosition.Y);
         SceneArt.Show(Ui.Image(miner, Color.white, raycast: false), "miner");
         miner.AddComponent<Animator>().controller = MineMotions.Digger(walks: false);
 
         for (int g = 1; g <= 3; g++)
         {
-            var goblin = Ui.Node(menu, "GoblinMine_" + g, 76, 76, 375, -66);
+            var goblin = Ui.Node(menu, "GoblinMine_" + g, width: 76, height: 76, x: 375, y: -66);
             SceneArt.Show(Ui.Image(goblin, Color.white), "goblin-miner");
             goblin.AddComponent<Button>();
             goblin.AddComponent<Animator>().controller = MineMotions.Digger(walks: true);
@@ -74,14 +74,14 @@ public partial class MainMine
         }
 
         // The overlay darkens only the mine itself, over the goblins and under the bonus popup.
-        Ui.Panel(menu, "NextAni", RectTransform.CanvasWidth, sceneHeight, new Color(0, 0, 0, 0), 0, sceneY).raycastTarget = false;
+        Ui.Panel(menu, "NextAni", width: RectTransform.CanvasWidth, height: sceneHeight, color: new Color(0, 0, 0, 0), x: 0, y: sceneY).raycastTarget = false;
 
-        var pop = Ui.Node(menu, "PopBonus", 360, 220, 0, 60);
+        var pop = Ui.Node(menu, "PopBonus", width: 360, height: 220, x: 0, y: 60);
         var mal = Ui.Fill(pop, "Mal");
         Ui.Image(mal, Palette.PanelLight, raycast: false);
-        Ui.Panel(mal, "BonusIcon", 90, 90, Color.white, 0, 42).raycastTarget = false;
-        Ui.Label(mal, "TxtName", "", 28, 340, 40, 0, -28);
-        Ui.Label(mal, "TxtNum", "", 32, 340, 40, 0, -72, color: Palette.Frame).bold = true;
+        Ui.Panel(mal, "BonusIcon", width: 90, height: 90, color: Color.white, x: 0, y: 42).raycastTarget = false;
+        Ui.Label(mal, "TxtName", "", fontSize: 28, width: 340, height: 40, x: 0, y: -28);
+        Ui.Label(mal, "TxtNum", "", fontSize: 32, width: 340, height: 40, x: 0, y: -72, color: Palette.Frame).bold = true;
         pop.SetActive(false);
 
         MineList.Build(menu, SceneBottom);
@@ -90,7 +90,7 @@ public partial class MainMine
 
     private static Image Bar(GameObject parent, string name, string fill, float y, Color color)
     {
-        var back = Ui.Node(parent, name, 420, 18, -110, y);
+        var back = Ui.Node(parent, name, width: 420, height: 18, x: -110, y: y);
         Ui.Image(back, Palette.BarBack, raycast: false);
         var bar = Ui.Fill(back, fill);
         var img = Ui.Image(bar, color, raycast: false);
@@ -101,9 +101,9 @@ public partial class MainMine
 
     private static void BuffIcon(GameObject parent, string name, string mark, float x, string picture)
     {
-        var icon = SceneArt.Show(Ui.Panel(parent, name, 50, 50, Color.white, x, 0), picture);
+        var icon = SceneArt.Show(Ui.Panel(parent, name, width: 50, height: 50, color: Color.white, x: x, y: 0), picture);
         icon.raycastTarget = false;
-        Ui.Label(icon.gameObject, "Text", mark, 20, 50, 24, 12, -14).bold = true;
+        Ui.Label(icon.gameObject, "Text", mark, fontSize: 20, width: 50, height: 24, x: 12, y: -14).bold = true;
         icon.gameObject.SetActive(false);
     }
 }

@@ -17,7 +17,7 @@ public partial class MineList
     public static void Build(GameObject menu, float top)
     {
         float height = top + 360;
-        var panel = Ui.Node(menu, "MineList", RectTransform.CanvasWidth, height, 0, -360 + height / 2);
+        var panel = Ui.Node(menu, "MineList", width: RectTransform.CanvasWidth, height: height, x: 0, y: -360 + height / 2);
         Ui.Image(panel, Palette.Panel);
         var view = Ui.Fill(panel, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
@@ -32,7 +32,7 @@ public partial class MineList
 
     private static GameObject Row(GameObject content, int n, float height)
     {
-        var row = Ui.Node(content, "List" + n, RowWidth, height);
+        var row = Ui.Node(content, "List" + n, width: RowWidth, height: height);
         Ui.Image(row, Palette.PanelLight, raycast: false);
         row.AddComponent<LayoutElement>().preferredHeight = height;
         return row;
@@ -41,19 +41,19 @@ public partial class MineList
     private static void OfferRow(GameObject content, int n)
     {
         var row = Row(content, n, 96);
-        Ui.Label(row, "TitleTxt", "", 24, 380, 32, -150, 26, TextAnchor.MiddleLeft).bold = true;
-        Ui.Label(row, "ExpTxt", "", 20, 380, 28, -150, -4, TextAnchor.MiddleLeft, Palette.TextDim);
-        if (n <= 2) Ui.Label(row, "TimeTxt", "", 20, 380, 28, -150, -32, TextAnchor.MiddleLeft, Palette.Frame);
-        else Ui.Label(row, "MaxTxt", "", 26, 120, 40, 120, 0, color: Palette.Frame).bold = true;
-        var gold = Ui.Button(row, "BtnGold", "", 130, 70, 150, 0);
-        Ui.Label(gold.gameObject, "Icon", "보석", 16, 120, 22, 0, 20, color: Palette.TextDim);
-        Ui.Label(gold.gameObject, "Text", "", 24, 120, 40, 0, -8);
-        var goldOff = Ui.Panel(row, "BtnGoldOff", 130, 70, new Color(0, 0, 0, 0.55f), 150, 0);
+        Ui.Label(row, "TitleTxt", "", fontSize: 24, width: 380, height: 32, x: -150, y: 26, alignment: TextAnchor.MiddleLeft).bold = true;
+        Ui.Label(row, "ExpTxt", "", fontSize: 20, width: 380, height: 28, x: -150, y: -4, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        if (n <= 2) Ui.Label(row, "TimeTxt", "", fontSize: 20, width: 380, height: 28, x: -150, y: -32, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        else Ui.Label(row, "MaxTxt", "", fontSize: 26, width: 120, height: 40, x: 120, y: 0, color: Palette.Frame).bold = true;
+        var gold = Ui.Button(row, "BtnGold", "", width: 130, height: 70, x: 150, y: 0);
+        Ui.Label(gold.gameObject, "Icon", "보석", fontSize: 16, width: 120, height: 22, x: 0, y: 20, color: Palette.TextDim);
+        Ui.Label(gold.gameObject, "Text", "", fontSize: 24, width: 120, height: 40, x: 0, y: -8);
+        var goldOff = Ui.Panel(row, "BtnGoldOff", width: 130, height: 70, color: new Color(0, 0, 0, 0.55f), x: 150, y: 0);
         goldOff.gameObject.SetActive(false);
-        var movie = Ui.Button(row, "BtnMovie", "", 130, 70, 280, 0, Palette.ButtonAlt);
-        Ui.Label(movie.gameObject, "TimeTxt", AdvertLabel, 20, 124, 40);
-        var movieOff = Ui.Panel(row, "BtnMovieOff", 130, 70, new Color(0, 0, 0, 0.55f), 280, 0);
-        Ui.Label(movieOff.gameObject, "Lock", "", 18, 124, 30, 0, 0);
+        var movie = Ui.Button(row, "BtnMovie", "", width: 130, height: 70, x: 280, y: 0, color: Palette.ButtonAlt);
+        Ui.Label(movie.gameObject, "TimeTxt", AdvertLabel, fontSize: 20, width: 124, height: 40);
+        var movieOff = Ui.Panel(row, "BtnMovieOff", width: 130, height: 70, color: new Color(0, 0, 0, 0.55f), x: 280, y: 0);
+        Ui.Label(movieOff.gameObject, "Lock", "", fontSize: 18, width: 124, height: 30, x: 0, y: 0);
         movieOff.gameObject.SetActive(false);
     }
 
@@ -62,35 +62,35 @@ public partial class MineList
         var row = Row(content, 5, 120);
         for (int k = 1; k <= 6; k++)
         {
-            var icon = Ui.Node(row, "Icon" + k, 84, 112, -300 + 88 * (k - 1), 0);
-            var ore = Ui.Panel(icon, "Ore", 32, 32, Color.white, 0, 40);
+            var icon = Ui.Node(row, "Icon" + k, width: 84, height: 112, x: -300 + 88 * (k - 1), y: 0);
+            var ore = Ui.Panel(icon, "Ore", width: 32, height: 32, color: Color.white, x: 0, y: 40);
             ore.sprite = CurrencyIcons.Of(CurrencyIcons.Ores[k - 1]);
             ore.preserveAspect = true;
             ore.raycastTarget = false;
-            Ui.Label(icon, "num1", "0", 18, 84, 26, 0, 12);
-            Ui.Label(icon, "num2", "0", 18, 84, 26, 0, -14, color: Palette.Frame);
-            Ui.Label(icon, "num3", "+0", 18, 84, 26, 0, -40, color: Palette.Bar);
+            Ui.Label(icon, "num1", "0", fontSize: 18, width: 84, height: 26, x: 0, y: 12);
+            Ui.Label(icon, "num2", "0", fontSize: 18, width: 84, height: 26, x: 0, y: -14, color: Palette.Frame);
+            Ui.Label(icon, "num3", "+0", fontSize: 18, width: 84, height: 26, x: 0, y: -40, color: Palette.Bar);
         }
-        Ui.Button(row, "Button", "제련", 120, 80, 280, 0);
+        Ui.Button(row, "Button", "제련", width: 120, height: 80, x: 280, y: 0);
     }
 
     private static void MakeRow(GameObject content, int k)
     {
         var row = Row(content, 10 + k, 84);
-        Ui.Label(row, "TitleTxt", MakeProducts[k - 1], 24, 200, 40, -240, 0, TextAnchor.MiddleLeft).bold = true;
+        Ui.Label(row, "TitleTxt", MakeProducts[k - 1], fontSize: 24, width: 200, height: 40, x: -240, y: 0, alignment: TextAnchor.MiddleLeft).bold = true;
         Source(row, "Source1", -40, CurrencyIcons.Ores[k - 1]);
         Source(row, "Source2", 110, k <= 3 ? "101" : "103");
-        Ui.Button(row, "Button", "제작", 120, 64, 280, 0);
+        Ui.Button(row, "Button", "제작", width: 120, height: 64, x: 280, y: 0);
     }
 
     /// <summary>One material of a recipe: the icon of its resource code and the amounts "Text2".</summary>
     private static void Source(GameObject row, string name, float x, string resource)
     {
-        var source = Ui.Node(row, name, 140, 60, x, 0);
-        var icon = Ui.Panel(source, "Image", 40, 40, Color.white, -46, 0);
+        var source = Ui.Node(row, name, width: 140, height: 60, x: x, y: 0);
+        var icon = Ui.Panel(source, "Image", width: 40, height: 40, color: Color.white, x: -46, y: 0);
         icon.sprite = CurrencyIcons.Of(resource);
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        Ui.Label(source, "Text2", "", 20, 96, 40, 22, 0, TextAnchor.MiddleLeft);
+        Ui.Label(source, "Text2", "", fontSize: 20, width: 96, height: 40, x: 22, y: 0, alignment: TextAnchor.MiddleLeft);
     }
 }

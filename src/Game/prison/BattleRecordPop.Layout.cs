@@ -24,21 +24,21 @@ public partial class BattleRecordPop
             row.transform.sizeDelta = new Vector2(620, RowHeight);
             row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
             Ui.Image(row, Palette.PanelLight, raycast: false);
-            var bg = Ui.Node(row, "BgHero", 110, 110, -245, 0);
+            var bg = Ui.Node(row, "BgHero", width: 110, height: 110, x: -245, y: 0);
             Ui.Image(bg, Palette.BarBack, raycast: false);
-            Ui.Image(Ui.Node(bg, "Hero", 100, 100), Color.white, raycast: false);
+            Ui.Image(Ui.Node(bg, "Hero", width: 100, height: 100), Color.white, raycast: false);
             var heroBtn = Ui.Fill(bg, "HeroBtn");
             Ui.Image(heroBtn, new Color(0, 0, 0, 0));
             heroBtn.AddComponent<Button>();
-            Ui.Label(row, "TxtLv", "", 22, 100, 30, -245, -58);
-            Ui.Label(row, "TxtName", "", 26, 260, 36, -50, 45, TextAnchor.MiddleLeft);
-            Ui.Label(row, "TxtTime", "", 20, 260, 30, -50, 8, TextAnchor.MiddleLeft, Palette.TextDim);
-            Ui.Label(row, "TxtTimeExp", "", 20, 300, 50, -30, -40, TextAnchor.MiddleLeft, Palette.Frame);
-            Ui.Label(row, "TxtWin", "", 40, 60, 60, 130, 20);
-            var battle = Ui.Button(row, "BtnBattle", "", 130, 100, 235, 0).gameObject;
-            Ui.Label(battle, "Text", "복수하기", 24, 130, 36, 0, 18);
-            var price = Ui.Node(battle, "Price", 130, 30, 0, -26);
-            Ui.Label(price, "Num", "", 20, 130, 30);
+            Ui.Label(row, "TxtLv", "", fontSize: 22, width: 100, height: 30, x: -245, y: -58);
+            Ui.Label(row, "TxtName", "", fontSize: 26, width: 260, height: 36, x: -50, y: 45, alignment: TextAnchor.MiddleLeft);
+            Ui.Label(row, "TxtTime", "", fontSize: 20, width: 260, height: 30, x: -50, y: 8, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            Ui.Label(row, "TxtTimeExp", "", fontSize: 20, width: 300, height: 50, x: -30, y: -40, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+            Ui.Label(row, "TxtWin", "", fontSize: 40, width: 60, height: 60, x: 130, y: 20);
+            var battle = Ui.Button(row, "BtnBattle", "", width: 130, height: 100, x: 235, y: 0).gameObject;
+            Ui.Label(battle, "Text", "복수하기", fontSize: 24, width: 130, height: 36, x: 0, y: 18);
+            var price = Ui.Node(battle, "Price", width: 130, height: 30, x: 0, y: -26);
+            Ui.Label(price, "Num", "", fontSize: 20, width: 130, height: 30);
         });
     }
 
@@ -55,13 +55,13 @@ public partial class BattleRecordPop
     {
         RegisterRow(EngineHost.Current);
         var root = Ui.Blocker(layer, ObjectName);
-        var info = Ui.Node(root, "Info", 680, 1100);
+        var info = Ui.Node(root, "Info", width: 680, height: 1100);
         Ui.Image(info, Palette.Panel);
-        var title = Ui.Node(info, "Title", 680, 80, 0, 500);
-        Ui.Label(title, "Txt", "포로 전투 기록", 36, 400, 60, color: Palette.Frame).bold = true;
-        Ui.Button(title, "BtnClose", "X", 64, 64, 300, 0, Palette.ButtonAlt);
+        var title = Ui.Node(info, "Title", width: 680, height: 80, x: 0, y: 500);
+        Ui.Label(title, "Txt", "포로 전투 기록", fontSize: 36, width: 400, height: 60, color: Palette.Frame).bold = true;
+        Ui.Button(title, "BtnClose", "X", width: 64, height: 64, x: 300, y: 0, color: Palette.ButtonAlt);
 
-        var listView = Ui.Node(info, "ListView", 650, 960, 0, -40);
+        var listView = Ui.Node(info, "ListView", width: 650, height: 960, x: 0, y: -40);
         Ui.Image(listView, Palette.BarBack, raycast: false);
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
@@ -76,7 +76,7 @@ public partial class BattleRecordPop
         scroll.viewport = view.transform;
         scroll.horizontal = false;
 
-        Ui.Label(listView, "EmptyTxt", EmptyLine, 26, 600, 80, 0, 400, color: Palette.TextDim).gameObject.SetActive(false);
+        Ui.Label(listView, "EmptyTxt", EmptyLine, fontSize: 26, width: 600, height: 80, x: 0, y: 400, color: Palette.TextDim).gameObject.SetActive(false);
 
         root.AddComponent<BattleRecordPop>();
         root.SetActive(false);

@@ -20,19 +20,19 @@ public partial class SubSlave
         var root = Ui.Fill(menu, "SubSlave");
         Ui.Image(root, Palette.Panel, raycast: false);
 
-        var bar = Top(Ui.Node(root, "bgCenter2", 720, BarHeight), 0);
+        var bar = Top(Ui.Node(root, "bgCenter2", width: 720, height: BarHeight), 0);
         Ui.Image(bar, Palette.PanelLight, raycast: false);
         string[] tabs = ["대전", "포로", "토너먼트"];
         for (var i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(bar, "Tap" + i, "", 130, 70, -290 + (i - 1) * 135, 0, i == 2 ? Palette.Button : Palette.ButtonAlt);
-            Ui.Label(tab.gameObject, "Txt", tabs[i - 1], 26, 130, 70);
+            var tab = Ui.Button(bar, "Tap" + i, "", width: 130, height: 70, x: -290 + (i - 1) * 135, y: 0, color: i == 2 ? Palette.Button : Palette.ButtonAlt);
+            Ui.Label(tab.gameObject, "Txt", tabs[i - 1], fontSize: 26, width: 130, height: 70);
         }
-        Ui.Button(bar, "BtnHelp", "?", 60, 60, 118, 0, Palette.ButtonAlt);
-        var refresh = Ui.Button(bar, "BtnRefresh", "", 190, 76, 250, 0).gameObject;
-        Ui.Label(refresh, "TextName", "새로고침", 24, 190, 30, 0, 16);
-        Ui.Label(refresh, "TextTime", "", 22, 190, 30, 0, -18);
-        Ui.Panel(refresh, "Off", 190, 76, Cover).raycastTarget = false;
+        Ui.Button(bar, "BtnHelp", "?", width: 60, height: 60, x: 118, y: 0, color: Palette.ButtonAlt);
+        var refresh = Ui.Button(bar, "BtnRefresh", "", width: 190, height: 76, x: 250, y: 0).gameObject;
+        Ui.Label(refresh, "TextName", "새로고침", fontSize: 24, width: 190, height: 30, x: 0, y: 16);
+        Ui.Label(refresh, "TextTime", "", fontSize: 22, width: 190, height: 30, x: 0, y: -18);
+        Ui.Panel(refresh, "Off", width: 190, height: 76, color: Cover).raycastTarget = false;
 
         BuildCells(root);
         BuildVault(root);
@@ -42,7 +42,7 @@ public partial class SubSlave
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
-        var content = Top(Ui.Node(scroll, "Content", 720, PrisonRules.Rows * RowPitch), 0);
+        var content = Top(Ui.Node(scroll, "Content", width: 720, height: PrisonRules.Rows * RowPitch), 0);
         for (var i = 0; i < PrisonRules.Rows; i++)
         {
             var row = BuildRow(content, "List" + (i + 1), "전투");
@@ -56,7 +56,7 @@ public partial class SubSlave
 
         var captor = BuildRow(root, "MySlave", "해방하기");
         Top(captor, -(BarHeight + CellsHeight + VaultHeight + 30));
-        Ui.Label(captor, "TxtTitle", "나를 포로로 잡은 유저", 22, 300, 30, -130, 58, TextAnchor.MiddleLeft, Palette.TextDim);
+        Ui.Label(captor, "TxtTitle", "나를 포로로 잡은 유저", fontSize: 22, width: 300, height: 30, x: -130, y: 58, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
         captor.SetActive(false);
 
         root.AddComponent<SubSlave>();
@@ -74,25 +74,25 @@ public partial class SubSlave
 
     private static void BuildCells(GameObject root)
     {
-        var others = Top(Ui.Node(root, "PrisonOther", 720, CellsHeight), -BarHeight);
+        var others = Top(Ui.Node(root, "PrisonOther", width: 720, height: CellsHeight), -BarHeight);
         // Behind the cells, so an empty prison still reads as one.
-        Ui.Label(others, "TxtEmpty", "포로 감옥 (최대 3명)", 24, 720, CellsHeight, color: Palette.TextDim);
+        Ui.Label(others, "TxtEmpty", "포로 감옥 (최대 3명)", fontSize: 24, width: 720, height: CellsHeight, color: Palette.TextDim);
         for (var n = 1; n <= MaxCells; n++)
         {
-            var cell = Ui.Node(others, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 230, 210, -235 + (n - 1) * 235, 0);
+            var cell = Ui.Node(others, n.ToString(System.Globalization.CultureInfo.InvariantCulture), width: 230, height: 210, x: -235 + (n - 1) * 235, y: 0);
             Ui.Image(cell, Palette.PanelLight, raycast: false);
-            var hero = Ui.Button(cell, "BtnHero", "", 110, 110, 0, 40, Palette.BarBack).gameObject;
-            Ui.Image(Ui.Node(hero, "Hero", 100, 100), Color.white, raycast: false);
-            Ui.Label(cell, "TxtName", "", 20, 220, 50, 0, -38);
-            var gold = Ui.Button(cell, "Gold", "", 180, 36, 0, -84, Palette.Frame).gameObject;
-            Ui.Label(gold, "Num", "", 22, 180, 36);
+            var hero = Ui.Button(cell, "BtnHero", "", width: 110, height: 110, x: 0, y: 40, color: Palette.BarBack).gameObject;
+            Ui.Image(Ui.Node(hero, "Hero", width: 100, height: 100), Color.white, raycast: false);
+            Ui.Label(cell, "TxtName", "", fontSize: 20, width: 220, height: 50, x: 0, y: -38);
+            var gold = Ui.Button(cell, "Gold", "", width: 180, height: 36, x: 0, y: -84, color: Palette.Frame).gameObject;
+            Ui.Label(gold, "Num", "", fontSize: 22, width: 180, height: 36);
             cell.SetActive(false);
         }
-        var mine = Top(Ui.Node(root, "PrisonMy", 720, CellsHeight), -BarHeight);
-        var my = Ui.Node(mine, "BtnHero", 140, 140, 0, 20);
+        var mine = Top(Ui.Node(root, "PrisonMy", width: 720, height: CellsHeight), -BarHeight);
+        var my = Ui.Node(mine, "BtnHero", width: 140, height: 140, x: 0, y: 20);
         Ui.Image(my, Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(my, "Hero", 130, 130), Color.white, raycast: false);
-        Ui.Label(mine, "Txt", "포로로 잡혀 있습니다", 24, 400, 40, 0, -82, color: Palette.TextDim);
+        Ui.Image(Ui.Node(my, "Hero", width: 130, height: 130), Color.white, raycast: false);
+        Ui.Label(mine, "Txt", "포로로 잡혀 있습니다", fontSize: 24, width: 400, height: 40, x: 0, y: -82, color: Palette.TextDim);
         mine.SetActive(false);
     }
 
@@ -100,38 +100,38 @@ public partial class SubSlave
 
     private static void BuildVault(GameObject root)
     {
-        var line = Top(Ui.Node(root, "Vault", 720, VaultHeight), -(BarHeight + CellsHeight));
+        var line = Top(Ui.Node(root, "Vault", width: 720, height: VaultHeight), -(BarHeight + CellsHeight));
         Ui.Image(line, Palette.PanelLight, raycast: false);
-        Ui.Label(line, "TxtBoxAmount", "", 24, 250, 60, -225, 0, TextAnchor.MiddleLeft);
-        var movie = Ui.Button(line, "BtnMovie", AdvertText, 130, 64, 0, 0, Palette.ButtonAlt).gameObject;
-        Ui.Panel(movie, "Off", 130, 64, Cover).raycastTarget = false;
-        var gems = Ui.Button(line, "BtnGold", "보석 30", 130, 64, 140, 0).gameObject;
-        Ui.Panel(gems, "Off", 130, 64, Cover).raycastTarget = false;
-        var max = Ui.Label(line, "TxtBoxMaxLevel", "금고 최대 레벨", 24, 270, 60, 70, 0, color: Palette.Frame).gameObject;
+        Ui.Label(line, "TxtBoxAmount", "", fontSize: 24, width: 250, height: 60, x: -225, y: 0, alignment: TextAnchor.MiddleLeft);
+        var movie = Ui.Button(line, "BtnMovie", AdvertText, width: 130, height: 64, x: 0, y: 0, color: Palette.ButtonAlt).gameObject;
+        Ui.Panel(movie, "Off", width: 130, height: 64, color: Cover).raycastTarget = false;
+        var gems = Ui.Button(line, "BtnGold", "보석 30", width: 130, height: 64, x: 140, y: 0).gameObject;
+        Ui.Panel(gems, "Off", width: 130, height: 64, color: Cover).raycastTarget = false;
+        var max = Ui.Label(line, "TxtBoxMaxLevel", "금고 최대 레벨", fontSize: 24, width: 270, height: 60, x: 70, y: 0, color: Palette.Frame).gameObject;
         max.SetActive(false);
-        var record = Ui.Button(line, "BtnWarRecord", "", 110, 70, 295, 0, Palette.ButtonAlt).gameObject;
-        Ui.Label(record, "Text", "전투\n기록", 22, 110, 70);
+        var record = Ui.Button(line, "BtnWarRecord", "", width: 110, height: 70, x: 295, y: 0, color: Palette.ButtonAlt).gameObject;
+        Ui.Label(record, "Text", "전투\n기록", fontSize: 22, width: 110, height: 70);
     }
 
     /// <summary>A list row (or the captor panel): picture, level, name, the battle button with its price and cover, the state text and the countdown.</summary>
     private static GameObject BuildRow(GameObject parent, string name, string subject)
     {
-        var row = Ui.Node(parent, name, 700, RowHeight);
+        var row = Ui.Node(parent, name, width: 700, height: RowHeight);
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        var hero = Ui.Button(row, "BgHero", "", 120, 120, -280, 0, Palette.BarBack).gameObject;
-        Ui.Image(Ui.Node(hero, "Hero", 110, 110), Color.white, raycast: false);
-        Ui.Label(row, "TxtLv", "", 26, 280, 40, -70, 24, TextAnchor.MiddleLeft);
-        Ui.Label(row, "TxtName", "", 26, 280, 40, -70, -24, TextAnchor.MiddleLeft);
-        var battle = Ui.Button(row, "BtnBattle", "", 180, 104, 240, 0).gameObject;
-        Ui.Label(battle, "Text", subject, 28, 180, 40, 0, 20);
-        var price = Ui.Node(battle, "Price", 180, 34, 0, -26);
-        Ui.Label(price, "Num", "", 22, 180, 34);
-        Ui.Panel(row, "BgBtnOff", 180, 104, Cover, 240, 0).raycastTarget = false;
-        Ui.Label(row, "TxtExp", "", 20, 180, 104, 240, 0).gameObject.SetActive(false);
-        var time = Ui.Node(row, "BgTime", 200, 104, 240, 0);
+        var hero = Ui.Button(row, "BgHero", "", width: 120, height: 120, x: -280, y: 0, color: Palette.BarBack).gameObject;
+        Ui.Image(Ui.Node(hero, "Hero", width: 110, height: 110), Color.white, raycast: false);
+        Ui.Label(row, "TxtLv", "", fontSize: 26, width: 280, height: 40, x: -70, y: 24, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "TxtName", "", fontSize: 26, width: 280, height: 40, x: -70, y: -24, alignment: TextAnchor.MiddleLeft);
+        var battle = Ui.Button(row, "BtnBattle", "", width: 180, height: 104, x: 240, y: 0).gameObject;
+        Ui.Label(battle, "Text", subject, fontSize: 28, width: 180, height: 40, x: 0, y: 20);
+        var price = Ui.Node(battle, "Price", width: 180, height: 34, x: 0, y: -26);
+        Ui.Label(price, "Num", "", fontSize: 22, width: 180, height: 34);
+        Ui.Panel(row, "BgBtnOff", width: 180, height: 104, color: Cover, x: 240, y: 0).raycastTarget = false;
+        Ui.Label(row, "TxtExp", "", fontSize: 20, width: 180, height: 104, x: 240, y: 0).gameObject.SetActive(false);
+        var time = Ui.Node(row, "BgTime", width: 200, height: 104, x: 240, y: 0);
         Ui.Image(time, Palette.BarBack, raycast: false);
-        Ui.Label(time, "TxtTimeExp", "", 18, 200, 40, 0, 24, color: Palette.TextDim);
-        Ui.Label(time, "TxtTime", "", 28, 200, 50, 0, -18, color: Palette.Frame);
+        Ui.Label(time, "TxtTimeExp", "", fontSize: 18, width: 200, height: 40, x: 0, y: 24, color: Palette.TextDim);
+        Ui.Label(time, "TxtTime", "", fontSize: 28, width: 200, height: 50, x: 0, y: -18, color: Palette.Frame);
         time.SetActive(false);
         return row;
     }

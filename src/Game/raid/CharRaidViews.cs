@@ -75,11 +75,11 @@ public abstract class RaidFigure : Component
 
     internal static GameObject BuildView(GameObject parent, string name, float w, float h, Vector2 pos)
     {
-        var go = Ui.Node(parent, name, w, h, pos.X, pos.Y);
-        Ui.Node(go, "Hero", w, h);
+        var go = Ui.Node(parent, name, width: w, height: h, x: pos.X, y: pos.Y);
+        Ui.Node(go, "Hero", width: w, height: h);
         for (var n = 1; n <= 7; n++)
         {
-            var l = Ui.Label(go, "D" + n, "", 26, 200, 40, 0, h / 2 + 10 + n * 4, color: Color.white);
+            var l = Ui.Label(go, "D" + n, "", fontSize: 26, width: 200, height: 40, x: 0, y: h / 2 + 10 + n * 4, color: Color.white);
             l.bold = true;
             l.gameObject.SetActive(false);
         }
@@ -186,8 +186,8 @@ public class CharHeroRaid : RaidFigure
     internal static GameObject BuildSlot(GameObject parent, string name, Vector2 pos)
     {
         var go = BuildView(parent, name, 128, 128, pos);
-        Ui.Label(Ui.Node(go, "NameBg", 140, 26, 0, -76), "Name", "", 18, 140, 26);
-        var g = Ui.Node(go, "GageBg", 100, 10, 0, -94);
+        Ui.Label(Ui.Node(go, "NameBg", 140, 26, 0, -76), "Name", "", fontSize: 18, width: 140, height: 26);
+        var g = Ui.Node(go, "GageBg", width: 100, height: 10, x: 0, y: -94);
         Ui.Image(g, Palette.BarBack, raycast: false);
         var bar = Ui.Image(Ui.Fill(g, "Bar"), Palette.Bar, raycast: false);
         bar.type = Image.Type.Filled;

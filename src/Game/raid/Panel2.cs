@@ -271,20 +271,20 @@ public class Panel2 : Component
     /// <summary>The boss room's tree: the own row "MyInfo", the timing bar "CriBar", the list and its row template.</summary>
     public static void Build(GameObject root)
     {
-        var panel = Ui.Node(root, "Panel2", 720, 640, 0, -300);
+        var panel = Ui.Node(root, "Panel2", width: 720, height: 640, x: 0, y: -300);
         Ui.Image(panel, Palette.PanelLight, raycast: false);
         Row(panel, "MyInfo", 0, 260, own: true);
-        var bar = Ui.Node(panel, "CriBar", 600, 60, 0, 170);
+        var bar = Ui.Node(panel, "CriBar", width: 600, height: 60, x: 0, y: 170);
         Ui.Image(bar, Palette.BarBack);
         bar.AddComponent<Button>();
-        Ui.Panel(bar, "CriArea", 30, 60, Color.FromBytes(230, 60, 50)).raycastTarget = false;
-        Ui.Panel(bar, "Sword", 8, 80, Color.white, -290, 0).raycastTarget = false;
-        Ui.Panel(bar, "Dis", 600, 60, new Color(0, 0, 0, 0.55f)).raycastTarget = false;
-        Ui.Label(bar, "TxtCri", "CRITICAL!", 30, 300, 40, 0, 50, color: Palette.Frame).gameObject.SetActive(false);
-        var list = Ui.Node(panel, "ListView", 720, 440, 0, -100);
+        Ui.Panel(bar, "CriArea", width: 30, height: 60, color: Color.FromBytes(230, 60, 50)).raycastTarget = false;
+        Ui.Panel(bar, "Sword", width: 8, height: 80, color: Color.white, x: -290, y: 0).raycastTarget = false;
+        Ui.Panel(bar, "Dis", width: 600, height: 60, color: new Color(0, 0, 0, 0.55f)).raycastTarget = false;
+        Ui.Label(bar, "TxtCri", "CRITICAL!", fontSize: 30, width: 300, height: 40, x: 0, y: 50, color: Palette.Frame).gameObject.SetActive(false);
+        var list = Ui.Node(panel, "ListView", width: 720, height: 440, x: 0, y: -100);
         var scroll = Ui.Fill(list, "ScrollView");
         scroll.AddComponent<RectMask2D>();
-        var content = Ui.Node(scroll, "Content", 720, 440);
+        var content = Ui.Node(scroll, "Content", width: 720, height: 440);
         content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         content.transform.pivot = new Vector2(0.5f, 1);
         Row(panel, "RaidBattleList", 0, 0, own: false).SetActive(false);
@@ -294,27 +294,27 @@ public class Panel2 : Component
 
     private static GameObject Row(GameObject parent, string name, float x, float y, bool own)
     {
-        var row = Ui.Node(parent, name, 700, 90, x, y);
+        var row = Ui.Node(parent, name, width: 700, height: 90, x: x, y: y);
         Ui.Image(row, Palette.Panel, raycast: false);
-        var bgHero = Ui.Node(row, "BgHero", 80, 80, -300, 0);
-        Ui.Panel(bgHero, "Hero", 70, 70, Color.white).raycastTarget = false;
-        Ui.Label(bgHero, "TxtLv", "", 16, 80, 20, 0, -32);
+        var bgHero = Ui.Node(row, "BgHero", width: 80, height: 80, x: -300, y: 0);
+        Ui.Panel(bgHero, "Hero", width: 70, height: 70, color: Color.white).raycastTarget = false;
+        Ui.Label(bgHero, "TxtLv", "", fontSize: 16, width: 80, height: 20, x: 0, y: -32);
         if (!own) bgHero.AddComponent<Button>();
-        if (!own) Ui.Node(bgHero, "HeroBtn", 80, 80).AddComponent<Button>();
-        Ui.Label(row, "TxtName", "", 22, 420, 30, -20, 26, TextAnchor.MiddleLeft);
-        Ui.Label(row, "TxtAbil1", "", 18, 200, 24, -120, 0, TextAnchor.MiddleLeft);
-        Ui.Label(row, "TxtAbil2", "", 18, 200, 24, 80, 0, TextAnchor.MiddleLeft);
-        Ui.Label(row, "TxtDmg", "", 22, 160, 30, 260, 26, color: Palette.Frame);
-        var gage = Ui.Node(row, "Gage", 420, 14, -20, -28);
+        if (!own) Ui.Node(bgHero, "HeroBtn", width: 80, height: 80).AddComponent<Button>();
+        Ui.Label(row, "TxtName", "", fontSize: 22, width: 420, height: 30, x: -20, y: 26, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "TxtAbil1", "", fontSize: 18, width: 200, height: 24, x: -120, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "TxtAbil2", "", fontSize: 18, width: 200, height: 24, x: 80, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "TxtDmg", "", fontSize: 22, width: 160, height: 30, x: 260, y: 26, color: Palette.Frame);
+        var gage = Ui.Node(row, "Gage", width: 420, height: 14, x: -20, y: -28);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 1;
-        var dead = Ui.Node(row, "Dead", 700, 90);
+        var dead = Ui.Node(row, "Dead", width: 700, height: 90);
         Ui.Image(dead, new Color(0, 0, 0, 0.6f), raycast: false);
-        Ui.Label(dead, "Text", "", 30, 200, 40, -100, 0, color: Color.FromBytes(230, 70, 60));
-        if (own) Ui.Button(dead, "Btn", "부활", 140, 60, 220, 0);
+        Ui.Label(dead, "Text", "", fontSize: 30, width: 200, height: 40, x: -100, y: 0, color: Color.FromBytes(230, 70, 60));
+        if (own) Ui.Button(dead, "Btn", "부활", width: 140, height: 60, x: 220, y: 0);
         dead.SetActive(false);
         return row;
     }

@@ -11,20 +11,20 @@ public partial class RaidEndRewardPop
     {
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
-        Ui.Image(Ui.Node(root, "Bg", 660, 900), Palette.Panel);
-        Ui.Label(root, "TitleTxt", "순위 보상", 34, 400, 50, 0, 400, color: Palette.Frame).bold = true;
-        var grid = Ui.Node(root, "Items", 620, 680, 0, 20);
+        Ui.Image(Ui.Node(root, "Bg", width: 660, height: 900), Palette.Panel);
+        Ui.Label(root, "TitleTxt", "순위 보상", fontSize: 34, width: 400, height: 50, x: 0, y: 400, color: Palette.Frame).bold = true;
+        var grid = Ui.Node(root, "Items", width: 620, height: 680, x: 0, y: 20);
         for (var k = 0; k < Slots; k++)
         {
             int col = k % 3, line = k / 3;
-            var slot = Ui.Node(grid, "Item" + (k + 1), 190, 160, -205 + col * 205, 255 - line * 170);
+            var slot = Ui.Node(grid, "Item" + (k + 1), width: 190, height: 160, x: -205 + col * 205, y: 255 - line * 170);
             Ui.Image(slot, Palette.PanelLight, raycast: false);
-            Ui.Image(Ui.Node(slot, "ItemImg", 76, 76, 0, 6), Color.white, raycast: false);
-            Ui.Label(slot, "TextType", "", 22, 180, 30, 0, -52);
-            Ui.Label(slot, "TextName", "", 22, 180, 30, 0, 62, color: Palette.Frame);
+            Ui.Image(Ui.Node(slot, "ItemImg", width: 76, height: 76, x: 0, y: 6), Color.white, raycast: false);
+            Ui.Label(slot, "TextType", "", fontSize: 22, width: 180, height: 30, x: 0, y: -52);
+            Ui.Label(slot, "TextName", "", fontSize: 22, width: 180, height: 30, x: 0, y: 62, color: Palette.Frame);
             slot.SetActive(false);
         }
-        Ui.Button(root, "BtnOk", "확인", 220, 80, 0, -380);
+        Ui.Button(root, "BtnOk", "확인", width: 220, height: 80, x: 0, y: -380);
         root.AddComponent<RaidEndRewardPop>();
         root.SetActive(false);
         return root;

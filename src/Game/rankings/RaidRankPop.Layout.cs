@@ -20,14 +20,14 @@ public partial class RaidRankPop
 
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
-        Ui.Image(Ui.Node(root, "Bg", 680, 1100), Palette.Panel);
-        Ui.Label(root, "TitleTxt", RaidTitle, 34, 400, 50, 0, 510, color: Palette.Frame).bold = true;
-        Ui.Button(root, "BtnClose", "X", 64, 64, 300, 510, Palette.ButtonAlt);
+        Ui.Image(Ui.Node(root, "Bg", width: 680, height: 1100), Palette.Panel);
+        Ui.Label(root, "TitleTxt", RaidTitle, fontSize: 34, width: 400, height: 50, x: 0, y: 510, color: Palette.Frame).bold = true;
+        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 300, y: 510, color: Palette.ButtonAlt);
         RankingLayout.BuildPodium(root, 300);
-        Ui.Image(Ui.Node(root, "MyBg", 640, 66, 0, 140), Palette.PanelLight, raycast: false);
-        Ui.Label(root, "MyRank1", "내 순위", 24, 140, 60, -200, 140, color: Palette.TextDim);
-        Ui.Label(root, "MyRank2", "", 28, 240, 60, 40, 140, color: Palette.Frame);
-        Ui.Label(root, "MyPoint", "", 24, 160, 60, 220, 140);
+        Ui.Image(Ui.Node(root, "MyBg", width: 640, height: 66, x: 0, y: 140), Palette.PanelLight, raycast: false);
+        Ui.Label(root, "MyRank1", "내 순위", fontSize: 24, width: 140, height: 60, x: -200, y: 140, color: Palette.TextDim);
+        Ui.Label(root, "MyRank2", "", fontSize: 28, width: 240, height: 60, x: 40, y: 140, color: Palette.Frame);
+        Ui.Label(root, "MyPoint", "", fontSize: 24, width: 160, height: 60, x: 220, y: 140);
         RankingLayout.BuildList(root, 660, 620, -220, RowWidth);
         root.AddComponent<RaidRankPop>();
         root.SetActive(false);
@@ -39,8 +39,8 @@ public partial class RaidRankPop
     {
         row.transform.sizeDelta = new Vector2(RowWidth, RowHeight);
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        Ui.Label(row, "Rank", "", 26, 130, 60, -245, 0, color: Palette.Frame);
+        Ui.Label(row, "Rank", "", fontSize: 26, width: 130, height: 60, x: -245, y: 0, color: Palette.Frame);
         RankingLayout.BuildRowPortrait(row, -130);
-        Ui.Label(row, "Name", "", 24, 400, 50, 110, 0, TextAnchor.MiddleLeft);
+        Ui.Label(row, "Name", "", fontSize: 24, width: 400, height: 50, x: 110, y: 0, alignment: TextAnchor.MiddleLeft);
     }
 }

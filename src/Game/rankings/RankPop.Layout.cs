@@ -20,28 +20,28 @@ public partial class RankPop
 
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
-        Ui.Image(Ui.Node(root, "Bg", 700, 1180), Palette.Panel);
-        Ui.Label(root, "TitleTxt", "랭킹", 34, 400, 50, 0, 550, color: Palette.Frame).bold = true;
-        Ui.Button(root, "BtnClose", "X", 64, 64, 310, 550, Palette.ButtonAlt);
+        Ui.Image(Ui.Node(root, "Bg", width: 700, height: 1180), Palette.Panel);
+        Ui.Label(root, "TitleTxt", "랭킹", fontSize: 34, width: 400, height: 50, x: 0, y: 550, color: Palette.Frame).bold = true;
+        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 310, y: 550, color: Palette.ButtonAlt);
 
-        var taps = Ui.Node(root, "Taps", 680, 64, 0, 480);
+        var taps = Ui.Node(root, "Taps", width: 680, height: 64, x: 0, y: 480);
         for (var i = 1; i <= 4; i++)
         {
-            var tab = Ui.Button(taps, "Tap" + i, "", 160, 60, -255 + (i - 1) * 170, 0, Palette.ButtonAlt).gameObject;
-            var on = Ui.Panel(tab, "OnImg", 160, 60, Palette.Button);
+            var tab = Ui.Button(taps, "Tap" + i, "", width: 160, height: 60, x: -255 + (i - 1) * 170, y: 0, color: Palette.ButtonAlt).gameObject;
+            var on = Ui.Panel(tab, "OnImg", width: 160, height: 60, color: Palette.Button);
             on.raycastTarget = false;
             on.gameObject.SetActive(false);
-            Ui.Label(tab, "Text", TabCaptions[i - 1], 24, 160, 60);
+            Ui.Label(tab, "Text", TabCaptions[i - 1], fontSize: 24, width: 160, height: 60);
         }
 
         RankingLayout.BuildPodium(root, 290);
 
-        var mine = Ui.Node(root, "MyBg", 660, 70, 0, 130);
+        var mine = Ui.Node(root, "MyBg", width: 660, height: 70, x: 0, y: 130);
         Ui.Image(mine, Palette.PanelLight, raycast: false);
-        Ui.Label(root, "MyRank1", "내 순위", 24, 120, 60, -260, 130, color: Palette.TextDim);
-        Ui.Label(root, "MyRank2", "", 26, 160, 60, -130, 130, color: Palette.Frame);
-        Ui.Label(root, "MyPoint", "", 24, 160, 60, 40, 130);
-        Ui.Label(root, "MyWinLose", "", 24, 200, 60, 220, 130);
+        Ui.Label(root, "MyRank1", "내 순위", fontSize: 24, width: 120, height: 60, x: -260, y: 130, color: Palette.TextDim);
+        Ui.Label(root, "MyRank2", "", fontSize: 26, width: 160, height: 60, x: -130, y: 130, color: Palette.Frame);
+        Ui.Label(root, "MyPoint", "", fontSize: 24, width: 160, height: 60, x: 40, y: 130);
+        Ui.Label(root, "MyWinLose", "", fontSize: 24, width: 200, height: 60, x: 220, y: 130);
 
         RankingLayout.BuildList(root, 680, 640, -240, RowWidth);
         root.AddComponent<RankPop>();
@@ -54,11 +54,11 @@ public partial class RankPop
     {
         row.transform.sizeDelta = new Vector2(RowWidth, RowHeight);
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        Ui.Label(row, "Rank", "", 26, 110, 60, -270, 0, color: Palette.Frame);
+        Ui.Label(row, "Rank", "", fontSize: 26, width: 110, height: 60, x: -270, y: 0, color: Palette.Frame);
         RankingLayout.BuildRowPortrait(row, -165);
-        Ui.Label(row, "Name", "", 24, 250, 50, 20, 0, TextAnchor.MiddleLeft);
-        Ui.Label(row, "Ladder", "", 22, 140, 40, 240, 20, TextAnchor.MiddleRight, Palette.Frame);
-        Ui.Label(row, "WinLose", "", 22, 160, 40, 230, -20, TextAnchor.MiddleRight);
-        Ui.Label(row, "Floor", "", 24, 140, 40, 240, 0, TextAnchor.MiddleRight, Palette.Frame);
+        Ui.Label(row, "Name", "", fontSize: 24, width: 250, height: 50, x: 20, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "Ladder", "", fontSize: 22, width: 140, height: 40, x: 240, y: 20, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
+        Ui.Label(row, "WinLose", "", fontSize: 22, width: 160, height: 40, x: 230, y: -20, alignment: TextAnchor.MiddleRight);
+        Ui.Label(row, "Floor", "", fontSize: 24, width: 140, height: 40, x: 240, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
     }
 }

@@ -18,11 +18,11 @@ internal static class RankingLayout
         float[] lift = [30, 0, 0];
         for (var i = 0; i < 3; i++)
         {
-            var fig = Ui.Button(parent, "CharHeroRank" + (i + 1), "", 160, 160, xs[i], y + lift[i], RankBgColors[i]).gameObject;
-            Ui.Image(Ui.Node(fig, "Hero", 140, 140), Color.white, raycast: false);
-            var nameBg = Ui.Node(fig, "NameBg", 200, 36, 0, -100);
+            var fig = Ui.Button(parent, "CharHeroRank" + (i + 1), "", width: 160, height: 160, x: xs[i], y: y + lift[i], color: RankBgColors[i]).gameObject;
+            Ui.Image(Ui.Node(fig, "Hero", width: 140, height: 140), Color.white, raycast: false);
+            var nameBg = Ui.Node(fig, "NameBg", width: 200, height: 36, x: 0, y: -100);
             Ui.Image(nameBg, Palette.BarBack, raycast: false);
-            Ui.Label(nameBg, "Name", "", 22, 196, 36);
+            Ui.Label(nameBg, "Name", "", fontSize: 22, width: 196, height: 36);
             fig.SetActive(false);
         }
     }
@@ -30,7 +30,7 @@ internal static class RankingLayout
     /// <summary>"ListView/ScrollView/Content", rows stacked from the top.</summary>
     public static void BuildList(GameObject parent, float width, float height, float y, float rowWidth)
     {
-        var view = Ui.Node(parent, "ListView", width, height, 0, y);
+        var view = Ui.Node(parent, "ListView", width: width, height: height, x: 0, y: y);
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
@@ -40,9 +40,9 @@ internal static class RankingLayout
     /// <summary>A row's portrait "BgHero/Hero" with its button "BgHero/HeroBtn".</summary>
     public static void BuildRowPortrait(GameObject row, float x)
     {
-        var bg = Ui.Node(row, "BgHero", 90, 90, x, 0);
+        var bg = Ui.Node(row, "BgHero", width: 90, height: 90, x: x, y: 0);
         Ui.Image(bg, Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(bg, "Hero", 80, 80), Color.white, raycast: false);
+        Ui.Image(Ui.Node(bg, "Hero", width: 80, height: 80), Color.white, raycast: false);
         var btn = Ui.Fill(bg, "HeroBtn");
         Ui.Image(btn, new Color(0, 0, 0, 0));
         btn.AddComponent<Button>();

@@ -17,41 +17,41 @@ public partial class PopPassive
         if (!assets.HasTemplate(DotTemplate)) assets.RegisterTemplate(DotTemplate, BuildDot);
 
         var root = Ui.Blocker(layer, "PopPassive");
-        var bg = Ui.Node(root, "Bg", 700, 1180, 0, 0);
+        var bg = Ui.Node(root, "Bg", width: 700, height: 1180, x: 0, y: 0);
         Ui.Image(bg, Palette.Panel);
-        Ui.Label(bg, "Title", "패시브 스킬", 34, 400, 60, 0, 555, color: Palette.Frame).bold = true;
+        Ui.Label(bg, "Title", "패시브 스킬", fontSize: 34, width: 400, height: 60, x: 0, y: 555, color: Palette.Frame).bold = true;
         PopConfirmNormalCross(bg, 310, 555);
-        Ui.Button(bg, "BtnHelp", "?", 60, 60, -310, 555, Palette.ButtonAlt);
+        Ui.Button(bg, "BtnHelp", "?", width: 60, height: 60, x: -310, y: 555, color: Palette.ButtonAlt);
 
-        var view = Ui.Node(bg, "ScrollView", 680, 860, 0, 60);
+        var view = Ui.Node(bg, "ScrollView", width: 680, height: 860, x: 0, y: 60);
         var scroll = view.AddComponent<ScrollRect>();
         Ui.Image(view, Palette.BarBack);
         var viewport = Ui.Fill(view, "Viewport");
         viewport.AddComponent<RectMask2D>();
-        var content = Ui.Node(viewport, "Content", 1300, 1300);
+        var content = Ui.Node(viewport, "Content", width: 1300, height: 1300);
         scroll.content = content.transform;
         scroll.viewport = viewport.transform;
         scroll.movementType = ScrollRect.MovementType.Unrestricted;
 
-        Ui.Label(bg, "tPoint1", "", 24, 320, 40, -170, -400, TextAnchor.MiddleLeft);
-        Ui.Label(bg, "tPoint2", "", 24, 320, 40, -170, -440, TextAnchor.MiddleLeft);
+        Ui.Label(bg, "tPoint1", "", fontSize: 24, width: 320, height: 40, x: -170, y: -400, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(bg, "tPoint2", "", fontSize: 24, width: 320, height: 40, x: -170, y: -440, alignment: TextAnchor.MiddleLeft);
         string[] zoom = ["x0.5", "x1", "x2", "x4"];
         for (int i = 0; i < 4; i++)
         {
-            var b = Ui.Node(bg, "BtMag" + (i + 1), 74, 60, 70 + 80 * i, -420);
+            var b = Ui.Node(bg, "BtMag" + (i + 1), width: 74, height: 60, x: 70 + 80 * i, y: -420);
             Ui.Image(b, Palette.PanelLight);
             b.AddComponent<Button>();
-            Ui.Image(Ui.Node(b, "Icon", 74, 6, 0, -27), i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1), raycast: false);
-            Ui.Label(b, "Text", zoom[i], 22, 74, 50, 0, 4, color: i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1));
+            Ui.Image(Ui.Node(b, "Icon", width: 74, height: 6, x: 0, y: -27), i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1), raycast: false);
+            Ui.Label(b, "Text", zoom[i], fontSize: 22, width: 74, height: 50, x: 0, y: 4, color: i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1));
         }
-        Ui.Button(bg, "BtnStatInfo", "효과 보기", 200, 70, -220, -520, Palette.ButtonAlt);
-        var reset = Ui.Button(bg, "BtnResetPoint", "", 200, 70, 0, -520, Palette.ButtonAlt);
-        Ui.Label(reset.gameObject, "Text", "초기화 (보석 200)", 22, 200, 70);
-        var get = Ui.Button(bg, "BtnGetPopint", "", 200, 70, 220, -520);
-        Ui.Label(get.gameObject, "Caption", "포인트 구매", 20, 200, 30, 0, 16);
-        var gem = Ui.Node(get.gameObject, "Gem", 200, 34, 0, -16);
-        Ui.Label(gem, "Text", "", 18, 200, 34);
-        var off = Ui.Panel(get.gameObject, "OffImg", 200, 70, new Color(0.2f, 0.2f, 0.2f, 0.7f));
+        Ui.Button(bg, "BtnStatInfo", "효과 보기", width: 200, height: 70, x: -220, y: -520, color: Palette.ButtonAlt);
+        var reset = Ui.Button(bg, "BtnResetPoint", "", width: 200, height: 70, x: 0, y: -520, color: Palette.ButtonAlt);
+        Ui.Label(reset.gameObject, "Text", "초기화 (보석 200)", fontSize: 22, width: 200, height: 70);
+        var get = Ui.Button(bg, "BtnGetPopint", "", width: 200, height: 70, x: 220, y: -520);
+        Ui.Label(get.gameObject, "Caption", "포인트 구매", fontSize: 20, width: 200, height: 30, x: 0, y: 16);
+        var gem = Ui.Node(get.gameObject, "Gem", width: 200, height: 34, x: 0, y: -16);
+        Ui.Label(gem, "Text", "", fontSize: 18, width: 200, height: 34);
+        var off = Ui.Panel(get.gameObject, "OffImg", width: 200, height: 70, color: new Color(0.2f, 0.2f, 0.2f, 0.7f));
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
 
@@ -72,13 +72,13 @@ public partial class PopPassive
         foreach (var (line, dr, dc) in PassiveRules.OwnLines)
         {
             float dx = PassiveRules.Size * dc, dy = -PassiveRules.Size * dr;
-            var l = Ui.Node(dot, line, MathF.Sqrt(dx * dx + dy * dy), 3, dx / 2, dy / 2);
+            var l = Ui.Node(dot, line, width: MathF.Sqrt(dx * dx + dy * dy), height: 3, x: dx / 2, y: dy / 2);
             l.transform.localEulerAngles = new Vector3(0, 0, MathF.Atan2(dy, dx) * 180 / MathF.PI);
             Ui.Image(l, new Color(0.3529412f, 0.3529412f, 0.3529412f, 1), raycast: false);
             l.SetActive(false);
         }
-        Ui.Image(Ui.Node(dot, "Icon", 14, 14), new Color(0.45f, 0.45f, 0.45f, 1), raycast: false);
-        Ui.Label(dot, "tStartR", "START", 12, 60, 16, 36, 0, color: Palette.Frame).gameObject.SetActive(false);
-        Ui.Label(dot, "tStartL", "START", 12, 60, 16, -36, 0, color: Palette.Frame).gameObject.SetActive(false);
+        Ui.Image(Ui.Node(dot, "Icon", width: 14, height: 14), new Color(0.45f, 0.45f, 0.45f, 1), raycast: false);
+        Ui.Label(dot, "tStartR", "START", fontSize: 12, width: 60, height: 16, x: 36, y: 0, color: Palette.Frame).gameObject.SetActive(false);
+        Ui.Label(dot, "tStartL", "START", fontSize: 12, width: 60, height: 16, x: -36, y: 0, color: Palette.Frame).gameObject.SetActive(false);
     }
 }

@@ -124,28 +124,28 @@ public class PopUmulDicInfo : Component
     public static PopUmulDicInfo Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopUmulDicInfo");
-        var bg = Ui.Node(root, "Bg", 640, 960);
+        var bg = Ui.Node(root, "Bg", width: 640, height: 960);
         Ui.Image(bg, Palette.Panel);
         Game.Core.PopConfirmNormal.CloseCross(bg, 280, 440);
         bg.transform.Find("BtnClose")!.gameObject.name = "CloseBtn";
-        Ui.Label(bg, "txtItemName", "", 30, 480, 50, 0, 440, color: Palette.Frame);
-        var item = Ui.Node(bg, "Item", 140, 140, -200, 320);
+        Ui.Label(bg, "txtItemName", "", fontSize: 30, width: 480, height: 50, x: 0, y: 440, color: Palette.Frame);
+        var item = Ui.Node(bg, "Item", width: 140, height: 140, x: -200, y: 320);
         RelicLook.Build(item, 140, icon: "ItemImg");
-        Ui.Label(bg, "txtType", "", 24, 340, 40, 90, 350, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Label(bg, "txtAbil1", "", 26, 340, 40, 90, 300, TextAnchor.MiddleLeft);
-        Ui.Button(bg, "BtnSendChat", "채팅에 자랑하기", 240, 60, 140, 230, Palette.ButtonAlt);
-        Ui.Label(bg, "txtSetName", "", 28, 560, 44, 0, 165, color: Palette.Frame);
-        var sets = Ui.Node(bg, "SetImg", 600, 100, 0, 85);
+        Ui.Label(bg, "txtType", "", fontSize: 24, width: 340, height: 40, x: 90, y: 350, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Label(bg, "txtAbil1", "", fontSize: 26, width: 340, height: 40, x: 90, y: 300, alignment: TextAnchor.MiddleLeft);
+        Ui.Button(bg, "BtnSendChat", "채팅에 자랑하기", width: 240, height: 60, x: 140, y: 230, color: Palette.ButtonAlt);
+        Ui.Label(bg, "txtSetName", "", fontSize: 28, width: 560, height: 44, x: 0, y: 165, color: Palette.Frame);
+        var sets = Ui.Node(bg, "SetImg", width: 600, height: 100, x: 0, y: 85);
         for (int i = 1; i <= 6; i++)
         {
-            var cell = Ui.Node(sets, "ListSet" + i, 90, 90, -250 + 100 * (i - 1), 0);
+            var cell = Ui.Node(sets, "ListSet" + i, width: 90, height: 90, x: -250 + 100 * (i - 1), y: 0);
             RelicLook.Build(cell, 90);
-            Ui.Image(Ui.Node(cell, "OffImg", 90, 90), new Color(0, 0, 0, 0.65f), raycast: false);
+            Ui.Image(Ui.Node(cell, "OffImg", width: 90, height: 90), new Color(0, 0, 0, 0.65f), raycast: false);
         }
         for (int k = 1; k <= 5; k++)
         {
-            var line = Ui.Label(bg, "txtSet" + k, "", 24, 560, 34, 0, -10 - 84 * (k - 1), TextAnchor.MiddleLeft);
-            Ui.Label(line.gameObject, "Exp", "", 22, 540, 34, 10, -36, TextAnchor.MiddleLeft);
+            var line = Ui.Label(bg, "txtSet" + k, "", fontSize: 24, width: 560, height: 34, x: 0, y: -10 - 84 * (k - 1), alignment: TextAnchor.MiddleLeft);
+            Ui.Label(line.gameObject, "Exp", "", fontSize: 22, width: 540, height: 34, x: 10, y: -36, alignment: TextAnchor.MiddleLeft);
         }
         root.SetActive(false);
         return root.AddComponent<PopUmulDicInfo>();

@@ -20,12 +20,12 @@ public static class RelicLook
     /// <summary>Builds a picture: grade line, dark inner square, icon ("Icon" or the given name) and six stars.</summary>
     public static void Build(GameObject at, float size, string icon = "Icon")
     {
-        SceneArt.Show(Ui.Image(Ui.Node(at, "ClassLine", size, size), Palette.Frame, raycast: false), "grade-frame", preserveAspect: false);
-        Ui.Image(Ui.Node(at, "Inner", size - 10, size - 10), Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(at, icon, size - 22, size - 22), Color.white, raycast: false);
-        var star = Ui.Node(at, "Star", size, 18, 0, -size / 2 + 9);
+        SceneArt.Show(Ui.Image(Ui.Node(at, "ClassLine", width: size, height: size), Palette.Frame, raycast: false), "grade-frame", preserveAspect: false);
+        Ui.Image(Ui.Node(at, "Inner", width: size - 10, height: size - 10), Palette.BarBack, raycast: false);
+        Ui.Image(Ui.Node(at, icon, width: size - 22, height: size - 22), Color.white, raycast: false);
+        var star = Ui.Node(at, "Star", width: size, height: 18, x: 0, y: -size / 2 + 9);
         float step = (size - 10) / 6;
         for (int s = 1; s <= 6; s++)
-            Ui.Label(star, "star" + s, "★", 15, step, 18, -(size - 10) / 2 + step * (s - 0.5f), 0, color: Palette.Frame);
+            Ui.Label(star, "star" + s, "★", fontSize: 15, width: step, height: 18, x: -(size - 10) / 2 + step * (s - 0.5f), y: 0, color: Palette.Frame);
     }
 }

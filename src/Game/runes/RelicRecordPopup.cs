@@ -46,14 +46,14 @@ public abstract class RelicRecordPopup : Component
     protected static GameObject BuildRoot(GameObject layer, string name, string title)
     {
         var root = Ui.Blocker(layer, name);
-        Ui.Panel(root, "Bg", 520, 520, Palette.Panel).raycastTarget = true;
-        Ui.Label(root, "Title", title, 30, 460, 50, 0, 215, color: Palette.Frame).bold = true;
-        Ui.Label(root, "txtItemName", "", 30, 460, 50, 0, 150, color: Palette.Frame);
-        var item = Ui.Node(root, "Item", 150, 150, 0, 30);
+        Ui.Panel(root, "Bg", width: 520, height: 520, color: Palette.Panel).raycastTarget = true;
+        Ui.Label(root, "Title", title, fontSize: 30, width: 460, height: 50, x: 0, y: 215, color: Palette.Frame).bold = true;
+        Ui.Label(root, "txtItemName", "", fontSize: 30, width: 460, height: 50, x: 0, y: 150, color: Palette.Frame);
+        var item = Ui.Node(root, "Item", width: 150, height: 150, x: 0, y: 30);
         RelicLook.Build(item, 150, icon: "ItemImg");
-        Ui.Label(root, "txtType", "", 24, 460, 40, 0, -85, color: Palette.TextDim);
-        Ui.Label(root, "txtAbil1", "", 28, 460, 44, 0, -130);
-        var close = Ui.Button(root, "CloseBtn", "확인", 200, 70, 0, -205);
+        Ui.Label(root, "txtType", "", fontSize: 24, width: 460, height: 40, x: 0, y: -85, color: Palette.TextDim);
+        Ui.Label(root, "txtAbil1", "", fontSize: 28, width: 460, height: 44, x: 0, y: -130);
+        var close = Ui.Button(root, "CloseBtn", "확인", width: 200, height: 70, x: 0, y: -205);
         close.gameObject.SetActive(true);
         root.SetActive(false);
         return root;

@@ -25,29 +25,29 @@ public partial class SubUmul
         string[] captions = ["착용 유물", "보유 유물", "유물 상자"];
         for (int i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(taps, "Tap" + i, "", 150, 64, -272 + 158 * (i - 1), 0, Palette.ButtonAlt);
-            var on = Ui.Panel(tab.gameObject, "OnImg", 150, 64, Palette.Button);
+            var tab = Ui.Button(taps, "Tap" + i, "", width: 150, height: 64, x: -272 + 158 * (i - 1), y: 0, color: Palette.ButtonAlt);
+            var on = Ui.Panel(tab.gameObject, "OnImg", width: 150, height: 64, color: Palette.Button);
             on.raycastTarget = false;
             on.gameObject.SetActive(false);
-            Ui.Label(tab.gameObject, "Text", captions[i - 1], 24, 150, 64);
+            Ui.Label(tab.gameObject, "Text", captions[i - 1], fontSize: 24, width: 150, height: 64);
         }
-        Ui.Label(taps, "PieceNum", "", 26, 100, 64, 178, 0, TextAnchor.MiddleRight, Palette.Frame);
+        Ui.Label(taps, "PieceNum", "", fontSize: 26, width: 100, height: 64, x: 178, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
         var dic = TopNode(panel, "BtnDic", 110, 64, -21);
         dic.transform.anchoredPosition = new Vector2(292, -21);
         Ui.Image(dic, Palette.ButtonAlt);
         dic.AddComponent<Button>();
-        Ui.Label(dic, "Text", "도감", 26, 110, 64);
+        Ui.Label(dic, "Text", "도감", fontSize: 26, width: 110, height: 64);
 
         var listView = TopNode(panel, "ListView", 700, 464, -110);
         BuildScroll(listView, out _);
 
         var make = TopNode(panel, "ListMake", RowWidth, 90, -584);
         Ui.Image(make, Palette.PanelLight, raycast: false);
-        Ui.Label(make, "Title", "유물 슬롯 확장", 26, 360, 90, -140, 0, TextAnchor.MiddleLeft);
-        var btn = Ui.Button(make, "BtnMakeSlot", "", 220, 70, 220, 0);
-        var jewel = Ui.Node(btn.gameObject, "JewelBg", 220, 70);
-        Ui.Label(jewel, "Text", "", 26, 200, 70, 0, 0, color: Palette.Text);
-        var off = Ui.Panel(make, "OffImg", RowWidth, 90, new Color(0.15f, 0.15f, 0.15f, 0.7f));
+        Ui.Label(make, "Title", "유물 슬롯 확장", fontSize: 26, width: 360, height: 90, x: -140, y: 0, alignment: TextAnchor.MiddleLeft);
+        var btn = Ui.Button(make, "BtnMakeSlot", "", width: 220, height: 70, x: 220, y: 0);
+        var jewel = Ui.Node(btn.gameObject, "JewelBg", width: 220, height: 70);
+        Ui.Label(jewel, "Text", "", fontSize: 26, width: 200, height: 70, x: 0, y: 0, color: Palette.Text);
+        var off = Ui.Panel(make, "OffImg", width: RowWidth, height: 90, color: new Color(0.15f, 0.15f, 0.15f, 0.7f));
         off.raycastTarget = true;
 
         var boxes = TopNode(panel, "ListView2", 700, 548, -110);
@@ -55,17 +55,17 @@ public partial class SubUmul
         var boxContent = Ui.Fill(Ui.Fill(boxes, "ScrollView"), "Content");
         for (int b = 1; b <= 3; b++)
         {
-            var entry = Ui.Node(boxContent, "UmulBoxList" + b, RowWidth, 160, 0, 180 - 180 * (b - 1));
+            var entry = Ui.Node(boxContent, "UmulBoxList" + b, width: RowWidth, height: 160, x: 0, y: 180 - 180 * (b - 1));
             Ui.Image(entry, Palette.PanelLight, raycast: false);
-            Ui.Label(entry, "TitleTxt", RelicRules.BoxNames[b - 1] + " 유물 상자", 30, 400, 60, -120, 30, TextAnchor.MiddleLeft, Palette.Frame);
-            Ui.Label(entry, "ExpTxt", "", 20, 420, 60, -110, -30, TextAnchor.MiddleLeft, Palette.TextDim);
-            var get = Ui.Button(entry, "BtnGet", "", 200, 80, 220, 0);
-            Ui.Label(get.gameObject, "Text", "보석 " + RelicRules.BoxPrices[b - 1], 26, 200, 80);
+            Ui.Label(entry, "TitleTxt", RelicRules.BoxNames[b - 1] + " 유물 상자", fontSize: 30, width: 400, height: 60, x: -120, y: 30, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+            Ui.Label(entry, "ExpTxt", "", fontSize: 20, width: 420, height: 60, x: -110, y: -30, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            var get = Ui.Button(entry, "BtnGet", "", width: 200, height: 80, x: 220, y: 0);
+            Ui.Label(get.gameObject, "Text", "보석 " + RelicRules.BoxPrices[b - 1], fontSize: 26, width: 200, height: 80);
         }
 
-        var empty = Ui.Node(panel, "EmptyPop", 560, 120, 0, 60);
+        var empty = Ui.Node(panel, "EmptyPop", width: 560, height: 120, x: 0, y: 60);
         Ui.Image(empty, Palette.PanelLight, raycast: false);
-        Ui.Label(empty, "tSub1", "", 28, 540, 100, color: Palette.TextDim);
+        Ui.Label(empty, "tSub1", "", fontSize: 28, width: 540, height: 100, color: Palette.TextDim);
         empty.SetActive(false);
 
         panel.SetActive(false);
@@ -117,20 +117,20 @@ public partial class SubUmul
         row.transform.sizeDelta = new Vector2(RowWidth, RowHeight);
         var bg = Ui.Image(Ui.Fill(row, "BtnBg"), Palette.PanelLight);
         bg.gameObject.AddComponent<Button>();
-        var iconBg = Ui.Node(row, "IconBg", 110, 110, -272, 0);
-        SceneArt.Show(Ui.Image(Ui.Node(iconBg, "ClassLine", 110, 110), Palette.Frame, raycast: false), "grade-frame", preserveAspect: false);
-        Ui.Image(Ui.Node(iconBg, "Inner", 100, 100), Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(iconBg, "Icon", 84, 84), Color.white, raycast: false);
-        var star = Ui.Node(iconBg, "Star", 108, 18, 0, -44);
+        var iconBg = Ui.Node(row, "IconBg", width: 110, height: 110, x: -272, y: 0);
+        SceneArt.Show(Ui.Image(Ui.Node(iconBg, "ClassLine", width: 110, height: 110), Palette.Frame, raycast: false), "grade-frame", preserveAspect: false);
+        Ui.Image(Ui.Node(iconBg, "Inner", width: 100, height: 100), Palette.BarBack, raycast: false);
+        Ui.Image(Ui.Node(iconBg, "Icon", width: 84, height: 84), Color.white, raycast: false);
+        var star = Ui.Node(iconBg, "Star", width: 108, height: 18, x: 0, y: -44);
         for (int s = 1; s <= 6; s++)
-            Ui.Label(star, "star" + s, "★", 16, 18, 18, -45 + 18 * (s - 1), 0, color: Palette.Frame);
-        Ui.Label(row, "TitleTxt", "", 26, 300, 36, -50, 38, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(row, "WearType", "", 20, 300, 30, -50, 4, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Label(row, "ExpTxt", "", 22, 300, 30, -50, -32, TextAnchor.MiddleLeft);
-        Ui.Button(row, "BtnUnwear", "해제", 130, 64, 260, 0, Palette.ButtonAlt);
-        Ui.Button(row, "BtnBreak", "분해", 110, 56, 190, -30, Palette.ButtonAlt);
-        var wear = Ui.Button(row, "BtnWear", "착용", 110, 56, 280, -30);
-        var off = Ui.Panel(wear.gameObject, "OffImg", 110, 56, new Color(0.2f, 0.2f, 0.2f, 0.75f));
+            Ui.Label(star, "star" + s, "★", fontSize: 16, width: 18, height: 18, x: -45 + 18 * (s - 1), y: 0, color: Palette.Frame);
+        Ui.Label(row, "TitleTxt", "", fontSize: 26, width: 300, height: 36, x: -50, y: 38, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        Ui.Label(row, "WearType", "", fontSize: 20, width: 300, height: 30, x: -50, y: 4, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Label(row, "ExpTxt", "", fontSize: 22, width: 300, height: 30, x: -50, y: -32, alignment: TextAnchor.MiddleLeft);
+        Ui.Button(row, "BtnUnwear", "해제", width: 130, height: 64, x: 260, y: 0, color: Palette.ButtonAlt);
+        Ui.Button(row, "BtnBreak", "분해", width: 110, height: 56, x: 190, y: -30, color: Palette.ButtonAlt);
+        var wear = Ui.Button(row, "BtnWear", "착용", width: 110, height: 56, x: 280, y: -30);
+        var off = Ui.Panel(wear.gameObject, "OffImg", width: 110, height: 56, color: new Color(0.2f, 0.2f, 0.2f, 0.75f));
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
     }

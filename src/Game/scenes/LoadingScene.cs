@@ -13,16 +13,16 @@ public static class LoadingScene
     {
         var canvas = Ui.Layer("Canvas", 0);
         Ui.Image(canvas, Color.FromBytes(24, 28, 44));
-        Ui.Label(canvas, "Title", "영웅의 탑", 72, 640, 120, 0, 260, color: Palette.Frame);
-        Ui.Label(canvas, "Notice", "서버에 연결하는 중입니다…", 30, 640, 60, 0, -360, color: Palette.TextDim);
+        Ui.Label(canvas, "Title", "영웅의 탑", fontSize: 72, width: 640, height: 120, x: 0, y: 260, color: Palette.Frame);
+        Ui.Label(canvas, "Notice", "서버에 연결하는 중입니다…", fontSize: 30, width: 640, height: 60, x: 0, y: -360, color: Palette.TextDim);
 
-        var bar = Ui.Node(canvas, "LoadingBar", 560, 40, 0, -440);
+        var bar = Ui.Node(canvas, "LoadingBar", width: 560, height: 40, x: 0, y: -440);
         Ui.Image(bar, Palette.BarBack, raycast: false);
         var fill = Ui.Image(Ui.Fill(bar, "Bar"), Palette.Bar, raycast: false);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
-        Ui.Label(bar, "Text", "0/18", 26, 560, 40);
+        Ui.Label(bar, "Text", "0/18", fontSize: 26, width: 560, height: 40);
 
         // The screens of the start-up, above the loading bar and hidden until the start-up shows them.
         Cartoon.Build(canvas);

@@ -50,12 +50,12 @@ public class PopConfirmJewel : Component
     public static PopConfirmJewel Build(GameObject layer)
     {
         var root = ShopPopupFrame.Frame(layer, ObjectName, 600, 520);
-        Ui.Label(root, "TxtName", "", 30, 520, 50, 0, 180, color: Palette.Frame);
-        Ui.Label(root, "TxtSubject", "", 26, 520, 180, 0, 50).lineSpacing = 1.2f;
-        var bg = Ui.Node(root, "JewelBg", 220, 56, 0, -70);
+        Ui.Label(root, "TxtName", "", fontSize: 30, width: 520, height: 50, x: 0, y: 180, color: Palette.Frame);
+        Ui.Label(root, "TxtSubject", "", fontSize: 26, width: 520, height: 180, x: 0, y: 50).lineSpacing = 1.2f;
+        var bg = Ui.Node(root, "JewelBg", width: 220, height: 56, x: 0, y: -70);
         Ui.Image(bg, Palette.BarBack, raycast: false);
-        Ui.Label(bg, "Text", "", 28, 200, 56);
-        Ui.Button(root, "BtnOk", "구매", 240, 80, 0, -180);
+        Ui.Label(bg, "Text", "", fontSize: 28, width: 200, height: 56);
+        Ui.Button(root, "BtnOk", "구매", width: 240, height: 80, x: 0, y: -180);
         root.SetActive(false);
         return root.AddComponent<PopConfirmJewel>();
     }
@@ -67,9 +67,9 @@ internal static class ShopPopupFrame
     public static GameObject Frame(GameObject layer, string name, float width, float height)
     {
         var root = Ui.Blocker(layer, name);
-        Ui.Panel(root, "Bg", width, height, Palette.Panel);
-        Ui.Panel(root, "Line", width, 6, Palette.Frame, 0, height / 2 - 3).raycastTarget = false;
-        Ui.Button(root, "BtnClose", "X", 64, 64, width / 2 - 40, height / 2 - 40, Palette.ButtonAlt);
+        Ui.Panel(root, "Bg", width: width, height: height, color: Palette.Panel);
+        Ui.Panel(root, "Line", width: width, height: 6, color: Palette.Frame, x: 0, y: height / 2 - 3).raycastTarget = false;
+        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: width / 2 - 40, y: height / 2 - 40, color: Palette.ButtonAlt);
         return root;
     }
 }

@@ -51,17 +51,17 @@ public class PopConfirmWon : Component
     public static PopConfirmWon Build(GameObject layer)
     {
         var root = ShopPopupFrame.Frame(layer, ObjectName, 600, 560);
-        var iconBg = Ui.Node(root, "IconBg", 120, 120, 0, 170);
+        var iconBg = Ui.Node(root, "IconBg", width: 120, height: 120, x: 0, y: 170);
         Ui.Image(iconBg, Palette.BarBack, raycast: false);
-        var icon = Ui.Panel(iconBg, "Icon", 104, 104, Color.white);
+        var icon = Ui.Panel(iconBg, "Icon", width: 104, height: 104, color: Color.white);
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        Ui.Label(root, "TxtName", "", 30, 520, 50, 0, 80, color: Palette.Frame);
-        Ui.Label(root, "TxtSubject", "", 22, 520, 110, 0, -10).lineSpacing = 1.2f;
-        var bg = Ui.Node(root, "JewelBg", 300, 56, 0, -110);
+        Ui.Label(root, "TxtName", "", fontSize: 30, width: 520, height: 50, x: 0, y: 80, color: Palette.Frame);
+        Ui.Label(root, "TxtSubject", "", fontSize: 22, width: 520, height: 110, x: 0, y: -10).lineSpacing = 1.2f;
+        var bg = Ui.Node(root, "JewelBg", width: 300, height: 56, x: 0, y: -110);
         Ui.Image(bg, Palette.BarBack, raycast: false);
-        Ui.Label(bg, "Text", "", 28, 280, 56);
-        Ui.Button(root, "BtnOk", "구매", 240, 80, 0, -210);
+        Ui.Label(bg, "Text", "", fontSize: 28, width: 280, height: 56);
+        Ui.Button(root, "BtnOk", "구매", width: 240, height: 80, x: 0, y: -210);
         root.SetActive(false);
         return root.AddComponent<PopConfirmWon>();
     }

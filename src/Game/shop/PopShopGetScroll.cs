@@ -61,16 +61,16 @@ public class PopShopGetScroll : Component
     public static PopShopGetScroll Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, ObjectName);
-        Ui.Panel(root, "Bg", 520, 460, Palette.Panel);
-        Ui.Label(root, "Title", "제작서 획득", 34, 400, 60, 0, 180, color: Palette.Frame);
-        var item = Ui.Node(root, "Item", 400, 200, 0, 30);
-        Ui.Panel(item, "ClassLine", 140, 140, Color.white, 0, 30).raycastTarget = false;
-        var img = Ui.Panel(item, "ItemImg", 124, 124, Color.white, 0, 30);
+        Ui.Panel(root, "Bg", width: 520, height: 460, color: Palette.Panel);
+        Ui.Label(root, "Title", "제작서 획득", fontSize: 34, width: 400, height: 60, x: 0, y: 180, color: Palette.Frame);
+        var item = Ui.Node(root, "Item", width: 400, height: 200, x: 0, y: 30);
+        Ui.Panel(item, "ClassLine", width: 140, height: 140, color: Color.white, x: 0, y: 30).raycastTarget = false;
+        var img = Ui.Panel(item, "ItemImg", width: 124, height: 124, color: Color.white, x: 0, y: 30);
         img.raycastTarget = false;
         img.preserveAspect = true;
-        Ui.Label(item, "TextName", "", 28, 400, 40, 0, -65);
-        Ui.Label(item, "TextType", "", 22, 400, 34, 0, -100, color: Palette.TextDim);
-        Ui.Button(root, "BtnOk", "확인", 220, 76, 0, -165);
+        Ui.Label(item, "TextName", "", fontSize: 28, width: 400, height: 40, x: 0, y: -65);
+        Ui.Label(item, "TextType", "", fontSize: 22, width: 400, height: 34, x: 0, y: -100, color: Palette.TextDim);
+        Ui.Button(root, "BtnOk", "확인", width: 220, height: 76, x: 0, y: -165);
         root.SetActive(false);
         return root.AddComponent<PopShopGetScroll>();
     }

@@ -134,22 +134,22 @@ public class PopShopWart : Component
         if (panel == null) return null;
         var root = Ui.Fill(panel, ObjectName);
         Ui.Image(root, Palette.Backdrop);
-        Ui.Panel(root, "Bg", 640, 640, Palette.Panel);
-        Ui.Label(root, "Title", "떠돌이 상인", 36, 400, 60, 0, 270, color: Palette.Frame).bold = true;
-        Ui.Button(root, "BtnClose", "X", 64, 64, 280, 280, Palette.ButtonAlt);
+        Ui.Panel(root, "Bg", width: 640, height: 640, color: Palette.Panel);
+        Ui.Label(root, "Title", "떠돌이 상인", fontSize: 36, width: 400, height: 60, x: 0, y: 270, color: Palette.Frame).bold = true;
+        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 280, y: 280, color: Palette.ButtonAlt);
         for (int b = 1; b <= 2; b++)
         {
-            var box = Ui.Node(root, "Box" + b, 600, 220, 0, b == 1 ? 110 : -140);
+            var box = Ui.Node(root, "Box" + b, width: 600, height: 220, x: 0, y: b == 1 ? 110 : -140);
             for (int k = 1; k <= 6; k++)
             {
-                var slot = Ui.Button(box, "List_" + k, "", 92, 92, -250 + 100 * (k - 1), 0, Palette.BarBack).gameObject;
-                Ui.Panel(slot, "ClassLine", 92, 92, Color.white).raycastTarget = false;
-                var img = Ui.Panel(slot, "Item", 80, 80, Color.white);
+                var slot = Ui.Button(box, "List_" + k, "", width: 92, height: 92, x: -250 + 100 * (k - 1), y: 0, color: Palette.BarBack).gameObject;
+                Ui.Panel(slot, "ClassLine", width: 92, height: 92, color: Color.white).raycastTarget = false;
+                var img = Ui.Panel(slot, "Item", width: 80, height: 80, color: Color.white);
                 img.raycastTarget = false;
                 img.preserveAspect = true;
-                Ui.Label(slot, "TextLevel", "", 18, 92, 24, 0, -34);
-                var star = Ui.Node(slot, "Star", 92, 16, 0, -38);
-                for (int s = 1; s <= 6; s++) Ui.Panel(star, "star" + s, 12, 12, Color.FromBytes(255, 210, 60), -35 + 14 * (s - 1), 0).raycastTarget = false;
+                Ui.Label(slot, "TextLevel", "", fontSize: 18, width: 92, height: 24, x: 0, y: -34);
+                var star = Ui.Node(slot, "Star", width: 92, height: 16, x: 0, y: -38);
+                for (int s = 1; s <= 6; s++) Ui.Panel(star, "star" + s, width: 12, height: 12, color: Color.FromBytes(255, 210, 60), x: -35 + 14 * (s - 1), y: 0).raycastTarget = false;
             }
         }
         root.SetActive(false);

@@ -13,16 +13,16 @@ public partial class RoulletePop
     public static GameObject Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, ObjectName);
-        var info = Ui.Node(root, "Info", 660, 1160);
+        var info = Ui.Node(root, "Info", width: 660, height: 1160);
         Ui.Image(info, Palette.Panel);
-        Ui.Label(info, "Title", "행운의 수레", 40, 400, 60, 0, 530, color: Palette.Frame).bold = true;
-        Ui.Button(info, "BtnClose", "X", 64, 64, 290, 530, Palette.ButtonAlt);
+        Ui.Label(info, "Title", "행운의 수레", fontSize: 40, width: 400, height: 60, x: 0, y: 530, color: Palette.Frame).bold = true;
+        Ui.Button(info, "BtnClose", "X", width: 64, height: 64, x: 290, y: 530, color: Palette.ButtonAlt);
 
-        var main = Ui.Button(info, "MainItem", "", 600, 130, 0, 420, Palette.PanelLight).gameObject;
+        var main = Ui.Button(info, "MainItem", "", width: 600, height: 130, x: 0, y: 420, color: Palette.PanelLight).gameObject;
         ItemSlot(main, -220, 0);
-        Ui.Label(main, "ItemName", "", 26, 400, 110, 60, 0, TextAnchor.MiddleLeft);
+        Ui.Label(main, "ItemName", "", fontSize: 26, width: 400, height: 110, x: 60, y: 0, alignment: TextAnchor.MiddleLeft);
 
-        var view = Ui.Node(info, "RoulleView", 560, 810, 0, -60);
+        var view = Ui.Node(info, "RoulleView", width: 560, height: 810, x: 0, y: -60);
         Ui.Image(view, Palette.BarBack);
         view.AddComponent<RectMask2D>();
         for (int k = 1; k <= WheelReel.RowCount; k++) Row(view, k);
@@ -38,39 +38,39 @@ public partial class RoulletePop
 
     private static void ItemSlot(GameObject parent, float x, float y, float size = 100)
     {
-        var item = Ui.Node(parent, "Item", size, size, x, y);
-        SceneArt.Show(Ui.Panel(item, "ClassLine", size, size, Color.white), "grade-frame", preserveAspect: false).raycastTarget = false;
-        var img = Ui.Panel(item, "ItemImg", size - 12, size - 12, Color.white);
+        var item = Ui.Node(parent, "Item", width: size, height: size, x: x, y: y);
+        SceneArt.Show(Ui.Panel(item, "ClassLine", width: size, height: size, color: Color.white), "grade-frame", preserveAspect: false).raycastTarget = false;
+        var img = Ui.Panel(item, "ItemImg", width: size - 12, height: size - 12, color: Color.white);
         img.raycastTarget = false;
         img.preserveAspect = true;
-        Ui.Label(item, "TextLevel", "", size * 0.18f, size, size * 0.26f, 0, -size * 0.36f);
+        Ui.Label(item, "TextLevel", "", fontSize: size * 0.18f, width: size, height: size * 0.26f, x: 0, y: -size * 0.36f);
     }
 
     private static void Row(GameObject view, int k)
     {
-        var row = Ui.Node(view, "RoulletList" + k, RowWidth, RowHeight);
+        var row = Ui.Node(view, "RoulletList" + k, width: RowWidth, height: RowHeight);
         row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         row.transform.pivot = new Vector2(0.5f, 1);
         row.transform.anchoredPosition = new Vector2(0, -WheelReel.Gap * (k - 1));
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        var iconBg = Ui.Node(row, "IconBg", 76, 76, -200, 0);
+        var iconBg = Ui.Node(row, "IconBg", width: 76, height: 76, x: -200, y: 0);
         Ui.Image(iconBg, Palette.Panel, raycast: false);
-        Ui.Image(Ui.Node(iconBg, "Icon", 64, 64), Color.white, raycast: false).preserveAspect = true;
+        Ui.Image(Ui.Node(iconBg, "Icon", width: 64, height: 64), Color.white, raycast: false).preserveAspect = true;
         ItemSlot(row, -200, 0, 76);
-        Ui.Label(row, "TitleTxt", "", 24, 300, 80, 10, 0, TextAnchor.MiddleLeft);
-        Ui.Label(row, "txtNum", "", 26, 110, 80, 195, 0, TextAnchor.MiddleRight, Palette.Frame);
-        var line = Ui.Panel(row, "Line", RowWidth + 20, RowHeight + 6, new Color(1, 0.83f, 0.16f, 0.35f));
+        Ui.Label(row, "TitleTxt", "", fontSize: 24, width: 300, height: 80, x: 10, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "txtNum", "", fontSize: 26, width: 110, height: 80, x: 195, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
+        var line = Ui.Panel(row, "Line", width: RowWidth + 20, height: RowHeight + 6, color: new Color(1, 0.83f, 0.16f, 0.35f));
         line.raycastTarget = false;
         line.gameObject.SetActive(false);
     }
 
     private static void Start(GameObject info, string name, string caption, float x, bool ticket)
     {
-        var b = Ui.Button(info, name, caption, 190, 110, x, -530).gameObject;
+        var b = Ui.Button(info, name, caption, width: 190, height: 110, x: x, y: -530).gameObject;
         b.transform.Find("Text")!.anchoredPosition = new Vector2(0, 18);
-        var gem = Ui.Node(b, "Gem", 190, 40, 0, -28);
-        Ui.Label(gem, "Text", "", 20, 190, 40);
-        var off = Ui.Panel(b, "OffImg", 190, 110, new Color(0.15f, 0.15f, 0.15f, 0.75f));
+        var gem = Ui.Node(b, "Gem", width: 190, height: 40, x: 0, y: -28);
+        Ui.Label(gem, "Text", "", fontSize: 20, width: 190, height: 40);
+        var off = Ui.Panel(b, "OffImg", width: 190, height: 110, color: new Color(0.15f, 0.15f, 0.15f, 0.75f));
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
     }
@@ -79,10 +79,10 @@ public partial class RoulletePop
     public static GameObject BuildRestart(GameObject layer)
     {
         var root = Ui.Blocker(layer, RestartName);
-        var bg = Ui.Node(root, "Bg", 560, 360);
+        var bg = Ui.Node(root, "Bg", width: 560, height: 360);
         Ui.Image(bg, Palette.Panel);
-        Ui.Label(bg, "Text", "날짜가 변경되었습니다.\n행운의 수레를 다시 열어 주세요.", 28, 500, 180, 0, 50);
-        Ui.Button(bg, "BtnClose", "확인", 220, 76, 0, -110);
+        Ui.Label(bg, "Text", "날짜가 변경되었습니다.\n행운의 수레를 다시 열어 주세요.", fontSize: 28, width: 500, height: 180, x: 0, y: 50);
+        Ui.Button(bg, "BtnClose", "확인", width: 220, height: 76, x: 0, y: -110);
         root.SetActive(false);
         root.AddComponent<PopRoulletRestart>();
         return root;

@@ -21,23 +21,23 @@ public partial class ShopPop
     public static GameObject Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, ObjectName);
-        Ui.Panel(root, "Bg", 680, 1120, Palette.Panel, 0, -20);
-        Ui.Label(root, "Title", "상점", 40, 300, 60, 0, 500, color: Palette.Frame).bold = true;
-        var gem = Ui.Node(root, "GemNum", 200, 50, 140, 500);
+        Ui.Panel(root, "Bg", width: 680, height: 1120, color: Palette.Panel, x: 0, y: -20);
+        Ui.Label(root, "Title", "상점", fontSize: 40, width: 300, height: 60, x: 0, y: 500, color: Palette.Frame).bold = true;
+        var gem = Ui.Node(root, "GemNum", width: 200, height: 50, x: 140, y: 500);
         Ui.Image(gem, Palette.BarBack, raycast: false);
-        CurrencyIcons.Show(Ui.Panel(gem, "Icon", 36, 36, Color.white, -80, 0), CurrencyIcons.Gems).raycastTarget = false;
-        Ui.Label(gem, "Text", "0", 28, 150, 50, 15, 0, TextAnchor.MiddleRight, Palette.Text);
-        Ui.Button(root, "BtnClose", "X", 64, 64, 300, 500, Palette.ButtonAlt);
+        CurrencyIcons.Show(Ui.Panel(gem, "Icon", width: 36, height: 36, color: Color.white, x: -80, y: 0), CurrencyIcons.Gems).raycastTarget = false;
+        Ui.Label(gem, "Text", "0", fontSize: 28, width: 150, height: 50, x: 15, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Text);
+        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 300, y: 500, color: Palette.ButtonAlt);
 
-        var taps = Ui.Node(root, "Taps", 640, 70, 0, 420);
+        var taps = Ui.Node(root, "Taps", width: 640, height: 70, x: 0, y: 420);
         for (int t = 0; t < 4; t++)
         {
-            var tab = Ui.Button(taps, "Tap" + (t + 1), TabNames[t], 150, 64, -240 + 160 * t, 0, Palette.ButtonAlt).gameObject;
-            var on = Ui.Panel(tab, "OnImg", 150, 8, Palette.Frame, 0, -30);
+            var tab = Ui.Button(taps, "Tap" + (t + 1), TabNames[t], width: 150, height: 64, x: -240 + 160 * t, y: 0, color: Palette.ButtonAlt).gameObject;
+            var on = Ui.Panel(tab, "OnImg", width: 150, height: 8, color: Palette.Frame, x: 0, y: -30);
             on.raycastTarget = false;
         }
 
-        var listView = Ui.Node(root, "ListView", 640, 880, 0, -60);
+        var listView = Ui.Node(root, "ListView", width: 640, height: 880, x: 0, y: -60);
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
         // The content sits right under the scroll view, which clips it.
@@ -61,27 +61,27 @@ public partial class ShopPop
 
     private static void RowTemplate(GameObject content)
     {
-        var row = Ui.Node(content, RowTemplateName, 620, RowHeight);
+        var row = Ui.Node(content, RowTemplateName, width: 620, height: RowHeight);
         row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        var iconBg = Ui.Node(row, "IconBg", 110, 110, -245, 0);
+        var iconBg = Ui.Node(row, "IconBg", width: 110, height: 110, x: -245, y: 0);
         Ui.Image(iconBg, Palette.BarBack, raycast: false);
-        var icon = Ui.Panel(iconBg, "Icon", 96, 96, Color.white);
+        var icon = Ui.Panel(iconBg, "Icon", width: 96, height: 96, color: Color.white);
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        Ui.Label(row, "TitleTxt", "", 28, 300, 44, -25, 38, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(row, "ExpTxt", "", 20, 300, 70, -25, -20, TextAnchor.UpperLeft, Palette.Text);
-        Ui.Label(row, "TxtEndDay", "", 20, 180, 30, 210, 55, TextAnchor.MiddleCenter, Palette.Bar);
+        Ui.Label(row, "TitleTxt", "", fontSize: 28, width: 300, height: 44, x: -25, y: 38, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        Ui.Label(row, "ExpTxt", "", fontSize: 20, width: 300, height: 70, x: -25, y: -20, alignment: TextAnchor.UpperLeft, color: Palette.Text);
+        Ui.Label(row, "TxtEndDay", "", fontSize: 20, width: 180, height: 30, x: 210, y: 55, alignment: TextAnchor.MiddleCenter, color: Palette.Bar);
 
-        var get = Ui.Button(row, "BtnGet", "", 170, 80, 210, -10).gameObject;
-        Ui.Panel(get, "BgWon", 170, 80, Palette.Button).raycastTarget = false;
-        Ui.Label(get, "TxtWon", "", 26, 170, 80);
-        CurrencyIcons.Show(Ui.Panel(get, "GemIcon", 36, 36, Color.white, -45, 0), CurrencyIcons.Gems).raycastTarget = false;
-        Ui.Label(get, "TxtGem", "", 28, 100, 80, 20, 0);
+        var get = Ui.Button(row, "BtnGet", "", width: 170, height: 80, x: 210, y: -10).gameObject;
+        Ui.Panel(get, "BgWon", width: 170, height: 80, color: Palette.Button).raycastTarget = false;
+        Ui.Label(get, "TxtWon", "", fontSize: 26, width: 170, height: 80);
+        CurrencyIcons.Show(Ui.Panel(get, "GemIcon", width: 36, height: 36, color: Color.white, x: -45, y: 0), CurrencyIcons.Gems).raycastTarget = false;
+        Ui.Label(get, "TxtGem", "", fontSize: 28, width: 100, height: 80, x: 20, y: 0);
 
-        var movie = Ui.Button(row, "BtnMovie", "", 170, 80, 210, -10, Palette.ButtonAlt).gameObject;
-        Ui.Label(movie, "TimeTxt", "", 24, 170, 80);
-        var off = Ui.Panel(row, "BtnMovieOff", 170, 80, new Color(0, 0, 0, 0.55f), 210, -10);
+        var movie = Ui.Button(row, "BtnMovie", "", width: 170, height: 80, x: 210, y: -10, color: Palette.ButtonAlt).gameObject;
+        Ui.Label(movie, "TimeTxt", "", fontSize: 24, width: 170, height: 80);
+        var off = Ui.Panel(row, "BtnMovieOff", width: 170, height: 80, color: new Color(0, 0, 0, 0.55f), x: 210, y: -10);
         off.raycastTarget = false;
     }
 }

@@ -103,20 +103,20 @@ public abstract class WartShopBuyPopup : Component
     protected static GameObject Frame(GameObject layer, string name, float height)
     {
         var root = Ui.Blocker(layer, name);
-        Ui.Panel(root, "Bg", 620, height, Palette.Panel);
-        Ui.Label(root, "txtItemName", "", 30, 560, 50, 0, height / 2 - 50);
-        var item = Ui.Node(root, "Item", 120, 120, -220, height / 2 - 150);
-        Ui.Panel(item, "ClassLine", 120, 120, Color.white).raycastTarget = false;
-        var img = Ui.Panel(item, "ItemImg", 104, 104, Color.white);
+        Ui.Panel(root, "Bg", width: 620, height: height, color: Palette.Panel);
+        Ui.Label(root, "txtItemName", "", fontSize: 30, width: 560, height: 50, x: 0, y: height / 2 - 50);
+        var item = Ui.Node(root, "Item", width: 120, height: 120, x: -220, y: height / 2 - 150);
+        Ui.Panel(item, "ClassLine", width: 120, height: 120, color: Color.white).raycastTarget = false;
+        var img = Ui.Panel(item, "ItemImg", width: 104, height: 104, color: Color.white);
         img.raycastTarget = false;
         img.preserveAspect = true;
-        var get = Ui.Button(root, "BtnGet", "", 240, 84, -140, -height / 2 + 70).gameObject;
-        var price = Ui.Node(get, "Price", 240, 84);
-        Ui.Panel(price, "Icon_1", 34, 34, Color.FromBytes(255, 210, 60), -70, 0).raycastTarget = false;
-        Ui.Panel(price, "Icon_2", 34, 34, Color.FromBytes(120, 220, 255), -70, 0).raycastTarget = false;
-        Ui.Label(price, "PriceNum", "", 28, 140, 84, 20, 0);
-        Ui.Button(root, "BtnSendChat", "채팅 공유", 170, 84, 90, -height / 2 + 70, Palette.ButtonAlt);
-        Ui.Button(root, "CloseBtn", "닫기", 110, 84, 240, -height / 2 + 70, Palette.ButtonAlt);
+        var get = Ui.Button(root, "BtnGet", "", width: 240, height: 84, x: -140, y: -height / 2 + 70).gameObject;
+        var price = Ui.Node(get, "Price", width: 240, height: 84);
+        Ui.Panel(price, "Icon_1", width: 34, height: 34, color: Color.FromBytes(255, 210, 60), x: -70, y: 0).raycastTarget = false;
+        Ui.Panel(price, "Icon_2", width: 34, height: 34, color: Color.FromBytes(120, 220, 255), x: -70, y: 0).raycastTarget = false;
+        Ui.Label(price, "PriceNum", "", fontSize: 28, width: 140, height: 84, x: 20, y: 0);
+        Ui.Button(root, "BtnSendChat", "채팅 공유", width: 170, height: 84, x: 90, y: -height / 2 + 70, color: Palette.ButtonAlt);
+        Ui.Button(root, "CloseBtn", "닫기", width: 110, height: 84, x: 240, y: -height / 2 + 70, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root;
     }
@@ -203,23 +203,23 @@ public class PopupItemWartShop : WartShopBuyPopup
     {
         var root = Frame(layer, ObjectName, 980);
         var item = root.transform.Find("Item")!.gameObject;
-        Ui.Label(item, "TextUpgrade", "", 20, 50, 26, 38, 42, color: Palette.Bar);
-        Ui.Label(item, "TextLevel", "", 18, 110, 26, 0, -44);
-        Ui.Label(root, "txtMainAbil", "", 28, 360, 50, 90, 340, TextAnchor.MiddleLeft, Palette.Frame);
-        var abil = Ui.Node(root, "TxtAbil", 560, 240, 0, 170);
-        for (int k = 1; k <= 6; k++) Ui.Label(abil, "txtSlot" + k + "1", "", 22, 540, 36, 0, 100 - 40 * (k - 1), TextAnchor.MiddleLeft);
-        var skills = Ui.Node(root, "SkillPanel", 560, 90, 0, 0);
+        Ui.Label(item, "TextUpgrade", "", fontSize: 20, width: 50, height: 26, x: 38, y: 42, color: Palette.Bar);
+        Ui.Label(item, "TextLevel", "", fontSize: 18, width: 110, height: 26, x: 0, y: -44);
+        Ui.Label(root, "txtMainAbil", "", fontSize: 28, width: 360, height: 50, x: 90, y: 340, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        var abil = Ui.Node(root, "TxtAbil", width: 560, height: 240, x: 0, y: 170);
+        for (int k = 1; k <= 6; k++) Ui.Label(abil, "txtSlot" + k + "1", "", fontSize: 22, width: 540, height: 36, x: 0, y: 100 - 40 * (k - 1), alignment: TextAnchor.MiddleLeft);
+        var skills = Ui.Node(root, "SkillPanel", width: 560, height: 90, x: 0, y: 0);
         for (int k = 1; k <= 3; k++)
         {
-            var row = Ui.Node(skills, "Skill" + k, 160, 90, -180 + 180 * (k - 1), 0);
-            Ui.Image(Ui.Node(row, "SkillIcon", 64, 64, -30, 0), Color.white, raycast: false);
-            Ui.Label(row, "Level", "", 22, 60, 40, 45, 0);
+            var row = Ui.Node(skills, "Skill" + k, width: 160, height: 90, x: -180 + 180 * (k - 1), y: 0);
+            Ui.Image(Ui.Node(row, "SkillIcon", width: 64, height: 64, x: -30, y: 0), Color.white, raycast: false);
+            Ui.Label(row, "Level", "", fontSize: 22, width: 60, height: 40, x: 45, y: 0);
         }
-        var made = Ui.Node(root, "BgMadeInfo", 560, 260, 0, -200);
+        var made = Ui.Node(root, "BgMadeInfo", width: 560, height: 260, x: 0, y: -200);
         Ui.Image(made, Palette.BarBack, raycast: false);
-        Ui.Label(made, "TxtMakeInfo", "", 24, 520, 36, 0, 100, color: Palette.Frame);
-        Ui.Label(made, "TxtMakeEx", "", 20, 520, 160, 0, 0, TextAnchor.UpperLeft);
-        Ui.Label(made, "TxtMakerName", "", 20, 520, 30, 0, -105, TextAnchor.MiddleRight);
+        Ui.Label(made, "TxtMakeInfo", "", fontSize: 24, width: 520, height: 36, x: 0, y: 100, color: Palette.Frame);
+        Ui.Label(made, "TxtMakeEx", "", fontSize: 20, width: 520, height: 160, x: 0, y: 0, alignment: TextAnchor.UpperLeft);
+        Ui.Label(made, "TxtMakerName", "", fontSize: 20, width: 520, height: 30, x: 0, y: -105, alignment: TextAnchor.MiddleRight);
         return root.AddComponent<PopupItemWartShop>();
     }
 }
@@ -250,10 +250,10 @@ public class PopupUmulWartShop : WartShopBuyPopup
     public static PopupUmulWartShop Build(GameObject layer)
     {
         var root = Frame(layer, ObjectName, 560);
-        var star = Ui.Node(root.transform.Find("Item")!.gameObject, "Star", 120, 18, 0, -50);
-        for (int s = 1; s <= 6; s++) Ui.Panel(star, "star" + s, 14, 14, Color.FromBytes(255, 210, 60), -42 + 17 * (s - 1), 0).raycastTarget = false;
-        Ui.Label(root, "txtType", "", 24, 360, 40, 90, 160, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Label(root, "txtAbil1", "", 28, 360, 50, 90, 100, TextAnchor.MiddleLeft, Palette.Frame);
+        var star = Ui.Node(root.transform.Find("Item")!.gameObject, "Star", width: 120, height: 18, x: 0, y: -50);
+        for (int s = 1; s <= 6; s++) Ui.Panel(star, "star" + s, width: 14, height: 14, color: Color.FromBytes(255, 210, 60), x: -42 + 17 * (s - 1), y: 0).raycastTarget = false;
+        Ui.Label(root, "txtType", "", fontSize: 24, width: 360, height: 40, x: 90, y: 160, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Label(root, "txtAbil1", "", fontSize: 28, width: 360, height: 50, x: 90, y: 100, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
         return root.AddComponent<PopupUmulWartShop>();
     }
 }

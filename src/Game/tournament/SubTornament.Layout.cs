@@ -33,11 +33,11 @@ public partial class SubTornament
         string[] captions = ["대전", "포로", "토너먼트"];
         for (var i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(taps, "Tap" + i, "", 130, 70, -290 + (i - 1) * 135, 0, i == 3 ? Palette.Button : Palette.ButtonAlt);
-            Ui.Label(tab.gameObject, "Txt", captions[i - 1], 26, 130, 70);
+            var tab = Ui.Button(taps, "Tap" + i, "", width: 130, height: 70, x: -290 + (i - 1) * 135, y: 0, color: i == 3 ? Palette.Button : Palette.ButtonAlt);
+            Ui.Label(tab.gameObject, "Txt", captions[i - 1], fontSize: 26, width: 130, height: 70);
         }
-        Ui.Button(taps, "BtnHelp", "?", 60, 60, 130, 0, Palette.ButtonAlt);
-        Ui.Button(taps, "BtnWarRecord", "역대 기록", 170, 70, 255, 0, Palette.ButtonAlt);
+        Ui.Button(taps, "BtnHelp", "?", width: 60, height: 60, x: 130, y: 0, color: Palette.ButtonAlt);
+        Ui.Button(taps, "BtnWarRecord", "역대 기록", width: 170, height: 70, x: 255, y: 0, color: Palette.ButtonAlt);
 
         var list1 = View(root, "TornaList1", TapsHeight);
         ScrollContent(list1, list1);
@@ -46,12 +46,12 @@ public partial class SubTornament
         TitleBar(list2);
         var info = Top(list2, "Info", 720, 150, -90);
         Ui.Image(info, Palette.PanelLight, raycast: false);
-        var icon = Ui.Panel(info, "BgIcon", 90, 90, Palette.Frame, -300, 0).gameObject;
-        Ui.Label(icon, "txtType", "", 30, 90, 90, color: Palette.BarBack);
-        Ui.Label(info, "txtTitle", "", 26, 380, 40, -50, 45, TextAnchor.MiddleLeft);
-        Ui.Label(info, "txtTime1", "", 24, 380, 40, -50, 0, TextAnchor.MiddleLeft);
-        Ui.Label(info, "txtTime2", "", 24, 380, 40, -50, -45, TextAnchor.MiddleLeft);
-        Ui.Label(info, "txtJoinType", "", 26, 160, 40, 260, 0);
+        var icon = Ui.Panel(info, "BgIcon", width: 90, height: 90, color: Palette.Frame, x: -300, y: 0).gameObject;
+        Ui.Label(icon, "txtType", "", fontSize: 30, width: 90, height: 90, color: Palette.BarBack);
+        Ui.Label(info, "txtTitle", "", fontSize: 26, width: 380, height: 40, x: -50, y: 45, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(info, "txtTime1", "", fontSize: 24, width: 380, height: 40, x: -50, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(info, "txtTime2", "", fontSize: 24, width: 380, height: 40, x: -50, y: -45, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(info, "txtJoinType", "", fontSize: 26, width: 160, height: 40, x: 260, y: 0);
         var content2 = ScrollContent(list2, Stretched(list2, "ScrollView", 240));
         BuildMyPanel(content2);
 
@@ -60,11 +60,11 @@ public partial class SubTornament
         var podium = Top(list3, "Podium", 720, 260, -90);
         for (var n = 1; n <= 3; n++)
         {
-            var fig = Ui.Button(podium, "CharHeroRank" + n, "", 200, 240, (n - 2) * 230, n == 1 ? 10 : -10, Palette.PanelLight).gameObject;
-            Ui.Image(Ui.Node(fig, "Hero", 150, 150, 0, 30), Color.white, raycast: false);
-            var nb = Ui.Panel(fig, "NameBg", 200, 50, Palette.BarBack, 0, -90).gameObject;
+            var fig = Ui.Button(podium, "CharHeroRank" + n, "", width: 200, height: 240, x: (n - 2) * 230, y: n == 1 ? 10 : -10, color: Palette.PanelLight).gameObject;
+            Ui.Image(Ui.Node(fig, "Hero", width: 150, height: 150, x: 0, y: 30), Color.white, raycast: false);
+            var nb = Ui.Panel(fig, "NameBg", width: 200, height: 50, color: Palette.BarBack, x: 0, y: -90).gameObject;
             nb.GetComponent<Image>()!.raycastTarget = false;
-            Ui.Label(nb, "Name", "", 24, 200, 50);
+            Ui.Label(nb, "Name", "", fontSize: 24, width: 200, height: 50);
         }
         ScrollContent(list3, Stretched(list3, "ScrollView", 350));
 
@@ -80,7 +80,7 @@ public partial class SubTornament
 
     private static GameObject Top(GameObject parent, string name, float w, float h, float y)
     {
-        var go = Ui.Node(parent, name, w, h);
+        var go = Ui.Node(parent, name, width: w, height: h);
         go.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         go.transform.pivot = new Vector2(0.5f, 1);
         go.transform.anchoredPosition = new Vector2(0, y);
@@ -106,8 +106,8 @@ public partial class SubTornament
     {
         var title = Top(view, "Title", 720, 80, 0);
         Ui.Image(title, Palette.BarBack, raycast: false);
-        Ui.Label(title, "txtTitle", "", 28, 560, 80, -60, 0, TextAnchor.MiddleLeft);
-        Ui.Button(title, "BtnClose", "X", 70, 70, 310, 0, Palette.ButtonAlt);
+        Ui.Label(title, "txtTitle", "", fontSize: 28, width: 560, height: 80, x: -60, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Button(title, "BtnClose", "X", width: 70, height: 70, x: 310, y: 0, color: Palette.ButtonAlt);
         return title;
     }
 
@@ -138,38 +138,38 @@ public partial class SubTornament
     private static void BuildListRow(GameObject root)
     {
         var row = Row(root, 700, ListPitch - 10);
-        var bg = Ui.Button(row, "BtnList", "", 700, ListPitch - 10, 0, 0, Palette.PanelLight).gameObject;
+        var bg = Ui.Button(row, "BtnList", "", width: 700, height: ListPitch - 10, x: 0, y: 0, color: Palette.PanelLight).gameObject;
         bg.transform.Stretch();
-        var icon = Ui.Panel(row, "BgIcon", 90, 90, Palette.Frame, -290, 30).gameObject;
+        var icon = Ui.Panel(row, "BgIcon", width: 90, height: 90, color: Palette.Frame, x: -290, y: 30).gameObject;
         icon.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Label(icon, "txtType", "", 30, 90, 90, color: Palette.BarBack);
-        Ui.Label(row, "txtTitle", "", 28, 420, 40, -20, 65, TextAnchor.MiddleLeft);
-        Ui.Label(row, "txtTime", "", 22, 420, 34, -20, 25, TextAnchor.MiddleLeft);
-        Ui.Label(row, "txtJoinUser", "", 22, 420, 34, -20, -12, TextAnchor.MiddleLeft);
-        Ui.Label(row, "txtLevel", "", 22, 420, 34, -20, -49, TextAnchor.MiddleLeft);
-        Ui.Label(row, "txtJoinEnd", "", 28, 150, 60, 265, 0);
-        var join = Ui.Button(row, "BtnJoin", "등록", 150, 110, 265, 0).gameObject;
+        Ui.Label(icon, "txtType", "", fontSize: 30, width: 90, height: 90, color: Palette.BarBack);
+        Ui.Label(row, "txtTitle", "", fontSize: 28, width: 420, height: 40, x: -20, y: 65, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "txtTime", "", fontSize: 22, width: 420, height: 34, x: -20, y: 25, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "txtJoinUser", "", fontSize: 22, width: 420, height: 34, x: -20, y: -12, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "txtLevel", "", fontSize: 22, width: 420, height: 34, x: -20, y: -49, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "txtJoinEnd", "", fontSize: 28, width: 150, height: 60, x: 265, y: 0);
+        var join = Ui.Button(row, "BtnJoin", "등록", width: 150, height: 110, x: 265, y: 0).gameObject;
         join.transform.Find("Text")!.anchoredPosition = new Vector2(0, 22);
-        var fee = Ui.Panel(join, "Bg", 130, 36, Palette.BarBack, 0, -25).gameObject;
+        var fee = Ui.Panel(join, "Bg", width: 130, height: 36, color: Palette.BarBack, x: 0, y: -25).gameObject;
         fee.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Label(fee, "Text", "", 22, 130, 36);
-        Ui.Button(row, "BtnRank", "순위", 150, 50, 265, 30, Palette.ButtonAlt);
-        Ui.Button(row, "BtnReward", "보상", 150, 50, 265, -30, Palette.ButtonAlt);
-        Ui.Button(row, "BtnRewardGet", "보상받기", 150, 50, 265, -30);
+        Ui.Label(fee, "Text", "", fontSize: 22, width: 130, height: 36);
+        Ui.Button(row, "BtnRank", "순위", width: 150, height: 50, x: 265, y: 30, color: Palette.ButtonAlt);
+        Ui.Button(row, "BtnReward", "보상", width: 150, height: 50, x: 265, y: -30, color: Palette.ButtonAlt);
+        Ui.Button(row, "BtnRewardGet", "보상받기", width: 150, height: 50, x: 265, y: -30);
     }
 
     private static void BuildRankRow(GameObject root)
     {
         var row = Row(root, 700, RankPitch - 10);
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        var hero = Ui.Panel(row, "BgHero", 110, 110, Palette.BarBack, -270, 0).gameObject;
+        var hero = Ui.Panel(row, "BgHero", width: 110, height: 110, color: Palette.BarBack, x: -270, y: 0).gameObject;
         hero.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Image(Ui.Node(hero, "Hero", 100, 100), Color.white, raycast: false);
-        var btn = Ui.Node(hero, "HeroBtn", 110, 110);
+        Ui.Image(Ui.Node(hero, "Hero", width: 100, height: 100), Color.white, raycast: false);
+        var btn = Ui.Node(hero, "HeroBtn", width: 110, height: 110);
         Ui.Image(btn, new Color(0, 0, 0, 0));
         btn.AddComponent<Button>();
-        Ui.Label(row, "Rank", "", 30, 120, 60, -140, 0);
-        Ui.Label(row, "Name", "", 28, 400, 60, 110, 0, TextAnchor.MiddleLeft);
+        Ui.Label(row, "Rank", "", fontSize: 30, width: 120, height: 60, x: -140, y: 0);
+        Ui.Label(row, "Name", "", fontSize: 28, width: 400, height: 60, x: 110, y: 0, alignment: TextAnchor.MiddleLeft);
     }
 
     private static void BuildBracketRow(GameObject root)
@@ -178,33 +178,33 @@ public partial class SubTornament
         Ui.Image(row, Palette.PanelLight, raycast: false);
         for (var m = 1; m <= 2; m++)
         {
-            var users = Ui.Node(row, "Users" + m, 440, 140, -120, m == 1 ? 72 : -72);
+            var users = Ui.Node(row, "Users" + m, width: 440, height: 140, x: -120, y: m == 1 ? 72 : -72);
             for (var s = 1; s <= 2; s++)
             {
                 var y = s == 1 ? 35 : -35;
                 Place(users, "Hero" + s, -120, y, cover: true);
-                Ui.Panel(users, "Line" + s, 90, 6, Color.white, 110, y).raycastTarget = false;
-                Ui.Label(users, "TxtWin" + s, "", 24, 50, 60, 190, y);
+                Ui.Panel(users, "Line" + s, width: 90, height: 6, color: Color.white, x: 110, y: y).raycastTarget = false;
+                Ui.Label(users, "TxtWin" + s, "", fontSize: 24, width: 50, height: 60, x: 190, y: y);
             }
-            Ui.Label(users, "vs", "", 22, 120, 30, -120, 0);
-            Ui.Panel(users, "imgArrow", 40, 70, Color.white, 175, 0).raycastTarget = false;
-            var win = Ui.Node(row, "win" + m, 220, 70, 235, m == 1 ? 72 : -72);
+            Ui.Label(users, "vs", "", fontSize: 22, width: 120, height: 30, x: -120, y: 0);
+            Ui.Panel(users, "imgArrow", width: 40, height: 70, color: Color.white, x: 175, y: 0).raycastTarget = false;
+            var win = Ui.Node(row, "win" + m, width: 220, height: 70, x: 235, y: m == 1 ? 72 : -72);
             var next = Place(win, "Hero1", 0, 0, cover: false);
-            Ui.Label(next, "TxtWin", "", 22, 50, 60, 90, 0);
-            Ui.Label(win, "ReadyIcon", "?", 40, 220, 70, color: Palette.TextDim);
+            Ui.Label(next, "TxtWin", "", fontSize: 22, width: 50, height: 60, x: 90, y: 0);
+            Ui.Label(win, "ReadyIcon", "?", fontSize: 40, width: 220, height: 70, color: Palette.TextDim);
         }
-        Ui.Label(row, "txtNum", "", 24, 80, 40, 235, 0, color: Palette.Frame);
+        Ui.Label(row, "txtNum", "", fontSize: 24, width: 80, height: 40, x: 235, y: 0, color: Palette.Frame);
     }
 
     /// <summary>One bracket place: portrait "Hero", "TxtLv", "TxtName" and, for a drawn place, the empty cover "DisBg".</summary>
     private static GameObject Place(GameObject parent, string name, float x, float y, bool cover)
     {
-        var place = Ui.Panel(parent, name, 200, 64, Palette.BarBack, x, y).gameObject;
+        var place = Ui.Panel(parent, name, width: 200, height: 64, color: Palette.BarBack, x: x, y: y).gameObject;
         place.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Image(Ui.Node(place, "Hero", 56, 56, -68, 0), Color.white, raycast: false);
-        Ui.Label(place, "TxtLv", "", 18, 130, 24, 32, 14, TextAnchor.MiddleLeft);
-        Ui.Label(place, "TxtName", "", 20, 130, 28, 32, -12, TextAnchor.MiddleLeft);
-        if (cover) Ui.Panel(place, "DisBg", 200, 64, new Color(0, 0, 0, 0.6f)).raycastTarget = false;
+        Ui.Image(Ui.Node(place, "Hero", width: 56, height: 56, x: -68, y: 0), Color.white, raycast: false);
+        Ui.Label(place, "TxtLv", "", fontSize: 18, width: 130, height: 24, x: 32, y: 14, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(place, "TxtName", "", fontSize: 20, width: 130, height: 28, x: 32, y: -12, alignment: TextAnchor.MiddleLeft);
+        if (cover) Ui.Panel(place, "DisBg", width: 200, height: 64, color: new Color(0, 0, 0, 0.6f)).raycastTarget = false;
         return place;
     }
 
@@ -214,18 +214,18 @@ public partial class SubTornament
         Ui.Image(my, Palette.PanelLight, raycast: false);
         for (var s = 1; s <= 2; s++)
         {
-            var side = Ui.Node(my, "Hero" + s, 240, 200, s == 1 ? -220 : 220, 0);
-            Ui.Image(Ui.Node(side, "Hero", 120, 120, 0, 30), Color.white, raycast: false);
-            Ui.Label(side, "TxtLv", "", 22, 240, 30, 0, -50);
-            Ui.Label(side, "TxtName", "", 24, 240, 30, 0, -80);
-            Ui.Label(side, "TxtWin", "", 28, 60, 40, s == 1 ? 90 : -90, 70);
+            var side = Ui.Node(my, "Hero" + s, width: 240, height: 200, x: s == 1 ? -220 : 220, y: 0);
+            Ui.Image(Ui.Node(side, "Hero", width: 120, height: 120, x: 0, y: 30), Color.white, raycast: false);
+            Ui.Label(side, "TxtLv", "", fontSize: 22, width: 240, height: 30, x: 0, y: -50);
+            Ui.Label(side, "TxtName", "", fontSize: 24, width: 240, height: 30, x: 0, y: -80);
+            Ui.Label(side, "TxtWin", "", fontSize: 28, width: 60, height: 40, x: s == 1 ? 90 : -90, y: 70);
         }
-        var battle = Ui.Button(my, "BtnBattle", "대전", 160, 110, 0, 0).gameObject;
+        var battle = Ui.Button(my, "BtnBattle", "대전", width: 160, height: 110, x: 0, y: 0).gameObject;
         battle.transform.Find("Text")!.anchoredPosition = new Vector2(0, 20);
-        Ui.Label(battle, "txtNum", "", 22, 160, 30, 0, -25);
-        var idle = Ui.Panel(my, "BtnIdle", 160, 110, Palette.TextDim).gameObject;
-        Ui.Label(idle, "Text", "대기", 28, 160, 40, 0, 20);
-        Ui.Label(idle, "txtNum", "", 22, 160, 30, 0, -25);
+        Ui.Label(battle, "txtNum", "", fontSize: 22, width: 160, height: 30, x: 0, y: -25);
+        var idle = Ui.Panel(my, "BtnIdle", width: 160, height: 110, color: Palette.TextDim).gameObject;
+        Ui.Label(idle, "Text", "대기", fontSize: 28, width: 160, height: 40, x: 0, y: 20);
+        Ui.Label(idle, "txtNum", "", fontSize: 22, width: 160, height: 30, x: 0, y: -25);
         my.SetActive(false);
     }
 
@@ -233,14 +233,14 @@ public partial class SubTornament
     {
         var row = Row(root, 700, RecordPitch - 10);
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        Ui.Label(row, "Title", "", 26, 660, 40, 0, 110, TextAnchor.MiddleLeft);
+        Ui.Label(row, "Title", "", fontSize: 26, width: 660, height: 40, x: 0, y: 110, alignment: TextAnchor.MiddleLeft);
         for (var n = 1; n <= 3; n++)
         {
-            var fig = Ui.Button(row, "CharHeroRank" + n, "", 200, 200, (n - 2) * 230, -25, Palette.BarBack).gameObject;
-            Ui.Image(Ui.Node(fig, "Hero", 130, 130, 0, 25), Color.white, raycast: false);
-            var nb = Ui.Panel(fig, "NameBg", 200, 44, Palette.Panel, 0, -75).gameObject;
+            var fig = Ui.Button(row, "CharHeroRank" + n, "", width: 200, height: 200, x: (n - 2) * 230, y: -25, color: Palette.BarBack).gameObject;
+            Ui.Image(Ui.Node(fig, "Hero", width: 130, height: 130, x: 0, y: 25), Color.white, raycast: false);
+            var nb = Ui.Panel(fig, "NameBg", width: 200, height: 44, color: Palette.Panel, x: 0, y: -75).gameObject;
             nb.GetComponent<Image>()!.raycastTarget = false;
-            Ui.Label(nb, "Name", "", 22, 200, 44);
+            Ui.Label(nb, "Name", "", fontSize: 22, width: 200, height: 44);
         }
     }
 }

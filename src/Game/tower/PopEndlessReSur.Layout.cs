@@ -11,25 +11,25 @@ public partial class PopEndlessReSur
         var root = Ui.Blocker(layer, ObjectName);
         var bg = TowerLayout.Frame(root, "환생", 640, 900);
 
-        var exp = Ui.Panel(bg, "BgExp", 580, 230, Palette.PanelLight, 0, 250).gameObject;
-        Ui.Label(exp, "txtPoint", "", 26, 540, 44, 0, 75, TextAnchor.MiddleLeft);
-        Ui.Label(exp, "txtGold", "", 26, 540, 44, 0, 25, TextAnchor.MiddleLeft);
-        Ui.Label(exp, "txtNum", "", 26, 540, 44, 0, -25, TextAnchor.MiddleLeft);
-        Ui.Label(exp, "txtMax", "", 26, 540, 44, 0, -75, TextAnchor.MiddleLeft);
+        var exp = Ui.Panel(bg, "BgExp", width: 580, height: 230, color: Palette.PanelLight, x: 0, y: 250).gameObject;
+        Ui.Label(exp, "txtPoint", "", fontSize: 26, width: 540, height: 44, x: 0, y: 75, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(exp, "txtGold", "", fontSize: 26, width: 540, height: 44, x: 0, y: 25, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(exp, "txtNum", "", fontSize: 26, width: 540, height: 44, x: 0, y: -25, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(exp, "txtMax", "", fontSize: 26, width: 540, height: 44, x: 0, y: -75, alignment: TextAnchor.MiddleLeft);
 
-        var exp2 = Ui.Panel(bg, "BgExp2", 580, 170, Palette.PanelLight, 0, 40).gameObject;
-        Ui.Label(exp2, "TxtAbil1", "", 26, 540, 44, 0, 50, TextAnchor.MiddleLeft);
-        Ui.Label(exp2, "TxtAbil2", "", 26, 540, 44, 0, 0, TextAnchor.MiddleLeft);
-        Ui.Label(exp2, "TxtAbil3", "", 26, 540, 44, 0, -50, TextAnchor.MiddleLeft);
+        var exp2 = Ui.Panel(bg, "BgExp2", width: 580, height: 170, color: Palette.PanelLight, x: 0, y: 40).gameObject;
+        Ui.Label(exp2, "TxtAbil1", "", fontSize: 26, width: 540, height: 44, x: 0, y: 50, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(exp2, "TxtAbil2", "", fontSize: 26, width: 540, height: 44, x: 0, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(exp2, "TxtAbil3", "", fontSize: 26, width: 540, height: 44, x: 0, y: -50, alignment: TextAnchor.MiddleLeft);
 
-        var exp3 = Ui.Panel(bg, "BgExp3", 580, 90, Palette.PanelLight, 0, -100).gameObject;
-        Ui.Label(exp3, "Title", "시작층", 24, 120, 44, -210, 0, color: Palette.TextDim);
-        Ui.Label(exp3, "TxtAbil", "", 26, 240, 44, -30, 0, TextAnchor.MiddleLeft);
-        Ui.Button(exp3, "BtnUp", "+1%", 140, 64, 200, 0);
+        var exp3 = Ui.Panel(bg, "BgExp3", width: 580, height: 90, color: Palette.PanelLight, x: 0, y: -100).gameObject;
+        Ui.Label(exp3, "Title", "시작층", fontSize: 24, width: 120, height: 44, x: -210, y: 0, color: Palette.TextDim);
+        Ui.Label(exp3, "TxtAbil", "", fontSize: 26, width: 240, height: 44, x: -30, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Button(exp3, "BtnUp", "+1%", width: 140, height: 64, x: 200, y: 0);
 
-        Ui.Button(bg, "BtnReStart1", "환생", 270, 84, -145, -230);
-        Ui.Button(bg, "BtnReStart2", "두배 환생", 270, 84, 145, -230);
-        Ui.Button(bg, "BtnReset", "탑 변경", 560, 76, 0, -340, Palette.ButtonAlt);
+        Ui.Button(bg, "BtnReStart1", "환생", width: 270, height: 84, x: -145, y: -230);
+        Ui.Button(bg, "BtnReStart2", "두배 환생", width: 270, height: 84, x: 145, y: -230);
+        Ui.Button(bg, "BtnReset", "탑 변경", width: 560, height: 76, x: 0, y: -340, color: Palette.ButtonAlt);
         TowerLayout.CloseCross(bg, 640, 900);
         root.SetActive(false);
         return root.AddComponent<PopEndlessReSur>();

@@ -12,7 +12,7 @@ public partial class PopEndlessTowerReward
     {
         var root = Ui.Blocker(layer, ObjectName);
         var bg = TowerLayout.Frame(root, "", 680, 1100);
-        Ui.Label(bg, "TitleTxt", "", 32, 540, 60, 0, 500, color: Palette.Frame);
+        Ui.Label(bg, "TitleTxt", "", fontSize: 32, width: 540, height: 60, x: 0, y: 500, color: Palette.Frame);
         var content = TowerLayout.List(bg, ListWidth, 960, -40, 0);
         for (int j = 1; j <= 2; j++) HeroCard(content, j);
         for (int i = 1; i <= TowerRules.RewardItemRows; i++) ItemRow(content, i);
@@ -24,28 +24,28 @@ public partial class PopEndlessTowerReward
     private static void HeroCard(GameObject content, int j)
     {
         var card = TowerLayout.Row(content, "Hero" + j, ListWidth - 20, HeroHeight, 0, Gap);
-        var iconBg = Ui.Panel(card, "IconBg", 120, 120, Palette.BarBack, -240, 70).gameObject;
-        Ui.Image(Ui.Node(iconBg, "Icon", 110, 110), Color.white, raycast: false).preserveAspect = true;
-        Ui.Label(card, "TitleTxt", "", 30, 300, 44, -20, 110, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(card, "ExpTxt1", "", 22, 300, 34, -20, 70, TextAnchor.MiddleLeft);
-        Ui.Label(card, "ExpTxt4", "", 20, 580, 50, 0, -15, TextAnchor.UpperLeft);
-        var exp = Ui.Node(card, "ExpBg", 580, 110, 0, -95);
-        Ui.Label(exp, "ExpTxt2", "", 19, 340, 110, -120, 0, TextAnchor.MiddleLeft);
-        Ui.Label(exp, "ExpTxt3", "", 19, 240, 110, 170, 0, TextAnchor.MiddleLeft);
-        Ui.Button(card, "BtnEnter", "선택", 130, 64, 225, 100);
+        var iconBg = Ui.Panel(card, "IconBg", width: 120, height: 120, color: Palette.BarBack, x: -240, y: 70).gameObject;
+        Ui.Image(Ui.Node(iconBg, "Icon", width: 110, height: 110), Color.white, raycast: false).preserveAspect = true;
+        Ui.Label(card, "TitleTxt", "", fontSize: 30, width: 300, height: 44, x: -20, y: 110, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        Ui.Label(card, "ExpTxt1", "", fontSize: 22, width: 300, height: 34, x: -20, y: 70, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(card, "ExpTxt4", "", fontSize: 20, width: 580, height: 50, x: 0, y: -15, alignment: TextAnchor.UpperLeft);
+        var exp = Ui.Node(card, "ExpBg", width: 580, height: 110, x: 0, y: -95);
+        Ui.Label(exp, "ExpTxt2", "", fontSize: 19, width: 340, height: 110, x: -120, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(exp, "ExpTxt3", "", fontSize: 19, width: 240, height: 110, x: 170, y: 0, alignment: TextAnchor.MiddleLeft);
+        Ui.Button(card, "BtnEnter", "선택", width: 130, height: 64, x: 225, y: 100);
         card.SetActive(false);
     }
 
     private static void ItemRow(GameObject content, int i)
     {
         var row = TowerLayout.Row(content, "Item" + i, ListWidth - 20, ItemHeight, 0, Gap);
-        var slot = Ui.Button(row, "Item", "", 110, 110, -245, 0, Palette.BarBack).gameObject;
-        Ui.Image(Ui.Node(slot, "ItemImg", 100, 100), Color.white, raycast: false).preserveAspect = true;
-        Ui.Label(slot, "TextLevel", "", 18, 100, 24, 0, -42, TextAnchor.MiddleLeft);
-        Ui.Label(row, "TitleTxt", "", 26, 300, 40, -20, 30, TextAnchor.MiddleLeft);
-        Ui.Label(row, "ExpTxt1", "", 22, 300, 32, -20, -10, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Label(row, "ExpTxt2", "", 22, 300, 32, -20, -42, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Button(row, "BtnEnter", "선택", 130, 64, 225, 0);
+        var slot = Ui.Button(row, "Item", "", width: 110, height: 110, x: -245, y: 0, color: Palette.BarBack).gameObject;
+        Ui.Image(Ui.Node(slot, "ItemImg", width: 100, height: 100), Color.white, raycast: false).preserveAspect = true;
+        Ui.Label(slot, "TextLevel", "", fontSize: 18, width: 100, height: 24, x: 0, y: -42, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "TitleTxt", "", fontSize: 26, width: 300, height: 40, x: -20, y: 30, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "ExpTxt1", "", fontSize: 22, width: 300, height: 32, x: -20, y: -10, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Label(row, "ExpTxt2", "", fontSize: 22, width: 300, height: 32, x: -20, y: -42, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Button(row, "BtnEnter", "선택", width: 130, height: 64, x: 225, y: 0);
         row.SetActive(false);
     }
 

@@ -24,13 +24,13 @@ public partial class ResetPopup
         var bg = TowerLayout.Frame(panel, title, 620, 560);
         // The texts stand under the panel itself, as the popup reads them.
         for (int i = 1; i <= lines; i++)
-            Ui.Label(panel, "Text" + i, "", 26, 540, 44, 0, 130 - (i - 1) * 54, TextAnchor.MiddleLeft);
-        var dbl = Ui.Button(panel, "BtnDouble", "", 260, 90, -140, -180).gameObject;
-        Ui.Label(dbl, "Text", "두배 받기", 28, 260, 40, 0, 18);
-        Ui.Label(dbl, "Price", "", 22, 260, 30, 0, -22, color: Palette.Frame);
-        Ui.Button(panel, "BtnClose1", "받기", 260, 90, 0, -180, Palette.ButtonAlt);
-        Ui.Button(panel, "BtnClose2", "받기", 260, 90, 140, -180, Palette.ButtonAlt);
-        Ui.Button(panel, "BtnHelp", "?", 64, 64, 256, 236, Palette.ButtonAlt);
+            Ui.Label(panel, "Text" + i, "", fontSize: 26, width: 540, height: 44, x: 0, y: 130 - (i - 1) * 54, alignment: TextAnchor.MiddleLeft);
+        var dbl = Ui.Button(panel, "BtnDouble", "", width: 260, height: 90, x: -140, y: -180).gameObject;
+        Ui.Label(dbl, "Text", "두배 받기", fontSize: 28, width: 260, height: 40, x: 0, y: 18);
+        Ui.Label(dbl, "Price", "", fontSize: 22, width: 260, height: 30, x: 0, y: -22, color: Palette.Frame);
+        Ui.Button(panel, "BtnClose1", "받기", width: 260, height: 90, x: 0, y: -180, color: Palette.ButtonAlt);
+        Ui.Button(panel, "BtnClose2", "받기", width: 260, height: 90, x: 140, y: -180, color: Palette.ButtonAlt);
+        Ui.Button(panel, "BtnHelp", "?", width: 64, height: 64, x: 256, y: 236, color: Palette.ButtonAlt);
         _ = bg;
         panel.SetActive(false);
     }

@@ -10,21 +10,21 @@ internal static class TowerLayout
 {
     public static GameObject Frame(GameObject root, string title, float width, float height)
     {
-        var bg = Ui.Panel(root, "Bg", width, height, Palette.Panel).gameObject;
-        Ui.Panel(bg, "Line", width, 6, Palette.Frame, 0, height / 2 - 3).raycastTarget = false;
-        if (title.Length > 0) Ui.Label(bg, "Caption", title, 32, width - 140, 60, 0, height / 2 - 50, color: Palette.Frame);
+        var bg = Ui.Panel(root, "Bg", width: width, height: height, color: Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", width: width, height: 6, color: Palette.Frame, x: 0, y: height / 2 - 3).raycastTarget = false;
+        if (title.Length > 0) Ui.Label(bg, "Caption", title, fontSize: 32, width: width - 140, height: 60, x: 0, y: height / 2 - 50, color: Palette.Frame);
         return bg;
     }
 
     /// <summary>The close cross ("BtnClose") in the top right corner of a frame.</summary>
     public static void CloseCross(GameObject bg, float width, float height) =>
-        Ui.Button(bg, "BtnClose", "X", 64, 64, width / 2 - 44, height / 2 - 44, Palette.ButtonAlt);
+        Ui.Button(bg, "BtnClose", "X", width: 64, height: 64, x: width / 2 - 44, y: height / 2 - 44, color: Palette.ButtonAlt);
 
     /// <summary>"ListView/ScrollView/Content" under the frame: a vertical list clipped to its view; returns the content.</summary>
     public static GameObject List(GameObject bg, float width, float height, float y, float contentHeight)
     {
-        var listView = Ui.Node(bg, "ListView", width, height, 0, y);
-        var view = Ui.Panel(listView, "ScrollView", width, height, Palette.BarBack).gameObject;
+        var listView = Ui.Node(bg, "ListView", width: width, height: height, x: 0, y: y);
+        var view = Ui.Panel(listView, "ScrollView", width: width, height: height, color: Palette.BarBack).gameObject;
         view.AddComponent<RectMask2D>();
         var content = new GameObject("Content", view);
         var ct = content.transform;
@@ -42,7 +42,7 @@ internal static class TowerLayout
     /// <summary>Row <paramref name="index"/> of a list, from the top of its content.</summary>
     public static GameObject Row(GameObject content, string name, float width, float height, int index, float gap)
     {
-        var row = Ui.Panel(content, name, width, height, Palette.PanelLight).gameObject;
+        var row = Ui.Panel(content, name, width: width, height: height, color: Palette.PanelLight).gameObject;
         var t = row.transform;
         t.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         t.anchoredPosition = new Vector2(0, -gap - height / 2 - index * (height + gap));

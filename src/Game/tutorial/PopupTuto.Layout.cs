@@ -55,13 +55,13 @@ public partial class PopupTuto
     private static void BuildStep(GameObject tuto, int n)
     {
         // Over the battle panel at the top, so the menu the step explains stays in view below it.
-        var step = Ui.Node(tuto, TutorialSteps.StepName(n), 640, 280, 0, 380);
+        var step = Ui.Node(tuto, TutorialSteps.StepName(n), width: 640, height: 280, x: 0, y: 380);
         Ui.Image(step, Palette.Panel);
-        Ui.Panel(step, "Line", 640, 6, Palette.Frame, 0, 137).raycastTarget = false;
-        Ui.Label(step, "Num", n + " / " + TutorialSteps.StepCount, 22, 200, 40, -200, 105, color: Palette.TextDim);
-        var text = Ui.Label(step, "Text", StepTexts[n - 1], 28, 600, 150, 0, 20);
+        Ui.Panel(step, "Line", width: 640, height: 6, color: Palette.Frame, x: 0, y: 137).raycastTarget = false;
+        Ui.Label(step, "Num", n + " / " + TutorialSteps.StepCount, fontSize: 22, width: 200, height: 40, x: -200, y: 105, color: Palette.TextDim);
+        var text = Ui.Label(step, "Text", StepTexts[n - 1], fontSize: 28, width: 600, height: 150, x: 0, y: 20);
         text.lineSpacing = 1.2f;
-        Ui.Button(step, "BtnOk", "확인", 200, 70, 0, -95);
+        Ui.Button(step, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -95);
         step.SetActive(false);
     }
 }

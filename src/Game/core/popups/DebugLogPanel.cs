@@ -11,10 +11,10 @@ public static class DebugLogPanel
     {
         var root = Ui.Fill(layer, "Log");
         Ui.Image(root, new Color(0, 0, 0, 0.85f));
-        var log = Ui.Label(root, "txtLog", "", 20, 680, 1080, 0, 60, TextAnchor.UpperLeft);
+        var log = Ui.Label(root, "txtLog", "", fontSize: 20, width: 680, height: 1080, x: 0, y: 60, alignment: TextAnchor.UpperLeft);
         log.richText = false;
-        Ui.Button(root, "Close", "닫기", 200, 70, 180, -560);
-        Ui.Button(root, "Clear", "지우기", 200, 70, -180, -560, Palette.ButtonAlt);
+        Ui.Button(root, "Close", "닫기", width: 200, height: 70, x: 180, y: -560);
+        Ui.Button(root, "Clear", "지우기", width: 200, height: 70, x: -180, y: -560, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root;
     }

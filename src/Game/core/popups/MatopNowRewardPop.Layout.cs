@@ -12,35 +12,35 @@ public partial class MatopNowRewardPop
     public static MatopNowRewardPop Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, ObjectName);
-        var bg = Ui.Panel(root, "Bg", 690, 480, Palette.Panel);
-        Ui.Panel(bg.gameObject, "Line", 690, 6, Palette.Frame, 0, 237).raycastTarget = false;
+        var bg = Ui.Panel(root, "Bg", width: 690, height: 480, color: Palette.Panel);
+        Ui.Panel(bg.gameObject, "Line", width: 690, height: 6, color: Palette.Frame, x: 0, y: 237).raycastTarget = false;
 
-        var row = Ui.Node(root, "Items", 690, 300, 0, 40);
+        var row = Ui.Node(root, "Items", width: 690, height: 300, x: 0, y: 40);
         for (int n = 1; n <= SlotCount; n++) Slot(row, n, (n - 3) * (SlotWidth + 8));
 
-        Ui.Button(root, "BtnOk", "확인", 220, 76, 0, -170);
+        Ui.Button(root, "BtnOk", "확인", width: 220, height: 76, x: 0, y: -170);
         root.SetActive(false);
         return root.AddComponent<MatopNowRewardPop>();
     }
 
     private static void Slot(GameObject row, int n, float x)
     {
-        var slot = Ui.Node(row, "Item" + n, SlotWidth, 300, x, 0);
-        Ui.Panel(slot, "ClassLine", 112, 112, Color.white, 0, 80).raycastTarget = false;
-        var icon = Ui.Image(Ui.Node(slot, "ItemImg", 100, 100, 0, 80), Color.white, raycast: false);
+        var slot = Ui.Node(row, "Item" + n, width: SlotWidth, height: 300, x: x, y: 0);
+        Ui.Panel(slot, "ClassLine", width: 112, height: 112, color: Color.white, x: 0, y: 80).raycastTarget = false;
+        var icon = Ui.Image(Ui.Node(slot, "ItemImg", width: 100, height: 100, x: 0, y: 80), Color.white, raycast: false);
         icon.preserveAspect = true;
-        Ui.Label(slot, "TextLv", "", 20, 96, 26, 0, 44, TextAnchor.MiddleLeft);
+        Ui.Label(slot, "TextLv", "", fontSize: 20, width: 96, height: 26, x: 0, y: 44, alignment: TextAnchor.MiddleLeft);
 
-        var stars = Ui.Node(slot, "Star", 120, 20, 0, 12);
+        var stars = Ui.Node(slot, "Star", width: 120, height: 20, x: 0, y: 12);
         for (int s = 1; s <= 6; s++)
         {
-            var star = Ui.Panel(stars, "star" + s, 12, 12, Palette.Frame, (s - 3.5f) * 18, 0);
+            var star = Ui.Panel(stars, "star" + s, width: 12, height: 12, color: Palette.Frame, x: (s - 3.5f) * 18, y: 0);
             star.raycastTarget = false;
             star.transform.localEulerAngles = new Vector3(0, 0, 45);
         }
 
-        Top(Ui.Label(slot, "TextName", "", 22, SlotWidth, 30, 0, -4, TextAnchor.UpperCenter));
-        Top(Ui.Label(slot, "TextType", "", 22, SlotWidth, 30, 0, -40, TextAnchor.UpperCenter, Palette.Frame));
+        Top(Ui.Label(slot, "TextName", "", fontSize: 22, width: SlotWidth, height: 30, x: 0, y: -4, alignment: TextAnchor.UpperCenter));
+        Top(Ui.Label(slot, "TextType", "", fontSize: 22, width: SlotWidth, height: 30, x: 0, y: -40, alignment: TextAnchor.UpperCenter, color: Palette.Frame));
         slot.SetActive(false);
     }
 

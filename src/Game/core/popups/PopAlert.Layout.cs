@@ -16,10 +16,10 @@ public partial class PopAlert
     /// <summary>The panel every one-message popup shares: "Bg" with the label "Subject" and the button "BtnClose".</summary>
     internal static void MessageBox(GameObject root, string closeCaption)
     {
-        var bg = Ui.Panel(root, "Bg", 560, 360, Palette.Panel).gameObject;
-        Ui.Panel(bg, "Line", 560, 6, Palette.Frame, 0, 177).raycastTarget = false;
-        var subject = Ui.Label(bg, "Subject", "", 28, 500, 220, 0, 40);
+        var bg = Ui.Panel(root, "Bg", width: 560, height: 360, color: Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", width: 560, height: 6, color: Palette.Frame, x: 0, y: 177).raycastTarget = false;
+        var subject = Ui.Label(bg, "Subject", "", fontSize: 28, width: 500, height: 220, x: 0, y: 40);
         subject.SetLiteralText("");
-        Ui.Button(bg, "BtnClose", closeCaption, 200, 70, 0, -130);
+        Ui.Button(bg, "BtnClose", closeCaption, width: 200, height: 70, x: 0, y: -130);
     }
 }

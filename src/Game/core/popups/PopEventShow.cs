@@ -60,11 +60,11 @@ public partial class PopEventShow : Component
     public static PopEventShow Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopEventShow");
-        var bg = Ui.Panel(root, "Bg", 560, 400, Palette.Panel).gameObject;
-        Ui.Panel(bg, "Line", 560, 6, Palette.Frame, 0, 197).raycastTarget = false;
-        Ui.Label(bg, "Subject", "이벤트 종료까지 남은 시간", 30, 500, 60, 0, 120);
-        Ui.Label(root, "TxtTime", "00:00:00", 44, 500, 80, 0, 20, color: Palette.Frame);
-        Ui.Button(root, "BtnClose", "닫기", 200, 70, 0, -130);
+        var bg = Ui.Panel(root, "Bg", width: 560, height: 400, color: Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", width: 560, height: 6, color: Palette.Frame, x: 0, y: 197).raycastTarget = false;
+        Ui.Label(bg, "Subject", "이벤트 종료까지 남은 시간", fontSize: 30, width: 500, height: 60, x: 0, y: 120);
+        Ui.Label(root, "TxtTime", "00:00:00", fontSize: 44, width: 500, height: 80, x: 0, y: 20, color: Palette.Frame);
+        Ui.Button(root, "BtnClose", "닫기", width: 200, height: 70, x: 0, y: -130);
         root.SetActive(false);
         return root.AddComponent<PopEventShow>();
     }

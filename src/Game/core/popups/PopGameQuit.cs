@@ -29,12 +29,12 @@ public partial class PopGameQuit : Component
     public static PopGameQuit Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopGameQuit");
-        var bg = Ui.Panel(root, "Bg", 560, 340, Palette.Panel, 0, 20).gameObject;
-        Ui.Panel(bg, "Line", 560, 6, Palette.Frame, 0, 167).raycastTarget = false;
-        Ui.Label(bg, "Subject", "게임을 종료하시겠습니까?", 30, 500, 160, 0, 50);
+        var bg = Ui.Panel(root, "Bg", width: 560, height: 340, color: Palette.Panel, x: 0, y: 20).gameObject;
+        Ui.Panel(bg, "Line", width: 560, height: 6, color: Palette.Frame, x: 0, y: 167).raycastTarget = false;
+        Ui.Label(bg, "Subject", "게임을 종료하시겠습니까?", fontSize: 30, width: 500, height: 160, x: 0, y: 50);
         // The two buttons are the popup's own children, over the panel.
-        Ui.Button(root, "BtnSell", "종료", 200, 70, -120, -90);
-        Ui.Button(root, "BtnClose", "취소", 200, 70, 120, -90, Palette.ButtonAlt);
+        Ui.Button(root, "BtnSell", "종료", width: 200, height: 70, x: -120, y: -90);
+        Ui.Button(root, "BtnClose", "취소", width: 200, height: 70, x: 120, y: -90, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopGameQuit>();
     }

@@ -10,8 +10,8 @@ public partial class PopLoading
     {
         var root = Ui.Fill(layer, "PopLoading");
         Ui.Image(root, new Color(0, 0, 0, 0.25f));
-        var bg = Ui.Panel(root, "Bg", 96, 96, Palette.Frame);
-        Ui.Panel(bg.gameObject, "Dot", 28, 28, Palette.Panel, 0, 30);
+        var bg = Ui.Panel(root, "Bg", width: 96, height: 96, color: Palette.Frame);
+        Ui.Panel(bg.gameObject, "Dot", width: 28, height: 28, color: Palette.Panel, x: 0, y: 30);
         root.SetActive(false);
         return root.AddComponent<PopLoading>();
     }

@@ -10,12 +10,12 @@ public partial class PopNews
     public static PopNews Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopNews");
-        Ui.Panel(root, "Bg", 660, 900, Palette.Panel);
-        Ui.Panel(root, "Line", 660, 6, Palette.Frame, 0, 447).raycastTarget = false;
-        Ui.Label(root, "Subject", "", 32, 600, 60, 0, 385, color: Palette.Frame);
-        Ui.Label(root, "Date", "", 22, 600, 36, 0, 340, TextAnchor.MiddleRight, Palette.TextDim);
+        Ui.Panel(root, "Bg", width: 660, height: 900, color: Palette.Panel);
+        Ui.Panel(root, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 447).raycastTarget = false;
+        Ui.Label(root, "Subject", "", fontSize: 32, width: 600, height: 60, x: 0, y: 385, color: Palette.Frame);
+        Ui.Label(root, "Date", "", fontSize: 22, width: 600, height: 36, x: 0, y: 340, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
 
-        var view = Ui.Panel(root, "ScrollView", 620, 560, Palette.PanelLight, 0, 30).gameObject;
+        var view = Ui.Panel(root, "ScrollView", width: 620, height: 560, color: Palette.PanelLight, x: 0, y: 30).gameObject;
         var scroll = view.AddComponent<ScrollRect>();
         var viewport = Ui.Fill(view, "Viewport");
         viewport.AddComponent<RectMask2D>();
@@ -26,7 +26,7 @@ public partial class PopNews
         ct.sizeDelta = new Vector2(580, MinContentHeight);
         ct.anchoredPosition = Vector2.Zero;
 
-        var exp = Ui.Label(content, "Exp", "", 24, 580, MinContentHeight - 50, alignment: TextAnchor.UpperLeft);
+        var exp = Ui.Label(content, "Exp", "", fontSize: 24, width: 580, height: MinContentHeight - 50, alignment: TextAnchor.UpperLeft);
         exp.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         exp.transform.pivot = new Vector2(0.5f, 1);
         exp.transform.anchoredPosition = new Vector2(0, -16);
@@ -36,7 +36,7 @@ public partial class PopNews
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
-        Ui.Button(root, "BtnClose", "닫기", 220, 70, 0, -370);
+        Ui.Button(root, "BtnClose", "닫기", width: 220, height: 70, x: 0, y: -370);
         root.SetActive(false);
         return root.AddComponent<PopNews>();
     }

@@ -72,15 +72,15 @@ public partial class PopOptionLoad : Component
     public static PopOptionLoad Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopOptionLoad");
-        var info = Ui.Panel(root, "Info", 600, 520, Palette.Panel).gameObject;
-        Ui.Panel(info, "Line", 600, 6, Palette.Frame, 0, 257).raycastTarget = false;
-        Ui.Label(info, "Subject", "계정 불러오기", 32, 540, 60, 0, 200, color: Palette.Frame);
-        Ui.Label(info, "Exp", "다른 기기에서 발급받은\n인증코드를 입력해 주세요.", 24, 540, 90, 0, 115, color: Palette.TextDim);
+        var info = Ui.Panel(root, "Info", width: 600, height: 520, color: Palette.Panel).gameObject;
+        Ui.Panel(info, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 257).raycastTarget = false;
+        Ui.Label(info, "Subject", "계정 불러오기", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
+        Ui.Label(info, "Exp", "다른 기기에서 발급받은\n인증코드를 입력해 주세요.", fontSize: 24, width: 540, height: 90, x: 0, y: 115, color: Palette.TextDim);
         PopupFields.Input(info, "InputField", "인증코드", 480, 80, 0, 20);
         // Shown once the account is loaded; it lies apart from the other buttons, which then do nothing.
-        Ui.Button(info, "BtnEnd", "게임 종료", 470, 70, 0, -80).gameObject.SetActive(false);
-        Ui.Button(info, "BtnSave", "불러오기", 220, 70, -125, -185);
-        Ui.Button(info, "BtnClose", "닫기", 220, 70, 125, -185, Palette.ButtonAlt);
+        Ui.Button(info, "BtnEnd", "게임 종료", width: 470, height: 70, x: 0, y: -80).gameObject.SetActive(false);
+        Ui.Button(info, "BtnSave", "불러오기", width: 220, height: 70, x: -125, y: -185);
+        Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -185, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopOptionLoad>();
     }

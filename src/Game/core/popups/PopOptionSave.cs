@@ -47,14 +47,14 @@ public partial class PopOptionSave : Component
     public static PopOptionSave Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopOptionSave");
-        var info = Ui.Panel(root, "Info", 600, 520, Palette.Panel).gameObject;
-        Ui.Panel(info, "Line", 600, 6, Palette.Frame, 0, 257).raycastTarget = false;
-        Ui.Label(info, "Subject", "계정 저장", 32, 540, 60, 0, 200, color: Palette.Frame);
-        Ui.Label(info, "Exp", "인증코드를 발급받아 다른 기기에서\n계정 불러오기에 입력해 주세요.", 24, 540, 90, 0, 115, color: Palette.TextDim);
-        Ui.Panel(info, "CodeBg", 480, 90, Palette.BarBack, 0, 10).raycastTarget = false;
-        Ui.Label(info, "CodeTxt", "", 40, 460, 90, 0, 10, color: Palette.Frame);
-        Ui.Button(info, "BtnSave", "코드 발급", 220, 70, -125, -170);
-        Ui.Button(info, "BtnClose", "닫기", 220, 70, 125, -170, Palette.ButtonAlt);
+        var info = Ui.Panel(root, "Info", width: 600, height: 520, color: Palette.Panel).gameObject;
+        Ui.Panel(info, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 257).raycastTarget = false;
+        Ui.Label(info, "Subject", "계정 저장", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
+        Ui.Label(info, "Exp", "인증코드를 발급받아 다른 기기에서\n계정 불러오기에 입력해 주세요.", fontSize: 24, width: 540, height: 90, x: 0, y: 115, color: Palette.TextDim);
+        Ui.Panel(info, "CodeBg", width: 480, height: 90, color: Palette.BarBack, x: 0, y: 10).raycastTarget = false;
+        Ui.Label(info, "CodeTxt", "", fontSize: 40, width: 460, height: 90, x: 0, y: 10, color: Palette.Frame);
+        Ui.Button(info, "BtnSave", "코드 발급", width: 220, height: 70, x: -125, y: -170);
+        Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -170, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopOptionSave>();
     }

@@ -33,11 +33,11 @@ public partial class PopReview : Component
     public static PopReview Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopReview");
-        var bg = Ui.Panel(root, "Bg", 580, 420, Palette.Panel).gameObject;
-        Ui.Panel(bg, "Line", 580, 6, Palette.Frame, 0, 207).raycastTarget = false;
-        Ui.Label(bg, "Subject", "게임이 마음에 드셨나요?\n리뷰를 남겨 주시면 큰 힘이 됩니다!", 28, 520, 200, 0, 50);
-        Ui.Button(bg, "BtnOk", "리뷰 쓰기", 220, 70, -125, -140);
-        Ui.Button(bg, "BtnClose", "다음에", 220, 70, 125, -140, Palette.ButtonAlt);
+        var bg = Ui.Panel(root, "Bg", width: 580, height: 420, color: Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", width: 580, height: 6, color: Palette.Frame, x: 0, y: 207).raycastTarget = false;
+        Ui.Label(bg, "Subject", "게임이 마음에 드셨나요?\n리뷰를 남겨 주시면 큰 힘이 됩니다!", fontSize: 28, width: 520, height: 200, x: 0, y: 50);
+        Ui.Button(bg, "BtnOk", "리뷰 쓰기", width: 220, height: 70, x: -125, y: -140);
+        Ui.Button(bg, "BtnClose", "다음에", width: 220, height: 70, x: 125, y: -140, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopReview>();
     }

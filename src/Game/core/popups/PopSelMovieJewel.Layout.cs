@@ -11,13 +11,13 @@ public partial class PopSelMovieJewel
     public static PopSelMovieJewel Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, ObjectName);
-        var bg = Ui.Panel(root, "Bg", 600, 480, Palette.Panel);
-        Ui.Panel(bg.gameObject, "Line", 600, 6, Palette.Frame, 0, 237).raycastTarget = false;
-        Ui.Label(root, "TxtTitle", "", 34, 480, 70, 0, 180, color: Palette.Frame);
+        var bg = Ui.Panel(root, "Bg", width: 600, height: 480, color: Palette.Panel);
+        Ui.Panel(bg.gameObject, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 237).raycastTarget = false;
+        Ui.Label(root, "TxtTitle", "", fontSize: 34, width: 480, height: 70, x: 0, y: 180, color: Palette.Frame);
 
         var movie = Choice(root, "ResetBtnMovie", -140, PlaceholderArt.Tile("advert"));
         // Dims the advert button while its cool-down runs; the button underneath still takes the touch and ignores it.
-        Ui.Panel(movie, "OffImg", 250, 250, new Color(0, 0, 0, 0.6f)).raycastTarget = false;
+        Ui.Panel(movie, "OffImg", width: 250, height: 250, color: new Color(0, 0, 0, 0.6f)).raycastTarget = false;
 
         Choice(root, "ResetBtnJewel", 140, GemIcon());
         PopConfirmNormal.CloseCross(root, 268, 208);
@@ -28,12 +28,12 @@ public partial class PopSelMovieJewel
     /// <summary>A choice button: a picture above a strip "Image" that holds the text "TextTime".</summary>
     private static GameObject Choice(GameObject root, string name, float x, Sprite picture)
     {
-        var button = Ui.Button(root, name, "", 250, 250, x, -40, Palette.PanelLight).gameObject;
-        var icon = Ui.Image(Ui.Node(button, "Icon", 140, 140, 0, 35), Color.white, raycast: false);
+        var button = Ui.Button(root, name, "", width: 250, height: 250, x: x, y: -40, color: Palette.PanelLight).gameObject;
+        var icon = Ui.Image(Ui.Node(button, "Icon", width: 140, height: 140, x: 0, y: 35), Color.white, raycast: false);
         icon.sprite = picture;
-        var strip = Ui.Panel(button, "Image", 230, 60, Palette.Button, 0, -85);
+        var strip = Ui.Panel(button, "Image", width: 230, height: 60, color: Palette.Button, x: 0, y: -85);
         strip.raycastTarget = false;
-        Ui.Label(strip.gameObject, "TextTime", "", 30, 230, 60);
+        Ui.Label(strip.gameObject, "TextTime", "", fontSize: 30, width: 230, height: 60);
         return button;
     }
 

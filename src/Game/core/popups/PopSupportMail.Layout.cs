@@ -13,16 +13,16 @@ public partial class PopSupportMail
     public static PopSupportMail Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopSupportMail");
-        var info = Ui.Panel(root, "Info", 660, 1000, Palette.Panel).gameObject;
-        Ui.Panel(info, "Line", 660, 6, Palette.Frame, 0, 497).raycastTarget = false;
-        Ui.Label(info, "Subject", Title, 34, 560, 60, 0, 445, color: Palette.Frame);
-        Ui.Label(info, "Explain", Explanation, 22, 600, 64, 0, 385, color: Palette.TextDim);
+        var info = Ui.Panel(root, "Info", width: 660, height: 1000, color: Palette.Panel).gameObject;
+        Ui.Panel(info, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 497).raycastTarget = false;
+        Ui.Label(info, "Subject", Title, fontSize: 34, width: 560, height: 60, x: 0, y: 445, color: Palette.Frame);
+        Ui.Label(info, "Explain", Explanation, fontSize: 22, width: 600, height: 64, x: 0, y: 385, color: Palette.TextDim);
 
         Field(info, "Address", "받는 사람", 70, 295);
         Field(info, "MailSubject", "제목", 70, 175);
         Field(info, "Body", "내용", 470, -145);
 
-        Ui.Button(info, "BtnClose", "닫기", 220, 70, 0, -450);
+        Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 0, y: -450);
         root.SetActive(false);
         return root.AddComponent<PopSupportMail>();
     }
@@ -30,12 +30,12 @@ public partial class PopSupportMail
     /// <summary>A captioned box "Text" of the given height with its copy button "BtnCopy" under the caption's right end.</summary>
     private static void Field(GameObject info, string name, string caption, float height, float y)
     {
-        var field = Ui.Node(info, name, 600, height + 44, 0, y);
-        Ui.Label(field, "Caption", caption, 22, 400, 40, -100, (height + 44) / 2 - 20, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Button(field, "BtnCopy", "복사", 110, 40, 245, (height + 44) / 2 - 20, Palette.ButtonAlt);
-        var box = Ui.Node(field, "Box", 600, height, 0, -22);
+        var field = Ui.Node(info, name, width: 600, height: height + 44, x: 0, y: y);
+        Ui.Label(field, "Caption", caption, fontSize: 22, width: 400, height: 40, x: -100, y: (height + 44) / 2 - 20, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Button(field, "BtnCopy", "복사", width: 110, height: 40, x: 245, y: (height + 44) / 2 - 20, color: Palette.ButtonAlt);
+        var box = Ui.Node(field, "Box", width: 600, height: height, x: 0, y: -22);
         Ui.Image(box, Palette.BarBack, raycast: false);
-        var text = Ui.Label(field, "Text", "", 20, 576, height - 12, 0, -22, height > 100 ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft, Palette.Text);
+        var text = Ui.Label(field, "Text", "", fontSize: 20, width: 576, height: height - 12, x: 0, y: -22, alignment: height > 100 ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft, color: Palette.Text);
         text.SetLiteralText("");
     }
 }

@@ -9,45 +9,45 @@ public partial class PopupItemInfo
     public static PopupItemInfo Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, ObjectName);
-        var bg = Ui.Panel(root, "Bg", 660, 1100, Palette.Panel);
-        Ui.Panel(bg.gameObject, "Line", 660, 6, Palette.Frame, 0, 547).raycastTarget = false;
+        var bg = Ui.Panel(root, "Bg", width: 660, height: 1100, color: Palette.Panel);
+        Ui.Panel(bg.gameObject, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 547).raycastTarget = false;
 
-        Ui.Label(root, "txtItemName", "", 32, 500, 60, 0, 480);
+        Ui.Label(root, "txtItemName", "", fontSize: 32, width: 500, height: 60, x: 0, y: 480);
 
-        var item = Ui.Node(root, "Item", 150, 150, -180, 330);
+        var item = Ui.Node(root, "Item", width: 150, height: 150, x: -180, y: 330);
         // The gold rim of a fully enhanced item, behind the grade line.
-        Ui.Panel(item, "LinePull", 168, 168, Palette.Frame).raycastTarget = false;
-        Ui.Panel(item, "ClassLine", 150, 150, Color.white).raycastTarget = false;
-        var icon = Ui.Image(Ui.Node(item, "ItemImg", 134, 134), Color.white, raycast: false);
+        Ui.Panel(item, "LinePull", width: 168, height: 168, color: Palette.Frame).raycastTarget = false;
+        Ui.Panel(item, "ClassLine", width: 150, height: 150, color: Color.white).raycastTarget = false;
+        var icon = Ui.Image(Ui.Node(item, "ItemImg", width: 134, height: 134), Color.white, raycast: false);
         icon.preserveAspect = true;
-        Ui.Label(item, "TextUpgrade", "", 24, 60, 30, 38, 52, TextAnchor.MiddleRight).bold = true;
-        Ui.Label(item, "TextLevel", "", 22, 140, 30, 0, -55);
+        Ui.Label(item, "TextUpgrade", "", fontSize: 24, width: 60, height: 30, x: 38, y: 52, alignment: TextAnchor.MiddleRight).bold = true;
+        Ui.Label(item, "TextLevel", "", fontSize: 22, width: 140, height: 30, x: 0, y: -55);
 
-        Ui.Label(root, "txtMainAbil", "", 30, 340, 60, 110, 370, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(root, "txtUpgrade", "", 26, 340, 80, 110, 290, TextAnchor.MiddleLeft);
+        Ui.Label(root, "txtMainAbil", "", fontSize: 30, width: 340, height: 60, x: 110, y: 370, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        Ui.Label(root, "txtUpgrade", "", fontSize: 26, width: 340, height: 80, x: 110, y: 290, alignment: TextAnchor.MiddleLeft);
 
-        var options = Ui.Node(root, "TxtAbil", 600, 260, 0, 100);
+        var options = Ui.Node(root, "TxtAbil", width: 600, height: 260, x: 0, y: 100);
         for (int n = 1; n <= OptionSlots; n++)
-            Ui.Label(options, "txtSlot" + n + "1", "", 26, 580, 38, 0, 100 - (n - 1) * 40, TextAnchor.MiddleLeft);
+            Ui.Label(options, "txtSlot" + n + "1", "", fontSize: 26, width: 580, height: 38, x: 0, y: 100 - (n - 1) * 40, alignment: TextAnchor.MiddleLeft);
 
-        var skills = Ui.Node(root, "SkillPanel", 600, 130, 0, -120);
+        var skills = Ui.Node(root, "SkillPanel", width: 600, height: 130, x: 0, y: -120);
         for (int n = 1; n <= SkillSlots; n++)
         {
-            var slot = Ui.Panel(skills, "Skill" + n, 116, 116, Palette.PanelLight, (n - 2) * 140, 0).gameObject;
+            var slot = Ui.Panel(skills, "Skill" + n, width: 116, height: 116, color: Palette.PanelLight, x: (n - 2) * 140, y: 0).gameObject;
             slot.GetComponent<Image>()!.raycastTarget = false;
-            var skillIcon = Ui.Image(Ui.Node(slot, "SkillIcon", 92, 92, 0, 6), Color.white, raycast: false);
+            var skillIcon = Ui.Image(Ui.Node(slot, "SkillIcon", width: 92, height: 92, x: 0, y: 6), Color.white, raycast: false);
             skillIcon.preserveAspect = true;
-            Ui.Label(slot, "Level", "", 22, 110, 28, 0, -44);
+            Ui.Label(slot, "Level", "", fontSize: 22, width: 110, height: 28, x: 0, y: -44);
         }
 
-        var made = Ui.Panel(root, "BgMadeInfo", 600, 260, Palette.PanelLight, 0, -330).gameObject;
+        var made = Ui.Panel(root, "BgMadeInfo", width: 600, height: 260, color: Palette.PanelLight, x: 0, y: -330).gameObject;
         made.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Label(made, "TxtMakeInfo", "", 26, 560, 40, 0, 100, color: Palette.Frame);
-        var ex = Ui.Label(made, "TxtMakeEx", "", 22, 560, 140, 0, 5, TextAnchor.UpperLeft);
+        Ui.Label(made, "TxtMakeInfo", "", fontSize: 26, width: 560, height: 40, x: 0, y: 100, color: Palette.Frame);
+        var ex = Ui.Label(made, "TxtMakeEx", "", fontSize: 22, width: 560, height: 140, x: 0, y: 5, alignment: TextAnchor.UpperLeft);
         ex.lineSpacing = 1.1f;
-        Ui.Label(made, "TxtMakerName", "", 22, 560, 36, 0, -105, TextAnchor.MiddleRight);
+        Ui.Label(made, "TxtMakerName", "", fontSize: 22, width: 560, height: 36, x: 0, y: -105, alignment: TextAnchor.MiddleRight);
 
-        Ui.Label(root, "txtExpEnd", "", 22, 600, 40, 0, -495, color: Palette.TextDim);
+        Ui.Label(root, "txtExpEnd", "", fontSize: 22, width: 600, height: 40, x: 0, y: -495, color: Palette.TextDim);
         PopConfirmNormal.CloseCross(root, 290, 500);
         root.SetActive(false);
         return root.AddComponent<PopupItemInfo>();

@@ -32,13 +32,13 @@ public partial class SubDevilTower
         var content1 = Scroll(list1, Towers * TowerRowPitch + 10, top: true);
         for (var i = 0; i < Towers; i++) BuildTowerRow(content1, i);
 
-        var bar = Ui.Node(panel, "SubTap", 720, TitleBarHeight);
+        var bar = Ui.Node(panel, "SubTap", width: 720, height: TitleBarHeight);
         bar.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         bar.transform.pivot = new Vector2(0.5f, 1);
         bar.transform.anchoredPosition = Vector2.Zero;
         Ui.Image(bar, Palette.PanelLight);
-        Ui.Label(bar, "txtTitle", "", 30, 560, TitleBarHeight, -60, 0, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
-        Ui.Button(bar, "BtnClose", "X", 70, 70, 310, 0, Palette.ButtonAlt);
+        Ui.Label(bar, "txtTitle", "", fontSize: 30, width: 560, height: TitleBarHeight, x: -60, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.Frame).bold = true;
+        Ui.Button(bar, "BtnClose", "X", width: 70, height: 70, x: 310, y: 0, color: Palette.ButtonAlt);
         bar.SetActive(false);
 
         var list11 = Ui.Fill(panel, "ListView11");
@@ -57,7 +57,7 @@ public partial class SubDevilTower
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
-        var content = Ui.Node(scroll, "Content", 720, height);
+        var content = Ui.Node(scroll, "Content", width: 720, height: height);
         // The tower list hangs from the top of its view. The floor list stands on its bottom edge at seven tenths
         // of the view's height, so that moving it down by whole rows brings the climb's next floor to the upper
         // part of the view with the last cleared floor below it; the scroll view's bounds keep the lowest floors
@@ -75,18 +75,18 @@ public partial class SubDevilTower
 
     private static void BuildTowerRow(GameObject content, int i)
     {
-        var row = Ui.Node(content, "List" + (i + 1), 690, TowerRowHeight);
+        var row = Ui.Node(content, "List" + (i + 1), width: 690, height: TowerRowHeight);
         row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         row.transform.anchoredPosition = new Vector2(0, -10 - TowerRowHeight / 2 - i * TowerRowPitch);
         Ui.Image(row, Palette.PanelLight);
         row.AddComponent<Button>();
-        Ui.Label(row, "TitleTxt", "", 34, 420, 60, -110, 50, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
-        Ui.Label(row, "ExpTxt1", "", 24, 220, 80, -210, -35, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Label(row, "ExpTxt2", "", 24, 160, 60, 0, -35, TextAnchor.MiddleLeft, Palette.TextDim);
-        Ui.Label(row, "ExpTxt3", "", 26, 260, 60, 200, 50, TextAnchor.MiddleRight);
-        var off = Ui.Panel(row, "OffImg", 690, TowerRowHeight, new Color(0, 0, 0, 0.6f));
+        Ui.Label(row, "TitleTxt", "", fontSize: 34, width: 420, height: 60, x: -110, y: 50, alignment: TextAnchor.MiddleLeft, color: Palette.Frame).bold = true;
+        Ui.Label(row, "ExpTxt1", "", fontSize: 24, width: 220, height: 80, x: -210, y: -35, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Label(row, "ExpTxt2", "", fontSize: 24, width: 160, height: 60, x: 0, y: -35, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        Ui.Label(row, "ExpTxt3", "", fontSize: 26, width: 260, height: 60, x: 200, y: 50, alignment: TextAnchor.MiddleRight);
+        var off = Ui.Panel(row, "OffImg", width: 690, height: TowerRowHeight, color: new Color(0, 0, 0, 0.6f));
         off.raycastTarget = false;
-        Ui.Label(off.gameObject, "Lock", "잠김", 30, 200, 60, 220, -40, color: Palette.TextDim);
+        Ui.Label(off.gameObject, "Lock", "잠김", fontSize: 30, width: 200, height: 60, x: 220, y: -40, color: Palette.TextDim);
     }
 
     /// <summary>The floor row template: floor text, monster picture, rewards, the challenge and instant-clear buttons, the cover.</summary>
@@ -94,32 +94,32 @@ public partial class SubDevilTower
     {
         row.transform.sizeDelta = new Vector2(700, DevilTowerRules.ListH - 12);
         Ui.Image(Ui.Fill(row, "ListBg"), Palette.PanelLight, raycast: false);
-        Ui.Label(row, "txtFloor", "", 34, 160, 50, -250, 85, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
-        var mon = Ui.Node(row, "MonBg", 150, 150, -260, -20);
+        Ui.Label(row, "txtFloor", "", fontSize: 34, width: 160, height: 50, x: -250, y: 85, alignment: TextAnchor.MiddleLeft, color: Palette.Frame).bold = true;
+        var mon = Ui.Node(row, "MonBg", width: 150, height: 150, x: -260, y: -20);
         Ui.Image(mon, Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(mon, "Hero", 136, 136), Color.white, raycast: false);
+        Ui.Image(Ui.Node(mon, "Hero", width: 136, height: 136), Color.white, raycast: false);
 
-        var rewards = Ui.Node(row, "Rewards", 300, 190, -20, -10);
+        var rewards = Ui.Node(row, "Rewards", width: 300, height: 190, x: -20, y: -10);
         for (var n = 1; n <= 7; n++)
         {
             var x = -120 + ((n - 1) % 4) * 80;
             var y = n <= 4 ? 45 : -45;
-            var r = Ui.Node(rewards, "Reward" + n, 72, 80, x, y);
-            Ui.Image(Ui.Node(r, "Icon", 56, 56, 0, 10), n is >= 4 and <= 6 ? Palette.Frame : Palette.ButtonAlt, raycast: false);
-            Ui.Label(r, "Text", RewardCaptions[n - 1], 16, 72, 22, 0, -30, color: Palette.TextDim);
+            var r = Ui.Node(rewards, "Reward" + n, width: 72, height: 80, x: x, y: y);
+            Ui.Image(Ui.Node(r, "Icon", width: 56, height: 56, x: 0, y: 10), n is >= 4 and <= 6 ? Palette.Frame : Palette.ButtonAlt, raycast: false);
+            Ui.Label(r, "Text", RewardCaptions[n - 1], fontSize: 16, width: 72, height: 22, x: 0, y: -30, color: Palette.TextDim);
         }
 
         FloorButton(row, "Btn1", "도전", 55, Palette.Button);
         FloorButton(row, "Btn2", "즉시완료", -60, Palette.ButtonAlt);
 
-        var cover = Ui.Panel(row, "ListBgOff", 700, DevilTowerRules.ListH - 12, new Color(0, 0, 0, 0.6f));
+        var cover = Ui.Panel(row, "ListBgOff", width: 700, height: DevilTowerRules.ListH - 12, color: new Color(0, 0, 0, 0.6f));
         cover.raycastTarget = true;
     }
 
     private static void FloorButton(GameObject row, string name, string caption, float y, Color color)
     {
-        var b = Ui.Button(row, name, caption, 180, 100, 240, y, color).gameObject;
+        var b = Ui.Button(row, name, caption, width: 180, height: 100, x: 240, y: y, color: color).gameObject;
         b.transform.Find("Text")!.anchoredPosition = new Vector2(0, 18);
-        Ui.Label(b, "NumTxt", "", 22, 180, 30, 0, -26);
+        Ui.Label(b, "NumTxt", "", fontSize: 22, width: 180, height: 30, x: 0, y: -26);
     }
 }

@@ -28,12 +28,12 @@ public abstract partial class RaidListPanel
         string[] captions = ["진행중", "종료", "예정"];
         for (var i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(panel, "SubTap" + i, "", 200, 64, -215 + (i - 1) * 215, 0, Palette.ButtonAlt).gameObject;
+            var tab = Ui.Button(panel, "SubTap" + i, "", width: 200, height: 64, x: -215 + (i - 1) * 215, y: 0, color: Palette.ButtonAlt).gameObject;
             TopAnchor(tab, -10);
-            var on = Ui.Panel(tab, "OnImg", 200, 64, Palette.Button);
+            var on = Ui.Panel(tab, "OnImg", width: 200, height: 64, color: Palette.Button);
             on.raycastTarget = false;
             on.gameObject.SetActive(false);
-            Ui.Label(tab, "Text", captions[i - 1], 26, 200, 64);
+            Ui.Label(tab, "Text", captions[i - 1], fontSize: 26, width: 200, height: 64);
         }
 
         var view = new GameObject("ListView", panel);
@@ -45,9 +45,9 @@ public abstract partial class RaidListPanel
 
         if (withEmptyNotice)
         {
-            var empty = Ui.Node(panel, "EmptyPop", 560, 140, 0, 0);
+            var empty = Ui.Node(panel, "EmptyPop", width: 560, height: 140, x: 0, y: 0);
             Ui.Image(empty, Palette.PanelLight, raycast: false);
-            Ui.Label(empty, "Txt", emptyText, 28, 540, 120, color: Palette.TextDim);
+            Ui.Label(empty, "Txt", emptyText, fontSize: 28, width: 540, height: 120, color: Palette.TextDim);
             empty.SetActive(false);
         }
         panel.SetActive(false);
@@ -68,27 +68,27 @@ public abstract partial class RaidListPanel
     {
         row.transform.sizeDelta = new Vector2(RowWidth, RowHeight);
         Ui.Image(row, Palette.PanelLight, raycast: false);
-        var iconBg = Ui.Node(row, "IconBg", 170, 200, -250, 10);
+        var iconBg = Ui.Node(row, "IconBg", width: 170, height: 200, x: -250, y: 10);
         Ui.Image(iconBg, Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(iconBg, "RaidIcon", 150, 150, 0, 15), Color.white, raycast: false);
-        Ui.Label(iconBg, "TxtJoin", "", 22, 170, 36, 0, -80, color: Palette.Frame);
-        Ui.Label(row, "TitleTxt", "", 30, 470, 44, 90, 118, TextAnchor.MiddleLeft, Palette.Frame).bold = true;
+        Ui.Image(Ui.Node(iconBg, "RaidIcon", width: 150, height: 150, x: 0, y: 15), Color.white, raycast: false);
+        Ui.Label(iconBg, "TxtJoin", "", fontSize: 22, width: 170, height: 36, x: 0, y: -80, color: Palette.Frame);
+        Ui.Label(row, "TitleTxt", "", fontSize: 30, width: 470, height: 44, x: 90, y: 118, alignment: TextAnchor.MiddleLeft, color: Palette.Frame).bold = true;
         for (var i = 1; i <= 5; i++)
-            Ui.Label(row, "ExpTxt" + i, "", 22, 470, 30, 90, 80 - (i - 1) * 32, TextAnchor.MiddleLeft);
-        Ui.Label(row, "ExpTxtEnd", "완주했습니다.", 26, 300, 60, 190, -100, color: Palette.Bar).gameObject.SetActive(false);
+            Ui.Label(row, "ExpTxt" + i, "", fontSize: 22, width: 470, height: 30, x: 90, y: 80 - (i - 1) * 32, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(row, "ExpTxtEnd", "완주했습니다.", fontSize: 26, width: 300, height: 60, x: 190, y: -100, color: Palette.Bar).gameObject.SetActive(false);
 
         const float y = -106;
-        var enter = Ui.Button(row, "BtnEnter", "입장", 150, 70, 255, y).gameObject;
+        var enter = Ui.Button(row, "BtnEnter", "입장", width: 150, height: 70, x: 255, y: y).gameObject;
         enter.transform.Find("Text")!.anchoredPosition = new Vector2(0, 12);
-        Ui.Label(enter, "Num", "", 20, 150, 26, 0, -20, color: Palette.Text);
-        var cont = Ui.Button(row, "BtnContinue", "", 150, 70, 255, y).gameObject;
-        Ui.Label(cont, "Name", Continue, 22, 150, 70);
-        Ui.Button(row, "BtnReward1", "보상받기", 150, 70, 95, y, Palette.Bar);
-        Ui.Button(row, "BtnReward2", "보상표", 150, 70, 95, y, Palette.ButtonAlt);
-        Ui.Button(row, "BtnRank", "순위", 150, 70, 255, y, Palette.ButtonAlt);
-        var time = Ui.Node(row, "Time", 310, 70, 175, y);
+        Ui.Label(enter, "Num", "", fontSize: 20, width: 150, height: 26, x: 0, y: -20, color: Palette.Text);
+        var cont = Ui.Button(row, "BtnContinue", "", width: 150, height: 70, x: 255, y: y).gameObject;
+        Ui.Label(cont, "Name", Continue, fontSize: 22, width: 150, height: 70);
+        Ui.Button(row, "BtnReward1", "보상받기", width: 150, height: 70, x: 95, y: y, color: Palette.Bar);
+        Ui.Button(row, "BtnReward2", "보상표", width: 150, height: 70, x: 95, y: y, color: Palette.ButtonAlt);
+        Ui.Button(row, "BtnRank", "순위", width: 150, height: 70, x: 255, y: y, color: Palette.ButtonAlt);
+        var time = Ui.Node(row, "Time", width: 310, height: 70, x: 175, y: y);
         Ui.Image(time, Palette.BarBack, raycast: false);
-        Ui.Label(time, "Txt", "", 20, 300, 70, color: Palette.Text);
+        Ui.Label(time, "Txt", "", fontSize: 20, width: 300, height: 70, color: Palette.Text);
         foreach (var n in new[] { "BtnEnter", "BtnContinue", "BtnReward1", "BtnReward2", "BtnRank", "Time" })
             row.transform.Find(n)!.gameObject.SetActive(false);
     }

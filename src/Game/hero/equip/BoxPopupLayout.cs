@@ -10,17 +10,17 @@ internal static class BoxPopupLayout
     public static GameObject Frame(GameObject menu, string name, string openCaption, string offName)
     {
         var root = Ui.Blocker(menu, name);
-        Ui.Panel(root, "Bg", 560, 520, Palette.Panel);
-        Ui.Label(root, "TetTitle", "", 32, 500, 50, 0, 220, color: Palette.Frame);
+        Ui.Panel(root, "Bg", width: 560, height: 520, color: Palette.Panel);
+        Ui.Label(root, "TetTitle", "", fontSize: 32, width: 500, height: 50, x: 0, y: 220, color: Palette.Frame);
         var box = ItemSlotView.Build(root, "BoxImg", 120, 0, 120).gameObject;
         box.GetComponent<Image>()!.raycastTarget = false;
-        var items = Ui.Label(root, "TextItems", "", 20, 500, 110, 0, -10);
+        var items = Ui.Label(root, "TextItems", "", fontSize: 20, width: 500, height: 110, x: 0, y: -10);
         items.wrap = true;
-        var open = Ui.Button(root, "BtnOpen", openCaption, 240, 80, 0, -180);
+        var open = Ui.Button(root, "BtnOpen", openCaption, width: 240, height: 80, x: 0, y: -180);
         var off = Ui.Fill(open.gameObject, offName);
         Ui.Image(off, new Color(0.2f, 0.2f, 0.2f, 0.6f), raycast: false);
         off.SetActive(false);
-        Ui.Button(root, "BtnClose", "X", 60, 60, 245, 225, Palette.ButtonAlt);
+        Ui.Button(root, "BtnClose", "X", width: 60, height: 60, x: 245, y: 225, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root;
     }

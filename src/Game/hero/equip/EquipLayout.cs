@@ -24,12 +24,12 @@ internal static class EquipLayout
     /// <summary>A button whose caption is "Text", with a selection look "OnImg" (hidden).</summary>
     public static Button MarkedButton(GameObject parent, string name, string caption, float width, float height, float x, float y, string mark = "OnImg")
     {
-        var btn = Ui.Node(parent, name, width, height, x, y);
+        var btn = Ui.Node(parent, name, width: width, height: height, x: x, y: y);
         Ui.Image(btn, Palette.ButtonAlt);
         var on = Ui.Fill(btn, mark);
         Ui.Image(on, Palette.Button, raycast: false);
         on.SetActive(false);
-        if (caption.Length > 0) Ui.Label(btn, "Text", caption, 22, width, height);
+        if (caption.Length > 0) Ui.Label(btn, "Text", caption, fontSize: 22, width: width, height: height);
         return btn.AddComponent<Button>();
     }
 
@@ -38,11 +38,11 @@ internal static class EquipLayout
     {
         var box = Top(panel, "MyBox", 720, 310, 0, top);
         Ui.Image(box, Palette.BarBack, raycast: false);
-        Ui.Label(box, "TitleTxt", "", 18, 120, 44, -290, 130);
+        Ui.Label(box, "TitleTxt", "", fontSize: 18, width: 120, height: 44, x: -290, y: 130);
         for (var n = 1; n <= 3; n++) MarkedButton(box, "Btn_" + n, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, 36, -190 + 62 * (n - 1), 130);
-        var show = Ui.Button(box, "BtnShow", "", 130, 36, 150, 130, Palette.ButtonAlt);
-        Ui.Label(show.gameObject, "Text2", "전체", 20, 130, 36);
-        Ui.Button(box, "BtnAllSell", "일괄 판매", 130, 36, 290, 130).transform.Find("Text")!.GetComponent<Label>()!.fontSize = 20;
+        var show = Ui.Button(box, "BtnShow", "", width: 130, height: 36, x: 150, y: 130, color: Palette.ButtonAlt);
+        Ui.Label(show.gameObject, "Text2", "전체", fontSize: 20, width: 130, height: 36);
+        Ui.Button(box, "BtnAllSell", "일괄 판매", width: 130, height: 36, x: 290, y: 130).transform.Find("Text")!.GetComponent<Label>()!.fontSize = 20;
         SlotRows(box, ["Box1", "Box2", "Box3"], 8, 70);
         return box;
     }
@@ -52,7 +52,7 @@ internal static class EquipLayout
     {
         for (var r = 0; r < rows.Length; r++)
         {
-            var row = Ui.Node(parent, rows[r], 720, SlotStep, 0, firstY - SlotStep * r);
+            var row = Ui.Node(parent, rows[r], width: 720, height: SlotStep, x: 0, y: firstY - SlotStep * r);
             for (var k = 1; k <= perRow; k++)
                 ItemSlotView.Build(row, "List_" + k, SlotSize, -SlotStep * (perRow - 1) / 2 + SlotStep * (k - 1), 0);
         }

@@ -15,14 +15,14 @@ public static class ItemSlotView
     /// <summary>Builds a slot button with its four children.</summary>
     public static Button Build(GameObject parent, string name, float size, float x, float y)
     {
-        var btn = Ui.Node(parent, name, size, size, x, y);
+        var btn = Ui.Node(parent, name, width: size, height: size, x: x, y: y);
         Ui.Image(btn, Palette.PanelLight);
         var line = Ui.Fill(btn, "ClassLine");
         SceneArt.Show(Ui.Image(line, Color.white, raycast: false), "grade-frame", preserveAspect: false);
-        var item = Ui.Node(btn, "Item", size - 10, size - 10);
+        var item = Ui.Node(btn, "Item", width: size - 10, height: size - 10);
         Ui.Image(item, Color.white, raycast: false);
-        Ui.Label(btn, "TextUp", "", 18, size - 6, 22, 0, size / 2 - 14, TextAnchor.MiddleRight);
-        Ui.Label(btn, "TextLevel", "", 16, size - 6, 20, 0, -size / 2 + 12, TextAnchor.MiddleLeft);
+        Ui.Label(btn, "TextUp", "", fontSize: 18, width: size - 6, height: 22, x: 0, y: size / 2 - 14, alignment: TextAnchor.MiddleRight);
+        Ui.Label(btn, "TextLevel", "", fontSize: 16, width: size - 6, height: 20, x: 0, y: -size / 2 + 12, alignment: TextAnchor.MiddleLeft);
         return btn.AddComponent<Button>();
     }
 

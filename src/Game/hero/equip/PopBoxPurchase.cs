@@ -78,9 +78,9 @@ public class PopBoxPurchase : Component
     public static PopBoxPurchase Build(GameObject menu)
     {
         var root = BoxPopupLayout.Frame(menu, "PopBoxPurchase", "구매", "ImgOff");
-        var jewel = Ui.Node(root, "Jewel", 200, 40, 0, -100);
-        CurrencyIcons.Show(Ui.Image(Ui.Node(jewel, "Icon", 34, 34, -60, 0), Color.white, raycast: false), CurrencyIcons.Gems);
-        Ui.Label(jewel, "TxtPrice", "", 26, 140, 40, 20, 0);
+        var jewel = Ui.Node(root, "Jewel", width: 200, height: 40, x: 0, y: -100);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(jewel, "Icon", width: 34, height: 34, x: -60, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
+        Ui.Label(jewel, "TxtPrice", "", fontSize: 26, width: 140, height: 40, x: 20, y: 0);
         return root.AddComponent<PopBoxPurchase>();
     }
 }

@@ -42,11 +42,11 @@ public class PopItemSell : Component
     /// <summary>A small chooser above the box page's buttons: "CloseBtn" and "Btn1".."BtnN".</summary>
     internal static GameObject Chooser(GameObject menu, string name, string[] captions)
     {
-        var root = Ui.Node(menu, name, 220, 70 + 64 * captions.Length, 230, -40);
+        var root = Ui.Node(menu, name, width: 220, height: 70 + 64 * captions.Length, x: 230, y: -40);
         Ui.Image(root, Palette.PanelLight);
-        Ui.Button(root, "CloseBtn", "X", 48, 48, 80, root.transform.sizeDelta.Y / 2 - 30, Palette.ButtonAlt);
+        Ui.Button(root, "CloseBtn", "X", width: 48, height: 48, x: 80, y: root.transform.sizeDelta.Y / 2 - 30, color: Palette.ButtonAlt);
         for (var i = 0; i < captions.Length; i++)
-            Ui.Button(root, "Btn" + (i + 1), captions[i], 180, 56, 0, root.transform.sizeDelta.Y / 2 - 90 - 64 * i);
+            Ui.Button(root, "Btn" + (i + 1), captions[i], width: 180, height: 56, x: 0, y: root.transform.sizeDelta.Y / 2 - 90 - 64 * i);
         root.SetActive(false);
         return root;
     }

@@ -96,7 +96,7 @@ public class PopOpenBoxAni : Component
     public static PopOpenBoxAni Build(GameObject menu)
     {
         var root = Game.Art.Ui.Blocker(menu, "PopOpenBoxAni");
-        Game.Art.Ui.Label(root, "Text", "상자를 여는 중...", 36, 500, 80, color: Game.Art.Palette.Frame);
+        Game.Art.Ui.Label(root, "Text", "상자를 여는 중...", fontSize: 36, width: 500, height: 80, color: Game.Art.Palette.Frame);
         root.SetActive(false);
         return root.AddComponent<PopOpenBoxAni>();
     }

@@ -83,25 +83,25 @@ public class PopOpenBoxResult : Component
     public static PopOpenBoxResult Build(GameObject menu)
     {
         var root = Ui.Blocker(menu, "PopOpenBoxResult");
-        Ui.Panel(root, "Bg", 560, 560, Palette.Panel);
-        Ui.Label(root, "TetTitle", "", 32, 500, 50, 0, 240, color: Palette.Frame);
-        var item = Ui.Node(root, "Item", 120, 120, 0, 140);
+        Ui.Panel(root, "Bg", width: 560, height: 560, color: Palette.Panel);
+        Ui.Label(root, "TetTitle", "", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
+        var item = Ui.Node(root, "Item", width: 120, height: 120, x: 0, y: 140);
         SceneArt.Show(Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false), "grade-frame", preserveAspect: false);
-        Ui.Image(Ui.Node(item, "ItemImg", 108, 108), Color.white, raycast: false);
-        Ui.Label(item, "TextLevel", "", 18, 116, 22, 0, -46, TextAnchor.MiddleLeft);
-        Ui.Label(root, "TextItemName", "", 24, 500, 40, 0, 50);
-        var gold = Ui.Node(root, "Gold", 240, 40, -120, -10);
-        CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", 34, 34, -90, 0), Color.white, raycast: false), CurrencyIcons.Gold);
-        Ui.Label(gold, "Txt", "", 24, 180, 40, 20, 0);
-        var gem = Ui.Node(root, "Jewel", 240, 40, 120, -10);
-        CurrencyIcons.Show(Ui.Image(Ui.Node(gem, "Icon", 34, 34, -90, 0), Color.white, raycast: false), CurrencyIcons.Gems);
-        Ui.Label(gem, "Txt", "", 24, 180, 40, 20, 0);
-        Ui.Label(root, "TxtBoxNum", "", 22, 500, 40, 0, -70);
-        var open = Ui.Button(root, "BtnOpen", "하나 더 열기", 260, 80, 0, -180);
+        Ui.Image(Ui.Node(item, "ItemImg", width: 108, height: 108), Color.white, raycast: false);
+        Ui.Label(item, "TextLevel", "", fontSize: 18, width: 116, height: 22, x: 0, y: -46, alignment: TextAnchor.MiddleLeft);
+        Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50);
+        var gold = Ui.Node(root, "Gold", width: 240, height: 40, x: -120, y: -10);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gold);
+        Ui.Label(gold, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
+        var gem = Ui.Node(root, "Jewel", width: 240, height: 40, x: 120, y: -10);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(gem, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
+        Ui.Label(gem, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
+        Ui.Label(root, "TxtBoxNum", "", fontSize: 22, width: 500, height: 40, x: 0, y: -70);
+        var open = Ui.Button(root, "BtnOpen", "하나 더 열기", width: 260, height: 80, x: 0, y: -180);
         var dis = Ui.Fill(open.gameObject, "Dis");
         Ui.Image(dis, new Color(0.2f, 0.2f, 0.2f, 0.6f), raycast: false);
         dis.SetActive(false);
-        Ui.Button(root, "BtnClose", "X", 60, 60, 245, 245, Palette.ButtonAlt);
+        Ui.Button(root, "BtnClose", "X", width: 60, height: 60, x: 245, y: 245, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopOpenBoxResult>();
     }

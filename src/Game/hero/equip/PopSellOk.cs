@@ -77,11 +77,11 @@ public class PopSellOk : Component
     public static PopSellOk Build(GameObject rankPop)
     {
         var root = Ui.Blocker(rankPop, "PopSellOk");
-        Ui.Panel(root, "Bg", 560, 380, Palette.Panel);
-        Ui.Label(root, "TxtTitle", "", 32, 520, 50, 0, 140, color: Palette.Frame);
-        Ui.Label(root, "TxtSubject", "", 28, 520, 160, 0, 20);
-        Ui.Button(root, "BtnSell", "판매", 240, 80, 0, -120);
-        Ui.Button(root, "BtnClose", "X", 60, 60, 245, 155, Palette.ButtonAlt);
+        Ui.Panel(root, "Bg", width: 560, height: 380, color: Palette.Panel);
+        Ui.Label(root, "TxtTitle", "", fontSize: 32, width: 520, height: 50, x: 0, y: 140, color: Palette.Frame);
+        Ui.Label(root, "TxtSubject", "", fontSize: 28, width: 520, height: 160, x: 0, y: 20);
+        Ui.Button(root, "BtnSell", "판매", width: 240, height: 80, x: 0, y: -120);
+        Ui.Button(root, "BtnClose", "X", width: 60, height: 60, x: 245, y: 155, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<PopSellOk>();
     }

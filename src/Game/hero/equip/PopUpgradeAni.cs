@@ -127,17 +127,17 @@ public partial class PopUpgradeAni : Component
     public static PopUpgradeAni Build(GameObject rankPop)
     {
         var root = Ui.Blocker(rankPop, ObjectName);
-        var start = Ui.Node(root, "StartAni", 300, 300);
+        var start = Ui.Node(root, "StartAni", width: 300, height: 300);
         Ui.Image(start, Palette.PanelLight, raycast: false);
-        Ui.Label(start, "Text", "강화 중...", 32, 300, 60);
-        var result = Ui.Node(root, "UpgradeResult", 360, 300);
+        Ui.Label(start, "Text", "강화 중...", fontSize: 32, width: 300, height: 60);
+        var result = Ui.Node(root, "UpgradeResult", width: 360, height: 300);
         Ui.Image(result, Palette.Panel, raycast: false);
         result.AddComponent<UpgradeResult>();
         result.SetActive(false);
-        Ui.Label(root, "TxtSuc", "강화 성공!", 40, 400, 60, 0, 40, color: Palette.Bar);
-        Ui.Label(root, "TxtFail", "강화 실패", 40, 400, 60, 0, 40, color: new Color(1, 0.3f, 0.2f));
-        var split = Ui.Node(root, "SplitNum", 400, 60, 0, -20);
-        Ui.Label(split, "TxtSplit", "", 36, 400, 60, color: Palette.Frame);
+        Ui.Label(root, "TxtSuc", "강화 성공!", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: Palette.Bar);
+        Ui.Label(root, "TxtFail", "강화 실패", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: new Color(1, 0.3f, 0.2f));
+        var split = Ui.Node(root, "SplitNum", width: 400, height: 60, x: 0, y: -20);
+        Ui.Label(split, "TxtSplit", "", fontSize: 36, width: 400, height: 60, color: Palette.Frame);
         root.SetActive(false);
         return root.AddComponent<PopUpgradeAni>();
     }

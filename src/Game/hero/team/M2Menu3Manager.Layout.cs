@@ -17,14 +17,14 @@ public partial class M2Menu3Manager
         var panel = TeamLayout.Panel(menu, "Panel_3");
         TeamLayout.TeamTabs(panel, 390);
         TeamLayout.PartySlots(panel, 305, withLock: true);
-        Ui.Label(panel, "tExp1", "전투력", 24, 200, 36, -120, 235, color: Palette.TextDim);
-        Ui.Label(panel, "tExp2", "0", 30, 300, 36, 60, 235, TextAnchor.MiddleLeft, Palette.Frame);
+        Ui.Label(panel, "tExp1", "전투력", fontSize: 24, width: 200, height: 36, x: -120, y: 235, color: Palette.TextDim);
+        Ui.Label(panel, "tExp2", "0", fontSize: 30, width: 300, height: 36, x: 60, y: 235, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
 
-        var set = Ui.Node(panel, "SetItem", 700, 380, 0, 20);
-        var wear = Ui.Panel(set, "WearItem", 330, 270, Palette.PanelLight, -180, 45).gameObject;
+        var set = Ui.Node(panel, "SetItem", width: 700, height: 380, x: 0, y: 20);
+        var wear = Ui.Panel(set, "WearItem", width: 330, height: 270, color: Palette.PanelLight, x: -180, y: 45).gameObject;
         wear.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Image(Ui.Node(wear, "Char", 120, 120, 0, 30), Color.white, raycast: false);
-        Ui.Label(wear, "TypeTxt", "", 26, 150, 36, 0, -60, color: Palette.Frame);
+        Ui.Image(Ui.Node(wear, "Char", width: 120, height: 120, x: 0, y: 30), Color.white, raycast: false);
+        Ui.Label(wear, "TypeTxt", "", fontSize: 26, width: 150, height: 36, x: 0, y: -60, color: Palette.Frame);
         for (var n = 1; n <= 6; n++)
         {
             var x = n <= 3 ? -115f : 115f;
@@ -35,22 +35,22 @@ public partial class M2Menu3Manager
         for (var n = 1; n <= 6; n++)
         {
             var y = 160f - (n - 1) * 40f;
-            Ui.Label(set, $"StatsTxt_{n}_1", stat[n - 1], 20, 160, 36, 80, y, TextAnchor.MiddleLeft, Palette.TextDim);
-            Ui.Label(set, $"StatsTxt_{n}_2", "", 22, 190, 36, 255, y, TextAnchor.MiddleLeft);
+            Ui.Label(set, $"StatsTxt_{n}_1", stat[n - 1], fontSize: 20, width: 160, height: 36, x: 80, y: y, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            Ui.Label(set, $"StatsTxt_{n}_2", "", fontSize: 22, width: 190, height: 36, x: 255, y: y, alignment: TextAnchor.MiddleLeft);
         }
         TeamLayout.SkillSlots(set, -135, "", 72);
         foreach (var (name, x) in new[] { ("ButtonHeroDel", -230f), ("ButtonPartyAdd", 0f), ("ButtonPartyDel", 230f) })
         {
-            var btn = Ui.Button(set, name, "", 210, 46, x, -196, Palette.ButtonAlt).gameObject;
-            Ui.Label(btn, "Text", "", 22, 210, 46);
+            var btn = Ui.Button(set, name, "", width: 210, height: 46, x: x, y: -196, color: Palette.ButtonAlt).gameObject;
+            Ui.Label(btn, "Text", "", fontSize: 22, width: 210, height: 46);
             var off = Ui.Fill(btn, "OffImg");
             Ui.Image(off, new Color(0, 0, 0, 0.55f), raycast: false);
             off.SetActive(false);
             btn.SetActive(false);
         }
 
-        var listView = Ui.Node(panel, "ListView", 700, 196, 0, -318);
-        var view = Ui.Panel(listView, "ScrollView", 700, 196, Palette.BarBack).gameObject;
+        var listView = Ui.Node(panel, "ListView", width: 700, height: 196, x: 0, y: -318);
+        var view = Ui.Panel(listView, "ScrollView", width: 700, height: 196, color: Palette.BarBack).gameObject;
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
         var content = new GameObject("Content", view);
@@ -70,15 +70,15 @@ public partial class M2Menu3Manager
 
     private static void WearSlot(GameObject parent, string name, float x, float y)
     {
-        var slot = Ui.Panel(parent, name, 76, 76, Palette.BarBack, x, y).gameObject;
+        var slot = Ui.Panel(parent, name, width: 76, height: 76, color: Palette.BarBack, x: x, y: y).gameObject;
         slot.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Image(Ui.Node(slot, "ItemImg", 60, 60), Palette.Panel, raycast: false);
-        Ui.Image(Ui.Node(slot, "ItemImg2", 66, 66), Color.white, raycast: false);
-        Ui.Label(slot, "TextUpgrade", "", 18, 70, 24, 0, 24, TextAnchor.MiddleRight, Palette.Frame);
-        Ui.Label(slot, "TextLevel", "", 16, 76, 22, 0, -27);
-        var line = Ui.Panel(slot, "ClassLine", 76, 4, Color.white, 0, -36);
+        Ui.Image(Ui.Node(slot, "ItemImg", width: 60, height: 60), Palette.Panel, raycast: false);
+        Ui.Image(Ui.Node(slot, "ItemImg2", width: 66, height: 66), Color.white, raycast: false);
+        Ui.Label(slot, "TextUpgrade", "", fontSize: 18, width: 70, height: 24, x: 0, y: 24, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
+        Ui.Label(slot, "TextLevel", "", fontSize: 16, width: 76, height: 22, x: 0, y: -27);
+        var line = Ui.Panel(slot, "ClassLine", width: 76, height: 4, color: Color.white, x: 0, y: -36);
         line.raycastTarget = false;
-        var pull = Ui.Panel(slot, "LinePull", 76, 4, Palette.Frame, 0, 36);
+        var pull = Ui.Panel(slot, "LinePull", width: 76, height: 4, color: Palette.Frame, x: 0, y: 36);
         pull.raycastTarget = false;
         var btn = Ui.Fill(slot, "Btn");
         Ui.Image(btn, new Color(0, 0, 0, 0));
@@ -96,13 +96,13 @@ public partial class M2Menu3Manager
             row.transform.sizeDelta = new Vector2(690, ReserveRowHeight);
             for (var n = 1; n <= TeamRules.RowSize; n++)
             {
-                var btn = Ui.Button(row, "Btn_" + n, "", 100, 100, -285 + (n - 1) * 114, 0, Palette.Panel).gameObject;
+                var btn = Ui.Button(row, "Btn_" + n, "", width: 100, height: 100, x: -285 + (n - 1) * 114, y: 0, color: Palette.Panel).gameObject;
                 TeamLayout.Mark(btn, 108);
-                Ui.Image(Ui.Node(btn, "HeroImg", 88, 88), Color.white, raycast: false);
-                var add = Ui.Label(btn, "AddBtn", "+", 56, 100, 100, color: Palette.Frame);
+                Ui.Image(Ui.Node(btn, "HeroImg", width: 88, height: 88), Color.white, raycast: false);
+                var add = Ui.Label(btn, "AddBtn", "+", fontSize: 56, width: 100, height: 100, color: Palette.Frame);
                 add.bold = true;
-                Ui.Label(btn, "AddBtn2", "+", 56, 100, 100, color: Palette.TextDim);
-                Ui.Panel(btn, "EmptyIcon", 40, 40, Palette.PanelLight).raycastTarget = false;
+                Ui.Label(btn, "AddBtn2", "+", fontSize: 56, width: 100, height: 100, color: Palette.TextDim);
+                Ui.Panel(btn, "EmptyIcon", width: 40, height: 40, color: Palette.PanelLight).raycastTarget = false;
             }
         });
     }

@@ -12,19 +12,19 @@ public static class NamePopupLayout
     public static T Build<T>(GameObject menu, string name, string title) where T : NamePopup, new()
     {
         var root = Ui.Blocker(menu, name);
-        var bg = Ui.Panel(root, "Bg", 600, 420, Palette.Panel).gameObject;
-        Ui.Panel(bg, "Line", 600, 6, Palette.Frame, 0, 207).raycastTarget = false;
-        Ui.Label(root, "Title", title, 36, 500, 60, 0, 150, color: Palette.Frame);
-        var box = Ui.Node(root, "InputField", 480, 80, 0, 40);
+        var bg = Ui.Panel(root, "Bg", width: 600, height: 420, color: Palette.Panel).gameObject;
+        Ui.Panel(bg, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 207).raycastTarget = false;
+        Ui.Label(root, "Title", title, fontSize: 36, width: 500, height: 60, x: 0, y: 150, color: Palette.Frame);
+        var box = Ui.Node(root, "InputField", width: 480, height: 80, x: 0, y: 40);
         Ui.Image(box, Palette.BarBack);
         var field = box.AddComponent<InputField>();
         field.characterLimit = NameLimit;
-        var hint = Ui.Label(box, "Placeholder", "", 26, 456, 68, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        var hint = Ui.Label(box, "Placeholder", "", fontSize: 26, width: 456, height: 68, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
         hint.SetLiteralText("새 이름 입력");
         field.placeholder = hint;
-        field.textComponent = Ui.Label(box, "Text", "", 28, 456, 68, alignment: TextAnchor.MiddleLeft);
-        Ui.Button(root, "BtnOpen", "변경", 240, 80, 0, -110);
-        Ui.Button(root, "BtnClose", "X", 64, 64, 260, 170, Palette.ButtonAlt);
+        field.textComponent = Ui.Label(box, "Text", "", fontSize: 28, width: 456, height: 68, alignment: TextAnchor.MiddleLeft);
+        Ui.Button(root, "BtnOpen", "변경", width: 240, height: 80, x: 0, y: -110);
+        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 260, y: 170, color: Palette.ButtonAlt);
         root.SetActive(false);
         return root.AddComponent<T>();
     }

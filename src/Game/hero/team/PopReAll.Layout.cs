@@ -17,20 +17,20 @@ public partial class PopReAll
     public static PopReAll Build(GameObject rankPop)
     {
         // Placed under the resource bar of the main screen; the main screen moves it up with the bar.
-        var root = Ui.Node(rankPop, "PopReAll", 680, 640, 0, -120);
-        var top = Ui.Panel(root, "BgTop", 680, 70, Palette.BarBack, 0, 285).gameObject;
-        Ui.Label(top, "Title", "보유 자원", 30, 400, 60, color: Palette.Frame);
-        Ui.Button(top, "BtnHelp", "?", 56, 56, 230, 0, Palette.ButtonAlt);
-        Ui.Button(top, "BtnClose", "X", 56, 56, 300, 0, Palette.ButtonAlt);
-        var bottom = Ui.Panel(root, "BgBottom", 680, 570, Palette.Panel, 0, -35).gameObject;
+        var root = Ui.Node(rankPop, "PopReAll", width: 680, height: 640, x: 0, y: -120);
+        var top = Ui.Panel(root, "BgTop", width: 680, height: 70, color: Palette.BarBack, x: 0, y: 285).gameObject;
+        Ui.Label(top, "Title", "보유 자원", fontSize: 30, width: 400, height: 60, color: Palette.Frame);
+        Ui.Button(top, "BtnHelp", "?", width: 56, height: 56, x: 230, y: 0, color: Palette.ButtonAlt);
+        Ui.Button(top, "BtnClose", "X", width: 56, height: 56, x: 300, y: 0, color: Palette.ButtonAlt);
+        var bottom = Ui.Panel(root, "BgBottom", width: 680, height: 570, color: Palette.Panel, x: 0, y: -35).gameObject;
         for (var n = 1; n <= 18; n++)
         {
             int col = (n - 1) % 3, row = (n - 1) / 3;
-            var slot = Ui.Panel(bottom, "S" + n, 216, 84, Palette.PanelLight, -222 + col * 222, 230 - row * 92).gameObject;
+            var slot = Ui.Panel(bottom, "S" + n, width: 216, height: 84, color: Palette.PanelLight, x: -222 + col * 222, y: 230 - row * 92).gameObject;
             slot.GetComponent<Image>()!.raycastTarget = false;
-            Ui.Panel(slot, "Icon", 40, 40, Palette.Frame, -82, 0).raycastTarget = false;
-            Ui.Label(slot, "Name", Captions[n - 1], 18, 160, 30, 22, 18, TextAnchor.MiddleLeft, Palette.TextDim);
-            Ui.Label(slot, "Num", "0", 24, 160, 36, 22, -16, TextAnchor.MiddleLeft);
+            Ui.Panel(slot, "Icon", width: 40, height: 40, color: Palette.Frame, x: -82, y: 0).raycastTarget = false;
+            Ui.Label(slot, "Name", Captions[n - 1], fontSize: 18, width: 160, height: 30, x: 22, y: 18, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            Ui.Label(slot, "Num", "0", fontSize: 24, width: 160, height: 36, x: 22, y: -16, alignment: TextAnchor.MiddleLeft);
         }
         root.SetActive(false);
         return root.AddComponent<PopReAll>();

@@ -15,11 +15,11 @@ public partial class PopRepreCharSet
     {
         RegisterRow(EngineHost.Current);
         var root = Ui.Blocker(rankPop, "PopRepreCharSet");
-        Ui.Panel(root, "Bg", 660, 1000, Palette.Panel);
-        Ui.Label(root, "Title", "대표 영웅 변경", 36, 500, 60, 0, 455, color: Palette.Frame);
-        Ui.Button(root, "BtnClose", "X", 64, 64, 290, 455, Palette.ButtonAlt);
-        var listView = Ui.Node(root, "ListView", 620, 860, 0, -35);
-        var view = Ui.Panel(listView, "ScrollView", 620, 860, Palette.BarBack).gameObject;
+        Ui.Panel(root, "Bg", width: 660, height: 1000, color: Palette.Panel);
+        Ui.Label(root, "Title", "대표 영웅 변경", fontSize: 36, width: 500, height: 60, x: 0, y: 455, color: Palette.Frame);
+        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 290, y: 455, color: Palette.ButtonAlt);
+        var listView = Ui.Node(root, "ListView", width: 620, height: 860, x: 0, y: -35);
+        var view = Ui.Panel(listView, "ScrollView", width: 620, height: 860, color: Palette.BarBack).gameObject;
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
         var content = new GameObject("Content", view);
@@ -45,13 +45,13 @@ public partial class PopRepreCharSet
             row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
             row.transform.sizeDelta = new Vector2(600, RowHeight - 8);
             Ui.Image(row, Palette.PanelLight, raycast: false);
-            var bg = Ui.Panel(row, "IconBg", 96, 96, Palette.BarBack, -240, 0).gameObject;
+            var bg = Ui.Panel(row, "IconBg", width: 96, height: 96, color: Palette.BarBack, x: -240, y: 0).gameObject;
             bg.GetComponent<Image>()!.raycastTarget = false;
-            Ui.Image(Ui.Node(bg, "Icon", 88, 88), Color.white, raycast: false);
-            Ui.Label(row, "Name", "", 26, 300, 36, -30, 30, TextAnchor.MiddleLeft, Palette.Frame);
-            Ui.Label(row, "Level", "", 20, 300, 30, -30, -6, TextAnchor.MiddleLeft);
-            Ui.Label(row, "Abil", "", 20, 300, 30, -30, -36, TextAnchor.MiddleLeft, Palette.TextDim);
-            var btn = Ui.Button(row, "BtnGet", "설정", 140, 64, 220, 0).gameObject;
+            Ui.Image(Ui.Node(bg, "Icon", width: 88, height: 88), Color.white, raycast: false);
+            Ui.Label(row, "Name", "", fontSize: 26, width: 300, height: 36, x: -30, y: 30, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+            Ui.Label(row, "Level", "", fontSize: 20, width: 300, height: 30, x: -30, y: -6, alignment: TextAnchor.MiddleLeft);
+            Ui.Label(row, "Abil", "", fontSize: 20, width: 300, height: 30, x: -30, y: -36, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            var btn = Ui.Button(row, "BtnGet", "설정", width: 140, height: 64, x: 220, y: 0).gameObject;
             var off = Ui.Fill(btn, "OffImg");
             Ui.Image(off, new Color(0, 0, 0, 0.55f), raycast: false);
             off.SetActive(false);

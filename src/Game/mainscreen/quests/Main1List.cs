@@ -30,40 +30,40 @@ public static class Main1List
         row.transform.sizeDelta = new Vector2(Width, Height);
         Ui.Image(row, Palette.PanelLight, raycast: false);
 
-        var iconBg = Ui.Node(row, "IconBg", 104, 104, -272, 0);
+        var iconBg = Ui.Node(row, "IconBg", width: 104, height: 104, x: -272, y: 0);
         Ui.Image(iconBg, Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(iconBg, "Icon", 84, 84), Color.white, raycast: false);
+        Ui.Image(Ui.Node(iconBg, "Icon", width: 84, height: 84), Color.white, raycast: false);
 
-        Ui.Label(row, "TitleTxt", "", 26, 340, 40, -40, 38, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Label(row, "TxtReward", "", 22, 340, 32, -40, 0, TextAnchor.MiddleLeft, Palette.TextDim);
+        Ui.Label(row, "TitleTxt", "", fontSize: 26, width: 340, height: 40, x: -40, y: 38, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        Ui.Label(row, "TxtReward", "", fontSize: 22, width: 340, height: 32, x: -40, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
 
-        var gage = Ui.Node(row, "Gage", 340, 28, -40, -40);
+        var gage = Ui.Node(row, "Gage", width: 340, height: 28, x: -40, y: -40);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0;
-        Ui.Label(gage, "TxtNum", "0/0", 20, 340, 28);
+        Ui.Label(gage, "TxtNum", "0/0", fontSize: 20, width: 340, height: 28);
 
-        var get = Ui.Node(row, "BtnGet", 170, 84, 236, 0);
+        var get = Ui.Node(row, "BtnGet", width: 170, height: 84, x: 236, y: 0);
         Ui.Image(get, Palette.Button);
         get.AddComponent<Button>();
         var cover = Ui.Image(Ui.Fill(get, "OffImg"), new Color(0.35f, 0.35f, 0.38f, 0.85f), raycast: false);
         cover.gameObject.SetActive(false);
-        Ui.Label(get, "Text", QuestRowLook.Claim, 26, 170, 84);
+        Ui.Label(get, "Text", QuestRowLook.Claim, fontSize: 26, width: 170, height: 84);
         // The stamp sits on the button's top corner, clear of the button's own words ("보상완료").
-        var mark = Ui.Node(get, "RewardEnd", 76, 26, 44, 36);
+        var mark = Ui.Node(get, "RewardEnd", width: 76, height: 26, x: 44, y: 36);
         mark.transform.localEulerAngles = new Vector3(0, 0, 12);
         Ui.Image(mark, new Color(0.85f, 0.2f, 0.2f, 0.9f), raycast: false);
-        Ui.Label(mark, "Stamp", "완료", 18, 76, 26);
+        Ui.Label(mark, "Stamp", "완료", fontSize: 18, width: 76, height: 26);
         mark.SetActive(false);
 
         if (!withWordButton) return;
-        var word = Ui.Node(row, "BtnStartWord", 170, 84, 236, 0);
+        var word = Ui.Node(row, "BtnStartWord", width: 170, height: 84, x: 236, y: 0);
         Ui.Image(word, Palette.ButtonAlt);
         word.AddComponent<Button>();
-        Ui.Label(word, "Text", QuestRowLook.Start, 26, 170, 50, 0, 12);
-        Ui.Label(word, "TxtNum", "식량 " + QuestRowRules.CrossWordFood, 18, 170, 30, 0, -24, color: Palette.TextDim);
+        Ui.Label(word, "Text", QuestRowLook.Start, fontSize: 26, width: 170, height: 50, x: 0, y: 12);
+        Ui.Label(word, "TxtNum", "식량 " + QuestRowRules.CrossWordFood, fontSize: 18, width: 170, height: 30, x: 0, y: -24, color: Palette.TextDim);
         word.SetActive(false);
     }
 }

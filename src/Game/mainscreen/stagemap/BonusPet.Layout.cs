@@ -21,13 +21,13 @@ public partial class BonusPet
         Flier(root, "Bird", StartPositions[0], "bird");
         Flier(root, "Bat", StartPositions[1], "bat");
 
-        var box = Ui.Node(root, "Box", 120, 140);
-        var ani = Ui.Node(box, "BoxClickAni", 120, 140);
+        var box = Ui.Node(root, "Box", width: 120, height: 140);
+        var ani = Ui.Node(box, "BoxClickAni", width: 120, height: 140);
         ani.AddComponent<Animator>();
-        SceneArt.Show(Ui.Panel(ani, "Glow", 120, 120, new Color(1, 1, 1, 0.8f), 0, 10), "sparkle").raycastTarget = false;
-        var icon = Ui.Image(Ui.Node(box, "ImgItem", 80, 80, 0, 15), Color.white, raycast: false);
+        SceneArt.Show(Ui.Panel(ani, "Glow", width: 120, height: 120, color: new Color(1, 1, 1, 0.8f), x: 0, y: 10), "sparkle").raycastTarget = false;
+        var icon = Ui.Image(Ui.Node(box, "ImgItem", width: 80, height: 80, x: 0, y: 15), Color.white, raycast: false);
         icon.preserveAspect = true;
-        Ui.Label(box, "Text", "", 26, 140, 34, 0, -50).bold = true;
+        Ui.Label(box, "Text", "", fontSize: 26, width: 140, height: 34, x: 0, y: -50).bold = true;
         box.SetActive(false);
 
         return root.AddComponent<BonusPet>();
@@ -35,7 +35,7 @@ public partial class BonusPet
 
     private static void Flier(GameObject root, string name, Vector2 at, string picture)
     {
-        var go = Ui.Node(root, name, 96, 80, at.X, at.Y);
+        var go = Ui.Node(root, name, width: 96, height: 80, x: at.X, y: at.Y);
         SceneArt.Show(Ui.Image(go, Color.white), picture);
         go.AddComponent<Button>();
         go.AddComponent<Animator>();

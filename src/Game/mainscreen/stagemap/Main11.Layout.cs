@@ -29,7 +29,7 @@ public partial class Main11
         header.transform.pivot = new Vector2(0.5f, 1);
         header.transform.sizeDelta = new Vector2(0, HeaderHeight);
         Ui.Image(header, Palette.PanelLight, raycast: false);
-        Ui.Label(header, "Text", "", 30, 400, HeaderHeight, color: Palette.Frame).bold = true;
+        Ui.Label(header, "Text", "", fontSize: 30, width: 400, height: HeaderHeight, color: Palette.Frame).bold = true;
         PageButton(panel, "BtnL", "◀", 0);
         PageButton(panel, "BtnR", "▶", 1);
 
@@ -61,9 +61,9 @@ public partial class Main11
         map.transform.pivot = new Vector2(0.5f, 1);
         for (int k = 0; k < StageMapRules.DotCount; k++) Dot(map, k);
 
-        var wart = Ui.Node(content, "ShopWart", 150, 150, 230, -StageMapRules.ContentHeight + 420);
+        var wart = Ui.Node(content, "ShopWart", width: 150, height: 150, x: 230, y: -StageMapRules.ContentHeight + 420);
         wart.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        var merchant = Ui.Button(wart, "Btn", "상인", 120, 120, 0, 10, Palette.ButtonAlt);
+        var merchant = Ui.Button(wart, "Btn", "상인", width: 120, height: 120, x: 0, y: 10, color: Palette.ButtonAlt);
         SceneArt.Show(merchant.GetComponent<Image>()!, "merchant");
         // The caption moves under the merchant's picture.
         if (merchant.transform.Find("Text")?.GetComponent<Label>() is { } caption)
@@ -72,9 +72,9 @@ public partial class Main11
             caption.transform.anchoredPosition = new Vector2(0, -46);
             caption.bold = true;
         }
-        var time = Ui.Node(wart, "Time", 200, 36, 0, -70);
+        var time = Ui.Node(wart, "Time", width: 200, height: 36, x: 0, y: -70);
         Ui.Image(time, Palette.Backdrop, raycast: false);
-        Ui.Label(time, "Text", "", 20, 200, 36, color: Palette.Text);
+        Ui.Label(time, "Text", "", fontSize: 20, width: 200, height: 36, color: Palette.Text);
         wart.SetActive(false);
 
         panel.SetActive(false);
@@ -93,27 +93,27 @@ public partial class Main11
     private static void Dot(GameObject map, int k)
     {
         var p = DotPosition(k);
-        var dot = Ui.Node(map, "MapDot" + (k + 1), 60, 60);
+        var dot = Ui.Node(map, "MapDot" + (k + 1), width: 60, height: 60);
         dot.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         dot.transform.localPosition = new Vector3(p, 0);
         bool milestone = StageMapRules.IsMilestoneDot(k) || k == 0;
         SceneArt.Show(Ui.Image(dot, Color.white, raycast: false), milestone ? "stone-milestone" : "stone");
         dot.transform.sizeDelta = milestone ? new Vector2(44, 44) : new Vector2(22, 22);
-        var button = Ui.Node(dot, "Button", 64, 64);
+        var button = Ui.Node(dot, "Button", width: 64, height: 64);
         Ui.Image(button, new Color(1, 1, 1, 0));
         button.AddComponent<Button>();
-        Ui.Label(dot, "Stage", "", 20, 120, 28, 70, 0, TextAnchor.MiddleLeft).gameObject.SetActive(milestone);
-        var battle = SceneArt.Show(Ui.Panel(dot, "Battle", 28, 28, Color.white, -34, 20), "battle");
+        Ui.Label(dot, "Stage", "", fontSize: 20, width: 120, height: 28, x: 70, y: 0, alignment: TextAnchor.MiddleLeft).gameObject.SetActive(milestone);
+        var battle = SceneArt.Show(Ui.Panel(dot, "Battle", width: 28, height: 28, color: Color.white, x: -34, y: 20), "battle");
         battle.raycastTarget = false;
         battle.gameObject.SetActive(StageMapRules.IsMilestoneDot(k));
-        var box = Ui.Image(Ui.Node(dot, "Box", 48, 48, 0, 40), Color.white, raycast: false);
+        var box = Ui.Image(Ui.Node(dot, "Box", width: 48, height: 48, x: 0, y: 40), Color.white, raycast: false);
         box.preserveAspect = true;
         box.gameObject.SetActive(false);
     }
 
     private static void PageButton(GameObject panel, string name, string caption, float side)
     {
-        var b = Ui.Button(panel, name, caption, 90, HeaderHeight - 8).transform;
+        var b = Ui.Button(panel, name, caption, width: 90, height: HeaderHeight - 8).transform;
         b.SetAnchors(new Vector2(side, 1), new Vector2(side, 1));
         b.pivot = new Vector2(side, 1);
         b.anchoredPosition = new Vector2(side == 0 ? 8 : -8, -4);
@@ -151,14 +151,14 @@ public partial class Main11
         {
             root.transform.sizeDelta = new Vector2(70, 70);
             root.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-            var button = Ui.Node(root, "Button", 70, 70, 0, 30);
+            var button = Ui.Node(root, "Button", width: 70, height: 70, x: 0, y: 30);
             Ui.Image(button, new Color(1, 1, 1, 0));
             button.AddComponent<Button>();
-            var hero = Ui.Image(Ui.Node(root, "Hero", 56, 56, 0, 30), Color.white, raycast: false);
+            var hero = Ui.Image(Ui.Node(root, "Hero", width: 56, height: 56, x: 0, y: 30), Color.white, raycast: false);
             hero.preserveAspect = true;
-            var name = Ui.Label(root, "name", "", 18, 160, 44, 0, -22);
+            var name = Ui.Label(root, "name", "", fontSize: 18, width: 160, height: 44, x: 0, y: -22);
             name.raycastTarget = false;
-            var my = SceneArt.Show(Ui.Panel(root, "MyIcon", 28, 28, Color.white, 0, 74), "you");
+            var my = SceneArt.Show(Ui.Panel(root, "MyIcon", width: 28, height: 28, color: Color.white, x: 0, y: 74), "you");
             my.raycastTarget = false;
             my.transform.localEulerAngles = new Vector3(0, 0, 45);
             my.gameObject.SetActive(false);
