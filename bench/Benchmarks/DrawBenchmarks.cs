@@ -66,7 +66,7 @@ public class DrawBenchmarks
     }
 
     [Benchmark]
-    public void RenderToCanvas() => window.Renderer.Render(list);
+    public void RenderToCanvas() => window.Draw(list);
 
     [Benchmark]
     public void FullFrame() => window.Draw(list);

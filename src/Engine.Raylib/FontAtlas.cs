@@ -7,8 +7,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// The glyphs text is drawn with: a Hangul font rasterised at one base size into one atlas texture, drawn
 /// scaled with bilinear filtering. Starts with Latin, the common Hangul syllables, the jamo and the signs
-/// in use; a code point that text needs later is added by loading the font again with the larger set
-/// (at most once a frame). Without a Hangul font it falls back to the window library's built-in font.
+/// in use, in one atlas texture; a code point that text needs later is rasterised alone and written into
+/// free room of an extra glyph page (pages are added as they fill), so the atlas is never built again.
+/// Without a Hangul font it falls back to the window library's built-in font.
 /// Metrics are kept in managed memory so that measuring text never touches the graphics library.
 /// </summary>
 public sealed class FontAtlas : IDisposable
@@ -16,6 +17,8 @@ public sealed class FontAtlas : IDisposable
     public const int DefaultBaseSize = 48;
     /// <summary>A guard against unbounded growth from arbitrary text.</summary>
     private const int MaxGlyphs = 20000;
+    /// <summary>The side of an extra glyph page, in pixels (a few hundred glyphs at the base size).</summary>
+    internal const int PageSize = 1024;
 
     private readonly EngineLog? log;
     private readonly byte[]? fileData;
@@ -24,7 +27,10 @@ public sealed class FontAtlas : IDisposable
     private readonly HashSet<int> unavailable = new();
     private readonly HashSet<int> pending = new();
     private readonly Dictionary<int, int> index = new();
-    private Glyph[] glyphs = Array.Empty<Glyph>();
+    private readonly List<Glyph> glyphs = new();
+    // Page 0 is the atlas the font was loaded with; later glyphs go on pages of our own, filled in shelves.
+    private readonly List<Texture2D> pages = new();
+    private int shelfX, shelfY, shelfHeight;
     private Font font;
     private bool ownsFont;
     private float fallbackSpacing;
@@ -34,9 +40,11 @@ public sealed class FontAtlas : IDisposable
         public readonly Rectangle Rec;
         public readonly float OffsetX, OffsetY, Advance;
         public readonly bool Blank;
-        public Glyph(Rectangle rec, float offsetX, float offsetY, float advance, bool blank)
+        /// <summary>The texture the glyph is on (<see cref="FontAtlas.PageTexture"/>).</summary>
+        public readonly int Page;
+        public Glyph(Rectangle rec, float offsetX, float offsetY, float advance, bool blank, int page)
         {
-            Rec = rec; OffsetX = offsetX; OffsetY = offsetY; Advance = advance; Blank = blank;
+            Rec = rec; OffsetX = offsetX; OffsetY = offsetY; Advance = advance; Blank = blank; Page = page;
         }
     }
 
@@ -45,10 +53,14 @@ public sealed class FontAtlas : IDisposable
     public int BaseSize => font.BaseSize;
     /// <summary>True when the loaded font draws Hangul (it has a glyph for U+AC00 '가').</summary>
     public bool HasHangul => Covers(0xAC00);
-    /// <summary>How many times the atlas was built (the first load included).</summary>
+    /// <summary>How many times the atlas was built (the first load; added glyphs never rebuild it).</summary>
     public int LoadCount { get; private set; }
-    public int GlyphCount => glyphs.Length;
-    internal Font Font => font;
+    /// <summary>How many times glyphs were added after the first load.</summary>
+    public int AddCount { get; private set; }
+    /// <summary>Textures the glyphs are on: the first atlas and the extra pages.</summary>
+    public int PageCount => pages.Count;
+    public int GlyphCount => glyphs.Count;
+    internal Texture2D PageTexture(int page) => pages[page];
     internal int Padding => font.GlyphPadding;
 
     private FontAtlas(EngineLog? log, string? path, byte[]? data)
@@ -114,7 +126,6 @@ public sealed class FontAtlas : IDisposable
             return false;
         }
         RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        if (ownsFont) RL.UnloadFont(font);
         font = loaded;
         ownsFont = true;
         LoadCount++;
@@ -125,7 +136,10 @@ public sealed class FontAtlas : IDisposable
     private unsafe void ReadMetrics(int[]? asked)
     {
         index.Clear();
-        var list = new List<Glyph>(font.GlyphCount);
+        glyphs.Clear();
+        pages.Clear();
+        pages.Add(font.Texture);
+        var list = glyphs;
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
@@ -136,9 +150,8 @@ public sealed class FontAtlas : IDisposable
             if (index.ContainsKey(g.Value)) continue;
             index[g.Value] = list.Count;
             var advance = g.AdvanceX > 0 ? g.AdvanceX : rec.Width;
-            list.Add(new Glyph(rec, g.OffsetX, g.OffsetY, advance, blank));
+            list.Add(new Glyph(rec, g.OffsetX, g.OffsetY, advance, blank, 0));
         }
-        glyphs = list.ToArray();
         requested.Clear();
         if (asked != null)
         {
@@ -179,28 +192,112 @@ public sealed class FontAtlas : IDisposable
             if (!index.ContainsKey(r.Value)) Want(r.Value);
     }
 
-    /// <summary>Builds the atlas again when text asked for new code points. True when it did.</summary>
+    /// <summary>Adds the code points text asked for since the last call. True when any was added.</summary>
     public bool ApplyPending()
     {
         if (pending.Count == 0) return false;
-        var set = new List<int>(requested.Count + pending.Count);
-        set.AddRange(requested);
         var added = new List<int>(pending.Count);
         foreach (var c in pending)
         {
-            if (set.Count >= MaxGlyphs) { unavailable.Add(c); continue; }
-            set.Add(c);
+            if (requested.Count + added.Count >= MaxGlyphs) { unavailable.Add(c); continue; }
             added.Add(c);
         }
         pending.Clear();
         if (added.Count == 0) return false;
-        if (!Build(set.ToArray(), font.BaseSize))
+        foreach (var c in added) requested.Add(c);
+        if (!AddGlyphs(added.ToArray()))
         {
-            // Never asked for again, so that a font that cannot be rebuilt does not stall every frame.
+            // Never asked for again, so that a font that cannot be read does not stall every frame.
             foreach (var c in added) unavailable.Add(c);
             log?.Warn("font: adding glyphs failed; keeping the glyphs already loaded");
             return false;
         }
+        AddCount++;
+        return true;
+    }
+
+    /// <summary>Rasterises just these code points and writes them into free room on the glyph pages.</summary>
+    private unsafe bool AddGlyphs(int[] codepoints)
+    {
+        if (fileData == null) return false;
+        GlyphInfo* infos;
+        fixed (byte* data = fileData)
+        fixed (int* cps = codepoints)
+            infos = RL.LoadFontData(data, fileData.Length, font.BaseSize, cps, codepoints.Length, FontType.Default);
+        if (infos == null) return false;
+        try
+        {
+            var pad = Padding;
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var info = infos[i];
+                var cp = codepoints[i];
+                var blank = cp == 0x20 || cp == 0xA0 || cp == 0x3000;
+                var w = info.Image.Width;
+                var h = info.Image.Height;
+                if (!blank && (w <= 0 || h <= 0 || info.AdvanceX <= 0 || info.Image.Data == null)) { unavailable.Add(cp); continue; }
+                var advance = info.AdvanceX > 0 ? info.AdvanceX : w;
+                if (blank || w <= 0 || h <= 0)
+                {
+                    index[cp] = glyphs.Count;
+                    glyphs.Add(new Glyph(default, info.OffsetX, info.OffsetY, advance, true, 0));
+                    continue;
+                }
+                if (!Place(w + 2 * pad, h + 2 * pad, out var page, out var x, out var y)) { unavailable.Add(cp); continue; }
+                // The page holds grey and alpha: white everywhere, the glyph's coverage as alpha.
+                var pixels = new byte[w * h * 2];
+                var src = (byte*)info.Image.Data;
+                for (var k = 0; k < w * h; k++)
+                {
+                    pixels[2 * k] = 255;
+                    pixels[2 * k + 1] = src[k];
+                }
+                var rec = new Rectangle(x + pad, y + pad, w, h);
+                fixed (byte* p = pixels) RL.UpdateTextureRec(pages[page], rec, p);
+                index[cp] = glyphs.Count;
+                glyphs.Add(new Glyph(rec, info.OffsetX, info.OffsetY, advance, false, page));
+            }
+        }
+        finally { RL.UnloadFontData(infos, codepoints.Length); }
+        return true;
+    }
+
+    /// <summary>A free spot of this size on the last extra page (a new page when it is full); shelves fill left to right.</summary>
+    private bool Place(int w, int h, out int page, out int x, out int y)
+    {
+        page = 0; x = 0; y = 0;
+        if (w > PageSize || h > PageSize) return false;
+        if (pages.Count == 1 && !AddPage()) return false;
+        if (shelfX + w > PageSize)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        if (shelfY + h > PageSize && !AddPage()) return false;
+        page = pages.Count - 1;
+        x = shelfX;
+        y = shelfY;
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    private unsafe bool AddPage()
+    {
+        // Transparent white, so filtering at a glyph's rim blends towards white and not towards black.
+        var blank = new byte[PageSize * PageSize * 2];
+        for (var i = 0; i < blank.Length; i += 2) blank[i] = 255;
+        Texture2D tex;
+        fixed (byte* p = blank)
+        {
+            var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = RL.LoadTextureFromImage(image);
+        }
+        if (tex.Id == 0) return false;
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        pages.Add(tex);
+        shelfX = shelfY = shelfHeight = 0;
         return true;
     }
 
@@ -215,10 +312,12 @@ public sealed class FontAtlas : IDisposable
 
     public void Dispose()
     {
+        for (var i = 1; i < pages.Count; i++) RL.UnloadTexture(pages[i]);
+        pages.Clear();
         if (ownsFont) RL.UnloadFont(font);
         ownsFont = false;
         font = default;
-        glyphs = Array.Empty<Glyph>();
+        glyphs.Clear();
         index.Clear();
     }
 }

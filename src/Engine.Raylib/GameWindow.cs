@@ -101,13 +101,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Reads this frame's mouse, keys, characters and paste into the host's input.</summary>
     public void FeedInput() => WindowInput.Feed(host.Input);
 
-    /// <summary>Draws the list into the canvas and shows it (this also waits for the frame rate and reads new events).</summary>
-    public void Draw(DrawList list)
-    {
-        Renderer.Render(list);
-        Renderer.Present();
-    }
+    /// <summary>Draws the list into the window and shows it (this also waits for the frame rate and reads new events).</summary>
+    public void Draw(DrawList list) => Renderer.Draw(list);
 
+    /// <summary>Saves the last drawn frame as a 720 × 1280 PNG.</summary>
     public bool SaveScreenshot(string path) => Renderer.SaveScreenshot(path, host.Log);
 
     public void Dispose()
