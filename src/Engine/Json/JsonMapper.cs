@@ -49,8 +49,13 @@ public static class JsonMapper
                 using var doc = JsonDocument.Parse(text);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                     error = $"reply is a JSON {Describe(doc.RootElement.ValueKind)}, not an object";
-                else if (ReadRecord(doc.RootElement, shape, "", out record, ref error))
-                    return true;
+                else
+                {
+                    List<string>? trail = null;
+                    if (ReadRecord(doc.RootElement, shape, out record, ref error, ref trail, keep: text))
+                        return true;
+                    if (trail != null) error = Where(PathOf(trail)) + error;
+                }
             }
         }
         catch (JsonException ex)
@@ -68,10 +73,16 @@ public static class JsonMapper
 
     /// <summary>A new <typeparamref name="T"/> with every string "" and every list, array and nested
     /// record created empty, as the mapper makes them.</summary>
-    /// <summary>Whether the text is a JSON object with this key at its top level (false for anything unreadable).</summary>
+    /// <summary>
+    /// Whether the text is a JSON object with this key at its top level (false for anything unreadable).
+    /// For the reply this thread mapped last, and a key that is a field of its record, the answer is the
+    /// one that mapping saw, without reading the text again.
+    /// </summary>
     public static bool HasTopLevelKey(string? text, string key)
     {
         if (string.IsNullOrEmpty(text)) return false;
+        if (ReferenceEquals(text, lastText) && lastPlan != null && lastPlan.ByName.TryGetValue(key, out var known))
+            return lastPresent![known.Index];
         try
         {
             using var doc = System.Text.Json.JsonDocument.Parse(text);
@@ -111,7 +122,28 @@ public static class JsonMapper
 
     // ---- reading ----
 
-    static bool ReadRecord(JsonElement obj, TypeShape shape, string path, out object record, ref string error)
+    // The top-level keys of the reply this thread mapped last, for HasTopLevelKey.
+    [ThreadStatic] static string? lastText;
+    [ThreadStatic] static RecordPlan? lastPlan;
+    [ThreadStatic] static bool[]? lastPresent;
+
+    // Where a failed value sits is worked out only on failure: each level it fails through adds its step
+    // (a field name, or "[i]") to the trail on the way out, innermost first.
+    static string PathOf(List<string> trail)
+    {
+        var path = "";
+        for (var i = trail.Count - 1; i >= 0; i--)
+            path = trail[i][0] == '[' ? path + trail[i] : Join(path, trail[i]);
+        return path;
+    }
+
+    static bool Step(ref List<string>? trail, string step)
+    {
+        (trail ??= new List<string>()).Add(step);
+        return false;
+    }
+
+    static bool ReadRecord(JsonElement obj, TypeShape shape, out object record, ref string error, ref List<string>? trail, string? keep = null)
     {
         var plan = shape.Plan;
         record = shape.Factory!();
@@ -120,16 +152,24 @@ public static class JsonMapper
         {
             if (!plan.ByName.TryGetValue(property.Name, out var field))
                 continue;
-            if (!ReadValue(property.Value, field.Shape, Join(path, field.Name), out object? value, ref error))
-                return false;
+            if (!ReadValue(property.Value, field.Shape, out object? value, ref error, ref trail))
+                return Step(ref trail, field.Name);
             field.Set(record, value);
             present[field.Index] = true;
         }
         Fill(record, plan, present, depth: 0);
+        if (keep != null)
+        {
+            var kept = lastPresent != null && lastPresent.Length >= present.Length ? lastPresent : new bool[Math.Max(present.Length, 64)];
+            present.CopyTo(kept);
+            lastPresent = kept;
+            lastPlan = plan;
+            lastText = keep;
+        }
         return true;
     }
 
-    static bool ReadValue(JsonElement element, TypeShape shape, string path, out object? value, ref string error)
+    static bool ReadValue(JsonElement element, TypeShape shape, out object? value, ref string error, ref List<string>? trail)
     {
         value = null;
         var kind = element.ValueKind;
@@ -146,14 +186,14 @@ public static class JsonMapper
                 if (kind == JsonValueKind.Number && element.TryGetInt32(out int n)) { value = n; return true; }
                 if (kind == JsonValueKind.Number && IntegralDecimal(element, int.MinValue, int.MaxValue, out decimal d)) { value = (int)d; return true; }
                 if (kind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
-                return Fail(element, path, "a 32-bit integer", out error);
+                return Fail(element, "a 32-bit integer", out error);
             }
             case ShapeKind.Int64:
             {
                 if (kind == JsonValueKind.Number && element.TryGetInt64(out long n)) { value = n; return true; }
                 if (kind == JsonValueKind.Number && IntegralDecimal(element, long.MinValue, long.MaxValue, out decimal d)) { value = (long)d; return true; }
                 if (kind == JsonValueKind.String && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
-                return Fail(element, path, "a 64-bit integer", out error);
+                return Fail(element, "a 64-bit integer", out error);
             }
             case ShapeKind.Single:
             {
@@ -161,7 +201,7 @@ public static class JsonMapper
                 bool read = kind == JsonValueKind.Number ? element.TryGetSingle(out f)
                     : kind == JsonValueKind.String && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
                 if (read && float.IsFinite(f)) { value = f; return true; }
-                return Fail(element, path, "a number", out error);
+                return Fail(element, "a number", out error);
             }
             case ShapeKind.Double:
             {
@@ -169,32 +209,32 @@ public static class JsonMapper
                 bool read = kind == JsonValueKind.Number ? element.TryGetDouble(out f)
                     : kind == JsonValueKind.String && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
                 if (read && double.IsFinite(f)) { value = f; return true; }
-                return Fail(element, path, "a number", out error);
+                return Fail(element, "a number", out error);
             }
             case ShapeKind.Boolean:
             {
                 if (kind == JsonValueKind.True || kind == JsonValueKind.False) { value = kind == JsonValueKind.True; return true; }
                 if (kind == JsonValueKind.String && bool.TryParse(element.GetString(), out bool b)) { value = b; return true; }
-                return Fail(element, path, "true or false", out error);
+                return Fail(element, "true or false", out error);
             }
             case ShapeKind.String:
             {
                 if (kind == JsonValueKind.String) { value = element.GetString() ?? ""; return true; }
                 // A number or a truth value where text is expected keeps its JSON spelling.
                 if (kind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) { value = element.GetRawText(); return true; }
-                return Fail(element, path, "text", out error);
+                return Fail(element, "text", out error);
             }
             case ShapeKind.List:
             case ShapeKind.Array:
             {
                 if (kind != JsonValueKind.Array)
-                    return Fail(element, path, "a list", out error);
+                    return Fail(element, "a list", out error);
                 var list = (System.Collections.IList)shape.Factory!();
                 int i = 0;
                 foreach (var item in element.EnumerateArray())
                 {
-                    if (!ReadValue(item, shape.Element!, $"{path}[{i}]", out object? itemValue, ref error))
-                        return false;
+                    if (!ReadValue(item, shape.Element!, out object? itemValue, ref error, ref trail))
+                        return Step(ref trail, "[" + i.ToString(CultureInfo.InvariantCulture) + "]");
                     list.Add(itemValue);
                     i++;
                 }
@@ -204,13 +244,13 @@ public static class JsonMapper
             case ShapeKind.Record:
             {
                 if (kind != JsonValueKind.Object)
-                    return Fail(element, path, "an object", out error);
-                bool ok = ReadRecord(element, shape, path, out object record, ref error);
+                    return Fail(element, "an object", out error);
+                bool ok = ReadRecord(element, shape, out object record, ref error, ref trail);
                 value = record;
                 return ok;
             }
             default:
-                error = $"{Where(path)}{shape.Type.Name} cannot be mapped: {shape.Unsupported}";
+                error = $"{shape.Type.Name} cannot be mapped: {shape.Unsupported}";
                 return false;
         }
     }
@@ -218,7 +258,7 @@ public static class JsonMapper
     static bool IntegralDecimal(JsonElement element, decimal min, decimal max, out decimal value)
         => element.TryGetDecimal(out value) && value == decimal.Truncate(value) && value >= min && value <= max;
 
-    static bool Fail(JsonElement element, string path, string expected, out string error)
+    static bool Fail(JsonElement element, string expected, out string error)
     {
         string shown = element.ValueKind switch
         {
@@ -226,7 +266,7 @@ public static class JsonMapper
             JsonValueKind.Number => Shorten(element.GetRawText()),
             var other => "a JSON " + Describe(other),
         };
-        error = $"{Where(path)}expected {expected}, found {shown}";
+        error = $"expected {expected}, found {shown}";
         return false;
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Engine.Json;
 
@@ -9,8 +9,8 @@ enum ShapeKind { Unsupported, Int32, Int64, Single, Double, Boolean, String, Lis
 
 /// <summary>
 /// What the mapper knows about one type, worked out once per type and kept: its kind, how to create an
-/// empty one and, for a record, its fields with compiled accessors. Every reply runs through these, so
-/// nothing here is looked up by reflection per value.
+/// empty one and, for a record, its fields with their accessors. Nothing is compiled up front, so the
+/// first reply of each type costs no more than reading it (see <see cref="FieldPlan"/>).
 /// </summary>
 sealed class TypeShape
 {
@@ -112,7 +112,7 @@ sealed class TypeShape
         {
             Kind = ShapeKind.List;
             Element = For(t.GetGenericArguments()[0]);
-            Factory = Compile<Func<object>>(Expression.New(t));
+            Factory = () => Activator.CreateInstance(t)!;
         }
         else if (t.IsArray && t.GetArrayRank() == 1)
         {
@@ -120,18 +120,20 @@ sealed class TypeShape
             Kind = ShapeKind.Array;
             Element = For(elementType);
             var listType = typeof(List<>).MakeGenericType(elementType);
-            Factory = Compile<Func<object>>(Expression.New(listType));
-            var gathered = Expression.Parameter(typeof(IList), "gathered");
-            ToArray = Expression.Lambda<Func<IList, object>>(
-                Expression.Convert(Expression.Call(Expression.Convert(gathered, listType), listType.GetMethod("ToArray")!), typeof(object)),
-                gathered).Compile();
+            Factory = () => Activator.CreateInstance(listType)!;
+            ToArray = gathered =>
+            {
+                var array = Array.CreateInstance(elementType, gathered.Count);
+                gathered.CopyTo(array, 0);
+                return array;
+            };
             EmptyArray = Array.CreateInstance(elementType, 0);
         }
-        else if (t.IsClass && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) is { IsPublic: true } constructor
+        else if (t.IsClass && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) is { IsPublic: true }
                  && !typeof(IEnumerable).IsAssignableFrom(t))
         {
             Kind = ShapeKind.Record;
-            Factory = Compile<Func<object>>(Expression.New(constructor));
+            Factory = () => Activator.CreateInstance(t)!;
         }
         else
         {
@@ -139,9 +141,6 @@ sealed class TypeShape
             Unsupported = $"the type {t.Name} is not one the mapper reads (int, long, float, double, bool, string, List<T>, T[] or a record with a public parameterless constructor)";
         }
     }
-
-    static T Compile<T>(Expression body) where T : Delegate
-        => Expression.Lambda<T>(Expression.Convert(body, typeof(object))).Compile();
 }
 
 /// <summary>The public instance fields of a record, by their exact names.</summary>
@@ -171,25 +170,65 @@ sealed class RecordPlan
     }
 }
 
+/// <summary>
+/// One field of a record. It is read and written by reflection at first, which costs nothing to set up;
+/// a field used often (a record type read again and again) gets a compiled accessor after
+/// <see cref="CompileAfter"/> uses, so start-up pays no compiling and busy replies no reflection.
+/// </summary>
 sealed class FieldPlan
 {
+    internal const int CompileAfter = 64;
+
+    readonly FieldInfo field;
+    Action<object, object?>? compiledSet;
+    Func<object, object?>? compiledGet;
+    int uses;
+
     public string Name { get; }
     public int Index { get; }
     public TypeShape Shape { get; }
-    public Action<object, object?> Set { get; }
-    public Func<object, object?> Get { get; }
 
     public FieldPlan(FieldInfo field, int index)
     {
+        this.field = field;
         Name = field.Name;
         Index = index;
         Shape = TypeShape.For(field.FieldType);
+    }
 
-        var target = Expression.Parameter(typeof(object), "record");
-        var value = Expression.Parameter(typeof(object), "value");
-        var member = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
-        Set = Expression.Lambda<Action<object, object?>>(
-            Expression.Assign(member, Expression.Convert(value, field.FieldType)), target, value).Compile();
-        Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(member, typeof(object)), target).Compile();
+    public void Set(object record, object? value)
+    {
+        if (compiledSet != null) { compiledSet(record, value); return; }
+        if (++uses >= CompileAfter) Compile();
+        field.SetValue(record, value);
+    }
+
+    public object? Get(object record)
+    {
+        if (compiledGet != null) return compiledGet(record);
+        if (++uses >= CompileAfter) Compile();
+        return field.GetValue(record);
+    }
+
+    void Compile()
+    {
+        var owner = field.DeclaringType!;
+        var set = new DynamicMethod("set_" + field.Name, null, [typeof(object), typeof(object)], owner.Module, skipVisibility: true);
+        var il = set.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        var get = new DynamicMethod("get_" + field.Name, typeof(object), [typeof(object)], owner.Module, skipVisibility: true);
+        il = get.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldfld, field);
+        if (field.FieldType.IsValueType) il.Emit(OpCodes.Box, field.FieldType);
+        il.Emit(OpCodes.Ret);
+        compiledGet = (Func<object, object?>)get.CreateDelegate(typeof(Func<object, object?>));
+        compiledSet = (Action<object, object?>)set.CreateDelegate(typeof(Action<object, object?>));
     }
 }
