@@ -35,19 +35,28 @@ public static class Program
         Directory.CreateDirectory(options.DataDir);
         var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
 
-        LocalGameServer? server = null;
+        // The built-in server starts on its own thread while the window and its font open; the game's
+        // first request waits for it. Its port is chosen first, so the client knows its address at once.
+        Task<LocalGameServer>? starting = null;
         var webRoot = options.Server;
         if (webRoot == null)
         {
-            server = await LocalGameServer.StartAsync(new LocalServerOptions
+            var port = FreeLoopbackPort();
+            webRoot = $"http://127.0.0.1:{port}/";
+            starting = Task.Run(() => LocalGameServer.StartAsync(new LocalServerOptions
             {
-                Urls = "http://127.0.0.1:0",
+                Urls = $"http://127.0.0.1:{port}",
                 DataDirectory = Path.Combine(options.DataDir, "server"),
                 SettingsPath = settingsPath,
-            });
-            webRoot = server.BaseUrl;
-            Console.Error.WriteLine($"local server on {webRoot}");
+            }));
         }
+
+        // Says where the server listens, or why it did not start; the game's first request waits for it.
+        var ready = starting?.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) Console.Error.WriteLine($"local server on {t.Result.BaseUrl}");
+            else Console.Error.WriteLine($"local server: could not start: {t.Exception?.InnerException?.Message}");
+        }, TaskScheduler.Default);
 
         var exit = 0;
         try
@@ -57,7 +66,10 @@ public static class Program
                 DataDir = options.DataDir,
                 SettingsPath = settingsPath,
                 ServerRoot = webRoot,
+                ServerReady = ready,
             });
+            // A built-in server that cannot start (an unreadable store) ends the program, with its message.
+            starting?.ContinueWith(t => host.MainThread.Post(host.Quit), TaskContinuationOptions.OnlyOnFaulted);
             if (options.Headless)
             {
                 GameApp.Start(host);
@@ -77,8 +89,21 @@ public static class Program
         }
         finally
         {
-            if (server != null) await server.DisposeAsync();
+            if (starting != null)
+            {
+                try { await (await starting).DisposeAsync(); }
+                catch (Exception) when (starting.IsFaulted) { exit = exit == 0 ? 1 : exit; }
+            }
         }
         return exit;
+    }
+
+    /// <summary>A loopback port nobody listens on now (the system picks it).</summary>
+    private static int FreeLoopbackPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        try { return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port; }
+        finally { probe.Stop(); }
     }
 }

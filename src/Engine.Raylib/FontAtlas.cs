@@ -1,38 +1,42 @@
-using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// The glyphs text is drawn with: a Hangul font rasterised at one base size into one atlas texture, drawn
-/// scaled with bilinear filtering. Starts with Latin, the common Hangul syllables, the jamo and the signs
-/// in use, in one atlas texture; a code point that text needs later is rasterised alone and written into
-/// free room of an extra glyph page (pages are added as they fill), so the atlas is never built again.
-/// Without a Hangul font it falls back to the window library's built-in font.
-/// Metrics are kept in managed memory so that measuring text never touches the graphics library.
+/// The glyphs text is drawn with: a Hangul font rasterised at one base size onto glyph pages (textures),
+/// drawn scaled with bilinear filtering. Starts with Latin, the common Hangul syllables, the jamo and the
+/// signs in use, rasterised and packed off the main thread (<see cref="BeginLoad"/>) while the window
+/// opens; a code point that text needs later is rasterised alone and written into free room of the last
+/// page (a new page when it is full), so the glyphs are never built again. Without a Hangul font it falls
+/// back to the window library's built-in font. Metrics are kept in managed memory so that measuring text
+/// never touches the graphics library.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
     public const int DefaultBaseSize = 48;
     /// <summary>A guard against unbounded growth from arbitrary text.</summary>
     private const int MaxGlyphs = 20000;
-    /// <summary>The side of an extra glyph page, in pixels (a few hundred glyphs at the base size).</summary>
+    /// <summary>The side of a glyph page added later, in pixels (a few hundred glyphs at the base size).</summary>
     internal const int PageSize = 1024;
+    /// <summary>The width of the first page, which holds the glyphs loaded up front and room for more.</summary>
+    private const int FirstPageWidth = 4096;
+    /// <summary>Empty space around each glyph, so that filtering never reaches a neighbour.</summary>
+    private const int GlyphPadding = 4;
 
     private readonly EngineLog? log;
     private readonly byte[]? fileData;
-    private readonly string fileType = ".ttf";
     private readonly HashSet<int> requested = new();
     private readonly HashSet<int> unavailable = new();
     private readonly HashSet<int> pending = new();
     private readonly Dictionary<int, int> index = new();
     private readonly List<Glyph> glyphs = new();
-    // Page 0 is the atlas the font was loaded with; later glyphs go on pages of our own, filled in shelves.
     private readonly List<Texture2D> pages = new();
-    private int shelfX, shelfY, shelfHeight;
-    private Font font;
-    private bool ownsFont;
+    // Free room on the last page: shelves filled left to right, top to bottom.
+    private Shelves shelves;
+    private int baseSize = DefaultBaseSize;
+    private int padding = GlyphPadding;
+    private bool ownsPages;
     private float fallbackSpacing;
 
     internal readonly struct Glyph
@@ -48,54 +52,103 @@ public sealed class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>Shelf packing of glyph boxes onto one page.</summary>
+    internal struct Shelves
+    {
+        public int Width, Height, X, Y, Row;
+
+        public Shelves(int width, int height) { Width = width; Height = height; X = Y = Row = 0; }
+
+        public bool TryPlace(int w, int h, out int x, out int y)
+        {
+            x = y = 0;
+            if (w > Width) return false;
+            if (X + w > Width) { Y += Row; X = 0; Row = 0; }
+            if (Y + h > Height) return false;
+            x = X;
+            y = Y;
+            X += w;
+            Row = Math.Max(Row, h);
+            return true;
+        }
+    }
+
+    /// <summary>One rasterised glyph, before it is on a page.</summary>
+    private readonly record struct Raster(int Codepoint, int Width, int Height, float OffsetX, float OffsetY, float Advance, byte[]? Coverage);
+
+    /// <summary>The first glyphs of a font file, rasterised and packed into the first page's pixels.</summary>
+    internal sealed class Prepared
+    {
+        public required string Path;
+        public required byte[] Data;
+        public required int[] Asked;
+        public required List<(int cp, Glyph glyph)> Glyphs;
+        public required byte[] Pixels;
+        public required Shelves Shelves;
+    }
+
+    /// <summary>The glyphs of a font being prepared off the main thread; <see cref="Load(PendingFont)"/> finishes it.</summary>
+    public sealed class PendingFont
+    {
+        internal PendingFont(Task<(Prepared?, List<(string, string)>)> work, EngineLog? log) { Work = work; Log = log; }
+        internal Task<(Prepared?, List<(string, string)>)> Work { get; }
+        internal EngineLog? Log { get; }
+    }
+
     /// <summary>The file the glyphs come from; null when the built-in font is in use.</summary>
     public string? FontPath { get; }
-    public int BaseSize => font.BaseSize;
+    public int BaseSize => baseSize;
     /// <summary>True when the loaded font draws Hangul (it has a glyph for U+AC00 '가').</summary>
     public bool HasHangul => Covers(0xAC00);
-    /// <summary>How many times the atlas was built (the first load; added glyphs never rebuild it).</summary>
+    /// <summary>How many times the glyphs were built from scratch (the first load; added glyphs never rebuild).</summary>
     public int LoadCount { get; private set; }
     /// <summary>How many times glyphs were added after the first load.</summary>
     public int AddCount { get; private set; }
-    /// <summary>Textures the glyphs are on: the first atlas and the extra pages.</summary>
+    /// <summary>Textures the glyphs are on.</summary>
     public int PageCount => pages.Count;
     public int GlyphCount => glyphs.Count;
     internal Texture2D PageTexture(int page) => pages[page];
-    internal int Padding => font.GlyphPadding;
+    internal int Padding => padding;
 
     private FontAtlas(EngineLog? log, string? path, byte[]? data)
     {
         this.log = log;
         FontPath = path;
         fileData = data;
-        if (path != null) fileType = Path.GetExtension(path).ToLowerInvariant();
     }
+
+    /// <summary>
+    /// Starts reading and rasterising the first candidate that draws Hangul on a worker thread; needs no
+    /// window yet. <see cref="Load(PendingFont)"/> puts the glyphs on the graphics card.
+    /// </summary>
+    public static PendingFont BeginLoad(Func<IEnumerable<string>> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
+        => new(Task.Run(() => PrepareFirst(candidates().ToList(), baseSize)), log);
 
     /// <summary>
     /// Loads the first candidate that draws Hangul; needs an open window. Without one, the built-in font,
     /// with one log line.
     /// </summary>
     public static FontAtlas Load(IEnumerable<string> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
+        => Load(new PendingFont(Task.FromResult(PrepareFirst(candidates.ToList(), baseSize)), log));
+
+    /// <summary>Finishes a <see cref="BeginLoad"/> on the main thread of an open window.</summary>
+    public static FontAtlas Load(PendingFont pending)
     {
-        var initial = GlyphSets.Initial();
-        foreach (var path in candidates)
+        var log = pending.Log;
+        var (prepared, notes) = pending.Work.GetAwaiter().GetResult();
+        foreach (var (level, line) in notes)
         {
-            byte[] data;
-            try { data = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-            if (!FontFile.LooksUsable(data))
+            if (level == "warn") log?.Warn(line); else log?.Info(line);
+        }
+        if (prepared != null)
+        {
+            var atlas = new FontAtlas(log, prepared.Path, prepared.Data);
+            if (atlas.Finish(prepared))
             {
-                log?.Warn($"font: {path} is not a usable TrueType or OpenType file; skipping it");
-                continue;
-            }
-            var atlas = new FontAtlas(log, path, data);
-            var built = atlas.Build(initial, baseSize);
-            if (built && atlas.HasHangul)
-            {
-                log?.Info($"font: {path} ({atlas.GlyphCount} glyphs)");
+                log?.Info($"font: {prepared.Path} ({atlas.GlyphCount} glyphs)");
                 return atlas;
             }
-            log?.Info(built ? $"font: {path} has no Hangul; trying the next font" : $"font: {path} could not be loaded; trying the next font");
+            log?.Info($"font: {prepared.Path} could not be loaded");
             atlas.Dispose();
         }
         log?.Warn("font: no font with Hangul was found (install fonts-nanum or set GAME_FONT); Korean text will not be readable");
@@ -104,67 +157,172 @@ public sealed class FontAtlas : IDisposable
         return fallback;
     }
 
-    private void UseBuiltIn()
+    private static (Prepared?, List<(string, string)>) PrepareFirst(List<string> candidates, int baseSize)
     {
-        font = RL.GetFontDefault();
-        ownsFont = false;
-        // The built-in font is drawn with a gap of a tenth of the size between letters.
-        fallbackSpacing = 0.1f;
-        LoadCount++;
-        ReadMetrics(null);
+        var notes = new List<(string, string)>();
+        var initial = GlyphSets.Initial();
+        foreach (var path in candidates)
+        {
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (!FontFile.LooksUsable(data))
+            {
+                notes.Add(("warn", $"font: {path} is not a usable TrueType or OpenType file; skipping it"));
+                continue;
+            }
+            var rasters = Rasterise(data, initial, baseSize);
+            if (rasters == null)
+            {
+                notes.Add(("info", $"font: {path} could not be loaded; trying the next font"));
+                continue;
+            }
+            if (!rasters.Any(r => r.Codepoint == 0xAC00 && r.Coverage != null))
+            {
+                notes.Add(("info", $"font: {path} has no Hangul; trying the next font"));
+                continue;
+            }
+            return (Pack(path, data, initial, rasters), notes);
+        }
+        return (null, notes);
     }
 
-    private unsafe bool Build(int[] codepoints, int baseSize)
+    /// <summary>Rasterises code points (no graphics library needed); null when the file cannot be read.</summary>
+    private static unsafe List<Raster>? Rasterise(byte[] data, int[] codepoints, int baseSize)
     {
-        if (fileData == null) return false;
-        var loaded = RL.LoadFontFromMemory(fileType, fileData, baseSize, codepoints, codepoints.Length);
-        var builtIn = loaded.Texture.Id == RL.GetFontDefault().Texture.Id;
-        if (builtIn || loaded.GlyphCount == 0 || loaded.Glyphs == null || loaded.Texture.Id == 0)
+        GlyphInfo* infos;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            infos = RL.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (infos == null) return null;
+        var result = new List<Raster>(codepoints.Length);
+        try
         {
-            // A failed load hands back the built-in font, which is not ours to free.
-            if (!builtIn) RL.UnloadFont(loaded);
-            return false;
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var info = infos[i];
+                var cp = codepoints[i];
+                var w = info.Image.Width;
+                var h = info.Image.Height;
+                byte[]? coverage = null;
+                if (w > 0 && h > 0 && info.Image.Data != null && !IsBlank(cp))
+                    coverage = new ReadOnlySpan<byte>(info.Image.Data, w * h).ToArray();
+                result.Add(new Raster(cp, w, h, info.OffsetX, info.OffsetY, info.AdvanceX, coverage));
+            }
         }
-        RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        font = loaded;
-        ownsFont = true;
+        finally { RL.UnloadFontData(infos, codepoints.Length); }
+        return result;
+    }
+
+    private static bool IsBlank(int cp) => cp == 0x20 || cp == 0xA0 || cp == 0x3000;
+
+    /// <summary>Packs the first glyphs into the first page's pixels, tall enough for them and a few hundred more.</summary>
+    private static Prepared Pack(string path, byte[] data, int[] asked, List<Raster> rasters)
+    {
+        var pad = GlyphPadding;
+        var dry = new Shelves(FirstPageWidth, int.MaxValue);
+        var tallest = 0;
+        foreach (var r in rasters)
+        {
+            if (r.Coverage == null) continue;
+            dry.TryPlace(r.Width + 2 * pad, r.Height + 2 * pad, out _, out _);
+            tallest = Math.Max(tallest, r.Height + 2 * pad);
+        }
+        var used = dry.Y + dry.Row;
+        var height = Math.Min(16384, (used + Math.Max(4 * tallest, 256) + 255) / 256 * 256);
+        var shelves = new Shelves(FirstPageWidth, height);
+        var pixels = NewPagePixels(FirstPageWidth, height);
+        var glyphs = new List<(int, Glyph)>(rasters.Count);
+        foreach (var r in rasters)
+        {
+            if (!ToGlyph(r, out var advance, out var blank)) continue;
+            if (blank)
+            {
+                glyphs.Add((r.Codepoint, new Glyph(default, r.OffsetX, r.OffsetY, advance, true, 0)));
+                continue;
+            }
+            if (!shelves.TryPlace(r.Width + 2 * pad, r.Height + 2 * pad, out var x, out var y)) continue;
+            for (var row = 0; row < r.Height; row++)
+            {
+                var o = ((y + pad + row) * FirstPageWidth + x + pad) * 2;
+                for (var col = 0; col < r.Width; col++) pixels[o + 2 * col + 1] = r.Coverage![row * r.Width + col];
+            }
+            glyphs.Add((r.Codepoint, new Glyph(new Rectangle(x + pad, y + pad, r.Width, r.Height), r.OffsetX, r.OffsetY, advance, false, 0)));
+        }
+        return new Prepared { Path = path, Data = data, Asked = asked, Glyphs = glyphs, Pixels = pixels, Shelves = shelves };
+    }
+
+    /// <summary>Whether a rasterised code point is a glyph at all: one the file lacks comes back without a picture or advance.</summary>
+    private static bool ToGlyph(in Raster r, out float advance, out bool blank)
+    {
+        blank = IsBlank(r.Codepoint) || r.Coverage == null;
+        advance = r.Advance > 0 ? r.Advance : r.Width;
+        if (IsBlank(r.Codepoint)) return true;
+        return r.Coverage != null && r.Advance > 0;
+    }
+
+    /// <summary>Grey and alpha: white everywhere, so filtering at a glyph's rim blends towards white, not black.</summary>
+    private static byte[] NewPagePixels(int width, int height)
+    {
+        var pixels = new byte[width * height * 2];
+        for (var i = 0; i < pixels.Length; i += 2) pixels[i] = 255;
+        return pixels;
+    }
+
+    private bool Finish(Prepared prepared)
+    {
+        var page = Upload(prepared.Pixels, FirstPageWidth, prepared.Shelves.Height);
+        if (page.Id == 0) return false;
+        ownsPages = true;
+        pages.Add(page);
+        shelves = prepared.Shelves;
+        foreach (var (cp, glyph) in prepared.Glyphs)
+        {
+            if (index.ContainsKey(cp)) continue;
+            index[cp] = glyphs.Count;
+            glyphs.Add(glyph);
+        }
+        foreach (var c in prepared.Asked)
+        {
+            requested.Add(c);
+            if (!index.ContainsKey(c)) unavailable.Add(c);
+        }
         LoadCount++;
-        ReadMetrics(codepoints);
         return true;
     }
 
-    private unsafe void ReadMetrics(int[]? asked)
+    private static unsafe Texture2D Upload(byte[] pixels, int width, int height)
     {
-        index.Clear();
-        glyphs.Clear();
-        pages.Clear();
+        Texture2D tex;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = RL.LoadTextureFromImage(image);
+        }
+        if (tex.Id != 0) RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    private unsafe void UseBuiltIn()
+    {
+        var font = RL.GetFontDefault();
+        ownsPages = false;
+        baseSize = font.BaseSize;
+        padding = font.GlyphPadding;
+        // The built-in font is drawn with a gap of a tenth of the size between letters.
+        fallbackSpacing = 0.1f;
+        LoadCount++;
         pages.Add(font.Texture);
-        var list = glyphs;
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
             var rec = font.Recs[i];
-            var blank = g.Value == 0x20 || g.Value == 0xA0 || g.Value == 0x3000;
-            // A code point the file lacks comes back without a picture and without an advance.
-            if (!blank && (rec.Width <= 0 || g.AdvanceX <= 0) && fileData != null) continue;
             if (index.ContainsKey(g.Value)) continue;
-            index[g.Value] = list.Count;
+            index[g.Value] = glyphs.Count;
             var advance = g.AdvanceX > 0 ? g.AdvanceX : rec.Width;
-            list.Add(new Glyph(rec, g.OffsetX, g.OffsetY, advance, blank, 0));
+            glyphs.Add(new Glyph(rec, g.OffsetX, g.OffsetY, advance, IsBlank(g.Value), 0));
         }
-        requested.Clear();
-        if (asked != null)
-        {
-            foreach (var c in asked)
-            {
-                requested.Add(c);
-                if (!index.ContainsKey(c)) unavailable.Add(c);
-            }
-        }
-        else
-        {
-            foreach (var c in index.Keys) requested.Add(c);
-        }
+        foreach (var c in index.Keys) requested.Add(c);
     }
 
     public bool Covers(int codepoint) => index.ContainsKey(codepoint);
@@ -216,107 +374,59 @@ public sealed class FontAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Rasterises just these code points and writes them into free room on the glyph pages.</summary>
+    /// <summary>Rasterises just these code points and writes them into free room on the pages.</summary>
     private unsafe bool AddGlyphs(int[] codepoints)
     {
-        if (fileData == null) return false;
-        GlyphInfo* infos;
-        fixed (byte* data = fileData)
-        fixed (int* cps = codepoints)
-            infos = RL.LoadFontData(data, fileData.Length, font.BaseSize, cps, codepoints.Length, FontType.Default);
-        if (infos == null) return false;
-        try
+        if (fileData == null || pages.Count == 0) return false;
+        var rasters = Rasterise(fileData, codepoints, baseSize);
+        if (rasters == null) return false;
+        var pad = padding;
+        foreach (var r in rasters)
         {
-            var pad = Padding;
-            for (var i = 0; i < codepoints.Length; i++)
+            if (!ToGlyph(r, out var advance, out var blank)) { unavailable.Add(r.Codepoint); continue; }
+            if (blank)
             {
-                var info = infos[i];
-                var cp = codepoints[i];
-                var blank = cp == 0x20 || cp == 0xA0 || cp == 0x3000;
-                var w = info.Image.Width;
-                var h = info.Image.Height;
-                if (!blank && (w <= 0 || h <= 0 || info.AdvanceX <= 0 || info.Image.Data == null)) { unavailable.Add(cp); continue; }
-                var advance = info.AdvanceX > 0 ? info.AdvanceX : w;
-                if (blank || w <= 0 || h <= 0)
-                {
-                    index[cp] = glyphs.Count;
-                    glyphs.Add(new Glyph(default, info.OffsetX, info.OffsetY, advance, true, 0));
-                    continue;
-                }
-                if (!Place(w + 2 * pad, h + 2 * pad, out var page, out var x, out var y)) { unavailable.Add(cp); continue; }
-                // The page holds grey and alpha: white everywhere, the glyph's coverage as alpha.
-                var pixels = new byte[w * h * 2];
-                var src = (byte*)info.Image.Data;
-                for (var k = 0; k < w * h; k++)
-                {
-                    pixels[2 * k] = 255;
-                    pixels[2 * k + 1] = src[k];
-                }
-                var rec = new Rectangle(x + pad, y + pad, w, h);
-                fixed (byte* p = pixels) RL.UpdateTextureRec(pages[page], rec, p);
-                index[cp] = glyphs.Count;
-                glyphs.Add(new Glyph(rec, info.OffsetX, info.OffsetY, advance, false, page));
+                index[r.Codepoint] = glyphs.Count;
+                glyphs.Add(new Glyph(default, r.OffsetX, r.OffsetY, advance, true, 0));
+                continue;
             }
+            int x, y;
+            if (!shelves.TryPlace(r.Width + 2 * pad, r.Height + 2 * pad, out x, out y))
+            {
+                var page = Upload(NewPagePixels(PageSize, PageSize), PageSize, PageSize);
+                if (page.Id == 0) { unavailable.Add(r.Codepoint); continue; }
+                pages.Add(page);
+                shelves = new Shelves(PageSize, PageSize);
+                if (!shelves.TryPlace(r.Width + 2 * pad, r.Height + 2 * pad, out x, out y)) { unavailable.Add(r.Codepoint); continue; }
+            }
+            var pixels = new byte[r.Width * r.Height * 2];
+            for (var k = 0; k < r.Width * r.Height; k++)
+            {
+                pixels[2 * k] = 255;
+                pixels[2 * k + 1] = r.Coverage![k];
+            }
+            var rec = new Rectangle(x + pad, y + pad, r.Width, r.Height);
+            fixed (byte* p = pixels) RL.UpdateTextureRec(pages[^1], rec, p);
+            index[r.Codepoint] = glyphs.Count;
+            glyphs.Add(new Glyph(rec, r.OffsetX, r.OffsetY, advance, false, pages.Count - 1));
         }
-        finally { RL.UnloadFontData(infos, codepoints.Length); }
-        return true;
-    }
-
-    /// <summary>A free spot of this size on the last extra page (a new page when it is full); shelves fill left to right.</summary>
-    private bool Place(int w, int h, out int page, out int x, out int y)
-    {
-        page = 0; x = 0; y = 0;
-        if (w > PageSize || h > PageSize) return false;
-        if (pages.Count == 1 && !AddPage()) return false;
-        if (shelfX + w > PageSize)
-        {
-            shelfY += shelfHeight;
-            shelfX = 0;
-            shelfHeight = 0;
-        }
-        if (shelfY + h > PageSize && !AddPage()) return false;
-        page = pages.Count - 1;
-        x = shelfX;
-        y = shelfY;
-        shelfX += w;
-        shelfHeight = Math.Max(shelfHeight, h);
-        return true;
-    }
-
-    private unsafe bool AddPage()
-    {
-        // Transparent white, so filtering at a glyph's rim blends towards white and not towards black.
-        var blank = new byte[PageSize * PageSize * 2];
-        for (var i = 0; i < blank.Length; i += 2) blank[i] = 255;
-        Texture2D tex;
-        fixed (byte* p = blank)
-        {
-            var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            tex = RL.LoadTextureFromImage(image);
-        }
-        if (tex.Id == 0) return false;
-        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-        pages.Add(tex);
-        shelfX = shelfY = shelfHeight = 0;
         return true;
     }
 
     /// <summary>How far the pen moves for a code point at a size; a missing one is noted and estimated.</summary>
     internal float Advance(int codepoint, float size)
     {
-        if (TryGet(codepoint, out var g)) return g.Advance * size / font.BaseSize + fallbackSpacing * size;
+        if (TryGet(codepoint, out var g)) return g.Advance * size / baseSize + fallbackSpacing * size;
         Want(codepoint);
-        if (TryGet('?', out var q)) return q.Advance * size / font.BaseSize + fallbackSpacing * size;
+        if (TryGet('?', out var q)) return q.Advance * size / baseSize + fallbackSpacing * size;
         return size * (codepoint < 0x1100 ? 0.55f : 1f);
     }
 
     public void Dispose()
     {
-        for (var i = 1; i < pages.Count; i++) RL.UnloadTexture(pages[i]);
+        if (ownsPages) foreach (var p in pages) RL.UnloadTexture(p);
+        ownsPages = false;
         pages.Clear();
-        if (ownsFont) RL.UnloadFont(font);
-        ownsFont = false;
-        font = default;
         glyphs.Clear();
         index.Clear();
     }

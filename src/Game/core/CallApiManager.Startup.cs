@@ -14,6 +14,8 @@ public partial class CallApiManager
     /// <summary>Asks the status document whether the server is open; open goes on to the version check.</summary>
     public IEnumerator CheckServer()
     {
+        if (Host.GetService<ServerGate>() is { Ready.IsCompleted: false } gate)
+            yield return new WaitUntil(() => gate.Ready.IsCompleted);
         var web = WebRequest.Get(gm.Settings.StatusUrl(gm.iTestMode));
         yield return web.SendWebRequest();
         if (web.isNetworkError || web.isHttpError)
@@ -118,4 +120,10 @@ public partial class CallApiManager
         gm.iMenu = 0;
         SceneManager.LoadScene("MainGame");
     }
+}
+
+/// <summary>When the game server becomes reachable: a built-in server starts beside the window.</summary>
+public sealed class ServerGate(Task ready)
+{
+    public Task Ready { get; } = ready;
 }

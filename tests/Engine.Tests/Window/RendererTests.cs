@@ -177,14 +177,14 @@ public sealed class RendererTests : WindowTestBase
     [Fact]
     public void Many_new_code_points_fill_further_glyph_pages_and_all_draw()
     {
-        // Syllables outside the common set, more than one extra page holds.
+        // Syllables outside the common set, more than the room left on the first page.
         var common = new HashSet<int>(GlyphSets.CommonHangulSyllables());
         var rare = Enumerable.Range(0xAC00, 11172).Where(c => !common.Contains(c)).Take(900).ToArray();
         var text = string.Concat(rare.Select(c => (char)c));
         Host.TextMeasurer.MeasureWidth(text, 20);
         Win.Draw(new DrawList());
         Assert.Equal(1, Win.Font.LoadCount);
-        Assert.True(Win.Font.PageCount >= 3, $"pages: {Win.Font.PageCount}");
+        Assert.True(Win.Font.PageCount >= 2, $"pages: {Win.Font.PageCount}");
         Assert.All(rare, c => Assert.True(Win.Font.Covers(c)));
 
         // The last of them sits on the last page; it draws as ink, unlike a blank.
