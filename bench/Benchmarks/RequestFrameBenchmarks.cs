@@ -10,7 +10,9 @@ namespace Benchmarks;
 
 /// <summary>
 /// One request through the game's shared frame (body, send over loopback, completion on the main thread,
-/// reply mapped to its record) against a plain HttpClient POST of the same bytes to the same server.
+/// reply mapped to its record and handled) against its floor: a plain HttpClient POST of the same bytes to
+/// the same server with the reply read into the same record type by System.Text.Json. The game is left
+/// to finish its start-up chain first, so that neither side races the requests of a host still loading.
 /// </summary>
 [MemoryDiagnoser]
 public class RequestFrameBenchmarks
@@ -37,8 +39,9 @@ public class RequestFrameBenchmarks
         });
         game = new HeadlessHost(host);
         GameApp.Start(host);
-        if (!game.RunUntil(() => GameManager.InstanceOrNull is { } gm && gm.sToken.Length > 0))
-            throw new InvalidOperationException("the game did not log in");
+        if (!game.RunUntil(() => host.Scenes.ActiveSceneName == "MainGame")
+            || !game.RunUntil(() => !game.IsShown("Popup/PopLoading") && Engine.Net.TransferCounter.Of(host).Pending == 0 && host.MainThread.Count == 0))
+            throw new InvalidOperationException("the game did not finish its start-up");
         var gm = GameManager.Instance;
         token = gm.sToken;
         url = gm.aipUrl + "GetUserInfo";
@@ -47,14 +50,15 @@ public class RequestFrameBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public async Task<string> PlainHttpClientPost()
+    public async Task<CallApiManager.UserInfoClass?> PlainHttpClientPost()
     {
         using var content = new ByteArrayContent(body);
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(CallApiManager.ContentType);
         using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
         request.Headers.TryAddWithoutValidation("Authorization", token);
         using var reply = await http.SendAsync(request);
-        return await reply.Content.ReadAsStringAsync();
+        var text = await reply.Content.ReadAsStringAsync();
+        return System.Text.Json.JsonSerializer.Deserialize<CallApiManager.UserInfoClass>(text, MappingBenchmarks.Typed);
     }
 
     [Benchmark]
@@ -84,10 +88,24 @@ public class RequestFrameBenchmarks
     }
 }
 
-/// <summary>Start and stop of the local server, as the desktop program does it on every launch.</summary>
+/// <summary>
+/// Start and stop of the local server, as the desktop program does it on every launch, against its floor:
+/// an empty web application on the same web server core, listening on loopback, started and stopped.
+/// </summary>
 public class LocalServerStartBenchmarks
 {
     private readonly string settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
+
+    [Benchmark(Baseline = true)]
+    public async Task EmptyWebAppStartAndStop()
+    {
+        var builder = Microsoft.AspNetCore.Builder.WebApplication.CreateEmptyBuilder(new Microsoft.AspNetCore.Builder.WebApplicationOptions());
+        Microsoft.AspNetCore.Hosting.WebHostBuilderKestrelExtensions.UseKestrelCore(builder.WebHost);
+        Microsoft.AspNetCore.Hosting.WebHostBuilderKestrelExtensions.ConfigureKestrel(builder.WebHost, k => k.Listen(System.Net.IPAddress.Loopback, 0));
+        await using var app = builder.Build();
+        await app.StartAsync();
+        await app.StopAsync();
+    }
 
     [Benchmark]
     public async Task StartAndStop()

@@ -35,6 +35,9 @@ public sealed class DrawListRenderer : IDisposable
     public int CachedTextures => textures.Count;
     public int TextureUploads => textures.Uploads;
 
+    /// <summary>The graphics-card copy of an engine texture (uploaded when it is new or changed).</summary>
+    internal Raylib_cs.Texture2D GpuTexture(Engine.Rendering.Texture2D texture) => textures.Get(texture);
+
     /// <summary>
     /// Draws the list into the window's back buffer and shows it (this also waits for the frame rate and
     /// reads new events). The list is kept for <see cref="SaveScreenshot"/>.

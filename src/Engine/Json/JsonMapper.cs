@@ -148,13 +148,19 @@ public static class JsonMapper
         var plan = shape.Plan;
         record = shape.Factory!();
         Span<bool> present = plan.Fields.Length <= 256 ? stackalloc bool[plan.Fields.Length] : new bool[plan.Fields.Length];
+        var keyed = plan.Keyed;
+        var next = 0;
         foreach (var property in obj.EnumerateObject())
         {
-            if (!plan.ByName.TryGetValue(property.Name, out var field))
+            // The key after the last one matched is tried first, without making a string of the key.
+            FieldPlan? field;
+            if (next < keyed.Length && property.NameEquals(plan.KeyedUtf8[next]))
+                field = keyed[next];
+            else if (!plan.ByName.TryGetValue(property.Name, out field))
                 continue;
-            if (!ReadValue(property.Value, field.Shape, out object? value, ref error, ref trail))
+            next = field.Slot + 1;
+            if (!ReadField(property.Value, field, record, ref error, ref trail))
                 return Step(ref trail, field.Name);
-            field.Set(record, value);
             present[field.Index] = true;
         }
         Fill(record, plan, present, depth: 0);
@@ -167,6 +173,86 @@ public static class JsonMapper
             lastText = keep;
         }
         return true;
+    }
+
+    /// <summary>Reads one field of a record; numbers and truth values go in without boxing.</summary>
+    static bool ReadField(JsonElement element, FieldPlan field, object record, ref string error, ref List<string>? trail)
+    {
+        var isNull = element.ValueKind == JsonValueKind.Null;
+        switch (field.Shape.Kind)
+        {
+            case ShapeKind.Int32:
+                if (isNull) { field.SetValue(record, 0); return true; }
+                if (ReadInt32(element, out int i)) { field.SetValue(record, i); return true; }
+                return Fail(element, "a 32-bit integer", out error);
+            case ShapeKind.Int64:
+                if (isNull) { field.SetValue(record, 0L); return true; }
+                if (ReadInt64(element, out long l)) { field.SetValue(record, l); return true; }
+                return Fail(element, "a 64-bit integer", out error);
+            case ShapeKind.Single:
+                if (isNull) { field.SetValue(record, 0f); return true; }
+                if (ReadSingle(element, out float f)) { field.SetValue(record, f); return true; }
+                return Fail(element, "a number", out error);
+            case ShapeKind.Double:
+                if (isNull) { field.SetValue(record, 0d); return true; }
+                if (ReadDouble(element, out double d)) { field.SetValue(record, d); return true; }
+                return Fail(element, "a number", out error);
+            case ShapeKind.Boolean:
+                if (isNull) { field.SetValue(record, false); return true; }
+                if (ReadBoolean(element, out bool b)) { field.SetValue(record, b); return true; }
+                return Fail(element, "true or false", out error);
+            default:
+                if (!ReadValue(element, field.Shape, out object? value, ref error, ref trail)) return false;
+                field.Set(record, value);
+                return true;
+        }
+    }
+
+    static bool ReadInt32(JsonElement element, out int n)
+    {
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.Number && element.TryGetInt32(out n)) return true;
+        if (kind == JsonValueKind.Number && IntegralDecimal(element, int.MinValue, int.MaxValue, out decimal d)) { n = (int)d; return true; }
+        if (kind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return true;
+        n = 0;
+        return false;
+    }
+
+    static bool ReadInt64(JsonElement element, out long n)
+    {
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.Number && element.TryGetInt64(out n)) return true;
+        if (kind == JsonValueKind.Number && IntegralDecimal(element, long.MinValue, long.MaxValue, out decimal d)) { n = (long)d; return true; }
+        if (kind == JsonValueKind.String && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return true;
+        n = 0;
+        return false;
+    }
+
+    static bool ReadSingle(JsonElement element, out float f)
+    {
+        var kind = element.ValueKind;
+        f = float.NaN;
+        bool read = kind == JsonValueKind.Number ? element.TryGetSingle(out f)
+            : kind == JsonValueKind.String && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+        return read && float.IsFinite(f);
+    }
+
+    static bool ReadDouble(JsonElement element, out double f)
+    {
+        var kind = element.ValueKind;
+        f = double.NaN;
+        bool read = kind == JsonValueKind.Number ? element.TryGetDouble(out f)
+            : kind == JsonValueKind.String && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+        return read && double.IsFinite(f);
+    }
+
+    static bool ReadBoolean(JsonElement element, out bool b)
+    {
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.True || kind == JsonValueKind.False) { b = kind == JsonValueKind.True; return true; }
+        if (kind == JsonValueKind.String && bool.TryParse(element.GetString(), out b)) return true;
+        b = false;
+        return false;
     }
 
     static bool ReadValue(JsonElement element, TypeShape shape, out object? value, ref string error, ref List<string>? trail)
@@ -182,41 +268,20 @@ public static class JsonMapper
         switch (shape.Kind)
         {
             case ShapeKind.Int32:
-            {
-                if (kind == JsonValueKind.Number && element.TryGetInt32(out int n)) { value = n; return true; }
-                if (kind == JsonValueKind.Number && IntegralDecimal(element, int.MinValue, int.MaxValue, out decimal d)) { value = (int)d; return true; }
-                if (kind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
+                if (ReadInt32(element, out int i)) { value = i; return true; }
                 return Fail(element, "a 32-bit integer", out error);
-            }
             case ShapeKind.Int64:
-            {
-                if (kind == JsonValueKind.Number && element.TryGetInt64(out long n)) { value = n; return true; }
-                if (kind == JsonValueKind.Number && IntegralDecimal(element, long.MinValue, long.MaxValue, out decimal d)) { value = (long)d; return true; }
-                if (kind == JsonValueKind.String && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
+                if (ReadInt64(element, out long l)) { value = l; return true; }
                 return Fail(element, "a 64-bit integer", out error);
-            }
             case ShapeKind.Single:
-            {
-                float f = float.NaN;
-                bool read = kind == JsonValueKind.Number ? element.TryGetSingle(out f)
-                    : kind == JsonValueKind.String && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
-                if (read && float.IsFinite(f)) { value = f; return true; }
+                if (ReadSingle(element, out float f)) { value = f; return true; }
                 return Fail(element, "a number", out error);
-            }
             case ShapeKind.Double:
-            {
-                double f = double.NaN;
-                bool read = kind == JsonValueKind.Number ? element.TryGetDouble(out f)
-                    : kind == JsonValueKind.String && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
-                if (read && double.IsFinite(f)) { value = f; return true; }
+                if (ReadDouble(element, out double d)) { value = d; return true; }
                 return Fail(element, "a number", out error);
-            }
             case ShapeKind.Boolean:
-            {
-                if (kind == JsonValueKind.True || kind == JsonValueKind.False) { value = kind == JsonValueKind.True; return true; }
-                if (kind == JsonValueKind.String && bool.TryParse(element.GetString(), out bool b)) { value = b; return true; }
+                if (ReadBoolean(element, out bool b)) { value = b; return true; }
                 return Fail(element, "true or false", out error);
-            }
             case ShapeKind.String:
             {
                 if (kind == JsonValueKind.String) { value = element.GetString() ?? ""; return true; }
@@ -230,13 +295,13 @@ public static class JsonMapper
                 if (kind != JsonValueKind.Array)
                     return Fail(element, "a list", out error);
                 var list = (System.Collections.IList)shape.Factory!();
-                int i = 0;
+                int n = 0;
                 foreach (var item in element.EnumerateArray())
                 {
                     if (!ReadValue(item, shape.Element!, out object? itemValue, ref error, ref trail))
-                        return Step(ref trail, "[" + i.ToString(CultureInfo.InvariantCulture) + "]");
+                        return Step(ref trail, "[" + n.ToString(CultureInfo.InvariantCulture) + "]");
                     list.Add(itemValue);
-                    i++;
+                    n++;
                 }
                 value = shape.Kind == ShapeKind.List ? list : shape.ToArray!(list);
                 return true;

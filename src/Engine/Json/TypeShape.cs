@@ -149,6 +149,11 @@ sealed class RecordPlan
     public required FieldPlan[] Fields { get; init; }
     public required Dictionary<string, FieldPlan> ByName { get; init; }
 
+    /// <summary>The fields a key can name (one per name), in declaration order, with their names in UTF-8:
+    /// replies mostly list their keys in the same order, so the next one is tried first.</summary>
+    public required FieldPlan[] Keyed { get; init; }
+    public required byte[][] KeyedUtf8 { get; init; }
+
     /// <summary>Fields whose empty value is an object (strings, lists, arrays, records).</summary>
     public required FieldPlan[] ReferenceFields { get; init; }
 
@@ -159,12 +164,20 @@ sealed class RecordPlan
             .Select((f, i) => new FieldPlan(f, i))
             .ToArray();
         var byName = new Dictionary<string, FieldPlan>(StringComparer.Ordinal);
+        var keyed = new List<FieldPlan>();
         foreach (var field in fields)
-            byName.TryAdd(field.Name, field); // a field hidden by a derived one: the derived one comes first
+        {
+            // A field hidden by a derived one: the derived one comes first.
+            if (!byName.TryAdd(field.Name, field)) continue;
+            field.Slot = keyed.Count;
+            keyed.Add(field);
+        }
         return new RecordPlan
         {
             Fields = fields,
             ByName = byName,
+            Keyed = keyed.ToArray(),
+            KeyedUtf8 = keyed.Select(f => System.Text.Encoding.UTF8.GetBytes(f.Name)).ToArray(),
             ReferenceFields = fields.Where(f => !f.Shape.Type.IsValueType).ToArray(),
         };
     }
@@ -182,7 +195,11 @@ sealed class FieldPlan
     readonly FieldInfo field;
     Action<object, object?>? compiledSet;
     Func<object, object?>? compiledGet;
-    int uses;
+    Delegate? compiledTypedSet;
+    int uses, typedUses;
+
+    /// <summary>The field's place in <see cref="RecordPlan.Keyed"/>.</summary>
+    public int Slot { get; set; }
 
     public string Name { get; }
     public int Index { get; }
@@ -201,6 +218,27 @@ sealed class FieldPlan
         if (compiledSet != null) { compiledSet(record, value); return; }
         if (++uses >= CompileAfter) Compile();
         field.SetValue(record, value);
+    }
+
+    /// <summary>Stores a number or truth value without boxing it (once compiled).</summary>
+    public void SetValue<T>(object record, T value)
+    {
+        if (compiledTypedSet is Action<object, T> typed) { typed(record, value); return; }
+        if (++typedUses >= CompileAfter) compiledTypedSet = CompileTyped<T>();
+        field.SetValue(record, value);
+    }
+
+    Action<object, T> CompileTyped<T>()
+    {
+        var owner = field.DeclaringType!;
+        var set = new DynamicMethod("set_" + field.Name, null, [typeof(object), typeof(T)], owner.Module, skipVisibility: true);
+        var il = set.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return (Action<object, T>)set.CreateDelegate(typeof(Action<object, T>));
     }
 
     public object? Get(object record)
