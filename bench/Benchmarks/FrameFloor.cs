@@ -100,6 +100,9 @@ internal static class FrameFloor
                 DrawList last = host.BuildDrawList();
                 for (var i = 0; i < frames; i++) last = GameFrame(host, window);
                 stepCpu = buildCpu = drawCpu = 0;
+                stepBytes = buildBytes = drawBytes = 0;
+
+
                 for (var b = 0; b < blocks; b++)
                 {
                     var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -118,7 +121,8 @@ internal static class FrameFloor
                 }
                 var n = (double)blocks * frames / 1e6;
                 Console.WriteLine($"{name,-14} {Measure.Spread(gameTimes).median,8:0}   {Measure.Spread(floorTimes).median,8:0}   {Measure.Show(ratios),-24}  {bytes,8}"
-                                  + $"   (step {stepCpu / n:0}, list {buildCpu / n:0}, draw {drawCpu / n:0} µs; {last.Count} commands)");
+                                  + $"   (step {stepCpu / n:0}, list {buildCpu / n:0}, draw {drawCpu / n:0} µs; "
+                                  + $"bytes step {stepBytes / (n * 1e6):0}, list {buildBytes / (n * 1e6):0}, draw {drawBytes / (n * 1e6):0}; {last.Count} commands)");
             }
         }
         finally
@@ -130,17 +134,25 @@ internal static class FrameFloor
 
     // Where a game frame's CPU goes: the engine step, the draw list, the drawing.
     private static double stepCpu, buildCpu, drawCpu;
+    private static long stepBytes, buildBytes, drawBytes;
 
     /// <summary>One frame as the window host runs it (without its wait for the frame rate).</summary>
     private static DrawList GameFrame(EngineHost host, GameWindow window)
     {
+        var a0 = GC.GetAllocatedBytesForCurrentThread();
         var t0 = Measure.ThreadCpuSeconds();
         host.Step(1.0 / 60);
         var t1 = Measure.ThreadCpuSeconds();
+        var a1 = GC.GetAllocatedBytesForCurrentThread();
         var list = host.BuildDrawList();
         var t2 = Measure.ThreadCpuSeconds();
+        var a2 = GC.GetAllocatedBytesForCurrentThread();
         window.Draw(list);
         var t3 = Measure.ThreadCpuSeconds();
+        var a3 = GC.GetAllocatedBytesForCurrentThread();
+        stepBytes += a1 - a0;
+        buildBytes += a2 - a1;
+        drawBytes += a3 - a2;
         stepCpu += t1 - t0;
         buildCpu += t2 - t1;
         drawCpu += t3 - t2;

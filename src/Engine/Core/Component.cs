@@ -74,7 +74,12 @@ public abstract class Component
     internal void CallStart() { started = true; Guard(Start, nameof(Start)); }
     internal void CallOnDisable() { enableHooked = false; Guard(OnDisable, nameof(OnDisable)); }
     internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
-    internal void CallUpdate() => Guard(Update, nameof(Update));
+    // Called every frame for every updater: no delegate is made for it, unlike the other hooks.
+    internal void CallUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { owner?.Host.ReportException(e, $"{GetType().Name}.{nameof(Update)}"); }
+    }
 
     private void Guard(Action hook, string what)
     {
