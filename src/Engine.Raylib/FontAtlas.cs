@@ -187,8 +187,22 @@ public sealed class FontAtlas : IDisposable
         return (null, notes);
     }
 
-    /// <summary>Rasterises code points (no graphics library needed); null when the file cannot be read.</summary>
-    private static unsafe List<Raster>? Rasterise(byte[] data, int[] codepoints, int baseSize)
+    /// <summary>
+    /// Rasterises code points (no graphics library needed), a large set in parallel parts; null when the
+    /// file cannot be read.
+    /// </summary>
+    private static List<Raster>? Rasterise(byte[] data, int[] codepoints, int baseSize)
+    {
+        const int part = 400;
+        if (codepoints.Length <= part) return RasterisePart(data, codepoints, baseSize);
+        var parts = codepoints.Chunk(part).ToArray();
+        var done = new List<Raster>?[parts.Length];
+        Parallel.For(0, parts.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => done[i] = RasterisePart(data, parts[i], baseSize));
+        if (done.Any(d => d == null)) return null;
+        return done.SelectMany(d => d!).ToList();
+    }
+
+    private static unsafe List<Raster>? RasterisePart(byte[] data, int[] codepoints, int baseSize)
     {
         GlyphInfo* infos;
         fixed (byte* d = data)

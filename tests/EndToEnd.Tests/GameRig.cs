@@ -27,7 +27,8 @@ public sealed class GameRig : IDisposable
     public static string SettingsPath => Path.Combine(AppContext.BaseDirectory, "settings.json");
 
     /// <summary>A server and a game on fresh data folders (or the given client folder, for a second start).</summary>
-    public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null)
+    public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null,
+        Task? serverReady = null)
     {
         var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
@@ -47,6 +48,7 @@ public sealed class GameRig : IDisposable
             Seed = 7,
             Overrides = overrides,
             DeviceNow = deviceNow,
+            ServerReady = serverReady,
         });
         var rig = new GameRig(server, new HeadlessHost(host), dataDir, owns);
         rig.ServerLog.AddRange(log);
