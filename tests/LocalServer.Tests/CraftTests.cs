@@ -75,6 +75,7 @@ public class CraftTests
     [InlineData("2|2|9", "103", "이름", "설명")]        // the same option twice on an epic
     [InlineData("2|9|13", "203", "이름", "설명")]       // a skill of another class
     [InlineData("2|9|13", "103", "이 름", "설명")]      // a blank in the name
+    [InlineData("2|9|13", "103", "이름\n", "설명")]     // a final newline: the name is matched as a whole
     [InlineData("2|9|13", "103", "이름", "설명~1")]     // '~' would split the ranking's columns
     [InlineData("2|9|13", "103", "이름", "<size=90>")]  // markup for other players' screens
     [InlineData("2|9|13", "103", "이름", "")]

@@ -128,4 +128,17 @@ public class HeroTeamTests
         Assert.Equal(10101, a.Player.representChar);
         Assert.Equal(ResultCodes.BadRequest, Result(await h.PostAsync("SetCharacter", Character(8, 999, 0, "0"), token)));
     }
+
+    [Theory]
+    [InlineData(7, 0)]  // nickname
+    [InlineData(5, 2)]  // hero name
+    public async Task A_name_is_matched_as_a_whole_so_a_final_newline_is_refused(int action, int seq)
+    {
+        await using var h = await ServerHarness.StartAsync();
+        var token = await h.LoginTokenAsync();
+        var a = Sample(h);
+        var (nickname, heroName) = (a.Player.nickname, a.Player.characterInfoList.First(x => x.charSeq == 2).charName);
+        Assert.Equal(ResultCodes.BadRequest, Result(await h.PostAsync("SetCharacter", Character(action, seq, 0, "abc\\n"), token)));
+        Assert.Equal((nickname, heroName), (a.Player.nickname, a.Player.characterInfoList.First(x => x.charSeq == 2).charName));
+    }
 }

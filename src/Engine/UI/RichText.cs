@@ -15,7 +15,7 @@ public readonly record struct TextRun(string text, Color? color, float? size, bo
 public static class RichText
 {
     /// <summary>
-    /// Stands for a literal "&lt;" that can never open a tag. <see cref="Escape"/> puts it into outside text
+    /// Stands for a literal "&lt;" that can never open a tag. <see cref="Markup.Of"/> puts it into outside text
     /// (nicknames, chat) that is embedded in our own markup; the parser turns it back into "&lt;".
     /// </summary>
     public const char LiteralLessThan = '\uE000';
@@ -31,8 +31,11 @@ public static class RichText
         public float Size;
     }
 
-    /// <summary>Makes outside text safe to put inside markup: its "&lt;" can no longer start a tag.</summary>
-    public static string Escape(string? text)
+    /// <summary>
+    /// Makes outside text safe to put inside markup: its "&lt;" can no longer start a tag. Game code reaches it
+    /// only through <see cref="Markup.Of"/>, so that there is one way for outside text to reach a label.
+    /// </summary>
+    internal static string Escape(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
         return text.IndexOf('<') < 0 ? text : text.Replace('<', LiteralLessThan);

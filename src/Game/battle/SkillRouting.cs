@@ -137,7 +137,11 @@ public static class SkillRouting
             case "20201":
             {
                 var largest = FirstBy(ctx.LivingEnemies, u => u.iLife);
-                if (largest != null) s.iAttackerAttNum = largest.iLife * s.iAbil / 1000;
+                if (largest != null)
+                {
+                    s.iAttackerAttNum = largest.iLife * s.iAbil / 1000;
+                    Engine.Debug.Log("20201 dmg = " + s.iAttackerAttNum.ToString(CultureInfo.InvariantCulture));
+                }
                 foreach (var u in ctx.LivingEnemies) HitExtra(ctx, u, s);
                 break;
             }

@@ -56,10 +56,10 @@ public static class ChatRules
     public static string LineText(CallApiManager.MailListInfo line, string ownNickname, int timeGapSec)
     {
         var (name, separator) = Colours(line.senderName, ownNickname);
-        var writer = RichText.Escape(line.senderName);
+        var writer = Markup.Outside(line.senderName);
         var t = TimeText(line.regDate, timeGapSec);
         if (IsPlain(line.messageType))
-            return name + writer + separator + RichText.Escape(line.title) + "</color> [" + t + "]";
+            return name + writer + separator + Markup.Outside(line.title) + "</color> [" + t + "]";
         var caption = IsEquipment(line.messageType)
             ? "]    <color=#FF7000>[장비] 정보보기</color>"
             : "]    <color=#FF7000>[유물] 정보보기</color>";

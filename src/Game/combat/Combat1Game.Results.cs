@@ -135,6 +135,9 @@ public partial class Combat1Game
             if (next >= items.Count) break;
             ShowReward(next++, parts[0], parts.Length > 1 ? parts[1] : "");
         }
+        // A reply without a scroll or relic leaves its record empty (type "" or "0", seq 0): no slot.
+        if (GameManager.ParseInt(gRe.makeItemInfo.itemType) != 0 && next < items.Count) ShowScroll(items[next++], gRe.makeItemInfo);
+        if (gRe.relicItem.itemSeq != 0 && next < items.Count) ShowRelic(items[next++], gRe.relicItem);
         gm.EffectSoundPlay("battleWin");
         SetText(txtWinLose, CombatRules.WinText);
         txtLoseReward?.gameObject.SetActive(false);
@@ -168,6 +171,43 @@ public partial class Combat1Game
         s.classLine?.gameObject.SetActive(false);
         s.star?.SetActive(false);
         s.host.SetActive(true);
+    }
+
+    /// <summary>A crafting scroll won on the floor: its kind's icon and name, class, level and grade line.</summary>
+    private void ShowScroll(ResultItemUi s, MakeRollInfo scroll)
+    {
+        var kind = GameManager.ParseInt(scroll.itemType) / 100;
+        if (s.icon != null && kind >= 1 && kind <= gm.scrollItemIcon.Length) s.icon.sprite = gm.scrollItemIcon[kind - 1];
+        SetText(s.tName, (kind >= 1 && kind <= gm.itemTypeName.Count ? gm.itemTypeName[kind - 1] : "") + "제작서");
+        SetText(s.tType, ClassText.OnlyFor(gm.heroClssName, GameManager.ParseInt(scroll.itemRole)));
+        s.tLv?.SetLiteralText("Lv." + scroll.itemLevel);
+        ShowGradeLine(s, GameManager.ParseInt(scroll.itemGrade));
+        s.star?.SetActive(false);
+        s.host.SetActive(true);
+    }
+
+    /// <summary>A relic won on the floor: its icon, name, class, grade line and one star per grade.</summary>
+    private void ShowRelic(ResultItemUi s, UmulListInfo relic)
+    {
+        if (s.icon != null) s.icon.sprite = gm.GetUmulIocns(relic.itemCode);
+        s.tName?.SetLiteralText(relic.itemName);
+        SetText(s.tType, ClassText.OnlyFor(gm.heroClssName, relic.itemRole));
+        SetText(s.tLv, "");
+        ShowGradeLine(s, relic.itemGrade);
+        if (s.star != null)
+        {
+            for (var k = 1; k <= 6; k++) s.star.transform.Find("star" + k)?.gameObject.SetActive(k <= relic.itemGrade);
+            s.star.SetActive(true);
+        }
+        s.host.SetActive(true);
+    }
+
+    private void ShowGradeLine(ResultItemUi s, int grade)
+    {
+        if (s.classLine == null) return;
+        if (grade >= 1 && grade <= gm.itemClassLines.Count) s.classLine.color = gm.itemClassLines[grade - 1];
+        else Debug.LogWarning($"{ObjectName}: no item grade {grade}");
+        s.classLine.gameObject.SetActive(true);
     }
 
     public void ClickBtnPopOk()

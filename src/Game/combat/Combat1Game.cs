@@ -141,7 +141,7 @@ public partial class Combat1Game
         ShowSpeed();
         BindSlots();
         SetUserUi();
-        SetText(txtUserName1, gm.userInfo.nickname);
+        SetLiteral(txtUserName1, gm.userInfo.nickname);
         SetText(txtUserLv1, "Lv. " + gm.userInfo.userLevel);
         SetModeTexts();
         SetUserUiT();
@@ -200,8 +200,8 @@ public partial class Combat1Game
             return;
         }
         if (CombatRules.PlayerTitle(mode, gm.iCombatIdx_1) is { } title) SetText(txtTitle, title);
-        SetText(txtUserName2, gm.userInfoT.nickname);
-        SetText(txtUserLv2, "Lv. " + gm.userInfoT.userLevel);
+        SetLiteral(txtUserName2, gm.userInfoT.nickname);
+        SetLiteral(txtUserLv2, "Lv. " + gm.userInfoT.userLevel);
     }
 
     /// <summary>The player's attack team, front line first.</summary>
@@ -230,7 +230,7 @@ public partial class Combat1Game
         var maxFloor = t >= 0 && t < gm.towerList1.Count ? gm.towerList1[t].maxFloor : 30;
         var lineUp = gm.dicTowerMon.TryGetValue(t, out var floors) && f >= 0 && f < floors.Count ? floors[f] : "";
         var skills = gm.skillInfo;
-        var names = new TowerFloorEnemy.Names([], skills?.bossName ?? [], skills?.bossRune ?? [], skills?.bossSkill ?? []);
+        var names = new TowerFloorEnemy.Names(skills?.monName ?? [], skills?.bossName ?? [], skills?.bossRune ?? [], skills?.bossSkill ?? []);
         var floor = TowerFloorEnemy.Generate(t, f, maxFloor, gm.GetMatopStage(), lineUp, names, Draw);
         monInfo = floor.Enemy;
         bBossStage = floor.Boss;
@@ -301,7 +301,7 @@ public partial class Combat1Game
             var seq = hero.charSeq.ToString(CultureInfo.InvariantCulture);
             if (ui != null)
             {
-                SetText(ui.heroName, hero.charName);
+                SetLiteral(ui.heroName, hero.charName);
                 if (ui.heroImg != null)
                 {
                     ui.heroImg.sprite = gm.ChangeImgChar(hero.charType);
@@ -429,4 +429,7 @@ public partial class Combat1Game
     {
         if (label != null) label.text = text;
     }
+
+    /// <summary>Players' names and the server's texts: drawn as written.</summary>
+    private static void SetLiteral(Label? label, string text) => label?.SetLiteralText(text);
 }

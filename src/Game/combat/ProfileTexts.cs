@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.UI;
 using static Game.Core.CallApiManager;
 
 namespace Game.Combat;
@@ -17,7 +18,7 @@ public static class ProfileTexts
     public static long Whole(string? s) =>
         long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
-    public static string Title(UserInfoTarget u) => "Lv." + u.userLevel + "  " + u.nickname;
+    public static string Title(UserInfoTarget u) => Markup.Of($"Lv.{u.userLevel}  {u.nickname}");
 
     public static string Ladder(UserInfoTarget u) => "래더포인트:" + Hi + N(u.combatLadderPoint) + End;
 

@@ -127,7 +127,7 @@ public partial class SubBattle : Component
             var r = rows[i];
             if (ui.hero != null) ui.hero.sprite = gm.ChangeImgChar(r.charType);
             if (ui.txt != null)
-                ui.txt.text = "Lv." + gm.GetLevel(GameManager.ParseInt(r.userExp)).ToString(CultureInfo.InvariantCulture) + " " + r.nickname;
+                ui.txt.SetLiteralText("Lv." + gm.GetLevel(GameManager.ParseInt(r.userExp)).ToString(CultureInfo.InvariantCulture) + " " + r.nickname);
             if (ui.reward != null && gm.questRewards.TryGetValue(LadderRules.RewardCode(r.rewardItem), out var icon)) ui.reward.sprite = icon;
             ui.cover?.SetActive(i < iNowOpen);
             switch (LadderRules.ButtonsOf(r))

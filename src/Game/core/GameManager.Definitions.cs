@@ -47,7 +47,7 @@ public partial class GameManager
         /// <summary>Class base rows (<c>commonList2</c>).</summary>
         public Action<List<Row>>? IniItemInfo;
         /// <summary>Sale ratios by item type and by item grade, six each, derived from constants "1402" and "1401".</summary>
-        public Action<float[], float[]>? SellRatios;
+        public Action<float[]?, float[]?>? SellRatios;
         /// <summary>The passive-board nodes whose texts the reply overwrites.</summary>
         public Dictionary<string, List<string>>? dicPassive;
     }
@@ -108,7 +108,7 @@ public partial class GameManager
     /// then the values derived from it: <see cref="mineChangeAmount"/> and, through
     /// <paramref name="sellRatios"/>, the sale ratios of the item tables.
     /// </summary>
-    public bool GeNormalValue(List<Row>? rows, Action<float[], float[]>? sellRatios = null)
+    public bool GeNormalValue(List<Row>? rows, Action<float[]?, float[]?>? sellRatios = null)
     {
         bool clean = true;
         var table = new Dictionary<string, List<string>>();
@@ -130,9 +130,11 @@ public partial class GameManager
         }
         dicPrice = table;
 
-        if (TryReals(table, "1402", 3, out var byType) && TryReals(table, "1401", 6, out var byGrade))
-            sellRatios?.Invoke([byType[0], byType[0], byType[2], byType[2], byType[1], byType[1]], byGrade);
-        else clean = false;
+        // Each list is replaced only from a whole row; a missing or broken row keeps the ratios in force.
+        bool typeRow = TryReals(table, "1402", 3, out var byType), gradeRow = TryReals(table, "1401", 6, out var byGrade);
+        if (typeRow || gradeRow)
+            sellRatios?.Invoke(typeRow ? [byType[0], byType[0], byType[2], byType[2], byType[1], byType[1]] : null, gradeRow ? byGrade : null);
+        clean &= typeRow && gradeRow;
 
         if (TryInts(table, "1705", 6, out var ore)) mineChangeAmount = [.. ore];
         else clean = false;

@@ -14,6 +14,14 @@ public static class NumberText
     /// <summary>A float with up to 7 significant digits.</summary>
     public static string Of(float value) => Clean(value.ToString("G7", CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// A total of figures written with few decimals (rune steps of 0.05 or 0.002 a level, shown in percent)
+    /// reads as the figures add up: the arithmetic's noise below <paramref name="decimals"/> places is
+    /// rounded away, so 1.05f × 100 − 100 reads "5", not "4.999992".
+    /// </summary>
+    public static string OfFigures(double value, int decimals = 4) =>
+        Of(Math.Round(value, decimals, MidpointRounding.AwayFromZero));
+
     /// <summary>An integer as plain digits (so whole numbers never go through the real formats).</summary>
     public static string Of(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -406,7 +406,7 @@ public partial class CallApiManager
     {
         if (!int.TryParse(sent.value1, NumberStyles.Integer, CultureInfo.InvariantCulture, out var goods))
             Debug.LogWarning($"SetServerUpdate: goods code \"{sent.value1}\" is not a number");
-        var shop = ScreenCalls.Exists("ShopPop");
+        var shop = ScreenCalls.IsShown("ShopPop");
 
         if (goods is >= 1901 and <= 1910 or 2035) ScreenCalls.Send("MainCon/TopMenu", "ResetBuffs");
         if (goods is 1903 or 1908 or 2035) ScreenCalls.Send("TopGame", "CheckGameSpeed");

@@ -116,7 +116,8 @@ public static partial class CraftRules
     public static string PickerRange(double r) =>
         " <color=#00B1F7>" + ((long)r).ToString(CultureInfo.InvariantCulture) + "%~" + ((long)(r * 1.5)).ToString(CultureInfo.InvariantCulture) + "%</color>";
 
-    [GeneratedRegex("^[0-9a-zA-Z가-힣_]*$")]
+    // \z, not $: $ also matches before a final newline, which would let "abc\n" through.
+    [GeneratedRegex(@"^[0-9a-zA-Z가-힣_]*\z")]
     private static partial Regex NamePattern();
 
     /// <summary>Digits, Latin letters, Hangul syllables and the underscore only.</summary>

@@ -75,8 +75,8 @@ public partial class MainItemMake
         // Names come from other players: drawn as written, never read as markup.
         RowText(row, "ItemName", "<color=" + CraftRules.At(gm.itemClassColors, grade - 1, "#FFFFFF") + ">["
             + CraftRules.At(gm.heroClssName, CraftRules.Int(Col(dt, 12)) - 1, "") + "]</color> <color=#F7F8B0>"
-            + RichText.Escape(Col(dt, 3)) + "</color>");
-        RowText(row, "TxtMaker", "제작자:" + RichText.Escape(Col(dt, 5)));
+            + Markup.Outside(Col(dt, 3)) + "</color>");
+        RowText(row, "TxtMaker", "제작자:" + Markup.Outside(Col(dt, 5)));
         RowText(row, "Num", "남은 드랍 개수 " + Col(dt, 14) + "개");
         var sell = row.host.transform.Find("BtnSell")?.gameObject;
         sell?.SetActive(false);

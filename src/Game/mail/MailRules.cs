@@ -15,7 +15,7 @@ public static class MailRules
 
     /// <summary>A server text in the row colour; the text itself is never read as mark-up.</summary>
     public static string Coloured(string? text, bool pending) =>
-        "<color=#" + (pending ? PendingColor : DoneColor) + ">" + RichText.Escape(text ?? "") + "</color>";
+        "<color=#" + (pending ? PendingColor : DoneColor) + ">" + Markup.Outside(text ?? "") + "</color>";
 
     /// <summary>The entry's date as "yyyy-MM-dd HH:mm:ss"; a date that does not read shows as no date.</summary>
     public static string DateText(string? regDate) =>

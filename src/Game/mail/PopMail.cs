@@ -43,7 +43,7 @@ public class PopMail : Component
             slot.Find("Icon")!.GetComponent<Image>()!.sprite = gm.questRewards.TryGetValue(code, out var s) ? s : null;
             slot.Find("Exp")!.GetComponent<Label>()!.text = MailRules.Amount(amount);
         }
-        var body = RichText.Escape(m.content) + "\n" + MailRules.RewardLine(rewards, gm.dicResourceName);
+        var body = Markup.Outside(m.content) + "\n" + MailRules.RewardLine(rewards, gm.dicResourceName);
         transform.Find("ExpBg1/Exp")!.GetComponent<Label>()!.text = body;
         bool pending = MailRules.IsPending(m);
         transform.Find("BtnGet")!.gameObject.SetActive(pending);

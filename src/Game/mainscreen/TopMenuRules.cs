@@ -86,7 +86,7 @@ public static class TopMenuRules
     public static float GameSpeed(bool doubleSpeed, double rune) => (doubleSpeed ? 2f : 1f) + (float)rune;
 
     /// <summary>The speed text: the speed-up over normal speed in percent, "+100%", "+12.5%".</summary>
-    public static string SpeedText(float speed) => "+" + NumberText.Of(speed * 100f - 100f) + "%";
+    public static string SpeedText(float speed) => "+" + NumberText.OfFigures(speed * 100f - 100f) + "%";
 
     /// <summary>
     /// The mail badge: the count of new mail, or "!" for a news item the player has not opened; null hides it.

@@ -41,8 +41,8 @@ public class BattleMaraton : Combat1Game
         objFast4 = t.Find("BtnFast/Fast4")?.gameObject;
         t.Find("BtnPause")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPause);
         t.Find("BtnFast")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnFast);
-        SetText("UserInfo/User1/TextName", gm.userInfo.nickname);
-        SetText("UserInfo/User1/TextLv", "Lv." + gm.userInfo.userLevel);
+        SetLiteral("UserInfo/User1/TextName", gm.userInfo.nickname);
+        SetLiteral("UserInfo/User1/TextLv", "Lv." + gm.userInfo.userLevel);
         if (t.Find("BgTop")?.GetComponent<Image>() is { } bg) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + gm.raidInfo.bossCode);
         fFastNum = 1;
 
@@ -86,8 +86,8 @@ public class BattleMaraton : Combat1Game
     /// <summary>Starts one duel against the opponent the core stored in <c>userInfoT</c> and <c>partyHeroListT</c>.</summary>
     public void BattleStartGame()
     {
-        SetText("UserInfo/User2/TextName", gm.userInfoT.nickname);
-        SetText("UserInfo/User2/TextLv", "Lv." + gm.userInfoT.userLevel);
+        SetLiteral("UserInfo/User2/TextName", gm.userInfoT.nickname);
+        SetLiteral("UserInfo/User2/TextLv", "Lv." + gm.userInfoT.userLevel);
         fFastNum = 1;
         objFast1?.SetActive(true);
         objFast2?.SetActive(false);
@@ -134,10 +134,8 @@ public class BattleMaraton : Combat1Game
         GameEndSave("2");
     }
 
-    private void SetText(string path, string text)
-    {
-        if (transform.Find(path)?.GetComponent<Label>() is { } l) l.text = text;
-    }
+    /// <summary>Players' names and the server's texts: drawn as written.</summary>
+    private void SetLiteral(string path, string text) => transform.Find(path)?.GetComponent<Label>()?.SetLiteralText(text);
 
     /// <summary>The panel: the field with its ten slots and effects, the top picture, the names, the intro and the buttons.</summary>
     public static void Build(GameObject parent)

@@ -94,7 +94,7 @@ public sealed class MarathonCourse
         return e <= RefillSeconds - 1 ? "(" + minSec(RefillSeconds - e) + ")" : null;
     }
 
-    private static string Who(RaidUserInfo p) => "Lv." + p.userLevel + " " + Engine.UI.RichText.Escape(p.nickName);
+    private static string Who(RaidUserInfo p) => "Lv." + p.userLevel + " " + Engine.UI.Markup.Outside(p.nickName);
 
     public static string[] RankLines(IReadOnlyList<RaidUserInfo> ranking) =>
         [.. Enumerable.Range(0, 4).Select(i => (i + 1).ToString(CultureInfo.InvariantCulture) + "위:" + (i < ranking.Count ? Who(ranking[i]) : ""))];

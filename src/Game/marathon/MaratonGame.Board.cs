@@ -94,7 +94,7 @@ public partial class MaratonGame
             if (p.userSeq == raid.myRaidInfo.userSeq || !OnPage(RaceBoard.RowOf(p.currentPosition))) continue;
             if (Cell(p.currentPosition) is not { } cell) continue;
             if (cell.hero != null) cell.hero.sprite = gm.ChangeImgChar(p.charType.ToString(CultureInfo.InvariantCulture));
-            if (cell.name != null) cell.name.text = "Lv." + p.userLevel + "\n" + RichText.Escape(p.nickName);
+            if (cell.name != null) cell.name.text = "Lv." + p.userLevel + "\n" + Markup.Outside(p.nickName);
             cell.user?.SetActive(true);
         }
     }

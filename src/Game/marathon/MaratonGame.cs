@@ -106,12 +106,12 @@ public partial class MaratonGame : Component
         raidEnd = t.Find("RaidEnd")?.gameObject;
         battlePanel = t.Find("BattleMaraton")?.gameObject;
 
-        if (Lbl("TopUi/MapName") is { } title) title.text = RichText.Escape(raid.bossName);
+        if (Lbl("TopUi/MapName") is { } title) title.text = Markup.Outside(raid.bossName);
         for (var i = 1; i <= 4; i++)
             if (content?.Find("bg" + i)?.GetComponent<Image>() is { } bg) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/raidBg_" + raid.bossCode);
         if (content != null) content.sizeDelta = new Vector2(content.sizeDelta.X, MarathonCourse.ConH);
         if (myInfo?.Find("Hero")?.GetComponent<Image>() is { } img) img.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
-        if (myInfo?.Find("name")?.GetComponent<Label>() is { } l) l.text = "Lv." + gm.userInfo.userLevel + "\n" + RichText.Escape(gm.userInfo.nickname);
+        if (myInfo?.Find("name")?.GetComponent<Label>() is { } l) l.text = "Lv." + gm.userInfo.userLevel + "\n" + Markup.Outside(gm.userInfo.nickname);
 
         t.Find("TopUi/Dice1/Btn")?.GetComponent<Button>()?.onClick.AddListener(ClickDice);
         btnPause?.GetComponent<Button>()?.onClick.AddListener(ExitGame);

@@ -119,7 +119,7 @@ public class CharHeroRaid : RaidFigure
         {
             userSeqNow = userSeq;
             PlaceModel(template, 128, charType >= 20 ? -1 : 1, 1);
-            if (txtName != null) txtName.text = RichText.Escape(nickName);
+            if (txtName != null) txtName.text = Markup.Outside(nickName);
         }
         transform.localPosition = v3OriPos;
         ChangeLifeBar();

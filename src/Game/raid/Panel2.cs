@@ -114,7 +114,7 @@ public class Panel2 : Component
             if (row.hero != null) row.hero.sprite = gm.ChangeImgChar(p.charType);
             if (row.level != null) row.level.text = "Lv." + p.userLevel;
             row.userSeq = p.userSeq;
-            if (row.name != null) row.name.text = "[" + (i + 1) + "위]" + RichText.Escape(p.nickName) + Bonus(p.attackAddPoint);
+            if (row.name != null) row.name.text = "[" + (i + 1) + "위]" + Markup.Outside(p.nickName) + Bonus(p.attackAddPoint);
             if (row.abil1 != null) row.abil1.text = "공격력:" + RaidRules.N0(p.attackPoint);
             if (row.abil2 != null) row.abil2.text = "생명력:" + RaidRules.N0(p.lifePoint);
             if (row.dmg != null) row.dmg.text = RaidRules.N0(p.accumulateDamage);
@@ -154,7 +154,7 @@ public class Panel2 : Component
     public void SetMyInfo()
     {
         var mine = gm.raidInfo.myRaidInfo;
-        if (myList.name != null) myList.name.text = "[" + iMyRank + "위]" + RichText.Escape(gm.userInfo.nickname) + Bonus(mine.attackAddPoint);
+        if (myList.name != null) myList.name.text = "[" + iMyRank + "위]" + Markup.Outside(gm.userInfo.nickname) + Bonus(mine.attackAddPoint);
         if (myList.dmg != null) myList.dmg.text = RaidRules.N0(mine.accumulateDamage);
         if (mine.currentLifePoint <= 0)
         {

@@ -35,7 +35,7 @@ public partial class RaidGame
         myInfo = map?.Find("MyInfo");
         if (content != null) content.sizeDelta = new Vector2(content.sizeDelta.X, board.ConH);
         if (myInfo?.Find("Hero")?.GetComponent<Image>() is { } img) img.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
-        if (myInfo?.Find("name")?.GetComponent<Label>() is { } l) l.text = "Lv." + gm.userInfo.userLevel + "\n" + RichText.Escape(gm.userInfo.nickname);
+        if (myInfo?.Find("name")?.GetComponent<Label>() is { } l) l.text = "Lv." + gm.userInfo.userLevel + "\n" + Markup.Outside(gm.userInfo.nickname);
     }
 
     /// <summary>Makes every cell once, from the bottom row up, and puts the own marker above them.</summary>
@@ -93,7 +93,7 @@ public partial class RaidGame
             var cell = Cell(p.currentPosition);
             if (cell == null) continue;
             if (cell.hero != null) cell.hero.sprite = gm.ChangeImgChar(p.charType.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (cell.name != null) cell.name.text = "Lv." + p.userLevel + "\n" + RichText.Escape(p.nickName);
+            if (cell.name != null) cell.name.text = "Lv." + p.userLevel + "\n" + Markup.Outside(p.nickName);
             cell.user?.SetActive(true);
         }
     }

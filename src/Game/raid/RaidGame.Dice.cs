@@ -95,8 +95,8 @@ public partial class RaidGame
         var them = meetUser!;
         var t = userBattle?.transform;
         if (t == null) { MoveUserBattleEnd(); return; }
-        SetLabel(t, "txtName1", "Lv." + me.userLevel + " " + RichText.Escape(me.nickName));
-        SetLabel(t, "txtName2", "Lv." + them.userLevel + " " + RichText.Escape(them.nickName));
+        SetLabel(t, "txtName1", "Lv." + me.userLevel + " " + Markup.Outside(me.nickName));
+        SetLabel(t, "txtName2", "Lv." + them.userLevel + " " + Markup.Outside(them.nickName));
         SetFill(t, "GageBg1/Bar", 1);
         SetFill(t, "GageBg2/Bar", 1);
         battleHero1 ??= MakeFigure(t.Find("CharRaidBattle1/Hero"), me.charType, me.charType > 20 ? -1 : 1);

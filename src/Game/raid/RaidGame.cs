@@ -69,7 +69,7 @@ public partial class RaidGame : Component
         raidEndFail = t.Find("RaidEndFail")?.gameObject;
 
         OnClick("TopUi/BtnPause", ExitRaidGame);
-        SetText("TopUi/MapName", RichText.Escape(raid.bossName));
+        SetText("TopUi/MapName", Markup.Outside(raid.bossName));
         SetText("TopUi/RaidType", gm.sRaidAttackType == "1" ? "<color=#FF3300>[경쟁전]</color>" : "<color=#33CC00>[협동전]</color>");
         if (t.Find("BgTop")?.GetComponent<Image>() is { } bgTop) bgTop.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + raid.bossCode);
         for (var i = 1; i <= 4; i++)

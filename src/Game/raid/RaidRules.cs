@@ -35,7 +35,9 @@ public static class RaidRules
     public static (float fill, string text) BossGauge(long current, long max)
     {
         float x = max > 0 ? (float)((double)current / max) : 0;
-        var p = (int)Math.Truncate(100 * (double)x);
+        // The product stays in single precision: in double, 100 × 0.29f gives 28.99999… and shows 28%.
+        float hundredths = 100f * x;
+        var p = (int)hundredths;
         return (x, N0(current) + " / " + N0(max) + " (" + p.ToString(CultureInfo.InvariantCulture) + "%)");
     }
 
@@ -48,7 +50,7 @@ public static class RaidRules
         for (var i = 0; i < 3 && i < ranking.Count; i++)
         {
             var p = ranking[i];
-            lines[i] += RichText.Escape(p.nickName);
+            lines[i] += Markup.Outside(p.nickName);
             if (p.accumulateDamage != 0) lines[i] += " - " + N0(p.accumulateDamage);
         }
         return lines;

@@ -16,7 +16,7 @@ public static class RankingRules
     public static string Thousands(string? text) =>
         long.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n.ToString("N0", CultureInfo.InvariantCulture)
-            : RichText.Escape(text ?? "");
+            : Markup.Outside(text ?? "");
 
     /// <summary>The player's own place: with separators below 10001, else capped.</summary>
     public static string OwnPlace(int rank) =>
@@ -49,7 +49,7 @@ public static class RankingRules
     }
 
     /// <summary>"Lv.12" + gap + nickname, the nickname drawn literally.</summary>
-    public static string NameLine(Row r, string gap) => "Lv." + RichText.Escape(r.level) + gap + RichText.Escape(r.nickname);
+    public static string NameLine(Row r, string gap) => "Lv." + Markup.Outside(r.level) + gap + Markup.Outside(r.nickname);
 
     /// <summary>The row's texts "Ladder", "WinLose" and "Floor" for a global ranking tab.</summary>
     public static (string ladder, string winLose, string floor) TabTexts(string actionType, string[] f) => actionType switch
@@ -82,7 +82,7 @@ public static class RankingRules
             var reward = parts.Length >= 3 ? parts[2].Split('_') : [];
             if (parts.Length < 3 || reward.Length < 2 || reward[1].Length == 0) { rows.Add(null); continue; }
             var places = parts[0] == parts[1] ? parts[0] + "위" : parts[0] + "-" + parts[1] + "위";
-            rows.Add(new RewardRow(RichText.Escape(places), reward[0], RichText.Escape(reward[1])));
+            rows.Add(new RewardRow(Markup.Outside(places), reward[0], Markup.Outside(reward[1])));
         }
         return rows;
     }

@@ -26,7 +26,7 @@ public abstract class RelicRecordPopup : Component
     public void IniItemInfo()
     {
         var r = showItemInfo;
-        SetText("txtItemName", "[유물] " + r.itemName);
+        SetText("txtItemName", Markup.Of($"[유물] {r.itemName}"));
         RelicLook.Fill(gm, transform.Find("Item"), r.itemCode, r.itemGrade, icon: "ItemImg", stars: "Star/star");
         SetText("txtType", RelicRules.ClassLine(r.itemRole, gm.heroClssName));
         SetText("txtAbil1", RelicRules.AbilityLine(r.itemOption, gm.itemOptionName_1, gm.umulPerType));

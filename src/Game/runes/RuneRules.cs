@@ -67,7 +67,7 @@ public static class RuneRules
         _ => Number(value),
     };
 
-    public static string Number(double v) => Game.Core.NumberText.Of(v);
+    public static string Number(double v) => Game.Core.NumberText.OfFigures(v);
 
     /// <summary>A count text with thousands separators; a text that is not a number shows as 0.</summary>
     public static string N0(string? text) =>

@@ -166,7 +166,7 @@ public partial class SubUmul : Component
         if (row.icon != null) row.icon.sprite = gm.GetUmulIocns(GameManager.ParseInt(r.itemCode));
         if (row.classLine != null && r.itemGrade >= 1 && r.itemGrade <= gm.itemClassLines.Count) row.classLine.color = gm.itemClassLines[r.itemGrade - 1];
         for (int s = 0; s < row.stars.Count; s++) row.stars[s]?.SetActive(s < r.itemGrade);
-        if (row.title != null) row.title.text = r.itemName;
+        row.title?.SetLiteralText(r.itemName);
         if (row.wearType != null) row.wearType.text = RelicRules.ClassLine(r.itemRole, gm.heroClssName);
         if (row.exp != null) row.exp.text = RelicRules.AbilityLine(r.itemOption, gm.itemOptionName_1, gm.umulPerType);
         row.btnUnwear?.SetActive(worn);

@@ -48,7 +48,7 @@ public class PopShopGetScroll : Component
         item.itemImg.sprite = t >= 1 && t <= gm.scrollItemIcon.Length ? gm.scrollItemIcon[t - 1] : null;
         var typeName = t >= 1 && t <= gm.itemTypeName.Count ? gm.itemTypeName[t - 1] : "";
         item.textName.text = "Lv." + gRe.itemLevel + " " + typeName + "제작서";
-        item.textType.text = (role >= 1 && role <= gm.heroClssName.Count ? gm.heroClssName[role - 1] : "") + " 전용";
+        item.textType.text = ClassText.OnlyFor(gm.heroClssName, role);
         item.classLine.color = grade >= 1 && grade <= gm.itemClassLines.Count ? gm.itemClassLines[grade - 1] : Color.white;
     }
 

@@ -125,7 +125,7 @@ public partial class RoulletePop : Component
     private string ItemName(string gap)
     {
         int g = GameManager.ParseInt(m.itemGrade);
-        var name = "<color=#F7F8B0>" + RichText.Escape(m.itemName) + "</color>";
+        var name = "<color=#F7F8B0>" + Markup.Outside(m.itemName) + "</color>";
         return g >= 1 && g <= gm.itemClassColors.Length && g <= gm.itemClassNames_1.Length
             ? "<color=" + gm.itemClassColors[g - 1] + ">[" + gm.itemClassNames_1[g - 1] + "]</color>" + gap + name
             : name;

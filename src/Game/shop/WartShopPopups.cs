@@ -135,7 +135,7 @@ public class PopupItemWartShop : WartShopBuyPopup
         base.IniItemInfo();
         var o = showItemInfo;
         int g = Grade;
-        var name = "<color=#F7F8B0>" + RichText.Escape(o.itemName) + "</color>";
+        var name = "<color=#F7F8B0>" + Markup.Outside(o.itemName) + "</color>";
         Text("txtItemName").text = g >= 1 && g <= gm.itemClassColors.Length && g <= gm.itemClassNames_1.Length
             ? "<color=" + gm.itemClassColors[g - 1] + ">[" + gm.itemClassNames_1[g - 1] + "]</color> " + name
             : name;
@@ -146,9 +146,9 @@ public class PopupItemWartShop : WartShopBuyPopup
 
         Text("BgMadeInfo/TxtMakeInfo").text = "제작 정보";
         Text("BgMadeInfo/TxtMakeEx").text = o.itemRole.Length == 0
-            ? RichText.Escape(o.itemContent)
-            : "<color=#F608DA>" + ClassName(GameManager.ParseInt(o.itemRole)) + "전용</color>\n\n" + RichText.Escape(o.itemContent);
-        Text("BgMadeInfo/TxtMakerName").text = "<color=#E8DA83>" + RichText.Escape(o.itemMadeUserName) + "</color>";
+            ? Markup.Outside(o.itemContent)
+            : "<color=#F608DA>" + ClassName(GameManager.ParseInt(o.itemRole)) + "전용</color>\n\n" + Markup.Outside(o.itemContent);
+        Text("BgMadeInfo/TxtMakerName").text = "<color=#E8DA83>" + Markup.Outside(o.itemMadeUserName) + "</color>";
 
         var options = WartShopRules.Pairs(o.itemOption);
         var main = options.Count > 0 ? options[0] : null;
@@ -161,7 +161,7 @@ public class PopupItemWartShop : WartShopBuyPopup
             if (k < options.Count && options[k] is { } e)
             {
                 int n = GameManager.ParseInt(e.code);
-                label.text = OptionName(n) + " <color=#E8DA83>" + RichText.Escape(e.value) + OptionUnit(n) + "</color>";
+                label.text = OptionName(n) + " <color=#E8DA83>" + Markup.Outside(e.value) + OptionUnit(n) + "</color>";
             }
             else label.text = "";
         }
@@ -237,13 +237,13 @@ public class PopupUmulWartShop : WartShopBuyPopup
         base.IniItemInfo();
         var o = showItemInfo;
         int g = Grade;
-        Text("txtItemName").text = "[유물] " + RichText.Escape(o.itemName);
+        Text("txtItemName").text = "[유물] " + Markup.Outside(o.itemName);
         transform.Find("Item/ItemImg")!.GetComponent<Image>()!.sprite = gm.GetUmulIocns(o.itemCode);
         for (int k = 1; k <= 6; k++) transform.Find("Item/Star/star" + k)!.gameObject.SetActive(k <= g);
         Text("txtType").text = o.itemRole == "0" ? "[모든 영웅]" : "[" + ClassName(GameManager.ParseInt(o.itemRole)) + " 전용]";
         var opt = WartShopRules.Pairs(o.itemOption);
         Text("txtAbil1").text = opt.Count > 0 && opt[0] is { } e
-            ? OptionName(GameManager.ParseInt(e.code)) + " +" + RichText.Escape(e.value) + OptionUnit(GameManager.ParseInt(e.code))
+            ? OptionName(GameManager.ParseInt(e.code)) + " +" + Markup.Outside(e.value) + OptionUnit(GameManager.ParseInt(e.code))
             : "";
     }
 

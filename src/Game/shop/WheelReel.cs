@@ -50,7 +50,9 @@ public sealed class WheelReel
     {
         iTargetIdx = targetIdx;
         iCountMove = 0;
-        iGapMove = targetIdx + 200;
+        // The marked row ends on entry (iIdx0 + iGapMove) mod n: pick the run of 200 to 200 + n − 1 wraps that
+        // lands it on the won entry, whatever the entry count and wherever the reel stands now.
+        iGapMove = 200 + (((targetIdx - iIdx0 - 200) % entries) + entries) % entries;
         iTargetY = targetY;
         iSpeed = StartSpeed;
         bRolling = true;

@@ -18,10 +18,10 @@ public class ItemInfo : Component
 {
     /// <summary>The game-state object whose rune levels and relics the methods read.</summary>
     public GameManager? gm;
-    /// <summary>Sale ratio by item type 1 to 6 (entry type − 1), from the server's constants.</summary>
-    public float[] sellitemTypeRatio = new float[6];
-    /// <summary>Sale ratio by item grade 1 to 6 (entry grade − 1), from the server's constants.</summary>
-    public float[] sellItemClassRatio = new float[6];
+    /// <summary>Sale ratio by item type 1 to 6 (entry type − 1): these until the server's constants replace them.</summary>
+    public float[] sellitemTypeRatio = [1.2f, 1.2f, 0.9f, 0.9f, 1.0f, 1.0f];
+    /// <summary>Sale ratio by item grade 1 to 6 (entry grade − 1): these until the server's constants replace them.</summary>
+    public float[] sellItemClassRatio = [1.0f, 1.2f, 1.3f, 2.0f, 3.0f, 10.0f];
     /// <summary>Hero type code to its eight class base values; empty until the definitions arrive.</summary>
     public Dictionary<int, List<int>> baseAbil = new();
     /// <summary>Base critical damage in whole percent.</summary>
@@ -139,11 +139,11 @@ public class ItemInfo : Component
         return clean;
     }
 
-    /// <summary>The sale ratios the definitions derive (six by item type, six by grade).</summary>
-    public void SetSellRatios(float[] byType, float[] byGrade)
+    /// <summary>The sale ratios the definitions derive (six by item type, six by grade); a null list keeps the ratios it stands for.</summary>
+    public void SetSellRatios(float[]? byType, float[]? byGrade)
     {
-        sellitemTypeRatio = [.. byType];
-        sellItemClassRatio = [.. byGrade];
+        if (byType != null) sellitemTypeRatio = [.. byType];
+        if (byGrade != null) sellItemClassRatio = [.. byGrade];
     }
 
     // ---- runes ----

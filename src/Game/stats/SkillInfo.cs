@@ -17,6 +17,8 @@ public class SkillInfo : Component
     public List<string> bossRune = new();
     /// <summary>The boss names by boss number − 1.</summary>
     public List<string> bossName = new();
+    /// <summary>The monster names by monster number − 1.</summary>
+    public List<string> monName = new();
     /// <summary>The forbidden words.</summary>
     public string[] listBadWord = [];
     /// <summary>Skill code to [name, description, rate, value, step, turns, kind].</summary>
@@ -33,7 +35,7 @@ public class SkillInfo : Component
 
     protected override void Awake() => BuildTables(ShippedWords.Value);
 
-    /// <summary>Builds the skill table from <see cref="skillTxt"/>, the boss names, and the word list from <paramref name="badWords"/>.</summary>
+    /// <summary>Builds the skill table from <see cref="skillTxt"/>, the boss and monster names, and the word list from <paramref name="badWords"/>.</summary>
     public void BuildTables(IEnumerable<string> badWords)
     {
         dicSkills = new Dictionary<string, List<string>>();
@@ -50,6 +52,7 @@ public class SkillInfo : Component
             if (!dicSkills.TryAdd(code, f)) Debug.LogError($"SkillInfo: skill {code} repeated; the first row is kept");
         }
         bossName = [.. SkillTableData.BossNames];
+        monName = [.. SkillTableData.MonsterNames];
         bossSkill = new List<string>();
         bossRune = new List<string>();
         SetBadWords(badWords);

@@ -68,6 +68,14 @@ internal static class SkillTableData
         "30112|금수집가|무한의 탑 골드 획득량이 _10%_만큼 증가 한다.|100|5|5|0|1",
     ];
 
+    /// <summary>Monster names by monster number - 1.</summary>
+    internal static readonly string[] MonsterNames =
+    [
+        "매드카우 전사", "매드카우 사냥꾼", "임프 마법사", "버섯 싸움꾼", "뭉게 구름 힐러", "해골 전사", "고블린 사냥꾼", "해골 마법사", "고블린 도적", "다크 엘프 사제",
+        "철갑 유령 기사", "켄타우로스", "서큐버스 마법사", "괴물 산타 도적", "다크 드루이드", "맷돼지 도살자", "늑대인간 사냥꾼", "불의 정령", "호루스", "물의 정령",
+        "얼음 털복숭이", "리자드맨 사냥꾼", "번개 유령", "지옥의 사신", "타락 천사",
+    ];
+
     /// <summary>Boss names by boss number - 1.</summary>
     internal static readonly string[] BossNames =
     [

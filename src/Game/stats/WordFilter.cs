@@ -4,53 +4,30 @@ using Engine;
 namespace Game.Stats;
 
 /// <summary>
-/// The forbidden-word check for nicknames, hero names and crafted item names. A text is refused when a
-/// listed word occurs anywhere in it, inside longer words too. The comparison ignores letter case and
-/// every character that is not a letter or a digit, so spaces, dots or other symbols put between the
-/// letters ("f.u c-k", "운 영 자") do not slip past; full-width Latin letters count as their plain forms.
+/// The forbidden-word check for nicknames, hero names and crafted item names: a text is refused when a
+/// listed word occurs anywhere in it, inside longer words too, with the case as written. Nothing is folded
+/// or skipped, so an entry "GM" refuses "GM_01" but not "Sigma"; the list holds each case form it refuses.
 /// </summary>
 public sealed class WordFilter
 {
     /// <summary>Where the shipped word list lies, relative to the program's folder.</summary>
     public static readonly string DefaultListPath = Path.Combine("stats", "data", "forbidden-words.txt");
 
-    private readonly string[] folded;
+    private readonly string[] words;
 
-    public WordFilter(IEnumerable<string?> words)
-    {
-        var list = new List<string>();
-        foreach (var w in words ?? [])
-        {
-            var f = Fold(w);
-            if (f.Length > 0) list.Add(f);
-        }
-        folded = [.. list.Distinct(StringComparer.Ordinal)];
-    }
+    public WordFilter(IEnumerable<string?> words) =>
+        this.words = [.. (words ?? []).Where(w => !string.IsNullOrEmpty(w)).Select(w => w!).Distinct(StringComparer.Ordinal)];
 
-    /// <summary>How many words the check holds (entries that fold to nothing are left out).</summary>
-    public int Count => folded.Length;
+    /// <summary>How many words the check holds (empty entries are left out).</summary>
+    public int Count => words.Length;
 
     /// <summary>True when a listed word occurs in <paramref name="text"/>; an empty text gives false.</summary>
     public bool Matches(string? text)
     {
-        var f = Fold(text);
-        if (f.Length == 0) return false;
-        foreach (var w in folded)
-            if (f.Contains(w, StringComparison.Ordinal)) return true;
+        if (string.IsNullOrEmpty(text)) return false;
+        foreach (var w in words)
+            if (text.Contains(w, StringComparison.Ordinal)) return true;
         return false;
-    }
-
-    /// <summary>Lower case letters and digits only; full-width forms of ASCII become ASCII.</summary>
-    public static string Fold(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        var sb = new StringBuilder(text.Length);
-        foreach (var ch in text)
-        {
-            var c = ch is >= '\uFF01' and <= '\uFF5E' ? (char)(ch - 0xFEE0) : ch;
-            if (char.IsLetterOrDigit(c)) sb.Append(char.ToLowerInvariant(c));
-        }
-        return sb.ToString();
     }
 
     /// <summary>

@@ -35,9 +35,9 @@ public partial class SubTornament
         var round = TornaRules.ParseInt(t.currentRound);
         iSecPlay = TornaRules.SecPlay(t.startDate, gm.iNowTimeGapSec, GameManager.DeviceNow(), round, d0, d1);
 
-        SetText(sub2Title, RichText.Escape(t.title));
-        SetText(sub2Txt_type, RichText.Escape(t.roundType));
-        SetText(sub2Txt_Round, "현재 라운드: " + RichText.Escape(t.currentRound) + " / " + RichText.Escape(t.totalRound));
+        SetText(sub2Title, Markup.Outside(t.title));
+        SetText(sub2Txt_type, Markup.Outside(t.roundType));
+        SetText(sub2Txt_Round, "현재 라운드: " + Markup.Outside(t.currentRound) + " / " + Markup.Outside(t.totalRound));
         SetText(sub2Txt_time1, "대전 남은 시간: " + gm.GetStringFromSecMS(d0));
         SetText(sub2Txt_time2, "집계 남은 시간: " + gm.GetStringFromSecMS(d1));
         SetText(sub2Txt_status, t.myUserSeq is "" or "0" ? "<color=#FF3E00>미참여</color>" : "<color=#BFFF00>참여중</color>");
@@ -115,7 +115,7 @@ public partial class SubTornament
                     if (row.line[s] != null) row.line[s]!.color = lineOff;
                     break;
             }
-            SetText(row.txtLv[s], "Lv." + RichText.Escape(u.userLevel));
+            SetText(row.txtLv[s], "Lv." + Markup.Outside(u.userLevel));
             row.txtName[s]?.SetLiteralText(u.nickName);
             if (row.hero[s] != null)
             {
@@ -129,7 +129,7 @@ public partial class SubTornament
     private void ShowWinner(GameObject? place, Image? hero, Label? lv, Label? name, TournamentUserInfo u)
     {
         place?.SetActive(true);
-        SetText(lv, "Lv." + RichText.Escape(u.userLevel));
+        SetText(lv, "Lv." + Markup.Outside(u.userLevel));
         name?.SetLiteralText(u.nickName);
         if (hero != null) hero.sprite = gm.ChangeImgChar(u.charType);
     }
@@ -141,7 +141,7 @@ public partial class SubTornament
             side.hero.sprite = gm.ChangeImgChar(u.charType);
             side.hero.gameObject.SetActive(true);
         }
-        SetText(side.txtLv, "Lv." + RichText.Escape(u.userLevel));
+        SetText(side.txtLv, "Lv." + Markup.Outside(u.userLevel));
         side.txtName?.SetLiteralText(u.nickName);
         SetText(side.txtWin, result ? TornaRules.ResultText(u.winLose) : "");
     }

@@ -229,11 +229,11 @@ public partial class SubTornament : Component
             row.btnReShow?.SetActive(false);
             row.btnReGet?.SetActive(false);
             row.info = t;
-            SetText(row.txtTypeNum, t.roundType.Length == 0 ? "?" : RichText.Escape(t.roundType));
+            SetText(row.txtTypeNum, t.roundType.Length == 0 ? "?" : Markup.Outside(t.roundType));
             var joined = t.currentUserCount.Length == 0 ? "0" : t.currentUserCount;
-            SetText(row.txtJoinNum, "등록 인원: <color=#00F0F8>" + RichText.Escape(joined) + "/" + RichText.Escape(t.limitUserCount) + "</color>");
-            SetText(row.txtLevel, "레벨 제한: <color=#00F0F8>Lv." + RichText.Escape(t.limitLevelMin) + "-" + RichText.Escape(t.limitlevelMax) + "</color>");
-            SetText(row.txtPrice, RichText.Escape(TornaRules.FeeText(t.requireStuff)));
+            SetText(row.txtJoinNum, "등록 인원: <color=#00F0F8>" + Markup.Outside(joined) + "/" + Markup.Outside(t.limitUserCount) + "</color>");
+            SetText(row.txtLevel, "레벨 제한: <color=#00F0F8>Lv." + Markup.Outside(t.limitLevelMin) + "-" + Markup.Outside(t.limitlevelMax) + "</color>");
+            SetText(row.txtPrice, Markup.Outside(TornaRules.FeeText(t.requireStuff)));
             var buttons = TornaRules.Buttons(t, MyLevel);
             row.btnJoin?.SetActive(buttons.join);
             row.btnRank?.SetActive(buttons.rank);
@@ -251,17 +251,17 @@ public partial class SubTornament : Component
                     break;
                 case "2":
                     SetText(row.txtStatus, TornaRules.Colored(TornaRules.ColJoined, "진행중"));
-                    SetText(row.txtTime, "진행 라운드: <color=#00F0F8>" + RichText.Escape(t.currentRound) + "/" + RichText.Escape(t.totalRound) + "</color>");
+                    SetText(row.txtTime, "진행 라운드: <color=#00F0F8>" + Markup.Outside(t.currentRound) + "/" + Markup.Outside(t.totalRound) + "</color>");
                     break;
                 case "3":
-                    SetText(row.txtTime, "우승자: <color=#00F0F8>" + RichText.Escape(t.wonUser1) + "</color>");
+                    SetText(row.txtTime, "우승자: <color=#00F0F8>" + Markup.Outside(t.wonUser1) + "</color>");
                     break;
                 default:
                     SetText(row.txtTime, "");
                     break;
             }
             var (mark, color) = TornaRules.Mark(t, MyLevel);
-            SetText(row.txtTitle, RichText.Escape(t.title) + TornaRules.Colored(color, mark));
+            SetText(row.txtTitle, Markup.Outside(t.title) + TornaRules.Colored(color, mark));
         }
         if (content1 != null) content1.sizeDelta = new Vector2(content1.sizeDelta.X, Math.Max(1, listDatas.Count) * ListPitch);
         ScrollTop(scroll1);
@@ -364,7 +364,7 @@ public partial class SubTornament : Component
             }
             var u = userInfos[i];
             row.info = u;
-            SetText(row.txtRank, RichText.Escape(u.userTournamentRank) + "위");
+            SetText(row.txtRank, Markup.Outside(u.userTournamentRank) + "위");
             row.txtName?.SetLiteralText("Lv." + u.userLevel + " " + u.nickName);
             if (row.hero != null) row.hero.sprite = gm.ChangeImgChar(u.charType);
             if (u.userSeq == gm.userInfo.userSeq) iMyWarIdx = TornaRules.ParseInt(u.userTournamentRank);

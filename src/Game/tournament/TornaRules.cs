@@ -90,11 +90,11 @@ public static class TornaRules
 
     /// <summary>The title of a finished tournament in the history.</summary>
     public static string RecordTitle(TournamentListInfo t) =>
-        RichText.Escape(t.title) + "[vs " + t.roundType + "]  Lv." + t.limitLevelMin + "-" + t.limitlevelMax;
+        Markup.Outside(t.title) + "[vs " + t.roundType + "]  Lv." + t.limitLevelMin + "-" + t.limitlevelMax;
 
     /// <summary>The ranking view's title, with the player's place when he is ranked.</summary>
     public static string RankTitle(string title, int myPlace) =>
-        RichText.Escape(title) + (myPlace >= 0 ? "  내순위:" + myPlace.ToString("N0", CultureInfo.InvariantCulture) + "위" : "");
+        Markup.Outside(title) + (myPlace >= 0 ? "  내순위:" + myPlace.ToString("N0", CultureInfo.InvariantCulture) + "위" : "");
 
     internal static int ParseInt(string? s) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;

@@ -147,9 +147,9 @@ public static class TowerRules
     private static double ParseDouble(string? text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
 
-    /// <summary>"Class 전용" of an item row; a role that names no class (0 for every class) shows without a class.</summary>
+    /// <summary>"Class 전용" of an item row, or "모든 영웅" for an item of every class (role 0).</summary>
     public static string RoleText(IReadOnlyList<string> classNames, string itemRole) =>
-        NameAt(classNames, GameManager.ParseInt(itemRole) - 1, "class name") + " 전용";
+        ClassText.OnlyFor(classNames, GameManager.ParseInt(itemRole));
 
     /// <summary>The item's type name from its type code (100 weapon, 200 armour, ...); empty below 100.</summary>
     public static string TypeText(IReadOnlyList<string> typeNames, string itemType) =>

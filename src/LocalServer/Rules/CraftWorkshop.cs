@@ -49,7 +49,8 @@ public static partial class CraftWorkshop
         return list;
     }
 
-    [GeneratedRegex("^[0-9a-zA-Z가-힣_]+$")]
+    // \z, not $: $ also matches before a final newline, which would let "abc\n" through.
+    [GeneratedRegex(@"^[0-9a-zA-Z가-힣_]+\z")]
     private static partial Regex NamePattern();
 
     public static bool NameFits(string name) => name.Length <= NameMaxLength && NamePattern().IsMatch(name);

@@ -35,7 +35,8 @@ public static class HeroTeamRules
         return levels;
     }
 
-    private static readonly System.Text.RegularExpressions.Regex NamePattern = new("^[0-9a-zA-Z가-힣_]+$");
+    // \z, not $: $ also matches before a final newline, which would let "abc\n" through.
+    private static readonly System.Text.RegularExpressions.Regex NamePattern = new(@"^[0-9a-zA-Z가-힣_]+\z");
 
     /// <summary>A name of one to ten digits, Latin letters, complete Hangul syllables or "_".</summary>
     public static bool IsName(string? name) => name is { Length: > 0 and <= MaxNameLength } && NamePattern.IsMatch(name);

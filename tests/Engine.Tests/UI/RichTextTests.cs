@@ -60,12 +60,22 @@ public class RichTextTests
         label.text = "<b>ours</b>"; // setting text again reads our markup
         Assert.Equal("ours", label.visibleText);
 
-        // Embedded in our own markup: escaped.
-        var line = "<color=#55BBFF>" + RichText.Escape(nick) + "</color>: 안녕";
+        // Embedded in our own markup: every hole of Markup.Of is outside text, the written parts are ours.
+        var line = Markup.Of($"<color=#55BBFF>{nick}</color>: 안녕");
+        Assert.Equal(line, "<color=#55BBFF>" + Markup.Outside(nick) + "</color>: 안녕");
         var runs = RichText.Parse(line);
         Assert.Equal(nick, runs[0].text);
         Assert.Equal(Color.FromBytes(0x55, 0xBB, 0xFF), runs[0].color);
         Assert.Null(runs[0].size);
         Assert.Equal(nick + ": 안녕", RichText.Strip(line));
+    }
+
+    [Fact]
+    public void Markup_writes_number_holes_in_the_invariant_form_and_empty_outside_text_as_nothing()
+    {
+        Assert.Equal("Lv.12 (1.5)", Markup.Of($"Lv.{12} ({1.5})"));
+        string? none = null;
+        Assert.Equal("[]", Markup.Of($"[{none}]"));
+        Assert.Equal("<b>" + RichText.LiteralLessThan + "b>x</b>", Markup.Of($"<b>{"<b>x"}</b>"));
     }
 }

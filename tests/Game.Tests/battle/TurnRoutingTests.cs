@@ -75,14 +75,16 @@ public class TurnRoutingTests
     }
 
     [Fact]
-    public void Hand_of_hell_fixes_its_amount_from_the_largest_maximum_life()
+    public void Hand_of_hell_fixes_its_amount_from_the_largest_maximum_life_and_logs_it()
     {
+        using var host = new Engine.EngineHost(new Engine.EngineHostOptions { LogWriter = null, DataDir = Path.GetTempPath() });
         enemies[1].iLife = 5000;
         enemies[3].iLife = 5000;
         var s = Skill("20201", 250);
         SkillRouting.Route(Ctx(allies[0], enemies[0]), s);
         Assert.Equal(1250, s.iAttackerAttNum);
         Assert.All(new[] { 0, 1, 3, 4 }, i => Assert.Equal(1250, enemies[i].nowAttSkills[0].iAttackerAttNum));
+        Assert.Contains("20201 dmg = 1250", host.Log.Recent);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Battle;
 using Game.Combat;
 using static Game.Core.CallApiManager;
@@ -70,6 +71,23 @@ public class CombatSceneTests
         Assert.Equal(("SetGameResult", "10101", "2", "1", "4_10", "2"), (sent.apiType, sent.gameCode, sent.position, sent.level, sent.senderName, sent.winLose));
     }
 
+    [Theory]
+    [InlineData("3", "임프 마법사")]
+    [InlineData("10", "다크 엘프 사제")]
+    [InlineData("25", "타락 천사")]
+    public void A_devil_tower_floors_monsters_are_named_on_the_scene_and_in_their_status_slots(string lineUp, string name)
+    {
+        using var f = new CombatSceneFixture(2, 1, gm =>
+        {
+            (gm.iSelTower, gm.iSelFloor) = (1, 0);
+            gm.towerList1 = [new TowerListInfo { maxFloor = 30 }, new TowerListInfo { maxFloor = 30 }];
+            gm.dicTowerMon[1] = [lineUp];
+        });
+        Assert.Equal(name, Assert.Single(f.Scene.war2).charInfo.charName);
+        Assert.Equal(name, f.Label("bgCenter2/User2/TextName"));
+        Assert.Equal(name, f.Label("Panel2/List1/TextName"));
+    }
+
     [Fact]
     public void A_won_devil_tower_floor_sends_game_code_101_with_its_tower_and_floor()
     {
@@ -134,6 +152,37 @@ public class CombatSceneTests
         Assert.Equal(("보석", "5"), (f.Label("PopGameResult/Items/Item2/TextName"), f.Label("PopGameResult/Items/Item2/TextType")));
         Assert.False(f.Shown("PopGameResult/Items/Item3"));
         Assert.Equal(CombatRules.WinText, f.Label("PopGameResult/txtWinLose"));
+    }
+
+    [Fact]
+    public void The_devil_tower_win_popup_adds_the_won_scroll_and_relic_after_the_rewards()
+    {
+        using var f = new CombatSceneFixture(2, 1);
+        f.Gm.dicResourceName["1"] = "골드";
+
+        f.Scene.PopupGameResultTower(new GameResultReward
+        {
+            reward = "1_500",
+            makeItemInfo = new MakeRollInfo { itemType = "201", itemRole = "3", itemLevel = "20", itemGrade = "4" },
+            relicItem = new UmulListInfo { itemSeq = 77, itemCode = "1601", itemName = "<b>고대의 반지</b>", itemGrade = 3, itemRole = 0 },
+        });
+        f.Game.Frame();
+
+        string Slot(int n, string part) => f.Label($"PopGameResult/Items/Item{n}/{part}");
+        Assert.Equal(("갑옷제작서", "마법사 전용", "Lv.20"), (Slot(2, "TextName"), Slot(2, "TextType"), Slot(2, "TextLv")));
+        Assert.True(f.Shown("PopGameResult/Items/Item2/ClassLine"));
+        Assert.Equal(f.Gm.itemClassLines[3], f.Game.Require("Combat1Game/PopGameResult/Items/Item2/ClassLine").GetComponent<Image>()!.color);
+        Assert.Equal(("<b>고대의 반지</b>", "모든 영웅"), (Slot(3, "TextName"), Slot(3, "TextType")));
+        Assert.Equal("<b>고대의 반지</b>", f.Game.Require("Combat1Game/PopGameResult/Items/Item3/TextName").GetComponent<Label>()!.visibleText);
+        Assert.True(f.Shown("PopGameResult/Items/Item3/Star"));
+        Assert.Equal([true, true, true, false, false, false], Enumerable.Range(1, 6).Select(k => f.Shown($"PopGameResult/Items/Item3/Star/star{k}")));
+        Assert.False(f.Shown("PopGameResult/Items/Item4"));
+
+        // Without a scroll or a relic in the reply, no slot is added for them.
+        f.Scene.PopupGameResultTower(new GameResultReward { reward = "1_500" });
+        f.Game.Frame();
+        Assert.True(f.Shown("PopGameResult/Items/Item1"));
+        Assert.False(f.Shown("PopGameResult/Items/Item2"));
     }
 
     [Theory]

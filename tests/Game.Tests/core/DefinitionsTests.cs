@@ -128,7 +128,8 @@ public class DefinitionsTests
 
         Assert.False(gm.LoadGlobalDefine(reply, t.Build()));
 
-        Assert.Null(t.ByType);                                     // sale ratios need both 1401 and 1402
+        Assert.Equal(new[] { 1.5f, 1.5f, 3.5f, 3.5f, 2.5f, 2.5f }, t.ByType); // each sale-ratio list stands on its own row
+        Assert.Null(t.ByGrade);
         Assert.Equal(new[] { 1, 1, 1, 1, 1, 1 }, gm.mineChangeAmount); // left as it was
         Assert.Equal(new[] { "1.5" }, gm.dicPrice["1204"]);
         Assert.Equal(11, gm.towerList1.Count);

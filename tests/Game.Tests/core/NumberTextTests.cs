@@ -16,4 +16,14 @@ public class NumberTextTests
         Assert.Equal("0", NumberText.Of(-0.0));
         Assert.Equal("-2.5", NumberText.Of(-2.5f));
     }
+
+    [Theory]
+    [InlineData(1.05f, "5")]       // 1.05f × 100 − 100 is 4.999992 in single precision
+    [InlineData(1.17f, "17")]
+    [InlineData(1.07f, "7")]
+    [InlineData(1.125f, "12.5")]
+    [InlineData(1.003f, "0.3")]
+    [InlineData(1f, "0")]
+    public void Sums_of_few_decimal_figures_read_as_the_figures_add_up(float speed, string text) =>
+        Assert.Equal(text, NumberText.OfFigures(speed * 100f - 100f));
 }

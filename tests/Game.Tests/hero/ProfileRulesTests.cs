@@ -18,6 +18,17 @@ public class ProfileRulesTests
     public void Names_are_checked_for_emptiness_then_the_pattern_then_forbidden_words(string name, string? refusal) =>
         Assert.Equal(refusal, ProfileRules.NameRefusal(name, n => n.Contains("나쁜", StringComparison.Ordinal)));
 
+    [Theory]
+    [InlineData("abc\n")]
+    [InlineData("abc\r\n")]
+    [InlineData("\n")]
+    public void Nickname_hero_and_crafted_names_are_matched_as_a_whole(string name)
+    {
+        Assert.False(ProfileRules.IsNameText(name));
+        Assert.False(Game.Crafting.CraftRules.CheckNickname(name));
+        Assert.NotNull(ProfileRules.NameRefusal(name, _ => false));
+    }
+
     [Fact]
     public void Profile_texts_format_the_servers_numbers_and_keep_its_text_from_adding_mark_up()
     {

@@ -55,5 +55,6 @@ public class HelpPageTests
         Assert.All(HelpTexts.Pages, p => Assert.False(string.IsNullOrWhiteSpace(p)));
         Assert.StartsWith("* 휴식 경험치는 게임 종료 후 5분이 지난 후부터", HelpTexts.Pages[7]);
         Assert.EndsWith(": 휴식시간(분) X 1층", HelpTexts.Pages[10]);
+        Assert.EndsWith("고블린을 잡으세요. 도움이 됩니다.", HelpTexts.Pages[4]);   // the mine
     }
 }

@@ -22,6 +22,10 @@ public class TopBarRulesTests
     [InlineData(true, 0.0, 2f, "+100%")]
     [InlineData(true, 0.125, 2.125f, "+112.5%")]
     [InlineData(false, 0.0, 1f, "+0%")]
+    [InlineData(false, 0.05, 1.05f, "+5%")]     // in single precision 1.05 × 100 − 100 is 4.999992
+    [InlineData(false, 0.17, 1.17f, "+17%")]
+    [InlineData(false, 0.07, 1.07f, "+7%")]
+    [InlineData(true, 0.35, 2.35f, "+135%")]
     public void The_battle_speed_is_the_double_buff_plus_the_rune_and_its_text_the_speed_up(bool buff, double rune, float speed, string text)
     {
         Assert.Equal(speed, GameSpeed(buff, rune));

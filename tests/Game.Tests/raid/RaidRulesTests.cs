@@ -83,6 +83,14 @@ public class RaidRulesTests
         Assert.Equal(bar2, o.Bar2, 3);
     }
 
+    [Theory]
+    [InlineData(29, 100, "29 / 100 (29%)")]   // 100 × 0.29f in double is 28.99999…
+    [InlineData(57, 100, "57 / 100 (57%)")]
+    [InlineData(999, 1000, "999 / 1,000 (99%)")]
+    [InlineData(1, 3, "1 / 3 (33%)")]
+    public void Boss_gauge_percent_is_taken_in_single_precision(long current, long max, string text) =>
+        Assert.Equal(text, RaidRules.BossGauge(current, max).text);
+
     [Fact]
     public void Boss_gauge_text_and_zero_max()
     {

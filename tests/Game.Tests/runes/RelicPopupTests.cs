@@ -73,9 +73,10 @@ public class RelicPopupTests
     {
         using var f = new MainSceneFixture();
         const string pop = "RankPop/PopupUmulBoxResult";
-        ScreenCalls.SetField(pop, "showItemInfo", new UmulListInfo { itemGrade = grade, itemRole = role, itemCode = "1601", itemName = "반지", itemOption = "2_7" });
+        ScreenCalls.SetField(pop, "showItemInfo", new UmulListInfo { itemGrade = grade, itemRole = role, itemCode = "1601", itemName = "<b>반지</b>", itemOption = "2_7" });
         ScreenCalls.Show(pop);
-        Assert.Equal("[유물] 반지", f.Game.ReadLabel(pop + "/txtItemName"));
+        // The server's name is drawn as written.
+        Assert.Equal("[유물] <b>반지</b>", f.Game.Require(pop + "/txtItemName").GetComponent<Engine.UI.Label>()!.visibleText);
         Assert.Equal(cls, f.Game.ReadLabel(pop + "/txtType"));
         Assert.Equal("공격력% +7%", f.Game.ReadLabel(pop + "/txtAbil1"));
         Assert.Equal(stars, Enumerable.Range(1, 6).Count(s => f.Shown(pop + "/Item/Star/star" + s)));

@@ -141,6 +141,20 @@ public class ShopScreenTests
         Assert.Equal(17, RowsShown(f));
     }
 
+    [Theory]
+    [InlineData(true, "1925", "5")]
+    [InlineData(false, "1925", "980")]   // a shop that exists but is hidden is not open
+    [InlineData(false, "1937", "980")]
+    public void A_purchase_reply_refreshes_the_shop_only_while_it_is_open(bool open, string goods, string gems)
+    {
+        using var f = Open();
+        if (!open) f.Require("RankPop/ShopPop").SetActive(false);
+        f.Gm.userInfo.gemPoint = "5";
+        f.Gm.callApi.OnServerUpdate(new CallApiManager.ApiCallData { apiType = "SetServerUpdate", actionType = "4011", value1 = goods, senderName = "Shop" },
+            new CallApiManager.SetServerUpdate());
+        Assert.Equal(gems, f.LabelAt("RankPop/ShopPop/GemNum/Text").text);
+    }
+
     [Fact]
     public void Money_confirmation_shows_title_and_price()
     {

@@ -15,17 +15,22 @@ public class WheelReelTests
     }
 
     [Theory]
-    [InlineData(10, 3)]
-    [InlineData(20, 0)]
-    [InlineData(25, 24)]
-    public void Spin_stops_with_the_won_entry_on_the_fifth_row(int entries, int target)
+    [InlineData(10, 3, 0)]
+    [InlineData(20, 0, 0)]
+    [InlineData(25, 24, 0)]
+    [InlineData(12, 3, 0)]   // 12 does not divide the 200 rows of a spin
+    [InlineData(7, 6, 0)]
+    [InlineData(12, 11, 1)]  // a touch before the spin moved the reel back a row
+    [InlineData(1, 0, 2)]
+    public void Spin_stops_with_the_won_entry_on_the_fifth_row(int entries, int target, int touchesBefore)
     {
         var (reel, shown) = Reel(entries);
+        for (int i = 0; i < touchesBefore; i++) reel.Drag(-WheelReel.Gap);
         reel.StartSpin(target, 40);
         WheelReel.Move m = default;
         for (int step = 0; step < 100000 && !m.stopped; step++) m = reel.Step();
         Assert.True(m.stopped);
-        Assert.Equal(target + 196, reel.iCountMove);
+        Assert.InRange(reel.iCountMove, 196, 196 + entries - 1);
         Assert.Equal(target, shown[reel.lists[WheelReel.MarkedRow]]);
         var top = reel.y[reel.lists[0]];
         Assert.InRange(top, 40, 42);

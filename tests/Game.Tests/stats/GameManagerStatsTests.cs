@@ -174,6 +174,26 @@ public class GameManagerStatsTests
     }
 }
 
+/// <summary>The sale ratios start at their own values and are replaced row by row from the server's constants.</summary>
+public class SaleRatioTests
+{
+    private static List<CallApiManager.GlobalDefineData> Rows(params string[] data) => [.. data.Select(d => new CallApiManager.GlobalDefineData { data = d })];
+
+    [Theory]
+    [InlineData(null, 10, 1, 1, 120)]          // no definitions yet: 1.2·100·1
+    [InlineData(null, 10, 3, 4, 180)]          // 0.9·100·2
+    [InlineData(null, 10, 6, 6, 1000)]         // 1·100·10
+    [InlineData("1402|2_3_4", 10, 1, 5, 600)]  // types from the row, grades still their own (3)
+    [InlineData("1401|1_1_1_1_1_5", 10, 4, 6, 450)] // grades from the row, types still their own (0.9)
+    public void Sale_prices_use_the_starting_ratios_until_a_row_replaces_them(string? row, int level, int type, int grade, int price)
+    {
+        using var g = new StatsGame();
+        if (row != null)
+            g.Gm.GeNormalValue(Rows(row, "1705|1_2_3_4_5_6"), g.Items.SetSellRatios);
+        Assert.Equal(price, g.Items.GetItemSellPrice(level, type, grade));
+    }
+}
+
 /// <summary>Codes from the server that the tables lack give a neutral value and a log line, never an exception.</summary>
 public class ServerCodeFallbackTests
 {

@@ -175,7 +175,7 @@ public class TowerPopupsTests
         Assert.True(f.Shown(content + "Item2"));
         Assert.False(f.Shown(content + "Item3"));
         Assert.Equal("<b>탑 검</b>", f.Game.ReadLabel(content + "Item1/TitleTxt"));
-        Assert.Equal(" 전용", f.Game.ReadLabel(content + "Item1/ExpTxt1"));
+        Assert.Equal("모든 영웅", f.Game.ReadLabel(content + "Item1/ExpTxt1"));   // an item of every class
         Assert.Equal("", f.Game.ReadLabel(content + "Item2/ExpTxt2"));
 
         f.Require(Reward).GetComponent<PopEndlessTowerReward>()!.ClickBtnItem(2);

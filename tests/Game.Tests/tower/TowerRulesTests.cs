@@ -43,13 +43,17 @@ public class TowerRulesTests
         Assert.Empty(TowerRules.ItemsOfTower(offered, 3));
     }
 
+    [Theory]
+    [InlineData("3", "마법사 전용")]
+    [InlineData("0", "모든 영웅")]   // an item of every class names no class
+    [InlineData("6", "")]
+    public void An_item_rows_class_line_names_its_class_or_every_hero(string role, string text) =>
+        Assert.Equal(text, TowerRules.RoleText(["전사", "사냥꾼", "마법사", "도적", "사제"], role));
+
     [Fact]
-    public void Item_rows_of_every_class_or_an_odd_type_show_without_a_name_instead_of_failing()
+    public void Item_rows_of_an_odd_type_show_without_a_name_instead_of_failing()
     {
-        List<string> classes = ["전사", "사냥꾼", "마법사", "도적", "사제"];
         List<string> types = ["무기", "갑옷"];
-        Assert.Equal("마법사 전용", TowerRules.RoleText(classes, "3"));
-        Assert.Equal(" 전용", TowerRules.RoleText(classes, "0"));
         Assert.Equal("갑옷", TowerRules.TypeText(types, "201"));
         Assert.Equal("", TowerRules.TypeText(types, "50"));
         Assert.Equal("", TowerRules.TypeText(types, "900"));

@@ -150,7 +150,7 @@ public partial class MatopNowRewardPop : Component
         int k = GameManager.ParseInt(scroll.itemType) / 100;
         slot.icon.sprite = k >= 1 && k <= gm.scrollItemIcon.Length ? gm.scrollItemIcon[k - 1] : UnknownIcon();
         slot.tName.text = Entry(gm.itemTypeName, k, "item kind") + "제작서";
-        slot.tNum.text = Entry(gm.heroClssName, GameManager.ParseInt(scroll.itemRole), "class") + " 전용";
+        slot.tNum.text = ClassText.OnlyFor(gm.heroClssName, GameManager.ParseInt(scroll.itemRole));
         slot.tLv.SetLiteralText("Lv." + scroll.itemLevel);
         slot.classLine.color = GradeColour(GameManager.ParseInt(scroll.itemGrade));
         PlaceAmount(slot);
@@ -160,7 +160,7 @@ public partial class MatopNowRewardPop : Component
     private void ShowRelic(ItemUi slot, CallApiManager.UmulListInfo relic)
     {
         slot.icon.sprite = gm.GetUmulIocns(GameManager.ParseInt(relic.itemCode));
-        slot.tNum.text = relic.itemRole == 0 ? "모든 영웅" : Entry(gm.heroClssName, relic.itemRole, "class") + " 전용";
+        slot.tNum.text = ClassText.OnlyFor(gm.heroClssName, relic.itemRole);
         slot.tName.SetLiteralText(relic.itemName);
         slot.classLine.color = GradeColour(relic.itemGrade);
         for (int s = 1; s <= 6; s++)

@@ -108,7 +108,7 @@ public partial class PopupItemInfo : Component
         if (!knownGrade) Debug.LogWarning($"{ObjectName}: no item grade \"{itemInfo.itemGrade}\"");
 
         // 1. name in the grade's colour
-        var name = "<color=#F7F8B0>" + RichText.Escape(itemInfo.itemName) + "</color>";
+        var name = "<color=#F7F8B0>" + Markup.Outside(itemInfo.itemName) + "</color>";
         tItemName.text = knownGrade
             ? "<color=" + gm.itemClassColors[grade - 1] + ">[" + gm.itemClassNames_1[grade - 1] + "]</color> " + name
             : name;
@@ -126,8 +126,8 @@ public partial class PopupItemInfo : Component
         // 4. who made it and for which class
         tMakeTitle.text = "제작 정보";
         var className = ClassName(itemInfo.itemRole);
-        tMakeEx.text = (className != null ? "<color=#F608DA>" + className + "전용</color>\n\n" : "") + RichText.Escape(itemInfo.itemContent);
-        tMakerName.text = "<color=#E8DA83>" + RichText.Escape(itemInfo.itemMadeUserName) + "</color>";
+        tMakeEx.text = (className != null ? "<color=#F608DA>" + className + "전용</color>\n\n" : "") + Markup.Outside(itemInfo.itemContent);
+        tMakerName.text = "<color=#E8DA83>" + Markup.Outside(itemInfo.itemMadeUserName) + "</color>";
 
         // 5. and 6. main ability (entry 0) and the option slots (entries 1 to 6)
         string[] options = itemInfo.itemOption.Length == 0 ? [] : itemInfo.itemOption.Split('|');
@@ -139,7 +139,7 @@ public partial class PopupItemInfo : Component
         {
             var label = slotNames[n - 1];
             if (n < options.Length && StatParse.SplitPair(options[n], out var code, out var value))
-                label.text = OptionName(code) + " <color=#E8DA83>" + RichText.Escape(value) + OptionUnit(code) + "</color>";
+                label.text = OptionName(code) + " <color=#E8DA83>" + Markup.Outside(value) + OptionUnit(code) + "</color>";
             else
                 label.text = "";
         }

@@ -41,16 +41,16 @@ public static class RaidListRules
 
     public static string RaidKindLine(RaidInfo r) =>
         (r.raidAttackType == "1" ? "유형:<color=#FF3300>경쟁전</color> (Lv." : "유형:<color=#33CC00>협동전</color> (Lv.")
-        + RichText.Escape(r.limitLevelMin) + " - " + RichText.Escape(r.limitlevelMax) + ")";
+        + Markup.Outside(r.limitLevelMin) + " - " + Markup.Outside(r.limitlevelMax) + ")";
 
     public static string MaratonKindLine(RaidInfo r) =>
-        "레벨 제한:Lv." + RichText.Escape(r.limitLevelMin) + " ~ " + RichText.Escape(r.limitlevelMax);
+        "레벨 제한:Lv." + Markup.Outside(r.limitLevelMin) + " ~ " + Markup.Outside(r.limitlevelMax);
 
     public static string EntrantsLine(RaidInfo r) =>
-        "참여 인원:" + RichText.Escape(r.currentUserCount) + "명 / " + RichText.Escape(r.limitUserCount) + "명";
+        "참여 인원:" + Markup.Outside(r.currentUserCount) + "명 / " + Markup.Outside(r.limitUserCount) + "명";
 
     public static string WinnerLine(string? wonUser) =>
-        "우승자:<color=#FF99CC>" + (string.IsNullOrEmpty(wonUser) ? "없음" : RichText.Escape(wonUser)) + "</color>";
+        "우승자:<color=#FF99CC>" + (string.IsNullOrEmpty(wonUser) ? "없음" : Markup.Outside(wonUser)) + "</color>";
 
     /// <summary>The label and the shown buttons of a raid row in sub-tab <paramref name="tab"/>.</summary>
     public static (string join, Shown shown) RaidRow(int tab, RaidInfo r, int level)

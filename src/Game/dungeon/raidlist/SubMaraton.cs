@@ -44,7 +44,7 @@ public sealed class SubMaraton : RaidListPanel
     protected override (string join, Shown shown) RowOf(int tab, RaidInfo r, int level) => MaratonRow(tab, r, level);
 
     protected override void SetContinueLabel(ListUi ui, RaidInfo r) =>
-        ui.play?.SetText(Continue + "\n" + Engine.UI.RichText.Escape(r.diceCount) + "/10");
+        ui.play?.SetText(Continue + "\n" + Engine.UI.Markup.Outside(r.diceCount) + "/10");
 
     protected override string EntryValueFor(RaidInfo r) => EntryValue(gm.GetAbsoluteAbil(1, sTeam));
 }

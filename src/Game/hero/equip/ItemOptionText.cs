@@ -77,7 +77,7 @@ public static class ItemOptionText
             if (j >= pieces.Count) { extra[j - 1] = ""; continue; }
             var (b, v) = pieces[j];
             var u = Unit(b);
-            var line = Name(b) + " <color=#E8DA83>" + Engine.UI.RichText.Escape(v) + u + "</color>";
+            var line = Name(b) + " <color=#E8DA83>" + Engine.UI.Markup.Outside(v) + u + "</color>";
             var d = Diff(b);
             if (d > 0) line += "<color=#00FF33>(+" + S(d) + u + ")</color>";
             else if (d < 0) line += "<color=#FF3300>(" + S(d) + u + ")</color>";

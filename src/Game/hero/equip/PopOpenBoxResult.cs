@@ -50,7 +50,7 @@ public class PopOpenBoxResult : Component
         tfItem.transform.Find("ItemImg")!.GetComponent<Image>()!.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade);
         tfItem.transform.Find("TextLevel")!.GetComponent<Label>()!.SetLiteralText("Lv. " + item.itemLevel);
         tfItem.transform.Find("ClassLine")!.GetComponent<Image>()!.color = ItemSlotView.GradeLine(gm, grade);
-        var name = "<color=#F7F8B0>" + RichText.Escape(item.itemName) + "</color>";
+        var name = "<color=#F7F8B0>" + Markup.Outside(item.itemName) + "</color>";
         txtItemName.text = grade >= 1 && grade <= gm.itemClassColors.Length && grade <= gm.itemClassNames_1.Length
             ? "<color=" + gm.itemClassColors[grade - 1] + ">[" + gm.itemClassNames_1[grade - 1] + "]</color> " + name
             : name;

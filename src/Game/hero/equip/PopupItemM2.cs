@@ -131,7 +131,7 @@ public partial class PopupItemM2 : Component
         transform.Find("BtnSendChat")!.gameObject.SetActive(!shop);
 
         var known = Grade >= 1 && Grade <= gm.itemClassColors.Length && Grade <= gm.itemClassNames_1.Length;
-        var name = "<color=#F7F8B0>" + RichText.Escape(itemInfo.itemName) + "</color>";
+        var name = "<color=#F7F8B0>" + Markup.Outside(itemInfo.itemName) + "</color>";
         tItemName.text = known ? "<color=" + gm.itemClassColors[Grade - 1] + ">[" + gm.itemClassNames_1[Grade - 1] + "]</color> " + name : name;
         itemImg.sprite = gm.GetItemImage(GameManager.ParseInt(itemInfo.itemLevel), GameManager.ParseInt(itemInfo.itemType), Grade);
         itemUpgrade.SetLiteralText(itemInfo.itemEnhance);
@@ -141,9 +141,9 @@ public partial class PopupItemM2 : Component
         tMakeTitle.text = "제작 정보";
         var role = GameManager.ParseInt(itemInfo.itemRole);
         tMakeEx.text = itemInfo.itemRole.Length == 0 || role < 1 || role > gm.heroClssName.Count
-            ? RichText.Escape(itemInfo.itemContent)
-            : "<color=#F608DA>" + gm.heroClssName[role - 1] + "전용</color>\n\n" + RichText.Escape(itemInfo.itemContent);
-        tMakerName.text = "<color=#E8DA83>" + RichText.Escape(itemInfo.itemMadeUserName) + "</color>";
+            ? Markup.Outside(itemInfo.itemContent)
+            : "<color=#F608DA>" + gm.heroClssName[role - 1] + "전용</color>\n\n" + Markup.Outside(itemInfo.itemContent);
+        tMakerName.text = "<color=#E8DA83>" + Markup.Outside(itemInfo.itemMadeUserName) + "</color>";
         SetItemOption();
 
         var rows = Grade switch { 4 => 1, 5 => 2, 6 => 3, _ => 0 };

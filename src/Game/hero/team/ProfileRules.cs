@@ -10,7 +10,8 @@ public static class ProfileRules
     private const string Gold = "<color=#FFE16B>", End = "</color>";
 
     private static readonly System.Text.RegularExpressions.Regex NamePattern =
-        new("^[0-9a-zA-Z가-힣_]*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+        // \z, not $: $ also matches before a final newline, which would let "abc\n" through.
+        new(@"^[0-9a-zA-Z가-힣_]*\z", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     /// <summary>Whether a name holds only digits, Latin letters, complete Hangul syllables and "_".</summary>
     public static bool IsNameText(string? name) => NamePattern.IsMatch(name ?? "");
