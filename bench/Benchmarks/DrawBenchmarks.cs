@@ -57,7 +57,13 @@ public class DrawBenchmarks
         window.Draw(list);
         window.Draw(list);
         raw = RawFrame.From(list, window);
-        raw.Replay();
+        // Both paths run long enough for their code to reach its optimised tier, or a short job compares
+        // the replay's first tier with the renderer's settled one.
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 60; i++) { raw.Replay(); window.Draw(list); }
+            Thread.Sleep(300);
+        }
     }
 
     private static Sprite MakeSheet(int seed)

@@ -26,20 +26,9 @@ internal static class FrameFloor
     {
         var blocks = args.Length > 0 ? int.Parse(args[0]) : 5;
         var frames = args.Length > 1 ? int.Parse(args[1]) : 60;
-        var dir = Path.Combine(Path.GetTempPath(), "frame-floor-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
-        Directory.CreateDirectory(Path.Combine(dir, "client"));
-        File.WriteAllText(Path.Combine(dir, "client", "prefs.json"), ReturningPlayer.Prefs());
-        var server = LocalGameServer.StartAsync(new LocalServerOptions
+        using var bench = BenchGame.Create(seed: 7);
+        var host = bench.Host;
         {
-            DataDirectory = Path.Combine(dir, "server"), SettingsPath = settings, Log = _ => { },
-        }).GetAwaiter().GetResult();
-        try
-        {
-            var host = GameApp.CreateHost(new GameLaunch
-            {
-                DataDir = Path.Combine(dir, "client"), SettingsPath = settings, ServerRoot = server.BaseUrl, LogWriter = null, Seed = 7,
-            });
             using var window = GameWindow.Open(host, new WindowOptions { Title = "frame floor", FrameRate = 0, Audio = false });
             if (window == null) { Console.Error.WriteLine("no window: run under a display (xvfb-run -a)"); return 1; }
             var game = new HeadlessHost(host);
@@ -124,11 +113,6 @@ internal static class FrameFloor
                                   + $"   (step {stepCpu / n:0}, list {buildCpu / n:0}, draw {drawCpu / n:0} µs; "
                                   + $"bytes step {stepBytes / (n * 1e6):0}, list {buildBytes / (n * 1e6):0}, draw {drawBytes / (n * 1e6):0}; {last.Count} commands)");
             }
-        }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 
@@ -268,34 +252,8 @@ internal sealed class RawFrame
 
     private void AddRun(FontAtlas font, string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint)
     {
-        var lineHeight = RaylibTextMeasurer.LineHeightFor(size);
-        var scale = size / font.BaseSize;
-        var pad = font.Padding;
-        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
-        var x = shift;
-        var y = (lineHeight - size) / 2;
-        foreach (var r in text.EnumerateRunes())
-        {
-            var cp = r.Value;
-            if (cp == '\n') { x = shift; y += lineHeight; continue; }
-            if (cp < 0x20 || cp == 0x7F) continue;
-            var advance = font.Advance(cp, size);
-            if ((font.TryGet(cp, out var g) || font.TryGet('?', out g)) && !g.Blank)
-            {
-                var src = new Rectangle(g.Rec.X - pad, g.Rec.Y - pad, g.Rec.Width + 2 * pad, g.Rec.Height + 2 * pad);
-                var dx = x + (g.OffsetX - pad) * scale;
-                var dy = y + (g.OffsetY - pad) * scale;
-                var at = rotation == 0
-                    ? new Vector2(topLeft.X + dx, topLeft.Y + dy)
-                    : new Vector2(topLeft.X + dx * cos - dy * sin, topLeft.Y + dx * sin + dy * cos);
-                calls.Add(new Call
-                {
-                    Op = Op.Quad, Texture = font.PageTexture(g.Page), Source = src,
-                    Dest = new Rectangle(at.X, at.Y, src.Width * scale, src.Height * scale), Rotation = rotation, Color = tint,
-                });
-            }
-            x += advance;
-        }
+        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift))
+            calls.Add(new Call { Op = Op.Quad, Texture = q.Page, Source = q.Source, Dest = q.Dest, Rotation = rotation, Color = tint });
     }
 
     private static RlColor ToRl(Engine.Color c) => new(
@@ -329,13 +287,49 @@ internal sealed class RawFrame
     }
 }
 
-/// <summary>The local store of a returning player of the local server's sample account.</summary>
-internal static class ReturningPlayer
+/// <summary>
+/// The local server's sample account on a fresh server, and the game set up as that returning player
+/// (no cartoon, no first-hero choice), both on a temporary data folder that <see cref="Dispose"/> removes.
+/// </summary>
+internal sealed class BenchGame : IDisposable
 {
+    public LocalGameServer Server { get; }
+    public EngineHost Host { get; }
+    private readonly string dir;
+
+    private BenchGame(LocalGameServer server, EngineHost host, string dir)
+    {
+        Server = server;
+        Host = host;
+        this.dir = dir;
+    }
+
     public static string UserId =>
         System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "sample-account.json")))
             .RootElement.GetProperty("userId").GetString()!;
 
-    public static string Prefs() =>
-        "{\"iGameNum\":0,\"iCatoonPop1\":1,\"iFirstMakeChar\":1,\"iBgm\":1,\"iEffect\":1,\"uuid\":\"" + UserId + "\",\"pushid\":\"\"}";
+    public static BenchGame Create(int? seed = null)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bench-game-" + Guid.NewGuid().ToString("N"));
+        var settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
+        Directory.CreateDirectory(Path.Combine(dir, "client"));
+        File.WriteAllText(Path.Combine(dir, "client", "prefs.json"),
+            "{\"iGameNum\":0,\"iCatoonPop1\":1,\"iFirstMakeChar\":1,\"iBgm\":1,\"iEffect\":1,\"uuid\":\"" + UserId + "\",\"pushid\":\"\"}");
+        var server = LocalGameServer.StartAsync(new LocalServerOptions
+        {
+            DataDirectory = Path.Combine(dir, "server"), SettingsPath = settings, Log = _ => { },
+        }).GetAwaiter().GetResult();
+        var host = GameApp.CreateHost(new GameLaunch
+        {
+            DataDir = Path.Combine(dir, "client"), SettingsPath = settings, ServerRoot = server.BaseUrl, LogWriter = null, Seed = seed,
+        });
+        return new BenchGame(server, host, dir);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
 }

@@ -107,46 +107,28 @@ internal static class ChainReplies
 {
     public static List<(string api, string text, Type type)> FetchAll()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "chain-replies-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
-        Directory.CreateDirectory(Path.Combine(dir, "client"));
-        File.WriteAllText(Path.Combine(dir, "client", "prefs.json"), ReturningPlayer.Prefs());
-        var server = LocalGameServer.StartAsync(new LocalServerOptions
+        using var bench = BenchGame.Create();
+        var host = bench.Host;
+        var game = new HeadlessHost(host);
+        GameApp.Start(host);
+        if (!game.RunUntil(() => host.Scenes.ActiveSceneName == "MainGame"))
+            throw new InvalidOperationException("the start-up did not reach the main scene");
+        host.MakeCurrent();
+        var token = GameManager.Instance.sToken;
+        using var http = new HttpClient();
+        var result = new List<(string, string, Type)>();
+        foreach (var e in bench.Server.Journal.Snapshot())
         {
-            DataDirectory = Path.Combine(dir, "server"), SettingsPath = settings, Log = _ => { },
-        }).GetAwaiter().GetResult();
-        try
-        {
-            var host = GameApp.CreateHost(new GameLaunch
-            {
-                DataDir = Path.Combine(dir, "client"), SettingsPath = settings, ServerRoot = server.BaseUrl, LogWriter = null,
-            });
-            using var game = new HeadlessHost(host);
-            GameApp.Start(host);
-            if (!game.RunUntil(() => host.Scenes.ActiveSceneName == "MainGame"))
-                throw new InvalidOperationException("the start-up did not reach the main scene");
-            host.MakeCurrent();
-            var token = GameManager.Instance.sToken;
-            using var http = new HttpClient();
-            var result = new List<(string, string, Type)>();
-            foreach (var e in server.Journal.Snapshot())
-            {
-                // A second login would hand out a new token and refuse the rest.
-                if (e.Api == "LoginPlayer" || !ApiCatalogue.TryGet(e.Api, out var entry) || entry == null) continue;
-                using var content = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(e.Body));
-                content.Headers.ContentType = MediaTypeHeaderValue.Parse(CallApiManager.ContentType);
-                using var message = new HttpRequestMessage(HttpMethod.Post, server.ApiUrl + e.Api) { Content = content };
-                message.Headers.TryAddWithoutValidation("Authorization", token);
-                using var reply = http.Send(message);
-                result.Add((e.Api, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), entry.ReplyType));
-            }
-            return result;
+            // A second login would hand out a new token and refuse the rest.
+            if (e.Api == "LoginPlayer" || !ApiCatalogue.TryGet(e.Api, out var entry) || entry == null) continue;
+            using var content = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(e.Body));
+            content.Headers.ContentType = MediaTypeHeaderValue.Parse(CallApiManager.ContentType);
+            using var message = new HttpRequestMessage(HttpMethod.Post, bench.Server.ApiUrl + e.Api) { Content = content };
+            message.Headers.TryAddWithoutValidation("Authorization", token);
+            using var reply = http.Send(message);
+            result.Add((e.Api, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), entry.ReplyType));
         }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        return result;
     }
 
     public static List<(string text, Type type)> Fetch() => FetchAll().Select(r => (r.text, r.type)).ToList();

@@ -17,26 +17,18 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class RequestFrameBenchmarks
 {
-    private LocalGameServer server = null!;
+    private BenchGame bench = null!;
     private HeadlessHost game = null!;
     private HttpClient http = null!;
     private byte[] body = null!;
     private string url = "", token = "";
-    private string dataDir = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "bench-frame-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
-        server = LocalGameServer.StartAsync(new LocalServerOptions
-        {
-            DataDirectory = Path.Combine(dataDir, "server"), SettingsPath = settings, Log = _ => { },
-        }).GetAwaiter().GetResult();
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = Path.Combine(dataDir, "client"), SettingsPath = settings, ServerRoot = server.BaseUrl, LogWriter = null,
-        });
+        // A returning player, so that the start-up chain runs to the main scene.
+        bench = BenchGame.Create();
+        var host = bench.Host;
         game = new HeadlessHost(host);
         GameApp.Start(host);
         if (!game.RunUntil(() => host.Scenes.ActiveSceneName == "MainGame")
@@ -82,9 +74,7 @@ public class RequestFrameBenchmarks
     public void Cleanup()
     {
         http.Dispose();
-        game.Dispose();
-        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        bench.Dispose();
     }
 }
 

@@ -31,37 +31,19 @@ internal static class StartupFloor
     /// <summary>Runs the game's start-up headless against a server of its own and writes the requests it made.</summary>
     private static int Record(string file)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "startup-record-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
-        Directory.CreateDirectory(Path.Combine(dir, "client"));
-        File.WriteAllText(Path.Combine(dir, "client", "prefs.json"), ReturningPlayer.Prefs());
-        var server = LocalGameServer.StartAsync(new LocalServerOptions
+        using var bench = BenchGame.Create();
+        var host = bench.Host;
+        var game = new HeadlessHost(host);
+        GameApp.Start(host);
+        if (!game.RunUntil(() => host.Scenes.ActiveSceneName == "MainGame"))
         {
-            DataDirectory = Path.Combine(dir, "server"), SettingsPath = settings, Log = _ => { },
-        }).GetAwaiter().GetResult();
-        try
-        {
-            var host = GameApp.CreateHost(new GameLaunch
-            {
-                DataDir = Path.Combine(dir, "client"), SettingsPath = settings, ServerRoot = server.BaseUrl, LogWriter = null,
-            });
-            var game = new HeadlessHost(host);
-            GameApp.Start(host);
-            if (!game.RunUntil(() => host.Scenes.ActiveSceneName == "MainGame"))
-            {
-                Console.Error.WriteLine("the start-up did not reach the main scene");
-                return 1;
-            }
-            var requests = server.Journal.Snapshot().Select(e => new[] { e.Api, e.Body }).ToArray();
-            File.WriteAllText(file, JsonSerializer.Serialize(requests));
-            Console.WriteLine($"{requests.Length} requests of the start-up chain written to {file}");
-            return 0;
+            Console.Error.WriteLine("the start-up did not reach the main scene");
+            return 1;
         }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        var requests = bench.Server.Journal.Snapshot().Select(e => new[] { e.Api, e.Body }).ToArray();
+        File.WriteAllText(file, JsonSerializer.Serialize(requests));
+        Console.WriteLine($"{requests.Length} requests of the start-up chain written to {file}");
+        return 0;
     }
 
     private static int Floor(string file, string dataDir, bool headless)

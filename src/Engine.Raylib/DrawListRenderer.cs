@@ -205,32 +205,8 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Lays the glyphs out from the run's top left, turned clockwise by <paramref name="rotation"/> degrees about it.</summary>
     private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint)
     {
-        var lineHeight = RaylibTextMeasurer.LineHeightFor(size);
-        var scale = size / font.BaseSize;
-        var pad = font.Padding;
-        var rad = rotation * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(rad);
-        var x = shift;
-        // The glyph box (size high) sits in the middle of its line.
-        var y = (lineHeight - size) / 2;
-        foreach (var r in text.EnumerateRunes())
-        {
-            var cp = r.Value;
-            if (cp == '\n') { x = shift; y += lineHeight; continue; }
-            if (cp < 0x20 || cp == 0x7F) continue;
-            var advance = font.Advance(cp, size);
-            if ((font.TryGet(cp, out var g) || font.TryGet('?', out g)) && !g.Blank)
-            {
-                var src = new Rectangle(g.Rec.X - pad, g.Rec.Y - pad, g.Rec.Width + 2 * pad, g.Rec.Height + 2 * pad);
-                var dx = x + (g.OffsetX - pad) * scale;
-                var dy = y + (g.OffsetY - pad) * scale;
-                var at = rotation == 0
-                    ? new Vector2(topLeft.X + dx, topLeft.Y + dy)
-                    : new Vector2(topLeft.X + dx * cos - dy * sin, topLeft.Y + dx * sin + dy * cos);
-                RL.DrawTexturePro(font.PageTexture(g.Page), src, new Rectangle(at.X, at.Y, src.Width * scale, src.Height * scale), Vector2.Zero, rotation, tint);
-            }
-            x += advance;
-        }
+        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift))
+            RL.DrawTexturePro(q.Page, q.Source, q.Dest, Vector2.Zero, rotation, tint);
     }
 
     private void PushClip(Rect r)
