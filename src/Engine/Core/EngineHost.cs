@@ -88,12 +88,15 @@ public sealed class EngineHost : IDisposable
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void RemoveService<T>() where T : class => services.Remove(typeof(T));
 
+    // Made once: a lambda that captures the host would be a new delegate every frame.
+    private Action<Exception>? reportMainThreadError;
+
     /// <summary>One frame: time, main-thread queue, input, Start and Update, due invocations and routines.</summary>
     public void Step(double realDelta)
     {
         MakeCurrent();
         Clock.Step(realDelta);
-        MainThread.Drain(e => ReportException(e, "main-thread work"));
+        MainThread.Drain(reportMainThreadError ??= e => ReportException(e, "main-thread work"));
         UI.FrameStages.ProcessInput(this);
         Lifecycle.RunStartsAndUpdates();
         Scheduler.RunDue();
@@ -110,7 +113,7 @@ public sealed class EngineHost : IDisposable
     public void RunArrivedWork()
     {
         MakeCurrent();
-        MainThread.Drain(e => ReportException(e, "main-thread work"));
+        MainThread.Drain(reportMainThreadError ??= e => ReportException(e, "main-thread work"));
         Scheduler.RunDue();
     }
 
