@@ -78,13 +78,20 @@ public static class Program
             }
             else
             {
+                // While the window opens, the start scene is built once on a host of its own, so that its
+                // code is compiled by the time the window shows it.
+                var warm = Task.Run(() => WarmUp(settingsPath, webRoot));
                 exit = WindowHost.Run(host, new WindowOptions
                 {
                     Title = "영웅의 탑",
                     QuitAfterSeconds = options.QuitAfterSeconds,
                     ScreenshotPath = options.ScreenshotPath,
                     FontPath = options.FontPath,
-                }, () => GameApp.Start(host));
+                }, () =>
+                {
+                    warm.Wait();
+                    GameApp.Start(host);
+                });
             }
         }
         finally
@@ -96,6 +103,26 @@ public static class Program
             }
         }
         return exit;
+    }
+
+    /// <summary>Builds the start scene and its first draw list on a throwaway host (no frame runs, so nothing is sent).</summary>
+    private static void WarmUp(string settingsPath, string webRoot)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "warm-up-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = GameApp.CreateHost(new GameLaunch { DataDir = dir, SettingsPath = settingsPath, ServerRoot = webRoot, LogWriter = null });
+            GameApp.Start(host);
+            host.BuildDrawList();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only a head start: the real start shows whatever went wrong.
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>A loopback port nobody listens on now (the system picks it).</summary>
