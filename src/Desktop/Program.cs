@@ -35,8 +35,9 @@ public static class Program
         Directory.CreateDirectory(options.DataDir);
         var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
 
-        // The built-in server starts on its own thread while the window and its font open; the game's
-        // first request waits for it. Its port is chosen first, so the client knows its address at once.
+        // The built-in server starts on its own thread while the window and its font open (or, without a
+        // window, while the start scene's code is compiled). Its port is chosen first, so the client knows
+        // its address at once.
         Task<LocalGameServer>? starting = null;
         var webRoot = options.Server;
         if (webRoot == null)
@@ -51,16 +52,25 @@ public static class Program
             }));
         }
 
-        // Says where the server listens, or why it did not start; the game's first request waits for it.
+        // The saved accounts cannot be read (or the folder cannot be written): the program stops with the
+        // message, rather than let the player start over on a new account.
+        static bool StoreFault(Exception? e) => e is InvalidDataException or IOException or UnauthorizedAccessException;
         var ready = starting?.ContinueWith(t =>
         {
             if (t.IsCompletedSuccessfully) Console.Error.WriteLine($"local server on {t.Result.BaseUrl}");
-            else Console.Error.WriteLine($"local server: could not start: {t.Exception?.InnerException?.Message}");
+            else Console.Error.WriteLine($"local server: {t.Exception?.InnerException?.Message}");
         }, TaskScheduler.Default);
 
         var exit = 0;
         try
         {
+            if (options.Headless && starting != null)
+            {
+                WarmUp(settingsPath, webRoot);
+                try { await starting; }
+                catch (Exception e) when (StoreFault(e)) { await ready!; return 1; }
+                await ready!;
+            }
             using var host = GameApp.CreateHost(new GameLaunch
             {
                 DataDir = options.DataDir,
@@ -68,7 +78,7 @@ public static class Program
                 ServerRoot = webRoot,
                 ServerReady = ready,
             });
-            // A built-in server that cannot start (an unreadable store) ends the program, with its message.
+            // In the window the start scene already shows: a server that cannot start ends the program there.
             starting?.ContinueWith(t => host.MainThread.Post(host.Quit), TaskContinuationOptions.OnlyOnFaulted);
             if (options.Headless)
             {
@@ -99,7 +109,7 @@ public static class Program
             if (starting != null)
             {
                 try { await (await starting).DisposeAsync(); }
-                catch (Exception) when (starting.IsFaulted) { exit = exit == 0 ? 1 : exit; }
+                catch (Exception e) when (starting.IsFaulted && StoreFault(e)) { exit = 1; }
             }
         }
         return exit;

@@ -58,9 +58,25 @@ public sealed class LocalGameServer : IAsyncDisposable
         var settings = ServerSettings.Load(settingsPath);
         var cipher = new SecureCodeCipher(settings.Iterations);
         var definitions = GameDefinitions.Load(Path.Combine(seedDirectory, GameDefinitions.FileName));
-        var accounts = AccountStore.Open(options.DataDirectory, seedDirectory, log);
+        var accounts = options.Database is { } database
+            ? AccountStore.Open(database, options.DataDirectory, seedDirectory, log)
+            : AccountStore.Open(options.DataDirectory, seedDirectory, log);
+        try
+        {
+            return await StartAsync(options, endpoints, settings, cipher, definitions, accounts, log);
+        }
+        catch
+        {
+            accounts.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<LocalGameServer> StartAsync(LocalServerOptions options, List<IPEndPoint> endpoints, ServerSettings settings,
+        SecureCodeCipher cipher, GameDefinitions definitions, AccountStore accounts, Action<string> log)
+    {
         var clock = new ServerClock(options.Clock ?? TimeProvider.System);
-        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log);
+        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log, options.TestFlag);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -80,7 +96,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         var api = new ApiEndpoint(context, ApiHandlers.Build());
         app.MapGet("/serverstatus.json", api.StatusAsync);
         app.MapPost("/api/{name}", api.ApiAsync);
-        app.MapMethods("/_faults", [HttpMethods.Get, HttpMethods.Post], ctx => FaultsEndpoint.HandleAsync(ctx, context.Faults));
+        if (options.TestFlag)
+            app.MapMethods("/_faults", [HttpMethods.Get, HttpMethods.Post], ctx => FaultsEndpoint.HandleAsync(ctx, context.Faults));
 
         await app.StartAsync();
 
@@ -96,6 +113,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             return;
         await _app.StopAsync();
         await _app.DisposeAsync();
+        Context.Accounts.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

@@ -18,8 +18,17 @@ public sealed class LocalServerOptions
     /// </summary>
     public string? SeedDirectory { get; set; }
 
+    /// <summary>
+    /// The test flag: the fault switches act, the request journal is kept, and GET/POST /_faults sets the
+    /// switches over HTTP. Off, the server has no such endpoint and answers every request plainly.
+    /// </summary>
+    public bool TestFlag { get; set; }
+
     /// <summary>The clock the server reads; null for the system clock.</summary>
     public TimeProvider? Clock { get; set; }
+
+    /// <summary>The database the accounts are kept in; null for the SQLite file of <see cref="DataDirectory"/>.</summary>
+    internal Accounts.IAccountDatabase? Database { get; set; }
 
     /// <summary>Where the server's log lines go; null for standard error.</summary>
     public Action<string>? Log { get; set; }

@@ -16,6 +16,9 @@ for (int i = 0; i < args.Length; i++)
         case "--data-dir":
             options.DataDirectory = Value() ?? Usage("--data-dir needs a folder");
             break;
+        case "--test":
+            options.TestFlag = true;
+            break;
         case "--settings":
             options.SettingsPath = Value() ?? Usage("--settings needs a file");
             break;
@@ -36,7 +39,7 @@ try
 {
     server = await LocalGameServer.StartAsync(options);
 }
-catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
 {
     Console.Error.WriteLine($"local server: {e.Message}");
     return 1;
@@ -55,7 +58,7 @@ static string Usage(string? error)
 {
     if (error is not null)
         Console.Error.WriteLine($"local server: {error}");
-    Console.Error.WriteLine("usage: LocalServer [--urls http://127.0.0.1:PORT] [--data-dir DIR] [--settings FILE]");
+    Console.Error.WriteLine("usage: LocalServer [--urls http://127.0.0.1:PORT] [--data-dir DIR] [--settings FILE] [--test]");
     Environment.Exit(error is null ? 0 : 2);
     return "";
 }

@@ -96,6 +96,7 @@ public class AccountTransferTests
                 DataDirectory = Path.Combine(dir, "server"),
                 SettingsPath = GameRig.SettingsPath,
                 Clock = Time,
+                TestFlag = true,
                 Log = _ => { },
             }).GetAwaiter().GetResult();
         }

@@ -36,6 +36,22 @@ public class DefinitionsTests
     }
 
     [Fact]
+    public void Every_boss_rune_that_raises_a_skill_names_a_skill_of_its_boss()
+    {
+        using var player = GameRig.CreateReturningPlayer();
+        player.Boot(() => player.Host.Scenes.ActiveSceneName == "MainGame");
+        var skills = Assert.IsType<SkillInfo>(player.Gm.skillInfo);
+        Assert.NotEmpty(skills.bossRune);
+        for (var boss = 1; boss <= skills.bossRune.Count; boss++)
+        {
+            var own = skills.GetBossSkill(boss).Split('^')[0].Split('_');
+            foreach (var rune in skills.GetBossRune(boss).Split('^')[0].Split('_'))
+                if (int.TryParse(rune, out var code) && Game.Battle.BattleAbilityMath.BossRuneSkill.TryGetValue(code, out var target))
+                    Assert.True(own.Contains(target), $"boss {boss}: rune {code} raises skill {target}, which the boss lacks");
+        }
+    }
+
+    [Fact]
     public void The_server_time_gap_is_the_server_time_minus_the_device_time()
     {
         // The device clock runs 90 s behind the server's.

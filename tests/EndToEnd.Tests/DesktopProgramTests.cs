@@ -56,6 +56,24 @@ public class DesktopProgramTests
     }
 
     [Fact]
+    public void A_server_store_that_cannot_be_read_stops_the_program_with_a_message_naming_it()
+    {
+        var dir = ReturningPlayerDir();
+        try
+        {
+            var store = Path.Combine(dir, "server", "accounts.db");
+            Directory.CreateDirectory(Path.GetDirectoryName(store)!);
+            File.WriteAllText(store, new string('#', 8192));
+            var (exit, log) = RunDesktop(dir, "--headless", "--quit-after", "5");
+            Assert.Equal(1, exit);
+            Assert.Contains(store, log);
+            Assert.DoesNotContain("scene loaded", log);
+            Assert.Equal(new string('#', 8192), File.ReadAllText(store));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void A_bad_option_is_refused_with_the_usage()
     {
         var dir = Path.Combine(Path.GetTempPath(), "e2e-desktop-" + Guid.NewGuid().ToString("N"));

@@ -6,18 +6,39 @@ using LocalServer;
 
 namespace EndToEnd.Tests;
 
+/// <summary>
+/// One date and time that the test sets, read by the server as its clock and by the game as the device's: time
+/// stands still until the test moves it, so nothing hangs on how fast a loaded machine runs.
+/// </summary>
+public sealed class TestClock(DateTime start) : TimeProvider
+{
+    private long ticks = start.Ticks;
+
+    public DateTime Now => new(Interlocked.Read(ref ticks));
+    public void Set(DateTime at) => Interlocked.Exchange(ref ticks, at.Ticks);
+    public override DateTimeOffset GetUtcNow() => new(Now, TimeSpan.Zero);
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+}
+
 /// <summary>The game, headless on a manual clock, against a real local server over loopback.</summary>
 public sealed class GameRig : IDisposable
 {
     public LocalGameServer Server { get; }
     public HeadlessHost Game { get; }
     public string DataDir { get; }
-    public List<string> ServerLog { get; } = new();
+    /// <summary>The server's log lines so far (a copy: the server adds to it from its own threads).</summary>
+    public IReadOnlyList<string> ServerLog
+    {
+        get { lock (serverLog) return serverLog.ToArray(); }
+    }
+
+    private readonly List<string> serverLog;
 
     private readonly bool ownsDir;
 
-    private GameRig(LocalGameServer server, HeadlessHost game, string dataDir, bool ownsDir)
+    private GameRig(LocalGameServer server, HeadlessHost game, string dataDir, bool ownsDir, List<string> serverLog)
     {
+        this.serverLog = serverLog;
         this.ownsDir = ownsDir;
         Server = server;
         Game = game;
@@ -28,7 +49,7 @@ public sealed class GameRig : IDisposable
 
     /// <summary>A server and a game on fresh data folders (or the given client folder, for a second start).</summary>
     public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null,
-        Task? serverReady = null)
+        TimeProvider? serverClock = null, Task? serverReady = null)
     {
         var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
@@ -37,7 +58,9 @@ public sealed class GameRig : IDisposable
         {
             DataDirectory = Path.Combine(dataDir, "server"),
             SettingsPath = SettingsPath,
+            TestFlag = true,
             Log = line => { lock (log) log.Add(line); },
+            Clock = serverClock,
         }).GetAwaiter().GetResult();
         var host = GameApp.CreateHost(new GameLaunch
         {
@@ -50,9 +73,7 @@ public sealed class GameRig : IDisposable
             DeviceNow = deviceNow,
             ServerReady = serverReady,
         });
-        var rig = new GameRig(server, new HeadlessHost(host), dataDir, owns);
-        rig.ServerLog.AddRange(log);
-        return rig;
+        return new GameRig(server, new HeadlessHost(host), dataDir, owns, log);
     }
 
     public EngineHost Host => Game.Engine;
@@ -68,13 +89,13 @@ public sealed class GameRig : IDisposable
             .RootElement.GetProperty("userId").GetString()!;
 
     /// <summary>A game whose local store says the sample account's player is back: no cartoon, no first-hero choice.</summary>
-    public static GameRig CreateReturningPlayer(Func<DateTime>? deviceNow = null)
+    public static GameRig CreateReturningPlayer(Func<DateTime>? deviceNow = null, TimeProvider? serverClock = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "client"));
         File.WriteAllText(Path.Combine(dir, "client", "prefs.json"),
             "{\"iGameNum\":0,\"iCatoonPop1\":1,\"iFirstMakeChar\":1,\"iBgm\":1,\"iEffect\":1,\"uuid\":\"" + SampleUserId + "\",\"pushid\":\"\"}");
-        var rig = Create(dir, deviceNow: deviceNow);
+        var rig = Create(dir, deviceNow: deviceNow, serverClock: serverClock);
         rig.ownsTemp = true;
         return rig;
     }

@@ -30,6 +30,14 @@ public class RankingTests
         rig.Game.PointerTap(centre);
     }
 
+    /// <summary>Scrolls the list so that a row is in sight, as a player's drag would (the server's own events come first).</summary>
+    private static void ScrollInto(GameRig rig, SubRaid list, RaidListPanel.ListUi row)
+    {
+        var count = list.raidInfo.Count;
+        if (count > 1) list.scrollRect!.verticalNormalizedPosition = 1f - list.listUi.IndexOf(row) / (float)(count - 1);
+        rig.Game.Frames(2);
+    }
+
     [Fact]
     public void The_ranking_button_opens_the_ladder_ranking_whose_tabs_and_portraits_ask_the_server()
     {
@@ -67,6 +75,7 @@ public class RankingTests
 
         // The running raid's reward table.
         var running = raid.listUi.First(r => r.host.activeSelf && r.btnRew2!.activeSelf);
+        ScrollInto(rig, raid, running);
         Tap(rig, running.btnRew2!);
         Assert.True(rig.RunUntil(() => rig.Game.IsShown("RankPop/RaidEndRewardPop") && Idle(rig)));
         Assert.Equal("1위", rig.Game.ReadLabel("RankPop/RaidEndRewardPop/Items/Item1/TextName"));
@@ -75,6 +84,7 @@ public class RankingTests
         Assert.True(rig.Game.Click(Raid + "/SubTap2"));
         Assert.True(rig.RunUntil(() => Idle(rig) && rig.Game.IsShown(Raid + "/ListView")));
         var ended = raid.listUi.First(r => r.host.activeSelf && r.btnRew1!.activeSelf);
+        ScrollInto(rig, raid, ended);
         Tap(rig, ended.btnRank!);
         Assert.True(rig.RunUntil(() => rig.Game.IsShown("RankPop/RaidRankPop") && Idle(rig)));
         Assert.Equal("레이드 순위", rig.Game.ReadLabel("RankPop/RaidRankPop/TitleTxt"));
@@ -82,6 +92,7 @@ public class RankingTests
         Assert.True(rig.Game.Click("RankPop/RaidRankPop/BtnClose"));
 
         var gems = account.Player.gemPoint;
+        ScrollInto(rig, raid, ended);
         Tap(rig, ended.btnRew1!);
         Assert.True(rig.RunUntil(() => rig.Game.IsShown("RankPop/MatopNowRewardPop") && Idle(rig)));
         Assert.Equal(gems + 200, account.Player.gemPoint);
@@ -100,9 +111,7 @@ public class RankingTests
         Assert.True(rig.RunUntil(() => Idle(rig) && rig.Game.IsShown(Raid + "/ListView")));
         var joined = raid.listUi.First(r => r.host.activeSelf && r.btnContinue!.activeSelf);
 
-        // The joined raid is the second row: scroll it into sight.
-        rig.Game.Frame();
-        raid.scrollRect!.verticalNormalizedPosition = 0;
+        ScrollInto(rig, raid, joined);
         rig.Server.Faults.ResultCode(-40103, 1, "SetRaidAction");
         Tap(rig, joined.btnContinue!);
         Assert.True(rig.RunUntil(() => Idle(rig) && (rig.Game.IsShown("Popup/PopAlert") || rig.Game.IsShown("Popup/PopError"))));

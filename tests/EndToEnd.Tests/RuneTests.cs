@@ -13,7 +13,7 @@ public class RuneTests
     {
         var rig = GameRig.CreateReturningPlayer();
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
-        lock (rig.Server.Accounts.Gate) prepare?.Invoke(account);
+        prepare?.Invoke(account);
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         GameObject.Find("MainCon/BottomMenu")!.GetComponent<BottomMenu>()!.ChangeMenu(5);
         Assert.True(rig.RunUntil(() => Idle(rig)));

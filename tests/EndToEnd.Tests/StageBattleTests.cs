@@ -38,7 +38,7 @@ public class StageBattleTests
     {
         using var rig = GameRig.CreateReturningPlayer();
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
-        lock (rig.Server.Accounts.Gate) account.State.statgePosition = 2;
+        account.State.statgePosition = 2;
         var floor = account.Endless.curLevel;
         rig.Boot(() => OnMainScene(rig));
         var panel = GameObject.Find("TopGame")!.GetComponent<TopGame>()!;

@@ -10,7 +10,10 @@ public class TournamentTests
     [Fact]
     public void The_tournament_tab_lists_the_days_tournaments_and_a_registration_pays_the_fee_and_marks_the_row()
     {
-        using var rig = GameRig.CreateReturningPlayer();
+        // Registration of the beginners' tournament closes when it starts (minute 35 of every hour): the test
+        // plays at a fixed time before that, whatever the machine's clock says.
+        var clock = new TestClock(new DateTime(2026, 12, 27, 9, 10, 0));
+        using var rig = GameRig.CreateReturningPlayer(() => clock.Now, clock);
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
         account.Player.meatPoint = 1000;
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");

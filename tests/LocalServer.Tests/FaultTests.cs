@@ -8,6 +8,22 @@ namespace LocalServer.Tests;
 public class FaultTests
 {
     [Fact]
+    public async Task Without_the_test_flag_there_is_no_fault_endpoint_and_no_switch_acts()
+    {
+        await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { Log = _ => { } });
+        using var http = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+        using (var r = await http.PostAsync("_faults", new StringContent("{\"http500\":5}", Encoding.UTF8, "application/json")))
+            Assert.Equal(HttpStatusCode.NotFound, r.StatusCode);
+        using (var r = await http.GetAsync("_faults"))
+            Assert.Equal(HttpStatusCode.NotFound, r.StatusCode);
+
+        server.Faults.ServerErrors(3);
+        using (var r = await http.PostAsync("api/GetVersionGoogle", new StringContent("{}")))
+            Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+        Assert.Equal(0, server.Journal.Count);
+    }
+
+    [Fact]
     public async Task Dropped_connections_fail_the_next_n_requests_without_a_reply()
     {
         await using var h = await ServerHarness.StartAsync();

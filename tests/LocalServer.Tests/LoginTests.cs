@@ -25,12 +25,14 @@ public class LoginTests
     }
 
     [Fact]
-    public async Task Unknown_user_id_gets_a_fresh_account_with_a_new_id()
+    public async Task Unknown_user_id_is_refused_and_no_account_is_made_for_it()
     {
         await using var h = await ServerHarness.StartAsync();
-        var login = await h.LoginAsync("0123456789abcdef0123456789abcdef");
+        var login = await h.PostAsync("LoginPlayer", "{\"uuid\":\"0123456789abcdef0123456789abcdef\",\"pushid\":\"\"}");
 
-        Assert.NotEqual("0123456789abcdef0123456789abcdef", login.GetProperty("createUserId").GetString());
+        Assert.Equal(-30601, login.GetProperty("result").GetInt32());
+        Assert.Equal("", login.GetProperty("token").GetString());
+        Assert.Equal(1, h.Server.Accounts.Count);
         Assert.Null(h.Server.Accounts.FindByUserId("0123456789abcdef0123456789abcdef"));
     }
 
@@ -96,10 +98,13 @@ public class LoginTests
         var info = await h.PostAsync("GetUserInfo", "{}", again.GetProperty("token").GetString());
         Assert.Equal(seq, info.GetProperty("userSeq").GetString());
 
-        string file = Path.Combine(h.DataDir, "accounts.json");
-        Assert.Equal([file], Directory.GetFiles(h.DataDir));
+        string file = Path.Combine(h.DataDir, "accounts.db");
+        Assert.Equal([file, file + "-shm", file + "-wal"], Directory.GetFiles(h.DataDir).Order());
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        {
+            foreach (var f in Directory.GetFiles(h.DataDir))
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(f));
+        }
     }
 
     [Fact]
@@ -126,22 +131,4 @@ public class LoginTests
         Assert.Equal(21, h.Server.Accounts.Count);
     }
 
-    [Fact]
-    public async Task Unreadable_saved_accounts_are_set_aside_and_the_sample_is_used()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "accounts.json"), "{\"accounts\":[{\"userId\":");
-        try
-        {
-            await using var h = await ServerHarness.StartAsync(dir);
-            Assert.NotNull(h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId));
-            Assert.Single(Directory.GetFiles(dir, "accounts.json.unreadable-*"));
-            Assert.Contains(h.Log, l => l.Contains("set aside", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
 }

@@ -5,7 +5,7 @@ namespace LocalServer.Tests;
 
 public class MarathonTests
 {
-    private static string Act(int action, string value, int seq = 201) =>
+    private static string Act(int action, string value, int seq = 4102) =>
         $"{{\"actionType\":{action},\"raidSeq\":{seq},\"value\":\"{value}\"}}";
 
     [Fact]
@@ -15,10 +15,16 @@ public class MarathonTests
         await using var h = await ServerHarness.StartAsync(clock: clock);
         string token = await h.LoginTokenAsync();
 
+        var player = h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!.Player;
+        var keys = player.dungeonKey;
         var entered = await h.OkAsync("SetRaidAction", Act(1, "P_P"), token);
+        // The entry takes its key once; entering again is a continue.
+        Assert.Equal(keys - 1, player.dungeonKey);
+        await h.OkAsync("SetRaidAction", Act(1, "P_P"), token);
+        Assert.Equal(keys - 1, player.dungeonKey);
         Assert.Equal("0_0", entered.GetProperty("myRaidInfo").GetProperty("currentPosition").GetString());
         Assert.Equal("3", entered.GetProperty("mapRepeat").GetString());
-        Assert.Equal(5, entered.GetProperty("raidInfo").GetArrayLength());
+        Assert.Equal(3, entered.GetProperty("raidInfo").GetArrayLength());
         Assert.True(entered.TryGetProperty("userResource", out _));
 
         var thrown = await h.OkAsync("SetRaidAction", Act(6, ""), token);

@@ -16,7 +16,7 @@ public class ProfileAndRestTests
         Assert.Equal("0", (await h.OkAsync("GetUserInfoTarget", "{\"targetUserSeq\":501}", token)).GetProperty("slaveStatus").GetString());
 
         var held = h.Server.Accounts.FindBySeq(501)!;
-        lock (h.Server.Accounts.Gate) (held.Prison.captorSeq, held.Prison.releaseDate) = (502, "2999-01-01 00:00:00");
+        (held.Prison.captorSeq, held.Prison.releaseDate) = (502, "2999-01-01 00:00:00");
         Assert.Equal("1", (await h.OkAsync("GetUserInfoTarget", "{\"targetUserSeq\":501}", token)).GetProperty("slaveStatus").GetString());
     }
 

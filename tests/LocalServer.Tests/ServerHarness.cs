@@ -53,6 +53,7 @@ public sealed class ServerHarness : IAsyncDisposable
     {
         DataDirectory = dataDir,
         Clock = clock,
+        TestFlag = true,
         Log = line => { lock (log) log.Add(line); },
     };
 

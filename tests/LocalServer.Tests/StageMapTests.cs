@@ -33,6 +33,59 @@ public class StageMapTests
         Assert.Equal(["397|501|4|그림자검객|15", "450|1001|1|용감한모험가|12"], back);
     }
 
+    private static string MapBattle(int seq, string winLose) =>
+        $"{{\"actionType\":203,\"targetUserSeq\":{seq},\"winLose\":{winLose},\"slavetype\":0,\"combatData\":\"0\"}}";
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("2", 0)]
+    public async Task A_map_battle_costs_its_food_whatever_the_outcome_and_a_win_pays_a_medal_and_the_offered_experience(string winLose, int medals)
+    {
+        await using var h = await ServerHarness.StartAsync();
+        string token = await h.LoginTokenAsync();
+        var p = Sample(h).Player;
+        p.meatPoint = 500;
+        var (exp, honour) = (p.userExp, p.honorMedal);
+
+        await h.OkAsync("SetGameCombatResult", MapBattle(501, winLose), token);
+
+        // Food: his level 12 × the price row's 1 + 80; experience: the opponent's level 15 × 900 + 500.
+        Assert.Equal(500 - 92, p.meatPoint);
+        Assert.Equal(honour + medals, p.honorMedal);
+        Assert.Equal(exp + medals * (15 * 900 + 500), p.userExp);
+    }
+
+    [Theory]
+    [InlineData(999, "1", 500)] // nobody
+    [InlineData(1001, "1", 500)] // himself
+    [InlineData(501, "0", 500)] // no outcome
+    [InlineData(501, "1", 91)] // one food short
+    public async Task A_map_battle_that_is_not_offered_or_not_paid_for_is_refused_and_changes_nothing(int seq, string winLose, int food)
+    {
+        await using var h = await ServerHarness.StartAsync();
+        string token = await h.LoginTokenAsync();
+        var p = Sample(h).Player;
+        p.meatPoint = food;
+        var (exp, honour) = (p.userExp, p.honorMedal);
+
+        var reply = await h.PostAsync("SetGameCombatResult", MapBattle(seq, winLose), token);
+
+        Assert.NotEqual(0, reply.GetProperty("result").GetInt32());
+        Assert.Equal((food, exp, honour), (p.meatPoint, p.userExp, p.honorMedal));
+    }
+
+    [Fact]
+    public async Task A_map_battle_across_more_than_fifty_levels_is_refused()
+    {
+        await using var h = await ServerHarness.StartAsync();
+        string token = await h.LoginTokenAsync();
+        Sample(h).Player.meatPoint = 5000;
+        h.Server.Accounts.FindBySeq(501)!.Player.userLevel = 63;
+        Assert.NotEqual(0, (await h.PostAsync("SetGameCombatResult", MapBattle(501, "1"), token)).GetProperty("result").GetInt32());
+        h.Server.Accounts.FindBySeq(501)!.Player.userLevel = 62;
+        await h.OkAsync("SetGameCombatResult", MapBattle(501, "1"), token);
+    }
+
     [Fact]
     public async Task Milestones_are_paid_in_order_once_reached_and_only_once()
     {

@@ -7,38 +7,62 @@ namespace Engine.Storage;
 /// The device-local key-value store of one host: integers and texts by key, kept in "prefs.json" in the
 /// host's data folder. Changes are written at the start of the next frame (at most once a frame), on
 /// <see cref="Save"/>, when the game quits and when the host is disposed. Every write goes to a temporary
-/// file that then replaces the old one, so a crash mid-write never leaves a half-written store. The file
-/// is readable by its owner only. A file that cannot be read is set aside and the game starts fresh.
+/// file that then replaces the old one, so a crash mid-write never leaves a half-written store; the same
+/// content then replaces the last good copy beside it ("prefs.json.last-good"). The files are readable by
+/// their owner only. A file that cannot be read is set aside and the last good copy is read in its place,
+/// so that a damaged file never cuts the player off from his account; only without one the game starts
+/// fresh. A write that fails (a full disk) raises <see cref="WriteFailed"/>, once until a write succeeds.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>The copy of the last file written whole, beside it.</summary>
+    public const string LastGoodName = FileName + ".last-good";
 
     private readonly object gate = new();
     private readonly EngineHost host;
     private readonly string path;
     // Sorted so the file's order does not depend on the order of changes.
     private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
-    private bool dirty, flushQueued;
+    private readonly string lastGoodPath;
+    private bool dirty, flushQueued, failing;
 
     public PrefsStore(EngineHost host)
     {
         this.host = host;
         path = Path.Combine(host.DataDir, FileName);
+        lastGoodPath = Path.Combine(host.DataDir, LastGoodName);
         host.Quitting += Save;
         Load();
     }
 
     public string FilePath => path;
 
+    /// <summary>
+    /// A write of the store failed (its message); raised on the main thread, once until a write succeeds.
+    /// What was not written stays pending and is tried again with the next change, save or quit.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (gate) return key != null && values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     }
 
+    /// <summary>A text; a value kept as a whole number reads as its digits (a user id written as a number stays that id).</summary>
     public string GetString(string key, string defaultValue = "")
     {
-        lock (gate) return key != null && values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        lock (gate)
+        {
+            if (key == null || !values.TryGetValue(key, out var v)) return defaultValue;
+            return v switch
+            {
+                string s => s,
+                int i => i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => defaultValue,
+            };
+        }
     }
 
     public bool HasKey(string key)
@@ -113,15 +137,52 @@ public sealed class PrefsStore : IDisposable
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path))
+        {
+            // The file is written before its copy: a copy without the file means the file was lost.
+            if (File.Exists(lastGoodPath) && TryRead(lastGoodPath, out var copy, out _))
+            {
+                foreach (var (k, v) in copy) values[k] = v;
+                host.Log.Error($"prefs: {FileName} is missing; its last good copy was read");
+                MarkDirty();
+            }
+            return;
+        }
+        if (TryRead(path, out var read, out var why))
+        {
+            foreach (var (k, v) in read) values[k] = v;
+            // A store from before the copy was kept gets one with the next frame.
+            if (!File.Exists(lastGoodPath)) MarkDirty();
+            return;
+        }
+        host.Log.Error($"prefs: {FileName} is corrupt ({why})");
+        // Moved rather than overwritten, so whatever it holds can still be recovered by hand.
+        SetAside();
+        string? goodWhy = null;
+        if (File.Exists(lastGoodPath) && TryRead(lastGoodPath, out var good, out goodWhy))
+        {
+            foreach (var (k, v) in good) values[k] = v;
+            host.Log.Info("prefs: the last good copy was read in its place");
+            // Written again with the next frame, so the damaged file does not stay the one on disk.
+            MarkDirty();
+        }
+        else
+        {
+            host.Log.Error($"prefs: no readable last good copy ({goodWhy ?? "none"}); starting fresh");
+        }
+    }
+
+    /// <summary>Reads a store file: integers and texts by key. False, with why, for a file that cannot be read whole.</summary>
+    private bool TryRead(string file, out Dictionary<string, object> read, out string? why)
+    {
+        read = new Dictionary<string, object>(StringComparer.Ordinal);
+        why = null;
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = File.ReadAllText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Moved rather than overwritten, so whatever it holds can still be recovered by hand.
-            host.Log.Error($"prefs: cannot read {FileName} ({e.Message}); starting fresh");
-            SetAside();
-            return;
+            why = e.Message;
+            return false;
         }
         try
         {
@@ -132,23 +193,36 @@ public sealed class PrefsStore : IDisposable
                 switch (p.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        values[p.Name] = p.Value.GetString()!;
+                        read[p.Name] = p.Value.GetString()!;
                         break;
                     case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                        values[p.Name] = i;
+                        read[p.Name] = i;
+                        break;
+                    case JsonValueKind.Number when IsWholeNumber(p.Value.GetRawText()):
+                        // Too large for an integer: kept as its digits, as a long id written bare would be.
+                        read[p.Name] = p.Value.GetRawText();
                         break;
                     default:
                         host.Log.Warn($"prefs: key {p.Name} holds neither an integer nor a text; dropped");
                         break;
                 }
             }
+            return true;
         }
         catch (JsonException e)
         {
-            values.Clear();
-            host.Log.Error($"prefs: {FileName} is corrupt ({e.Message}); starting fresh");
-            SetAside();
+            why = e.Message;
+            return false;
         }
+    }
+
+    private static bool IsWholeNumber(string raw)
+    {
+        var digits = raw.StartsWith('-') ? raw.AsSpan(1) : raw.AsSpan();
+        if (digits.Length == 0) return false;
+        foreach (var c in digits)
+            if (c is < '0' or > '9') return false;
+        return true;
     }
 
     /// <summary>Moves the bad file out of the way (prefs.json.bad-TIMESTAMP) so it can be looked at later.</summary>
@@ -177,36 +251,62 @@ public sealed class PrefsStore : IDisposable
 
     private void Write()
     {
-        var temp = path + ".tmp";
+        byte[] bytes;
+        using (var buffer = new MemoryStream())
+        {
+            using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+            {
+                w.WriteStartObject();
+                foreach (var (k, v) in values)
+                {
+                    if (v is int i) w.WriteNumber(k, i);
+                    else w.WriteString(k, (string)v);
+                }
+                w.WriteEndObject();
+            }
+            bytes = buffer.ToArray();
+        }
         try
         {
             Directory.CreateDirectory(host.DataDir);
-            if (File.Exists(temp)) File.Delete(temp);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var fs = new FileStream(temp, options))
-            {
-                using (var w = new Utf8JsonWriter(fs, WriterOptions))
-                {
-                    w.WriteStartObject();
-                    foreach (var (k, v) in values)
-                    {
-                        if (v is int i) w.WriteNumber(k, i);
-                        else w.WriteString(k, (string)v);
-                    }
-                    w.WriteEndObject();
-                }
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            WriteAtomically(path, bytes);
+            // The copy follows only a whole write of the file, so it is always a store that was good.
+            WriteAtomically(lastGoodPath, bytes);
             dirty = false;
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Stay dirty: the next change, Save or quit tries again.
             host.Log.Error($"prefs: cannot write {FileName}: {e.Message}");
+            if (failing) return;
+            failing = true;
+            var message = e.Message;
+            host.MainThread.Post(() => WriteFailed?.Invoke(message));
+        }
+    }
+
+    /// <summary>Writes a temporary file, flushed to the disk, then renames it over <paramref name="target"/>.</summary>
+    private static void WriteAtomically(string target, byte[] bytes)
+    {
+        var temp = target + ".tmp";
+        try
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var fs = new FileStream(temp, options))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch
+        {
             try { File.Delete(temp); } catch (Exception) { }
+            throw;
         }
     }
 }
@@ -224,4 +324,11 @@ public static class Prefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+
+    /// <summary>A write of the store failed: see <see cref="PrefsStore.WriteFailed"/>.</summary>
+    public static event Action<string>? WriteFailed
+    {
+        add => S.WriteFailed += value;
+        remove => S.WriteFailed -= value;
+    }
 }

@@ -63,7 +63,7 @@ public partial class TopGame
             apiCallData.value5 = bClickBox ? gm.sBonusBoxCode : "0";
             bClickBox = false;
             HideBox();
-            StartCoroutine(CallAPI());
+            SendReport();
             return;
         }
 
@@ -80,7 +80,7 @@ public partial class TopGame
         apiCallData.value = "";
         apiCallData.secureCode = gm.sSecureCodeTower;
         apiCallData.senderName = "TopGame";
-        StartCoroutine(CallAPI());
+        SendReport();
     }
 
     /// <summary>The panel's own request routine: sends what its record holds now and handles the reply itself.</summary>
@@ -98,6 +98,15 @@ public partial class TopGame
         copy.value6 = sSecureCode;
         return BuildRequest(copy, new BodyInputs(sSecureCodeTower, 0, 0, "", ""), line => Debug.Log(line));
     }
+
+    /// <summary>
+    /// A report runs on the persistent core object, not on the panel: when the player leaves the main scene
+    /// while a won stage's report is on its way, the reply must still keep the new stage code, or every later
+    /// report of the new panel would carry a code the server no longer accepts.
+    /// </summary>
+    private void SendReport() => ReportRunner.StartCoroutine(CallAPI());
+
+    private Component ReportRunner => gm != null ? gm : this;
 
     private IEnumerator Send(ApiCallData sent)
     {
@@ -150,7 +159,7 @@ public partial class TopGame
     {
         iReConnectTry++;
         Debug.Log("ReConnectServer = " + iReConnectTry);
-        if (gameObject.activeInHierarchy) StartCoroutine(Send(sent));
+        if (gameObject.activeInHierarchy) ReportRunner.StartCoroutine(Send(sent));
     }
 
     /// <summary>Maps a reply of the panel's report and handles it.</summary>
@@ -180,6 +189,8 @@ public partial class TopGame
             version = reply.userResource.version;
         }
         else return;
+        // The panel went with its scene: what the reply changed in the core is kept, its follow-ups are not.
+        if (IsDestroyed) return;
         RunFollowUp(sent, plan, version);
     }
 
@@ -293,12 +304,14 @@ public partial class TopGame
 
     private void HideBox()
     {
+        if (IsDestroyed) return;
         goBox?.SetActive(false);
         boxGetAniObj?.SetActive(false);
     }
 
     private void ShowClosedBox()
     {
+        if (IsDestroyed) return;
         ReadyBonusBox();
         goBox?.SetActive(true);
     }

@@ -161,37 +161,53 @@ public partial class GameManager : Component
         tipList = new();
         listBuffDates = new List<string> { "", "", "", "", "" };
         Host.PauseChanged += OnApplicationPause;
+        Prefs.WriteFailed += OnPrefsWriteFailed;
         WriteFirstRunPreferences();
     }
 
-    /// <summary>Writes the first-run block of the local store, once per store (guarded by "iGameNum").</summary>
+    /// <summary>"기기에 정보를 저장하지 못했습니다. 저장 공간을 확인해 주세요." The local store could not be written.</summary>
+    internal const string PrefsWriteFailedText = "기기에 정보를 저장하지 못했습니다. 저장 공간을 확인해 주세요.";
+
+    /// <summary>
+    /// The local store could not be written (a full disk): the player is told, because what it holds (the
+    /// user id above all) would otherwise be lost at the next start, which would then sign up anew.
+    /// </summary>
+    private void OnPrefsWriteFailed(string why) => PopupAlert(1, PrefsWriteFailedText);
+
+    /// <summary>
+    /// Writes the first-run block of the local store, once per store (guarded by "iGameNum"). A store that
+    /// lost "iGameNum" but still holds other keys (the user id above all) keeps them: only missing keys are
+    /// written, so a damaged store never cuts the player off from his account.
+    /// </summary>
     internal void WriteFirstRunPreferences()
     {
         if (Prefs.HasKey("iGameNum")) return;
-        Prefs.SetString("uuid", "");
-        Prefs.SetString("pushid", "");
-        Prefs.SetInt("iFirstMakeChar", 0);
-        Prefs.SetInt("iBgm", 1);
-        Prefs.SetInt("iEffect", 1);
-        Prefs.SetInt("iCatoonPop1", 0);
-        Prefs.SetInt("iCatoonPop2", 0);
-        Prefs.SetInt("iGameNum", 0);
-        Prefs.SetInt("iReviewPop", 0);
-        Prefs.SetInt("iHelpPop", 0);
-        Prefs.SetInt("iIntroPop", 0);
-        Prefs.SetInt("iItemShowOption", 0);
-        for (var i = 1; i <= 4; i++) Prefs.SetString("sTimeMineMovie" + i, "");
-        Prefs.SetString("sTimeMineItem1", "");
-        Prefs.SetString("sTimeMineItem2", "");
-        for (var i = 1; i <= 3; i++) Prefs.SetString("sTimeMineGoblin" + i, "");
-        foreach (var code in new[] { "1904", "1905", "1908", "1906", "1909", "3013" }) Prefs.SetString("sTimeBuff_" + code, "");
-        Prefs.SetString("sTimeShopWart", Host.DeviceNow().ToString(DateFormat, System.Globalization.CultureInfo.InvariantCulture));
-        Prefs.SetString("sTimeAd_Shop", "");
-        Prefs.SetString("sTimeAd_Battle", "");
-        Prefs.SetString("sTimeAd_Prison", "");
-        Prefs.SetString("sTimeAd_PrisonBox", "");
-        Prefs.SetInt("iCrossWordNum", -1);
-        Prefs.SetString("sCrossSaveData", "");
+        static void Text(string key, string value) { if (!Prefs.HasKey(key)) Prefs.SetString(key, value); }
+        static void Int(string key, int value) { if (!Prefs.HasKey(key)) Prefs.SetInt(key, value); }
+        Text("uuid", "");
+        Text("pushid", "");
+        Int("iFirstMakeChar", 0);
+        Int("iBgm", 1);
+        Int("iEffect", 1);
+        Int("iCatoonPop1", 0);
+        Int("iCatoonPop2", 0);
+        Int("iGameNum", 0);
+        Int("iReviewPop", 0);
+        Int("iHelpPop", 0);
+        Int("iIntroPop", 0);
+        Int("iItemShowOption", 0);
+        for (var i = 1; i <= 4; i++) Text("sTimeMineMovie" + i, "");
+        Text("sTimeMineItem1", "");
+        Text("sTimeMineItem2", "");
+        for (var i = 1; i <= 3; i++) Text("sTimeMineGoblin" + i, "");
+        foreach (var code in new[] { "1904", "1905", "1908", "1906", "1909", "3013" }) Text("sTimeBuff_" + code, "");
+        Text("sTimeShopWart", Host.DeviceNow().ToString(DateFormat, System.Globalization.CultureInfo.InvariantCulture));
+        Text("sTimeAd_Shop", "");
+        Text("sTimeAd_Battle", "");
+        Text("sTimeAd_Prison", "");
+        Text("sTimeAd_PrisonBox", "");
+        Int("iCrossWordNum", -1);
+        Text("sCrossSaveData", "");
         Prefs.Save();
     }
 
@@ -228,6 +244,7 @@ public partial class GameManager : Component
     protected override void OnDestroy()
     {
         Host.PauseChanged -= OnApplicationPause;
+        Prefs.WriteFailed -= OnPrefsWriteFailed;
         if (Host.GetService<GameManager>() == this) Host.RemoveService<GameManager>();
     }
 

@@ -31,7 +31,12 @@ public partial class CallApiManager
         }
         // The server hands out a new user id whenever it does not know the one sent; keep it every time,
         // not only on the first start, or each later start would make yet another empty account.
-        if (reply.createUserId.Length > 0) Prefs.SetString("uuid", reply.createUserId);
+        // Written at once: losing it would cut the player off from this account.
+        if (reply.createUserId.Length > 0 && Prefs.GetString("uuid") != reply.createUserId)
+        {
+            Prefs.SetString("uuid", reply.createUserId);
+            Prefs.Save();
+        }
 
         var canvas = GameObject.Find("Canvas");
         if (Prefs.GetInt("iCatoonPop1") == 0)

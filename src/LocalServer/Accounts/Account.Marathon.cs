@@ -25,7 +25,13 @@ public sealed class MarathonState
     public string currentPosition { get; set; } = "0_0";
     public string beforePosition { get; set; } = "0_0";
     public int diceCount { get; set; } = 10;
+    /// <summary>Dungeon keys taken on entry.</summary>
+    public int requireStuff { get; set; } = 1;
     public string diceChargeDate { get; set; } = "";
+    /// <summary>Server time, "yyyy-MM-dd HH:mm:ss", when the marathon closes; empty for one that does not run out.</summary>
+    public string endDate { get; set; } = "";
+    /// <summary>The player's reward of the ended marathon was claimed.</summary>
+    public bool rewardClaimed { get; set; }
     public List<MarathonRunner> runners { get; set; } = [];
 }
 

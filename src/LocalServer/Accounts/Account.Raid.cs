@@ -43,5 +43,7 @@ public sealed class RaidBattle
     public int simulatedSteps { get; set; }
     /// <summary>The player's blows so far (every third is answered by a hard counter-attack).</summary>
     public int blowCount { get; set; }
+    /// <summary>The player's reward of the ended raid was claimed.</summary>
+    public bool rewardClaimed { get; set; }
     public List<RaidUserInfo> users { get; set; } = [];
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using System.Security.Cryptography;
 using System.Text.Json;
@@ -7,28 +9,40 @@ using LocalServer.Wire;
 namespace LocalServer.Accounts;
 
 /// <summary>
-/// The accounts, kept in memory and saved whole to the data folder after each change. All reads and
-/// changes happen under <see cref="Gate"/>, so one request's change is never half seen by another.
+/// The accounts: live in memory for the requests, kept in an <see cref="IAccountDatabase"/> (one row per
+/// account). Every API request runs in one <see cref="AccountTransaction"/>: what it changes is written in
+/// one database transaction when it succeeds, and put back as it was when it is refused, throws or its
+/// write fails. Requests of different accounts run side by side; those of one account one after another.
+/// A request reads other players as they were last saved (a copy); the few APIs that change another
+/// player run alone (see <see cref="Begin"/>).
 /// </summary>
-public sealed class AccountStore
+public sealed partial class AccountStore : IDisposable
 {
-    internal const string FileName = "accounts.json";
+    /// <summary>The whole-store file of earlier versions, taken over once and then kept aside.</summary>
+    internal const string LegacyFileName = "accounts.json";
 
-    private readonly Dictionary<string, Account> _byUserId = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Account> _byToken = new(StringComparer.Ordinal);
-    private readonly Dictionary<Account, string> _tokenOf = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<string, Entry> _byUserId = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, Entry> _bySeq = new();
+    private readonly ConcurrentDictionary<string, Entry> _byToken = new(StringComparer.Ordinal);
+    private readonly object _listLock = new();
+    private Entry[] _all = [];
+    private int _maxSeq = 1000;
+    private readonly ReaderWriterLockSlim _gate = new(LockRecursionPolicy.NoRecursion);
     private readonly Account _sample;
     private readonly Account _newAccount;
     private readonly Dictionary<int, Account> _opponents;
-    private readonly string? _dataDirectory;
+    private readonly IAccountDatabase _database;
     private readonly Action<string> _log;
 
-    private AccountStore(Account sample, Account newAccount, List<Account> opponents, string? dataDirectory, Action<string> log)
+    [ThreadStatic]
+    private static AccountTransaction? t_current;
+
+    private AccountStore(Account sample, Account newAccount, List<Account> opponents, IAccountDatabase database, Action<string> log)
     {
         _sample = sample;
         _newAccount = newAccount;
         _opponents = opponents.ToDictionary(o => o.UserSeq);
-        _dataDirectory = dataDirectory;
+        _database = database;
         _log = log;
     }
 
@@ -36,86 +50,179 @@ public sealed class AccountStore
     internal const string NewAccountFile = "new-account.json";
     internal const string OpponentsFile = "opponents.json";
 
-    /// <summary>Held while a request reads or changes accounts.</summary>
-    public object Gate { get; } = new();
-
-    public int Count
-    {
-        get { lock (Gate) return _byUserId.Count; }
-    }
+    public int Count => _byUserId.Count;
 
     /// <summary>The sample account's user id, as the seed file gives it.</summary>
     public string SampleUserId => _sample.UserId;
 
     /// <summary>
-    /// Loads the saved accounts of <paramref name="dataDirectory"/>, or, when there are none, the sample
-    /// account of <paramref name="seedDirectory"/>, with the template of new accounts and the players that
-    /// live only on the server (opponents that never log in). A saved file that cannot be read is set
-    /// aside, not lost. Without a data folder nothing is saved.
+    /// Opens the accounts of <paramref name="dataDirectory"/> (in memory only when null) with the template
+    /// of new accounts and the players that live only on the server (opponents that never log in). A first
+    /// start takes over the whole-store file of an earlier version, or else the sample account of
+    /// <paramref name="seedDirectory"/>. A store that cannot be read throws <see cref="InvalidDataException"/>
+    /// naming the file: the server must stop rather than start players over.
     /// </summary>
     public static AccountStore Open(string? dataDirectory, string seedDirectory, Action<string> log)
     {
         var sample = ReadSeed(Path.Combine(seedDirectory, SampleFile));
         var newAccount = ReadSeed(Path.Combine(seedDirectory, NewAccountFile));
         var opponents = ReadOpponents(Path.Combine(seedDirectory, OpponentsFile));
-        var store = new AccountStore(sample, newAccount, opponents, dataDirectory, log);
-
-        List<Account>? saved = dataDirectory is null ? null : store.ReadSaved();
-        if (saved is null)
+        IAccountDatabase database;
+        if (dataDirectory is null)
         {
-            store.Add(Clone(sample));
+            database = new MemoryAccountDatabase();
         }
         else
         {
-            foreach (var a in saved)
-                store.Add(a);
+            CreatePrivateDirectory(dataDirectory);
+            database = SqliteAccountDatabase.Open(dataDirectory);
         }
-        if (store._byUserId.Values.FirstOrDefault(a => store._opponents.ContainsKey(a.UserSeq)) is { } clash)
-            throw new InvalidDataException($"account number {clash.UserSeq} belongs to an account and to an opponent");
+        try
+        {
+            return Open(database, dataDirectory, sample, newAccount, opponents, log);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Opens the store on a given database (a test may hand in one that fails).</summary>
+    internal static AccountStore Open(IAccountDatabase database, string? dataDirectory, string seedDirectory, Action<string> log) =>
+        Open(database, dataDirectory, ReadSeed(Path.Combine(seedDirectory, SampleFile)), ReadSeed(Path.Combine(seedDirectory, NewAccountFile)),
+            ReadOpponents(Path.Combine(seedDirectory, OpponentsFile)), log);
+
+    private static AccountStore Open(IAccountDatabase database, string? dataDirectory, Account sample, Account newAccount, List<Account> opponents, Action<string> log)
+    {
+        var store = new AccountStore(sample, newAccount, opponents, database, log);
+        string? legacy = dataDirectory is null ? null : Path.Combine(dataDirectory, LegacyFileName);
+        var rows = database.ReadAll();
+        if (rows is null)
+        {
+            var first = legacy is not null && File.Exists(legacy) ? ReadLegacy(legacy) : [Clone(sample)];
+            var seeded = first.Select(a => new StoredAccount(a.UserSeq, a.UserId, Serialize(a))).ToList();
+            database.Write(seeded);
+            rows = seeded;
+            if (legacy is not null && File.Exists(legacy))
+                log($"local server: took over {first.Count} accounts of {LegacyFileName}");
+        }
+        foreach (var row in rows)
+        {
+            Account a;
+            try
+            {
+                a = JsonSerializer.Deserialize<Account>(row.State, WireJson.Files) ?? throw new InvalidDataException("an empty account");
+                if (a.UserId != row.UserId || a.UserSeq != row.UserSeq)
+                    throw new InvalidDataException("the row's keys differ from its account");
+                Normalise(a);
+            }
+            catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
+            {
+                string where = database is SqliteAccountDatabase db ? db.Path : "the account store";
+                throw SqliteAccountDatabase.Unreadable(where, $"account {row.UserSeq}: {e.Message}");
+            }
+            store.Add(new Entry(a, row.State));
+        }
+        if (store._all.FirstOrDefault(e => store._opponents.ContainsKey(e.Live.UserSeq)) is { } clash)
+            throw new InvalidDataException($"account number {clash.Live.UserSeq} belongs to an account and to an opponent");
+        // An earlier version's file stays beside the database, renamed, once its accounts are in it.
+        if (legacy is not null && File.Exists(legacy))
+        {
+            string aside = legacy + ".taken-over";
+            if (File.Exists(aside))
+                aside += "-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            File.Move(legacy, aside);
+        }
         return store;
     }
 
-    /// <summary>The player of an account number: an account, or one of the server's own opponents. Read it under <see cref="Gate"/>.</summary>
-    public Account? FindBySeq(int userSeq)
+    /// <summary>The accounts of an earlier version's whole-store file; one that cannot be read stops the server.</summary>
+    private static List<Account> ReadLegacy(string path)
     {
-        lock (Gate)
+        try
         {
-            return _byUserId.Values.FirstOrDefault(a => a.UserSeq == userSeq) ?? _opponents.GetValueOrDefault(userSeq);
+            var file = JsonSerializer.Deserialize<SavedAccounts>(File.ReadAllBytes(path), WireJson.Files);
+            var accounts = file?.accounts ?? throw new InvalidDataException("no account list");
+            if (accounts.Count == 0 || accounts.Any(a => a is null || string.IsNullOrEmpty(a.UserId))
+                || accounts.Select(a => a.UserId).Distinct(StringComparer.Ordinal).Count() != accounts.Count
+                || accounts.Select(a => a.UserSeq).Distinct().Count() != accounts.Count)
+                throw new InvalidDataException("an account without a user id, or two accounts with one user id or number");
+            foreach (var a in accounts)
+                Normalise(a);
+            return accounts;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
+        {
+            throw new InvalidDataException($"the saved accounts {path} cannot be read ({e.Message}); the server stops rather than lose accounts: move the file aside to start from the sample account", e);
         }
     }
 
-    /// <summary>Every player, accounts and opponents, for rankings. Read it under <see cref="Gate"/>.</summary>
+    /// <summary>
+    /// Starts the transaction of one request for the account of <paramref name="token"/> (none for an
+    /// unknown token). A request that may change other players than its caller (<paramref name="alone"/>)
+    /// waits until no other request runs and keeps every other out until it ends.
+    /// </summary>
+    public AccountTransaction Begin(string? token, bool alone)
+    {
+        if (t_current is not null)
+            throw new InvalidOperationException("a request transaction is already running on this thread");
+        return new AccountTransaction(this, token, alone);
+    }
+
+    /// <summary>
+    /// The player of an account number: an account, or one of the server's own opponents. Inside a request,
+    /// another account is a copy as last saved, unless the request runs alone.
+    /// </summary>
+    public Account? FindBySeq(int userSeq)
+    {
+        if (_bySeq.TryGetValue(userSeq, out var e))
+            return Hand(e);
+        return _opponents.GetValueOrDefault(userSeq);
+    }
+
+    /// <summary>Every player, accounts and opponents, for rankings (inside a request, others as last saved).</summary>
     public IEnumerable<Account> Everyone()
     {
-        lock (Gate) return _byUserId.Values.Concat(_opponents.Values).ToList();
+        var all = Volatile.Read(ref _all);
+        var list = new List<Account>(all.Length + _opponents.Count);
+        foreach (var e in all)
+            list.Add(Hand(e));
+        list.AddRange(_opponents.Values);
+        return list;
     }
 
-    /// <summary>The live account of a user id; change it only while holding <see cref="Gate"/>, then <see cref="Save"/>.</summary>
+    /// <summary>The account of a user id (inside a request: see <see cref="FindBySeq"/>).</summary>
     public Account? FindByUserId(string? userId)
     {
-        if (string.IsNullOrEmpty(userId))
+        if (string.IsNullOrEmpty(userId) || !_byUserId.TryGetValue(userId, out var e))
             return null;
-        lock (Gate) return _byUserId.GetValueOrDefault(userId);
+        return Hand(e);
     }
 
-    /// <summary>The live account a login token belongs to; null for a missing, unknown or replaced token.</summary>
+    /// <summary>The account a login token belongs to; null for a missing, unknown or replaced token.</summary>
     public Account? FindByToken(string? token)
     {
-        if (string.IsNullOrEmpty(token))
+        if (string.IsNullOrEmpty(token) || !_byToken.TryGetValue(token, out var e))
             return null;
-        lock (Gate) return _byToken.GetValueOrDefault(token);
+        return Hand(e);
     }
 
     /// <summary>A copy of every account, for inspection.</summary>
-    public IReadOnlyList<Account> Snapshot()
-    {
-        lock (Gate) return _byUserId.Values.Select(Clone).ToList();
-    }
+    public IReadOnlyList<Account> Snapshot() => Volatile.Read(ref _all).Select(e => Clone(e.Live)).ToList();
 
-    /// <summary>A new account made from the new-account template: no heroes, a new user id and account number.</summary>
+    /// <summary>
+    /// A new account made from the new-account template: no heroes, a new user id and account number. Inside a
+    /// request it is saved with the request; only a request that runs alone may make one.
+    /// </summary>
     public Account CreateFresh()
     {
-        lock (Gate)
+        var tx = t_current;
+        if (tx is not null && !tx.Alone)
+            throw new InvalidOperationException("only a request that runs alone can make an account");
+        if (tx is null)
+            _gate.EnterWriteLock();
+        try
         {
             var a = Clone(_newAccount);
             string id;
@@ -127,85 +234,192 @@ public sealed class AccountStore
             a.PushId = "";
             a.IssuedCodes.Clear();
             // Above every account and opponent, so that a number never names two players.
-            a.Player.userSeq = _byUserId.Values.Select(x => x.UserSeq).Concat(_opponents.Keys).DefaultIfEmpty(1000).Max() + 1;
+            a.Player.userSeq = Math.Max(_maxSeq, _opponents.Keys.DefaultIfEmpty(0).Max()) + 1;
             a.Player.nickname = _newAccount.Player.nickname + a.Player.userSeq.ToString(System.Globalization.CultureInfo.InvariantCulture);
             a.Player.characterInfoList = [];
             a.Player.charCount = 0;
             a.Skills = [];
             a.Items.RemoveAll(i => i.charSeq != "0");
-            Add(a);
-            Save();
+            var entry = new Entry(a, []);
+            Add(entry);
+            if (tx is not null)
+            {
+                tx.Created(entry);
+            }
+            else
+            {
+                try
+                {
+                    Write([entry]);
+                }
+                catch
+                {
+                    Remove(entry);
+                    throw;
+                }
+            }
             return a;
+        }
+        finally
+        {
+            if (tx is null)
+                _gate.ExitWriteLock();
         }
     }
 
     /// <summary>Issues a new login token for the account; the account's previous token stops working.</summary>
     public string IssueToken(Account account)
     {
-        lock (Gate)
+        var entry = _byUserId.GetValueOrDefault(account.UserId) ?? throw new InvalidOperationException("a token for an account the store does not hold");
+        string token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
+            .TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        lock (entry.Lock)
         {
-            if (_tokenOf.Remove(account, out var old))
-                _byToken.Remove(old);
-            string token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
-                .TrimEnd('=').Replace('+', '-').Replace('/', '_');
-            _byToken[token] = account;
-            _tokenOf[account] = token;
-            return token;
+            if (entry.Token is { } old)
+                _byToken.TryRemove(old, out _);
+            _byToken[token] = entry;
+            entry.Token = token;
         }
+        return token;
     }
 
-    /// <summary>Writes every account to the data folder: a temporary file first, then renamed over the old one.</summary>
+    /// <summary>
+    /// Inside a request nothing: its changes are saved when it ends. Outside one (a tool or a test that
+    /// changed accounts by hand), writes every account that differs from its saved copy.
+    /// </summary>
     public void Save()
     {
-        if (_dataDirectory is null)
+        if (t_current is not null)
             return;
-        lock (Gate)
-        {
-            CreatePrivateDirectory(_dataDirectory);
-            string path = Path.Combine(_dataDirectory, FileName);
-            string temp = path + ".tmp";
-            var file = new SavedAccounts { accounts = _byUserId.Values.OrderBy(a => a.Player.userSeq).ToList() };
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temp, options))
-            {
-                JsonSerializer.Serialize(stream, file, WireJson.Files);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-    }
-
-    private void Add(Account a)
-    {
-        if (string.IsNullOrEmpty(a.UserId) || !_byUserId.TryAdd(a.UserId, a))
-            throw new InvalidDataException("an account without a user id, or two accounts with one user id");
-    }
-
-    private List<Account>? ReadSaved()
-    {
-        string path = Path.Combine(_dataDirectory!, FileName);
-        if (!File.Exists(path))
-            return null;
+        _gate.EnterWriteLock();
         try
         {
-            var file = JsonSerializer.Deserialize<SavedAccounts>(File.ReadAllBytes(path), WireJson.Files);
-            var accounts = file?.accounts ?? throw new InvalidDataException("no account list");
-            if (accounts.Count == 0 || accounts.Any(a => a is null || string.IsNullOrEmpty(a.UserId))
-                || accounts.Select(a => a.UserId).Distinct(StringComparer.Ordinal).Count() != accounts.Count)
-                throw new InvalidDataException("an account without a user id, or two accounts with one user id");
-            foreach (var a in accounts)
-                Normalise(a);
-            return accounts;
+            Write(Volatile.Read(ref _all).Where(e => e.HandedOut).ToList());
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
+        finally
         {
-            string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            File.Move(path, aside, overwrite: true);
-            _log($"local server: the saved accounts could not be read ({e.GetType().Name}); the file was set aside as {Path.GetFileName(aside)} and the sample account is used");
-            return null;
+            _gate.ExitWriteLock();
         }
+    }
+
+    public void Dispose()
+    {
+        _database.Dispose();
+    }
+
+    /// <summary>What a caller of the store gets for an account: see <see cref="FindBySeq"/>.</summary>
+    private Account Hand(Entry e)
+    {
+        var tx = t_current;
+        if (tx is null)
+        {
+            // Outside a request (tests, tools): the live account, which may then differ from its saved copy.
+            e.HandedOut = true;
+            return e.Live;
+        }
+        if (tx.Holds(e))
+            return e.Live;
+        if (tx.Alone)
+        {
+            tx.Track(e);
+            return e.Live;
+        }
+        return e.View();
+    }
+
+    /// <summary>Writes the changed accounts among <paramref name="entries"/> in one transaction, then takes their new state as saved.</summary>
+    internal void Write(IReadOnlyList<Entry> entries)
+    {
+        List<(Entry Entry, byte[] State)>? changed = null;
+        foreach (var e in entries)
+        {
+            // Most requests change nothing: the state is compared in a reused buffer and copied only when it differs.
+            var state = SerializeToScratch(e.Live);
+            if (!state.SequenceEqual(e.Committed))
+                (changed ??= []).Add((e, state.ToArray()));
+        }
+        if (changed is null)
+            return;
+        _database.Write(changed.Select(c => new StoredAccount(c.Entry.Live.UserSeq, c.Entry.Live.UserId, c.State)).ToList());
+        foreach (var (e, state) in changed)
+            e.Saved(state);
+    }
+
+    private void Add(Entry e)
+    {
+        var a = e.Live;
+        if (string.IsNullOrEmpty(a.UserId) || !_byUserId.TryAdd(a.UserId, e))
+            throw new InvalidDataException("an account without a user id, or two accounts with one user id");
+        if (!_bySeq.TryAdd(a.UserSeq, e))
+        {
+            _byUserId.TryRemove(a.UserId, out _);
+            throw new InvalidDataException($"two accounts with the number {a.UserSeq}");
+        }
+        lock (_listLock)
+        {
+            _all = [.. _all, e];
+            _maxSeq = Math.Max(_maxSeq, a.UserSeq);
+        }
+    }
+
+    internal void Remove(Entry e)
+    {
+        _byUserId.TryRemove(new KeyValuePair<string, Entry>(e.Live.UserId, e));
+        _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
+        if (e.Token is { } token)
+            _byToken.TryRemove(token, out _);
+        lock (_listLock)
+            _all = _all.Where(x => x != e).ToArray();
+    }
+
+    /// <summary>After an account transfer the numbers of two accounts trade places: index them anew.</summary>
+    internal void Reindex(Entry e)
+    {
+        _bySeq[e.Live.UserSeq] = e;
+    }
+
+    internal ReaderWriterLockSlim Gate => _gate;
+
+    internal Entry? TokenEntry(string token) => _byToken.GetValueOrDefault(token);
+
+    internal static AccountTransaction? Current
+    {
+        get => t_current;
+        set => t_current = value;
+    }
+
+    internal static byte[] Serialize(Account a) => JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Replies);
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_scratch;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
+
+    /// <summary>
+    /// The account's state as <see cref="Serialize"/> writes it, in a buffer of this thread that the next
+    /// call reuses: for comparing with the saved state without a new array each request.
+    /// </summary>
+    internal static ReadOnlySpan<byte> SerializeToScratch(Account a)
+    {
+        var buffer = t_scratch ??= new ArrayBufferWriter<byte>(16 * 1024);
+        buffer.ResetWrittenCount();
+        var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Encoder = WireJson.Replies.Encoder,
+            Indented = WireJson.Replies.WriteIndented,
+        });
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, a, WireJson.Replies);
+        writer.Flush();
+        return buffer.WrittenSpan;
+    }
+
+    internal static Account Deserialize(byte[] state)
+    {
+        var a = JsonSerializer.Deserialize<Account>(state, WireJson.Replies)!;
+        Normalise(a);
+        return a;
     }
 
     private static Account ReadSeed(string seedPath)

@@ -9,8 +9,11 @@ namespace LocalServer.Api;
 /// <summary>What every handler can reach: the settings, the accounts, the secure codes, the definitions, the clock and the log.</summary>
 public sealed class ServerContext(
     ServerSettings settings, AccountStore accounts, SecureCodes secureCodes, FaultSwitches faults,
-    GameDefinitions definitions, ServerClock clock, Action<string> log)
+    GameDefinitions definitions, ServerClock clock, Action<string> log, bool testFlag = false)
 {
+    /// <summary>The server runs for tests: fault switches and the request journal are on.</summary>
+    public bool TestFlag { get; } = testFlag;
+
     public ServerSettings Settings { get; } = settings;
     public AccountStore Accounts { get; } = accounts;
     public SecureCodes SecureCodes { get; } = secureCodes;
@@ -69,7 +72,9 @@ public sealed class ApiCall(ApiEntry api, RequestBody body, Account? account, Se
 }
 
 /// <summary>
-/// Answers one API. Runs under the account store's gate and saves the store itself when it changes an
-/// account. The endpoint adds the whole resource block to a record that carries one.
+/// Answers one API, inside the request's transaction: the caller's account is the live one, other players
+/// are copies as last saved (an API that changes another player is listed in <c>ApiEndpoint.RunsAlone</c>).
+/// A success (result 0) is saved when the handler returns; any other result puts every change back.
+/// The endpoint adds the whole resource block to a record that carries one.
 /// </summary>
 public delegate IReply ApiHandler(ApiCall call);

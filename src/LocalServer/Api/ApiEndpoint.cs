@@ -9,7 +9,8 @@ namespace LocalServer.Api;
 /// <summary>
 /// POST /api/{name} and GET /serverstatus.json. Each API request passes, in order: the fault switches,
 /// the body check, the token check and the check of the values that must be whole numbers; then its
-/// handler answers. A reply record that carries a resource block gets the account's whole block.
+/// handler answers. A reply record that carries a resource block gets the account's whole block. The
+/// whole answer runs in one transaction of the account store: saved when it succeeds, undone otherwise.
 /// </summary>
 internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<string, ApiHandler> handlers)
 {
@@ -21,7 +22,8 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
     public async Task StatusAsync(HttpContext ctx)
     {
-        server.Journal.Add("serverstatus.json", "");
+        if (server.TestFlag)
+            server.Journal.Add("serverstatus.json", "");
         var fault = await ApplyFaultAsync(ctx, api: null);
         if (fault is null)
             return;
@@ -41,7 +43,8 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
         // Read and note the request first, so a request the fault switches drop is still on record.
         byte[]? bytes = await HttpBody.ReadAsync(ctx, MaxBody);
-        server.Journal.Add(name, bytes is null ? "" : System.Text.Encoding.UTF8.GetString(bytes));
+        if (server.TestFlag)
+            server.Journal.Add(name, bytes is null ? "" : System.Text.Encoding.UTF8.GetString(bytes));
 
         var fault = await ApplyFaultAsync(ctx, name);
         if (fault is null)
@@ -68,30 +71,44 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
     private byte[] Answer(string name, ApiEntry entry, Fault fault, RequestBody? body, string token)
     {
-        var store = server.Accounts;
-        lock (store.Gate)
-        {
-            var account = store.FindByToken(token);
-            var call = new ApiCall(entry, body ?? RequestBody.Empty, account, server);
-            IReply answer;
-            if (fault.Kind == FaultKind.ResultCode)
-                answer = call.Reply(fault.Code);
-            else if (body is null)
-                answer = call.Reply(ResultCodes.BadRequest);
-            else if (entry.RequiresToken && account is null)
-                answer = call.Reply(ResultCodes.UnknownMember);
-            else if (!ValuesFit(entry, body))
-                answer = call.Reply(ResultCodes.BadRequest);
-            else
-                answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
+        using var tx = server.Accounts.Begin(token, RunsAlone(name, body));
+        var call = new ApiCall(entry, body ?? RequestBody.Empty, tx.Caller, server);
+        IReply answer;
+        if (fault.Kind == FaultKind.ResultCode)
+            answer = call.Reply(fault.Code);
+        else if (body is null)
+            answer = call.Reply(ResultCodes.BadRequest);
+        else if (entry.RequiresToken && tx.Caller is null)
+            answer = call.Reply(ResultCodes.UnknownMember);
+        else if (!ValuesFit(entry, body))
+            answer = call.Reply(ResultCodes.BadRequest);
+        else
+            answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
 
-            if (answer is IHasResource withBlock)
-                withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
+        if (answer is IHasResource withBlock)
+            withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
 
-            // Written out while the gate is held: a handler may answer with a record the store keeps.
-            return JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);
-        }
+        // Written out inside the transaction: a handler may answer with a record the store keeps.
+        var reply = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);
+        // A refused request changes nothing; a failed write throws, having put everything back.
+        if (answer.result == ResultCodes.Success)
+            tx.Commit();
+        else
+            tx.Rollback();
+        return reply;
     }
+
+    /// <summary>
+    /// The APIs that may change another player than the caller (or make an account): they run alone, while
+    /// no other request runs. Every other request changes only its caller and reads other players as they
+    /// were last saved.
+    /// </summary>
+    internal static bool RunsAlone(string name, RequestBody? body) => name switch
+    {
+        "LoginPlayer" or "SetAccountAction" => true,
+        "SetGameCombatResult" => body?.Integer("actionType") is Handlers.LadderHandlers.LadderReport or Handlers.PrisonHandlers.PrisonReport,
+        _ => false,
+    };
 
     private static bool ValuesFit(ApiEntry entry, RequestBody body)
     {
@@ -109,6 +126,8 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
     /// </summary>
     private async Task<Fault?> ApplyFaultAsync(HttpContext ctx, string? api)
     {
+        if (!server.TestFlag)
+            return Fault.None;
         int delay = server.Faults.DelayMs;
         if (delay > 0)
             await Task.Delay(delay, ctx.RequestAborted);

@@ -53,10 +53,10 @@ public static class LadderRules
                 || !int.TryParse(part[1], CultureInfo.InvariantCulture, out var n) || n < 0) continue;
             switch (code)
             {
-                case RewardCodes.Gold: p.goldPoint += n; break;
-                case RewardCodes.Gems: p.gemPoint += n; break;
-                case RewardCodes.Food: p.meatPoint += n; break;
-                case HonourMedal: p.honorMedal += n; break;
+                case RewardCodes.Gold: p.goldPoint = Amounts.Add(p.goldPoint, n); break;
+                case RewardCodes.Gems: p.gemPoint = Amounts.Add(p.gemPoint, n); break;
+                case RewardCodes.Food: p.meatPoint = Amounts.Add(p.meatPoint, n); break;
+                case HonourMedal: p.honorMedal = Amounts.Add(p.honorMedal, n); break;
             }
         }
     }

@@ -22,18 +22,20 @@ public static class MineLedger
     public static int Capacity(int level) => StorageBase + StorageStep * Math.Clamp(level, 0, MaxLevel);
 
     /// <summary>
-    /// Whether a report's gains fit: none negative, the stored ore plus the gains within the capacity, and
-    /// no more than the time since the last report allows (the first report is bounded by the capacity only).
+    /// Whether a report's gains fit: each from 0 to the capacity, the stored ore plus the gains within the
+    /// capacity, and no more than the time since the last report allows (the first report is bounded by the
+    /// capacity only). Each gain is bounded before it is added, so no sum can wrap.
     /// </summary>
     public static bool GainsFit(IReadOnlyList<long> gains, long stored, int capacity, double? secondsSinceLast)
     {
+        if (gains.Count != Kinds || stored < 0) return false;
         long sum = 0;
         foreach (var g in gains)
         {
-            if (g < 0) return false;
-            sum += g;
+            if (g < 0 || g > capacity) return false;
+            sum = checked(sum + g);
         }
-        if (stored + sum > capacity) return false;
+        if (checked(stored + sum) > capacity) return false;
         if (secondsSinceLast is { } s && sum > Math.Max(0, s) * MaxOrePerSecond + MaxOrePerSecond) return false;
         return true;
     }

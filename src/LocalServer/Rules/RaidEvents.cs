@@ -10,33 +10,134 @@ public static class RaidEvents
     /// <summary>List status codes: 1 upcoming, 2 running, 3 ended.</summary>
     public const int Upcoming = 1, Running = 2, Ended = 3;
 
-    public static DateTime Start(RaidEvent e, DateTime now) => now.AddHours(e.startHours);
-    public static DateTime End(RaidEvent e, DateTime now) => now.AddHours(e.endHours);
-
-    public static int StatusOf(RaidEvent e) =>
-        e.endHours <= 0 ? Ended : e.startHours > 0 ? Upcoming : Running;
-
-    public static RaidInfo ToWire(RaidEvent e, DateTime now) => new()
+    /// <summary>
+    /// An event as a player's list shows it: its record, with the player's part filled in, its start and end,
+    /// and the calendar's occurrence when it is one of the server's own events.
+    /// </summary>
+    public sealed record Listed(RaidEvent Info, DateTime Start, DateTime End, EventCalendar.Occurrence? Calendar)
     {
-        raidSeq = Text(e.raidSeq),
-        title = e.title,
-        raidType = Text(e.raidType),
-        raidAttackType = e.raidAttackType,
-        startDate = ServerClock.Text(Start(e, now)),
-        endDate = ServerClock.Text(End(e, now)),
-        limitLevelMin = Text(e.limitLevelMin),
-        limitlevelMax = Text(e.limitlevelMax),
-        limitUserCount = Text(e.limitUserCount),
-        currentUserCount = Text(e.currentUserCount),
-        requireStuff = Text(e.requireStuff),
-        diceCount = Text(e.diceCount),
-        raidStatus = Text(StatusOf(e)),
-        wonUser = e.wonUser,
-        myRaid = e.myRaid,
-        rewardStatus = e.rewardStatus,
-        myRaidStatus = e.myRaidStatus,
-        bossCode = Text(e.bossCode),
+        public int Status(DateTime now) => now < Start ? Upcoming : now < End ? Running : Ended;
+    }
+
+    /// <summary>
+    /// The events a player sees at <paramref name="now"/>: those of his own account (kept as hours from the
+    /// present) and the server's calendar. While an event runs, "joined" is what his kept state says, so that
+    /// "continue" is offered exactly when there is a run to continue.
+    /// </summary>
+    public static List<Listed> For(Account me, IEnumerable<Account> everyone, DateTime now)
+    {
+        var list = new List<Listed>();
+        foreach (var e in me.RaidEvents)
+        {
+            var start = now.AddHours(e.startHours);
+            var end = now.AddHours(e.endHours);
+            var shown = e;
+            if (start <= now && now < end && Kept(me, e.raidType, e.raidSeq) is { } kept)
+                shown = Copy(e, kept.joined ? "1" : "0", kept.count);
+            list.Add(new Listed(shown, start, end, null));
+        }
+        var others = everyone.Count(a => a.UserSeq != me.UserSeq);
+        foreach (var o in EventCalendar.Listed(now))
+            list.Add(new Listed(FromCalendar(o, me, others, now), o.Start, o.End, o));
+        return list;
+    }
+
+    /// <summary>
+    /// Whether the player has entered event <paramref name="seq"/> and how many take part in it, by the state his
+    /// account keeps for it; null when it keeps none.
+    /// </summary>
+    public static (bool joined, int count)? Kept(Account me, int raidType, int seq)
+    {
+        if (raidType == 2)
+            return me.Marathons.Find(m => m.raidSeq == seq) is { } m ? (m.joined, m.runners.Count + (m.joined ? 1 : 0)) : null;
+        return me.RaidBattles.Find(r => r.raidSeq == seq) is { } r
+            ? (r.users.Exists(u => u.userSeq == me.Player.userSeq), r.users.Count)
+            : null;
+    }
+
+    private static RaidEvent Copy(RaidEvent e, string myRaid, int count) => new()
+    {
+        raidSeq = e.raidSeq, raidType = e.raidType, raidAttackType = e.raidAttackType, title = e.title,
+        startHours = e.startHours, endHours = e.endHours, limitLevelMin = e.limitLevelMin, limitlevelMax = e.limitlevelMax,
+        limitUserCount = e.limitUserCount, currentUserCount = count, requireStuff = e.requireStuff,
+        diceCount = e.diceCount, bossCode = e.bossCode, wonUser = e.wonUser, myRaid = myRaid, rewardStatus = e.rewardStatus,
+        myRaidStatus = e.myRaidStatus, myPlace = e.myPlace, rewardTable = e.rewardTable,
     };
+
+    /// <summary>The list record of a calendar event, with the player's part taken from the state his account keeps for it.</summary>
+    private static RaidEvent FromCalendar(EventCalendar.Occurrence o, Account me, int others, DateTime now)
+    {
+        var r = o.rota;
+        var e = new RaidEvent
+        {
+            raidSeq = o.Seq, raidType = r.raidType, raidAttackType = r.attackType, title = o.Title,
+            limitLevelMin = 1, limitlevelMax = 999, limitUserCount = r.limitUserCount,
+            currentUserCount = Math.Min(r.limitUserCount - 1, others), requireStuff = r.requireStuff,
+            diceCount = r.diceCount, bossCode = o.BossCode, rewardTable = r.rewardTable,
+        };
+        var ended = o.Status(now) == Ended;
+        if (r.raidType == 2 && me.Marathons.Find(m => m.raidSeq == o.Seq) is { } m)
+        {
+            var order = MarathonOrder(me, m);
+            e.currentUserCount = order.Count;
+            e.myRaid = m.joined ? "1" : "0";
+            e.myRaidStatus = MarathonRules.Finished(m) ? "9" : "0";
+            if (ended) e.wonUser = order[0].name;
+            if (ended && m.joined)
+            {
+                e.myPlace = order.FindIndex(x => x.seq == me.UserSeq) + 1;
+                e.rewardStatus = m.rewardClaimed ? "2" : "1";
+            }
+        }
+        else if (r.raidType == 1 && me.RaidBattles.Find(b => b.raidSeq == o.Seq) is { } raid)
+        {
+            var ranking = RaidRules.Ranking(raid);
+            var mine = ranking.FindIndex(u => u.userSeq == me.Player.userSeq);
+            e.currentUserCount = raid.users.Count;
+            e.myRaid = mine >= 0 ? "1" : "0";
+            if (ended && ranking.Count > 0) e.wonUser = ranking[0].nickName;
+            if (ended && mine >= 0)
+            {
+                e.myPlace = mine + 1;
+                e.rewardStatus = raid.rewardClaimed ? "2" : "1";
+            }
+        }
+        return e;
+    }
+
+    /// <summary>The runners of a marathon, the player among them once he joined, furthest first.</summary>
+    private static List<(int seq, string name, int row)> MarathonOrder(Account me, MarathonState m)
+    {
+        var all = m.runners.Select(x => (x.userSeq, x.nickName, MarathonRules.Row(x.currentPosition))).ToList();
+        if (m.joined) all.Add((me.UserSeq, me.Player.nickname, MarathonRules.Row(m.currentPosition)));
+        return [.. all.OrderByDescending(x => x.Item3).ThenBy(x => x.Item1)];
+    }
+
+    public static RaidInfo ToWire(Listed l, DateTime now)
+    {
+        var e = l.Info;
+        return new RaidInfo
+        {
+            raidSeq = Text(e.raidSeq),
+            title = e.title,
+            raidType = Text(e.raidType),
+            raidAttackType = e.raidAttackType,
+            startDate = ServerClock.Text(l.Start),
+            endDate = ServerClock.Text(l.End),
+            limitLevelMin = Text(e.limitLevelMin),
+            limitlevelMax = Text(e.limitlevelMax),
+            limitUserCount = Text(e.limitUserCount),
+            currentUserCount = Text(e.currentUserCount),
+            requireStuff = Text(e.requireStuff),
+            diceCount = Text(e.diceCount),
+            raidStatus = Text(l.Status(now)),
+            wonUser = e.wonUser,
+            myRaid = e.myRaid,
+            rewardStatus = e.rewardStatus,
+            myRaidStatus = e.myRaidStatus,
+            bossCode = Text(e.bossCode),
+        };
+    }
 
     /// <summary>
     /// The ranking of an event: the player at his place (when he joined) among the other known players,

@@ -160,7 +160,7 @@ public static class ShopGoods
         var p = account.Player;
         var m = account.Mine;
         int a = (int)Math.Clamp(amount, 0, int.MaxValue);
-        static int Add(int x, int y) => (int)Math.Min((long)x + y, int.MaxValue);
+        static int Add(int x, int y) => Amounts.Add(x, y);
         switch (code)
         {
             case "1": p.goldPoint = Add(p.goldPoint, a); break;

@@ -11,7 +11,7 @@ namespace LocalServer.Security;
 public sealed class SecureCodes(SecureCodeCipher cipher, ServerSettings settings)
 {
     /// <summary>Issues a new code of <paramref name="kind"/> for the account and returns it sealed for the client.</summary>
-    /// <remarks>Call under the account store's gate, and save the account afterwards.</remarks>
+    /// <remarks>Call inside the request of the account, which saves it when the request succeeds.</remarks>
     public string Issue(Account account, string kind)
     {
         string plain = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));

@@ -30,9 +30,15 @@ public class PrefsTests : IDisposable
             Assert.True(File.Exists(FilePath));
         }
 
-        Assert.Equal(new[] { FilePath }, Directory.GetFiles(dir)); // no temporary file left behind
+        // The file and its last good copy, and no temporary file left behind.
+        var lastGood = Path.Combine(dir, PrefsStore.LastGoodName);
+        Assert.Equal(new[] { FilePath, lastGood }, Directory.GetFiles(dir).Order());
+        Assert.Equal(File.ReadAllText(FilePath), File.ReadAllText(lastGood));
         if (!OperatingSystem.IsWindows())
+        {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(lastGood));
+        }
         using (var doc = JsonDocument.Parse(File.ReadAllText(FilePath)))
         {
             Assert.Equal(JsonValueKind.Number, doc.RootElement.GetProperty("iTutoStart").ValueKind);
@@ -47,10 +53,10 @@ public class PrefsTests : IDisposable
             Assert.Equal("12", Prefs.GetString("sNewsLastSeq"));
             Assert.Equal("사용자 \"따옴표\" \\ /", Prefs.GetString("uuid"));
             Assert.False(Prefs.HasKey("gone"));
-            // A value of the other kind reads as the default, as a missing key does.
+            // A text reads as the default integer, as a missing key does; an integer reads as its digits.
             Assert.Equal(0, Prefs.GetInt("sNewsLastSeq"));
             Assert.Equal(9, Prefs.GetInt("sNewsLastSeq", 9));
-            Assert.Equal("", Prefs.GetString("iTutoStart"));
+            Assert.Equal("3", Prefs.GetString("iTutoStart"));
             Assert.Equal("d", Prefs.GetString("missing", "d"));
             Prefs.DeleteAll();
             Prefs.Save();
@@ -105,9 +111,71 @@ public class PrefsTests : IDisposable
         Assert.Equal(5, Prefs.GetInt("iOk"));
         Assert.Equal("t", Prefs.GetString("sOk"));
         Assert.False(Prefs.HasKey("iReal"));
-        Assert.False(Prefs.HasKey("iHuge"));
+        // A whole number too large for an integer is kept as its digits.
+        Assert.Equal("99999999999", Prefs.GetString("iHuge"));
         Assert.False(Prefs.HasKey("sNull"));
         Assert.Empty(Directory.GetFiles(dir, "*.bad-*"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"uuid\": \"5d41c7a0")]
+    [InlineData("")]
+    public void A_damaged_file_gives_way_to_its_last_good_copy_and_the_user_id_is_kept(string damage)
+    {
+        using (var h = new ServiceHost(dataDir: dir))
+        {
+            Prefs.SetString("uuid", "5d41c7a09e3b4f6e8a2d1c0b9f8e7a61");
+            Prefs.SetInt("iGameNum", 4);
+            h.Frames();
+        }
+        File.WriteAllText(FilePath, damage);
+
+        using (var h = new ServiceHost(dataDir: dir))
+        {
+            Assert.Equal("5d41c7a09e3b4f6e8a2d1c0b9f8e7a61", Prefs.GetString("uuid"));
+            Assert.Equal(4, Prefs.GetInt("iGameNum"));
+            Assert.Equal(damage, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".bad-*"))));
+            h.Frames();
+        }
+        // The good store is the file again.
+        using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal("5d41c7a09e3b4f6e8a2d1c0b9f8e7a61", doc.RootElement.GetProperty("uuid").GetString());
+
+        File.Delete(FilePath);
+        using (new ServiceHost(dataDir: dir))
+            Assert.Equal("5d41c7a09e3b4f6e8a2d1c0b9f8e7a61", Prefs.GetString("uuid"));
+    }
+
+    [Fact]
+    public void A_user_id_written_as_a_number_is_read_as_its_text()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "{\"uuid\": 123456, \"pushid\": 12345678901234567890123}");
+        using var h = new ServiceHost(dataDir: dir);
+        Assert.Equal("123456", Prefs.GetString("uuid"));
+        Assert.Equal("12345678901234567890123", Prefs.GetString("pushid"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_reported_once_and_tried_again_until_it_succeeds()
+    {
+        using var h = new ServiceHost(dataDir: dir);
+        var failures = new List<string>();
+        Prefs.WriteFailed += failures.Add;
+        // A folder where the temporary file must go makes every write fail, as a full disk does.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        Prefs.SetString("uuid", "abc");
+        h.Frames(2);
+        Prefs.SetInt("iBgm", 0);
+        h.Frames(2);
+        Assert.Single(failures);
+        Assert.False(File.Exists(FilePath));
+
+        Directory.Delete(FilePath + ".tmp");
+        Prefs.SetInt("iBgm", 1);
+        h.Frames(2);
+        Assert.Contains("\"uuid\": \"abc\"", File.ReadAllText(FilePath));
     }
 
     [Fact]

@@ -121,7 +121,7 @@ internal static class AccountHandlers
 
     private readonly record struct Issued(int UserSeq, DateTime Expires);
 
-    /// <summary>The transfer passwords this server issued and that were not used yet. Used under the account store's gate.</summary>
+    /// <summary>The transfer passwords this server issued and that were not used yet. Used only by its API, which runs alone (no other request meanwhile).</summary>
     private sealed class TransferPasswords
     {
         public Dictionary<string, Issued> ByPassword { get; } = new(StringComparer.Ordinal);

@@ -129,7 +129,7 @@ internal static class HeroEquipHandlers
         var item = Owned(a, call.Body.Integer("itemSeq"));
         if (item is null || item.charSeq != "0") return call.Reply(ResultCodes.NoItem);
         int gold = SellPrice(Int(item.itemLevel), Int(item.itemType) / 100, Int(item.itemGrade), call.Server.Definitions.Prices);
-        a.Player.goldPoint += gold;
+        a.Player.goldPoint = Amounts.Add(a.Player.goldPoint, gold);
         a.Items.Remove(item);
         return Done(call, Int(item.itemSeq), gold);
     }
@@ -141,7 +141,7 @@ internal static class HeroEquipHandlers
         if (item is null || item.charSeq != "0") return call.Reply(ResultCodes.NoItem);
         int pieces = SplitPieces(Int(item.itemGrade), Int(item.itemLevel));
         if (pieces == 0) return call.BadRequest();
-        a.Player.itemPiece += pieces;
+        a.Player.itemPiece = Amounts.Add(a.Player.itemPiece, pieces);
         a.Items.Remove(item);
         return Done(call, Int(item.itemSeq), pieces);
     }
@@ -172,7 +172,7 @@ internal static class HeroEquipHandlers
         if (sold.Count == 0) return call.Reply(ResultCodes.NoItem);
         foreach (var item in sold)
         {
-            a.Player.goldPoint += SellPrice(Int(item.itemLevel), Int(item.itemType) / 100, Int(item.itemGrade), call.Server.Definitions.Prices);
+            a.Player.goldPoint = Amounts.Add(a.Player.goldPoint, SellPrice(Int(item.itemLevel), Int(item.itemType) / 100, Int(item.itemGrade), call.Server.Definitions.Prices));
             a.Items.Remove(item);
         }
         return Done(call, grade, a.Player.goldPoint);
@@ -225,8 +225,8 @@ internal static class HeroEquipHandlers
         a.Items.Add(item);
         int gold = 200 * kind * (1 + random.Next(5));
         int gems = kind * random.Next(4);
-        a.Player.goldPoint += gold;
-        a.Player.gemPoint += gems;
+        a.Player.goldPoint = Amounts.Add(a.Player.goldPoint, gold);
+        a.Player.gemPoint = Amounts.Add(a.Player.gemPoint, gems);
         call.Server.Accounts.Save();
         var p = a.Player;
         return new SetOpenBoxReturn

@@ -22,17 +22,38 @@ internal static class MarathonHandlers
     private static MarathonState? Find(ApiCall call)
     {
         if (call.Account is null || !call.TryInt("raidSeq", out var seq)) return null;
-        return call.Account.Marathons.FirstOrDefault(m => m.raidSeq == seq);
+        return call.Account.Marathons.FirstOrDefault(m => m.raidSeq == seq) ?? OpenCalendarMarathon(call, call.Account, seq);
+    }
+
+    /// <summary>
+    /// The first entry into one of the server's running calendar marathons makes the account's own copy of it
+    /// (not yet joined: the entry itself joins it).
+    /// </summary>
+    private static MarathonState? OpenCalendarMarathon(ApiCall call, Account me, int seq)
+    {
+        if (call.Action != Enter || EventCalendar.Find(seq) is not { } o || o.rota.raidType != 2
+            || o.Status(call.Server.Clock.Now) != RaidEvents.Running)
+            return null;
+        var page = RaidRules.BoardRows(call.Server.Definitions.MarathonMaps, o.rota.mapPatternType, "1");
+        var m = EventCalendar.NewMarathon(o, me, call.Server.Accounts.Everyone(), page);
+        me.Marathons.Add(m);
+        return m;
     }
 
     private static IReply Answer(ApiCall call, MarathonState m)
     {
         var now = call.Server.Clock.Now;
+        // A marathon past its closing time is over: the scene shows its end and accepts no more moves.
+        if (ServerClock.TryRead(m.endDate, out var end) && end <= now) m.raidStatus = 3;
         switch (call.Action)
         {
             case Enter:
                 if (!m.joined)
                 {
+                    // The entry costs the dungeon keys the list shows; entering again is a continue and costs nothing.
+                    var p = call.Caller.Player;
+                    if (p.dungeonKey < m.requireStuff) return call.Reply(ResultCodes.NotEnoughGoods);
+                    p.dungeonKey -= m.requireStuff;
                     m.joined = true;
                     m.currentPosition = m.beforePosition = "0_0";
                 }

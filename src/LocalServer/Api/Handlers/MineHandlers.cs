@@ -14,7 +14,7 @@ internal static class MineHandlers
         table["SetMineData"] = SetMineData;
     }
 
-    /// <summary>The whole mine record; it is written out before the store's gate is released.</summary>
+    /// <summary>The whole mine record; it is written out inside the request's transaction.</summary>
     private static IReply GetMineData(ApiCall call) => call.Caller.Mine;
 
     private static IReply SetMineData(ApiCall call) => call.Action switch

@@ -77,7 +77,8 @@ internal static class MineScreenHandlers
             if (since is { } s && s < MinBonusFloorSeconds) return call.BadRequest();
             GrantBonus(a, a.State.mineBonusCode);
         }
-        for (int i = 0; i < Kinds; i++) ore[i] += (int)gains[i];
+        // Each gain is within the capacity (checked above), so it fits an int and the sum cannot wrap.
+        for (int i = 0; i < Kinds; i++) ore[i] = checked(ore[i] + (int)gains[i]);
         SetOre(m, ore);
         m.mineCurLevel += 1;
         a.Mining.lastReport = ServerClock.Text(now);
@@ -93,10 +94,10 @@ internal static class MineScreenHandlers
         var made = Ingots(a.Mine);
         switch (kind)
         {
-            case 1: a.Player.goldPoint += amount; break;
-            case 2 or 3 or 4: made[kind + 1] += amount; SetIngots(a.Mine, made); break;
-            case 5: a.Player.gemPoint += amount; break;
-            case 6: a.Player.itemBox2 += 1; break;
+            case 1: a.Player.goldPoint = Amounts.Add(a.Player.goldPoint, amount); break;
+            case 2 or 3 or 4: made[kind + 1] = Amounts.Add(made[kind + 1], amount); SetIngots(a.Mine, made); break;
+            case 5: a.Player.gemPoint = Amounts.Add(a.Player.gemPoint, amount); break;
+            case 6: a.Player.itemBox2 = Amounts.Add(a.Player.itemBox2, 1); break;
         }
     }
 
@@ -163,7 +164,7 @@ internal static class MineScreenHandlers
         for (int i = 0; i < Kinds; i++)
         {
             var (ingots, left) = Smelt(ore[i], call.Server.Definitions.PriceInt("1705", i));
-            made[i] += ingots;
+            made[i] = Amounts.Add(made[i], ingots);
             ore[i] = left;
         }
         SetOre(m, ore);
@@ -187,12 +188,12 @@ internal static class MineScreenHandlers
         else p.honorMedal -= MedalsPerMaking;
         switch (kind)
         {
-            case 1: p.revivePotion += 1; break;
-            case 2: p.meatPoint += 100; break;
-            case 3: p.itemPiece += 10; break;
-            case 4: p.goldPoint += 10_000; break;
-            case 5: p.dungeonKey += 1; break;
-            case 6: p.rouletteTicket += 1; break;
+            case 1: p.revivePotion = Amounts.Add(p.revivePotion, 1); break;
+            case 2: p.meatPoint = Amounts.Add(p.meatPoint, 100); break;
+            case 3: p.itemPiece = Amounts.Add(p.itemPiece, 10); break;
+            case 4: p.goldPoint = Amounts.Add(p.goldPoint, 10_000); break;
+            case 5: p.dungeonKey = Amounts.Add(p.dungeonKey, 1); break;
+            case 6: p.rouletteTicket = Amounts.Add(p.rouletteTicket, 1); break;
         }
         return Done(call);
     }

@@ -12,7 +12,7 @@ internal static class PlayerHandlers
         table["GetUserInfoTarget"] = GetUserInfoTarget;
     }
 
-    /// <summary>The whole player's record with its heroes; it is written out before the store's gate is released.</summary>
+    /// <summary>The whole player's record with its heroes; it is written out inside the request's transaction.</summary>
     private static IReply GetUserInfo(ApiCall call)
     {
         var player = call.Caller.Player;

@@ -55,12 +55,14 @@ internal static class RaidHandlers
         }
         if (Ended(call, raid, board) is { } over) return call.Reply(over);
         if (step(call, raid, me, board) is { } refused) return call.Reply(refused);
+        ShowAsNow(me, call.Caller.Player);
         call.Server.Accounts.Save();
         return State(raid, me, board);
     }
 
     private static IReply EnterRaid(ApiCall call)
     {
+        OpenCalendarRaid(call);
         if (!TryFind(call, out var raid, out var board)) return call.BadRequest();
         var account = call.Caller;
         var p = account.Player;
@@ -79,8 +81,17 @@ internal static class RaidHandlers
             me = RaidRules.NewEntrant(p);
             raid.users.Add(me);
         }
+        ShowAsNow(me, p);
         call.Server.Accounts.Save();
         return State(raid, me, board);
+    }
+
+    /// <summary>The player's row shows his level, name and portrait as they are now, not as they were when he entered.</summary>
+    private static void ShowAsNow(RaidUserInfo me, UserInfoClass p)
+    {
+        me.userLevel = p.userLevel;
+        me.nickName = p.nickname;
+        me.charType = p.representChar;
     }
 
     private static int? MovePlayer(ApiCall call, RaidBattle raid, RaidUserInfo me, IReadOnlyList<string> board)
@@ -121,6 +132,19 @@ internal static class RaidHandlers
         p.revivePotion--;
         me.currentLifePoint = me.lifePoint;
         return null;
+    }
+
+    /// <summary>
+    /// The first entry into one of the server's running calendar raids makes the account's own copy of it, which
+    /// every later action of the raid then finds.
+    /// </summary>
+    private static void OpenCalendarRaid(ApiCall call)
+    {
+        if (!call.TryInt("raidSeq", out var seq) || EventCalendar.Find(seq) is not { } o || o.rota.raidType != 1) return;
+        var me = call.Caller;
+        if (me.RaidBattles.Exists(r => r.raidSeq == seq) || o.Status(call.Server.Clock.Now) != RaidEvents.Running) return;
+        var board = RaidRules.BoardRows(call.Server.Definitions.RaidMaps, o.rota.mapPatternType, o.rota.mapRepeat);
+        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Server.Accounts.Everyone(), board));
     }
 
     private static bool TryFind(ApiCall call, out RaidBattle raid, out IReadOnlyList<string> board)

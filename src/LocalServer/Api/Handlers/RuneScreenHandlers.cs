@@ -75,7 +75,7 @@ internal static class RuneScreenHandlers
         if (account.Passive.nodes.Count == 0) return call.BadRequest();
         if (account.Player.gemPoint < PassivePoints.ResetGems) return call.Reply(ResultCodes.NotEnoughGoods);
         account.Player.gemPoint -= PassivePoints.ResetGems;
-        account.Passive.points += account.Passive.nodes.Count;
+        account.Passive.points = Amounts.Add(account.Passive.points, account.Passive.nodes.Count);
         account.Passive.nodes.Clear();
         call.Server.Accounts.Save();
         return Passive(account);
@@ -136,7 +136,7 @@ internal static class RuneScreenHandlers
         var relic = account.Relics.FirstOrDefault(r => r.itemSeq == seq);
         if (relic == null) return call.Reply(ResultCodes.NoItem);
         account.Relics.Remove(relic);
-        account.Player.itemPiece += RelicBoxes.BreakPieces(relic.itemGrade);
+        account.Player.itemPiece = Amounts.Add(account.Player.itemPiece, RelicBoxes.BreakPieces(relic.itemGrade));
         call.Server.Accounts.Save();
         return RelicList(account);
     }
@@ -202,7 +202,7 @@ internal static class RuneScreenHandlers
         var row = Row(account, cls);
         var levels = RuneLevels.Parse(row.runeValue);
         account.Player.gemPoint -= RuneLevels.ResetGems;
-        account.Player.runeAmount += RuneLevels.Refund(levels);
+        account.Player.runeAmount = Amounts.Add(account.Player.runeAmount, RuneLevels.Refund(levels));
         row.runeValue = RuneLevels.Join(new int[RuneLevels.Count]);
         call.Server.Accounts.Save();
         return Reply(row);

@@ -5,10 +5,18 @@ using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
-/// <summary>The stage map: the players standing on a page, the milestone rewards, and the bonus bird's reward.</summary>
+/// <summary>The stage map: the players standing on a page, a battle against one of them, the milestone rewards, and the bonus bird's reward.</summary>
 internal static class StageMapHandlers
 {
     internal const int MapPlayers = 801;
+    internal const int MapBattle = 203;
+    /// <summary>The price row of a map battle's food (element 1, times the player's level, plus <see cref="MapBattleBaseFood"/>).</summary>
+    internal const string MapBattlePriceKey = "1806";
+    internal const int MapBattleBaseFood = 80;
+    /// <summary>The widest level gap the map offers a battle across.</summary>
+    internal const int MapBattleLevelGap = 50;
+    /// <summary>A battle the map does not offer: no such player, the player himself, or too far apart in level.</summary>
+    internal const int MapBattleNotOffered = -30802;
     internal const int ClaimMilestone = 2102;
     internal const int FetchSmallReward = 1;
     internal const int ClaimSmallReward = 2;
@@ -19,6 +27,7 @@ internal static class StageMapHandlers
     public static void RegisterActions(ActionTable actions)
     {
         actions.Add("GetCommonList", MapPlayers, PlayersOnPage);
+        actions.Add("SetGameCombatResult", MapBattle, MapBattleReport);
         actions.Add("SetServerUpdate", ClaimMilestone, Milestone);
         actions.Add("SetSmallReward", FetchSmallReward, SmallReward);
         actions.Add("SetSmallReward", ClaimSmallReward, SmallReward);
@@ -31,7 +40,8 @@ internal static class StageMapHandlers
     /// </summary>
     private static IReply PlayersOnPage(ApiCall call)
     {
-        if (!call.Body.TryInteger("pageNum", out long offset) || !call.Body.TryInteger("pageSize", out long size) || size < 0)
+        if (!call.Body.TryInteger("pageNum", out long offset) || !call.Body.TryInteger("pageSize", out long size) || size < 0
+            || offset is < -1_000_000 or > 1_000_000)
             return call.BadRequest();
         var me = call.Caller;
         long page = (Math.Max(1, me.Player.userMainTowerCurLevel) - 1) / PageStages + offset;
@@ -54,6 +64,41 @@ internal static class StageMapHandlers
         var p = a.Player;
         return string.Join('|', T(p.userMainTowerCurLevel), T(p.userSeq), T(p.representChar), p.nickname, T(p.userLevel));
     }
+
+    /// <summary>
+    /// The result of a battle against a player met on the map: only another known player whose level is within
+    /// <see cref="MapBattleLevelGap"/> of the caller's, paid in food (level × the price row + 80) whatever the
+    /// outcome. A win pays one honour medal and the experience the profile offered (his level × 900 + 500).
+    /// </summary>
+    private static IReply MapBattleReport(ApiCall call)
+    {
+        if (!call.TryInt("targetUserSeq", out var seq)) return call.BadRequest();
+        var winLose = call.Body.Text("winLose");
+        if (winLose is not ("1" or "2")) return call.BadRequest();
+        var me = call.Caller;
+        var server = call.Server;
+        var him = server.Accounts.FindBySeq(seq);
+        if (him is null || seq == me.UserSeq || Math.Abs(him.Player.userLevel - me.Player.userLevel) > MapBattleLevelGap)
+        {
+            server.Log($"SetGameCombatResult 203: no map battle against player {seq}");
+            return call.Reply(MapBattleNotOffered);
+        }
+        var defs = server.Definitions;
+        var perLevel = defs.Prices.ContainsKey(MapBattlePriceKey) ? defs.PriceInt(MapBattlePriceKey, 1) : 0;
+        var price = (int)Math.Min((long)me.Player.userLevel * perLevel + MapBattleBaseFood, int.MaxValue);
+        if (!PlayerProgress.TrySpend(me, RewardCodes.Food, price))
+            return call.Reply(ResultCodes.NotEnoughGoods);
+        if (winLose == "1")
+        {
+            LadderRules.Grant(me, LadderRules.HonourMedal.ToString(CultureInfo.InvariantCulture) + "_1");
+            PlayerProgress.GrantExp(me, BattleExp(him.Player.userLevel), defs);
+        }
+        server.Accounts.Save();
+        return new SetCharacterSkillReturn();
+    }
+
+    /// <summary>The experience a won map battle pays: the opponent's level × 900 + 500, as his profile shows it.</summary>
+    internal static long BattleExp(int level) => (long)level * 900 + 500;
 
     /// <summary>
     /// Claims the milestone at stage <c>value1</c>: only the next one in order, only once the stage is reached,

@@ -25,13 +25,21 @@ internal static class StartupHandlers
     };
 
     /// <summary>
-    /// A known user id logs into its account; an empty or unknown one gets a fresh account with a new id.
-    /// Each login issues a new token (the previous one stops working) and a new stage secure code.
+    /// A known user id logs into its account; only an empty one signs up (a fresh account with a new id).
+    /// An unknown user id is refused as an unknown member: a new account in its place would cut the player
+    /// off from his own for good. Each login issues a new token (the previous one stops working) and a new
+    /// stage secure code.
     /// </summary>
     private static IReply LoginPlayer(ApiCall call)
     {
         var store = call.Server.Accounts;
-        var account = store.FindByUserId(call.Body.Text("uuid")) ?? store.CreateFresh();
+        string userId = call.Body.Text("uuid") ?? "";
+        var account = userId.Length == 0 ? store.CreateFresh() : store.FindByUserId(userId);
+        if (account is null)
+        {
+            call.Server.Log("local server: a login with a user id this server does not know was refused");
+            return call.Reply(ResultCodes.UnknownMember);
+        }
         account.PushId = call.Body.Text("pushid") ?? "";
         string secureCode = call.Server.SecureCodes.Issue(account, SecureCodeKinds.Stage);
         string token = store.IssueToken(account);

@@ -128,7 +128,7 @@ internal static class TournamentHandlers
                 }
                 if (!PlayerProgress.TrySpend(me, FeeCode, slot.tier.fee)) return call.Reply(ResultCodes.NotEnoughGoods);
                 var power = (call.Body.Text("value") ?? "").Split('_')[0];
-                me.Tournament.entries.Add(new TournamentEntry { seq = seq, power = long.TryParse(power, out var p) ? p : 0 });
+                me.Tournament.entries.Add(new TournamentEntry { seq = seq, power = long.TryParse(power, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) ? p : 0 });
                 call.Server.Accounts.Save();
                 return new SetTournamentAction();
             case Claim:
