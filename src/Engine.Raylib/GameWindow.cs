@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
         Renderer = new DrawListRenderer(Font);
         Measurer = new RaylibTextMeasurer(Font);
         host.TextMeasurer = Measurer;
+        host.SetService<Engine.Device.IClipboard>(new WindowClipboard());
         if (options.Audio)
         {
             Audio = RaylibAudioBackend.TryOpen(host.Log);
@@ -101,7 +102,7 @@ public sealed class GameWindow : IDisposable
     public double FrameTime => Math.Max(0, RL.GetFrameTime());
 
     /// <summary>Reads this frame's mouse, keys, characters and paste into the host's input.</summary>
-    public void FeedInput() => WindowInput.Feed(host.Input);
+    public void FeedInput() => WindowInput.Feed(host.Input, host.Log);
 
     /// <summary>Draws the list into the window and shows it (this also waits for the frame rate and reads new events).</summary>
     public void Draw(DrawList list) => Renderer.Draw(list);
@@ -114,6 +115,7 @@ public sealed class GameWindow : IDisposable
         if (disposed) return;
         disposed = true;
         if (ReferenceEquals(host.TextMeasurer, Measurer)) host.TextMeasurer = previousMeasurer;
+        if (host.GetService<Engine.Device.IClipboard>() is WindowClipboard) host.RemoveService<Engine.Device.IClipboard>();
         if (Audio != null)
         {
             if (ReferenceEquals(host.Audio, Audio)) host.Audio = previousAudio;

@@ -7,6 +7,8 @@ namespace Engine.Raylib;
 /// <summary>Reads the window's mouse, keyboard, typed characters and clipboard into the host's input of one frame.</summary>
 internal static class WindowInput
 {
+    private static readonly EngineLog Silent = new() { Writer = null };
+
     private static readonly (KeyCode code, KeyboardKey[] keys, bool repeats)[] Keys =
     {
         (KeyCode.Backspace, new[] { KeyboardKey.Backspace }, true),
@@ -23,12 +25,15 @@ internal static class WindowInput
         (KeyCode.Space, new[] { KeyboardKey.Space }, false),
     };
 
-    public static void Feed(InputState input)
+    public static void Feed(InputState input, EngineLog? log = null)
     {
         var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
         var canvas = box.WindowToCanvas(RL.GetMousePosition(), out var inside);
         input.SetPointer(canvas, inside && RL.IsCursorOnScreen());
-        input.SetButton(RL.IsMouseButtonDown(MouseButton.Left));
+        // A press counted by the window's callback since the last frame is a press even when the button is
+        // already up again (a tap shorter than a frame).
+        var counted = ButtonPressCounter.Ensure(log ?? Silent) && ButtonPressCounter.Take() > 0;
+        input.SetButton(RL.IsMouseButtonDown(MouseButton.Left), counted || RL.IsMouseButtonPressed(MouseButton.Left));
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
 

@@ -77,7 +77,7 @@ public class AccountTransferTests
 
         private sealed class Recorder(List<string> links) : IUrlOpener
         {
-            public void Open(string url) => links.Add(url);
+            public bool Open(string url) { links.Add(url); return true; }
         }
     }
 

@@ -124,18 +124,22 @@ public class CoreFrameTests
         Assert.True(rig.RunUntil(() => Count(rig, "GetUserInfo") == 2 && rig.Gm.iReConnectTry == 0 && !rig.Game.IsShown("Popup/PopLoading"), 10));
     }
 
-    [Fact]
-    public void A_reply_that_is_not_json_ends_its_request_without_effect_or_crash()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    public void A_reply_that_cannot_be_read_is_resent_like_a_dropped_connection_and_the_eighth_is_fatal(int malformed, bool fatal)
     {
         using var rig = Booted();
-        var before = rig.Gm.sToken;
-        rig.Server.Faults.MalformedReplies(1, "GetUserInfo");
+        rig.Server.Faults.MalformedReplies(malformed, "GetUserInfo");
         SendUserInfo(rig);
-        Assert.True(rig.RunUntil(() => rig.Host.Log.Recent.Any(l => l.Contains("GetUserInfo: reply ignored")), 10));
-        rig.Game.Advance(1);
-        Assert.Equal(before, rig.Gm.sToken);
-        Assert.False(rig.Game.IsShown("Popup/PopError"));
+        Assert.True(rig.RunUntil(() => rig.Game.IsShown("Popup/PopError") || Count(rig, "GetUserInfo") == malformed + 1 && rig.Gm.iReConnectTry == 0 && !rig.Game.IsShown("Popup/PopLoading"), 40));
+        rig.Game.Advance(4);
+        Assert.Equal(Math.Min(malformed + 1, 8), Count(rig, "GetUserInfo"));
+        Assert.Equal(fatal, rig.Game.IsShown("Popup/PopError"));
+        if (fatal) Assert.Equal("-123456", rig.Gm.sErrorMsg);
         Assert.False(rig.Game.IsShown("Popup/PopLoading"));
+        Assert.Contains(rig.Host.Log.Recent, l => l.Contains("GetUserInfo: reply unreadable"));
         Assert.Empty(rig.Host.Errors);
     }
 

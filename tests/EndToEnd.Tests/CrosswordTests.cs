@@ -28,7 +28,7 @@ public class CrosswordTests
         Assert.True(rig.RunUntil(() => rig.Gm.userInfo.meatPoint == "0", 10));
 
         var game = rig.Game.Require("Canvas/CrossGame").GetComponent<CrossGame>()!;
-        Assert.Equal("0회차", rig.Game.ReadLabel("Canvas/CrossGame/TopBg/CrossNum"));
+        Assert.Equal("1회차", rig.Game.ReadLabel("Canvas/CrossGame/TopBg/CrossNum"));
         Assert.Equal("빨갛고 둥근 과일", rig.Game.ReadLabel("Canvas/CrossGame/Que/Txt"));
 
         // A wrong word first: one life less.

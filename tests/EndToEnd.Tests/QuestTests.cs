@@ -62,5 +62,15 @@ public class QuestTests
         Assert.True(rig.RunUntil(() => stage.btnTxt.text == "보상완료" && Idle(rig), 10));
         Assert.Equal("1/5", p.allReward.gageNum!.text);
         Assert.Equal("2002", rig.Gm.nowQuestInfo.questSeq);
+
+        // The tracker and the list count the same, and go on agreeing while the stage battle climbs.
+        string Tracker() => rig.Game.ReadLabel("MainCon/TopMenu/NowQuest/Num");
+        string Row() => p.goList.Single(r => r.dt.questSeq == "2002").gageNum!.text;
+        Assert.True(rig.RunUntil(() => Idle(rig) && Tracker() == Row(), 10), $"{Tracker()} against {Row()}");
+        var first = Row();
+        Assert.True(rig.RunUntil(() => Idle(rig) && Row() != first, 300), "the list's count did not follow the battles");
+        Assert.True(rig.RunUntil(() => Idle(rig) && Tracker() == Row(), 10), $"{Tracker()} against {Row()}");
+        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
+        Assert.Equal(account.Player.userMainTowerLevel + "/50", Row());
     }
 }

@@ -16,6 +16,8 @@ public class TutorialTests
         Assert.True(p.Game.Click($"{Tuto}/Step{step}/BtnOk"), $"step {step} has no OK to press");
         p.Game.Frames(2);
         Assert.True(p.RunUntil(() => Idle(p)), $"the requests of step {step} did not finish");
+        // The next step shows once its own driven call has settled.
+        p.RunUntil(() => !p.Gm.bTutoMode || Enumerable.Range(1, TutorialSteps.StepCount).Any(n => p.Game.IsShown($"{Tuto}/Step{n}")), 40);
     }
 
     /// <summary>The sample account made a level-1 player with plenty of gold, started up to the tutorial's first step.</summary>
@@ -64,8 +66,7 @@ public class TutorialTests
         Prefs.SetInt(TutorialSteps.PrefKey, 18);
         player.Host.Scenes.LoadScene("MainGame");
         player.Game.Frames(2);
-        Assert.True(player.RunUntil(() => Idle(player)));
-        Assert.True(player.Game.IsShown($"{Tuto}/Step19"));
+        Assert.True(player.RunUntil(() => Idle(player) && player.Game.IsShown($"{Tuto}/Step19")));
         Assert.Equal(5, player.Gm.iMenu);
 
         Ok(player, 19);

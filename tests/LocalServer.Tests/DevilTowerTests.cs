@@ -113,3 +113,21 @@ public class DevilTowerTests
         Assert.NotEqual(0, Result(r));
     }
 }
+
+public class DevilTowerTotalTests
+{
+    [Fact]
+    public void Floors_climbed_for_the_first_time_count_in_the_total_and_a_repeat_climb_does_not()
+    {
+        var rows = LocalServer.Rules.DevilTowerClimb.Rows(["1|2|0|0|0|0|0|0|0", "2|3|0|0|0|0|0|0|0"]);
+        var p = new LocalServer.Wire.UserInfoClass { towerTryPosition = 1 };
+        LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 1, 1);
+        LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 1, 1); // the same floor again: nothing moves
+        LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 1, 2);
+        Assert.Equal(2, p.towerTotalClear);
+        LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 2, 1);
+        Assert.Equal(3, p.towerTotalClear);
+        LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 1, 1); // the finished first tower climbed again
+        Assert.Equal((1, 1, 3), (p.towerCurPosition, p.towerCurLevel, p.towerTotalClear));
+    }
+}

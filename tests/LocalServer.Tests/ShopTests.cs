@@ -124,3 +124,29 @@ public class ShopTests
         Assert.True(a.Player.gemPoint < 30 || a.Player.gemPoint >= 40, "30 gems were taken for the spin");
     }
 }
+
+public class ShopShelfTests
+{
+    private static ItemInfoList Offer(string seq) => new() { itemSeq = seq, itemName = "item " + seq };
+
+    [Fact]
+    public void A_full_shelf_an_account_was_made_with_stays_until_the_next_reset_and_then_is_drawn_anew()
+    {
+        var pool = Enumerable.Range(10, 12).Select(i => Offer(i.ToString())).ToList();
+        var shelf = new ShopState { offers = Enumerable.Range(1, LocalServer.Rules.ShopOffers.ShopCount).Select(i => Offer(i.ToString())).ToList() };
+        var now = new DateTime(2025, 7, 1, 15, 0, 0);
+        var next = LocalServer.Rules.ShopOffers.NextShopReset(now);
+
+        Assert.False(LocalServer.Rules.ShopOffers.RefreshIfDue(shelf, pool, LocalServer.Rules.ShopOffers.ShopCount, now, next, new Random(1)));
+        Assert.Equal("1", shelf.offers[0].itemSeq);
+        Assert.Equal(LocalServer.ServerClock.Text(next), shelf.resetTime);
+
+        Assert.True(LocalServer.Rules.ShopOffers.RefreshIfDue(shelf, pool, LocalServer.Rules.ShopOffers.ShopCount, next, next.AddDays(1), new Random(1)));
+        Assert.All(shelf.offers, o => Assert.True(int.Parse(o.itemSeq) >= 10));
+
+        // An empty shelf with no time set is drawn at once.
+        var empty = new ShopState();
+        Assert.True(LocalServer.Rules.ShopOffers.RefreshIfDue(empty, pool, LocalServer.Rules.ShopOffers.ShopCount, now, next, new Random(1)));
+        Assert.Equal(LocalServer.Rules.ShopOffers.ShopCount, empty.offers.Count);
+    }
+}

@@ -56,7 +56,8 @@ public static class Application
     /// Opens a web or mail link through the desktop's opener. Only http, https and mailto links open; a
     /// store-page link ("market:") and every other kind have no desktop handler and are only logged.
     /// </summary>
-    public static void OpenURL(string url)
+    /// <returns>True when the link was handed to an opener; false when it was refused or nothing could open it.</returns>
+    public static bool OpenURL(string url)
     {
         var host = H;
         switch (LinkRules.Classify(url))
@@ -64,14 +65,13 @@ public static class Application
             case LinkKind.Open:
                 // The link's text can carry personal details (a mail body), so only its kind is logged.
                 host.Log.Info($"open link: {url.Split(':')[0]}:…");
-                host.Service<IUrlOpener>(h => new DesktopUrlOpener(h.Log)).Open(url.Trim());
-                break;
+                return host.Service<IUrlOpener>(h => new DesktopUrlOpener(h.Log)).Open(url.Trim());
             case LinkKind.Store:
                 host.Log.Info($"open link: no store on this device, not opened: {url}");
-                break;
+                return false;
             default:
                 host.Log.Warn($"open link: refused a link of an unsupported kind ({LinkRules.SchemeOf(url)})");
-                break;
+                return false;
         }
     }
 

@@ -30,10 +30,16 @@ public sealed class InputState
         PointerInside = inside;
     }
 
-    public void SetButton(bool down)
+    /// <summary>
+    /// The button as the window saw it this frame: <paramref name="down"/> now, and whether a press came
+    /// since the last frame (<paramref name="pressedSince"/>). A press and its release inside one frame (a
+    /// quick tap, a touchpad click) leave the button up at both ends, yet they are a press and a release,
+    /// so that the tap clicks; a release and a new press inside one frame end the old press and begin one.
+    /// </summary>
+    public void SetButton(bool down, bool pressedSince = false)
     {
-        if (down && !PointerHeld) PointerPressed = true;
-        if (!down && PointerHeld) PointerReleased = true;
+        if (pressedSince || (down && !PointerHeld)) PointerPressed = true;
+        if (!down && (PointerHeld || pressedSince)) PointerReleased = true;
         PointerHeld = down;
     }
 

@@ -38,6 +38,8 @@ public static class JsonMapper
         var shape = RecordShape(recordType, nameof(recordType));
 
         error = "";
+        var asGiven = text;
+        text = WithoutByteOrderMark(text);
         try
         {
             if (string.IsNullOrWhiteSpace(text))
@@ -52,7 +54,7 @@ public static class JsonMapper
                 else
                 {
                     List<string>? trail = null;
-                    if (ReadRecord(doc.RootElement, shape, out record, ref error, ref trail, keep: text))
+                    if (ReadRecord(doc.RootElement, shape, out record, ref error, ref trail, keep: asGiven))
                         return true;
                     if (trail != null) error = Where(PathOf(trail)) + error;
                 }
@@ -71,25 +73,37 @@ public static class JsonMapper
         return false;
     }
 
-    /// <summary>A new <typeparamref name="T"/> with every string "" and every list, array and nested
-    /// record created empty, as the mapper makes them.</summary>
+    /// <summary>Whether the text is a JSON object with this key at its top level (false for anything unreadable).</summary>
+    public static bool HasTopLevelKey(string? text, string key) => TopLevelKind(text, key) != JsonValueKind.Undefined;
+
+    /// <summary>Whether the text is a JSON object whose top-level <paramref name="key"/> holds an object
+    /// (false for a missing key, null, any other value, or unreadable text).</summary>
+    public static bool HasTopLevelObject(string? text, string key) => TopLevelKind(text, key) == JsonValueKind.Object;
+
     /// <summary>
-    /// Whether the text is a JSON object with this key at its top level (false for anything unreadable).
-    /// For the reply this thread mapped last, and a key that is a field of its record, the answer is the
-    /// one that mapping saw, without reading the text again.
+    /// The kind of value at a top-level key (Undefined: none). For the reply this thread mapped last, and a
+    /// key that is a field of its record, the answer is the one that mapping saw, without reading the text again.
     /// </summary>
-    public static bool HasTopLevelKey(string? text, string key)
+    static JsonValueKind TopLevelKind(string? text, string key)
     {
-        if (string.IsNullOrEmpty(text)) return false;
-        if (ReferenceEquals(text, lastText) && lastPlan != null && lastPlan.ByName.TryGetValue(key, out var known))
-            return lastPresent![known.Index];
+        if (text != null && ReferenceEquals(text, lastText) && lastPlan != null && lastPlan.ByName.TryGetValue(key, out var known))
+            return lastKinds![known.Index];
+        text = WithoutByteOrderMark(text);
+        if (string.IsNullOrEmpty(text)) return JsonValueKind.Undefined;
         try
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object && doc.RootElement.TryGetProperty(key, out _);
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(key, out var value)
+                ? value.ValueKind : JsonValueKind.Undefined;
         }
-        catch (System.Text.Json.JsonException) { return false; }
+        catch (JsonException) { return JsonValueKind.Undefined; }
     }
+
+    // A byte-order mark before the JSON is not part of it.
+    static string? WithoutByteOrderMark(string? text) => text != null && text.StartsWith('\uFEFF') ? text[1..] : text;
+
+    /// <summary>A new <typeparamref name="T"/> with every string "" and every list, array and nested
+    /// record created empty, as the mapper makes them.</summary>
 
     public static T CreateEmpty<T>() where T : class, new() => (T)CreateEmpty(typeof(T));
 
@@ -125,7 +139,17 @@ public static class JsonMapper
     // The top-level keys of the reply this thread mapped last, for HasTopLevelKey.
     [ThreadStatic] static string? lastText;
     [ThreadStatic] static RecordPlan? lastPlan;
-    [ThreadStatic] static bool[]? lastPresent;
+    [ThreadStatic] static JsonValueKind[]? lastKinds;
+
+    // The kinds of the top-level values of a reply being mapped, all Undefined (absent) to begin with;
+    // the array of the last reply is reused.
+    static JsonValueKind[] KindsFor(RecordPlan plan)
+    {
+        var kinds = lastKinds != null && lastKinds.Length >= plan.Fields.Length ? lastKinds : new JsonValueKind[Math.Max(plan.Fields.Length, 64)];
+        lastText = null;
+        Array.Clear(kinds);
+        return kinds;
+    }
 
     // Where a failed value sits is worked out only on failure: each level it fails through adds its step
     // (a field name, or "[i]") to the trail on the way out, innermost first.
@@ -150,6 +174,7 @@ public static class JsonMapper
         Span<bool> present = plan.Fields.Length <= 256 ? stackalloc bool[plan.Fields.Length] : new bool[plan.Fields.Length];
         var keyed = plan.Keyed;
         var next = 0;
+        JsonValueKind[]? kinds = null;
         foreach (var property in obj.EnumerateObject())
         {
             // The key after the last one matched is tried first, without making a string of the key.
@@ -162,13 +187,12 @@ public static class JsonMapper
             if (!ReadField(property.Value, field, record, ref error, ref trail))
                 return Step(ref trail, field.Name);
             present[field.Index] = true;
+            if (keep != null) (kinds ??= KindsFor(plan))[field.Index] = property.Value.ValueKind;
         }
         Fill(record, plan, present, depth: 0);
         if (keep != null)
         {
-            var kept = lastPresent != null && lastPresent.Length >= present.Length ? lastPresent : new bool[Math.Max(present.Length, 64)];
-            present.CopyTo(kept);
-            lastPresent = kept;
+            lastKinds = kinds ?? KindsFor(plan);
             lastPlan = plan;
             lastText = keep;
         }

@@ -89,7 +89,8 @@ public sealed class WebRequest : IDisposable
         var host = EngineHost.Current;
         this.host = host;
         operation = new WebRequestOperation(this);
-        var client = host.Service(h => new WebClientPool()).Client;
+        var pool = host.Service(h => new WebClientPool());
+        var client = method == "POST" ? pool.Client : pool.SingleUse;
         cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeout > 0 ? timeout : DefaultTimeoutSeconds));
         HttpRequestMessage message;
         try
@@ -148,9 +149,17 @@ public sealed class WebRequest : IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"not an http or https address");
         var m = new HttpRequestMessage(method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
+        // One attempt per send: the HTTP stack silently sends a request that got no reply again, and the
+        // game's own resend rule (counted, shown, limited) must be the only one. A body is written once
+        // (OnceContent); a GET, which has none, gets a connection of its own that opens once (ConnectOnce).
+        if (body == null)
+        {
+            m.Headers.ConnectionClose = true;
+            m.Options.Set(WebClientPool.Attempts, new WebClientPool.AttemptCount());
+        }
         if (body != null)
         {
-            var content = new ByteArrayContent(body);
+            var content = new OnceContent(body);
             content.Headers.ContentType = null;
             if (!string.IsNullOrEmpty(contentType)) content.Headers.TryAddWithoutValidation("Content-Type", contentType);
             m.Content = content;
@@ -247,11 +256,52 @@ public sealed class WebRequestOperation : IAwaitable
     }
 }
 
-/// <summary>The one HTTP client of a host, shared by all its requests so connections are reused.</summary>
+/// <summary>A request body that can be written once: a second writing (the HTTP stack sending the request
+/// again on its own) fails instead.</summary>
+internal sealed class OnceContent(byte[] body) : HttpContent
+{
+    private int writes;
+
+    private void Count()
+    {
+        if (Interlocked.Increment(ref writes) > 1) throw new HttpRequestException("the request was already sent once");
+    }
+
+    protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) =>
+        SerializeToStreamAsync(stream, context, CancellationToken.None);
+
+    protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken)
+    {
+        Count();
+        await stream.WriteAsync(body, cancellationToken).ConfigureAwait(false);
+    }
+
+    protected override void SerializeToStream(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken)
+    {
+        Count();
+        stream.Write(body);
+    }
+
+    protected override bool TryComputeLength(out long length)
+    {
+        length = body.Length;
+        return true;
+    }
+}
+
+/// <summary>The HTTP clients of a host: the one its POSTs share, so connections are reused, and one for GETs.</summary>
 internal sealed class WebClientPool : IDisposable
 {
     /// <summary>Replies larger than this fail rather than filling memory.</summary>
     internal const int MaxReplyBytes = 64 * 1024 * 1024;
+
+    /// <summary>How many connections one request has opened.</summary>
+    internal sealed class AttemptCount
+    {
+        public int Value;
+    }
+
+    internal static readonly HttpRequestOptionsKey<AttemptCount> Attempts = new("engine.attempts");
 
     public HttpClient Client { get; } = new(new SocketsHttpHandler
     {
@@ -265,7 +315,48 @@ internal sealed class WebClientPool : IDisposable
         MaxResponseContentBufferSize = MaxReplyBytes,
     };
 
-    public void Dispose() => Client.Dispose();
+    /// <summary>The GETs' client (the status document, once per start): connections never reused, so that each
+    /// attempt opens its own and is counted in ConnectOnce.</summary>
+    public HttpClient SingleUse { get; } = new(new SocketsHttpHandler
+    {
+        UseCookies = false,
+        PooledConnectionLifetime = TimeSpan.Zero,
+        ConnectTimeout = TimeSpan.FromSeconds(WebRequest.DefaultTimeoutSeconds),
+        ConnectCallback = ConnectOnce,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxReplyBytes,
+    };
+
+    /// <summary>
+    /// Opens the connection of a request, once. The HTTP stack sends a request that got no reply again on
+    /// a new connection of its own accord (a GET up to four more times); a second connection for the same
+    /// request is refused here, so that a send is exactly one attempt and only the game's own resend rule
+    /// sends again.
+    /// </summary>
+    private static async ValueTask<Stream> ConnectOnce(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        if (context.InitialRequestMessage.Options.TryGetValue(Attempts, out var count) && Interlocked.Increment(ref count.Value) > 1)
+            throw new HttpRequestException("the request was already sent once");
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, token).ConfigureAwait(false);
+            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        Client.Dispose();
+        SingleUse.Dispose();
+    }
 }
 
 /// <summary>How many web transfers of one host are on the wire (sent, their completion not yet queued).</summary>

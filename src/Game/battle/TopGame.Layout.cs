@@ -60,10 +60,11 @@ public partial class TopGame
 
         BuildBox(root);
         BuildBossAni(root);
+        BuildLevelUp(root);
 
         var next = Ui.Fill(root, "NextAni");
         Ui.Image(next, new Color(0, 0, 0, 0), raycast: false);
-        var msg = Ui.Label(next, "Text", LossMessage, 30, 680, 60, color: Palette.Text);
+        var msg = Ui.Label(next, "Text", LossMessage, 30, 680, 60, 0, -FieldTop / 2, color: Palette.Text);
         msg.bold = true;
         msg.gameObject.SetActive(false);
 
@@ -74,16 +75,27 @@ public partial class TopGame
     }
 
     /// <summary>
-    /// Scale of the battle field "Chars": its units are laid out for a field of about 720 x 560 with 128-unit
-    /// figures, so the field is that size and shrunk to fit the panel.
+    /// Where the battle is fought, from the top of the screen: below the top bar's rows of widgets (portrait,
+    /// buttons, buffs, quest tracker, tower buttons), which lie over the top of the panel, so that no figure,
+    /// life bar or number stands under them. The band runs from there to the panel's bottom.
     /// </summary>
-    public static float FieldScale => PanelHeight / FieldHeight;
-    public const float FieldHeight = 560;
+    public static float FieldTop => TopMenu.RowsBottom + 4;
+    public static float FieldBand => PanelHeight - FieldTop;
+
+    /// <summary>
+    /// Scale of the battle field "Chars": its units are laid out with 128-unit figures in a field whose five
+    /// rows with their life bars take <see cref="FieldHeight"/>, so the field is that high, shrunk to fit the band.
+    /// </summary>
+    public static float FieldScale => FieldBand / FieldHeight;
+    public const float FieldHeight = 470;
 
     private static void BuildChars(GameObject root, bool withSlots)
     {
         var chars = Ui.Node(root, "Chars", RectTransform.CanvasWidth / FieldScale, FieldHeight);
         chars.transform.localScale = new Vector3(FieldScale, FieldScale, 1);
+        // The band's centre, in the panel's space (origin at its centre): the band's top is FieldTop below the
+        // panel's top and its bottom the panel's bottom.
+        chars.transform.anchoredPosition = new Vector2(0, -FieldTop / 2);
         if (withSlots)
         {
             foreach (var (prefix, side) in new[] { ("Hero", 1), ("Mon", 2) })
@@ -141,7 +153,8 @@ public partial class TopGame
     private static void BuildEffect(GameObject root)
     {
         var effect = Ui.Fill(root, "Effect");
-        var eagle = Ui.Node(effect, "Eagle", 90, 60, -210, 50);
+        // The hunter's eagle hovers behind the party, in the band the battle is fought in (clear of the top bar).
+        var eagle = Ui.Node(effect, "Eagle", 90, 60, -290, PanelHeight / 2 - FieldTop - 40);
         Ui.Image(eagle, Color.FromBytes(220, 90, 60), raycast: false);
         var ani = eagle.AddComponent<Animator>();
         var c = new AnimatorController();
@@ -156,19 +169,22 @@ public partial class TopGame
         }
     }
 
-    /// <summary>The stage or floor line at the top middle, clear of the top bar's corners.</summary>
+    /// <summary>
+    /// The stage or floor line at the top middle, between the top bar's row of buttons and its third row (quest
+    /// tracker, tower buttons), which both lie over the panel: the title and number on one line, the tower's
+    /// round and name side by side below it, its gauge under them, all clear of those rows.
+    /// </summary>
     private static void BuildStage(GameObject root)
     {
-        var stage = Ui.Node(root, "Stage", 300, 110);
+        var stage = Ui.Node(root, "Stage", 300, 54);
         stage.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         stage.transform.pivot = new Vector2(0.5f, 1);
-        // Below the top bar's row of buttons, which lies over the panel.
-        stage.transform.anchoredPosition = new Vector2(0, -62);
-        Ui.Label(stage, "Title", "STAGE", 20, 110, 30, -70, 36, TextAnchor.MiddleRight, Palette.Frame).bold = true;
-        Ui.Label(stage, "Text", "", 30, 150, 34, 60, 36, TextAnchor.MiddleLeft).bold = true;
-        Ui.Label(stage, "Title2", "", 20, 300, 26, 0, 8, color: Palette.TextDim);
-        Ui.Label(stage, "Title3", "", 20, 300, 26, 0, -16, color: Palette.Text);
-        var gage = Ui.Node(stage, "GageBg", 260, 12, 0, -40);
+        stage.transform.anchoredPosition = new Vector2(0, -TopMenu.FirstRowBottom);
+        Ui.Label(stage, "Title", "STAGE", 20, 110, 28, -70, 13, TextAnchor.MiddleRight, Palette.Frame).bold = true;
+        Ui.Label(stage, "Text", "", 28, 150, 30, 60, 13, TextAnchor.MiddleLeft).bold = true;
+        Ui.Label(stage, "Title2", "", 17, 150, 20, -76, -10, TextAnchor.MiddleRight, Palette.TextDim);
+        Ui.Label(stage, "Title3", "", 17, 150, 20, 78, -10, TextAnchor.MiddleLeft, Palette.Text);
+        var gage = Ui.Node(stage, "GageBg", 260, 6, 0, -23);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Fill(gage, "Bar");
         var img = Ui.Image(bar, Palette.Bar, raycast: false);
@@ -209,5 +225,24 @@ public partial class TopGame
             .Fade(0, 0).Fade(0.25f, 1).Fade(1.7f, 1).Fade(2f, 0)
             .Scale(0, 1.4f).Scale(0.3f, 1, Ease.Out));
         boss.SetActive(false);
+    }
+
+    /// <summary>
+    /// "LEVEL UP!" over the battle, which the top bar plays: an effect of the battle, so it is drawn in the
+    /// panel's layer, under the menus, the tabs and the resource bar.
+    /// </summary>
+    private static void BuildLevelUp(GameObject root)
+    {
+        var up = Ui.Node(root, "LevelUp", 420, 90, 0, -FieldTop / 2);
+        var label = Ui.Label(up, "Text", "LEVEL UP!", 56, 420, 90, color: Palette.Frame);
+        label.bold = true;
+        var pd = up.AddComponent<TimelinePlayer>();
+        const float length = 1.6f;
+        pd.AddTrack("Text", new MotionClip("LevelUp", length)
+            .Scale(0, 0.4f).Scale(0.3f, 1.2f, Ease.Out).Scale(0.5f, 1f)
+            .Fade(0, 0).Fade(0.2f, 1).Fade(length - 0.4f, 1).Fade(length, 0)
+            .Move(0, 0, 0).Move(length, 0, 40));
+        pd.duration = length;
+        up.SetActive(false);
     }
 }

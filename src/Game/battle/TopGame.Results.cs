@@ -14,8 +14,8 @@ public partial class TopGame
     public const string StageReportApi = "SetServerUpdate";
     public const string TowerReportApi = "SetInfiniteTowerActionController";
     /// <summary>Transport failures of one report resent in a row before the fatal popup.</summary>
-    public const int MaxTransportResends = 6;
-    public const float ReportResendDelay = 3f;
+    public static int MaxTransportResends => ResendPolicy.BattleReport.TransportResends;
+    public static float ReportResendDelay => ResendPolicy.BattleReport.Delay;
 
     /// <summary>The stage text as it was before a won stage was counted locally; put back when the server refuses the report.</summary>
     public string sStageBeforeReport = "";
@@ -108,84 +108,68 @@ public partial class TopGame
 
     private Component ReportRunner => gm != null ? gm : this;
 
-    private IEnumerator Send(ApiCallData sent)
+    private RequestRunner? runner;
+
+    // Real time, each resend with its own sent copy: the resend must happen while the game is paused, and
+    // two reports failing together must each be resent once. The resend waits on the panel (it goes with
+    // its scene); the attempt itself runs on the core object.
+    private RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.BattleReport, () => iReConnectTry, v => iReConnectTry = v)
     {
-        var request = BuildReport(sent, gm.sSecureCode, gm.sSecureCodeTower);
-        url = gm.aipUrl + sent.apiType;
-        param = request.Body;
-        rawData = request.Bytes;
+        GaveUp = () => gm.ShowFatalError(GameManager.NetworkFailedCode),
+        RoutineHost = () => ReportRunner,
+    };
 
-        var web = WebRequest.Post(url, rawData, ContentType);
-        web.SetRequestHeader("Authorization", gm.sToken ?? "");
-        yield return web.SendWebRequest();
+    private IEnumerator Send(ApiCallData sent) => Runner.Run(Outgoing(sent));
 
-        if (web.isNetworkError || web.isHttpError)
+    private Outgoing Outgoing(ApiCallData sent) => new()
+    {
+        Sent = sent,
+        Make = () =>
         {
-            OnTransportFailed(sent);
-            yield break;
-        }
-        OnReply(sent, web.text);
-    }
+            var request = BuildReport(sent, gm.sSecureCode, gm.sSecureCodeTower);
+            url = gm.aipUrl + sent.apiType;
+            param = request.Body;
+            rawData = request.Bytes;
+            return RequestRunner.Post(url, request, gm.sToken ?? "");
+        },
+        Read = text => ReadReply.Of(text, sent.apiType == TowerReportApi ? typeof(EndlessTowerInfo) : typeof(SetServerUpdate)),
+        Handle = reply => OnReply(sent, reply),
+    };
 
     private ApiCallData? resendCopy;
 
     /// <summary>A report that did not reach the server: resent after 3 s up to six times in a row, then the fatal popup.</summary>
-    internal void OnTransportFailed(ApiCallData sent)
-    {
-        if (iReConnectTry < MaxTransportResends)
-        {
-            ScheduleResend(sent);
-            return;
-        }
-        iReConnectTry = 0;
-        gm.ShowFatalError(GameManager.NetworkFailedCode);
-    }
+    internal void OnTransportFailed(ApiCallData sent) => Runner.Failed(Outgoing(sent), "no reply");
 
     private void ScheduleResend(ApiCallData sent)
     {
         resendCopy = sent;
-        // Real time, with its own sent copy: the resend must happen while the game is paused, and two
-        // reports failing together must each be resent once.
-        InvokeRealtime(nameof(ReConnectServer), () => ReConnect(sent), ReportResendDelay);
+        Runner.ResendRetry(Outgoing(sent));
     }
 
     /// <summary>Counts the resend and sends the last failed report again.</summary>
     public void ReConnectServer()
     {
-        if (resendCopy != null) ReConnect(resendCopy);
-    }
-
-    private void ReConnect(ApiCallData sent)
-    {
-        iReConnectTry++;
-        Debug.Log("ReConnectServer = " + iReConnectTry);
-        if (gameObject.activeInHierarchy) ReportRunner.StartCoroutine(Send(sent));
+        if (resendCopy != null) Runner.ResendNow(Outgoing(resendCopy));
     }
 
     /// <summary>Maps a reply of the panel's report and handles it.</summary>
-    internal void OnReply(ApiCallData sent, string text)
+    internal void OnReply(ApiCallData sent, string text) => Runner.Receive(Outgoing(sent), text);
+
+    private void OnReply(ApiCallData sent, ReadReply read)
     {
-        bool hasResources = JsonMapper.HasTopLevelKey(text, "userResource");
         ReplyPlan plan;
         string version;
         if (sent.apiType == StageReportApi)
         {
-            if (!JsonMapper.TryMap<SetServerUpdate>(text, out var reply, out var error))
-            {
-                Debug.LogWarning($"{sent.apiType}: reply ignored ({error})");
-                return;
-            }
-            plan = ApplyStageReply(sent, reply, hasResources);
+            var reply = read.As<SetServerUpdate>();
+            plan = ApplyStageReply(sent, reply, read.HasResources);
             version = reply.userResource.version;
         }
         else if (sent.apiType == TowerReportApi)
         {
-            if (!JsonMapper.TryMap<EndlessTowerInfo>(text, out var reply, out var error))
-            {
-                Debug.LogWarning($"{sent.apiType}: reply ignored ({error})");
-                return;
-            }
-            plan = ApplyTowerReply(sent, reply, hasResources);
+            var reply = read.As<EndlessTowerInfo>();
+            plan = ApplyTowerReply(sent, reply, read.HasResources);
             version = reply.userResource.version;
         }
         else return;

@@ -13,7 +13,8 @@ public partial class PopChat
     {
         ChatListRow.Register(EngineHost.Current);
         var root = Ui.Blocker(layer, "PopChat");
-        Ui.Panel(root, "Bg", 660, 1100, Palette.Panel, 0, 20);
+        // Tall enough to hold the close button at its foot.
+        Ui.Panel(root, "Bg", 660, 1140, Palette.Panel, 0, 0);
         Ui.Label(root, "Title", "채팅", 34, 600, 60, 0, 530, color: Palette.Frame);
 
         var view = Ui.Panel(root, "ScrollView", ViewWidth, ViewHeight, Palette.BarBack, 0, 50).gameObject;

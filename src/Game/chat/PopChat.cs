@@ -13,7 +13,7 @@ namespace Game.Chat;
 /// The public chat room: the newest lines of the chat board, loaded every few seconds while it is open,
 /// the player's own lines, and the sender's profile or the linked item behind a line. The board requests go
 /// through the popup's own record and routine, so polling never disturbs the core's shared record; they
-/// show no loading popup, are never resent and fail silently.
+/// show no loading popup, are never resent and fail silently (a reply that cannot be read fails the same way).
 /// </summary>
 public partial class PopChat : Component
 {
@@ -252,39 +252,48 @@ public partial class PopChat : Component
         if (gameObject.activeInHierarchy) StartCoroutine(CallAPI());
     }
 
-    /// <summary>The popup's own request routine: one request of what its record holds when it starts.</summary>
-    public IEnumerator CallAPI()
+    private RequestRunner? runner;
+    private int failures;
+
+    // The board is never resent: a failure, or a reply that cannot be read, ends the poll quietly (the kept
+    // lines stay) until the popup is opened again.
+    private RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.ChatBoard, () => failures, v => failures = v)
     {
-        var sent = apiCallData.Clone();
-        var request = CallApiManager.BuildRequest(sent, new CallApiManager.BodyInputs("", 0, 0, "", ""), line => Debug.Log(line));
-        url = gm.aipUrl + sent.apiType;
-        param = request.Body;
-        rawData = request.Bytes;
-        var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
-        web.SetRequestHeader("Authorization", request.Authorization(gm.sToken));
-        yield return web.SendWebRequest();
+        GaveUp = () => { if (gm.iMenu != 0) gm.PopupAlert(2, "0"); },
+    };
 
-        CancelInvoke(nameof(LoadChatData));
-        if (web.isNetworkError || web.isHttpError)
+    /// <summary>The popup's own request routine: one request of what its record holds when it starts.</summary>
+    public IEnumerator CallAPI() => Runner.Run(Outgoing(apiCallData.Clone()));
+
+    private Outgoing Outgoing(CallApiManager.ApiCallData sent) => new()
+    {
+        Sent = sent,
+        Make = () =>
         {
-            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
-            yield break;
-        }
-        OnReply(sent, web.text);
-    }
+            var request = CallApiManager.BuildRequest(sent, new CallApiManager.BodyInputs("", 0, 0, "", ""), line => Debug.Log(line));
+            url = gm.aipUrl + sent.apiType;
+            param = request.Body;
+            rawData = request.Bytes;
+            return RequestRunner.Post(url, request, gm.sToken);
+        },
+        Read = text => ReadReply.Of(text, ReplyType(sent.apiType)),
+        Returned = () => CancelInvoke(nameof(LoadChatData)),
+        Handle = reply => OnReply(sent, reply),
+    };
 
-    /// <summary>Handles a reply by the API its own request was sent as.</summary>
-    internal void OnReply(CallApiManager.ApiCallData sent, string text)
+    private static Type ReplyType(string apiType) =>
+        apiType == "SetBoardAction" ? typeof(CallApiManager.SetBoardAct) : typeof(CallApiManager.MailList);
+
+    /// <summary>Handles a reply text by the API its own request was sent as.</summary>
+    internal void OnReply(CallApiManager.ApiCallData sent, string text) => Runner.Receive(Outgoing(sent), text);
+
+    private void OnReply(CallApiManager.ApiCallData sent, ReadReply read)
     {
         switch (sent.apiType)
         {
             case "GetBoardList":
             {
-                if (!JsonMapper.TryMap<CallApiManager.MailList>(text, out var reply, out var error))
-                {
-                    Debug.LogWarning($"chat: board reply ignored ({error})");
-                    return;
-                }
+                var reply = read.As<CallApiManager.MailList>();
                 if (reply.result == 0)
                 {
                     gm.chatList = reply;
@@ -295,18 +304,14 @@ public partial class PopChat : Component
             }
             case "SetBoardAction":
             {
-                if (!JsonMapper.TryMap<CallApiManager.SetBoardAct>(text, out var reply, out var error))
-                {
-                    Debug.LogWarning($"chat: post reply ignored ({error})");
-                    return;
-                }
+                var reply = read.As<CallApiManager.SetBoardAct>();
                 if (reply.result != 0)
                 {
                     // Refused: the line comes back into the input, unless the player has typed on since.
                     if (string.IsNullOrEmpty(inputField.text)) inputField.text = sent.title;
                     return;
                 }
-                if (JsonMapper.HasTopLevelKey(text, "userResource")) gm.callApi.ResetUserResourceInfo(reply.userResource);
+                if (read.HasResources) gm.callApi.ResetUserResourceInfo(reply.userResource);
                 apiCallData.apiType = "GetBoardList";
                 apiCallData.boardType = ChatRules.BoardType;
                 apiCallData.pageNum = "1";

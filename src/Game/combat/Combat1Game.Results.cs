@@ -146,6 +146,18 @@ public partial class Combat1Game
 
     public void PopupGameResultErr() => popEndTornaError?.SetActive(true);
 
+    /// <summary>The server refused the report or the forfeit: the battle is over, and its end popup leads back to the main screen.</summary>
+    public void ReportRefused()
+    {
+        bGameEnd = true;
+        fFastNum = 1;
+        Time.timeScale = 1;
+        CancelInvoke();
+        if (popEndTornaError == null) return;
+        popEndTornaError.transform.Find("BtnOk")?.gameObject.SetActive(true);
+        popEndTornaError.SetActive(true);
+    }
+
     private void ShowResultPopup()
     {
         popGameResult?.SetActive(true);

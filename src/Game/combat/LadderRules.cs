@@ -22,6 +22,10 @@ public static class LadderRules
         return open;
     }
 
+    /// <summary>Whether the row can be fought: it is the open row and shows the fight button.</summary>
+    public static bool CanFight(IReadOnlyList<CombatInfo> rows, int idx) =>
+        idx >= 0 && idx < rows.Count && idx == OpenRow(rows) && ButtonsOf(rows[idx]) == RowButtons.Fight;
+
     /// <summary>What a row's buttons show: the fight button, or the reward button claimed or not; null leaves them as they were.</summary>
     public enum RowButtons { Fight, Reward, Claimed }
 

@@ -27,7 +27,7 @@ public partial class SubBattle
             var tab = Ui.Button(bar, "Tap" + i, "", 130, 70, -290 + (i - 1) * 135, 0, i == 1 ? Palette.Button : Palette.ButtonAlt);
             Ui.Label(tab.gameObject, "Txt", i == 3 ? "토너먼트" : "", 26, 130, 70);
         }
-        Ui.Button(bar, "BtnHelp", "?", 60, 60, 130, 0, Palette.ButtonAlt);
+        Ui.Button(bar, "BtnHelp", "?", 60, 60, 118, 0, Palette.ButtonAlt);
         var refresh = Ui.Button(bar, "BtnRefresh", "", 190, 76, 250, 0).gameObject;
         Ui.Label(refresh, "TextName", "", 24, 190, 30, 0, 16);
         Ui.Label(refresh, "TextTime", "", 22, 190, 30, 0, -18, color: Palette.Text);

@@ -135,6 +135,8 @@ public partial class SubBattle : Component
                 case LadderRules.RowButtons.Fight:
                     ui.btn1?.SetActive(true);
                     ui.btn2?.SetActive(false);
+                    // Only the open row can be fought: the server refuses any other, and the player would be stuck.
+                    if (ui.btn1?.GetComponent<Button>() is { } fight) fight.interactable = i == iNowOpen;
                     break;
                 case LadderRules.RowButtons.Reward or LadderRules.RowButtons.Claimed:
                     var open = LadderRules.ButtonsOf(r) == LadderRules.RowButtons.Reward;
@@ -156,6 +158,7 @@ public partial class SubBattle : Component
         if (idx < 0 || idx >= gm.combatList.Count) return;
         var row = gm.combatList[idx];
         if (iType == 2 && row.rewardYN == "2") return;
+        if (iType == 1 && !LadderRules.CanFight(gm.combatList, idx)) return;
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         switch (iType)

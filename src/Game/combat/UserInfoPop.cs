@@ -81,7 +81,7 @@ public partial class UserInfoPop : Component
         var power = gm.GetAbsoluteAbil(2, Team_(iTeam));
         Text("AbilTxt", ProfileTexts.N(power.Count > 1 ? power[0] + power[1] : 0));
 
-        var offer = ProfileTexts.OffersBattle(gm.iMenu, gm.callApi.apiCallData.senderName, gm.userInfo.userLevel, u.userLevel);
+        var offer = ProfileTexts.OffersBattle(gm.iMenu, gm.callApi.answered.senderName, gm.userInfo.userLevel, u.userLevel);
         Mark("BtnBattle", offer);
         if (offer)
         {

@@ -118,6 +118,18 @@ public static class ApiCatalogue
         return false;
     }
 
+    /// <summary>
+    /// A body form of its own for a request that a screen sends outside the shared frame (the crossword's
+    /// hint purchase, the bonus bird's reward), written by the same writer from the same kind of keys.
+    /// </summary>
+    public static Entry Form(string name, Type reply, params BodyKey[] keys) => Api(name, reply, Ascii, Token, keys);
+
+    /// <summary>A bare (integer) key of a <see cref="Form"/>.</summary>
+    public static BodyKey BareKey(string key) => Bare(key);
+
+    /// <summary>A quoted key of a <see cref="Form"/>.</summary>
+    public static BodyKey TextKey(string key) => Text(key);
+
     // ---- table helpers ----
 
     static Entry Api(string name, Type reply, BodyEncoding encoding, bool emptyAuthorization, params BodyKey[] keys)

@@ -39,18 +39,22 @@ public partial class CallApiManager
     /// text that came from the server or another player) goes out as 0 with a log line, since a bare
     /// value written as it stands could add keys to the request.
     /// </summary>
-    public static ApiRequest BuildRequest(ApiCallData sent, BodyInputs kept, Action<string> log)
+    /// <param name="form">A body form of the sender's own (<see cref="ApiCatalogue.Form"/>) in place of the
+    /// catalogue's entry; a request of another name then goes out with an empty body.</param>
+    public static ApiRequest BuildRequest(ApiCallData sent, BodyInputs kept, Action<string> log, ApiCatalogue.Entry? form = null)
     {
         ArgumentNullException.ThrowIfNull(sent);
         ArgumentNullException.ThrowIfNull(kept);
         ArgumentNullException.ThrowIfNull(log);
 
         string apiType = sent.apiType ?? "";
-        if (!ApiCatalogue.TryGet(apiType, out var entry))
+        ApiCatalogue.Entry entry = null!;
+        if (form != null ? form.Name != apiType : !ApiCatalogue.TryGet(apiType, out entry))
         {
             log($"{RequestBodyWriter.Preview(apiType)}: not an API of the server; sent with an empty body");
             return new ApiRequest { ApiName = apiType, Entry = null, Body = "", Bytes = [], EmptyAuthorization = false };
         }
+        entry = form ?? entry;
 
         var body = new StringBuilder(16 + entry.Keys.Count * 24);
         body.Append('{');

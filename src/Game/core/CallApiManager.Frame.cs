@@ -14,10 +14,16 @@ namespace Game.Core;
 public partial class CallApiManager : Component
 {
     public const string ContentType = "application/json; charset=utf-8";
-    public const float ResendDelay = 3f;
+    public static readonly float ResendDelay = ResendPolicy.Frame.Delay;
 
     public GameManager gm = null!;
     public ApiCallData apiCallData = new();
+    /// <summary>
+    /// The sent copy of the request whose reply is being handled (or was handled last). A screen that a
+    /// reply handler calls reads what was asked here, never the shared record, which another screen may
+    /// have filled with its next request meanwhile.
+    /// </summary>
+    public ApiCallData answered = new();
     public string sToken = "";
     public string param = "";
     public string url = "";
@@ -40,68 +46,103 @@ public partial class CallApiManager : Component
         yield return StartCoroutine(Send(sent));
     }
 
+    /// <summary>Requests of the shared frame sent and not answered yet (a resend waiting to go counts once it goes).</summary>
+    public int RequestsInFlight
+    {
+        get
+        {
+            // A transfer whose routine was stopped still ends; it counts no more once it has.
+            inFlight.RemoveAll(w => w.isDone);
+            return inFlight.Count;
+        }
+    }
+
+    private readonly List<WebRequest> inFlight = new();
+
     /// <summary>Sends what the shared record holds now from the core object.</summary>
     public Coroutine SendPrepared() => StartCoroutine(Send(apiCallData.Clone()));
 
-    /// <summary>Sends a request again from its sent copy (the resends after 3 s).</summary>
-    internal void Resend(ApiCallData sent) => StartCoroutine(Send(sent));
+    /// <summary>Sends a request a screen kept for itself (a confirmation's own copy), from the core object.</summary>
+    public Coroutine SendHeld(ApiCallData held) => StartCoroutine(Send(held.Clone()));
 
-    /// <summary>Called by name 3 s after a transport failure: counts the resend and sends the same request again.</summary>
-    public void ReConnectServer(ApiCallData sent)
+    private RequestRunner? runner;
+
+    /// <summary>The runner of the shared frame and the start-up checks, with the frame's resend limits.</summary>
+    public RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.Frame, () => gm.iReConnectTry, v => gm.iReConnectTry = v)
     {
-        gm.iReConnectTry++;
-        Debug.Log("ReConnectServer = " + gm.iReConnectTry);
-        Resend(sent);
-    }
+        // The loading popup stays up while the resend waits.
+        Resending = () => gm.PopupAlert(2, "1"),
+        GaveUp = () => gm.PopupError(GameManager.NetworkFailedCode),
+        // The core object is never hidden, and a resend must reach the server whatever screen is open.
+        CanResend = () => true,
+    };
+
+    /// <summary>Counts the resend and sends the same request again (what a failure schedules for after 3 s).</summary>
+    public void ReConnectServer(ApiCallData sent) => Runner.ResendNow(Frame(sent));
+
+    /// <summary>The server asked for this request again (-39999): true when a resend was scheduled, false when they are used up.</summary>
+    internal bool ResendRetry(ApiCallData sent) => Runner.ResendRetry(Frame(sent));
 
     private IEnumerator Send(ApiCallData sent)
     {
         if (gm.iMenu != 0) gm.PopupAlert(2, "1");
-        var kept = new BodyInputs(gm.sSecureCodeTower, gm.iBonusType, gm.iBonusNum, Prefs.GetString("uuid"), Prefs.GetString("pushid"));
-        var request = BuildRequest(sent, kept, line => Debug.Log(line));
-        var target = gm.aipUrl + sent.apiType;
-        url = target;
-        param = request.Body;
-        rawData = request.Bytes;
+        yield return Runner.Run(Frame(sent));
+    }
 
-        var web = WebRequest.Post(target, request.Bytes, ContentType);
-        web.SetRequestHeader("Authorization", request.Authorization(sToken));
-        yield return web.SendWebRequest();
-
-        gm.bAdViewMode = false;
-        if (gm.iMenu != 0) gm.PopupAlert(2, "0");
-
-        if (web.isNetworkError || web.isHttpError)
+    /// <summary>A request of the shared frame: its body written from the sent copy and the core's kept values at each attempt.</summary>
+    private Outgoing Frame(ApiCallData sent) => new()
+    {
+        Sent = sent,
+        Make = () =>
         {
-            if (gm.iReConnectTry < 7)
-            {
-                gm.PopupAlert(2, "1");
-                // Real time, with its own sent copy: a paused battle must not hang behind the spinner,
-                // and overlapping failures must each resend their own request once.
-                InvokeRealtime(nameof(ReConnectServer), () => ReConnectServer(sent), ResendDelay);
-            }
-            else
-            {
-                gm.iReConnectTry = 0;
-                gm.PopupError(GameManager.NetworkFailedCode);
-            }
-            yield break;
-        }
+            var kept = new BodyInputs(gm.sSecureCodeTower, gm.iBonusType, gm.iBonusNum, Prefs.GetString("uuid"), Prefs.GetString("pushid"));
+            var request = BuildRequest(sent, kept, line => Debug.Log(line));
+            url = gm.aipUrl + sent.apiType;
+            param = request.Body;
+            rawData = request.Bytes;
+            var web = RequestRunner.Post(url, request, sToken);
+            inFlight.Add(web);
+            return web;
+        },
+        Read = text => ApiCatalogue.TryGet(sent.apiType, out var entry)
+            ? ReadReply.Of(text, entry.ReplyType)
+            // A name the server does not offer has no record to read; its reply ends the request.
+            : new ReadReply { Readable = true, Record = null, Result = 0, Text = text },
+        Returned = () =>
+        {
+            gm.bAdViewMode = false;
+            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
+        },
+        Handle = reply => Route(sent, reply),
+        GaveUp = () => GiveUp(sent),
+    };
 
-        HandleReply(sent, web.text);
+    /// <summary>
+    /// The resends of a request ran out. A screen that waits on the request (an upgrade swinging, a box being
+    /// opened, a stopped battle) ends its wait the way it ends a refusal, through its own failure handling
+    /// with the network failure code; then the fatal popup shows.
+    /// </summary>
+    private void GiveUp(ApiCallData sent)
+    {
+        var handler = ReplyHandlers.Find(sent.apiType);
+        if (handler != null && ApiCatalogue.TryGet(sent.apiType, out var entry) && handler.Catches(sent, GameManager.NetworkFailedCode))
+        {
+            handlingReplyText = "";
+            answered = sent;
+            handler.Handle(this, sent, JsonMapper.CreateEmpty(entry.ReplyType), GameManager.NetworkFailedCode);
+        }
+        gm.PopupError(GameManager.NetworkFailedCode);
     }
 
     /// <summary>Maps a reply to its record, sends a failure to the error path and a success to its handler.</summary>
-    internal void HandleReply(ApiCallData sent, string text)
+    internal void HandleReply(ApiCallData sent, string text) => Runner.Receive(Frame(sent), text);
+
+    private void Route(ApiCallData sent, ReadReply reply)
     {
-        if (!ApiCatalogue.TryGet(sent.apiType, out var entry) || entry == null) return;
-        if (!JsonMapper.TryMap(text, entry.ReplyType, out var record, out var error))
-        {
-            Debug.LogWarning($"{sent.apiType}: reply ignored ({error})");
-            return;
-        }
-        var result = ResultOf(record);
-        handlingReplyText = text;
+        if (reply.Record is not { } record) return;
+        var result = reply.Result;
+        handlingReplyText = reply.Text;
+        answered = sent;
         gm.CheckResultStat(result);
         var handler = ReplyHandlers.Find(sent.apiType);
         if (result != 0)
@@ -124,7 +165,8 @@ public partial class CallApiManager : Component
     /// empty values, so a handler asks this before it merges a block that may be missing (a missing
     /// resource block must not zero the player's gold, gems and level).
     /// </summary>
-    internal bool ReplyHasKey(string key) => JsonMapper.HasTopLevelKey(handlingReplyText, key);
+    /// <summary>Whether the reply being handled carries this top-level key as an object (not absent, not null).</summary>
+    internal bool ReplyHasObject(string key) => JsonMapper.HasTopLevelObject(handlingReplyText, key);
 
     private static readonly Dictionary<Type, FieldInfo?> resultFields = new();
 

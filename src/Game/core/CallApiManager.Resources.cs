@@ -6,12 +6,13 @@ namespace Game.Core;
 public partial class CallApiManager
 {
     /// <summary>
-    /// Merges the resource block of the reply being handled, when the reply carries one. The mapper fills a
-    /// missing block with zeros, and merging those would wipe the player's gold, gems and level.
+    /// Merges the resource block of the reply being handled, when the reply carries one as an object. The
+    /// mapper fills a missing or null block with zeros, and merging those would wipe the player's gold, gems
+    /// and level (and the next full block would show a false level-up).
     /// </summary>
     internal void MergeReplyResources(UserResource res)
     {
-        if (ReplyHasKey("userResource")) ResetUserResourceInfo(res);
+        if (ReplyHasObject("userResource")) ResetUserResourceInfo(res);
     }
 
     /// <summary>
@@ -112,6 +113,7 @@ public partial class CallApiManager
     {
         ScreenCalls.Send("MainCon", "ChangeAllHaveNum");
         if (gm.iMenu == 1) ScreenCalls.Send("MainQuest", "SetNewIcons");
+        RefreshShownQuestList();
         switch (gm.iMenu)
         {
             case 6:
@@ -131,6 +133,28 @@ public partial class CallApiManager
                 break;
         }
         if (ScreenCalls.IsShown("RankPop/PopReAll")) ScreenCalls.Send("RankPop/PopReAll", "ResetAllNum");
+    }
+
+    /// <summary>What the quest lists count, as the last resource block told it.</summary>
+    private string questCounts = "";
+
+    /// <summary>
+    /// A shown quest list is asked for again when the block changes what its rows count (the level, the
+    /// stage reached, the quests ready, the top bar's quest), so that its counts are the player's counts now
+    /// and agree with the top bar's tracker, not the counts of when the tab was opened.
+    /// </summary>
+    private void RefreshShownQuestList()
+    {
+        var u = gm.userInfo;
+        var q = gm.nowQuestInfo;
+        var counts = string.Join("|", u.userLevel, u.userMainTowerLevel, u.userMainTowerCrossWordLevel,
+            Text(gm.dailyQuestClearCount), Text(gm.mainQuestClearCount), q.questSeq, q.clearCount);
+        if (counts == questCounts) return;
+        var first = questCounts.Length == 0;
+        questCounts = counts;
+        if (first || gm.iMenu != 1) return;
+        if (ScreenCalls.IsShown("MainQuest/Panel2")) ScreenCalls.Send("MainQuest/Panel2", "RefreshCounts");
+        else if (ScreenCalls.IsShown("MainQuest/Panel3")) ScreenCalls.Send("MainQuest/Panel3", "RefreshCounts");
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

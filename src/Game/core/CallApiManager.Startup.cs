@@ -11,25 +11,46 @@ public partial class CallApiManager
     /// <summary>Starts the server-status check on the core object (the first step of the start-up chain).</summary>
     public void StartCheckServer() => StartCoroutine(CheckServer());
 
+    /// <summary>The status document's members, to tell a document from a page that is not one.</summary>
+    public sealed class ServerStatusDocument
+    {
+        public string status = "";
+        public string checkDuration = "";
+        public string message = "";
+    }
+
+    private static readonly ApiCallData StatusCheck = new() { apiType = "serverstatus.json" };
+    private static readonly ApiCallData VersionCheck = new() { apiType = "GetVersionGoogle" };
+
     /// <summary>Asks the status document whether the server is open; open goes on to the version check.</summary>
     public IEnumerator CheckServer()
     {
+        // A built-in server still starting: the start scene already draws, the first request waits for it.
         if (Host.GetService<ServerGate>() is { Ready.IsCompleted: false } gate)
             yield return new WaitUntil(() => gate.Ready.IsCompleted);
-        var web = WebRequest.Get(gm.Settings.StatusUrl(gm.iTestMode));
-        yield return web.SendWebRequest();
-        if (web.isNetworkError || web.isHttpError)
+        yield return Runner.Run(new Outgoing
         {
-            RetryCheck(nameof(ReConnectServerCheckServer), ReConnectServerCheckServer);
-            yield break;
-        }
+            Sent = StatusCheck,
+            ResendName = nameof(ReConnectServerCheckServer),
+            Make = () => WebRequest.Get(gm.Settings.StatusUrl(gm.iTestMode)),
+            Read = text =>
+            {
+                var read = ReadReply.Of(text, typeof(ServerStatusDocument));
+                return new ReadReply { Readable = read.Readable, Record = read.Record, Result = 0, Text = read.Text, Error = read.Error };
+            },
+            Handle = reply => OnServerStatus(reply.Text),
+        });
+    }
+
+    private void OnServerStatus(string text)
+    {
         gm.iReConnectTry = 0;
-        var status = ReadServerStatus(web.text);
+        var status = ReadServerStatus(text);
         if (status.open)
         {
             gm.CheckNowLoadingCount();
             StartCoroutine(CheckSeverAppVersion());
-            yield break;
+            return;
         }
         gm.sCheckServerTime = status.checkDuration;
         gm.PopupAlert(2, "0");
@@ -38,7 +59,7 @@ public partial class CallApiManager
 
     /// <summary>
     /// Reads the status document by splitting it the way the server writes it: the first member's value "1"
-    /// means open; the second member's value is when a maintenance ends. Anything unreadable counts as closed.
+    /// means open; the second member's value is when a maintenance ends. Anything else counts as closed.
     /// </summary>
     internal static (bool open, string checkDuration) ReadServerStatus(string? text)
     {
@@ -53,25 +74,21 @@ public partial class CallApiManager
     }
 
     /// <summary>Asks the newest application version; another version stops at the update popup.</summary>
-    public IEnumerator CheckSeverAppVersion()
+    public IEnumerator CheckSeverAppVersion() => Runner.Run(new Outgoing
     {
-        var web = WebRequest.Post(gm.aipUrl + "GetVersionGoogle", "{}"u8.ToArray(), ContentType);
-        web.SetRequestHeader("Authorization", "");
-        yield return web.SendWebRequest();
-        if (web.isNetworkError || web.isHttpError)
-        {
-            RetryCheck(nameof(ReConnectServerCheckVersion), ReConnectServerCheckVersion);
-            yield break;
-        }
-        if (!JsonMapper.TryMap<GetGoogleStoreAppVersion>(web.text, out var reply, out var error))
-        {
-            Debug.LogWarning("GetVersionGoogle: reply ignored (" + error + ")");
-            yield break;
-        }
+        Sent = VersionCheck,
+        ResendName = nameof(ReConnectServerCheckVersion),
+        Make = () => RequestRunner.Post(gm.aipUrl + VersionCheck.apiType, BuildRequest(VersionCheck, new BodyInputs("", 0, 0, "", ""), line => Debug.Log(line)), ""),
+        Read = text => ReadReply.Of(text, typeof(GetGoogleStoreAppVersion)),
+        Handle = reply => OnAppVersion(reply.As<GetGoogleStoreAppVersion>()),
+    });
+
+    private void OnAppVersion(GetGoogleStoreAppVersion reply)
+    {
         if (reply.result != 0)
         {
             gm.PopupError(reply.result);
-            yield break;
+            return;
         }
         gm.CheckResultStat(0);
         gm.sLastVer = reply.version;
@@ -79,24 +96,12 @@ public partial class CallApiManager
         {
             gm.PopupAlert(2, "0");
             gm.popup?.transform.Find("PopDownLoad")?.gameObject.SetActive(true);
-            yield break;
+            return;
         }
         gm.CheckNowLoadingCount();
         apiCallData.apiType = "LoginPlayer";
         apiCallData.senderName = "Loading";
         SendPrepared();
-    }
-
-    private void RetryCheck(string name, Action resend)
-    {
-        if (gm.iReConnectTry < 7)
-        {
-            gm.PopupAlert(2, "1");
-            InvokeRealtime(name, resend, ResendDelay);
-            return;
-        }
-        gm.iReConnectTry = 0;
-        gm.PopupError(GameManager.NetworkFailedCode);
     }
 
     public void ReConnectServerCheckServer()

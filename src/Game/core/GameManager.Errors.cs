@@ -64,8 +64,6 @@ public partial class GameManager
     /// <summary>The code the client raises itself after its last transport resend.</summary>
     public const int NetworkFailedCode = -123456;
 
-    private CallApiManager.ApiCallData? retrySent;
-
     /// <summary>Shows the outcome of a non-zero result code: its alert, a resend of -39999, or the fatal error popup.</summary>
     public void PopupError(int iErrorType) => PopupError(iErrorType, null);
 
@@ -80,12 +78,9 @@ public partial class GameManager
         }
         if (iErrorType == RetryCode)
         {
-            if (iReConnectTry < 6 && sent != null)
+            if (sent != null && callApi.ResendRetry(sent))
             {
                 PopupAlert(2, "1");
-                retrySent = sent;
-                // Real time: a resend while a battle is paused (time scale 0) must still happen.
-                InvokeRealtime(nameof(ReConnectServer), () => ResendRetry(sent), 3);
                 return;
             }
             PopupAlert(2, "0");
@@ -110,18 +105,5 @@ public partial class GameManager
     public void CheckResultStat(int iErrorCode)
     {
         if (iErrorCode != RetryCode) iReConnectTry = 0;
-    }
-
-    /// <summary>The resend of the last request answered with -39999.</summary>
-    public void ReConnectServer()
-    {
-        if (retrySent != null) ResendRetry(retrySent);
-    }
-
-    private void ResendRetry(CallApiManager.ApiCallData sent)
-    {
-        iReConnectTry++;
-        Debug.Log("ReConnectServer = " + iReConnectTry);
-        callApi.Resend(sent);
     }
 }

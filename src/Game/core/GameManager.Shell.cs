@@ -101,12 +101,18 @@ public partial class GameManager
 
     public void GmCallApi() => callApi.SendPrepared();
 
-    public void SetUserItemChangeInfo()
+    public void SetUserItemChangeInfo() => SetUserItemChangeInfo(callApi.apiCallData);
+
+    /// <summary>
+    /// The same for a confirmation that kept its own copy of the request it was opened for: a reply's
+    /// follow-up written into the shared record while it waited must not be what its OK sends.
+    /// </summary>
+    public void SetUserItemChangeInfo(CallApiManager.ApiCallData held)
     {
         if (sAlertType == "RoulletBtnDis")
             GameObject.Find("RankPop")?.transform.Find("RoulletePop")?.gameObject.SendMessage("SetBtnDisable");
         sAlertType = "";
-        callApi.SendPrepared();
+        callApi.SendHeld(held);
     }
 
     public void ResetHeroBoxList()

@@ -128,7 +128,8 @@ public partial class GameManager
 
         itemTypeName = ["무기", "갑옷", "투구", "신발", "반지", "목걸이"];
         itemClassNames_1 = ["일반", "매직", "레어", "에픽", "전설", "유니크"];
-        itemClassColors = ["#CCCCCC", "#00B1F7", "#ffd400", "#8000FF", "#DF752F", "#FF09FF"];
+        // The epic violet is lightened from #8000FF, which could not be read on the dark panels these names sit on.
+        itemClassColors = ["#CCCCCC", "#00B1F7", "#ffd400", "#C08CFF", "#DF752F", "#FF09FF"];
         itemClassLines =
         [
             new Color(0.8f, 0.8f, 0.8f),

@@ -14,15 +14,25 @@ public static partial class ReplyHandlers
         Register<UserInfoTarget>("GetUserInfoTarget", (api, sent, r) => api.OnUserInfoTarget(sent, r));
         Register<CombatInfoReturn>("GetCombatList", (api, sent, r) => api.OnCombatList(sent, r));
         Register<SlaveListInfo>("GetSlaveList", (api, sent, r) => api.OnSlaveList(sent, r));
-        Register<SetCharacterSkillReturn>("SetGameCombatResult", (api, sent, r) => api.OnGameCombatResult(sent, r));
+        Register<SetCharacterSkillReturn>("SetGameCombatResult", (api, sent, r) => api.OnGameCombatResult(sent, r),
+            (_, code) => FromTheBattleScene(code), (api, sent, _, code) => api.BattleReportRefused(sent, code));
         // A refused crossword result shows the error and then an end panel that does not claim success.
         Register<GameResultReward>("SetGameResult", (api, sent, r) => api.OnGameResult(sent, r),
-            (sent, _) => sent.senderName == "CrossWord",
-            (api, sent, _, code) => { api.gm.PopupError(code, sent); ScreenCalls.Send("CrossGame", "SaveEndServerFailed"); });
+            (sent, code) => sent.senderName == "CrossWord" || FromTheBattleScene(code),
+            (api, sent, _, code) =>
+            {
+                if (sent.senderName != "CrossWord") { api.BattleReportRefused(sent, code); return; }
+                api.gm.PopupError(code, sent);
+                ScreenCalls.Send("CrossGame", "SaveEndServerFailed");
+            });
         Register<TournamentList>("GetTournamentList", (_, sent, r) => OnTournamentList(sent, r));
         Register<SetTournamentAction>("SetTournamentActionController", (api, sent, r) => api.OnTournamentAction(sent, r),
-            catchCode: (_, code) => code == -40129,
-            onCaught: (_, _, _, _) => ScreenCalls.Send("Combat1Game", "PopupGameResultErr"));
+            catchCode: (sent, code) => code == -40129 || sent.actionType is "2" or "7" && FromTheBattleScene(code),
+            onCaught: (api, sent, _, code) =>
+            {
+                if (code == -40129) ScreenCalls.Send("Combat1Game", "PopupGameResultErr");
+                else api.BattleReportRefused(sent, code);
+            });
         Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
             ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", "RaidListReset", r.raidListInfo));
         Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
@@ -160,6 +170,23 @@ public partial class CallApiManager
     }
 
     // ---- battle results ----
+
+    /// <summary>
+    /// Whether a refusal (not the retry code, which is resent) answers a request of the battle scene: there
+    /// every request of these APIs is the battle's report or its forfeit.
+    /// </summary>
+    internal static bool FromTheBattleScene(int code) => code != GameManager.RetryCode && ScreenCalls.Exists("Combat1Game");
+
+    /// <summary>
+    /// A refused battle report or forfeit: the alert says why, and the battle scene offers the way back to
+    /// the main screen, since leaving through the pause popup would be refused the same way (and the
+    /// tutorial's battle has no pause button at all).
+    /// </summary>
+    internal void BattleReportRefused(ApiCallData sent, int code)
+    {
+        gm.PopupError(code, sent);
+        ScreenCalls.Send("Combat1Game", "ReportRefused");
+    }
 
     internal void OnGameCombatResult(ApiCallData sent, SetCharacterSkillReturn reply)
     {

@@ -56,10 +56,11 @@ public static partial class ReplyHandlers
         Register<CommonListData>("GetCommonList", (api, sent, r) => api.OnCommonList(sent, r));
         Register<CommonData>("GetCommonData", (api, sent, r) => api.OnCommonData(sent, r));
         Register<CallApiManager.SetServerUpdate>("SetServerUpdate", (api, sent, r) => api.OnServerUpdate(sent, r),
-            catchCode: (sent, code) => sent.senderName == "Shop" && code == -40120 || IsRestChoice(sent),
+            catchCode: (sent, code) => sent.senderName == "Shop" && code == -40120 || IsRestChoice(sent) || IsRestQuery(sent),
             onCaught: (api, sent, _, code) =>
             {
                 if (IsRestChoice(sent)) { api.RestChoiceRefused(sent, code); return; }
+                if (IsRestQuery(sent)) { api.RestQueryRefused(sent, code); return; }
                 // The advert limit: the shop still closes its advert button, and the alert says why.
                 ScreenCalls.Send("ShopPop", "SaveMovieResultEnd");
                 api.gm.PopupError(code, sent);

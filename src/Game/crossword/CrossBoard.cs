@@ -50,6 +50,22 @@ public sealed class CrossBoard
         public bool line;
     }
 
+    /// <summary>
+    /// How the grid is fitted to the cells a puzzle uses (columns <paramref name="c0"/>..<paramref name="c1"/>,
+    /// rows <paramref name="r0"/>..<paramref name="r1"/>, row 0 at the top): the scale that makes them fill
+    /// the board, at most <paramref name="maxScale"/> and never below 1, and the move that centres them.
+    /// </summary>
+    public static (float scale, System.Numerics.Vector2 offset) Fit(int c0, int c1, int r0, int r1, float cellSize, float maxScale)
+    {
+        float board = cellSize * Size;
+        float w = cellSize * (c1 - c0 + 1), h = cellSize * (r1 - r0 + 1);
+        var scale = Math.Clamp(Math.Min(board / w, board / h), 1f, maxScale);
+        // The used block's centre in the grid's space (origin at its centre, y up).
+        float cx = -board / 2 + cellSize * (c0 + c1 + 1) / 2f;
+        float cy = board / 2 - cellSize * (r0 + r1 + 1) / 2f;
+        return (scale, new System.Numerics.Vector2(-cx * scale, -cy * scale));
+    }
+
     public readonly Block[][] aB;
     public readonly List<Block> aData = [];
     public readonly List<Block> aBlocks = [];

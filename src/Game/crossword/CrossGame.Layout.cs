@@ -29,8 +29,11 @@ public partial class CrossGame
         Ui.Label(top, "HeartTitle", "♥", 36, 50, 60, 210, 0, color: Cursor);
         Ui.Label(top, "HeartNum", "10", 34, 80, 60, 280, 0);
 
+        // The board's frame stays put; the grid "Blocks" over it is fitted to the puzzle's cells when it is laid out.
+        var frame = Ui.Node(root, "BoardBg", CellSize * CrossBoard.Size, CellSize * CrossBoard.Size, 0, GridTop - CellSize * CrossBoard.Size / 2);
+        Ui.Image(frame, Palette.BarBack, raycast: false);
         var blocks = Ui.Node(root, "Blocks", CellSize * CrossBoard.Size, CellSize * CrossBoard.Size, 0, GridTop - CellSize * CrossBoard.Size / 2);
-        Ui.Image(blocks, Palette.BarBack, raycast: false);
+        Ui.Image(blocks, new Color(0, 0, 0, 0), raycast: false);
         for (int c = 0; c < CrossBoard.Size; c++)
         {
             var x = -CellSize * CrossBoard.Size / 2 + CellSize / 2 + CellSize * c;

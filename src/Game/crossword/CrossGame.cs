@@ -55,7 +55,8 @@ public partial class CrossGame : Component
         Bind();
         apiCallData = new CallApiManager.ApiCallData();
         int.TryParse(gm.userInfo.userMainTowerCrossWordLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out iNowLevel);
-        crossNum.text = iNowLevel.ToString(CultureInfo.InvariantCulture) + "회차";
+        // The record counts the rounds solved; the round on the board is the next one ("1회차" for a new player).
+        crossNum.text = (Math.Max(0, iNowLevel) + 1).ToString(CultureInfo.InvariantCulture) + "회차";
 
         // A puzzle the grid cannot hold is refused before anything is laid out or charged.
         var problem = CrossWordReader.Problem(gm.crossData);
@@ -99,6 +100,35 @@ public partial class CrossGame : Component
         }
         var resumed = board.Layout(gm.crossData, flags, CrossDecoys.List);
         if (flags != null && !resumed) Debug.LogWarning($"crossword: the save of round {iNowLevel} does not fit the puzzle; started fresh");
+        FitBoard();
+    }
+
+    /// <summary>The largest a cell grows when a small puzzle is fitted to the board.</summary>
+    public const float MaxFitScale = 1.6f;
+
+    /// <summary>
+    /// Fits the grid to the puzzle: the cells it uses are centred on the board and grown to fill it (up to
+    /// <see cref="MaxFitScale"/>), so a small puzzle is not a corner of an empty board; the unused cells take
+    /// no touch, so that none of them, grown past the board, covers the question or the choices.
+    /// </summary>
+    private void FitBoard()
+    {
+        var blocks = transform.Find("Blocks");
+        if (blocks == null) return;
+        int c0 = CrossBoard.Size, c1 = -1, r0 = CrossBoard.Size, r1 = -1;
+        for (var c = 0; c < CrossBoard.Size; c++)
+            for (var r = 0; r < CrossBoard.Size; r++)
+            {
+                var used = board.aB[c][r].bg1;
+                if (aB.Length > c && aB[c].Length > r && aB[c][r].host.GetComponent<Image>() is { } img) img.raycastTarget = used;
+                if (!used) continue;
+                (c0, c1, r0, r1) = (Math.Min(c0, c), Math.Max(c1, c), Math.Min(r0, r), Math.Max(r1, r));
+            }
+        if (c1 < 0) return;
+        var (scale, offset) = CrossBoard.Fit(c0, c1, r0, r1, CellSize, MaxFitScale);
+        var rest = new System.Numerics.Vector3(0, GridTop - CellSize * CrossBoard.Size / 2, 0);
+        blocks.localScale = new System.Numerics.Vector3(scale, scale, 1);
+        blocks.localPosition = rest + new System.Numerics.Vector3(offset, 0);
     }
 
     private void Bind()
@@ -327,44 +357,42 @@ public partial class CrossGame : Component
         StartCoroutine(CallAPI());
     }
 
-    /// <summary>The body of the scene's own server update: the action and four values, bare numbers.</summary>
-    public static string UpdateBody(CallApiManager.ApiCallData d, Action<string> log)
+    /// <summary>The body form of the scene's own server update: the action and four values, bare numbers.</summary>
+    public static readonly ApiCatalogue.Entry HintForm = ApiCatalogue.Form("SetServerUpdate", typeof(CallApiManager.SetServerUpdate),
+        ApiCatalogue.BareKey("actionType"), ApiCatalogue.BareKey("value1"), ApiCatalogue.BareKey("value2"), ApiCatalogue.BareKey("value3"), ApiCatalogue.BareKey("value4"));
+
+    /// <summary>The body of the scene's own server update as it goes out.</summary>
+    public static string UpdateBody(CallApiManager.ApiCallData d, Action<string> log) =>
+        CallApiManager.BuildRequest(d, new CallApiManager.BodyInputs("", 0, 0, "", ""), log, HintForm).Body;
+
+    private RequestRunner? runner;
+    private int failures;
+
+    // Never resent: a failed or unreadable reply ends quietly and the placed hint stays.
+    private RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.CrossHint, () => failures, v => failures = v)
     {
-        var body = new StringBuilder("{");
-        var keys = new[] { ("actionType", d.actionType), ("value1", d.value1), ("value2", d.value2), ("value3", d.value3), ("value4", d.value4) };
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (i > 0) body.Append(',');
-            body.Append('"').Append(keys[i].Item1).Append("\":");
-            if (!RequestBodyWriter.TryAppendInteger(body, keys[i].Item2))
-            {
-                log($"{d.apiType}: body key {keys[i].Item1} needs an integer; sent 0");
-                body.Append('0');
-            }
-        }
-        return body.Append('}').ToString();
-    }
+        GaveUp = () => { if (gm.iMenu != 0) gm.PopupAlert(2, "0"); },
+    };
 
     public IEnumerator CallAPI()
     {
         var sent = apiCallData.Clone();
-        url = gm.aipUrl + sent.apiType;
-        param = UpdateBody(sent, line => Debug.Log(line));
-        rawData = Encoding.ASCII.GetBytes(param);
-        var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
-        web.SetRequestHeader("Authorization", gm.sToken ?? "");
-        yield return web.SendWebRequest();
-        if (web.isNetworkError || web.isHttpError)
+        return Runner.Run(new Outgoing
         {
-            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
-            yield break;
-        }
-        if (!JsonMapper.TryMap<CallApiManager.SetServerUpdate>(web.text, out var reply, out var error))
-        {
-            Debug.LogWarning($"crossword: hint reply ignored ({error})");
-            yield break;
-        }
-        if (reply.result == 0 && JsonMapper.HasTopLevelKey(web.text, "userResource"))
-            gm.callApi.ResetUserResourceInfo(reply.userResource);
+            Sent = sent,
+            Make = () =>
+            {
+                var request = CallApiManager.BuildRequest(sent, new CallApiManager.BodyInputs("", 0, 0, "", ""), line => Debug.Log(line), HintForm);
+                url = gm.aipUrl + sent.apiType;
+                param = request.Body;
+                rawData = request.Bytes;
+                return RequestRunner.Post(url, request, gm.sToken ?? "");
+            },
+            Read = text => ReadReply.Of(text, typeof(CallApiManager.SetServerUpdate)),
+            Handle = reply =>
+            {
+                if (reply.Result == 0 && reply.HasResources) gm.callApi.ResetUserResourceInfo(reply.As<CallApiManager.SetServerUpdate>().userResource);
+            },
+        });
     }
 }

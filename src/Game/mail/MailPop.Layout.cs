@@ -66,6 +66,7 @@ public partial class MailPop
         scroll.viewport = view.transform;
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
+        Ui.Label(listView, "EmptyTxt", MailRules.NoMailLine, 26, 600, 80, 0, 0, color: Palette.TextDim).gameObject.SetActive(false);
         WithOff(Ui.Button(p1, "BtnGetAll", "모두 받기", 280, 80, -160, -390).gameObject);
         WithOff(Ui.Button(p1, "BtnDelAll", "받은 우편 삭제", 280, 80, 160, -390, Palette.ButtonAlt).gameObject);
         BuildPopMail(p1);
@@ -78,6 +79,7 @@ public partial class MailPop
             Ui.Label(row, "Subject", "", 26, 580, 44, 0, 16, TextAnchor.MiddleLeft);
             Ui.Label(row, "Date", "", 20, 580, 30, 0, -24, TextAnchor.MiddleRight);
         }
+        Ui.Label(p2, "EmptyTxt", MailRules.NoNewsLine, 26, 600, 80, 0, 300, color: Palette.TextDim).gameObject.SetActive(false);
         PageButton(p2, "BtnLeft", "◀", -200);
         PageButton(p2, "BtnRight", "▶", 200);
         Ui.Label(p2, "TxtPage", "1 / 1", 28, 200, 60, 0, -390);

@@ -206,6 +206,7 @@ public partial class MailPop : Component
             lists.Add(row);
         }
         listParent.sizeDelta = new System.Numerics.Vector2(listParent.sizeDelta.X, Math.Max(RowGap * mails.Count + 10, 100));
+        panels[0].transform.Find("ListView/EmptyTxt")?.gameObject.SetActive(mails.Count == 0);
         var (badge, getOff, delOff) = MailRules.MailButtons(mails);
         endNums[0].SetActive(badge);
         getAllOff.SetActive(getOff);
@@ -222,6 +223,8 @@ public partial class MailPop : Component
             var slot = p2.Find("NewsList" + k)!;
             var subject = slot.Find("Subject")!.GetComponent<Label>()!;
             var date = slot.Find("Date")!.GetComponent<Label>()!;
+            // A slot without news is not drawn as an empty frame.
+            slot.gameObject.SetActive(k - 1 < news.listInfo.Count);
             if (k - 1 < news.listInfo.Count)
             {
                 var n = news.listInfo[k - 1];
@@ -234,6 +237,7 @@ public partial class MailPop : Component
                 date.text = "";
             }
         }
+        p2.Find("EmptyTxt")?.gameObject.SetActive(news.listInfo.Count == 0);
         SetPageMoveBtn();
     }
 

@@ -7,6 +7,9 @@ namespace Game.Mail;
 /// <summary>The mailbox's decisions, apart from its screens: row texts, badges, news pages and reward lines.</summary>
 public static class MailRules
 {
+    /// <summary>What an empty list says, so that an empty frame never stands alone.</summary>
+    public const string NoMailLine = "받은 우편이 없습니다.", NoNewsLine = "아직 소식이 없습니다.";
+
     public const string PendingColor = "B9901C", DoneColor = "999999";
     public const int NewsPageSize = 7;
     public const int MailSlots = 9, SummarySlots = 24;

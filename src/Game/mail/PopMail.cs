@@ -70,7 +70,7 @@ public class PopMail : Component
 
     public void SetBoardChangeEnd()
     {
-        switch (gm.callApi.apiCallData.senderName)
+        switch (gm.callApi.answered.senderName)
         {
             case "Mail_4":
                 transform.Find("BtnGet")!.gameObject.SetActive(false);

@@ -11,6 +11,9 @@ public partial class TopMenu
 {
     public const float ResourceBarHeight = 44, TipLineHeight = 24;
     public const float ButtonSize = 56;
+    /// <summary>How far down from the top of the screen the first row (portrait, buttons) and the third row
+    /// (quest tracker, tower buttons) reach: what the bar lays over the battle panel.</summary>
+    public const float FirstRowBottom = 34 + ButtonSize / 2 + 2, RowsBottom = 140 + 46 / 2f;
 
     private static readonly (string name, string caption, Color color)[] Counters =
     [
@@ -45,7 +48,6 @@ public partial class TopMenu
         BuildTowerButtons(bar);
         BuildTipLine(bar);
         BuildResourceBar(bar);
-        BuildLevelUp(bar);
 
         var menu = bar.AddComponent<TopMenu>();
         // Bound by the scene rather than by the bar: the portrait opens the hero menu, "?" the tower help.
@@ -223,18 +225,4 @@ public partial class TopMenu
         }
     }
 
-    private static void BuildLevelUp(GameObject bar)
-    {
-        var up = Top(bar, "LevelUp", 420, 90, 0, -250);
-        var label = Ui.Label(up, "Text", "LEVEL UP!", 56, 420, 90, color: Palette.Frame);
-        label.bold = true;
-        var pd = up.AddComponent<TimelinePlayer>();
-        const float length = 1.6f;
-        pd.AddTrack("Text", new MotionClip("LevelUp", length)
-            .Scale(0, 0.4f).Scale(0.3f, 1.2f, Ease.Out).Scale(0.5f, 1f)
-            .Fade(0, 0).Fade(0.2f, 1).Fade(length - 0.4f, 1).Fade(length, 0)
-            .Move(0, 0, 0).Move(length, 0, 40));
-        pd.duration = length;
-        up.SetActive(false);
-    }
 }

@@ -47,6 +47,7 @@ public partial class TopMenu : Component
     public Vector3 v3OriChatPos;
     public Vector3 v3ChatOut;
     public Vector3 v3GoldAniOri;
+    private float gainLift;
     public Color colPlus;
     public Color colMinus;
     public TimelinePlayer? levelUpAni;
@@ -103,7 +104,8 @@ public partial class TopMenu : Component
         iGold = Parse(u.goldPoint);
         iJewel = Parse(u.gemPoint);
 
-        levelUpAni = Obj("LevelUp")?.GetComponent<TimelinePlayer>();
+        // Drawn by the battle panel, under the menus: it is an effect of the battle.
+        levelUpAni = GameObject.Find("TopGame/LevelUp")?.GetComponent<TimelinePlayer>();
         if (levelUpAni != null) levelUpAni.stopped += p => p.gameObject.SetActive(false);
     }
 
@@ -219,7 +221,13 @@ public partial class TopMenu : Component
             label.text = "-" + Math.Abs((long)iGap).ToString(CultureInfo.InvariantCulture);
             label.color = colMinus;
         }
-        label.transform.localPosition = v3GoldAniOri;
+        // With the bar in its lowest place the battle lies above the tip line: the change rises from there,
+        // clear of the ticker. A raised bar has the top bar's third row above its ticker, so there it rises
+        // from its own place.
+        var goldBar = transform.Find("GoldNum");
+        var lowest = MenuRules.Placement(0)!.Value.barY;
+        gainLift = goldBar != null && MathF.Abs(goldBar.localPosition.Y - lowest) < 1 ? TipLineHeight + 8 : 0;
+        label.transform.localPosition = v3GoldAniOri + new Vector3(0, gainLift, 0);
         label.gameObject.SetActive(true);
         if (IsInvoking(step)) CancelInvoke(step);
         InvokeRepeating(step, GainFirstDelay, StepRate);
@@ -243,7 +251,7 @@ public partial class TopMenu : Component
         t.localPosition = new Vector3(p.X, p.Y + GainRiseSpeed * Time.deltaTime, p.Z);
         var c = label.color;
         label.color = new Color(c.r, c.g, c.b, alpha < 0 ? 0 : alpha);
-        if (t.localPosition.Y > v3GoldAniOri.Y + GainRiseLimit)
+        if (t.localPosition.Y > v3GoldAniOri.Y + gainLift + GainRiseLimit)
         {
             label.gameObject.SetActive(false);
             CancelInvoke(step);

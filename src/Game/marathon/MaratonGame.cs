@@ -160,7 +160,7 @@ public partial class MaratonGame : Component
     /// <summary>Redraws the scene from the marathon record: after the opening (1) and after every successful reply (2).</summary>
     public void ChangeRaidInfo(int iType)
     {
-        if (gm.callApi.apiCallData.actionType == "6" && iType == 2)
+        if (gm.callApi.answered.actionType == "6" && iType == 2)
         {
             StartDiceAni();
             return;

@@ -12,6 +12,8 @@ public partial class MainMine
 {
     /// <summary>The upper part (the mine itself) spans these local y values; the side panel fills the rest.</summary>
     public const float SceneBottom = -130, SceneTop = 360;
+    /// <summary>Where the miner stands in the mine menu (its centre); his joke bubble is placed over him.</summary>
+    public static readonly System.Numerics.Vector2 MinerPosition = new(-250, -56);
 
     public static readonly Color[] OreColors =
     [
@@ -54,7 +56,7 @@ public partial class MainMine
         BuffIcon(buffs, "Buff_2", "속", 28, Palette.ButtonAlt);
         Ui.Button(menu, "BtnHelp", "?", 56, 56, 318, 132, Palette.ButtonAlt);
 
-        var miner = Ui.Node(menu, "Miner", 80, 100, -250, -56);
+        var miner = Ui.Node(menu, "Miner", 80, 100, MinerPosition.X, MinerPosition.Y);
         Ui.Image(miner, Color.FromBytes(210, 160, 90), raycast: false);
         Ui.Panel(miner, "Helmet", 84, 26, Color.FromBytes(240, 200, 60), 0, 40).raycastTarget = false;
         Ui.Panel(miner, "Pick", 70, 10, Color.FromBytes(170, 170, 180), 40, 10).raycastTarget = false;

@@ -6,13 +6,14 @@ using Game.Core;
 
 namespace Game.Mine;
 
-// The mine's own request routine for its floor reports: no loading spinner, resends after 3 s (six in a row
-// for transport failures, the seventh fatal; without limit for -39999), and its own reply handling.
+// The mine's own request runner for its floor reports: no loading spinner, resends after 3 s (six in a row
+// for transport failures and unreadable replies, the seventh fatal; without limit for -39999), and its own
+// reply handling.
 public partial class MainMine
 {
     public const string Api = "SetMineData";
-    public const float ResendDelay = 3f;
-    public const int MaxTransportResends = 6;
+    public static float ResendDelay => ResendPolicy.MineReport.Delay;
+    public static int MaxTransportResends => ResendPolicy.MineReport.TransportResends;
     private static readonly int[] TokenFailures = [-30101, -30102, -20303];
 
     public int iReConnectTry;
@@ -20,6 +21,15 @@ public partial class MainMine
     public string param = "{}";
     public string url = "";
     public byte[]? rawData;
+
+    private RequestRunner? runner;
+    private CallApiManager.ApiCallData? lastSent;
+
+    // Hiding the screen cancels a waiting resend (its invocations end), and a resend due while hidden is dropped.
+    private RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.MineReport, () => iReConnectTry, v => iReConnectTry = v)
+    {
+        GaveUp = () => gm.ShowFatalError(GameManager.NetworkFailedCode),
+    };
 
     /// <summary>Fills the screen's record with a floor report of the pending gains and sends it.</summary>
     private void Report(string action, string tag)
@@ -39,65 +49,45 @@ public partial class MainMine
     internal static CallApiManager.ApiRequest BuildBody(CallApiManager.ApiCallData sent, int bonusType, int bonusNum) =>
         CallApiManager.BuildRequest(sent, new CallApiManager.BodyInputs("", bonusType, bonusNum, "", ""), line => Debug.Log(line));
 
-    public IEnumerator CallAPI()
-    {
-        rawData = null;
-        param = "{}";
-        var sent = apiCallData.Clone();
-        url = gm.aipUrl + sent.apiType;
-        var request = BuildBody(sent, gm.iBonusType, gm.iBonusNum);
-        param = request.Body;
-        rawData = request.Bytes;
-        using var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
-        web.SetRequestHeader("Authorization", gm.sToken ?? "");
-        yield return web.SendWebRequest();
+    /// <summary>Sends what the screen's record holds now.</summary>
+    public IEnumerator CallAPI() => Runner.Run(Outgoing(apiCallData.Clone()));
 
-        if (web.isNetworkError || web.isHttpError)
-        {
-            OnTransportFailed();
-            yield break;
-        }
-        OnReplyText(sent, web.text);
-    }
-
-    internal void OnTransportFailed()
+    private Outgoing Outgoing(CallApiManager.ApiCallData sent) => new()
     {
-        if (iReConnectTry >= MaxTransportResends)
+        Sent = sent,
+        Make = () =>
         {
-            iReConnectTry = 0;
+            lastSent = sent;
+            url = gm.aipUrl + sent.apiType;
+            var request = BuildBody(sent, gm.iBonusType, gm.iBonusNum);
+            param = request.Body;
+            rawData = request.Bytes;
+            return RequestRunner.Post(url, request, gm.sToken ?? "");
+        },
+        Read = text => ReadReply.Of(text, typeof(CallApiManager.SetMineDataInfo)),
+        Handle = reply =>
+        {
+            if (sent.apiType == Api) OnReply(sent, reply.As<CallApiManager.SetMineDataInfo>(), reply.HasResources);
+        },
+        GaveUp = () =>
+        {
             gm.ShowFatalError(GameManager.NetworkFailedCode);
-            return;
-        }
-        ScheduleResend();
-    }
+            if (sent.apiType == Api) EndUnsaved(sent);
+        },
+    };
 
-    // Real time: a paused game (time scale 0) must still resend. Hiding the screen cancels it.
-    private void ScheduleResend() => InvokeRealtime(nameof(ReConnectServer), ReConnectServer, ResendDelay);
+    /// <summary>The last report did not reach the server (or its reply could not be read).</summary>
+    internal void OnTransportFailed() => Runner.Failed(Outgoing(lastSent ?? apiCallData.Clone()), "no reply");
 
-    public void ReConnectServer()
-    {
-        iReConnectTry += 1;
-        Debug.Log("ReConnectServer = " + iReConnectTry);
-        if (gameObject.activeInHierarchy) StartCoroutine(CallAPI());
-    }
-
-    internal void OnReplyText(CallApiManager.ApiCallData sent, string text)
-    {
-        if (sent.apiType != Api) return;
-        if (!JsonMapper.TryMap<CallApiManager.SetMineDataInfo>(text, out var reply, out var error))
-        {
-            Debug.LogWarning($"{Api}: reply ignored ({error})");
-            return;
-        }
-        OnReply(sent, reply, JsonMapper.HasTopLevelKey(text, "userResource"));
-    }
+    /// <summary>The resend of the last report sent, as the failure schedules it after 3 s.</summary>
+    public void ReConnectServer() => Runner.ResendNow(Outgoing(lastSent ?? apiCallData.Clone()));
 
     internal void OnReply(CallApiManager.ApiCallData sent, CallApiManager.SetMineDataInfo reply, bool hasResources)
     {
         int code = reply.result;
         if (code == GameManager.RetryCode)
         {
-            ScheduleResend();
+            Runner.ResendRetry(Outgoing(sent));
             return;
         }
         iReConnectTry = 0;
@@ -127,8 +117,17 @@ public partial class MainMine
             return;
         }
         gm.PopupError(code);
+        EndUnsaved(sent);
+    }
+
+    /// <summary>
+    /// A report that was refused, or whose resends ran out: the mine goes on as after a save, so that the
+    /// floor end's overlay and timers never wait for a reply that will not come.
+    /// </summary>
+    private void EndUnsaved(CallApiManager.ApiCallData sent)
+    {
         // A refused catch-up report would otherwise leave the mine stopped until it is shown again.
-        if (catchUp)
+        if (sent.actionType == "1" && sent.senderName == "Atuo")
         {
             SaveAutoAndStart();
             StoreNow(LastKey);

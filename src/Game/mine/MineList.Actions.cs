@@ -182,8 +182,8 @@ public partial class MineList
         }
     }
 
-    /// <summary>As <see cref="ClickListBtnJewel2(string)"/> for the action the core's shared record holds.</summary>
-    public void ClickListBtnJewel2() => ClickListBtnJewel2(gm.callApi.apiCallData.actionType);
+    /// <summary>As <see cref="ClickListBtnJewel2(string)"/> for the action of the request the core answered last.</summary>
+    public void ClickListBtnJewel2() => ClickListBtnJewel2(gm.callApi.answered.actionType);
 
     /// <summary>Smelts all stored ore into ingots on the device, then tells the server.</summary>
     public void ClickListBtnMake()

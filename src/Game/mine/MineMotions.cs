@@ -13,9 +13,11 @@ public static class MineMotions
         c.Parameter("Dig_t", AnimatorParameterType.Trigger).Parameter("Walk_t", AnimatorParameterType.Trigger);
         c.AddState("Idle", new MotionClip("Idle", 1.4f, loop: true)
             .Scale(0, 1, 1).Scale(0.7f, 1.02f, 0.98f, Ease.InOut).Scale(1.4f, 1, 1, Ease.InOut));
+        // A swing that reads at a glance: the digger leans back, strikes forward and down, and straightens.
         c.AddState("Dig", new MotionClip("Dig", DigLength)
-            .Rotate(0, 0).Rotate(0.12f, -14, Ease.Out).Rotate(DigLength, 0, Ease.In)
-            .Move(0, 0, 0).Move(0.12f, 0, -6, Ease.Out).Move(DigLength, 0, 0, Ease.In));
+            .Rotate(0, 0).Rotate(0.08f, 10, Ease.Out).Rotate(0.18f, -26, Ease.In).Rotate(DigLength, 0, Ease.Out)
+            .Move(0, 0, 0).Move(0.08f, -4, 4, Ease.Out).Move(0.18f, 10, -12, Ease.In).Move(DigLength, 0, 0, Ease.Out)
+            .Scale(0, 1, 1).Scale(0.18f, 1.08f, 0.92f, Ease.In).Scale(DigLength, 1, 1, Ease.Out));
         c.defaultState = "Idle";
         c.AnyState("Dig").OnTrigger("Dig_t");
         c.Transition("Dig", "Idle").AtEnd();

@@ -10,6 +10,7 @@ public partial class BattleRecordPop
 {
     public const string RowTemplatePath = "Prefabs/ListRank";
     public const float RowHeight = 150, RowPitch = 160;
+    public const string EmptyLine = "아직 전투 기록이 없습니다.";
 
     public static Vector2 RowPosition(int i) => new(0, -10 - RowHeight / 2 - RowPitch * i);
 
@@ -74,6 +75,8 @@ public partial class BattleRecordPop
         scroll.content = ct;
         scroll.viewport = view.transform;
         scroll.horizontal = false;
+
+        Ui.Label(listView, "EmptyTxt", EmptyLine, 26, 600, 80, 0, 400, color: Palette.TextDim).gameObject.SetActive(false);
 
         root.AddComponent<BattleRecordPop>();
         root.SetActive(false);

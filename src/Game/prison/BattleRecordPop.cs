@@ -56,6 +56,7 @@ public partial class BattleRecordPop : Component
             lists.Add(row);
         }
         if (content != null) content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, Math.Max(1, m) * RowPitch + 10);
+        transform.Find("Info/ListView/EmptyTxt")?.gameObject.SetActive(m == 0);
 
         var panel = ScreenCalls.Find(PanelPath)?.GetComponent<SubSlave>();
         var held = panel?.countList.Count ?? 0;

@@ -28,7 +28,7 @@ public partial class SubSlave
             var tab = Ui.Button(bar, "Tap" + i, "", 130, 70, -290 + (i - 1) * 135, 0, i == 2 ? Palette.Button : Palette.ButtonAlt);
             Ui.Label(tab.gameObject, "Txt", tabs[i - 1], 26, 130, 70);
         }
-        Ui.Button(bar, "BtnHelp", "?", 60, 60, 130, 0, Palette.ButtonAlt);
+        Ui.Button(bar, "BtnHelp", "?", 60, 60, 118, 0, Palette.ButtonAlt);
         var refresh = Ui.Button(bar, "BtnRefresh", "", 190, 76, 250, 0).gameObject;
         Ui.Label(refresh, "TextName", "새로고침", 24, 190, 30, 0, 16);
         Ui.Label(refresh, "TextTime", "", 22, 190, 30, 0, -18);

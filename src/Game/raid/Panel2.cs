@@ -129,7 +129,7 @@ public class Panel2 : Component
         }
         if (raid.raidStatus == 3) { CancelInvoke(); return; }
         if (mine.currentLifePoint <= 0) return;
-        var answered = gm.callApi.apiCallData.actionType;
+        var answered = gm.callApi.answered.actionType;
         if (answered == "4")
         {
             par.monBoss?.AttackStart();

@@ -85,12 +85,16 @@ public partial class RankPop : Component
     public void ShowBattleInfo()
     {
         // Drawn for the request these rows answer: two quick tab changes must not draw one tab's rows with another's figures.
-        var code = sShownType.Length > 0 ? sShownType : gm.callApi.apiCallData.actionType;
+        var code = sShownType.Length > 0 ? sShownType : gm.callApi.answered.actionType;
         foreach (var p in podium) p?.SetActive(false);
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
 
         if (myRank != null) myRank.text = RankingRules.OwnPlace(gm.iMyRank);
-        var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo);
+        // The own floor count follows the climb record, which every battle reply refreshes.
+        int? floors = gm.towerList1.Count > 0
+            ? Game.Dungeon.DevilTowerRules.FloorsClimbed(gm.userInfo.towerTryPosition, gm.userInfo.towerTryLevel, gm.towerList1.Select(r => r.maxFloor).ToList())
+            : null;
+        var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo, floors);
         if (myPoint != null) myPoint.text = point;
         if (myWinLose != null) myWinLose.text = winLose;
 

@@ -60,10 +60,11 @@ public static class RankingRules
     };
 
     /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab.</summary>
-    public static (string point, string winLose) OwnTexts(string actionType, Core.CallApiManager.UserInfoClass u) => actionType switch
+    /// <param name="floorsClimbed">The floors climbed in all as the player's record reads now (the login's total otherwise).</param>
+    public static (string point, string winLose) OwnTexts(string actionType, Core.CallApiManager.UserInfoClass u, int? floorsClimbed = null) => actionType switch
     {
         "701" => (Thousands(u.combatLadderPoint), WinLose(u.combatTotalWin, u.combatTotalLose)),
-        "702" => (Thousands(u.towerTryLevel) + "층", ""),
+        "702" => ((floorsClimbed is { } f ? Thousands(f.ToString(System.Globalization.CultureInfo.InvariantCulture)) : Thousands(u.towerTotalClear)) + "층", ""),
         "705" => ("", WinLose(u.slaveTotalWin, u.slaveTotalLose)),
         _ => ("", ""),
     };

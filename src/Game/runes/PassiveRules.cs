@@ -25,6 +25,12 @@ public static class PassiveRules
 
     public static bool IsStart(string key) => Array.IndexOf(StartNodes, key) >= 0;
 
+    public const string StartNodeTitle = "시작 노드", PlainNodeTitle = "패시브 노드";
+
+    /// <summary>The node popup's title: the node's name, or what kind of node it is when the board gives it none.</summary>
+    public static string NodeTitle(string name, bool start) =>
+        name.Trim().Length > 0 ? name.Trim() : start ? StartNodeTitle : PlainNodeTitle;
+
     public static string Key(int row, int col) => row.ToString(CultureInfo.InvariantCulture) + "@" + col.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Row and column of a key; (0, 0) when it is not "row@column".</summary>

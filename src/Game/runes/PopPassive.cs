@@ -249,7 +249,7 @@ public partial class PopPassive : Component
             gm = GameManager.Instance;
             SetUp();
         }
-        switch (gm.callApi.apiCallData.actionType)
+        switch (gm.callApi.answered.actionType)
         {
             case "1" or "2":
                 gm.aPassiveNode.Add(gm.sSelNodeName);

@@ -19,7 +19,8 @@ public partial class PopRunUpgrade
         Ui.Panel(lun, "Skill", 104, 104, Color.white).raycastTarget = false;
         var off = Ui.Panel(lun, "OffImg", 120, 120, new Color(0, 0, 0, 0.65f));
         off.raycastTarget = false;
-        Ui.Label(off.gameObject, "Lock", "잠김", 24, 120, 30, color: Palette.TextDim);
+        Ui.Panel(off.gameObject, "LockBand", 120, 30, new Color(0, 0, 0, 0.75f), 0, -45).raycastTarget = false;
+        Ui.Label(off.gameObject, "Lock", "잠김", 22, 120, 30, 0, -45, color: Palette.Text);
 
         var bg1 = Ui.Node(root, "TxtBg1", 420, 170, 70, 190);
         Ui.Image(bg1, Palette.PanelLight, raycast: false);

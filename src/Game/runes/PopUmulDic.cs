@@ -11,6 +11,8 @@ namespace Game.Runes;
 public class PopUmulDic : Component
 {
     public const string CellTemplate = "Prefabs/UmulDicList";
+    public const float PictureSize = 110;
+    public static readonly Vector2 CellSize = new(116, 160);
 
     /// <summary>One cell and the catalogue row it shows.</summary>
     public class UI
@@ -57,6 +59,8 @@ public class PopUmulDic : Component
         {
             if (cell.info.Length < 3) continue;
             RelicLook.Fill(gm, cell.host.transform, cell.info[0], GameManager.ParseInt(cell.info[2]));
+            // The catalogue's names come from the server: drawn as written.
+            cell.host.transform.Find("TxtName")?.GetComponent<Label>()?.SetLiteralText(cell.info[1]);
             cell.offImg?.SetActive(CheckHaveUmul(GameManager.ParseInt(cell.info[0])));
         }
     }
@@ -87,11 +91,16 @@ public class PopUmulDic : Component
         if (!assets.HasTemplate(CellTemplate))
             assets.RegisterTemplate(CellTemplate, cell =>
             {
-                cell.transform.sizeDelta = new Vector2(110, 110);
+                // The picture with the relic's name under it, so the book reads as relics and not as bare pictures.
+                cell.transform.sizeDelta = CellSize;
                 Ui.Image(cell, Color.clear);
                 cell.AddComponent<Button>();
-                RelicLook.Build(cell, 110);
-                Ui.Image(Ui.Node(cell, "OffImg", 110, 110), new Color(0, 0, 0, 0.65f), raycast: false);
+                RelicLook.Build(cell, PictureSize);
+                var rise = (CellSize.Y - PictureSize) / 2;
+                for (var i = 0; i < cell.transform.childCount; i++) cell.transform.GetChild(i).localPosition += new Vector3(0, rise, 0);
+                var name = Ui.Label(cell, "TxtName", "", 17, CellSize.X, CellSize.Y - PictureSize - 4, 0, -PictureSize / 2 + rise - (CellSize.Y - PictureSize) / 2 - 2, color: Palette.Text);
+                name.SetLiteralText("");
+                Ui.Image(Ui.Node(cell, "OffImg", CellSize.X, CellSize.Y), new Color(0, 0, 0, 0.65f), raycast: false);
             });
         var root = Ui.Blocker(layer, "PopUmulDic");
         var bg = Ui.Node(root, "Bg", 680, 1100);
@@ -108,8 +117,9 @@ public class PopUmulDic : Component
         c.transform.pivot = new Vector2(0.5f, 1);
         c.transform.sizeDelta = new Vector2(640, 0);
         var grid = c.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(110, 110);
-        grid.spacing = new Vector2(12, 12);
+        grid.cellSize = CellSize;
+        grid.spacing = new Vector2(8, 12);
+        grid.childAlignment = TextAnchor.UpperCenter;
         c.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = c.transform;
         scroll.viewport = viewport.transform;

@@ -59,7 +59,8 @@ public partial class PopupNode : Component
             ClassNames = gm.heroClssName,
         };
         var (name, stats) = text.Describe(entry);
-        if (tNodeNum != null) tNodeNum.text = "[" + r + "_" + c + "] " + name;
+        // The title names the node for the player; its board position is an internal key, not a name.
+        if (tNodeNum != null) tNodeNum.SetLiteralText(PassiveRules.NodeTitle(name, PassiveRules.IsStart(key)));
         if (tStats != null)
         {
             tStats.text = stats;

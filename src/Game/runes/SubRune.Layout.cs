@@ -54,7 +54,9 @@ public partial class SubRune
             Ui.Panel(cell.gameObject, "Skill", 80, 80, Color.white, 0, 0).raycastTarget = false;
             var off = Ui.Panel(cell.gameObject, "OffImg", 92, 92, new Color(0, 0, 0, 0.65f));
             off.raycastTarget = false;
-            Ui.Label(off.gameObject, "Lock", "잠김", 22, 92, 30, 0, 0, color: Palette.TextDim);
+            // The word sits on a band along the cell's foot, so the rune's picture and number stay readable under the dimming.
+            Ui.Panel(off.gameObject, "LockBand", 92, 26, new Color(0, 0, 0, 0.75f), 0, -33).raycastTarget = false;
+            Ui.Label(off.gameObject, "Lock", "잠김", 18, 92, 26, 0, -33, color: Palette.Text);
             Ui.Label(cell.gameObject, "Level", "Lv.0", 22, 110, 28, 0, -58, color: Palette.Text);
         }
 

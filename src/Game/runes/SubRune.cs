@@ -167,7 +167,7 @@ public partial class SubRune : Component
         var row = re[0];
         gm.dicUmulSet[row.charJob] = [.. (row.runeValue ?? "").Split('|')];
         SetList();
-        var action = gm.callApi.apiCallData.actionType;
+        var action = gm.callApi.answered.actionType;
         bool upgrade = action == "2" || action == "4";
         if (upgrade && popRunUpgrade != null && popRunUpgrade.gameObject.activeInHierarchy) popRunUpgrade.SetRuneInfo();
         ResetRunePieceNum();

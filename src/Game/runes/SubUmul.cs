@@ -297,7 +297,7 @@ public partial class SubUmul : Component
     /// <summary>The reply of a wear, take-off, break or slot action, after the list and slots were replaced.</summary>
     public void ChangeUmulDataEnd()
     {
-        switch (gm.callApi.apiCallData.actionType)
+        switch (gm.callApi.answered.actionType)
         {
             case "2": iWearNum++; break;
             case "3": iWearNum--; break;

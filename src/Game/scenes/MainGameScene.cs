@@ -98,8 +98,10 @@ public static class MainGameScene
     private static void BuildMineMenu(GameObject menu)
     {
         Game.Mine.MainMine.Build(menu);
-        // The mine's joke bubble sits above the middle of the mine.
-        MainCon.BuildBubble(menu, "Joke_2", 0, 160);
+        // The mine's joke bubble is the miner's: it sits over his head, its tail beside his helmet, and a
+        // bubble of the widest size still ends inside the screen.
+        var miner = Game.Mine.MainMine.MinerPosition;
+        MainCon.BuildBubble(menu, "Joke_2", -RectTransform.CanvasWidth / 2f + MenuRules.BubbleRestWidth / 2f + 2, miner.Y + 80);
     }
 
     private static void BuildBattleMenu(GameObject menu)

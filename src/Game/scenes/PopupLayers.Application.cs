@@ -23,6 +23,7 @@ public static class ApplicationPopups
         PopOptionSave.Build(rankPop);
         PopOptionLoad.Build(rankPop);
         PopSnsEvent.Build(rankPop);
+        PopSupportMail.Build(rankPop);
 
         PopNews.Build(purchasePop);
         PopEventShow.Build(purchasePop);

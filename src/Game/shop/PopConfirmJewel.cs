@@ -12,6 +12,8 @@ public class PopConfirmJewel : Component
 
     public GameManager gm = null!;
     public ShopPop.ListInfo itemInfo = new();
+    /// <summary>The purchase the shop prepared when this opened; OK sends this copy.</summary>
+    public CallApiManager.ApiCallData held = new();
 
     public void SetInfo(ShopPop.ListInfo info) => itemInfo = info;
 
@@ -24,6 +26,7 @@ public class PopConfirmJewel : Component
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
+        held = gm.callApi.apiCallData.Clone();
         Text("TxtName").text = itemInfo.exp;
         Text("TxtSubject").text = ShopCatalogue.JewelSubject(itemInfo, gm.callApi.apiCallData.value1);
         Text("JewelBg/Text").text = ShopCatalogue.N0(itemInfo.priceNum);
@@ -40,7 +43,7 @@ public class PopConfirmJewel : Component
     public void ClickOk()
     {
         gm.EffectSoundPlay("Btn");
-        gm.SetUserItemChangeInfo();
+        gm.SetUserItemChangeInfo(held);
         gameObject.SetActive(false);
     }
 

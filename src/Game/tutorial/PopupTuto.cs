@@ -57,8 +57,44 @@ public partial class PopupTuto : Component
         if (next == null) return;
         bgBlack.SetActive(next.Overlay == TutoOverlay.Dark);
         bgAlpha.SetActive(next.Overlay == TutoOverlay.Clear);
-        if (next.Call != null) Drive(next.Call);
-        steps[next.Step]?.SetActive(true);
+        if (next.Call == null)
+        {
+            ShowStep(next.Step, null);
+            return;
+        }
+        Drive(next.Call);
+        // The step tells what the call did: it shows once the call's requests are answered and their
+        // screens drawn, never while the purchase or the equipping is still on its way.
+        StopAllCoroutines();
+        StartCoroutine(ShowWhenSettled(next.Step, next.Call.Path));
+    }
+
+    private System.Collections.IEnumerator ShowWhenSettled(int step, string subject)
+    {
+        var quiet = 0;
+        for (var frame = 0; frame < SettleFramesMax && quiet < SettleFrames; frame++)
+        {
+            yield return null;
+            quiet = Busy() ? 0 : quiet + 1;
+        }
+        ShowStep(step, subject);
+    }
+
+    /// <summary>A request of the shared frame is on its way, or its spinner is up.</summary>
+    private bool Busy() =>
+        (gm.callApi != null && gm.callApi.RequestsInFlight > 0) || ScreenCalls.IsShown("Popup/PopLoading");
+
+    /// <summary>Frames without a request before a driven step shows, and the most it waits (then it shows anyway).</summary>
+    public const int SettleFrames = 3, SettleFramesMax = 60 * 30;
+
+    private void ShowStep(int step, string? subject)
+    {
+        var panel = steps[step];
+        if (panel == null) return;
+        var shown = subject == null ? null : ScreenCalls.Find(subject);
+        var at = TutorialPlacement.PanelY(panel.transform.sizeDelta.Y, shown != null && shown.activeInHierarchy ? TutorialPlacement.ContentBounds(shown) : null);
+        panel.transform.localPosition = new System.Numerics.Vector3(0, at, 0);
+        panel.SetActive(true);
     }
 
     /// <summary>The OK of step <paramref name="iStep"/>.</summary>

@@ -12,9 +12,12 @@ public static class ResourceBlock
         var p = account.Player;
         var m = account.Mine;
         var s = account.State;
+        // The quest counts are worked out now (without touching the account), so that the top bar's tracker
+        // counts what the quest lists count.
+        var quests = QuestBook.Counts(account);
         return new UserResource
         {
-            questInfo = Copy(s.questInfo),
+            questInfo = quests.current,
             meatPoint = p.meatPoint,
             meatMaxPoint = p.meatMaxPoint,
             maxMeatPoint = p.maxMeatPoint,
@@ -38,8 +41,8 @@ public static class ResourceBlock
             mainRewardStage = p.mainRewardStage,
             newMailCount = p.newMailCount,
             messageSeq = s.messageSeq,
-            dailyQuestClearCount = s.dailyQuestClearCount,
-            mainQuestClearCount = s.mainQuestClearCount,
+            dailyQuestClearCount = quests.daily,
+            mainQuestClearCount = quests.main,
             towerCurPosition = p.towerCurPosition,
             towerCurLevel = p.towerCurLevel,
             towerTryPosition = p.towerTryPosition,
@@ -87,16 +90,4 @@ public static class ResourceBlock
     }
 
     private static string Text(int value) => PlayerProgress.Text(value);
-
-    private static QuestListInfo Copy(QuestListInfo q) => new()
-    {
-        questName = q.questName,
-        questSeq = q.questSeq,
-        clearCount = q.clearCount,
-        totalCount = q.totalCount,
-        rewardYN = q.rewardYN,
-        rewardItem = q.rewardItem,
-        questType = q.questType,
-        questId = q.questId,
-    };
 }

@@ -57,12 +57,17 @@ public static class DevilTowerClimb
         return tower < Frontier(p, rows).tower;
     }
 
-    /// <summary>A won or completed floor: the next floor of the climb moves it on; an earlier one changes nothing.</summary>
+    /// <summary>
+    /// A won or completed floor: the next floor of the climb moves it on; an earlier one changes nothing.
+    /// A floor climbed for the first time counts one more in the floors climbed in all, which the profile
+    /// and the floor ranking show (a repeat climb of a finished tower adds none).
+    /// </summary>
     public static void Clear(UserInfoClass p, IReadOnlyList<TowerRow> rows, int tower, int floor)
     {
         if (floor != ClimbLevel(p, rows, tower) + 1) return;
         if (tower == Frontier(p, rows).tower)
         {
+            p.towerTotalClear++;
             p.towerTryPosition = tower;
             p.towerTryLevel = floor;
         }

@@ -159,10 +159,17 @@ public static class QuestBook
     /// </summary>
     public static void Refresh(Account a)
     {
-        a.State.dailyQuestClearCount = Ready(a, Daily);
-        a.State.mainQuestClearCount = Ready(a, Main);
+        var (daily, main, current) = Counts(a);
+        a.State.dailyQuestClearCount = daily;
+        a.State.mainQuestClearCount = main;
+        a.State.questInfo = current;
+    }
+
+    /// <summary>The quest counts as they stand now, worked out without changing the account.</summary>
+    public static (int daily, int main, QuestListInfo current) Counts(Account a)
+    {
         var next = Main.Skip(1).FirstOrDefault(q => !IsClaimed(a, Main, q));
-        a.State.questInfo = next is null ? new QuestListInfo() : Entry(a, Main, next);
+        return (Ready(a, Daily), Ready(a, Main), next is null ? new QuestListInfo() : Entry(a, Main, next));
     }
 
     private static int Ready(Account a, IReadOnlyList<QuestDef> list) =>

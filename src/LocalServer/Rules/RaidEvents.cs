@@ -185,7 +185,8 @@ public static class GlobalRankings
         Func<Account, int> key = action switch
         {
             Ladder => a => a.Player.combatLadderPoint,
-            Floors => a => a.Player.towerTryLevel,
+            // Floors cleared in all: the floor count of the tower climbed now starts again at every tower.
+            Floors => a => a.Player.towerTotalClear,
             Prisoners => a => a.Player.slaveTotalWin,
             _ => a => a.Player.combatTotalWin,
         };
@@ -198,7 +199,7 @@ public static class GlobalRankings
             return action switch
             {
                 Ladder => string.Join('|', head, T(p.combatLadderPoint), T(p.combatTotalWin), T(p.combatTotalLose)),
-                Floors => string.Join('|', head, T(p.towerTryLevel)),
+                Floors => string.Join('|', head, T(p.towerTotalClear)),
                 Prisoners => string.Join('|', head, T(p.slaveTotalWin), T(p.slaveTotalLose)),
                 // Tournaments are not served yet: their table ranks by ladder wins and losses.
                 _ => string.Join('|', head, T(p.combatTotalWin), T(p.combatTotalLose)),

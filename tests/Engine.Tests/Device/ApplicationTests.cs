@@ -8,7 +8,7 @@ public class ApplicationTests
     private sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> Opened = new();
-        public void Open(string url) => Opened.Add(url);
+        public bool Open(string url) { Opened.Add(url); return true; }
     }
 
     [Theory]

@@ -148,8 +148,10 @@ public class JsonMapperTests
     public void A_top_level_key_reads_the_same_after_the_reply_was_mapped_as_from_the_text_alone(string json, string key, bool expected)
     {
         Assert.Equal(expected, JsonMapper.HasTopLevelKey(json, key));
+        var holdsObject = JsonMapper.HasTopLevelObject(json, key);
         Assert.True(JsonMapper.TryMap<Reply>(json, out _, out string error), error);
         Assert.Equal(expected, JsonMapper.HasTopLevelKey(json, key));
+        Assert.Equal(holdsObject, JsonMapper.HasTopLevelObject(json, key));
         // Another text, even one spelled alike, is read for itself.
         Assert.False(JsonMapper.HasTopLevelKey("""{"other":1}""", key));
         Assert.Equal(expected, JsonMapper.HasTopLevelKey(new string(json.AsSpan()), key));
@@ -186,6 +188,34 @@ public class JsonMapperTests
         Assert.False(JsonMapper.TryMap<Reply>(json, out var reply, out string error));
         Assert.Contains(expected, error);
         AssertEmpty(reply);
+    }
+
+    [Fact]
+    public void A_reply_nested_deeper_than_any_record_fails_as_not_json()
+    {
+        var deep = "{\"result\":0,\"x\":" + new string('[', 200) + new string(']', 200) + "}";
+        Assert.False(JsonMapper.TryMap<Reply>(deep, out _, out string error));
+        Assert.Contains("not JSON", error);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_json_is_skipped()
+    {
+        Assert.True(JsonMapper.TryMap<Reply>("\uFEFF{\"result\":7}", out var reply, out _));
+        Assert.Equal(7, reply.result);
+        Assert.True(JsonMapper.HasTopLevelKey("\uFEFF{\"result\":7}", "result"));
+    }
+
+    [Theory]
+    [InlineData("""{"block":{"a":1}}""", true, true)]
+    [InlineData("""{"block":null}""", true, false)]
+    [InlineData("""{"block":3}""", true, false)]
+    [InlineData("""{"other":{}}""", false, false)]
+    [InlineData("""<html>""", false, false)]
+    public void A_top_level_block_is_told_apart_from_a_null_or_missing_one(string json, bool hasKey, bool hasObject)
+    {
+        Assert.Equal(hasKey, JsonMapper.HasTopLevelKey(json, "block"));
+        Assert.Equal(hasObject, JsonMapper.HasTopLevelObject(json, "block"));
     }
 
     [Fact]

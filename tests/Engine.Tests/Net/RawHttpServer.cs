@@ -27,6 +27,9 @@ internal sealed class RawHttpServer : IDisposable
     public bool Silent { get; set; }
     /// <summary>How long each reply waits before it is written.</summary>
     public int ReplyDelayMs { get; set; }
+    /// <summary>Answer the first request and keep its connection open; every later request is read and its
+    /// connection closed with no reply (a server that drops a kept connection).</summary>
+    public bool DropAfterFirst { get; set; }
 
     public RawHttpServer()
     {
@@ -53,13 +56,19 @@ internal sealed class RawHttpServer : IDisposable
     {
         using var _ = client;
         var stream = client.GetStream();
+        while (await HandleOne(stream)) { }
+    }
+
+    // One request on the connection; true when the connection stays open for another.
+    private async Task<bool> HandleOne(NetworkStream stream)
+    {
         var buffer = new List<byte>();
         var chunk = new byte[4096];
         int headerEnd;
         while ((headerEnd = IndexOfBlankLine(buffer)) < 0)
         {
             var n = await stream.ReadAsync(chunk, stop.Token);
-            if (n == 0) return;
+            if (n == 0) return false;
             buffer.AddRange(chunk.AsSpan(0, n).ToArray());
         }
         var head = Encoding.ASCII.GetString(buffer.GetRange(0, headerEnd).ToArray());
@@ -74,11 +83,19 @@ internal sealed class RawHttpServer : IDisposable
             if (n == 0) break;
             body.AddRange(chunk.AsSpan(0, n).ToArray());
         }
-        lock (received) received.Add(new Received(lines[0], headers, body.ToArray()));
-        if (Silent) { try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { } return; }
+        int count;
+        lock (received)
+        {
+            received.Add(new Received(lines[0], headers, body.ToArray()));
+            count = received.Count;
+        }
+        if (Silent) { try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { } return false; }
+        if (DropAfterFirst && count > 1) return false;
         if (ReplyDelayMs > 0) await Task.Delay(ReplyDelayMs, stop.Token);
-        var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} Status\r\nContent-Length: {ReplyBody.Length}\r\nConnection: close\r\n\r\n");
+        var keep = DropAfterFirst ? "keep-alive" : "close";
+        var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} Status\r\nContent-Length: {ReplyBody.Length}\r\nConnection: {keep}\r\n\r\n");
         await stream.WriteAsync(reply.Concat(ReplyBody).ToArray(), stop.Token);
+        return DropAfterFirst;
     }
 
     private static int IndexOfBlankLine(List<byte> b)

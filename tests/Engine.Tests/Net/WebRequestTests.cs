@@ -141,4 +141,31 @@ public class WebRequestTests
         Assert.Equal(0, TransferCounter.Of(game.Engine).Pending);
         Assert.Equal(WebRequest.Result.Success, request.result);
     }
+
+    [Theory]
+    [InlineData("GET")]
+    [InlineData("POST")]
+    public void A_dropped_request_is_tried_once_only_the_game_decides_on_resending(string method)
+    {
+        using var server = new RawHttpServer { DropAfterFirst = true };
+        using var h = new ServiceHost();
+        WebRequest Make() => method == "GET" ? WebRequest.Get(server.Url("/x")) : WebRequest.Post(server.Url("/x"), "{}"u8.ToArray(), "application/json");
+        var first = Make();
+        h.RunUntil(() => first.SendWebRequest().isDone);
+        Assert.Equal(WebRequest.Result.Success, first.result);
+
+        var second = Make();
+        h.RunUntil(() => second.SendWebRequest().isDone);
+        Assert.True(second.isNetworkError);
+        Thread.Sleep(200);
+        Assert.Equal(2, server.Requests.Count);
+    }
+
+    [Fact]
+    public async Task A_request_body_is_written_once_so_the_http_stack_cannot_send_it_again()
+    {
+        using var content = new OnceContent("{}"u8.ToArray());
+        await content.CopyToAsync(new MemoryStream());
+        await Assert.ThrowsAsync<HttpRequestException>(() => content.CopyToAsync(new MemoryStream()));
+    }
 }

@@ -45,6 +45,35 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_is_a_click_and_a_release_and_press_ends_the_old_press()
+    {
+        using var ui = new UiFixture();
+        var log = new List<string>();
+        var (a, _) = UiFixture.ButtonBox("A", ui.Root, At, new Vector2(100, 100), log);
+        UiFixture.ButtonBox("B", ui.Root, At + new Vector2(200, 0), new Vector2(100, 100), log);
+
+        // Up before and after, with a press in between: a tap shorter than a frame.
+        ui.Host.Input.SetPointer(At);
+        ui.Host.Input.SetButton(false, pressedSince: true);
+        ui.Frame();
+        Assert.Equal(new[] { "A" }, log);
+        Assert.False(a.isPressed);
+
+        // Held on A, then let go and pressed again on B within one frame: A clicks, B is held.
+        ui.Press(At);
+        ui.Host.Input.SetPointer(At + new Vector2(200, 0));
+        ui.Host.Input.SetButton(true, pressedSince: true);
+        ui.Frame();
+        ui.Release();
+        Assert.Equal(new[] { "A", "A", "B" }, log);
+
+        // A frame with no press and the button up does nothing.
+        ui.Host.Input.SetButton(false);
+        ui.Frame();
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
     public void Clone_made_by_instantiate_has_no_listeners_of_the_original()
     {
         using var ui = new UiFixture();

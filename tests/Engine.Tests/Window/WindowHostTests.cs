@@ -129,6 +129,56 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal((new Vector2(72, 720), true), seen[1]);
     }
 
+    /// <summary>The X server's test extension: button events as a device would send them.</summary>
+    private static class FakeX
+    {
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")] public static extern IntPtr XOpenDisplay(IntPtr name);
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")] public static extern int XSync(IntPtr display, bool discard);
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")] public static extern int XCloseDisplay(IntPtr display);
+        [System.Runtime.InteropServices.DllImport("libXtst.so.6")] public static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+    }
+
+    [Fact]
+    public void A_press_and_release_that_reach_the_window_between_two_frames_click()
+    {
+        var root = new GameObject("Canvas");
+        root.transform.Stretch();
+        root.AddComponent<Canvas>();
+        var button = Box("Button", root, new Vector2(360, 880), new Vector2(400, 300));
+        button.AddComponent<Image>().color = Color.gray;
+        var clicks = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var display = FakeX.XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        var probe = new GameObject("Probe").AddComponent<Probe>();
+        var downSeen = false;
+        probe.OnFrame = f =>
+        {
+            if (f is >= 2 and <= 5) Raylib_cs.Raylib.SetMousePosition(270, 300);
+            downSeen |= host.Input.PointerHeld;
+            if (f == 8)
+            {
+                // Both events are queued before the window reads its events again: the button is up at both reads.
+                FakeX.XTestFakeButtonEvent(display, 1, true, 0);
+                FakeX.XTestFakeButtonEvent(display, 1, false, 0);
+                FakeX.XSync(display, false);
+            }
+        };
+        probe.QuitAt = 14;
+
+        try
+        {
+            WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 10 });
+        }
+        finally
+        {
+            FakeX.XCloseDisplay(display);
+        }
+
+        Assert.False(downSeen, "the button was never seen held at a frame's read");
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void A_screenshot_that_cannot_be_written_is_a_failure()
     {

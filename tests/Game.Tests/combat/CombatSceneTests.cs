@@ -217,6 +217,51 @@ public class CombatSceneTests
         Assert.Single(f.Sent);
     }
 
+    [Theory]
+    [InlineData(7, 1, "{\"result\":-20102}")]
+    [InlineData(7, 2, "{\"result\":-1}")]
+    [InlineData(7, 3, "{\"result\":-20102}")]
+    [InlineData(1, 2, "{\"result\":-1}")]
+    [InlineData(2, 1, "{\"result\":-20102}")]
+    public void A_refused_report_or_forfeit_leaves_the_way_back_to_the_main_screen(int menu, int sub, string refusal)
+    {
+        using var f = new CombatSceneFixture(menu, sub, gm =>
+        {
+            var d = gm.callApi.apiCallData;
+            d.apiType = menu == 2 ? "SetGameResult" : "GetUserInfoTarget";
+            d.actionType = menu == 2 ? "10101" : sub == 3 ? "2" : "10201";
+        });
+        // The forfeit from the pause popup is refused, as the report before it was.
+        f.Scene.ClickBtnPause();
+        f.Game.Click("Popup/PopPause/Bg/BtnExit");
+        f.Gm.callApi.HandleReply(Assert.Single(f.Sent), refusal);
+        f.Game.Frame();
+
+        Assert.True(f.Game.IsShown("Popup/PopAlert"));
+        Assert.Equal(1, Time.timeScale);
+        Assert.True(f.Shown("PopEndTornaError/BtnOk"));
+        f.Game.Require("Popup/PopAlert").SetActive(false);
+        Assert.True(f.Game.Click(Combat1Game.ObjectName + "/PopEndTornaError/BtnOk"));
+        f.Game.Frame();
+        Assert.Equal("MainGame", f.Host.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void In_the_tutorial_without_a_pause_button_a_refused_report_still_leads_back_to_the_main_screen()
+    {
+        using var f = new CombatSceneFixture(7, 1, gm => gm.bTutoMode = true);
+        Assert.False(f.Scene.btnPause!.activeSelf);
+        var report = f.RunToReport();
+        f.Gm.callApi.HandleReply(report, "{\"result\":-20102}");
+        f.Game.Frame();
+
+        Assert.True(f.Shown("PopEndTornaError/BtnOk"));
+        f.Game.Require("Popup/PopAlert").SetActive(false);
+        Assert.True(f.Game.Click(Combat1Game.ObjectName + "/PopEndTornaError/BtnOk"));
+        f.Game.Frame();
+        Assert.Equal("MainGame", f.Host.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void OK_of_the_prisoner_result_reloads_the_prison_list_and_any_other_goes_back_to_the_main_scene()
     {

@@ -91,4 +91,25 @@ public class LadderTests
         ladder.ClickBtn(0, 2);
         Assert.Equal(0, f.TakeButtonSounds());
     }
+
+    [Fact]
+    public void Only_the_open_row_can_be_fought_a_dimmed_row_cannot_be_pressed()
+    {
+        using var f = Ladder("0010", "50");
+        var ladder = f.Require(Panel).GetComponent<SubBattle>()!;
+        f.DropRequests();
+        f.Gm.callApi.apiCallData.apiType = "";
+
+        Assert.False(f.Require(Row + "1/Btn1").GetComponent<Engine.UI.Button>()!.interactable);
+        Assert.True(f.Require(Row + "2/Btn1").GetComponent<Engine.UI.Button>()!.interactable);
+        Assert.False(f.Require(Row + "4/Btn1").GetComponent<Engine.UI.Button>()!.interactable);
+        ladder.ClickBtn(0, 1);
+        ladder.ClickBtn(3, 1);
+        Assert.Equal("", f.Gm.callApi.apiCallData.apiType);
+        Assert.Equal(0, f.TakeButtonSounds());
+
+        ladder.ClickBtn(1, 1);
+        Assert.Equal(("GetUserInfoTarget", "501"), (f.Gm.callApi.apiCallData.apiType, f.Gm.callApi.apiCallData.targetUserSeq));
+        Assert.Equal(1, f.TakeButtonSounds());
+    }
 }

@@ -39,7 +39,7 @@ internal sealed class AppPopupsFixture : IDisposable
         Host.MakeCurrent();
         Audio = new RecordingAudio(() => Host.Clock.unscaledTime);
         Host.Audio = Audio;
-        Host.SetService<IUrlOpener>(new RecordingOpener(Links));
+        Host.SetService<IUrlOpener>(new RecordingOpener(Links, () => LinksOpen));
 
         PopupRoot.Build();
         var core = CoreObject.Build();
@@ -75,8 +75,11 @@ internal sealed class AppPopupsFixture : IDisposable
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    private sealed class RecordingOpener(List<string> links) : IUrlOpener
+    /// <summary>False: the desktop has no program for links, as on a machine without a mail program.</summary>
+    public bool LinksOpen { get; set; } = true;
+
+    private sealed class RecordingOpener(List<string> links, Func<bool> opens) : IUrlOpener
     {
-        public void Open(string url) => links.Add(url);
+        public bool Open(string url) { links.Add(url); return opens(); }
     }
 }

@@ -109,9 +109,50 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_log_button_swaps_the_options_for_the_debug_log_and_the_other_buttons_open_their_popups_above()
+    public void The_log_button_shows_only_in_test_mode()
     {
         using var f = new AppPopupsFixture();
+        f.Show("RankPop/PopOption");
+        Assert.False(f.Game.IsShown("RankPop/PopOption/Info/BtnShowLog"));
+        f.Game.Require("RankPop/PopOption").GetComponent<PopOption>()!.ClickShowLog();
+        Assert.False(f.Game.IsShown("Popup/Log"));
+    }
+
+    [Fact]
+    public void Without_a_mail_program_the_support_mail_shows_its_address_subject_and_text_to_copy()
+    {
+        using var f = new AppPopupsFixture();
+        f.LinksOpen = false;
+        f.Gm.userInfo.nickname = "<b>홍</b>";
+        f.Gm.userInfo.userSeq = "1234";
+        Prefs.SetString("uuid", "5f0c2a9e7d41b3386c1e0f9a2b7d4c11");
+        f.Show("RankPop/PopOption");
+        f.Click(Info + "BtnMail");
+
+        Assert.Single(f.Links);
+        Assert.True(f.Game.IsShown("RankPop/PopSupportMail"));
+        const string Mail = "RankPop/PopSupportMail/Info/";
+        Assert.Equal("help@example.com", f.Game.ReadLabel(Mail + "Address/Text"));
+        Assert.Equal(PopOption.MailSubject, f.Game.ReadLabel(Mail + "MailSubject/Text"));
+        var body = f.Game.ReadLabel(Mail + "Body/Text");
+        Assert.Contains("UserSeq: 1234", body);
+        Assert.Contains("Nickname: <b>홍</b>", body);
+        Assert.DoesNotContain("5f0c2a9e", body);
+
+        f.Click(Mail + "Body/BtnCopy");
+        Assert.Equal(body, Engine.Device.GUIUtility.systemCopyBuffer);
+        f.Game.Require("Popup/PopAlert").SetActive(false);
+        f.Click(Mail + "Address/BtnCopy");
+        Assert.Equal("help@example.com", Engine.Device.GUIUtility.systemCopyBuffer);
+        f.Game.Require("Popup/PopAlert").SetActive(false);
+        f.Click(Mail + "BtnClose");
+        Assert.False(f.Game.IsShown("RankPop/PopSupportMail"));
+    }
+
+    [Fact]
+    public void The_log_button_swaps_the_options_for_the_debug_log_and_the_other_buttons_open_their_popups_above()
+    {
+        using var f = new AppPopupsFixture(new Dictionary<string, string> { ["testMode"] = "true" });
         f.Show("RankPop/PopOption");
         foreach (var (button, popup) in new[] { ("BtnSave", "PopOptionSave"), ("BtnLoad", "PopOptionLoad"), ("BtnSns", "PopSnsEvent") })
         {

@@ -10,7 +10,7 @@ public class ReplyHandlingLoadingTests
     private const string Block = "\"userResource\":{\"userLevel\":5,\"goldPoint\":300,\"gemPoint\":20}";
 
     /// <summary>A reply for every request of the chain.</summary>
-    private static void CannedChain(CannedServer s)
+    internal static void CannedChain(CannedServer s)
     {
         s.Reply("GetUserInfo", "{\"result\":0,\"userLevel\":\"5\",\"goldPoint\":\"100\",\"towerTryPosition\":\"0\","
             + "\"characterInfoList\":[{\"charSeq\":1,\"charType\":1,\"charName\":\"kim\",\"charAttackType\":\"1100\"}]}");
@@ -53,7 +53,7 @@ public class ReplyHandlingLoadingTests
         ("SetPSTAction", "{\"actionType\":11,\"targetUserSeq\":0,\"row\":0,\"column\":0}"),
     ];
 
-    private static bool PassiveReplyHandled(ReplyRig rig) => GameManager.InstanceOrNull is { } gm && gm.iPassvePoint == 9;
+    internal static bool PassiveReplyHandled(ReplyRig rig) => GameManager.InstanceOrNull is { } gm && gm.iPassvePoint == 9;
 
     [Fact]
     public void The_chain_asks_for_everything_in_order_fills_the_records_and_loads_the_main_scene_a_second_later()

@@ -25,6 +25,10 @@ internal sealed class CannedServer : IDisposable
 
     public string Root { get; }
     public string Status { get; set; } = ClosedStatus;
+    /// <summary>Makes the status document's text from <see cref="Status"/> (a test may spoil it).</summary>
+    public Func<string, string>? StatusReply { get; set; }
+    private int statusRequests;
+    public int StatusRequests => Volatile.Read(ref statusRequests);
 
     public CannedServer()
     {
@@ -56,6 +60,21 @@ internal sealed class CannedServer : IDisposable
 
     public void Reply(string api, string json) => Reply(api, _ => json);
 
+    /// <summary>The next <paramref name="times"/> replies of this API are its usual reply passed through <paramref name="spoil"/>.</summary>
+    public void Spoil(string api, int times, Func<string, string> spoil)
+    {
+        lock (replies)
+        {
+            replies.TryGetValue(api, out var usual);
+            int left = times;
+            replies[api] = body =>
+            {
+                var text = usual?.Invoke(body) ?? "{\"result\":0}";
+                return Interlocked.Decrement(ref left) >= 0 ? spoil(text) : text;
+            };
+        }
+    }
+
     public IReadOnlyList<(string Api, string Body)> Requests
     {
         get { lock (requests) return requests.ToArray(); }
@@ -76,7 +95,11 @@ internal sealed class CannedServer : IDisposable
                 string body;
                 using (var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
                 string text;
-                if (path == "/serverstatus.json") text = Status;
+                if (path == "/serverstatus.json")
+                {
+                    Interlocked.Increment(ref statusRequests);
+                    text = StatusReply?.Invoke(Status) ?? Status;
+                }
                 else
                 {
                     var api = path.StartsWith("/api/", StringComparison.Ordinal) ? path[5..] : path;
@@ -214,12 +237,14 @@ internal sealed class ReplyRig : IDisposable
     }
 
     /// <summary>A rig that starts the whole start-up against the canned server (its replies set first by <paramref name="setUp"/>).</summary>
-    public static ReplyRig Starting(Action<CannedServer> setUp, bool firstHeroMade = true)
+    /// <param name="then">Runs after the version and login replies are set (to spoil one of them).</param>
+    public static ReplyRig Starting(Action<CannedServer> setUp, bool firstHeroMade = true, Action<CannedServer>? then = null)
     {
         var rig = new ReplyRig(firstHeroMade, statusOpen: true);
         setUp(rig.Server);
         rig.Server.Reply("GetVersionGoogle", "{\"result\":0,\"version\":\"1.0.0\"}");
         rig.Server.Reply("LoginPlayer", _ => "{\"result\":0,\"token\":\"tok\",\"createUserId\":\"player-1\",\"secureCode\":\"" + rig.ServerCode("stage") + "\"}");
+        then?.Invoke(rig.Server);
         rig.Host.Scenes.LoadScene("Loading");
         return rig;
     }

@@ -106,6 +106,24 @@ public class ResourceMergeTests : IDisposable
     }
 
     [Theory]
+    [InlineData("null")]
+    [InlineData("3")]
+    [InlineData("\"none\"")]
+    public void A_null_or_not_object_block_changes_nothing_and_the_next_block_shows_no_false_level_up(string block)
+    {
+        rig.EnterMain(menu: 1);
+        FeedBlock("{\"goldPoint\":1500,\"gemPoint\":30,\"userLevel\":12}");
+        rig.Calls.Clear();
+
+        rig.Feed(ReplyRig.Sent("SetCharacterSkill", "none"), "{\"result\":0,\"userResource\":" + block + "}");
+        Assert.Equal(("1500", "30", "12"), (rig.Gm.userInfo.goldPoint, rig.Gm.userInfo.gemPoint, rig.Gm.userInfo.userLevel));
+
+        FeedBlock("{\"goldPoint\":1600,\"gemPoint\":30,\"userLevel\":12}");
+        Assert.False(rig.Gm.bLevelUp);
+        Assert.Equal("1600", rig.Gm.userInfo.goldPoint);
+    }
+
+    [Theory]
     [InlineData(12, false)]
     [InlineData(13, true)]
     [InlineData(11, false)]

@@ -12,11 +12,16 @@ public class CrossGameTests
     public void The_scene_shows_the_round_the_lives_and_the_first_question_and_asks_the_entry()
     {
         using var f = new CrossGameFixture();
-        Assert.Equal("3회차", f.Game.ReadLabel(Cross + "TopBg/CrossNum"));
+        Assert.Equal("4회차", f.Game.ReadLabel(Cross + "TopBg/CrossNum"));
         Assert.Equal("10", f.Game.ReadLabel(Cross + "TopBg/HeartNum"));
         Assert.Equal("빨간 과일", f.Game.ReadLabel(Cross + "Que/Txt"));
         Assert.True(f.Game.IsShown(Cross + "Blocks/Panel1/CrossBlockTop1/HintLine"));
         Assert.False(f.Game.IsShown(Cross + "Blocks/Panel3/CrossBlockTop1/Bg1"));
+        // The small puzzle is grown and centred on the board, inside its frame.
+        var frame = f.Game.Require(Cross + "BoardBg").transform.WorldBounds();
+        var used = f.Game.Require(Cross + "Blocks/Panel1/CrossBlockTop1").transform.WorldBounds();
+        Assert.True(used.width > CrossGame.CellSize * 1.2f);
+        Assert.True(used.xMin >= frame.xMin && used.yMax <= frame.yMax);
         var d = f.Gm.callApi.apiCallData;
         Assert.Equal(("SetServerUpdate", "5012", "Cross_Meat"), (d.apiType, d.actionType, d.senderName));
         Assert.Equal(3, Prefs.GetInt(CrossGame.SaveNumKey));

@@ -117,3 +117,14 @@ public class DevilTowerRulesTests
         Assert.Equal(-(3 * 256) - 128f, DevilTowerRules.FloorListY(3));
     }
 }
+
+public class DevilTowerFloorsClimbedTests
+{
+    [Theory]
+    [InlineData("1", "0", 0)]   // a new player
+    [InlineData("1", "5", 5)]   // the first tower climbed to its top
+    [InlineData("2", "3", 8)]   // five of the first tower, three of the second
+    [InlineData("", "", 0)]     // an unreadable record
+    public void The_floors_climbed_in_all_add_the_towers_before_the_current_one(string pos, string level, int floors) =>
+        Assert.Equal(floors, Game.Dungeon.DevilTowerRules.FloorsClimbed(pos, level, [5, 10, 10]));
+}

@@ -45,6 +45,7 @@ public class EquipShopTests
         Assert.Equal(("1", "0", "offer3", "0", "5_2"), (e.Request.actionType, e.Request.charSeq, e.Request.itemCode, e.Request.itemSeq, e.Request.senderName));
         e.F.DropRequests();
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Upper.SetUserItemActionEnd(0, 0, 777, 0);
 
         Assert.Equal(4, e.Gm.storeItemInfo.itemInfoList.Count);
@@ -111,6 +112,23 @@ public class EquipShopTests
     }
 
     [Fact]
+    public void A_box_opening_whose_server_never_answers_leaves_its_waiting_state_when_the_resends_run_out()
+    {
+        // The fixture's server address is a closed port: every attempt fails at once.
+        using var e = new EquipFixture();
+        e.Gm.userInfo.itemBox3 = "1";
+        var open = e.F.Require(Menu + "PopOpenBox").GetComponent<PopOpenBox>()!;
+        e.Panel1.ClickBoxList(3);
+        open.ClickBtnOpen();
+        Assert.True(open.bSaveMode);
+
+        Assert.True(e.F.Game.RunUntil(() => !open.bSaveMode, 60), "the box opener waits for ever");
+        Assert.False(open.gameObject.activeSelf);
+        Assert.True(e.Shown("Popup/PopError"));
+        Assert.Equal("-123456", e.Gm.sErrorMsg);
+    }
+
+    [Fact]
     public void The_result_of_the_last_box_shows_none_left_and_its_next_opening_repeats_its_own_code()
     {
         using var e = new EquipFixture();
@@ -122,6 +140,7 @@ public class EquipShopTests
         var result = e.F.Require(Menu + "PopOpenBoxResult").GetComponent<PopOpenBoxResult>()!;
         result.gameObject.SetActive(true);
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         result.BoxOpenResult(new() { getGold = 1500, getGem = 3, itemSeq = 300 });
 
         Assert.Equal("1,500", e.Label(Menu + "PopOpenBoxResult/Gold/Txt"));
@@ -130,6 +149,7 @@ public class EquipShopTests
         Assert.True(e.Shown(Menu + "PopOpenBoxResult/BtnOpen/Dis"));
 
         e.Gm.userInfo.itemBox2 = "2";
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         result.BoxOpenResult(new() { itemSeq = 300 });
         e.Request.senderName = "Chat";
         result.ClickBtnOpen();
@@ -169,6 +189,7 @@ public class EquipShopTests
         Assert.Equal(("4", "5_1"), (e.Request.actionType, e.Request.senderName));
         e.F.Game.Click("PurchasePop/PopConfirmNormal/BtnOk");
         e.F.DropRequests();
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Lower.SetUserItemActionEnd(0, 300, SeqOf(item), 0);
 
         Assert.False(e.Shown(Menu + "PopupItemDown"));

@@ -75,6 +75,7 @@ public class EquipTabTests
             (e.Request.apiType, e.Request.actionType, e.Request.charSeq, e.Request.itemSeq, e.Request.charItemSeq, e.Request.senderName));
         e.F.DropRequests();
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Lower.SetUserItemActionEnd(0, 0, 201, 0);
 
         Assert.Equal("1", weapon.charSeq);
@@ -119,6 +120,7 @@ public class EquipTabTests
         Assert.Equal(("3", "1", "100", "1_2"), (e.Request.actionType, e.Request.charSeq, e.Request.itemSeq, e.Request.senderName));
         e.F.DropRequests();
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Upper.SetUserItemActionEnd(0, 0, 100, 0);
 
         Assert.Equal("0", e.WornWeapon.charSeq);
@@ -145,6 +147,7 @@ public class EquipTabTests
         Assert.False(ani.gameObject.activeSelf);
 
         e.Gm.userInfo.itemPiece = "130";
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Lower.SetUserItemActionEnd(0, 30, 202, 0);
 
         Assert.Equal("+30", e.Label("RankPop/PopUpgradeAni/SplitNum/TxtSplit"));
@@ -169,10 +172,29 @@ public class EquipTabTests
         Assert.Equal(("10", "2", "1_10"), (e.Request.actionType, e.Request.itemSeq, e.Request.senderName));
         e.F.DropRequests();
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Panel1.SetUserItemActionEnd(450);
 
         Assert.DoesNotContain(e.Gm.heroItemList.itemInfoList, i => i.itemGrade == "2" && i.charSeq == "0");
         Assert.True(e.Shown("RankPop/MatopNowRewardPop"));
+    }
+
+    [Fact]
+    public void A_grade_sale_reply_removes_the_grade_it_was_sent_for_when_another_request_was_prepared_meanwhile()
+    {
+        using var e = new EquipFixture(_ => Prefs.SetInt(InventoryRules.ShowOptionKey, 1));
+        var before = e.Gm.heroItemList.itemInfoList.Count(i => i.itemGrade != "2" || i.charSeq != "0");
+        e.Panel1.SellItemAll(2);
+        e.F.Require("RankPop/PopSellOk").GetComponent<PopSellOk>()!.ClickBtnSell();
+        var sent = e.Gm.callApi.apiCallData.Clone();
+        e.F.DropRequests();
+
+        // Another screen prepares its next request in the shared record before the sale is answered.
+        e.Gm.callApi.apiCallData.itemSeq = "3";
+        e.Gm.callApi.HandleReply(sent, "{\"result\":0,\"amount\":450}");
+
+        Assert.DoesNotContain(e.Gm.heroItemList.itemInfoList, i => i.itemGrade == "2" && i.charSeq == "0");
+        Assert.Equal(before, e.Gm.heroItemList.itemInfoList.Count);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public class EquipUpgradeTests
         e.F.Game.Advance(0.6);
         Assert.Equal(2, e.F.TakeSounds("MineSwing"));
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Upper.SetUserItemActionEnd(0, 1000, 100, 1);
 
         // Written into the shared record and the worn slot at once; both popups stay open.
@@ -64,6 +65,7 @@ public class EquipUpgradeTests
         e.Lower.ClickDownBtn(1);
         e.F.DropRequests();
 
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         e.Lower.SetUserItemActionEnd(0, 1000, 201, -1);
         e.F.Game.Advance(1.2);
 
@@ -86,6 +88,24 @@ public class EquipUpgradeTests
         Ani(e).UpgradeRefused();
         e.F.Game.Advance(3);
 
+        Assert.False(Ani(e).gameObject.activeSelf);
+        Assert.Equal("0", e.WornWeapon.itemEnhance);
+    }
+
+    [Fact]
+    public void An_upgrade_whose_server_never_answers_ends_the_wait_as_a_failure_when_the_resends_run_out()
+    {
+        // The fixture's server address is a closed port: every attempt fails at once.
+        using var e = new EquipFixture();
+        e.Gm.userInfo.goldPoint = "100000";
+        e.Panel1.ClickWearItem(1);
+        e.Upper.ClickDownBtn(1);
+        Assert.True(Ani(e).gameObject.activeSelf);
+
+        Assert.True(e.F.Game.RunUntil(() => Ani(e).sResult == "Fail", 60), "the upgrade swings for ever");
+        Assert.True(e.Shown("Popup/PopError"));
+        Assert.Equal("-123456", e.Gm.sErrorMsg);
+        e.F.Game.Advance(3);
         Assert.False(Ani(e).gameObject.activeSelf);
         Assert.Equal("0", e.WornWeapon.itemEnhance);
     }

@@ -99,6 +99,25 @@ public class MailScreenTests
     }
 
     [Fact]
+    public void An_empty_mailbox_and_empty_news_say_there_is_nothing_yet()
+    {
+        using var r = Open();
+        r.F.Gm.mailList = Board();
+        r.Box.ResetList();
+        Assert.True(r.F.Shown("RankPop/MailPop/Info/Panel1/ListView/EmptyTxt"));
+        r.F.Gm.mailList = Board("1");
+        r.Box.ResetList();
+        Assert.False(r.F.Shown("RankPop/MailPop/Info/Panel1/ListView/EmptyTxt"));
+
+        r.Box.iSelTap = 2;
+        r.Box.panels[1].SetActive(true);
+        r.F.Gm.newsList = new MailList();
+        r.Box.ResetList();
+        Assert.True(r.F.Shown("RankPop/MailPop/Info/Panel2/EmptyTxt"));
+        Assert.False(r.F.Shown("RankPop/MailPop/Info/Panel2/NewsList1"));
+    }
+
+    [Fact]
     public void Receive_all_greys_every_row_sums_rewards_and_enables_delete_all()
     {
         using var r = Open();
@@ -111,6 +130,7 @@ public class MailScreenTests
         r.Box.ClickBtnGetAll();
         Assert.Equal(("SetBoardAction", "5", "Mail_5"), (r.F.Gm.callApi.apiCallData.apiType, r.F.Gm.callApi.apiCallData.actionType, r.F.Gm.callApi.apiCallData.senderName));
         r.F.DropRequests();
+        r.F.Gm.callApi.answered = r.F.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         r.F.Gm.callApi.OnBoardAction(r.F.Gm.callApi.apiCallData.Clone(), new SetBoardAct());
         Assert.Equal(["1", "2"], r.F.Gm.mailGetAllKeys);
         Assert.Equal("1000", r.F.Gm.dicMailAllGet["1"]);
@@ -136,6 +156,7 @@ public class MailScreenTests
         r.F.Require("RankPop/MailPop/Info/Panel1/PopMail").GetComponent<PopMail>()!.ClickBtnGet();
         Assert.Equal(("4", "101"), (r.F.Gm.callApi.apiCallData.actionType, r.F.Gm.callApi.apiCallData.seq));
         r.F.DropRequests();
+        r.F.Gm.callApi.answered = r.F.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         r.F.Gm.callApi.OnBoardAction(r.F.Gm.callApi.apiCallData.Clone(), new SetBoardAct());
         Assert.Equal("2", r.F.Gm.mailList.listInfo[1].rewardItemYN);
         Assert.False(r.F.Shown(pop + "BtnGet"));

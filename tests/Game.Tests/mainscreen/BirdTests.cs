@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine.Storage;
 using Game.Core;
 using Game.MainScreen;
@@ -63,6 +64,9 @@ public class BirdTests
         var pet = Pet(f);
         ClaimedSecondsAgo(200);
         pet.CheckShowBirdTime();
+        // The bird flies over the battle, under the menus.
+        Assert.True(f.Require("BonusPet").GetComponent<Canvas>()!.sortingOrder < MainCon.SortingOrder);
+        Assert.True(f.Require("BonusPet").GetComponent<Canvas>()!.sortingOrder > 0);
         var start = pet.birdIniPos[0];
         Assert.True(f.Game.RunUntil(() => pet.iBirdDir == -1, 30));
         Assert.Equal(-1f, pet.rectBird[0].localScale.X);
@@ -83,6 +87,8 @@ public class BirdTests
         pet.CheckShowBirdTime();
         Assert.Equal(1, pet.iAniType);
         Assert.True(f.Shown("BonusPet/Bat"));
+        // The bat flies over the mine screen, a menu: above the menus.
+        Assert.True(f.Require("BonusPet").GetComponent<Canvas>()!.sortingOrder > MainCon.SortingOrder);
 
         f.Bottom.ChangeMenu(2);
         Assert.False(pet.bMovingBird);

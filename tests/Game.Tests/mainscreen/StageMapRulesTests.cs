@@ -113,3 +113,37 @@ public class StageMapRulesTests
     [InlineData(45, null)]
     public void Each_milestone_names_its_reward(int stage, string? text) => Assert.Equal(text, MilestoneRules.RewardText(stage));
 }
+
+public class StageMapSpreadTests
+{
+    private static Engine.Rect Box(System.Numerics.Vector2 at)
+    {
+        var f = StageMapRules.MarkerFootprint;
+        return new Engine.Rect(at.X + f.x, at.Y + f.y, f.width, f.height);
+    }
+
+    [Fact]
+    public void Markers_on_one_spot_or_on_a_milestone_move_apart_and_the_own_marker_keeps_its_spot()
+    {
+        var spot = new System.Numerics.Vector2(100, -500);
+        var milestone = new Engine.Rect(-120, -420, 164, 86);
+        var spots = new[] { spot, spot, spot + new System.Numerics.Vector2(10, 5), new System.Numerics.Vector2(-80, -380) };
+
+        var placed = StageMapRules.Spread(spots, [milestone], 360);
+
+        Assert.Equal(spot, placed[0]);
+        for (var i = 0; i < placed.Length; i++)
+        {
+            Assert.InRange(Box(placed[i]).xMin, -360, 360);
+            Assert.InRange(Box(placed[i]).xMax, -360, 360);
+            if (i > 0) Assert.Equal(0, Box(placed[i]).Intersect(milestone).width * Box(placed[i]).Intersect(milestone).height);
+            for (var j = 0; j < i; j++)
+            {
+                var o = Box(placed[i]).Intersect(Box(placed[j]));
+                Assert.True(o.width * o.height == 0, $"markers {j} and {i} overlap");
+            }
+        }
+        // A marker alone and clear of everything stays where it stands.
+        Assert.Equal(new System.Numerics.Vector2(0, -900), StageMapRules.Spread([new(0, -900)], [milestone], 360)[0]);
+    }
+}

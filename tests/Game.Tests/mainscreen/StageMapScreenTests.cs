@@ -27,6 +27,20 @@ public class StageMapScreenTests
     private static Main11 M(MainSceneFixture f) => f.Require(Panel).GetComponent<Main11>()!;
 
     [Fact]
+    public void Coming_back_to_the_main_scene_on_the_map_tab_opens_the_map_without_an_error()
+    {
+        using var f = new MainSceneFixture(gm =>
+        {
+            gm.iMenu = 1;
+            gm.iSubMenu = 1;
+            gm.userInfo.userMainTowerCurLevel = "401";
+        });
+        Assert.Empty(f.Host.Errors);
+        Assert.True(f.Shown(Panel));
+        Assert.Equal("400 - 800", f.LabelAt(Panel + "/Stage/Text").text);
+    }
+
+    [Fact]
     public void Showing_the_map_asks_for_the_players_of_the_own_page()
     {
         using var f = Map(stage: 401);
@@ -48,8 +62,8 @@ public class StageMapScreenTests
         Assert.True(m.users[0].host.activeSelf);
         Assert.Equal("501", m.users[0].userSeq);
         Assert.Equal("Lv.15\n그림자검객", m.users[0].host.transform.Find("name")!.GetComponent<Label>()!.text);
-        // Stage 30 stands exactly on dot 6.
-        Assert.Equal(m.dots[6].transform.localPosition, m.users[0].host.transform.localPosition);
+        // Stage 30 stands level with dot 6, moved sideways off the milestones' boxes and labels around it.
+        Assert.Equal(m.dots[6].transform.localPosition.Y, m.users[0].host.transform.localPosition.Y);
         Assert.False(m.users[1].host.activeSelf);
         Assert.False(m.users[2].host.activeSelf);
         Assert.True(m.users[3].host.activeSelf);

@@ -167,14 +167,16 @@ public class TopBarTests
     }
 
     [Fact]
-    public void A_level_up_in_the_block_plays_the_banner_once_and_hides_it_when_done()
+    public void A_level_up_in_the_block_plays_the_banner_once_under_the_menus_and_hides_it_when_done()
     {
         using var f = new MainSceneFixture();
         f.Gm.bLevelUp = true;
         f.Mc.ChangeAllHaveNum();
         Assert.False(f.Gm.bLevelUp);
-        Assert.True(f.Shown(Bar + "LevelUp"));
-        Assert.True(f.Game.RunUntil(() => !f.Shown(Bar + "LevelUp"), 5));
+        Assert.True(f.Shown("TopGame/LevelUp"));
+        // An effect of the battle: drawn in the battle panel's layer, before (under) the menus' layer.
+        Assert.True(f.Require("TopGame").GetComponent<Canvas>()!.sortingOrder < f.Require("MainCon").GetComponent<Canvas>()!.sortingOrder);
+        Assert.True(f.Game.RunUntil(() => !f.Shown("TopGame/LevelUp"), 5));
     }
 
     [Fact]

@@ -66,6 +66,7 @@ internal sealed class MarathonSceneFixture : IDisposable
         Scene.ClickDice();
         Assert.Equal("6", Sent[^1].actionType);
         var before = Sent.Count;
+        Gm.callApi.answered = Sent[^1]; // as the core does when it hands a reply on
         Scene.ChangeRaidInfo(2);
         Assert.True(Game.RunUntil(() => Sent.Count > before, 30));
         return Sent[^1];
@@ -76,6 +77,7 @@ internal sealed class MarathonSceneFixture : IDisposable
     {
         Gm.raidInfo.myRaidInfo.beforePosition = Gm.raidInfo.myRaidInfo.currentPosition;
         Gm.raidInfo.myRaidInfo.currentPosition = key;
+        Gm.callApi.answered = Sent[^1]; // as the core does when it hands a reply on
         Scene.ChangeRaidInfo(2);
         Game.Frame();
     }

@@ -114,6 +114,20 @@ public class MineScreenTests
     }
 
     [Fact]
+    public void A_floor_report_whose_server_never_answers_ends_the_floor_when_the_resends_run_out()
+    {
+        // The fixture's server address is a closed port: every attempt of the report fails at once.
+        using var f = new MineFixture(gm => (gm.iBonusType, gm.iBonusNum) = (6, 3));
+        var mine = f.Open();
+        f.Gm.iMaxDigNum = 10;
+        Assert.True(f.Game.RunUntil(() => mine.apiCallData.actionType == "2", 10));
+        Assert.True(f.Game.RunUntil(() => f.Gm.iMineFloor == 2, 60), "the floor end waits for ever");
+        Assert.True(f.Game.IsShown("Popup/PopError"));
+        Assert.Equal("-123456", f.Gm.sErrorMsg);
+        Assert.True(mine.bFadeInEnd);
+    }
+
+    [Fact]
     public void Reaching_the_target_pays_the_bonus_and_the_floor_advances_once_after_the_late_reply()
     {
         using var f = new MineFixture(gm => (gm.iBonusType, gm.iBonusNum) = (6, 3));

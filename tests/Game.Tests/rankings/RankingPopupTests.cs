@@ -17,11 +17,13 @@ public class RankingPopupTests
         gm.userInfo.combatTotalWin = "1200";
         gm.userInfo.combatTotalLose = "7";
         gm.userInfo.towerTryLevel = "31";
+        gm.userInfo.towerTotalClear = "31"; // the floors climbed in all, which the floor tab counts
     });
 
     private static void Open(MainSceneFixture f, string code, int myRank, params string[] rows)
     {
         f.Gm.callApi.apiCallData.actionType = code;
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         f.Gm.iMyRank = myRank;
         var pop = f.Require(Rank).GetComponent<RankPop>()!;
         pop.dt = Rows(rows);

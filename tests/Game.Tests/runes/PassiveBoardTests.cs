@@ -139,6 +139,7 @@ public class PassiveBoardScreenTests
         f.DropRequests();
 
         f.Gm.iPassvePoint = 4;
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         b.ChangePassiveInfo(new PassiveSillInfo { myPSTPoint = 4 });
         Assert.Equal(["27@38", "26@39"], f.Gm.aPassiveNode);
         Assert.Equal(Engine.Color.white, IconColour(b, "26@39"));
@@ -148,11 +149,13 @@ public class PassiveBoardScreenTests
         var line = b.dots["26@39"].transform.Find("Line2")!.GetComponent<Image>()!; // towards 27@38
         f.Gm.sSelNodeName = "27@38";
         f.Gm.callApi.apiCallData.actionType = "3";
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         b.ChangePassiveInfo(new PassiveSillInfo());
         Assert.Equal(b.colorOff, IconColour(b, "27@38"));
         Assert.Equal(Engine.Color.white, line.color);
 
         f.Gm.callApi.apiCallData.actionType = "4";
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         b.ChangePassiveInfo(new PassiveSillInfo());
         Assert.Empty(f.Gm.aPassiveNode);
         Assert.Equal(b.colorOff, line.color);
@@ -212,4 +215,14 @@ public class PassiveBoardScreenTests
         info2.BtnTaps(2);
         Assert.Contains("?%", f.Require(info + "/Bg/ListView3/ScrollView/Content/List6/tTitle").GetComponent<Label>()!.text);
     }
+}
+
+public class PassiveNodeTitleTests
+{
+    [Theory]
+    [InlineData("힘 +10", false, "힘 +10")]
+    [InlineData("", true, PassiveRules.StartNodeTitle)]
+    [InlineData("  ", false, PassiveRules.PlainNodeTitle)]
+    public void The_node_popup_is_titled_by_the_nodes_name_never_by_its_board_key(string name, bool start, string title) =>
+        Assert.Equal(title, PassiveRules.NodeTitle(name, start));
 }

@@ -113,6 +113,7 @@ public class RelicInventoryScreenTests
         Assert.Equal(("SetRelicItemAction", "2", "7", "UmulSetData"), (d.apiType, d.actionType, d.itemSeq, d.senderName));
         f.DropRequests();
         f.Gm.umulList = [Relic(7, 1, "1403")];
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         s.ChangeUmulDataEnd();
         Assert.Equal(1, s.iWearNum);
         Assert.True(f.Shown(Screen + "/EmptyPop"));

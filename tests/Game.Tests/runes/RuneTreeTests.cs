@@ -218,11 +218,13 @@ public class RuneTreeScreenTests
         var tree = f.Require(Tree).GetComponent<SubRune>()!;
         f.Game.Click(Tree + "/Lun1");
         f.Gm.callApi.apiCallData.actionType = "2";
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         tree.SaveUmulData([new UmulSettingInfo { charJob = 1, runeValue = "31|0|0|0|0|0|0|29|0|0|0|0|0" }]);
         Assert.Equal("Lv.31", f.Game.ReadLabel(Tree + "/Lun1/Level"));
         Assert.Equal("레벨: 31 / 100", f.Game.ReadLabel(Pop + "/TxtBg1/TxLevel"));
 
         // A reply for another class is kept while the warrior stays on screen.
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         tree.SaveUmulData([new UmulSettingInfo { charJob = 3, runeValue = "50|40|0|0|0|0|0|0|0|0|0|0|0" }]);
         Assert.Equal("50", f.Gm.dicUmulSet[3][0]);
         Assert.Equal("Lv.31", f.Game.ReadLabel(Tree + "/Lun1/Level"));
@@ -240,6 +242,7 @@ public class RuneTreeScreenTests
         f.Gm.fGameSpeed = 7;
         tree.iSelRune = rune;
         f.Gm.callApi.apiCallData.actionType = action;
+        f.Gm.callApi.answered = f.Gm.callApi.apiCallData.Clone(); // as the core does when it hands a reply on
         tree.SaveUmulData([new UmulSettingInfo { charJob = 2, runeValue = "60|40|50|60|" + level + "|0|0|0|0|0|0|0|0" }]);
         Assert.Equal(recomputed, f.Gm.fGameSpeed != 7);
     }

@@ -118,6 +118,25 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void A_follow_up_written_while_the_gem_confirmation_waits_does_not_change_what_ok_sends()
+    {
+        using var f = Open(gm => gm.userInfo.gemPoint = "980");
+        var shop = Shop(f);
+        shop.ClickMainTab(2);
+        shop.ClickListBtn(9);
+        Assert.True(f.Shown("PurchasePop/PopConfirmJewel"));
+
+        // A box opened just before is answered now: its follow-up asks for the new item through the shared record.
+        f.Gm.callApi.HandleReply(new CallApiManager.ApiCallData { apiType = "SetOpenBox", box = "11", senderName = "5_1" }, "{\"result\":0,\"itemSeq\":77}");
+        f.DropRequests();
+        Assert.Equal("GetCharacterItem", f.Gm.callApi.apiCallData.apiType);
+
+        Assert.True(f.Game.Click("PurchasePop/PopConfirmJewel/BtnOk"));
+        Assert.EndsWith("/SetServerUpdate", f.Gm.callApi.url);
+        Assert.Contains("\"actionType\":4011,\"value1\":1925,", f.Gm.callApi.param);
+    }
+
+    [Fact]
     public void Cooling_advert_rows_are_covered_and_the_food_storage_row_hides_when_full()
     {
         using var f = Open(gm =>

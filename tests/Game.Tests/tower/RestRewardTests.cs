@@ -78,6 +78,23 @@ public class RestRewardTests
     }
 
     [Theory]
+    [InlineData(1, "SetServerUpdate", "{\"result\":-30602}")]
+    [InlineData(2, "SetInfiniteTowerActionController", "{\"result\":-30602}")]
+    [InlineData(2, "SetInfiniteTowerActionController", "{\"result\":-20102}")]
+    public void A_refused_rest_query_on_coming_back_lets_the_battle_go_on_after_the_alert(int position, string api, string reply)
+    {
+        using var f = StageRest(0);
+        f.Gm.iStagePosition = position;
+        f.Gm.CheckPauseTimeGetExp();
+        var sent = f.Gm.callApi.apiCallData.Clone();
+        Assert.Equal((api, "Puase"), (sent.apiType, sent.senderName));
+        Time.timeScale = 0;
+        f.Gm.callApi.HandleReply(sent, reply);
+        Assert.Equal(1, Time.timeScale);
+        Assert.True(f.Shown("Popup/PopAlert"));
+    }
+
+    [Theory]
     [InlineData("5", "0", false)]
     [InlineData("4", "3", false)]
     [InlineData("5", "3", true)]

@@ -19,14 +19,19 @@ public class TutorialTests
 
     private static PopupTuto Popup(MainSceneFixture f) => f.Require(Tuto).GetComponent<PopupTuto>()!;
 
-    /// <summary>The step panels shown now.</summary>
-    private static int[] ShownSteps(MainSceneFixture f) =>
-        Enumerable.Range(1, TutorialSteps.StepCount).Where(n => f.Shown($"{Tuto}/Step{n}")).ToArray();
+    /// <summary>The step panels shown once the step's driven call has settled (a step waits for its requests).</summary>
+    private static int[] ShownSteps(MainSceneFixture f)
+    {
+        int[] Now() => Enumerable.Range(1, TutorialSteps.StepCount).Where(n => f.Shown($"{Tuto}/Step{n}")).ToArray();
+        if (f.Gm.bTutoMode) f.Game.RunUntil(() => Now().Length > 0, 40);
+        return Now();
+    }
 
     private static void Ok(MainSceneFixture f, int step)
     {
-        f.Game.Click($"{Tuto}/Step{step}/BtnOk");
+        Assert.True(f.Game.Click($"{Tuto}/Step{step}/BtnOk"), $"step {step}'s OK under " + Engine.UI.UIHitTest.Raycast(f.Host, Engine.UI.UIHitTest.CenterOf(f.Require($"{Tuto}/Step{step}/BtnOk")))?.transform.parent?.name + "/" + Engine.UI.UIHitTest.Raycast(f.Host, Engine.UI.UIHitTest.CenterOf(f.Require($"{Tuto}/Step{step}/BtnOk")))?.name);
         f.Game.Frame();
+        ShownSteps(f);
     }
 
     [Fact]
@@ -154,5 +159,19 @@ public class TutorialTests
         f.Load();
         Assert.False(f.Gm.bTutoMode);
         Assert.False(f.Shown(Tuto));
+    }
+}
+
+public class TutorialPlacementTests
+{
+    [Theory]
+    [InlineData(null, 380f)]                 // nothing to keep clear: over the battle panel
+    [InlineData(new[] { 0f, 500f }, 380f)]    // a menu below: the top is clear
+    [InlineData(new[] { 300f, 1200f }, -380f)] // a tall popup from near the top: low
+    [InlineData(new[] { 0f, 1280f }, 380f)]   // everything covered: the least covered
+    public void The_step_panel_rests_where_it_leaves_its_subject_in_view(float[]? subject, float expected)
+    {
+        Engine.Rect? rect = subject == null ? null : new Engine.Rect(0, subject[0], 720, subject[1] - subject[0]);
+        Assert.Equal(expected, TutorialPlacement.PanelY(280, rect));
     }
 }

@@ -20,6 +20,7 @@ public partial class PopConfirmNormal : Component
     /// <summary>The message; written by our own code, so it may hold colour mark-up.</summary>
     public string sInfo = "";
     public string sBtnName = "";
+    public CallApiManager.ApiCallData held = new();
 
     protected override void Awake()
     {
@@ -32,6 +33,8 @@ public partial class PopConfirmNormal : Component
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
+        // The request the caller prepared before opening this: OK sends this copy.
+        held = gm.callApi.apiCallData.Clone();
         itemExp.text = sInfo;
         txtBtnName.text = sBtnName;
     }
@@ -46,7 +49,7 @@ public partial class PopConfirmNormal : Component
     {
         gm.EffectSoundPlay("Btn");
         if (sBtnName == DoubleRewardCaption) ScreenCalls.Hide("RankPop/PopEndlessReSur");
-        gm.SetUserItemChangeInfo();
+        gm.SetUserItemChangeInfo(held);
         gameObject.SetActive(false);
     }
 

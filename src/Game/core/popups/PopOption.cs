@@ -39,6 +39,8 @@ public partial class PopOption : Component
         ShowSwitch("BtnBgm", Prefs.GetInt("iBgm") == 1);
         ShowSwitch("BtnEffect", Prefs.GetInt("iEffect") == 1);
         txtVer.SetLiteralText("ver " + gm.sVer);
+        // The log view is a developer's tool: only test builds show it.
+        transform.Find("Info/BtnShowLog")?.gameObject.SetActive(gm.Settings.TestMode);
     }
 
     private void ShowSwitch(string button, bool on)
@@ -108,7 +110,9 @@ public partial class PopOption : Component
             return;
         }
         var body = SupportMailBody(gm.userInfo.nickname, gm.userInfo.userSeq, gm.sVer, SystemInfo.deviceModel, SystemInfo.operatingSystem);
-        Application.OpenURL(SupportMailLink(address, body));
+        if (Application.OpenURL(SupportMailLink(address, body))) return;
+        // No mail program took the link: the mail is shown to be copied and sent by hand.
+        transform.parent?.Find("PopSupportMail")?.GetComponent<PopSupportMail>()?.Show(address, MailSubject, body);
     }
 
     /// <summary>Erases every entry of the local store, the user id included, and quits, without a question.</summary>
@@ -120,6 +124,7 @@ public partial class PopOption : Component
 
     public void ClickShowLog()
     {
+        if (!gm.Settings.TestMode) return;
         gm.EffectSoundPlay("Btn");
         gm.PopLog();
         gameObject.SetActive(false);

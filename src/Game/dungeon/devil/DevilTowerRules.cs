@@ -80,6 +80,18 @@ public static class DevilTowerRules
         return (true, n == climbTower ? ProgressLine(p.CurLevel) : "");
     }
 
+    /// <summary>
+    /// The floors climbed in all: every floor of the towers before the one climbed now, and that tower's
+    /// cleared floors (a repeat climb of a finished tower adds none). The server counts the same.
+    /// </summary>
+    public static int FloorsClimbed(string towerTryPosition, string towerTryLevel, IReadOnlyList<int> maxFloors)
+    {
+        int pos = Math.Max(1, Whole(towerTryPosition)), level = Math.Max(0, Whole(towerTryLevel));
+        var before = 0;
+        for (var t = 0; t < pos - 1 && t < maxFloors.Count; t++) before += Math.Max(0, maxFloors[t]);
+        return before + level;
+    }
+
     public static string ProgressLine(int level) => "도전중: " + level.ToString(CultureInfo.InvariantCulture) + "층 완료";
 
     public static string LevelRange(int i) =>

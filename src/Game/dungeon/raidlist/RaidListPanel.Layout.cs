@@ -16,7 +16,7 @@ public abstract partial class RaidListPanel
     /// "SubTap1".."SubTap3" with their "OnImg", the list "ListView/ScrollView/Content" and, for the raid, the
     /// empty-list notice "EmptyPop". The rows come from the shared template when the first reply arrives.
     /// </summary>
-    protected static GameObject BuildPanel(GameObject menu, string name, float topInset, bool withEmptyNotice)
+    protected static GameObject BuildPanel(GameObject menu, string name, float topInset, bool withEmptyNotice, string emptyText = "진행 중인 레이드가 없습니다.")
     {
         var assets = AssetRegistry.Of(EngineHost.Current);
         if (!assets.HasTemplate(RowTemplate)) assets.RegisterTemplate(RowTemplate, BuildRow);
@@ -61,7 +61,7 @@ public abstract partial class RaidListPanel
         {
             var empty = Ui.Node(panel, "EmptyPop", 560, 140, 0, 0);
             Ui.Image(empty, Palette.PanelLight, raycast: false);
-            Ui.Label(empty, "Txt", "진행 중인 레이드가 없습니다.", 28, 540, 120, color: Palette.TextDim);
+            Ui.Label(empty, "Txt", emptyText, 28, 540, 120, color: Palette.TextDim);
             empty.SetActive(false);
         }
         panel.SetActive(false);

@@ -114,7 +114,7 @@ public partial class M2Menu1Manager
     /// <summary>After a sale of every box item of one grade: the grade went out in the request's item id.</summary>
     public void SetUserItemActionEnd(int iGoldAmount)
     {
-        var g = gm.callApi.apiCallData.itemSeq;
+        var g = gm.callApi.answered.itemSeq;
         foreach (var seq in gm.heroBoxItemList.Where(i => i.itemGrade == g).Select(i => i.itemSeq).ToList())
             InventoryRules.RemoveEverywhere(gm, seq);
         BoxListItemReset();
@@ -123,7 +123,7 @@ public partial class M2Menu1Manager
 
     /// <summary>Applies the reply of an item action started from this tab's equipment popups.</summary>
     public void SetUserItemChange(int iChangeType, int amount, int itemSeq, int itemEnhance) =>
-        SetUserItemChange(iChangeType, amount, itemSeq, itemEnhance, gm.callApi.apiCallData.senderName);
+        SetUserItemChange(iChangeType, amount, itemSeq, itemEnhance, gm.callApi.answered.senderName);
 
     /// <summary>As above, with the caller tag of the request the reply answers.</summary>
     public void SetUserItemChange(int iChangeType, int amount, int itemSeq, int itemEnhance, string senderName)

@@ -38,7 +38,7 @@ public class PopOpenBoxResult : Component
     {
         Bind();
         gm = GameManager.Instance;
-        var d = gm.callApi.apiCallData;
+        var d = gm.callApi.answered;
         sBox = d.box;
         sSender = d.senderName;
         txtGold.text = reply.getGold.ToString("N0", CultureInfo.InvariantCulture);

@@ -115,7 +115,7 @@ public partial class PopupItemM2
     /// <summary>The reply of this popup's request (result 0 only: the core shows refusals).</summary>
     public void SetUserItemActionEnd(int result, int amount, int itemSeq, int itemEnhance)
     {
-        var sent = gm.callApi.apiCallData;
+        var sent = gm.callApi.answered;
         var t = GameManager.ParseInt(sent.actionType);
         var cut = sent.senderName.IndexOf('_');
         var p = cut < 0 ? sent.senderName : sent.senderName[..cut];

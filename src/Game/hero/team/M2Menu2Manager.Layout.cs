@@ -14,7 +14,8 @@ public partial class M2Menu2Manager
         TeamLayout.PartySlots(panel, 290, withLock: false);
         Ui.Label(panel, "tExp1", "전투력", 24, 200, 36, -120, 215, color: Palette.TextDim);
         Ui.Label(panel, "tExp2", "0", 30, 300, 36, 60, 215, TextAnchor.MiddleLeft, Palette.Frame);
-        Ui.Button(panel, "BtnHelp", "?", 56, 56, 320, 215, Palette.ButtonAlt);
+        // Fits the row between the party and the skill points (a 56 button would cover both).
+        Ui.Button(panel, "BtnHelp", "?", 40, 40, 320, 213, Palette.ButtonAlt);
 
         var points = Ui.Node(panel, "SkillPoint", 700, 90, 0, 150);
         foreach (var (name, x) in new[] { ("HavePoint", -270f), ("RemainPoint", -110f) })

@@ -63,7 +63,9 @@ internal static class TeamLayout
     {
         var l = Ui.Panel(slot, "lock", size, size, new Color(0, 0, 0, 0.65f)).gameObject;
         l.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Label(l, "Text", "잠김", 22, size, size, color: Palette.TextDim);
+        // Along the slot's foot, clear of the skill's picture and level under the dimming.
+        Ui.Panel(l, "Band", size, 26, new Color(0, 0, 0, 0.75f), 0, -size / 2 + 13).raycastTarget = false;
+        Ui.Label(l, "Text", "잠김", 18, size, 26, 0, -size / 2 + 13, color: Palette.Text);
         l.SetActive(false);
         return l;
     }

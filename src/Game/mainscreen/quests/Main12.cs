@@ -71,6 +71,13 @@ public partial class Main12 : Component
         QuestRequests.List(gm, "1", "Quest_1");
     }
 
+    /// <summary>Asks for the day's list again while it is shown, keeping the rows until the reply redraws them.</summary>
+    public void RefreshCounts()
+    {
+        dtNow = QuestRequests.ServerNow(gm);
+        QuestRequests.List(gm, "1", "Quest_1");
+    }
+
     /// <summary>Fills the panel from the list: entry 0 is the all-clear quest, the rest one row each.</summary>
     public void ReSetList(List<QuestListInfo> re)
     {
@@ -141,7 +148,7 @@ public partial class Main12 : Component
     /// </summary>
     public void ResetRewardList(string sTag = "")
     {
-        if (sTag.Length == 0) sTag = gm.callApi.apiCallData.senderName;
+        if (sTag.Length == 0) sTag = gm.callApi.answered.senderName;
         switch (sTag)
         {
             case "Quest_1":

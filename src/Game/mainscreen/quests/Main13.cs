@@ -55,6 +55,9 @@ public partial class Main13 : Component
         QuestRequests.List(gm, "2", "Quest_3");
     }
 
+    /// <summary>Asks for the main-quest list again while it is shown, keeping the rows until the reply redraws them.</summary>
+    public void RefreshCounts() => QuestRequests.List(gm, "2", "Quest_3");
+
     /// <summary>Fills the panel from the list: entry 0 is the all-clear quest, the rest one row each.</summary>
     public void ReSetList(List<QuestListInfo> re)
     {

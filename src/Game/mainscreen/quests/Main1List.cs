@@ -51,10 +51,11 @@ public static class Main1List
         var cover = Ui.Image(Ui.Fill(get, "OffImg"), new Color(0.35f, 0.35f, 0.38f, 0.85f), raycast: false);
         cover.gameObject.SetActive(false);
         Ui.Label(get, "Text", QuestRowLook.Claim, 26, 170, 84);
-        var mark = Ui.Node(get, "RewardEnd", 120, 36, 0, 0);
+        // The stamp sits on the button's top corner, clear of the button's own words ("보상완료").
+        var mark = Ui.Node(get, "RewardEnd", 76, 26, 44, 36);
         mark.transform.localEulerAngles = new Vector3(0, 0, 12);
         Ui.Image(mark, new Color(0.85f, 0.2f, 0.2f, 0.9f), raycast: false);
-        Ui.Label(mark, "Stamp", "완료", 22, 120, 36);
+        Ui.Label(mark, "Stamp", "완료", 18, 76, 26);
         mark.SetActive(false);
 
         if (!withWordButton) return;

@@ -9,6 +9,8 @@ namespace Game.MainScreen;
 public partial class BonusPet
 {
     public const int SortingOrder = 40;
+    /// <summary>The layer of the bird and its reward: above the battle panel, under the menus.</summary>
+    public const int BattleSortingOrder = MainCon.SortingOrder - 5;
     /// <summary>Where each flier starts and ends its flight: just off the right edge, the bird over the battle, the bat over the mine.</summary>
     public static readonly Vector2[] StartPositions = [new(420, 330), new(420, -120)];
 

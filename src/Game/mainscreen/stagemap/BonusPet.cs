@@ -26,8 +26,6 @@ public partial class BonusPet : Component
     public const float MoveRate = 0.02f;
     /// <summary>Canvas units a flier covers per second at speed 1.</summary>
     public const float WorldUnit = 100;
-    public const int MaxResends = 6;
-    public const float ResendDelay = 3;
 
     /// <summary>The reply of the small-reward request.</summary>
     public sealed class SetSmallRewardRe
@@ -126,6 +124,10 @@ public partial class BonusPet : Component
     {
         iBirdDir = 1;
         bMovingBird = true;
+        // The bird flies over the battle, so it is drawn with the battle, under the menus; the bat flies over
+        // the mine screen, a menu, so it is drawn above the menus.
+        var layer = GetComponent<Canvas>();
+        if (layer != null) layer.sortingOrder = iAniType == 0 ? BattleSortingOrder : SortingOrder;
         var t = rectBird[iAniType];
         t.localScale = Vector3.One;
         t.localPosition = birdIniPos[iAniType];
@@ -199,52 +201,51 @@ public partial class BonusPet : Component
         if (gameObject.activeInHierarchy) StartCoroutine(CallAPI());
     }
 
+    private RequestRunner? runner;
+    private CallApiManager.ApiCallData? lastSent;
+
+    private RequestRunner Runner => runner ??= new RequestRunner(this, ResendPolicy.BirdReward, () => iReConnectTry, v => iReConnectTry = v)
+    {
+        // No loading popup of its own; one left from elsewhere is cleared when this request fails.
+        Resending = () => { if (gm.iMenu != 0) gm.PopupAlert(2, "0"); },
+        GaveUp = () => gm.ShowFatalError(GameManager.NetworkFailedCode),
+    };
+
     /// <summary>The request routine for what this object's record holds now.</summary>
-    public IEnumerator CallAPI()
-    {
-        var sent = apiCallData.Clone();
-        url = gm.aipUrl + sent.apiType;
-        param = BirdRules.Body(sent.apiType, sent.actionType, sent.reward, line => Debug.Log(line));
-        rawData = Encoding.ASCII.GetBytes(param);
-        var web = WebRequest.Post(url, rawData, CallApiManager.ContentType);
-        web.SetRequestHeader("Authorization", gm.sToken ?? "");
-        yield return web.SendWebRequest();
+    public IEnumerator CallAPI() => Runner.Run(Outgoing(apiCallData.Clone()));
 
-        if (web.isNetworkError || web.isHttpError)
-        {
-            if (iReConnectTry < MaxResends)
-            {
-                // Real time, as every resend: a paused game must not hold the request back.
-                InvokeRealtime(nameof(ReConnectServer), ResendDelay);
-            }
-            else
-            {
-                iReConnectTry = 0;
-                gm.ShowFatalError(GameManager.NetworkFailedCode);
-            }
-            if (gm.iMenu != 0) gm.PopupAlert(2, "0");
-            yield break;
-        }
-        if (sent.apiType == "SetSmallReward") OnSmallReward(sent, web.text);
-    }
-
-    private void OnSmallReward(CallApiManager.ApiCallData sent, string text)
+    private Outgoing Outgoing(CallApiManager.ApiCallData sent) => new()
     {
-        if (!JsonMapper.TryMap<SetSmallRewardRe>(text, out var reply, out var error))
+        Sent = sent,
+        Make = () =>
         {
-            Debug.LogWarning($"SetSmallReward: reply ignored ({error})");
-            return;
-        }
+            lastSent = sent;
+            var request = CallApiManager.BuildRequest(sent, new CallApiManager.BodyInputs("", 0, 0, "", ""), line => Debug.Log(line), BirdRules.Form);
+            url = gm.aipUrl + sent.apiType;
+            param = request.Body;
+            rawData = request.Bytes;
+            return RequestRunner.Post(url, request, gm.sToken ?? "");
+        },
+        Read = text => ReadReply.Of(text, typeof(SetSmallRewardRe)),
+        Handle = reply =>
+        {
+            if (sent.apiType == "SetSmallReward") OnSmallReward(sent, reply);
+        },
+    };
+
+    private void OnSmallReward(CallApiManager.ApiCallData sent, ReadReply read)
+    {
+        var reply = read.As<SetSmallRewardRe>();
         if (reply.result == GameManager.RetryCode)
         {
-            InvokeRealtime(nameof(ReConnectServer), ResendDelay);
+            Runner.ResendRetry(Outgoing(sent));
             return;
         }
         iReConnectTry = 0;
         switch (reply.result)
         {
             case 0:
-                if (JsonMapper.HasTopLevelKey(text, "userResource")) gm.callApi.ResetUserResourceInfo(reply.userResource);
+                if (read.HasResources) gm.callApi.ResetUserResourceInfo(reply.userResource);
                 gm.smallReward = BirdRules.SplitReward(reply.reward);
                 if (sent.actionType == "2") StoreNow();
                 break;
@@ -257,13 +258,8 @@ public partial class BonusPet : Component
         }
     }
 
-    /// <summary>Sends the same request again, 3 s after a failure.</summary>
-    public void ReConnectServer()
-    {
-        iReConnectTry++;
-        Debug.Log("ReConnectServer = " + iReConnectTry);
-        if (gameObject.activeInHierarchy) StartCoroutine(CallAPI());
-    }
+    /// <summary>Sends the last request again, 3 s after a failure.</summary>
+    public void ReConnectServer() => Runner.ResendNow(Outgoing(lastSent ?? apiCallData.Clone()));
 
     private string RewardPart(int i) => gm.smallReward != null && i < gm.smallReward.Count ? gm.smallReward[i] ?? "" : "";
 
@@ -283,24 +279,17 @@ public static class BirdRules
     /// <summary>The bat (1) while the mine menu is open, else the bird (0).</summary>
     public static int Flier(int iMenu) => iMenu == 6 ? 1 : 0;
 
+    /// <summary>The body form of the small reward: the action bare and the reward quoted, no spaces.</summary>
+    public static readonly ApiCatalogue.Entry Form = ApiCatalogue.Form("SetSmallReward", typeof(BonusPet.SetSmallRewardRe),
+        ApiCatalogue.BareKey("actionType"), ApiCatalogue.TextKey("reward"));
+
     /// <summary>
     /// The body: for the small reward the action bare and the reward quoted, no spaces; any other API an
     /// empty body. An action that is not a whole number goes out as 0.
     /// </summary>
-    public static string Body(string apiType, string action, string reward, Action<string> log)
-    {
-        if (apiType != "SetSmallReward") return "";
-        var b = new StringBuilder("{\"actionType\":");
-        if (!RequestBodyWriter.TryAppendInteger(b, action ?? ""))
-        {
-            log($"SetSmallReward: actionType held {RequestBodyWriter.Preview(action ?? "")}; sent 0");
-            b.Append('0');
-        }
-        b.Append(",\"reward\":");
-        RequestBodyWriter.AppendQuoted(b, reward ?? "");
-        b.Append('}');
-        return b.ToString();
-    }
+    public static string Body(string apiType, string action, string reward, Action<string> log) =>
+        CallApiManager.BuildRequest(new CallApiManager.ApiCallData { apiType = apiType, actionType = action ?? "", reward = reward ?? "" },
+            new CallApiManager.BodyInputs("", 0, 0, "", ""), log, Form).Body;
 
     /// <summary>The reward "code_amount" as its two parts; a missing part is empty, so the tap never lacks an amount.</summary>
     public static List<string> SplitReward(string? reward)

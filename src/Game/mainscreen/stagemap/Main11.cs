@@ -50,8 +50,11 @@ public partial class Main11 : Component
     public int iRemainMin;
     public bool bShowWart;
 
+    private bool setUp;
+
     protected override void Awake()
     {
+        setUp = true;
         mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
         gm = GameManager.Instance;
         iConH = StageMapRules.ViewHeight;
@@ -122,6 +125,9 @@ public partial class Main11 : Component
     /// <summary>The stage panel moved to another page while the map is open: the own page again, with its picture.</summary>
     public void ReSetMapBg()
     {
+        // The stage panel may say so before the map was ever set up (the main scene coming back on this tab):
+        // the map draws its own page when it shows.
+        if (!setUp || !gameObject.activeInHierarchy) return;
         ShowOwnPage();
         SetBackground();
     }
@@ -268,8 +274,38 @@ public partial class Main11 : Component
             ShowMerchant();
         }
 
+        SpreadMarkers();
         content.transform.localPosition = new Vector3(0, iGap, 0);
         txtStage.text = StageMapRules.RangeText(iFloor);
+    }
+
+    /// <summary>
+    /// Moves the shown markers apart where players stand close together, and off the milestones' boxes and
+    /// labels, so that every name can be read; the player's own marker keeps its spot.
+    /// </summary>
+    private void SpreadMarkers()
+    {
+        var shown = new List<GameObject>();
+        if (myPos.activeSelf) shown.Add(myPos);
+        foreach (var u in users) if (u.host.activeSelf) shown.Add(u.host);
+        if (shown.Count == 0) return;
+        var obstacles = new List<Engine.Rect>();
+        for (var k = 0; k < dots.Count; k++)
+        {
+            if (!StageMapRules.IsMilestoneDot(k)) continue;
+            var at = dots[k].transform.localPosition;
+            // The milestone's dot, its stage label on the right and its reward box above.
+            obstacles.Add(new Engine.Rect(at.X - 34, at.Y - 22, 34 + 130, 22 + 64));
+        }
+        if (shopWart != null && shopWart.activeSelf)
+        {
+            // The merchant's button and its time line below it.
+            var at = shopWart.transform.localPosition;
+            obstacles.Add(new Engine.Rect(at.X - 100, at.Y - 90, 200, 90 + 75));
+        }
+        var spots = shown.Select(m => new Vector2(m.transform.localPosition.X, m.transform.localPosition.Y)).ToList();
+        var placed = StageMapRules.Spread(spots, obstacles, RectTransform.CanvasWidth / 2f);
+        for (var i = 0; i < shown.Count; i++) shown[i].transform.localPosition = new Vector3(placed[i], 0);
     }
 
     private void ShowMerchant()

@@ -112,6 +112,59 @@ public static class StageMapRules
 
     /// <summary>A player value the core keeps as decimal text; 0 when it does not read.</summary>
     public static int Int(string? text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    /// <summary>What a player marker covers around its spot: the portrait above, two lines of level and name below.</summary>
+    public static readonly Engine.Rect MarkerFootprint = new(-80, -44, 160, 102);
+
+    /// <summary>
+    /// Where each marker is drawn so that none covers another or an obstacle (a milestone's box and label):
+    /// each keeps its spot when it is free, else moves sideways to the nearest free place within
+    /// <paramref name="halfWidth"/> of the middle, then up or down by a marker's height; the first markers are
+    /// placed first (the player's own marker goes first and keeps its spot). A marker that finds no free place
+    /// takes the place that covers least.
+    /// </summary>
+    public static System.Numerics.Vector2[] Spread(IReadOnlyList<System.Numerics.Vector2> spots, IReadOnlyList<Engine.Rect> obstacles, float halfWidth)
+    {
+        var placed = new List<Engine.Rect>();
+        var result = new System.Numerics.Vector2[spots.Count];
+        var f = MarkerFootprint;
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var best = spots[i];
+            var bestCover = float.MaxValue;
+            foreach (var candidate in Candidates(spots[i], halfWidth - f.width / 2))
+            {
+                var box = new Engine.Rect(candidate.X + f.x, candidate.Y + f.y, f.width, f.height);
+                var cover = 0f;
+                foreach (var o in placed) cover += Area(box.Intersect(o));
+                // The own marker keeps its spot whatever it stands on; the others also keep clear of the milestones.
+                if (i > 0) foreach (var o in obstacles) cover += Area(box.Intersect(o));
+                if (cover < bestCover) { bestCover = cover; best = candidate; }
+                if (cover <= 0) break;
+            }
+            result[i] = best;
+            placed.Add(new Engine.Rect(best.X + f.x, best.Y + f.y, f.width, f.height));
+        }
+        return result;
+    }
+
+    private static float Area(Engine.Rect r) => r.width * r.height;
+
+    private static IEnumerable<System.Numerics.Vector2> Candidates(System.Numerics.Vector2 spot, float maxX)
+    {
+        var f = MarkerFootprint;
+        for (var row = 0; row <= 4; row++)
+        {
+            var dy = (row + 1) / 2 * (f.height + 4) * (row % 2 == 1 ? 1 : -1);
+            for (var step = 0; step <= 8; step++)
+            {
+                var dx = (step + 1) / 2 * (f.width / 2 + 4) * (step % 2 == 1 ? 1 : -1);
+                var x = spot.X + dx;
+                if (MathF.Abs(x) > maxX) continue;
+                yield return new System.Numerics.Vector2(x, spot.Y + dy);
+            }
+        }
+    }
 }
 
 /// <summary>What a milestone gives and whether it can be claimed now.</summary>
