@@ -14,7 +14,8 @@ app=src/Desktop/bin/Release/net10.0/Desktop.dll
 bench=bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll
 uid=$(python3 -c "import json;print(json.load(open('src/LocalServer/data/sample-account.json'))['userId'])")
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+# The programs may still be writing their logs after the line is read: the folders go once they have quit.
+trap 'sleep 6; rm -rf "$work"' EXIT
 dotnet "$bench" startup-floor record "$work/chain.json" >/dev/null
 
 # Runs a command until it prints "scene loaded: MainGame"; prints "FIRST_MS MAIN_MS" from process start.

@@ -1,13 +1,13 @@
-using System.Globalization;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Battle;
 
 namespace Game.Art;
 
 /// <summary>
-/// The placeholder look of battle figures: a coloured body with its class or boss number on it, and the
+/// Battle figures: the drawn figures of heroes, monsters and bosses (see <see cref="FigureArt"/>) and the
 /// animation every figure shares. The attack's hit event comes early in the clip (a quarter of a second at
 /// speed 1, less at higher speeds) so the hit always lands well inside one battle step, even at double speed.
 /// </summary>
@@ -19,20 +19,8 @@ public static class BattleArt
     public const float HitLength = 0.3f;
     public const float DeadLength = 0.6f;
 
-    /// <summary>Body colours by class (1 warrior .. 5 priest); monsters and bosses have their own.</summary>
-    private static readonly Color[] ClassColours =
-    [
-        Color.FromBytes(200, 70, 60),
-        Color.FromBytes(80, 170, 80),
-        Color.FromBytes(80, 110, 210),
-        Color.FromBytes(150, 80, 180),
-        Color.FromBytes(230, 200, 90),
-    ];
-
-    public static readonly Color MonsterColour = Color.FromBytes(120, 100, 80);
-    public static readonly Color BossColour = Color.FromBytes(150, 30, 40);
-
-    public static Color ClassColour(int charType) => ClassColours[Math.Clamp(charType % 10 - 1, 0, 4)];
+    /// <summary>How far a figure lunges toward its target, in its own (mirrored) space.</summary>
+    public const float LungeDistance = 34;
 
     /// <summary>
     /// The states of a figure: "Idle" (loops), "Attack" on trigger "tAtt" (event AttAniEnd early on),
@@ -48,18 +36,27 @@ public static class BattleArt
          .Parameter("tHit", AnimatorParameterType.Trigger)
          .Parameter("tDead", AnimatorParameterType.Trigger);
 
+        // Idle: a slow bob and breath. Attack: a wind-up, a lunge toward the target (the figure faces it, so
+        // +x is forward on both sides) and the way back. Hit: a recoil with a red flash. Dead: a fall
+        // backwards that sinks and fades.
         var idle = new MotionClip("Idle", 1.2f, loop: true)
-            .Scale(0, 1, 1).Scale(0.6f, 1.03f, 0.97f, Ease.InOut).Scale(1.2f, 1, 1, Ease.InOut);
+            .Scale(0, 1, 1).Scale(0.6f, 1.03f, 0.97f, Ease.InOut).Scale(1.2f, 1, 1, Ease.InOut)
+            .Move(0, 0, 0).Move(0.6f, 0, 4, Ease.InOut).Move(1.2f, 0, 0, Ease.InOut);
         var attack = new MotionClip("Attack", AttackLength)
-            .Scale(0, 1).Scale(AttackHitTime, 1.25f, Ease.Out).Scale(AttackLength, 1, Ease.In)
-            .Move(0, 0, 0).Move(AttackHitTime, 0, 18, Ease.Out).Move(AttackLength, 0, 0, Ease.In)
+            .Scale(0, 1).Scale(0.08f, 0.94f, 1.05f).Scale(AttackHitTime, 1.18f, 0.94f, Ease.Out).Scale(AttackLength, 1, Ease.In)
+            .Move(0, 0, 0).Move(0.08f, -8, 0).Move(AttackHitTime, LungeDistance, 6, Ease.Out).Move(AttackLength, 0, 0, Ease.In)
+            .Rotate(0, 0).Rotate(0.08f, 6).Rotate(AttackHitTime, -10, Ease.Out).Rotate(AttackLength, 0, Ease.In)
             .Event(AttackHitTime, nameof(HeroAniEvent.AttAniEnd));
         var hit = new MotionClip("Hit", HitLength)
-            .Tint(0, Color.white).Tint(0.08f, new Color(1, 0.4f, 0.4f)).Tint(HitLength, Color.white)
+            .Tint(0, Color.white).Tint(0.05f, new Color(1, 0.35f, 0.35f)).Tint(0.16f, new Color(1, 0.75f, 0.75f)).Tint(HitLength, Color.white)
+            .Move(0, 0, 0).Move(0.06f, -16, 0, Ease.Out).Move(HitLength, 0, 0, Ease.InOut)
+            .Rotate(0, 0).Rotate(0.06f, 8, Ease.Out).Rotate(HitLength, 0, Ease.InOut)
             .Event(HitLength, nameof(HeroAniEvent.DamageAniEnd));
         var dead = new MotionClip("Dead", DeadLength)
-            .Rotate(0, 0).Rotate(DeadLength, 80, Ease.In)
-            .Fade(0, 1).Fade(DeadLength, 0.2f)
+            .Rotate(0, 0).Rotate(DeadLength * 0.7f, 84, Ease.In).Rotate(DeadLength, 90)
+            .Move(0, 0, 0).Move(DeadLength * 0.7f, -18, -30, Ease.In).Move(DeadLength, -20, -36)
+            .Tint(0, Color.white).Tint(0.1f, new Color(1, 0.5f, 0.5f)).Tint(DeadLength, new Color(0.5f, 0.5f, 0.5f))
+            .Fade(0, 1).Fade(DeadLength, 0.25f)
             .Event(DeadLength, nameof(HeroAniEvent.DeadAniEnd));
 
         c.AddState("Idle", idle).WithSpeedParameter("fSpeed");
@@ -78,26 +75,17 @@ public static class BattleArt
     }
 
     /// <summary>
-    /// Fills a figure template root: a body of <paramref name="colour"/> with <paramref name="caption"/> on
-    /// it, the shared animator and the relay of its events.
+    /// Fills a figure template root: the figure's drawn picture on a body "Body" that carries the shared
+    /// animator and the relay of its events. The body is a child, so a figure mirrored to face left lunges left.
     /// </summary>
-    public static void BuildFigure(GameObject root, string caption, Color colour, AnimatorController controller)
+    public static void BuildFigure(GameObject root, Sprite figure, AnimatorController controller)
     {
         root.transform.sizeDelta = new(128, 128);
         var body = Ui.Fill(root, "Body");
-        body.transform.Stretch(14, 6, 14, 10);
-        Ui.Image(body, colour, raycast: false);
-        var head = Ui.Node(body, "Head", 44, 44);
-        head.transform.SetAnchors(new(0.5f, 1), new(0.5f, 1));
-        head.transform.anchoredPosition = new(0, 4);
-        Ui.Image(head, new Color(colour.r * 0.7f, colour.g * 0.7f, colour.b * 0.7f), raycast: false);
-        var label = Ui.Label(body, "Num", caption, 40, 100, 50);
-        label.color = Palette.BarBack;
-        root.AddComponent<Animator>().controller = controller;
-        root.AddComponent<HeroAniEvent>();
+        var picture = Ui.Image(Ui.Fill(body, "Figure"), Color.white, raycast: false);
+        picture.sprite = figure;
+        picture.preserveAspect = true;
+        body.AddComponent<Animator>().controller = controller;
+        body.AddComponent<HeroAniEvent>();
     }
-
-    /// <summary>The caption of a figure: the type code, or "B" and the boss number.</summary>
-    public static string Caption(int number, bool boss) =>
-        (boss ? "B" : "") + number.ToString(CultureInfo.InvariantCulture);
 }

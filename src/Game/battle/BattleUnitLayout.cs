@@ -42,9 +42,9 @@ public static class BattleUnitLayout
         Ui.Node(unit, "Hero", 128, 128);
         LifeBar(unit, side, 100, 12, 80);
 
-        var guard = Ui.Panel(unit, "GuardIcon", 28, 28, Color.FromBytes(90, 160, 230), -62, 80);
+        var guard = SceneArt.Show(Ui.Panel(unit, "GuardIcon", 32, 32, Color.white, -62, 80), "guard");
         guard.raycastTarget = false;
-        var knock = Ui.Panel(unit, "KnockIcon", 44, 20, Color.FromBytes(240, 210, 60), 0, 100);
+        var knock = SceneArt.Show(Ui.Panel(unit, "KnockIcon", 40, 40, Color.white, 0, 104), "stun");
         knock.raycastTarget = false;
         var now = Ui.Panel(unit, "ImgNow", 70, 10, Color.FromBytes(255, 240, 150), 0, -72);
         now.raycastTarget = false;
@@ -53,10 +53,10 @@ public static class BattleUnitLayout
         now.gameObject.SetActive(false);
 
         var effect = Ui.Node(unit, "Effect", 128, 128);
-        var fire = Ui.Panel(effect, "304_1", 96, 40, new Color(1, 0.45f, 0.1f, 0.55f), 0, -50);
+        var fire = SceneArt.Show(Ui.Panel(effect, "304_1", 96, 48, new Color(1, 1, 1, 0.85f), 0, -44), "fire", preserveAspect: false);
         fire.raycastTarget = false;
         fire.gameObject.SetActive(false);
-        var flash = Ui.Panel(effect, "EffAtt_1", 110, 110, new Color(1, 1, 0.85f, 0.8f));
+        var flash = SceneArt.Show(Ui.Panel(effect, "EffAtt_1", 110, 110, new Color(1, 1, 1, 0.9f)), "burst");
         flash.raycastTarget = false;
         flash.gameObject.AddComponent<Animator>().controller = HitEffectController();
         flash.gameObject.SetActive(false);
@@ -65,8 +65,8 @@ public static class BattleUnitLayout
 
         var pet = Ui.Node(slot, "Pet_1", 64, 64, place.X + 64 * facing, place.Y - 40);
         var petBody = Ui.Node(pet, "Pet", 64, 64);
-        Ui.Image(Ui.Fill(petBody, "Pet_Mon"), Color.FromBytes(150, 110, 70), raycast: false);
-        var petHero = Ui.Image(Ui.Fill(petBody, "Pet_Hero"), Color.FromBytes(110, 190, 120), raycast: false);
+        SceneArt.Show(Ui.Image(Ui.Fill(petBody, "Pet_Mon"), Color.white, raycast: false), "pet-beast");
+        var petHero = SceneArt.Show(Ui.Image(Ui.Fill(petBody, "Pet_Hero"), Color.white, raycast: false), "pet-bird");
         // An opposing hunter only ever shows the beast; the player's side picks one of the two when it loads.
         if (side != 1) petHero.gameObject.SetActive(false);
         LifeBar(pet, side, 56, 8, 42);
@@ -77,31 +77,33 @@ public static class BattleUnitLayout
         return unit.AddComponent<CharHero>();
     }
 
-    /// <summary>Registers the figure templates "Prefabs/Hero/Hero_k", "Prefabs/Mon/NormalMon/Mon_n" and "Prefabs/Mon/BossMon/MonBoss_n".</summary>
+    /// <summary>
+    /// Registers the figure templates "Prefabs/Hero/Hero_k", "Prefabs/Mon/NormalMon/Mon_n" and
+    /// "Prefabs/Mon/BossMon/MonBoss_n" with their drawn figures, once per host: each battle scene's builder
+    /// calls it before its units load their figures.
+    /// </summary>
     public static void RegisterFigures(EngineHost host)
     {
         var assets = AssetRegistry.Of(host);
+        if (assets.HasTemplate("Prefabs/Hero/Hero_1")) return;
         var controller = BattleArt.FigureController();
         foreach (var k in HeroTypes)
         {
             var type = k;
             assets.RegisterTemplate("Prefabs/Hero/Hero_" + Text(type),
-                root => BattleArt.BuildFigure(root, BattleArt.Caption(type, false), BattleArt.ClassColour(type), controller));
+                root => BattleArt.BuildFigure(root, FigureArt.HeroSprite(host, type), controller));
         }
         for (var n = 1; n <= 25; n++)
         {
             var number = n;
-            var c = BattleArt.ClassColour((number - 1) % 5 + 1);
-            var m = BattleArt.MonsterColour;
-            var colour = new Color((c.r + m.r) / 2, (c.g + m.g) / 2, (c.b + m.b) / 2);
             assets.RegisterTemplate("Prefabs/Mon/NormalMon/Mon_" + Text(number),
-                root => BattleArt.BuildFigure(root, BattleArt.Caption(number, false), colour, controller));
+                root => BattleArt.BuildFigure(root, FigureArt.MonsterSprite(host, number), controller));
         }
         for (var n = 1; n <= 13; n++)
         {
             var number = n;
             assets.RegisterTemplate("Prefabs/Mon/BossMon/MonBoss_" + Text(number),
-                root => BattleArt.BuildFigure(root, BattleArt.Caption(number, true), BattleArt.BossColour, controller));
+                root => BattleArt.BuildFigure(root, FigureArt.BossSprite(host, number), controller));
         }
     }
 

@@ -106,26 +106,27 @@ public partial class TopGame
         Ui.Fill(chars, "AttChar");
 
         var eff = Ui.Fill(chars, "AttEffect");
-        foreach (var code in EffectCodes) Flash(eff, EffectName(code), PlaceholderColour(code), 120);
-        Projectile(eff, "AttMove_Arrow", 48, 10, Color.FromBytes(230, 220, 180));
-        Projectile(eff, "AttMove_Magic", 26, 26, Color.FromBytes(120, 180, 255));
+        foreach (var code in EffectCodes) Flash(eff, EffectName(code), EffectPicture(code), 120);
+        Projectile(eff, "AttMove_Arrow", 56, 28, "arrow");
+        Projectile(eff, "AttMove_Magic", 40, 40, "magic");
     }
 
-    private static Color PlaceholderColour(int code) => (code % 10000 / 100) switch
+    /// <summary>The drawn effect of a skill code: by class, and within the mage's by element.</summary>
+    public static string EffectPicture(int code) => (code % 10000 / 100) switch
     {
-        1 => Color.FromBytes(255, 210, 90),
-        2 => Color.FromBytes(140, 230, 120),
-        3 => Color.FromBytes(255, 120, 60),
-        4 => Color.FromBytes(200, 120, 255),
-        5 => Color.FromBytes(255, 255, 200),
-        _ => Color.FromBytes(255, 80, 80),
+        1 => "burst",
+        2 => code % 2 == 0 ? "sparkle" : "burst",
+        3 => (code % 10) switch { 1 or 4 => "fire", 2 => "frost", 3 => "bolt", _ => "magic" },
+        4 => code % 2 == 0 ? "curse" : "burst",
+        5 => code % 2 == 0 ? "heal" : "sparkle",
+        _ => "fire",
     };
 
     /// <summary>A projectile: a small shape, hidden until launched.</summary>
-    private static void Projectile(GameObject parent, string name, float w, float h, Color color)
+    private static void Projectile(GameObject parent, string name, float w, float h, string picture)
     {
         var go = Ui.Node(parent, name, w, h);
-        Ui.Image(go, color, raycast: false);
+        SceneArt.Show(Ui.Image(go, Color.white, raycast: false), picture);
         go.AddComponent<DamageAniEvent>();
         go.SetActive(false);
     }
@@ -134,10 +135,10 @@ public partial class TopGame
     /// An effect object: invisible at rest; its animator's trigger "tShow" plays a short flash (grow and fade),
     /// at the rate of the float "fSpeed".
     /// </summary>
-    public static Animator Flash(GameObject parent, string name, Color color, float size)
+    public static Animator Flash(GameObject parent, string name, string picture, float size)
     {
         var go = Ui.Node(parent, name, size, size);
-        Ui.Image(go, color, raycast: false);
+        SceneArt.Show(Ui.Image(go, Color.white, raycast: false), picture);
         var ani = go.AddComponent<Animator>();
         var c = new AnimatorController().Parameter("fSpeed", AnimatorParameterType.Float, 1);
         c.AddState("Idle", new MotionClip("Idle", 0).Fade(0, 0));
@@ -155,7 +156,7 @@ public partial class TopGame
         var effect = Ui.Fill(root, "Effect");
         // The hunter's eagle hovers behind the party, in the band the battle is fought in (clear of the top bar).
         var eagle = Ui.Node(effect, "Eagle", 90, 60, -290, PanelHeight / 2 - FieldTop - 40);
-        Ui.Image(eagle, Color.FromBytes(220, 90, 60), raycast: false);
+        SceneArt.Show(Ui.Image(eagle, Color.white, raycast: false), "eagle");
         var ani = eagle.AddComponent<Animator>();
         var c = new AnimatorController();
         c.AddState("Fly", new MotionClip("Fly", 1.2f, loop: true).Move(0, 0, 0).Move(0.6f, 0, 10, Ease.InOut).Move(1.2f, 0, 0, Ease.InOut));
@@ -163,7 +164,7 @@ public partial class TopGame
         for (var i = 1; i <= 6; i++)
         {
             var fire = Ui.Node(effect, "DragonFire" + i, 34, 20);
-            Ui.Image(fire, Color.FromBytes(255, 150, 40), raycast: false);
+            SceneArt.Show(Ui.Image(fire, Color.white, raycast: false), "fire");
             fire.AddComponent<DragonFire>();
             fire.SetActive(false);
         }
@@ -197,13 +198,13 @@ public partial class TopGame
     private static void BuildBox(GameObject root)
     {
         var box = Ui.Node(root, "Box", 90, 90, 40, -90);
-        Ui.Panel(box, "ImgBox", 70, 60, Color.FromBytes(170, 110, 50)).raycastTarget = false;
+        SceneArt.Show(Ui.Panel(box, "ImgBox", 70, 60, Color.white), "chest").raycastTarget = false;
         var text = Ui.Label(box, "Text", "", 24, 120, 30, 0, -52);
         text.gameObject.SetActive(false);
         var item = Ui.Panel(box, "ImgItem", 56, 56, Color.white);
         item.raycastTarget = false;
         item.gameObject.SetActive(false);
-        var open = Flash(box, "BoxClickAni", Color.FromBytes(255, 240, 150), 110);
+        var open = Flash(box, "BoxClickAni", "sparkle", 110);
         open.gameObject.SetActive(false);
         var btn = Ui.Fill(box, "Btn");
         Ui.Image(btn, new Color(0, 0, 0, 0));

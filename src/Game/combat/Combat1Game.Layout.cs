@@ -21,6 +21,7 @@ public partial class Combat1Game
     /// </summary>
     public static void Build()
     {
+        Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(20, 24, 38), raycast: false);
 
@@ -63,17 +64,20 @@ public partial class Combat1Game
 
     internal static void BuildField(GameObject root)
     {
+        // The arena's hall behind the fighters.
+        var hall = Ui.Image(Ui.Node(root, "FieldBg", RectTransform.CanvasWidth, FieldHeight, 0, 250), Color.white, raycast: false);
+        hall.sprite = Engine.Assets.AssetRegistry.Current.LoadSprite("Img/BgBattle/EndlessTower_2");
         var chars = Ui.Node(root, "Chars", RectTransform.CanvasWidth, FieldHeight, 0, 250);
         foreach (var (prefix, side) in new[] { ("Hero", 1), ("Mon", 2) })
             for (var n = 1; n <= 5; n++)
                 BattleUnitLayout.BuildSlot(chars, prefix + n, side);
         Ui.Node(chars, "MonPos", 10, 10, 170, -30);
         var eff = Ui.Fill(chars, "AttEffect");
-        foreach (var code in TopGame.EffectCodes) TopGame.Flash(eff, TopGame.EffectName(code), Color.FromBytes(255, 220, 120), 120);
-        foreach (var (name, w, h, c) in new[] { ("AttMove_Arrow", 48f, 10f, Color.FromBytes(230, 220, 180)), ("AttMove_Magic", 26f, 26f, Color.FromBytes(120, 180, 255)) })
+        foreach (var code in TopGame.EffectCodes) TopGame.Flash(eff, TopGame.EffectName(code), TopGame.EffectPicture(code), 120);
+        foreach (var (name, w, h, picture) in new[] { ("AttMove_Arrow", 56f, 28f, "arrow"), ("AttMove_Magic", 40f, 40f, "magic") })
         {
             var go = Ui.Node(eff, name, w, h);
-            Ui.Image(go, c, raycast: false);
+            SceneArt.Show(Ui.Image(go, Color.white, raycast: false), picture);
             go.AddComponent<DamageAniEvent>();
             go.SetActive(false);
         }
@@ -157,7 +161,7 @@ public partial class Combat1Game
         for (var n = 1; n <= RewardSlots; n++)
         {
             var s = Ui.Node(list, "Item" + n, 110, 150, -240 + (n - 1) * 120, 0);
-            Ui.Panel(s, "ClassLine", 104, 104, Palette.Frame, 0, 20).raycastTarget = false;
+            SceneArt.Show(Ui.Panel(s, "ClassLine", 104, 104, Palette.Frame, 0, 20), "grade-frame", preserveAspect: false).raycastTarget = false;
             Ui.Panel(s, "ItemImg", 96, 96, Color.white, 0, 20).raycastTarget = false;
             Ui.Label(s, "TextName", "", 20, 110, 26, 0, -46);
             Ui.Label(s, "TextType", "", 20, 110, 26, 0, -68, color: Palette.TextDim);

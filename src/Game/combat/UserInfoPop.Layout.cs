@@ -45,7 +45,7 @@ public partial class UserInfoPop
             var x = k <= 3 ? -110f : 110f;
             var y = 150 - ((k - 1) % 3) * 130f;
             var s = Ui.Node(wear, "List_" + k, 90, 90, x, y);
-            Ui.Panel(s, "ClassLine", 90, 90, Palette.Frame).raycastTarget = false;
+            SceneArt.Show(Ui.Panel(s, "ClassLine", 90, 90, Palette.Frame), "grade-frame", preserveAspect: false).raycastTarget = false;
             Ui.Panel(s, "ItemImg", 80, 80, Palette.BarBack).raycastTarget = false;
             Ui.Panel(s, "ItemImg2", 80, 80, Color.white).raycastTarget = false;
             Ui.Panel(s, "LinePull", 90, 6, Color.FromBytes(255, 80, 80), 0, -44).raycastTarget = false;

@@ -128,17 +128,9 @@ public partial class GameManager
 
         itemTypeName = ["무기", "갑옷", "투구", "신발", "반지", "목걸이"];
         itemClassNames_1 = ["일반", "매직", "레어", "에픽", "전설", "유니크"];
-        // The epic violet is lightened from #8000FF, which could not be read on the dark panels these names sit on.
-        itemClassColors = ["#CCCCCC", "#00B1F7", "#ffd400", "#C08CFF", "#DF752F", "#FF09FF"];
-        itemClassLines =
-        [
-            new Color(0.8f, 0.8f, 0.8f),
-            new Color(0f, 0.69411767f, 0.96862745f),
-            new Color(1f, 0.83137256f, 0f),
-            new Color(0.5019608f, 0f, 1f),
-            new Color(0.8745098f, 0.45882353f, 0.18431373f),
-            new Color(1f, 0.03529412f, 1f),
-        ];
+        // One colour per grade on every screen: the item pictures' frames are drawn in the same colours.
+        itemClassColors = [.. Art.GradePalette.Codes];
+        itemClassLines = [.. Art.GradePalette.Lines];
 
         itemOptionName_1 = new List<string>(OptionTable.Length);
         umulPerType = new List<string>(OptionTable.Length);
@@ -263,6 +255,14 @@ public partial class GameManager
         ("102", "정복자의 메달", 12), ("103", "영광의 메달", 13), ("104", "검투사의 메달", 21),
         ("111", "룬조각", 18), ("121", "행운의 수레 티켓", 20), ("131", "부활의 물약", 19),
     ];
+
+    /// <summary>The frame of "rewardIcon" that shows reward code <paramref name="code"/>; -1 for a code the table lacks.</summary>
+    public static int RewardIconIndex(string code)
+    {
+        foreach (var (c, _, icon) in RewardTable)
+            if (c == code) return icon;
+        return -1;
+    }
 
     /// <summary>The ninety relic item codes in the order of the sheet "umulItems".</summary>
     internal static List<string> RelicItemCodes()

@@ -45,8 +45,8 @@ public static class Menu3List2
         Ui.Image(sell, Palette.Button);
         sell.AddComponent<Button>();
         var type = Ui.Node(sell, "Type", 120, 30, 0, 16);
-        Ui.Image(Ui.Node(type, "Jewel", 22, 22, -44), new Color(0.4f, 0.8f, 1, 1), raycast: false);
-        Ui.Image(Ui.Node(type, "Gold", 22, 22, -44), new Color(1, 0.85f, 0.2f, 1), raycast: false);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(type, "Jewel", 26, 26, -44), Color.white, raycast: false), CurrencyIcons.Gems);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(type, "Gold", 26, 26, -44), Color.white, raycast: false), CurrencyIcons.Gold);
         Ui.Label(type, "Price", "", 18, 90, 30, 12);
         Ui.Label(sell, "Num", "", 17, 120, 30, 0, -18);
         sell.SetActive(false);

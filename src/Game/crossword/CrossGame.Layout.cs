@@ -11,8 +11,6 @@ public partial class CrossGame
     public const float CellSize = 66;
     public const float GridTop = 505;
 
-    private static readonly Color Paper = Color.FromBytes(236, 228, 206);
-    private static readonly Color Highlight = Color.FromBytes(255, 214, 120);
     private static readonly Color Cursor = Color.FromBytes(230, 70, 50);
 
     /// <summary>The crossword scene: top bar, grid, question, choices and the two end panels.</summary>
@@ -44,8 +42,8 @@ public partial class CrossGame
                 var cell = Ui.Node(panel, "CrossBlockTop" + (r + 1), CellSize, CellSize, 0, y);
                 Ui.Image(cell, new Color(0, 0, 0, 0));
                 cell.AddComponent<Button>().transition = Selectable.Transition.None;
-                Ui.Panel(cell, "Bg1", CellSize - 4, CellSize - 4, Paper).raycastTarget = false;
-                var bg2 = Ui.Panel(cell, "Bg2", CellSize - 4, CellSize - 4, Highlight);
+                SceneArt.Show(Ui.Panel(cell, "Bg1", CellSize - 4, CellSize - 4, Color.white), "tile", preserveAspect: false).raycastTarget = false;
+                var bg2 = SceneArt.Show(Ui.Panel(cell, "Bg2", CellSize - 4, CellSize - 4, Color.white), "tile-lit", preserveAspect: false);
                 bg2.raycastTarget = false;
                 bg2.gameObject.SetActive(false);
                 var line = Ui.Panel(cell, "HintLine", CellSize - 16, 6, Cursor, 0, -CellSize / 2 + 8);
@@ -69,7 +67,7 @@ public partial class CrossGame
                 var choice = Ui.Node(panel, "ListCrossBogi" + j, 96, 96, -275 + (j - 1) * 110, 0);
                 Ui.Image(choice, new Color(1, 1, 1, 0.08f));
                 choice.AddComponent<Button>();
-                var bg = Ui.Panel(choice, "Bg", 92, 92, Paper).gameObject;
+                var bg = SceneArt.Show(Ui.Panel(choice, "Bg", 92, 92, Color.white), "tile", preserveAspect: false).gameObject;
                 bg.GetComponent<Image>()!.raycastTarget = false;
                 Ui.Label(bg, "Text", "", 42, 92, 92, color: Color.black);
                 var line = Ui.Panel(choice, "HintLine", 80, 6, Cursor, 0, -40);

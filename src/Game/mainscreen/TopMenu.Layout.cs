@@ -15,12 +15,12 @@ public partial class TopMenu
     /// (quest tracker, tower buttons) reach: what the bar lays over the battle panel.</summary>
     public const float FirstRowBottom = 34 + ButtonSize / 2 + 2, RowsBottom = 140 + 46 / 2f;
 
-    private static readonly (string name, string caption, Color color)[] Counters =
+    private static readonly (string name, string currency)[] Counters =
     [
-        ("num1", "열쇠", Color.FromBytes(150, 110, 210)),
-        ("num2", "식량", Color.FromBytes(214, 120, 70)),
-        ("num3", "골드", Color.FromBytes(222, 184, 64)),
-        ("num4", "보석", Color.FromBytes(70, 190, 220)),
+        ("num1", CurrencyIcons.Keys),
+        ("num2", CurrencyIcons.Food),
+        ("num3", CurrencyIcons.Gold),
+        ("num4", CurrencyIcons.Gems),
     ];
 
     private static readonly Color BuffColor = Color.FromBytes(120, 84, 170);
@@ -212,11 +212,13 @@ public partial class TopMenu
         const float cell = 700f / 4;
         for (var i = 0; i < Counters.Length; i++)
         {
-            var (name, caption, color) = Counters[i];
+            var (name, currency) = Counters[i];
             var num = Ui.Node(gold, name, cell - 8, ResourceBarHeight - 8, -350 + cell * (i + 0.5f), 0);
-            var icon = Ui.Node(num, "Icon", 54, ResourceBarHeight - 12, -(cell - 8) / 2 + 30, 0);
-            Ui.Image(icon, color, raycast: false);
-            Ui.Label(icon, "Text", caption, 18, 54, ResourceBarHeight - 12, color: Palette.Text);
+            // The currency's one icon, the same sprite as in rewards, the shop and mail.
+            var icon = Ui.Node(num, "Icon", ResourceBarHeight - 6, ResourceBarHeight - 6, -(cell - 8) / 2 + 24, 0);
+            var picture = Ui.Image(icon, Color.white, raycast: false);
+            picture.sprite = CurrencyIcons.Of(currency);
+            picture.preserveAspect = true;
             Ui.Label(num, "Text", "", 24, cell - 70, ResourceBarHeight - 8, 28, 0, TextAnchor.MiddleRight);
             // The change label rises from just above its counter.
             var ani = Ui.Label(num, "TextAni", "", 24, cell - 70, 30, 28, 30, TextAnchor.MiddleRight);

@@ -17,6 +17,7 @@ public partial class MaratonGame
     /// </summary>
     public static void Build()
     {
+        Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var assets = AssetRegistry.Of(EngineHost.Current);
         if (!assets.HasTemplate(CellTemplate)) assets.RegisterTemplate(CellTemplate, BuildCell);
 
@@ -92,7 +93,10 @@ public partial class MaratonGame
         var rank = Ui.Node(top, "RankInfo", 420, 140, -130, -40);
         for (var i = 1; i <= 4; i++) Ui.Label(rank, "Rank" + i, "", 22, 420, 32, 0, 51 - (i - 1) * 34, TextAnchor.MiddleLeft);
         var dice = Ui.Node(top, "Dice1", 160, 160, 250, -30);
-        Ui.Panel(dice, "J1", 100, 100, Color.white, 0, 10).raycastTarget = false;
+        // The die shows a face from the start; a roll turns it.
+        var j1 = Ui.Panel(dice, "J1", 100, 100, Color.white, 0, 10);
+        j1.raycastTarget = false;
+        j1.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 0);
         var btn = Ui.Button(dice, "Btn", "", 160, 160, color: new Color(0, 0, 0, 0));
         btn.transform.SetAsLastSibling();
         Ui.Label(dice, "Num", "", 22, 160, 30, 0, -58, color: Palette.Frame);
@@ -104,15 +108,15 @@ public partial class MaratonGame
     private static void BuildCell(GameObject cell)
     {
         cell.transform.sizeDelta = new Vector2(80, 50);
-        Ui.Image(cell, Color.FromBytes(110, 96, 70), raycast: false);
-        foreach (var (name, c) in new[] { ("Event1", Color.FromBytes(70, 170, 90)), ("Event2", Color.FromBytes(190, 70, 60)) })
+        SceneArt.Show(Ui.Image(cell, Color.white, raycast: false), "cell", preserveAspect: false);
+        foreach (var (name, picture) in new[] { ("Event1", "forward"), ("Event2", "back") })
         {
-            var e = Ui.Panel(cell, name, 36, 36, c, 26, 0);
+            var e = SceneArt.Show(Ui.Panel(cell, name, 36, 36, Color.white, 26, 0), picture);
             e.raycastTarget = false;
             Ui.Label(e.gameObject, "Num", "", 18, 36, 36);
             e.gameObject.SetActive(false);
         }
-        var e3 = Ui.Panel(cell, "Event3", 30, 30, Color.FromBytes(200, 180, 60), 26, 0);
+        var e3 = SceneArt.Show(Ui.Panel(cell, "Event3", 32, 32, Color.white, 26, 0), "treasure");
         e3.raycastTarget = false;
         e3.gameObject.SetActive(false);
         var user = Ui.Node(cell, "RaidUser", 60, 60, 0, 10);

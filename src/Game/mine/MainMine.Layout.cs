@@ -21,14 +21,15 @@ public partial class MainMine
         Color.FromBytes(225, 225, 235), Color.FromBytes(120, 170, 220), Color.FromBytes(170, 120, 230),
     ];
 
-    private static readonly Color Rock = Color.FromBytes(60, 48, 40);
     private static readonly Color RockDark = Color.FromBytes(38, 30, 26);
 
     /// <summary>Builds the mine under its menu root and puts the screen on it.</summary>
     public static void Build(GameObject menu)
     {
         float sceneHeight = SceneTop - SceneBottom, sceneY = (SceneTop + SceneBottom) / 2;
-        Ui.Panel(menu, "Bg", RectTransform.CanvasWidth, sceneHeight, Rock, 0, sceneY).raycastTarget = false;
+        var gallery = Ui.Panel(menu, "Bg", RectTransform.CanvasWidth, sceneHeight, Color.white, 0, sceneY);
+        gallery.sprite = SceneArt.Backdrop("mine");
+        gallery.raycastTarget = false;
         Ui.Panel(menu, "Ground", RectTransform.CanvasWidth, 40, RockDark, 0, -112).raycastTarget = false;
 
         Ui.Label(menu, "txtFloor", "", 32, 320, 44, 0, 330).bold = true;
@@ -41,7 +42,10 @@ public partial class MainMine
         for (int k = 1; k <= 6; k++)
         {
             var cell = Ui.Node(gains, "Image" + k, 110, 56, -290 + 116 * (k - 1), 0);
-            Ui.Panel(cell, "Icon", 34, 34, OreColors[k - 1], -34, 0).raycastTarget = false;
+            var ore = Ui.Panel(cell, "Icon", 40, 40, Color.white, -34, 0);
+            ore.sprite = CurrencyIcons.Of(CurrencyIcons.Ores[k - 1]);
+            ore.preserveAspect = true;
+            ore.raycastTarget = false;
             Ui.Label(cell, "Text", "0", 22, 70, 40, 18, 0, TextAnchor.MiddleLeft);
         }
 
@@ -52,21 +56,18 @@ public partial class MainMine
         Ui.Label(gauges, "txtDicnum", "", 22, 130, 40, 270, 0);
 
         var buffs = Ui.Node(menu, "Buffs", 120, 54, -290, 132);
-        BuffIcon(buffs, "Buff_1", "량", -28, Palette.Button);
-        BuffIcon(buffs, "Buff_2", "속", 28, Palette.ButtonAlt);
+        BuffIcon(buffs, "Buff_1", "량", -28, "buff-amount");
+        BuffIcon(buffs, "Buff_2", "속", 28, "buff-speed");
         Ui.Button(menu, "BtnHelp", "?", 56, 56, 318, 132, Palette.ButtonAlt);
 
-        var miner = Ui.Node(menu, "Miner", 80, 100, MinerPosition.X, MinerPosition.Y);
-        Ui.Image(miner, Color.FromBytes(210, 160, 90), raycast: false);
-        Ui.Panel(miner, "Helmet", 84, 26, Color.FromBytes(240, 200, 60), 0, 40).raycastTarget = false;
-        Ui.Panel(miner, "Pick", 70, 10, Color.FromBytes(170, 170, 180), 40, 10).raycastTarget = false;
+        var miner = Ui.Node(menu, "Miner", 120, 120, MinerPosition.X, MinerPosition.Y);
+        SceneArt.Show(Ui.Image(miner, Color.white, raycast: false), "miner");
         miner.AddComponent<Animator>().controller = MineMotions.Digger(walks: false);
 
         for (int g = 1; g <= 3; g++)
         {
-            var goblin = Ui.Node(menu, "GoblinMine_" + g, 56, 70, 375, -68);
-            Ui.Image(goblin, Color.FromBytes(90, 170, 70));
-            Ui.Panel(goblin, "Eye", 10, 10, Color.FromBytes(250, 240, 120), -12, 16).raycastTarget = false;
+            var goblin = Ui.Node(menu, "GoblinMine_" + g, 76, 76, 375, -66);
+            SceneArt.Show(Ui.Image(goblin, Color.white), "goblin-miner");
             goblin.AddComponent<Button>();
             goblin.AddComponent<Animator>().controller = MineMotions.Digger(walks: true);
             goblin.AddComponent<MineGoblin>();
@@ -98,11 +99,11 @@ public partial class MainMine
         return img;
     }
 
-    private static void BuffIcon(GameObject parent, string name, string mark, float x, Color color)
+    private static void BuffIcon(GameObject parent, string name, string mark, float x, string picture)
     {
-        var icon = Ui.Panel(parent, name, 50, 50, color, x, 0);
+        var icon = SceneArt.Show(Ui.Panel(parent, name, 50, 50, Color.white, x, 0), picture);
         icon.raycastTarget = false;
-        Ui.Label(icon.gameObject, "Text", mark, 24, 50, 50).bold = true;
+        Ui.Label(icon.gameObject, "Text", mark, 20, 50, 24, 12, -14).bold = true;
         icon.gameObject.SetActive(false);
     }
 }

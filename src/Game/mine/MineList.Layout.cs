@@ -76,7 +76,10 @@ public partial class MineList
         for (int k = 1; k <= 6; k++)
         {
             var icon = Ui.Node(row, "Icon" + k, 84, 112, -300 + 88 * (k - 1), 0);
-            Ui.Panel(icon, "Ore", 26, 26, MainMine.OreColors[k - 1], 0, 40).raycastTarget = false;
+            var ore = Ui.Panel(icon, "Ore", 32, 32, Color.white, 0, 40);
+            ore.sprite = CurrencyIcons.Of(CurrencyIcons.Ores[k - 1]);
+            ore.preserveAspect = true;
+            ore.raycastTarget = false;
             Ui.Label(icon, "num1", "0", 18, 84, 26, 0, 12);
             Ui.Label(icon, "num2", "0", 18, 84, 26, 0, -14, color: Palette.Frame);
             Ui.Label(icon, "num3", "+0", 18, 84, 26, 0, -40, color: Palette.Bar);
@@ -88,15 +91,19 @@ public partial class MineList
     {
         var row = Row(content, 10 + k, 84);
         Ui.Label(row, "TitleTxt", MakeProducts[k - 1], 24, 200, 40, -240, 0, TextAnchor.MiddleLeft).bold = true;
-        Source(row, "Source1", -40, MainMine.OreColors[k - 1]);
-        Source(row, "Source2", 110, k <= 3 ? Color.FromBytes(200, 80, 80) : Color.FromBytes(220, 190, 60));
+        Source(row, "Source1", -40, CurrencyIcons.Ores[k - 1]);
+        Source(row, "Source2", 110, k <= 3 ? "101" : "103");
         Ui.Button(row, "Button", "제작", 120, 64, 280, 0);
     }
 
-    private static void Source(GameObject row, string name, float x, Color color)
+    /// <summary>One material of a recipe: the icon of its resource code and the amounts "Text2".</summary>
+    private static void Source(GameObject row, string name, float x, string resource)
     {
         var source = Ui.Node(row, name, 140, 60, x, 0);
-        Ui.Panel(source, "Image", 40, 40, color, -46, 0).raycastTarget = false;
+        var icon = Ui.Panel(source, "Image", 40, 40, Color.white, -46, 0);
+        icon.sprite = CurrencyIcons.Of(resource);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
         Ui.Label(source, "Text2", "", 20, 96, 40, 22, 0, TextAnchor.MiddleLeft);
     }
 }

@@ -14,6 +14,7 @@ public partial class RaidGame
     /// </summary>
     public static void Build()
     {
+        Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(24, 20, 34), raycast: false);
         Ui.Image(Ui.Node(root, "BgTop", 720, 420, 0, 430), Color.FromBytes(50, 40, 60), raycast: false);
@@ -54,8 +55,13 @@ public partial class RaidGame
         var rank = Ui.Node(top, "RankInfo", 420, 140, -140, -10);
         for (var i = 1; i <= 4; i++) Ui.Label(rank, "Rank" + i, "", 22, 420, 32, 0, 51 - (i - 1) * 34, TextAnchor.MiddleLeft);
         var dice = Ui.Node(top, "Dice2", 220, 120, 230, -10);
-        Ui.Panel(dice, "J1", 90, 90, Color.white, -55, 0).raycastTarget = false;
-        Ui.Panel(dice, "J2", 90, 90, Color.white, 55, 0).raycastTarget = false;
+        // The dice show a face from the start; a roll turns them.
+        var j1 = Ui.Panel(dice, "J1", 90, 90, Color.white, -55, 0);
+        j1.raycastTarget = false;
+        j1.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 0);
+        var j2 = Ui.Panel(dice, "J2", 90, 90, Color.white, 55, 0);
+        j2.raycastTarget = false;
+        j2.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 5);
         var btn = Ui.Button(dice, "Btn", "", 220, 120, color: new Color(0, 0, 0, 0));
         btn.transform.SetAsLastSibling();
         Ui.Panel(dice, "Dis", 220, 120, new Color(0, 0, 0, 0.55f)).raycastTarget = false;
@@ -127,15 +133,15 @@ public partial class RaidGame
     private static void BuildCellTemplate(GameObject root)
     {
         var cell = Ui.Node(root, "RaidBlock", 80, 50);
-        Ui.Image(cell, Color.FromBytes(110, 96, 70), raycast: false);
-        foreach (var (name, c) in new[] { ("Event1", Color.FromBytes(70, 170, 90)), ("Event2", Color.FromBytes(190, 70, 60)) })
+        SceneArt.Show(Ui.Image(cell, Color.white, raycast: false), "cell", preserveAspect: false);
+        foreach (var (name, picture) in new[] { ("Event1", "forward"), ("Event2", "back") })
         {
-            var e = Ui.Panel(cell, name, 36, 36, c, 26, 0);
+            var e = SceneArt.Show(Ui.Panel(cell, name, 36, 36, Color.white, 26, 0), picture);
             e.raycastTarget = false;
             Ui.Label(e.gameObject, "Num", "", 18, 36, 36);
             e.gameObject.SetActive(false);
         }
-        var e3 = Ui.Panel(cell, "Event3", 30, 30, Color.FromBytes(200, 180, 60), 26, 0);
+        var e3 = SceneArt.Show(Ui.Panel(cell, "Event3", 32, 32, Color.white, 26, 0), "treasure");
         e3.raycastTarget = false;
         e3.gameObject.SetActive(false);
         var user = Ui.Node(cell, "RaidUser", 60, 60, 0, 10);

@@ -20,7 +20,7 @@ public static class RelicLook
     /// <summary>Builds a picture: grade line, dark inner square, icon ("Icon" or the given name) and six stars.</summary>
     public static void Build(GameObject at, float size, string icon = "Icon")
     {
-        Ui.Image(Ui.Node(at, "ClassLine", size, size), Palette.Frame, raycast: false);
+        SceneArt.Show(Ui.Image(Ui.Node(at, "ClassLine", size, size), Palette.Frame, raycast: false), "grade-frame", preserveAspect: false);
         Ui.Image(Ui.Node(at, "Inner", size - 10, size - 10), Palette.BarBack, raycast: false);
         Ui.Image(Ui.Node(at, icon, size - 22, size - 22), Color.white, raycast: false);
         var star = Ui.Node(at, "Star", size, 18, 0, -size / 2 + 9);

@@ -130,7 +130,7 @@ public partial class SubUmul
         var bg = Ui.Image(Ui.Fill(row, "BtnBg"), Palette.PanelLight);
         bg.gameObject.AddComponent<Button>();
         var iconBg = Ui.Node(row, "IconBg", 110, 110, -272, 0);
-        Ui.Image(Ui.Node(iconBg, "ClassLine", 110, 110), Palette.Frame, raycast: false);
+        SceneArt.Show(Ui.Image(Ui.Node(iconBg, "ClassLine", 110, 110), Palette.Frame, raycast: false), "grade-frame", preserveAspect: false);
         Ui.Image(Ui.Node(iconBg, "Inner", 100, 100), Palette.BarBack, raycast: false);
         Ui.Image(Ui.Node(iconBg, "Icon", 84, 84), Color.white, raycast: false);
         var star = Ui.Node(iconBg, "Star", 108, 18, 0, -44);

@@ -117,7 +117,11 @@ public static class MainGameScene
     }
 
     /// <summary>The stage battle panel at the top of the screen, behind the menus.</summary>
-    private static void BuildTopGame() => Battle.TopGame.BuildLayout();
+    private static void BuildTopGame()
+    {
+        Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
+        Battle.TopGame.BuildLayout();
+    }
 
     /// <summary>
     /// An empty panel <paramref name="name"/> filling <paramref name="parent"/> below <paramref name="topInset"/>:

@@ -39,7 +39,7 @@ public partial class RoulletePop
     private static void ItemSlot(GameObject parent, float x, float y, float size = 100)
     {
         var item = Ui.Node(parent, "Item", size, size, x, y);
-        Ui.Panel(item, "ClassLine", size, size, Color.white).raycastTarget = false;
+        SceneArt.Show(Ui.Panel(item, "ClassLine", size, size, Color.white), "grade-frame", preserveAspect: false).raycastTarget = false;
         var img = Ui.Panel(item, "ItemImg", size - 12, size - 12, Color.white);
         img.raycastTarget = false;
         img.preserveAspect = true;

@@ -24,8 +24,8 @@ public partial class ShopPop
         Ui.Panel(root, "Bg", 680, 1120, Palette.Panel, 0, -20);
         Ui.Label(root, "Title", "상점", 40, 300, 60, 0, 500, color: Palette.Frame).bold = true;
         var gem = Ui.Node(root, "GemNum", 200, 50, 140, 500);
-        Ui.Panel(gem, "Icon", 30, 30, Color.FromBytes(120, 220, 255), -80, 0).raycastTarget = false;
         Ui.Image(gem, Palette.BarBack, raycast: false);
+        CurrencyIcons.Show(Ui.Panel(gem, "Icon", 36, 36, Color.white, -80, 0), CurrencyIcons.Gems).raycastTarget = false;
         Ui.Label(gem, "Text", "0", 28, 150, 50, 15, 0, TextAnchor.MiddleRight, Palette.Text);
         Ui.Button(root, "BtnClose", "X", 64, 64, 300, 500, Palette.ButtonAlt);
 
@@ -76,7 +76,7 @@ public partial class ShopPop
         var get = Ui.Button(row, "BtnGet", "", 170, 80, 210, -10).gameObject;
         Ui.Panel(get, "BgWon", 170, 80, Palette.Button).raycastTarget = false;
         Ui.Label(get, "TxtWon", "", 26, 170, 80);
-        Ui.Panel(get, "GemIcon", 36, 36, Color.FromBytes(120, 220, 255), -45, 0).raycastTarget = false;
+        CurrencyIcons.Show(Ui.Panel(get, "GemIcon", 36, 36, Color.white, -45, 0), CurrencyIcons.Gems).raycastTarget = false;
         Ui.Label(get, "TxtGem", "", 28, 100, 80, 20, 0);
 
         var movie = Ui.Button(row, "BtnMovie", "", 170, 80, 210, -10, Palette.ButtonAlt).gameObject;

@@ -32,7 +32,7 @@ internal sealed class PanelRig : IDisposable
         Host.MakeCurrent();
         Host.SetService(Gm);
         Game = new HeadlessHost(Host);
-        BattleBackgroundArt.Register(AssetRegistry.Of(Host));
+        BattleBackgroundArt.Register(Host, AssetRegistry.Of(Host));
         Gm.dicPrice["1206"] = ["100", "50"];
         Gm.dicPrice["1212"] = ["300"];
         Gm.towerNames = ["아틀라스", "타르타로스", "가이아"];

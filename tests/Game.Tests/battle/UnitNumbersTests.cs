@@ -110,7 +110,7 @@ public class UnitNumbersTests
         var u = rig.Ready(rig.Unit(1, 1));
         rig.Run(0.1);
         Assert.NotNull(u.heroAni);
-        Assert.NotNull(u.hero!.GetComponent<HeroAniEvent>());
+        Assert.NotNull(u.hero!.GetComponentInChildren<HeroAniEvent>(true));
 
         var start = rig.Host.Clock.time;
         u.heroAni!.SetTrigger("tAtt");
@@ -167,12 +167,12 @@ public class UnitNumbersTests
         {
             Assert.True(assets.HasTemplate(path), path);
             var t = assets.LoadTemplate(path);
-            Assert.NotNull(t.GetComponent<HeroAniEvent>());
-            var states = t.GetComponent<Animator>()!.controller.States;
+            Assert.NotNull(t.GetComponentInChildren<HeroAniEvent>(true));
+            var states = t.GetComponentInChildren<Animator>(true)!.controller.States;
             Assert.Equal(["Idle", "Attack", "Hit", "Dead"], states.Select(s => s.name));
             Assert.All(states, s => Assert.Equal("fSpeed", s.speedParameter));
         }
-        Assert.Equal(BattleArt.AttackHitTime, assets.LoadTemplate("Prefabs/Hero/Hero_3").GetComponent<Animator>()!
+        Assert.Equal(BattleArt.AttackHitTime, assets.LoadTemplate("Prefabs/Hero/Hero_3").GetComponentInChildren<Animator>(true)!
             .controller.GetState("Attack")!.motion.Events.Single(e => e.name == "AttAniEnd").time);
     }
 

@@ -19,7 +19,7 @@ public static class ItemSlotView
         var btn = Ui.Node(parent, name, size, size, x, y);
         Ui.Image(btn, Palette.PanelLight);
         var line = Ui.Fill(btn, "ClassLine");
-        Ui.Image(line, Color.white, raycast: false);
+        SceneArt.Show(Ui.Image(line, Color.white, raycast: false), "grade-frame", preserveAspect: false);
         var item = Ui.Node(btn, "Item", size - 10, size - 10);
         Ui.Image(item, Color.white, raycast: false);
         Ui.Label(btn, "TextUp", "", 18, size - 6, 22, 0, size / 2 - 14, TextAnchor.MiddleRight);

@@ -76,7 +76,7 @@ public partial class M2Menu1Manager
     private static void WornSlot(GameObject wear, string name, float x, float y)
     {
         var slot = Ui.Node(wear, name, 80, 80, x, y);
-        Ui.Image(Ui.Fill(slot, "ClassLine"), Color.white, raycast: false);
+        SceneArt.Show(Ui.Image(Ui.Fill(slot, "ClassLine"), Color.white, raycast: false), "grade-frame", preserveAspect: false);
         Ui.Image(Ui.Node(slot, "ItemImg", 72, 72), Palette.BarBack, raycast: false);
         Ui.Image(Ui.Node(slot, "ItemImg2", 70, 70), Color.white, raycast: false);
         var pull = Ui.Fill(slot, "LinePull");

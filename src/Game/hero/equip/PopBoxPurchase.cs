@@ -79,7 +79,7 @@ public class PopBoxPurchase : Component
     {
         var root = BoxPopupLayout.Frame(menu, "PopBoxPurchase", "구매", "ImgOff");
         var jewel = Ui.Node(root, "Jewel", 200, 40, 0, -100);
-        Ui.Image(Ui.Node(jewel, "Icon", 30, 30, -60, 0), new Color(0.3f, 0.8f, 1f), raycast: false);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(jewel, "Icon", 34, 34, -60, 0), Color.white, raycast: false), CurrencyIcons.Gems);
         Ui.Label(jewel, "TxtPrice", "", 26, 140, 40, 20, 0);
         return root.AddComponent<PopBoxPurchase>();
     }

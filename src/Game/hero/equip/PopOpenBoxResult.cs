@@ -86,15 +86,15 @@ public class PopOpenBoxResult : Component
         Ui.Panel(root, "Bg", 560, 560, Palette.Panel);
         Ui.Label(root, "TetTitle", "", 32, 500, 50, 0, 240, color: Palette.Frame);
         var item = Ui.Node(root, "Item", 120, 120, 0, 140);
-        Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false);
+        SceneArt.Show(Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false), "grade-frame", preserveAspect: false);
         Ui.Image(Ui.Node(item, "ItemImg", 108, 108), Color.white, raycast: false);
         Ui.Label(item, "TextLevel", "", 18, 116, 22, 0, -46, TextAnchor.MiddleLeft);
         Ui.Label(root, "TextItemName", "", 24, 500, 40, 0, 50);
         var gold = Ui.Node(root, "Gold", 240, 40, -120, -10);
-        Ui.Image(Ui.Node(gold, "Icon", 30, 30, -90, 0), new Color(1, 0.84f, 0.2f), raycast: false);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", 34, 34, -90, 0), Color.white, raycast: false), CurrencyIcons.Gold);
         Ui.Label(gold, "Txt", "", 24, 180, 40, 20, 0);
         var gem = Ui.Node(root, "Jewel", 240, 40, 120, -10);
-        Ui.Image(Ui.Node(gem, "Icon", 30, 30, -90, 0), new Color(0.3f, 0.8f, 1f), raycast: false);
+        CurrencyIcons.Show(Ui.Image(Ui.Node(gem, "Icon", 34, 34, -90, 0), Color.white, raycast: false), CurrencyIcons.Gems);
         Ui.Label(gem, "Txt", "", 24, 180, 40, 20, 0);
         Ui.Label(root, "TxtBoxNum", "", 22, 500, 40, 0, -70);
         var open = Ui.Button(root, "BtnOpen", "하나 더 열기", 260, 80, 0, -180);

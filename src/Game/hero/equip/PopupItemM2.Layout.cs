@@ -18,7 +18,7 @@ public partial class PopupItemM2
         Ui.Button(root, "BtnClose", "X", 52, 52, 318, 188, Palette.ButtonAlt);
 
         var item = Ui.Node(root, "Item", 96, 96, -290, 110);
-        Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false);
+        SceneArt.Show(Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false), "grade-frame", preserveAspect: false);
         Ui.Image(Ui.Node(item, "ItemImg", 86, 86), Color.white, raycast: false);
         Ui.Image(Ui.Fill(item, "LinePull"), new Color(1, 0.85f, 0.2f, 0.35f), raycast: false);
         Ui.Label(item, "TextUpgrade", "", 18, 90, 22, 0, 34, TextAnchor.MiddleRight);
@@ -57,8 +57,8 @@ public partial class PopupItemM2
             {
                 var price = Ui.Node(btn, "Price", 160, 36, 0, -20);
                 Ui.Label(price, "PriceNum", "", 18, 110, 36, 14, 0);
-                Ui.Image(Ui.Node(price, i == 1 ? "Icon" : "Icon_1", 24, 24, -56, 0), new Color(1, 0.84f, 0.2f), raycast: false);
-                if (i == 2) Ui.Image(Ui.Node(price, "Icon_2", 24, 24, -56, 0), new Color(0.3f, 0.8f, 1f), raycast: false);
+                CurrencyIcons.Show(Ui.Image(Ui.Node(price, i == 1 ? "Icon" : "Icon_1", 28, 28, -56, 0), Color.white, raycast: false), CurrencyIcons.Gold);
+                if (i == 2) CurrencyIcons.Show(Ui.Image(Ui.Node(price, "Icon_2", 28, 28, -56, 0), Color.white, raycast: false), CurrencyIcons.Gems);
             }
             var off = Ui.Fill(btn, "OffImg");
             Ui.Image(off, new Color(0.2f, 0.2f, 0.2f, 0.6f), raycast: false);

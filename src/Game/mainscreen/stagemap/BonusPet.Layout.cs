@@ -18,13 +18,13 @@ public partial class BonusPet
     public static BonusPet Build()
     {
         var root = Ui.Layer(ObjectName, SortingOrder);
-        Flier(root, "Bird", StartPositions[0], Color.FromBytes(250, 220, 90));
-        Flier(root, "Bat", StartPositions[1], Color.FromBytes(120, 90, 160));
+        Flier(root, "Bird", StartPositions[0], "bird");
+        Flier(root, "Bat", StartPositions[1], "bat");
 
         var box = Ui.Node(root, "Box", 120, 140);
         var ani = Ui.Node(box, "BoxClickAni", 120, 140);
         ani.AddComponent<Animator>();
-        Ui.Panel(ani, "Glow", 110, 110, new Color(1, 0.9f, 0.5f, 0.5f), 0, 10).raycastTarget = false;
+        SceneArt.Show(Ui.Panel(ani, "Glow", 120, 120, new Color(1, 1, 1, 0.8f), 0, 10), "sparkle").raycastTarget = false;
         var icon = Ui.Image(Ui.Node(box, "ImgItem", 80, 80, 0, 15), Color.white, raycast: false);
         icon.preserveAspect = true;
         Ui.Label(box, "Text", "", 26, 140, 34, 0, -50).bold = true;
@@ -33,15 +33,11 @@ public partial class BonusPet
         return root.AddComponent<BonusPet>();
     }
 
-    private static void Flier(GameObject root, string name, Vector2 at, Color color)
+    private static void Flier(GameObject root, string name, Vector2 at, string picture)
     {
-        var go = Ui.Node(root, name, 90, 60, at.X, at.Y);
-        Ui.Image(go, color);
+        var go = Ui.Node(root, name, 96, 80, at.X, at.Y);
+        SceneArt.Show(Ui.Image(go, Color.white), picture);
         go.AddComponent<Button>();
         go.AddComponent<Animator>();
-        // Wings, so the placeholder reads as something flying.
-        Ui.Panel(go, "WingL", 40, 14, color, -34, 16).raycastTarget = false;
-        Ui.Panel(go, "WingR", 40, 14, color, 34, 16).raycastTarget = false;
-        Ui.Panel(go, "Eye", 10, 10, Color.black, -30, 8).raycastTarget = false;
     }
 }

@@ -63,7 +63,15 @@ public partial class Main11
 
         var wart = Ui.Node(content, "ShopWart", 150, 150, 230, -StageMapRules.ContentHeight + 420);
         wart.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        Ui.Button(wart, "Btn", "상인", 120, 120, 0, 10, Palette.ButtonAlt);
+        var merchant = Ui.Button(wart, "Btn", "상인", 120, 120, 0, 10, Palette.ButtonAlt);
+        SceneArt.Show(merchant.GetComponent<Image>()!, "merchant");
+        // The caption moves under the merchant's picture.
+        if (merchant.transform.Find("Text")?.GetComponent<Label>() is { } caption)
+        {
+            caption.fontSize = 22;
+            caption.transform.anchoredPosition = new Vector2(0, -46);
+            caption.bold = true;
+        }
         var time = Ui.Node(wart, "Time", 200, 36, 0, -70);
         Ui.Image(time, Palette.Backdrop, raycast: false);
         Ui.Label(time, "Text", "", 20, 200, 36, color: Palette.Text);
@@ -89,13 +97,13 @@ public partial class Main11
         dot.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         dot.transform.localPosition = new Vector3(p, 0);
         bool milestone = StageMapRules.IsMilestoneDot(k) || k == 0;
-        Ui.Image(dot, milestone ? Palette.Frame : Palette.PanelLight, raycast: false);
+        SceneArt.Show(Ui.Image(dot, Color.white, raycast: false), milestone ? "stone-milestone" : "stone");
         dot.transform.sizeDelta = milestone ? new Vector2(44, 44) : new Vector2(22, 22);
         var button = Ui.Node(dot, "Button", 64, 64);
         Ui.Image(button, new Color(1, 1, 1, 0));
         button.AddComponent<Button>();
         Ui.Label(dot, "Stage", "", 20, 120, 28, 70, 0, TextAnchor.MiddleLeft).gameObject.SetActive(milestone);
-        var battle = Ui.Panel(dot, "Battle", 20, 20, Color.FromBytes(200, 60, 60), -34, 20);
+        var battle = SceneArt.Show(Ui.Panel(dot, "Battle", 28, 28, Color.white, -34, 20), "battle");
         battle.raycastTarget = false;
         battle.gameObject.SetActive(StageMapRules.IsMilestoneDot(k));
         var box = Ui.Image(Ui.Node(dot, "Box", 48, 48, 0, 40), Color.white, raycast: false);
@@ -150,7 +158,7 @@ public partial class Main11
             hero.preserveAspect = true;
             var name = Ui.Label(root, "name", "", 18, 160, 44, 0, -22);
             name.raycastTarget = false;
-            var my = Ui.Panel(root, "MyIcon", 24, 24, Palette.Bar, 0, 72);
+            var my = SceneArt.Show(Ui.Panel(root, "MyIcon", 28, 28, Color.white, 0, 74), "you");
             my.raycastTarget = false;
             my.transform.localEulerAngles = new Vector3(0, 0, 45);
             my.gameObject.SetActive(false);

@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Art;
+
+/// <summary>
+/// A set of drawn frames on one texture. The sprites exist at once, so screens can be built without
+/// waiting; their pixels are painted off the main thread (on up to half the cores, four at most) and handed to the
+/// texture on the main thread of the host that asked, where the window uploads them at its next frame.
+/// Painted pixels are kept for the process, keyed by the set's name, so a second host (a test, a scene
+/// that asks again) gets them without painting again.
+/// </summary>
+public static class ArtSheet
+{
+    /// <summary>The prefix of every drawn texture's name; a generated placeholder has another.</summary>
+    public const string TexturePrefix = "art:";
+
+    private sealed record Painted(byte[] Pixels, int Width, int Height);
+
+    private static readonly ConcurrentDictionary<string, double> paintMillis = new(StringComparer.Ordinal);
+
+    /// <summary>How long each set took to paint, in milliseconds of its painting thread (for the benchmarks).</summary>
+    public static IReadOnlyDictionary<string, double> PaintMillis => paintMillis;
+
+    private static readonly ConcurrentDictionary<string, Lazy<Task<Painted>>> painted = new(StringComparer.Ordinal);
+    private static readonly int PainterCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    private static readonly SemaphoreSlim painters = new(PainterCount, PainterCount);
+
+    /// <summary>Frames per texture: a large sheet is split, so that handing over one part costs little in a frame.</summary>
+    public const int FramesPerTexture = 64;
+
+    /// <summary>
+    /// Sprites "baseName_i" for the pictures <paramref name="recipes"/>, each <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, on textures of up to <see cref="FramesPerTexture"/> frames that fill
+    /// as soon as their painting is done.
+    /// </summary>
+    public static Sprite[] Make(EngineHost? host, string name, IReadOnlyList<Picture> recipes, int width, int height, string? baseName = null)
+    {
+        baseName ??= name[(name.LastIndexOf('/') + 1)..];
+        var sprites = new Sprite[recipes.Count];
+        for (var start = 0; start < recipes.Count; start += FramesPerTexture)
+        {
+            var part = recipes.Skip(start).Take(FramesPerTexture).ToArray();
+            var partName = start == 0 ? name : $"{name}#{start / FramesPerTexture}";
+            var partSprites = MakePart(host, partName, part, width, height, baseName, start);
+            Array.Copy(partSprites, 0, sprites, start, partSprites.Length);
+        }
+        return sprites;
+    }
+
+    private static Sprite[] MakePart(EngineHost? host, string name, IReadOnlyList<Picture> recipes, int width, int height, string baseName, int firstIndex)
+    {
+        var columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(recipes.Count * (float)height / width)), 1, Math.Max(1, recipes.Count));
+        var rows = (recipes.Count + columns - 1) / columns;
+        var texture = new Texture2D(TexturePrefix + name, columns * (width + 2), Math.Max(1, rows) * (height + 2));
+        var sprites = new Sprite[recipes.Count];
+        for (var i = 0; i < recipes.Count; i++)
+        {
+            var (x, y) = Painter.CellOrigin(i, width, height, columns);
+            sprites[i] = new Sprite($"{baseName}_{firstIndex + i}", texture, new Rect(x, y, width, height));
+        }
+
+        var job = painted.GetOrAdd(name, _ => new Lazy<Task<Painted>>(() => Task.Run(async () =>
+        {
+            await painters.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                using var painter = new Painter();
+                var pixels = painter.PaintSheet(recipes, width, height, columns, out var w, out var h);
+                paintMillis[name] = clock.Elapsed.TotalMilliseconds;
+                return new Painted(pixels, w, h);
+            }
+            finally { painters.Release(); }
+        }))).Value;
+
+        if (job.IsCompletedSuccessfully) Fill(texture, job.Result);
+        else if (host != null)
+            job.ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully) Handover.Of(host).Add(() => Fill(texture, t.Result));
+                else host.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
+            }, TaskScheduler.Default);
+        return sprites;
+    }
+
+    /// <summary>
+    /// Hands painted pixels to their textures on the host's main thread, one texture a frame, so that
+    /// several sets finishing together never make one long frame.
+    /// </summary>
+    private sealed class Handover
+    {
+        private readonly EngineHost host;
+        private readonly ConcurrentQueue<Action> waiting = new();
+        private int pumping;
+
+        private Handover(EngineHost host) => this.host = host;
+
+        private static readonly ConditionalWeakTable<EngineHost, Handover> all = new();
+
+        public static Handover Of(EngineHost host) => all.GetValue(host, h => new Handover(h));
+
+        public void Add(Action fill)
+        {
+            waiting.Enqueue(fill);
+            if (Interlocked.Exchange(ref pumping, 1) == 0) host.MainThread.Post(Pump);
+        }
+
+        private void Pump()
+        {
+            if (waiting.TryDequeue(out var fill)) fill();
+            if (!waiting.IsEmpty) { host.MainThread.Post(Pump); return; }
+            Volatile.Write(ref pumping, 0);
+            // Something may have come in between the last look and the flag.
+            if (!waiting.IsEmpty && Interlocked.Exchange(ref pumping, 1) == 0) host.MainThread.Post(Pump);
+        }
+    }
+
+    /// <summary>One drawn sprite, named after the last part of <paramref name="name"/>.</summary>
+    public static Sprite MakeOne(EngineHost? host, string name, Picture recipe, int width, int height)
+    {
+        var s = Make(host, name, [recipe], width, height)[0];
+        return new Sprite(name[(name.LastIndexOf('/') + 1)..], s.texture, s.textureRect);
+    }
+
+    private static void Fill(Texture2D texture, Painted p)
+    {
+        if (p.Width != texture.width || p.Height != texture.height) return;
+        Buffer.BlockCopy(p.Pixels, 0, texture.Pixels, 0, p.Pixels.Length);
+        texture.MarkChanged();
+    }
+
+    /// <summary>True once every set asked for so far is painted (or failed): for tests and screenshots.</summary>
+    public static bool AllPainted => painted.Values.All(l => l.IsValueCreated && l.Value.IsCompleted);
+
+    /// <summary>Waits until every set asked for so far is painted; false if that takes longer than <paramref name="timeout"/>.</summary>
+    public static bool WaitAll(TimeSpan timeout)
+    {
+        var tasks = painted.Values.Where(l => l.IsValueCreated).Select(l => (Task)l.Value).ToArray();
+        try { return Task.WaitAll(tasks, timeout); }
+        catch (AggregateException) { return true; }
+    }
+
+    /// <summary>Whether <paramref name="sprite"/> is one of the drawn pictures rather than a generated stand-in.</summary>
+    public static bool IsDrawn(Sprite? sprite) => sprite != null && sprite.texture.name.StartsWith(TexturePrefix, StringComparison.Ordinal);
+}
