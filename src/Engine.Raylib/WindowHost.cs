@@ -32,6 +32,7 @@ public static class WindowHost
 
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        var drawSeconds = 0.0;
         var first = true;
         while (!window.CloseRequested)
         {
@@ -40,7 +41,14 @@ public static class WindowHost
             host.SetPaused(window.InBackground);
             host.Step(frameStart - last);
             last = frameStart;
-            window.Draw(host.BuildDrawList());
+            var list = host.BuildDrawList();
+            // The rest of the frame's time waits before the frame is shown, since showing it also reads the
+            // window's new events: so the next frame gets the freshest input, as with the window library's
+            // own wait. The first frame is shown at once.
+            if (frameSeconds > 0 && !first) host.WaitForNextFrame(clock, frameStart + frameSeconds - drawSeconds);
+            var drawStart = clock.Elapsed.TotalSeconds;
+            window.Draw(list);
+            drawSeconds = Math.Min(frameSeconds, clock.Elapsed.TotalSeconds - drawStart);
             if (first)
             {
                 first = false;
@@ -48,7 +56,6 @@ public static class WindowHost
             }
             if (host.QuitRequested) break;
             if (options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
-            if (frameSeconds > 0) host.WaitForNextFrame(clock, frameStart + frameSeconds);
         }
 
         if (options.ScreenshotPath is { Length: > 0 } path)
