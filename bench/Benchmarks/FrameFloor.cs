@@ -318,6 +318,8 @@ internal sealed class BenchGame : IDisposable
         var server = LocalGameServer.StartAsync(new LocalServerOptions
         {
             DataDirectory = Path.Combine(dir, "server"), SettingsPath = settings, Log = _ => { },
+            // Keeps the request journal, which the start-up floor and the mapping benchmark replay.
+            TestFlag = true,
         }).GetAwaiter().GetResult();
         var host = GameApp.CreateHost(new GameLaunch
         {

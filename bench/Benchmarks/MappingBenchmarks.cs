@@ -51,6 +51,7 @@ public class MappingBenchmarks
     public void Setup()
     {
         var texts = ChainReplies.Fetch();
+        if (texts.Count < 10) throw new InvalidOperationException($"only {texts.Count} replies of the start-up chain were fetched");
         replies = texts.Select(r => (Repeat(r.text, Items), r.type)).ToArray();
         // Both readers must read every reply, or the comparison means nothing.
         foreach (var (text, type) in replies)

@@ -41,6 +41,11 @@ internal static class StartupFloor
             return 1;
         }
         var requests = bench.Server.Journal.Snapshot().Select(e => new[] { e.Api, e.Body }).ToArray();
+        if (requests.Length < 10)
+        {
+            Console.Error.WriteLine($"only {requests.Length} requests were journalled: the floor would make too few round trips");
+            return 1;
+        }
         File.WriteAllText(file, JsonSerializer.Serialize(requests));
         Console.WriteLine($"{requests.Length} requests of the start-up chain written to {file}");
         return 0;
