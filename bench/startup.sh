@@ -1,29 +1,60 @@
 #!/usr/bin/env bash
-# Whole start-up of a returning player, from process start to the main scene, against the built-in local
-# server, without a window. The chain waits a fixed second before it loads the main scene; that second is
-# part of the figure and reported apart. Usage: bench/startup.sh [RUNS]
+# Start-up of a returning player, from process start to the main scene, against its floor measured in the
+# same run: a program that starts the same built-in server beside the same window and font, makes the
+# same loopback round trips as the start-up chain (recorded once from the game), one after the other, and
+# then waits the chain's fixed second before the main scene. Both with a window and headless, in turn
+# (game, floor, game, floor, ...); prints each run, then each ratio and the game's first frame as
+# median (min, max). Needs a display for the window runs (xvfb-run -a). Usage: bench/startup.sh [RUNS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
 dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
+dotnet build bench/Benchmarks -c Release -nologo -v quiet >/dev/null
 app=src/Desktop/bin/Release/net10.0/Desktop.dll
+bench=bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll
 uid=$(python3 -c "import json;print(json.load(open('src/LocalServer/data/sample-account.json'))['userId'])")
-total=0
-for i in $(seq 1 "$runs"); do
-  dir=$(mktemp -d)
+work=$(mktemp -d)
+# The programs may still be writing their logs after the line is read: the folders go once they have quit.
+trap 'sleep 6; rm -rf "$work"' EXIT
+dotnet "$bench" startup-floor record "$work/chain.json" >/dev/null
+
+# Runs a command until it prints "scene loaded: MainGame"; prints "FIRST_MS MAIN_MS" from process start.
+timed() {
+  local dir start now first=0 main=0
+  dir=$(mktemp -d -p "$work")
   printf '{"iGameNum":0,"iCatoonPop1":1,"iFirstMakeChar":1,"uuid":"%s","pushid":""}' "$uid" > "$dir/prefs.json"
   start=$(date +%s%N)
   while IFS= read -r line; do
-    if [[ "$line" == "scene loaded: MainGame" ]]; then
-      end=$(date +%s%N)
-      break
-    fi
-  done < <(dotnet "$app" --headless --quit-after 6 --data-dir "$dir" 2>&1)
-  ms=$(( (end - start) / 1000000 ))
-  echo "run $i: ${ms} ms"
-  total=$(( total + ms ))
-  # The program may still be writing its logs when the line is read; the folder goes when it has quit.
-  (sleep 8; rm -rf "$dir") &
+    now=$(( ($(date +%s%N) - start) / 1000000 ))
+    [[ "$line" == "window: first frame shown" && $first == 0 ]] && first=$now
+    if [[ "$line" == "scene loaded: MainGame" ]]; then main=$now; break; fi
+  done < <("$@" "$dir" 2>&1)
+  wait 2>/dev/null || true
+  echo "$first $main"
+}
+
+game_window() { dotnet "$app" --quit-after 5 --data-dir "$1"; }
+game_headless() { dotnet "$app" --headless --quit-after 5 --data-dir "$1"; }
+floor_window() { dotnet "$bench" startup-floor run "$work/chain.json" "$1"; }
+floor_headless() { dotnet "$bench" startup-floor run "$work/chain.json" "$1" --headless; }
+
+declare -a rw rh ff
+for i in $(seq 1 "$runs"); do
+  read -r gf gw < <(timed game_window)
+  read -r ffl fw < <(timed floor_window)
+  read -r _ gh < <(timed game_headless)
+  read -r _ fh < <(timed floor_headless)
+  echo "run $i: window game ${gw} ms (first frame ${gf} ms), floor ${fw} ms (first frame ${ffl} ms); headless game ${gh} ms, floor ${fh} ms"
+  rw+=("$(python3 -c "print($gw/$fw)")")
+  rh+=("$(python3 -c "print($gh/$fh)")")
+  ff+=("$gf")
 done
-mean=$(( total / runs ))
-echo "mean: ${mean} ms to the main scene, of which 1000 ms is the chain's fixed wait (${runs} runs)"
+python3 - "${rw[*]}" "${rh[*]}" "${ff[*]}" <<'EOF'
+import statistics, sys
+def show(name, xs, fmt):
+    xs = [float(x) for x in xs.split()]
+    print(f"{name}: {format(statistics.median(xs), fmt)} (min {format(min(xs), fmt)}, max {format(max(xs), fmt)})")
+show("window with the built-in server, game / floor", sys.argv[1], ".2f")
+show("headless, game / floor", sys.argv[2], ".2f")
+show("first frame in the window, ms", sys.argv[3], ".0f")
+EOF

@@ -9,8 +9,10 @@ namespace Benchmarks;
 /// <summary>
 /// Drawing one frame's draw list of 2,000 widgets (row backgrounds, icons from sprite sheets, Korean labels,
 /// a few rotated badges, four clipped columns) in a real window. Needs a display: run under xvfb-run -a,
-/// where OpenGL is software-rendered. RenderToCanvas measures the work up to the canvas texture;
-/// FullFrame adds showing it in the window, which waits for the drawing to finish.
+/// where OpenGL is software-rendered. GameRenderer draws the list into the window as the game does; its
+/// floor, RawRaylibReplay, replays the same frame's draw calls resolved beforehand straight through
+/// Raylib-cs (the Ratio column). The game's own screens are measured the same way by
+/// "Benchmarks frames".
 /// </summary>
 [MemoryDiagnoser]
 public class DrawBenchmarks
@@ -18,6 +20,7 @@ public class DrawBenchmarks
     private EngineHost host = null!;
     private GameWindow window = null!;
     private readonly DrawList list = new();
+    private RawFrame raw = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -53,6 +56,14 @@ public class DrawBenchmarks
         // Warm up: uploads the sheets and loads any glyph not in the first set.
         window.Draw(list);
         window.Draw(list);
+        raw = RawFrame.From(list, window);
+        // Both paths run long enough for their code to reach its optimised tier, or a short job compares
+        // the replay's first tier with the renderer's settled one.
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 60; i++) { raw.Replay(); window.Draw(list); }
+            Thread.Sleep(300);
+        }
     }
 
     private static Sprite MakeSheet(int seed)
@@ -65,11 +76,11 @@ public class DrawBenchmarks
         return new Sprite("sheet" + seed, tex);
     }
 
-    [Benchmark]
-    public void RenderToCanvas() => window.Renderer.Render(list);
+    [Benchmark(Baseline = true)]
+    public void RawRaylibReplay() => raw.Replay();
 
     [Benchmark]
-    public void FullFrame() => window.Draw(list);
+    public void GameRenderer() => window.Draw(list);
 
     [GlobalCleanup]
     public void Cleanup()

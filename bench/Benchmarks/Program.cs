@@ -5,13 +5,16 @@ namespace Benchmarks;
 public static class Program
 {
     /// <summary>
-    /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Ui*'), or with
-    /// "serverload" first the local server's load test against a bare endpoint (see <see cref="ServerLoad"/>).
+    /// "frames": the game's frame on its screens against a raw replay of the same draw calls;
+    /// "startup-floor": the floor of the start-up (see bench/startup.sh); "serverload": the local server's
+    /// load test against a bare endpoint (see <see cref="ServerLoad"/>); anything else goes to
+    /// BenchmarkDotNet's switcher (--filter '*Mapping*').
     /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "serverload")
-            return ServerLoad.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "frames") return FrameFloor.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup-floor") return StartupFloor.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "serverload") return ServerLoad.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

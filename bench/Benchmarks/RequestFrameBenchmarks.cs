@@ -10,35 +10,30 @@ namespace Benchmarks;
 
 /// <summary>
 /// One request through the game's shared frame (body, send over loopback, completion on the main thread,
-/// reply mapped to its record) against a plain HttpClient POST of the same bytes to the same server.
+/// reply mapped to its record and handled) against its floor: a plain HttpClient POST of the same bytes to
+/// the same server with the reply read into the same record type by System.Text.Json. The game is left
+/// to finish its start-up chain first, so that neither side races the requests of a host still loading.
 /// </summary>
 [MemoryDiagnoser]
 public class RequestFrameBenchmarks
 {
-    private LocalGameServer server = null!;
+    private BenchGame bench = null!;
     private HeadlessHost game = null!;
     private HttpClient http = null!;
     private byte[] body = null!;
     private string url = "", token = "";
-    private string dataDir = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "bench-frame-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
-        server = LocalGameServer.StartAsync(new LocalServerOptions
-        {
-            DataDirectory = Path.Combine(dataDir, "server"), SettingsPath = settings, Log = _ => { },
-        }).GetAwaiter().GetResult();
-        var host = GameApp.CreateHost(new GameLaunch
-        {
-            DataDir = Path.Combine(dataDir, "client"), SettingsPath = settings, ServerRoot = server.BaseUrl, LogWriter = null,
-        });
+        // A returning player, so that the start-up chain runs to the main scene.
+        bench = BenchGame.Create();
+        var host = bench.Host;
         game = new HeadlessHost(host);
         GameApp.Start(host);
-        if (!game.RunUntil(() => GameManager.InstanceOrNull is { } gm && gm.sToken.Length > 0))
-            throw new InvalidOperationException("the game did not log in");
+        if (!game.RunUntil(() => host.Scenes.ActiveSceneName == "MainGame")
+            || !game.RunUntil(() => !game.IsShown("Popup/PopLoading") && Engine.Net.TransferCounter.Of(host).Pending == 0 && host.MainThread.Count == 0))
+            throw new InvalidOperationException("the game did not finish its start-up");
         var gm = GameManager.Instance;
         token = gm.sToken;
         url = gm.aipUrl + "GetUserInfo";
@@ -47,14 +42,15 @@ public class RequestFrameBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public async Task<string> PlainHttpClientPost()
+    public async Task<UserInfoClass?> PlainHttpClientPost()
     {
         using var content = new ByteArrayContent(body);
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(CallApiManager.ContentType);
         using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
         request.Headers.TryAddWithoutValidation("Authorization", token);
         using var reply = await http.SendAsync(request);
-        return await reply.Content.ReadAsStringAsync();
+        var text = await reply.Content.ReadAsStringAsync();
+        return System.Text.Json.JsonSerializer.Deserialize<UserInfoClass>(text, MappingBenchmarks.Typed);
     }
 
     [Benchmark]
@@ -78,16 +74,28 @@ public class RequestFrameBenchmarks
     public void Cleanup()
     {
         http.Dispose();
-        game.Dispose();
-        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        bench.Dispose();
     }
 }
 
-/// <summary>Start and stop of the local server, as the desktop program does it on every launch.</summary>
+/// <summary>
+/// Start and stop of the local server, as the desktop program does it on every launch, against its floor:
+/// an empty web application on the same web server core, listening on loopback, started and stopped.
+/// </summary>
 public class LocalServerStartBenchmarks
 {
     private readonly string settings = Path.Combine(AppContext.BaseDirectory, "settings.json");
+
+    [Benchmark(Baseline = true)]
+    public async Task EmptyWebAppStartAndStop()
+    {
+        var builder = Microsoft.AspNetCore.Builder.WebApplication.CreateEmptyBuilder(new Microsoft.AspNetCore.Builder.WebApplicationOptions());
+        Microsoft.AspNetCore.Hosting.WebHostBuilderKestrelExtensions.UseKestrelCore(builder.WebHost);
+        Microsoft.AspNetCore.Hosting.WebHostBuilderKestrelExtensions.ConfigureKestrel(builder.WebHost, k => k.Listen(System.Net.IPAddress.Loopback, 0));
+        await using var app = builder.Build();
+        await app.StartAsync();
+        await app.StopAsync();
+    }
 
     [Benchmark]
     public async Task StartAndStop()

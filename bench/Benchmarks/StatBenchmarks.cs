@@ -9,7 +9,8 @@ namespace Benchmarks;
 /// The hero stat model over a party of five heroes of five classes, each wearing six items with four
 /// options and skills, with worn relics of two sets, learned runes and a learned passive board with a
 /// party skill: the abilities of one hero (what the hero menu asks per hero) and the power of the whole
-/// party (what the menus and the battle joins ask).
+/// party (what the menus and the battle joins ask). Its floor, SumItemOptions, reads the same hero's item
+/// options ("code_value|…") into per-code totals with nothing else: the data the stat model stands on.
 /// </summary>
 [MemoryDiagnoser]
 public class StatBenchmarks
@@ -87,6 +88,26 @@ public class StatBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
+
+    private readonly double[] totals = new double[64];
+
+    [Benchmark(Baseline = true)]
+    public double SumItemOptions()
+    {
+        Array.Clear(totals);
+        foreach (var item in firstHeroItems)
+        {
+            foreach (var part in item.itemOption.Split('|'))
+            {
+                var cut = part.IndexOf('_');
+                if (cut <= 0) continue;
+                var code = int.Parse(part.AsSpan(0, cut), System.Globalization.CultureInfo.InvariantCulture);
+                var value = double.Parse(part.AsSpan(cut + 1), System.Globalization.CultureInfo.InvariantCulture);
+                totals[code % totals.Length] += value * (1 + int.Parse(item.itemEnhance, System.Globalization.CultureInfo.InvariantCulture) * 0.05);
+            }
+        }
+        return totals[1];
+    }
 
     [Benchmark]
     public List<long> GetAbilHero() => gm.GetAbilHero(1, 120, 1, firstHeroItems, "1");

@@ -1,13 +1,15 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Benchmarks;
 
 /// <summary>
 /// One frame of a screen of 2,000 widgets (labels, images and buttons in four scroll lists): input step with
-/// layout, update, then layout again and the draw list.
+/// layout, update, then layout again and the draw list. Its floor, CopyDrawCommands, puts the same frame's
+/// draw commands into a list from an array made beforehand: the least any tree walk can do to produce them.
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks
@@ -15,6 +17,8 @@ public class UiFrameBenchmarks
     private EngineHost host = null!;
     private Label[] counters = null!;
     private int frame;
+    private DrawCommand[] settled = [];
+    private readonly DrawList copy = new();
 
     [GlobalSetup]
     public void Setup()
@@ -76,6 +80,15 @@ public class UiFrameBenchmarks
         }
         counters = list.ToArray();
         for (var i = 0; i < 3; i++) { host.Step(1.0 / 60); host.BuildDrawList(); }
+        settled = host.BuildDrawList().Commands.ToArray();
+    }
+
+    [Benchmark(Baseline = true)]
+    public int CopyDrawCommands()
+    {
+        copy.Clear();
+        foreach (ref readonly var c in settled.AsSpan()) copy.Add(c);
+        return copy.Count;
     }
 
     [Benchmark]

@@ -35,39 +35,51 @@ public static class Program
         Directory.CreateDirectory(options.DataDir);
         var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
 
-        LocalGameServer? server = null;
+        // The built-in server starts on its own thread while the window and its font open (or, without a
+        // window, while the start scene's code is compiled). Its port is chosen first, so the client knows
+        // its address at once.
+        Task<LocalGameServer>? starting = null;
         var webRoot = options.Server;
         if (webRoot == null)
         {
-            try
+            var port = FreeLoopbackPort();
+            webRoot = $"http://127.0.0.1:{port}/";
+            starting = Task.Run(() => LocalGameServer.StartAsync(new LocalServerOptions
             {
-                server = await LocalGameServer.StartAsync(new LocalServerOptions
-                {
-                    Urls = "http://127.0.0.1:0",
-                    DataDirectory = Path.Combine(options.DataDir, "server"),
-                    SettingsPath = settingsPath,
-                });
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                // The saved accounts cannot be read (or the folder cannot be written): stop, rather than let
-                // the player start over on a new account.
-                Console.Error.WriteLine($"local server: {e.Message}");
-                return 1;
-            }
-            webRoot = server.BaseUrl;
-            Console.Error.WriteLine($"local server on {webRoot}");
+                Urls = $"http://127.0.0.1:{port}",
+                DataDirectory = Path.Combine(options.DataDir, "server"),
+                SettingsPath = settingsPath,
+            }));
         }
+
+        // The saved accounts cannot be read (or the folder cannot be written): the program stops with the
+        // message, rather than let the player start over on a new account.
+        static bool StoreFault(Exception? e) => e is InvalidDataException or IOException or UnauthorizedAccessException;
+        var ready = starting?.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) Console.Error.WriteLine($"local server on {t.Result.BaseUrl}");
+            else Console.Error.WriteLine($"local server: {t.Exception?.InnerException?.Message}");
+        }, TaskScheduler.Default);
 
         var exit = 0;
         try
         {
+            if (options.Headless && starting != null)
+            {
+                WarmUp(settingsPath, webRoot);
+                try { await starting; }
+                catch (Exception e) when (StoreFault(e)) { await ready!; return 1; }
+                await ready!;
+            }
             using var host = GameApp.CreateHost(new GameLaunch
             {
                 DataDir = options.DataDir,
                 SettingsPath = settingsPath,
                 ServerRoot = webRoot,
+                ServerReady = ready,
             });
+            // In the window the start scene already shows: a server that cannot start ends the program there.
+            starting?.ContinueWith(t => host.MainThread.Post(host.Quit), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
             if (options.Headless)
             {
                 GameApp.Start(host);
@@ -76,19 +88,59 @@ public static class Program
             }
             else
             {
+                // While the window opens, the start scene is built once on a host of its own, so that its
+                // code is compiled by the time the window shows it.
+                var warm = Task.Run(() => WarmUp(settingsPath, webRoot));
                 exit = WindowHost.Run(host, new WindowOptions
                 {
                     Title = "영웅의 탑",
                     QuitAfterSeconds = options.QuitAfterSeconds,
                     ScreenshotPath = options.ScreenshotPath,
                     FontPath = options.FontPath,
-                }, () => GameApp.Start(host));
+                }, () =>
+                {
+                    warm.Wait();
+                    GameApp.Start(host);
+                });
             }
         }
         finally
         {
-            if (server != null) await server.DisposeAsync();
+            if (starting != null)
+            {
+                try { await (await starting).DisposeAsync(); }
+                catch (Exception e) when (starting.IsFaulted && StoreFault(e)) { exit = 1; }
+            }
         }
         return exit;
+    }
+
+    /// <summary>Builds the start scene and its first draw list on a throwaway host (no frame runs, so nothing is sent).</summary>
+    private static void WarmUp(string settingsPath, string webRoot)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "warm-up-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = GameApp.CreateHost(new GameLaunch { DataDir = dir, SettingsPath = settingsPath, ServerRoot = webRoot, LogWriter = null });
+            GameApp.Start(host);
+            host.BuildDrawList();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only a head start: the real start shows whatever went wrong.
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>A loopback port nobody listens on now (the system picks it).</summary>
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        try { return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port; }
+        finally { probe.Stop(); }
     }
 }

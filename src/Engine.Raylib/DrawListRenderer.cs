@@ -8,46 +8,73 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws a frame's draw list into a 720 × 1280 render texture (canvas units are its pixels), then that
-/// texture letterboxed into the window. The render texture is also what a screenshot saves.
+/// Draws a frame's draw list straight into the window's back buffer, the 720 × 1280 canvas scaled to fit
+/// with bars (canvas units times the letterbox scale). A screenshot draws the last list once more into an
+/// offscreen canvas-sized texture, which exists only for that.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
     // OpenGL blend factors: colour blends as usual, alpha accumulates so the canvas stays opaque.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private static readonly Rect Canvas = new(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
     private readonly FontAtlas font;
     private readonly TextureCache textures = new();
     private readonly Stack<Rect> clips = new();
     private RenderTexture2D target;
+    private DrawList? last;
+    // Canvas units to the pixels of what is drawn into: the window (letterboxed) or the screenshot texture.
+    private float scale = 1;
+    private Vector2 offset;
 
     public static readonly RlColor Background = new(0, 0, 0, 255);
 
-    public DrawListRenderer(FontAtlas font)
-    {
-        this.font = font;
-        target = RL.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
-        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-    }
+    public DrawListRenderer(FontAtlas font) => this.font = font;
 
     /// <summary>Engine textures with a copy on the graphics card, and how many uploads were made in all.</summary>
     public int CachedTextures => textures.Count;
     public int TextureUploads => textures.Uploads;
 
-    /// <summary>Draws the list into the canvas texture (nothing reaches the window yet).</summary>
-    public void Render(DrawList list)
+    /// <summary>The graphics-card copy of an engine texture (uploaded when it is new or changed).</summary>
+    internal Raylib_cs.Texture2D GpuTexture(Engine.Rendering.Texture2D texture) => textures.Get(texture);
+
+    /// <summary>
+    /// Draws the list into the window's back buffer and shows it (this also waits for the frame rate and
+    /// reads new events). The list is kept for <see cref="SaveScreenshot"/>.
+    /// </summary>
+    public void Draw(DrawList list)
     {
-        var commands = list.Commands;
-        foreach (ref readonly var c in commands)
+        last = list;
+        PrepareGlyphs(list);
+        var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        RL.BeginDrawing();
+        RL.ClearBackground(Background);
+        scale = box.Scale;
+        offset = box.Offset;
+        RL.BeginMode2D(new Camera2D(offset, Vector2.Zero, 0, scale));
+        DrawCommands(list);
+        RL.EndMode2D();
+        RL.EndDrawing();
+        textures.EndFrame();
+    }
+
+    private void PrepareGlyphs(DrawList list)
+    {
+        foreach (ref readonly var c in list.Commands)
             if (c.Kind == DrawKind.Text && c.Text != null) font.Want(c.Text);
         font.ApplyPending();
+    }
 
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(Background);
+    /// <summary>
+    /// The commands in canvas units; everything is clipped to the canvas, so nothing reaches the bars.
+    /// </summary>
+    private void DrawCommands(DrawList list)
+    {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         clips.Clear();
-        foreach (ref readonly var c in commands)
+        ApplyClip(Canvas);
+        foreach (ref readonly var c in list.Commands)
         {
             switch (c.Kind)
             {
@@ -58,33 +85,32 @@ public sealed class DrawListRenderer : IDisposable
                 case DrawKind.PopClip: PopClip(); break;
             }
         }
-        if (clips.Count > 0)
-        {
-            clips.Clear();
-            RL.EndScissorMode();
-        }
+        clips.Clear();
+        RL.EndScissorMode();
         RL.EndBlendMode();
-        RL.EndTextureMode();
-        textures.EndFrame();
     }
 
-    /// <summary>Shows the canvas texture in the window, scaled to fit with bars, and ends the window's frame.</summary>
-    public void Present()
-    {
-        var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
-        var (topLeft, size) = box.Destination;
-        RL.BeginDrawing();
-        RL.ClearBackground(Background);
-        // Render textures are stored bottom row first: a negative source height turns the picture upright.
-        RL.DrawTexturePro(target.Texture,
-            new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
-            new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), Vector2.Zero, 0, RlColor.White);
-        RL.EndDrawing();
-    }
-
-    /// <summary>Saves the last rendered canvas as a 720 × 1280 PNG. False (and nothing written) when it fails.</summary>
+    /// <summary>
+    /// Saves the last drawn list as a 720 × 1280 PNG, drawn again into an offscreen canvas. False (and
+    /// nothing written) when it fails.
+    /// </summary>
     public unsafe bool SaveScreenshot(string path, EngineLog? log = null)
     {
+        if (target.Id == 0)
+        {
+            target = RL.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+            if (target.Id == 0) return false;
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        var list = last ?? new DrawList();
+        PrepareGlyphs(list);
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(Background);
+        scale = 1;
+        offset = Vector2.Zero;
+        DrawCommands(list);
+        RL.EndTextureMode();
+
         var image = RL.LoadImageFromTexture(target.Texture);
         try
         {
@@ -179,38 +205,13 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Lays the glyphs out from the run's top left, turned clockwise by <paramref name="rotation"/> degrees about it.</summary>
     private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint)
     {
-        var lineHeight = RaylibTextMeasurer.LineHeightFor(size);
-        var scale = size / font.BaseSize;
-        var pad = font.Padding;
-        var rad = rotation * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(rad);
-        var x = shift;
-        // The glyph box (size high) sits in the middle of its line.
-        var y = (lineHeight - size) / 2;
-        var atlas = font.Font.Texture;
-        foreach (var r in text.EnumerateRunes())
-        {
-            var cp = r.Value;
-            if (cp == '\n') { x = shift; y += lineHeight; continue; }
-            if (cp < 0x20 || cp == 0x7F) continue;
-            var advance = font.Advance(cp, size);
-            if ((font.TryGet(cp, out var g) || font.TryGet('?', out g)) && !g.Blank)
-            {
-                var src = new Rectangle(g.Rec.X - pad, g.Rec.Y - pad, g.Rec.Width + 2 * pad, g.Rec.Height + 2 * pad);
-                var dx = x + (g.OffsetX - pad) * scale;
-                var dy = y + (g.OffsetY - pad) * scale;
-                var at = rotation == 0
-                    ? new Vector2(topLeft.X + dx, topLeft.Y + dy)
-                    : new Vector2(topLeft.X + dx * cos - dy * sin, topLeft.Y + dx * sin + dy * cos);
-                RL.DrawTexturePro(atlas, src, new Rectangle(at.X, at.Y, src.Width * scale, src.Height * scale), Vector2.Zero, rotation, tint);
-            }
-            x += advance;
-        }
+        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift))
+            RL.DrawTexturePro(q.Page, q.Source, q.Dest, Vector2.Zero, rotation, tint);
     }
 
     private void PushClip(Rect r)
     {
-        var clip = clips.Count > 0 ? clips.Peek().Intersect(r) : Intersect(r, new Rect(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        var clip = (clips.Count > 0 ? clips.Peek() : Canvas).Intersect(r);
         clips.Push(clip);
         ApplyClip(clip);
     }
@@ -219,18 +220,16 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (clips.Count == 0) return;
         clips.Pop();
-        if (clips.Count == 0) RL.EndScissorMode();
-        else ApplyClip(clips.Peek());
+        ApplyClip(clips.Count == 0 ? Canvas : clips.Peek());
     }
 
-    private static Rect Intersect(Rect a, Rect b) => a.Intersect(b);
-
-    private static void ApplyClip(Rect r)
+    /// <summary>Clips to a canvas rectangle, in the pixels of what is drawn into.</summary>
+    private void ApplyClip(Rect r)
     {
-        var x0 = (int)MathF.Round(r.x);
-        var y0 = (int)MathF.Round(r.y);
-        var x1 = (int)MathF.Round(r.x + r.width);
-        var y1 = (int)MathF.Round(r.y + r.height);
+        var x0 = (int)MathF.Round(offset.X + r.x * scale);
+        var y0 = (int)MathF.Round(offset.Y + r.y * scale);
+        var x1 = (int)MathF.Round(offset.X + (r.x + r.width) * scale);
+        var y1 = (int)MathF.Round(offset.Y + (r.y + r.height) * scale);
         // The scissor flushes what was batched before it, so earlier commands keep the old clip.
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }

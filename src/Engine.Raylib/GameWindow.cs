@@ -25,7 +25,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Null when there is no sound device (the host keeps its silent backend).</summary>
     public RaylibAudioBackend? Audio { get; }
 
-    private GameWindow(EngineHost host, WindowOptions options)
+    private GameWindow(EngineHost host, WindowOptions options, FontAtlas.PendingFont font)
     {
         this.host = host;
         previousMeasurer = host.TextMeasurer;
@@ -34,7 +34,7 @@ public sealed class GameWindow : IDisposable
         RL.SetTargetFPS(Math.Max(0, options.FrameRate));
         RL.SetWindowMinSize(180, 320);
 
-        Font = FontAtlas.Load(FontLocator.Candidates(options.FontPath, host.Log), host.Log);
+        Font = FontAtlas.Load(font);
         Renderer = new DrawListRenderer(Font);
         Measurer = new RaylibTextMeasurer(Font);
         host.TextMeasurer = Measurer;
@@ -55,6 +55,8 @@ public sealed class GameWindow : IDisposable
             host.Log.Error($"window: could not open a window: {reason}");
             return null;
         }
+        // The font is found and rasterised on a worker thread while the window opens.
+        var font = FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, host.Log), host.Log);
         RaylibLog.Attach(host.Log);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
@@ -66,7 +68,7 @@ public sealed class GameWindow : IDisposable
         }
         try
         {
-            open = new GameWindow(host, options);
+            open = new GameWindow(host, options, font);
         }
         catch
         {
@@ -102,13 +104,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Reads this frame's mouse, keys, characters and paste into the host's input.</summary>
     public void FeedInput() => WindowInput.Feed(host.Input, host.Log);
 
-    /// <summary>Draws the list into the canvas and shows it (this also waits for the frame rate and reads new events).</summary>
-    public void Draw(DrawList list)
-    {
-        Renderer.Render(list);
-        Renderer.Present();
-    }
+    /// <summary>Draws the list into the window and shows it (this also waits for the frame rate and reads new events).</summary>
+    public void Draw(DrawList list) => Renderer.Draw(list);
 
+    /// <summary>Saves the last drawn frame as a 720 × 1280 PNG.</summary>
     public bool SaveScreenshot(string path) => Renderer.SaveScreenshot(path, host.Log);
 
     public void Dispose()

@@ -11,23 +11,49 @@ public static class WindowHost
 
     /// <summary>
     /// Each frame: input from the window, background reports (minimised or unfocused), one engine step with
-    /// the real frame time, then the frame's draw list. Ends on the close button, a quit from the game, or
-    /// after <see cref="WindowOptions.QuitAfterSeconds"/>; then saves the screenshot if one was asked for.
+    /// the real frame time, then the frame's draw list. The rest of the frame's time waits for replies and
+    /// handles them as they come (<see cref="EngineHost.WaitForNextFrame"/>). Ends on the close button, a
+    /// quit from the game, or after <see cref="WindowOptions.QuitAfterSeconds"/>; then saves the screenshot
+    /// if one was asked for.
     /// </summary>
     public static int Run(EngineHost host, WindowOptions options, Action? onOpened = null)
     {
-        using var window = GameWindow.Open(host, options);
+        // The frame rate is kept here rather than by the window library, whose wait would sit out replies.
+        var frameSeconds = options.FrameRate > 0 ? 1.0 / options.FrameRate : 0;
+        using var window = GameWindow.Open(host, new WindowOptions
+        {
+            Title = options.Title, Width = options.Width, Height = options.Height, FrameRate = 0,
+            QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath,
+            FontPath = options.FontPath, Audio = options.Audio,
+        });
         if (window == null) return ExitNoWindow;
         // The game starts once the window's sound and text measuring are installed on the host.
         onOpened?.Invoke();
 
         var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var drawSeconds = 0.0;
+        var first = true;
         while (!window.CloseRequested)
         {
+            var frameStart = clock.Elapsed.TotalSeconds;
             window.FeedInput();
             host.SetPaused(window.InBackground);
-            host.Step(window.FrameTime);
-            window.Draw(host.BuildDrawList());
+            host.Step(frameStart - last);
+            last = frameStart;
+            var list = host.BuildDrawList();
+            // The rest of the frame's time waits before the frame is shown, since showing it also reads the
+            // window's new events: so the next frame gets the freshest input, as with the window library's
+            // own wait. The first frame is shown at once.
+            if (frameSeconds > 0 && !first) host.WaitForNextFrame(clock, frameStart + frameSeconds - drawSeconds);
+            var drawStart = clock.Elapsed.TotalSeconds;
+            window.Draw(list);
+            drawSeconds = Math.Min(frameSeconds, clock.Elapsed.TotalSeconds - drawStart);
+            if (first)
+            {
+                first = false;
+                host.Log.Info("window: first frame shown");
+            }
             if (host.QuitRequested) break;
             if (options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
         }

@@ -12,6 +12,11 @@ public sealed class GameLaunch
     public int? Seed { get; init; }
     public Func<DateTime>? DeviceNow { get; init; }
     public TextWriter? LogWriter { get; init; } = Console.Error;
+    /// <summary>
+    /// Done when the game server can be reached (a built-in server still starting): the start-up chain's
+    /// first request waits for it, while the start scene already draws. Null: at once.
+    /// </summary>
+    public Task? ServerReady { get; init; }
     /// <summary>Settings that override the file (tests).</summary>
     public IReadOnlyDictionary<string, string>? Overrides { get; init; }
 }
@@ -39,6 +44,12 @@ public static class GameApp
             Settings = values,
         });
         Install(host);
+        if (launch.ServerReady is { } ready)
+        {
+            host.SetService(new Core.ServerGate(ready));
+            // Wakes the frame pump as soon as the server is up, so the first request leaves at once.
+            ready.ContinueWith(_ => host.MainThread.Post(static () => { }), TaskScheduler.Default);
+        }
         return host;
     }
 

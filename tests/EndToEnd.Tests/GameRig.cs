@@ -49,7 +49,7 @@ public sealed class GameRig : IDisposable
 
     /// <summary>A server and a game on fresh data folders (or the given client folder, for a second start).</summary>
     public static GameRig Create(string? dataDir = null, IReadOnlyDictionary<string, string>? overrides = null, Func<DateTime>? deviceNow = null,
-        TimeProvider? serverClock = null)
+        TimeProvider? serverClock = null, Task? serverReady = null)
     {
         var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
@@ -71,6 +71,7 @@ public sealed class GameRig : IDisposable
             Seed = 7,
             Overrides = overrides,
             DeviceNow = deviceNow,
+            ServerReady = serverReady,
         });
         return new GameRig(server, new HeadlessHost(host), dataDir, owns, log);
     }

@@ -24,6 +24,21 @@ public class StartupChainTests
     }
 
     [Fact]
+    public void The_start_scene_draws_while_the_server_starts_and_the_first_request_leaves_once_it_is_up()
+    {
+        var up = new TaskCompletionSource();
+        using var rig = GameRig.Create(serverReady: up.Task);
+        Game.GameApp.Start(rig.Host);
+        rig.Game.Advance(2);
+        Assert.Equal("Loading", rig.Host.Scenes.ActiveSceneName);
+        Assert.Equal(0, rig.Server.Journal.Count);
+
+        up.SetResult();
+        Assert.True(rig.RunUntil(() => rig.Game.IsShown(Cartoon), 10), "the start-up did not go on once the server was up");
+        Assert.Equal("serverstatus.json", rig.Server.Journal.Snapshot()[0].Api);
+    }
+
+    [Fact]
     public void A_new_player_gets_a_user_id_sees_the_cartoon_chooses_a_hero_and_reaches_the_main_scene()
     {
         using var rig = GameRig.Create();

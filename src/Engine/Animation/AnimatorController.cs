@@ -126,6 +126,9 @@ public sealed class AnimatorController
         return this;
     }
 
-    internal IReadOnlyList<AnimatorTransition> From(string state) =>
-        fromState.TryGetValue(state, out var list) ? list : Array.Empty<AnimatorTransition>();
+    // A list, not an interface: the animators walk it every frame, and a list's enumerator is not boxed.
+    internal List<AnimatorTransition> From(string state) =>
+        fromState.TryGetValue(state, out var list) ? list : NoTransitions;
+
+    private static readonly List<AnimatorTransition> NoTransitions = new();
 }

@@ -10,6 +10,9 @@ namespace Engine;
 /// </summary>
 public abstract class Component
 {
+    /// <summary>What the per-frame tree walks look for in this kind of component (none for most).</summary>
+    internal virtual TreeRoles Roles => TreeRoles.None;
+
     private GameObject? owner;
     private bool enabledSelf = true;
 
@@ -71,7 +74,12 @@ public abstract class Component
     internal void CallStart() { started = true; Guard(Start, nameof(Start)); }
     internal void CallOnDisable() { enableHooked = false; Guard(OnDisable, nameof(OnDisable)); }
     internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
-    internal void CallUpdate() => Guard(Update, nameof(Update));
+    // Called every frame for every updater: no delegate is made for it, unlike the other hooks.
+    internal void CallUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { owner?.Host.ReportException(e, $"{GetType().Name}.{nameof(Update)}"); }
+    }
 
     private void Guard(Action hook, string what)
     {
@@ -177,4 +185,23 @@ public abstract class Component
     public static void Destroy(GameObject? obj) => obj?.Destroy();
     public static void Destroy(Component? component) => component?.OwnerOrNull?.Host.Lifecycle.DestroyComponent(component);
     public static void DontDestroyOnLoad(GameObject obj) => obj.Host.Scenes.KeepAcrossLoads(obj);
+}
+
+/// <summary>
+/// The kinds of component the per-frame walks (layout, drawing, hit tests) act on. An object keeps the
+/// union of its components' roles, so the walks skip the component lists of the many objects with none.
+/// </summary>
+[Flags]
+internal enum TreeRoles
+{
+    None = 0,
+    Graphic = 1,
+    CanvasGroup = 2,
+    Mask = 4,
+    RectMask = 8,
+    ScrollRect = 16,
+    Fitter = 32,
+    LayoutGroup = 64,
+    LayoutElement = 128,
+    Selectable = 256,
 }

@@ -88,17 +88,47 @@ public sealed class EngineHost : IDisposable
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void RemoveService<T>() where T : class => services.Remove(typeof(T));
 
+    // Made once: a lambda that captures the host would be a new delegate every frame.
+    private Action<Exception>? reportMainThreadError;
+
     /// <summary>One frame: time, main-thread queue, input, Start and Update, due invocations and routines.</summary>
     public void Step(double realDelta)
     {
         MakeCurrent();
         Clock.Step(realDelta);
-        MainThread.Drain(e => ReportException(e, "main-thread work"));
+        MainThread.Drain(reportMainThreadError ??= e => ReportException(e, "main-thread work"));
         UI.FrameStages.ProcessInput(this);
         Lifecycle.RunStartsAndUpdates();
         Scheduler.RunDue();
         Audio.Update();
         Input.EndFrame();
+    }
+
+    /// <summary>
+    /// Between two frames: runs the work other threads posted meanwhile (web replies, service events) and
+    /// the routines that were waiting on it, at the time of the last frame. Nothing else of a frame runs
+    /// (no input, no Update, no clock step, no draw): a request sent by the handling of a reply goes out at
+    /// once instead of a frame later, and a routine waiting a frame still waits for the next frame.
+    /// </summary>
+    public void RunArrivedWork()
+    {
+        MakeCurrent();
+        MainThread.Drain(reportMainThreadError ??= e => ReportException(e, "main-thread work"));
+        Scheduler.RunDue();
+    }
+
+    /// <summary>
+    /// Waits until <paramref name="until"/> on the given stopwatch, running <see cref="RunArrivedWork"/>
+    /// whenever work is posted meanwhile: how the real-time hosts spend the rest of a frame.
+    /// </summary>
+    public void WaitForNextFrame(System.Diagnostics.Stopwatch clock, double until)
+    {
+        while (!QuitRequested)
+        {
+            var left = until - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (MainThread.WaitForWork(TimeSpan.FromSeconds(left))) RunArrivedWork();
+        }
     }
 
     /// <summary>The sixth step: what this frame draws.</summary>

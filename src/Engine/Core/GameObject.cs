@@ -17,6 +17,8 @@ public sealed class GameObject
     internal bool isTemplate;
     internal bool destroyed;
     internal bool isRootInWorld;
+    /// <summary>The union of the components' <see cref="Component.Roles"/>.</summary>
+    internal TreeRoles roles;
 
     /// <summary>A new object under <paramref name="parent"/>, or a root of the current scene when there is none.</summary>
     public GameObject(string name, RectTransform? parent = null) : this(name, parent, EngineHost.Current, template: false) { }
@@ -78,11 +80,17 @@ public sealed class GameObject
     {
         c.Attach(this);
         components.Add(c);
+        roles |= c.Roles;
         Host.Lifecycle.ComponentAdded(c);
         return c;
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        components.Remove(c);
+        roles = TreeRoles.None;
+        foreach (var k in components) roles |= k.Roles;
+    }
 
     internal IReadOnlyList<Component> Components => components;
 

@@ -174,9 +174,26 @@ public sealed class Lifecycle
             }
         }
         if (updaters.Count == 0) return;
-        foreach (var c in updaters.ToArray())
-            if (c.isActiveAndEnabled && c.started) c.CallUpdate();
+        // A copy, since an Update may add or remove updaters; the buffer is reused from frame to frame
+        // (an update pass run from inside an Update gets a buffer of its own).
+        var buffer = updateBuffer ?? new List<Component>();
+        updateBuffer = null;
+        try
+        {
+            buffer.AddRange(updaters);
+            for (var i = 0; i < buffer.Count; i++)
+            {
+                var c = buffer[i];
+                if (c.isActiveAndEnabled && c.started) c.CallUpdate();
+            }
+        }
+        finally
+        {
+            buffer.Clear();
+            updateBuffer = buffer;
+        }
     }
 
     public int UpdaterCount => updaters.Count;
+    private List<Component>? updateBuffer = new();
 }

@@ -24,6 +24,26 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     public int Version { get; private set; }
     private void Touch() => Version++;
 
+    // The rectangle depends on the anchors, size and pivot and on the parent's rectangle: it is kept until
+    // one of those changes. Whenever a rectangle is unknown, so are those of all the descendants (reading a
+    // child's computes its parents'), so forgetting can stop at the first one already forgotten.
+    private Rect cachedRect;
+    private bool rectKnown;
+
+    private void ForgetRect()
+    {
+        if (!rectKnown) return;
+        rectKnown = false;
+        for (var i = 0; i < children.Count; i++) children[i].ForgetRect();
+    }
+
+    /// <summary>A change of the anchors, size or pivot: bumps the version and forgets the rectangles below.</summary>
+    private void Reshape()
+    {
+        Touch();
+        ForgetRect();
+    }
+
     public RectTransform? parent
     {
         get => parentT;
@@ -42,24 +62,25 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
 
     // ---- layout values ----
 
-    public Vector2 anchorMin { get => anchorMinV; set { anchorMinV = value; Touch(); } }
-    public Vector2 anchorMax { get => anchorMaxV; set { anchorMaxV = value; Touch(); } }
-    public Vector2 pivot { get => pivotV; set { pivotV = value; Touch(); } }
+    public Vector2 anchorMin { get => anchorMinV; set { var changed = anchorMinV != value; anchorMinV = value; if (changed) Reshape(); else Touch(); } }
+    public Vector2 anchorMax { get => anchorMaxV; set { var changed = anchorMaxV != value; anchorMaxV = value; if (changed) Reshape(); else Touch(); } }
+    public Vector2 pivot { get => pivotV; set { var changed = pivotV != value; pivotV = value; if (changed) Reshape(); else Touch(); } }
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
     public Vector2 anchoredPosition { get => anchoredPos; set { anchoredPos = value; Touch(); } }
     /// <summary>The size beyond the span of the anchors (the plain size when both anchors are one point).</summary>
-    public Vector2 sizeDelta { get => size; set { size = value; Touch(); } }
+    public Vector2 sizeDelta { get => size; set { var changed = size != value; size = value; if (changed) Reshape(); else Touch(); } }
     public Vector3 localScale { get => scale; set { scale = value; Touch(); } }
     /// <summary>Rotation about the depth axis in degrees (x and y are ignored).</summary>
     public Vector3 localEulerAngles { get => new(0, 0, rotationZ); set { rotationZ = value.Z; Touch(); } }
 
-    public void SetAnchors(Vector2 min, Vector2 max) { anchorMinV = min; anchorMaxV = max; Touch(); }
+    public void SetAnchors(Vector2 min, Vector2 max) { anchorMinV = min; anchorMaxV = max; Reshape(); }
 
     /// <summary>Anchors to the parent's four edges with the given insets.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
         anchorMinV = Vector2.Zero;
         anchorMaxV = Vector2.One;
+        Reshape();
         offsetMin = new Vector2(left, bottom);
         offsetMax = new Vector2(-right, -top);
     }
@@ -68,14 +89,14 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     public Vector2 offsetMin
     {
         get => anchoredPos - size * pivotV;
-        set { var max = offsetMax; size = max - value; anchoredPos = value + size * pivotV; Touch(); }
+        set { var max = offsetMax; size = max - value; anchoredPos = value + size * pivotV; Reshape(); }
     }
 
     /// <summary>The upper right corner relative to the upper right anchor.</summary>
     public Vector2 offsetMax
     {
         get => anchoredPos + size * (Vector2.One - pivotV);
-        set { var min = offsetMin; size = value - min; anchoredPos = min + size * pivotV; Touch(); }
+        set { var min = offsetMin; size = value - min; anchoredPos = min + size * pivotV; Reshape(); }
     }
 
     private Vector2 ParentSize => parentT?.rect.Size ?? new Vector2(CanvasWidth, CanvasHeight);
@@ -85,9 +106,12 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     {
         get
         {
+            if (rectKnown) return cachedRect;
             var ps = ParentSize;
             var s = (anchorMaxV - anchorMinV) * ps + size;
-            return new Rect(-s.X * pivotV.X, -s.Y * pivotV.Y, s.X, s.Y);
+            cachedRect = new Rect(-s.X * pivotV.X, -s.Y * pivotV.Y, s.X, s.Y);
+            rectKnown = true;
+            return cachedRect;
         }
     }
 
@@ -96,7 +120,7 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     {
         var span = (anchorMaxV - anchorMinV) * ParentSize;
         if (axis == Axis.Horizontal) size.X = value - span.X; else size.Y = value - span.Y;
-        Touch();
+        Reshape();
     }
 
     /// <summary>The pivot's position in the parent's local space (origin at the parent's pivot).</summary>
@@ -185,11 +209,12 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
         else go.Host.Scenes.RemoveRoot(go);
         parentT = newParent;
         newParent?.children.Add(this);
+        ForgetRect();
     }
 
     internal void DetachFromParent()
     {
-        if (parentT != null) { parentT.children.Remove(this); parentT = null; }
+        if (parentT != null) { parentT.children.Remove(this); parentT = null; ForgetRect(); }
     }
 
     public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? gameObject.Host.Scenes.RootIndex(gameObject);
@@ -219,7 +244,7 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     {
         anchorMinV = s.anchorMinV; anchorMaxV = s.anchorMaxV; pivotV = s.pivotV;
         anchoredPos = s.anchoredPos; size = s.size; scale = s.scale; rotationZ = s.rotationZ;
-        Touch();
+        Reshape();
     }
 }
 

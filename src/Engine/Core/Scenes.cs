@@ -93,6 +93,14 @@ public sealed class SceneManagerCore
         }
     }
 
+    /// <summary>The same roots as <see cref="Roots"/>, copied into a list (without allocating, for the per-frame walks).</summary>
+    internal void CopyRoots(List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var k in kept) if (!k.destroyed) into.Add(k);
+        foreach (var r in active.roots) if (!r.destroyed) into.Add(r);
+    }
+
     internal int RootIndex(GameObject go) => active.roots.IndexOf(go);
 
     internal void SetRootIndex(GameObject go, int index)

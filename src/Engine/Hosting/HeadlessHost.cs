@@ -146,9 +146,7 @@ public static class RealTimeRunner
             host.Step(now - last);
             host.BuildDrawList();
             last = now;
-            var next = last + HeadlessHost.FrameSeconds;
-            var wait = next - clock.Elapsed.TotalSeconds;
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            host.WaitForNextFrame(clock, last + HeadlessHost.FrameSeconds);
         }
     }
 }

@@ -38,6 +38,7 @@ public static class JsonMapper
         var shape = RecordShape(recordType, nameof(recordType));
 
         error = "";
+        var asGiven = text;
         text = WithoutByteOrderMark(text);
         try
         {
@@ -50,8 +51,13 @@ public static class JsonMapper
                 using var doc = JsonDocument.Parse(text);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                     error = $"reply is a JSON {Describe(doc.RootElement.ValueKind)}, not an object";
-                else if (ReadRecord(doc.RootElement, shape, "", out record, ref error))
-                    return true;
+                else
+                {
+                    List<string>? trail = null;
+                    if (ReadRecord(doc.RootElement, shape, out record, ref error, ref trail, keep: asGiven))
+                        return true;
+                    if (trail != null) error = Where(PathOf(trail)) + error;
+                }
             }
         }
         catch (JsonException ex)
@@ -74,8 +80,14 @@ public static class JsonMapper
     /// (false for a missing key, null, any other value, or unreadable text).</summary>
     public static bool HasTopLevelObject(string? text, string key) => TopLevelKind(text, key) == JsonValueKind.Object;
 
+    /// <summary>
+    /// The kind of value at a top-level key (Undefined: none). For the reply this thread mapped last, and a
+    /// key that is a field of its record, the answer is the one that mapping saw, without reading the text again.
+    /// </summary>
     static JsonValueKind TopLevelKind(string? text, string key)
     {
+        if (text != null && ReferenceEquals(text, lastText) && lastPlan != null && lastPlan.ByName.TryGetValue(key, out var known))
+            return lastKinds![known.Index];
         text = WithoutByteOrderMark(text);
         if (string.IsNullOrEmpty(text)) return JsonValueKind.Undefined;
         try
@@ -124,25 +136,150 @@ public static class JsonMapper
 
     // ---- reading ----
 
-    static bool ReadRecord(JsonElement obj, TypeShape shape, string path, out object record, ref string error)
+    // The top-level keys of the reply this thread mapped last, for HasTopLevelKey.
+    [ThreadStatic] static string? lastText;
+    [ThreadStatic] static RecordPlan? lastPlan;
+    [ThreadStatic] static JsonValueKind[]? lastKinds;
+
+    // The kinds of the top-level values of a reply being mapped, all Undefined (absent) to begin with;
+    // the array of the last reply is reused.
+    static JsonValueKind[] KindsFor(RecordPlan plan)
+    {
+        var kinds = lastKinds != null && lastKinds.Length >= plan.Fields.Length ? lastKinds : new JsonValueKind[Math.Max(plan.Fields.Length, 64)];
+        lastText = null;
+        Array.Clear(kinds);
+        return kinds;
+    }
+
+    // Where a failed value sits is worked out only on failure: each level it fails through adds its step
+    // (a field name, or "[i]") to the trail on the way out, innermost first.
+    static string PathOf(List<string> trail)
+    {
+        var path = "";
+        for (var i = trail.Count - 1; i >= 0; i--)
+            path = trail[i][0] == '[' ? path + trail[i] : Join(path, trail[i]);
+        return path;
+    }
+
+    static bool Step(ref List<string>? trail, string step)
+    {
+        (trail ??= new List<string>()).Add(step);
+        return false;
+    }
+
+    static bool ReadRecord(JsonElement obj, TypeShape shape, out object record, ref string error, ref List<string>? trail, string? keep = null)
     {
         var plan = shape.Plan;
         record = shape.Factory!();
         Span<bool> present = plan.Fields.Length <= 256 ? stackalloc bool[plan.Fields.Length] : new bool[plan.Fields.Length];
+        var keyed = plan.Keyed;
+        var next = 0;
+        JsonValueKind[]? kinds = null;
         foreach (var property in obj.EnumerateObject())
         {
-            if (!plan.ByName.TryGetValue(property.Name, out var field))
+            // The key after the last one matched is tried first, without making a string of the key.
+            FieldPlan? field;
+            if (next < keyed.Length && property.NameEquals(plan.KeyedUtf8[next]))
+                field = keyed[next];
+            else if (!plan.ByName.TryGetValue(property.Name, out field))
                 continue;
-            if (!ReadValue(property.Value, field.Shape, Join(path, field.Name), out object? value, ref error))
-                return false;
-            field.Set(record, value);
+            next = field.Slot + 1;
+            if (!ReadField(property.Value, field, record, ref error, ref trail))
+                return Step(ref trail, field.Name);
             present[field.Index] = true;
+            if (keep != null) (kinds ??= KindsFor(plan))[field.Index] = property.Value.ValueKind;
         }
         Fill(record, plan, present, depth: 0);
+        if (keep != null)
+        {
+            lastKinds = kinds ?? KindsFor(plan);
+            lastPlan = plan;
+            lastText = keep;
+        }
         return true;
     }
 
-    static bool ReadValue(JsonElement element, TypeShape shape, string path, out object? value, ref string error)
+    /// <summary>Reads one field of a record; numbers and truth values go in without boxing.</summary>
+    static bool ReadField(JsonElement element, FieldPlan field, object record, ref string error, ref List<string>? trail)
+    {
+        var isNull = element.ValueKind == JsonValueKind.Null;
+        switch (field.Shape.Kind)
+        {
+            case ShapeKind.Int32:
+                if (isNull) { field.SetValue(record, 0); return true; }
+                if (ReadInt32(element, out int i)) { field.SetValue(record, i); return true; }
+                return Fail(element, "a 32-bit integer", out error);
+            case ShapeKind.Int64:
+                if (isNull) { field.SetValue(record, 0L); return true; }
+                if (ReadInt64(element, out long l)) { field.SetValue(record, l); return true; }
+                return Fail(element, "a 64-bit integer", out error);
+            case ShapeKind.Single:
+                if (isNull) { field.SetValue(record, 0f); return true; }
+                if (ReadSingle(element, out float f)) { field.SetValue(record, f); return true; }
+                return Fail(element, "a number", out error);
+            case ShapeKind.Double:
+                if (isNull) { field.SetValue(record, 0d); return true; }
+                if (ReadDouble(element, out double d)) { field.SetValue(record, d); return true; }
+                return Fail(element, "a number", out error);
+            case ShapeKind.Boolean:
+                if (isNull) { field.SetValue(record, false); return true; }
+                if (ReadBoolean(element, out bool b)) { field.SetValue(record, b); return true; }
+                return Fail(element, "true or false", out error);
+            default:
+                if (!ReadValue(element, field.Shape, out object? value, ref error, ref trail)) return false;
+                field.Set(record, value);
+                return true;
+        }
+    }
+
+    static bool ReadInt32(JsonElement element, out int n)
+    {
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.Number && element.TryGetInt32(out n)) return true;
+        if (kind == JsonValueKind.Number && IntegralDecimal(element, int.MinValue, int.MaxValue, out decimal d)) { n = (int)d; return true; }
+        if (kind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return true;
+        n = 0;
+        return false;
+    }
+
+    static bool ReadInt64(JsonElement element, out long n)
+    {
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.Number && element.TryGetInt64(out n)) return true;
+        if (kind == JsonValueKind.Number && IntegralDecimal(element, long.MinValue, long.MaxValue, out decimal d)) { n = (long)d; return true; }
+        if (kind == JsonValueKind.String && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return true;
+        n = 0;
+        return false;
+    }
+
+    static bool ReadSingle(JsonElement element, out float f)
+    {
+        var kind = element.ValueKind;
+        f = float.NaN;
+        bool read = kind == JsonValueKind.Number ? element.TryGetSingle(out f)
+            : kind == JsonValueKind.String && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+        return read && float.IsFinite(f);
+    }
+
+    static bool ReadDouble(JsonElement element, out double f)
+    {
+        var kind = element.ValueKind;
+        f = double.NaN;
+        bool read = kind == JsonValueKind.Number ? element.TryGetDouble(out f)
+            : kind == JsonValueKind.String && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+        return read && double.IsFinite(f);
+    }
+
+    static bool ReadBoolean(JsonElement element, out bool b)
+    {
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.True || kind == JsonValueKind.False) { b = kind == JsonValueKind.True; return true; }
+        if (kind == JsonValueKind.String && bool.TryParse(element.GetString(), out b)) return true;
+        b = false;
+        return false;
+    }
+
+    static bool ReadValue(JsonElement element, TypeShape shape, out object? value, ref string error, ref List<string>? trail)
     {
         value = null;
         var kind = element.ValueKind;
@@ -155,61 +292,40 @@ public static class JsonMapper
         switch (shape.Kind)
         {
             case ShapeKind.Int32:
-            {
-                if (kind == JsonValueKind.Number && element.TryGetInt32(out int n)) { value = n; return true; }
-                if (kind == JsonValueKind.Number && IntegralDecimal(element, int.MinValue, int.MaxValue, out decimal d)) { value = (int)d; return true; }
-                if (kind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
-                return Fail(element, path, "a 32-bit integer", out error);
-            }
+                if (ReadInt32(element, out int i)) { value = i; return true; }
+                return Fail(element, "a 32-bit integer", out error);
             case ShapeKind.Int64:
-            {
-                if (kind == JsonValueKind.Number && element.TryGetInt64(out long n)) { value = n; return true; }
-                if (kind == JsonValueKind.Number && IntegralDecimal(element, long.MinValue, long.MaxValue, out decimal d)) { value = (long)d; return true; }
-                if (kind == JsonValueKind.String && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) { value = n; return true; }
-                return Fail(element, path, "a 64-bit integer", out error);
-            }
+                if (ReadInt64(element, out long l)) { value = l; return true; }
+                return Fail(element, "a 64-bit integer", out error);
             case ShapeKind.Single:
-            {
-                float f = float.NaN;
-                bool read = kind == JsonValueKind.Number ? element.TryGetSingle(out f)
-                    : kind == JsonValueKind.String && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
-                if (read && float.IsFinite(f)) { value = f; return true; }
-                return Fail(element, path, "a number", out error);
-            }
+                if (ReadSingle(element, out float f)) { value = f; return true; }
+                return Fail(element, "a number", out error);
             case ShapeKind.Double:
-            {
-                double f = double.NaN;
-                bool read = kind == JsonValueKind.Number ? element.TryGetDouble(out f)
-                    : kind == JsonValueKind.String && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
-                if (read && double.IsFinite(f)) { value = f; return true; }
-                return Fail(element, path, "a number", out error);
-            }
+                if (ReadDouble(element, out double d)) { value = d; return true; }
+                return Fail(element, "a number", out error);
             case ShapeKind.Boolean:
-            {
-                if (kind == JsonValueKind.True || kind == JsonValueKind.False) { value = kind == JsonValueKind.True; return true; }
-                if (kind == JsonValueKind.String && bool.TryParse(element.GetString(), out bool b)) { value = b; return true; }
-                return Fail(element, path, "true or false", out error);
-            }
+                if (ReadBoolean(element, out bool b)) { value = b; return true; }
+                return Fail(element, "true or false", out error);
             case ShapeKind.String:
             {
                 if (kind == JsonValueKind.String) { value = element.GetString() ?? ""; return true; }
                 // A number or a truth value where text is expected keeps its JSON spelling.
                 if (kind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) { value = element.GetRawText(); return true; }
-                return Fail(element, path, "text", out error);
+                return Fail(element, "text", out error);
             }
             case ShapeKind.List:
             case ShapeKind.Array:
             {
                 if (kind != JsonValueKind.Array)
-                    return Fail(element, path, "a list", out error);
+                    return Fail(element, "a list", out error);
                 var list = (System.Collections.IList)shape.Factory!();
-                int i = 0;
+                int n = 0;
                 foreach (var item in element.EnumerateArray())
                 {
-                    if (!ReadValue(item, shape.Element!, $"{path}[{i}]", out object? itemValue, ref error))
-                        return false;
+                    if (!ReadValue(item, shape.Element!, out object? itemValue, ref error, ref trail))
+                        return Step(ref trail, "[" + n.ToString(CultureInfo.InvariantCulture) + "]");
                     list.Add(itemValue);
-                    i++;
+                    n++;
                 }
                 value = shape.Kind == ShapeKind.List ? list : shape.ToArray!(list);
                 return true;
@@ -217,13 +333,13 @@ public static class JsonMapper
             case ShapeKind.Record:
             {
                 if (kind != JsonValueKind.Object)
-                    return Fail(element, path, "an object", out error);
-                bool ok = ReadRecord(element, shape, path, out object record, ref error);
+                    return Fail(element, "an object", out error);
+                bool ok = ReadRecord(element, shape, out object record, ref error, ref trail);
                 value = record;
                 return ok;
             }
             default:
-                error = $"{Where(path)}{shape.Type.Name} cannot be mapped: {shape.Unsupported}";
+                error = $"{shape.Type.Name} cannot be mapped: {shape.Unsupported}";
                 return false;
         }
     }
@@ -231,7 +347,7 @@ public static class JsonMapper
     static bool IntegralDecimal(JsonElement element, decimal min, decimal max, out decimal value)
         => element.TryGetDecimal(out value) && value == decimal.Truncate(value) && value >= min && value <= max;
 
-    static bool Fail(JsonElement element, string path, string expected, out string error)
+    static bool Fail(JsonElement element, string expected, out string error)
     {
         string shown = element.ValueKind switch
         {
@@ -239,7 +355,7 @@ public static class JsonMapper
             JsonValueKind.Number => Shorten(element.GetRawText()),
             var other => "a JSON " + Describe(other),
         };
-        error = $"{Where(path)}expected {expected}, found {shown}";
+        error = $"expected {expected}, found {shown}";
         return false;
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Engine.Json;
 
@@ -9,8 +9,8 @@ enum ShapeKind { Unsupported, Int32, Int64, Single, Double, Boolean, String, Lis
 
 /// <summary>
 /// What the mapper knows about one type, worked out once per type and kept: its kind, how to create an
-/// empty one and, for a record, its fields with compiled accessors. Every reply runs through these, so
-/// nothing here is looked up by reflection per value.
+/// empty one and, for a record, its fields with their accessors. Nothing is compiled up front, so the
+/// first reply of each type costs no more than reading it (see <see cref="FieldPlan"/>).
 /// </summary>
 sealed class TypeShape
 {
@@ -112,7 +112,7 @@ sealed class TypeShape
         {
             Kind = ShapeKind.List;
             Element = For(t.GetGenericArguments()[0]);
-            Factory = Compile<Func<object>>(Expression.New(t));
+            Factory = () => Activator.CreateInstance(t)!;
         }
         else if (t.IsArray && t.GetArrayRank() == 1)
         {
@@ -120,18 +120,20 @@ sealed class TypeShape
             Kind = ShapeKind.Array;
             Element = For(elementType);
             var listType = typeof(List<>).MakeGenericType(elementType);
-            Factory = Compile<Func<object>>(Expression.New(listType));
-            var gathered = Expression.Parameter(typeof(IList), "gathered");
-            ToArray = Expression.Lambda<Func<IList, object>>(
-                Expression.Convert(Expression.Call(Expression.Convert(gathered, listType), listType.GetMethod("ToArray")!), typeof(object)),
-                gathered).Compile();
+            Factory = () => Activator.CreateInstance(listType)!;
+            ToArray = gathered =>
+            {
+                var array = Array.CreateInstance(elementType, gathered.Count);
+                gathered.CopyTo(array, 0);
+                return array;
+            };
             EmptyArray = Array.CreateInstance(elementType, 0);
         }
-        else if (t.IsClass && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) is { IsPublic: true } constructor
+        else if (t.IsClass && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) is { IsPublic: true }
                  && !typeof(IEnumerable).IsAssignableFrom(t))
         {
             Kind = ShapeKind.Record;
-            Factory = Compile<Func<object>>(Expression.New(constructor));
+            Factory = () => Activator.CreateInstance(t)!;
         }
         else
         {
@@ -139,9 +141,6 @@ sealed class TypeShape
             Unsupported = $"the type {t.Name} is not one the mapper reads (int, long, float, double, bool, string, List<T>, T[] or a record with a public parameterless constructor)";
         }
     }
-
-    static T Compile<T>(Expression body) where T : Delegate
-        => Expression.Lambda<T>(Expression.Convert(body, typeof(object))).Compile();
 }
 
 /// <summary>The public instance fields of a record, by their exact names.</summary>
@@ -149,6 +148,11 @@ sealed class RecordPlan
 {
     public required FieldPlan[] Fields { get; init; }
     public required Dictionary<string, FieldPlan> ByName { get; init; }
+
+    /// <summary>The fields a key can name (one per name), in declaration order, with their names in UTF-8:
+    /// replies mostly list their keys in the same order, so the next one is tried first.</summary>
+    public required FieldPlan[] Keyed { get; init; }
+    public required byte[][] KeyedUtf8 { get; init; }
 
     /// <summary>Fields whose empty value is an object (strings, lists, arrays, records).</summary>
     public required FieldPlan[] ReferenceFields { get; init; }
@@ -160,36 +164,109 @@ sealed class RecordPlan
             .Select((f, i) => new FieldPlan(f, i))
             .ToArray();
         var byName = new Dictionary<string, FieldPlan>(StringComparer.Ordinal);
+        var keyed = new List<FieldPlan>();
         foreach (var field in fields)
-            byName.TryAdd(field.Name, field); // a field hidden by a derived one: the derived one comes first
+        {
+            // A field hidden by a derived one: the derived one comes first.
+            if (!byName.TryAdd(field.Name, field)) continue;
+            field.Slot = keyed.Count;
+            keyed.Add(field);
+        }
         return new RecordPlan
         {
             Fields = fields,
             ByName = byName,
+            Keyed = keyed.ToArray(),
+            KeyedUtf8 = keyed.Select(f => System.Text.Encoding.UTF8.GetBytes(f.Name)).ToArray(),
             ReferenceFields = fields.Where(f => !f.Shape.Type.IsValueType).ToArray(),
         };
     }
 }
 
+/// <summary>
+/// One field of a record. It is read and written by reflection at first, which costs nothing to set up;
+/// a field used often (a record type read again and again) gets a compiled accessor after
+/// <see cref="CompileAfter"/> uses, so start-up pays no compiling and busy replies no reflection.
+/// </summary>
 sealed class FieldPlan
 {
+    internal const int CompileAfter = 64;
+
+    readonly FieldInfo field;
+    Action<object, object?>? compiledSet;
+    Func<object, object?>? compiledGet;
+    Delegate? compiledTypedSet;
+    int uses, typedUses;
+
+    /// <summary>The field's place in <see cref="RecordPlan.Keyed"/>.</summary>
+    public int Slot { get; set; }
+
     public string Name { get; }
     public int Index { get; }
     public TypeShape Shape { get; }
-    public Action<object, object?> Set { get; }
-    public Func<object, object?> Get { get; }
 
     public FieldPlan(FieldInfo field, int index)
     {
+        this.field = field;
         Name = field.Name;
         Index = index;
         Shape = TypeShape.For(field.FieldType);
+    }
 
-        var target = Expression.Parameter(typeof(object), "record");
-        var value = Expression.Parameter(typeof(object), "value");
-        var member = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
-        Set = Expression.Lambda<Action<object, object?>>(
-            Expression.Assign(member, Expression.Convert(value, field.FieldType)), target, value).Compile();
-        Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(member, typeof(object)), target).Compile();
+    public void Set(object record, object? value)
+    {
+        if (compiledSet != null) { compiledSet(record, value); return; }
+        if (++uses >= CompileAfter) Compile();
+        field.SetValue(record, value);
+    }
+
+    /// <summary>Stores a number or truth value without boxing it (once compiled).</summary>
+    public void SetValue<T>(object record, T value)
+    {
+        if (compiledTypedSet is Action<object, T> typed) { typed(record, value); return; }
+        if (++typedUses >= CompileAfter) compiledTypedSet = CompileTyped<T>();
+        field.SetValue(record, value);
+    }
+
+    Action<object, T> CompileTyped<T>()
+    {
+        var owner = field.DeclaringType!;
+        var set = new DynamicMethod("set_" + field.Name, null, [typeof(object), typeof(T)], owner.Module, skipVisibility: true);
+        var il = set.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return (Action<object, T>)set.CreateDelegate(typeof(Action<object, T>));
+    }
+
+    public object? Get(object record)
+    {
+        if (compiledGet != null) return compiledGet(record);
+        if (++uses >= CompileAfter) Compile();
+        return field.GetValue(record);
+    }
+
+    void Compile()
+    {
+        var owner = field.DeclaringType!;
+        var set = new DynamicMethod("set_" + field.Name, null, [typeof(object), typeof(object)], owner.Module, skipVisibility: true);
+        var il = set.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        var get = new DynamicMethod("get_" + field.Name, typeof(object), [typeof(object)], owner.Module, skipVisibility: true);
+        il = get.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldfld, field);
+        if (field.FieldType.IsValueType) il.Emit(OpCodes.Box, field.FieldType);
+        il.Emit(OpCodes.Ret);
+        compiledGet = (Func<object, object?>)get.CreateDelegate(typeof(Func<object, object?>));
+        compiledSet = (Action<object, object?>)set.CreateDelegate(typeof(Action<object, object?>));
     }
 }

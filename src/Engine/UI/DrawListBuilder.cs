@@ -27,8 +27,9 @@ internal sealed class DrawListBuilder
         UITree.OrderedRoots(host, roots);
         viewports.Clear();
         var all = new Rect(0, 0, RectTransform.CanvasWidth, RectTransform.CanvasHeight);
-        foreach (var root in roots.ToArray())
-            Walk(root.transform, Matrix3x2.Identity, 1f, true, all);
+        // The roots were copied into a list of our own, so drawing never sees the scene's list change.
+        for (var i = 0; i < roots.Count; i++)
+            Walk(roots[i].transform, Matrix3x2.Identity, 1f, true, all);
         list = null!;
     }
 
@@ -41,22 +42,26 @@ internal sealed class DrawListBuilder
         if (!go.activeSelf || go.IsDestroyed) return;
         var world = UITree.LocalMatrix(t) * parentWorld;
         var comps = go.Comps();
+        var roles = go.roles;
         var hideOwnGraphic = false;
-        foreach (var c in comps)
+        if ((roles & (TreeRoles.CanvasGroup | TreeRoles.Mask)) != 0)
         {
-            if (c is CanvasGroup g && g.enabled)
+            foreach (var c in comps)
             {
-                alpha = (g.ignoreParentGroups ? 1 : alpha) * g.alpha;
-                interactable = (g.ignoreParentGroups || interactable) && g.interactable;
+                if (c is CanvasGroup g && g.enabled)
+                {
+                    alpha = (g.ignoreParentGroups ? 1 : alpha) * g.alpha;
+                    interactable = (g.ignoreParentGroups || interactable) && g.interactable;
+                }
+                else if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
             }
-            else if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
         }
         if (alpha <= 0.001f) return;
         UITree.NoteViewports(go, viewports);
 
         var r = t.rect;
         Rect? bounds = null;
-        if (!hideOwnGraphic)
+        if (!hideOwnGraphic && (roles & TreeRoles.Graphic) != 0)
         {
             foreach (var c in comps)
             {

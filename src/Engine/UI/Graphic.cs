@@ -21,6 +21,7 @@ public sealed class Canvas : Component
 /// <summary>Alpha and input settings for a whole subtree.</summary>
 public sealed class CanvasGroup : Component
 {
+    internal override TreeRoles Roles => TreeRoles.CanvasGroup;
     private float alphaV = 1;
 
     /// <summary>Multiplies the alpha of everything below (0 to 1).</summary>
@@ -36,6 +37,7 @@ public sealed class CanvasGroup : Component
 /// <summary>Clips the children to this object's rectangle; the object's own graphic is drawn when <see cref="showMaskGraphic"/>.</summary>
 public sealed class Mask : Component
 {
+    internal override TreeRoles Roles => TreeRoles.Mask;
     public bool showMaskGraphic { get; set; } = true;
     public RectTransform rectTransform => transform;
 }
@@ -43,12 +45,14 @@ public sealed class Mask : Component
 /// <summary>Clips the children to this object's rectangle.</summary>
 public sealed class RectMask2D : Component
 {
+    internal override TreeRoles Roles => TreeRoles.RectMask;
     public RectTransform rectTransform => transform;
 }
 
 /// <summary>Something drawn: an image or a label. Its colour includes alpha; <see cref="raycastTarget"/> makes it catch the pointer.</summary>
 public abstract class Graphic : Component
 {
+    internal override TreeRoles Roles => TreeRoles.Graphic;
     private Color colorV = Color.white;
 
     public virtual Color color { get => colorV; set => colorV = value; }

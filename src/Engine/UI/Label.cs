@@ -144,8 +144,10 @@ public class Label : Graphic
         var measurer = Measurer;
         DrawEmit.Decompose(world, out var scaleX, out var scaleY, out var rotation, out _, out _);
         if (scaleX <= 0 || scaleY <= 0) return;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             var top = blockTop + line.Top;
             if (truncate && (top < -0.01f || top + line.Height > r.height + 0.01f)) continue;
             var lineX = r.xMin + (r.width - line.Width) * ax;

@@ -19,6 +19,7 @@ public sealed class RectOffset
 /// <summary>Sizes an object asks of the layout group it is in; -1 means "not set".</summary>
 public sealed class LayoutElement : Component
 {
+    internal override TreeRoles Roles => TreeRoles.LayoutElement;
     public bool ignoreLayout { get; set; }
     public float minWidth { get; set; } = -1;
     public float minHeight { get; set; } = -1;
@@ -31,6 +32,7 @@ public sealed class LayoutElement : Component
 /// <summary>Sets its object's size on an axis to the size its content asks for (children's layout or a label's text).</summary>
 public sealed class ContentSizeFitter : Component
 {
+    internal override TreeRoles Roles => TreeRoles.Fitter;
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
     public FitMode horizontalFit { get; set; } = FitMode.Unconstrained;
     public FitMode verticalFit { get; set; } = FitMode.Unconstrained;
@@ -55,6 +57,7 @@ public static class LayoutUtility
 {
     private static LayoutElement? Element(RectTransform t)
     {
+        if ((t.gameObject.roles & TreeRoles.LayoutElement) == 0) return null;
         foreach (var c in t.gameObject.Comps())
             if (c is LayoutElement le && le.enabled) return le;
         return null;
@@ -62,6 +65,7 @@ public static class LayoutUtility
 
     private static LayoutGroup? Group(RectTransform t)
     {
+        if ((t.gameObject.roles & TreeRoles.LayoutGroup) == 0) return null;
         foreach (var c in t.gameObject.Comps())
             if (c is LayoutGroup g && g.enabled) return g;
         return null;
@@ -123,6 +127,7 @@ public static class LayoutRebuilder
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    internal override TreeRoles Roles => TreeRoles.LayoutGroup;
     public RectOffset padding { get; set; } = new();
     public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
 
@@ -394,16 +399,28 @@ internal static class UILayout
 {
     private const float Epsilon = 0.001f;
     [ThreadStatic] private static int writes;
+    [ThreadStatic] private static List<GameObject>? rootsBuffer;
 
     public static void Run(EngineHost host)
     {
-        var roots = host.Scenes.Roots.ToArray();
-        for (var iteration = 0; iteration < 3; iteration++)
+        // A layout run from inside a layout run (a fitter asking for sizes) gets a list of its own.
+        var roots = rootsBuffer ?? new List<GameObject>();
+        rootsBuffer = null;
+        try
         {
-            writes = 0;
-            foreach (var r in roots) Fit(r.transform);
-            foreach (var r in roots) Arrange(r.transform);
-            if (writes == 0) return;
+            host.Scenes.CopyRoots(roots);
+            for (var iteration = 0; iteration < 3; iteration++)
+            {
+                writes = 0;
+                for (var i = 0; i < roots.Count; i++) Fit(roots[i].transform);
+                for (var i = 0; i < roots.Count; i++) Arrange(roots[i].transform);
+                if (writes == 0) return;
+            }
+        }
+        finally
+        {
+            roots.Clear();
+            rootsBuffer = roots;
         }
     }
 
@@ -424,6 +441,7 @@ internal static class UILayout
         if (!go.activeSelf || go.IsDestroyed) return;
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Fit(children[i]);
+        if ((go.roles & TreeRoles.Fitter) == 0) return;
         foreach (var c in go.Comps())
             if (c is ContentSizeFitter f && f.enabled) f.Apply();
     }
@@ -432,8 +450,9 @@ internal static class UILayout
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
-        foreach (var c in go.Comps())
-            if (c is LayoutGroup g && g.enabled) g.Arrange();
+        if ((go.roles & TreeRoles.LayoutGroup) != 0)
+            foreach (var c in go.Comps())
+                if (c is LayoutGroup g && g.enabled) g.Arrange();
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Arrange(children[i]);
     }

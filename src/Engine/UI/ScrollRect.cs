@@ -10,6 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    internal override TreeRoles Roles => TreeRoles.ScrollRect;
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
     private Vector2 dragStartPointer, dragStartContent;

@@ -29,6 +29,7 @@ public struct ColorBlock
 /// </summary>
 public abstract class Selectable : Component
 {
+    internal override TreeRoles Roles => TreeRoles.Selectable;
     public enum Transition { None, ColorTint }
 
     private Graphic? target;
@@ -87,7 +88,7 @@ public abstract class Selectable : Component
     internal static Color TintFor(Graphic g, bool groupInteractable)
     {
         var s = g.tintedBy;
-        if (s == null)
+        if (s == null && (g.gameObject.roles & TreeRoles.Selectable) != 0)
         {
             foreach (var c in g.gameObject.Comps())
                 if (c is Selectable own && !own.targetSet) { s = own; break; }

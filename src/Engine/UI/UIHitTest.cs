@@ -5,23 +5,26 @@ namespace Engine.UI;
 /// <summary>The order the UI is drawn in, and what the pointer hits.</summary>
 internal static class UITree
 {
+    [ThreadStatic] private static List<(int order, int index, GameObject go)>? sortBuffer;
+
     /// <summary>The roots that draw, lowest canvas sorting order first, equal orders in root order.</summary>
     public static void OrderedRoots(EngineHost host, List<GameObject> into)
     {
-        into.Clear();
-        foreach (var r in host.Scenes.Roots)
-        {
-            if (!r.activeSelf) continue;
-            var canvas = r.GetComponent<Canvas>();
-            if (canvas != null && !canvas.enabled) continue;
-            into.Add(r);
-        }
+        host.Scenes.CopyRoots(into);
+        into.RemoveAll(static r => !r.activeSelf || r.GetComponent<Canvas>() is { enabled: false });
         if (into.Count < 2) return;
         // A stable sort: equal orders keep root order.
-        var keyed = new (int order, int index, GameObject go)[into.Count];
-        for (var i = 0; i < into.Count; i++) keyed[i] = (into[i].GetComponent<Canvas>()?.sortingOrder ?? 0, i, into[i]);
-        Array.Sort(keyed, static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
-        for (var i = 0; i < keyed.Length; i++) into[i] = keyed[i].go;
+        var keyed = sortBuffer ??= new List<(int order, int index, GameObject go)>();
+        keyed.Clear();
+        var sorted = true;
+        for (var i = 0; i < into.Count; i++)
+        {
+            keyed.Add((into[i].GetComponent<Canvas>()?.sortingOrder ?? 0, i, into[i]));
+            if (i > 0 && keyed[i].order < keyed[i - 1].order) sorted = false;
+        }
+        if (sorted) return;
+        keyed.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        for (var i = 0; i < keyed.Count; i++) into[i] = keyed[i].go;
     }
 
     /// <summary>The same matrix as <see cref="RectTransform.localToWorld"/> gives for the object alone.</summary>
@@ -38,14 +41,16 @@ internal static class UITree
     /// <summary>True when the object clips its children: a mask, or a scroll view's viewport.</summary>
     public static bool Clips(GameObject go, HashSet<RectTransform> viewports)
     {
-        foreach (var c in go.Comps())
-            if ((c is Mask || c is RectMask2D) && c.enabled) return true;
-        return viewports.Contains(go.transform);
+        if ((go.roles & (TreeRoles.Mask | TreeRoles.RectMask)) != 0)
+            foreach (var c in go.Comps())
+                if ((c is Mask || c is RectMask2D) && c.enabled) return true;
+        return viewports.Count > 0 && viewports.Contains(go.transform);
     }
 
     /// <summary>Notes the viewports of the scroll views on this object, before its children are visited.</summary>
     public static void NoteViewports(GameObject go, HashSet<RectTransform> viewports)
     {
+        if ((go.roles & TreeRoles.ScrollRect) == 0) return;
         foreach (var c in go.Comps())
             if (c is ScrollRect sr && sr.enabled) viewports.Add(sr.viewport ?? sr.transform);
     }
@@ -93,8 +98,9 @@ public static class UIHitTest
         if (!go.activeSelf || go.IsDestroyed) return;
         var world = UITree.LocalMatrix(t) * parentWorld;
         var comps = go.Comps();
-        foreach (var c in comps)
-            if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) return;
+        if ((go.roles & TreeRoles.CanvasGroup) != 0)
+            foreach (var c in comps)
+                if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) return;
 
         UITree.NoteViewports(go, viewports);
         var hasLocal = Matrix3x2.Invert(world, out var inv);

@@ -23,18 +23,24 @@ public partial class CallApiManager
     private static readonly ApiCallData VersionCheck = new() { apiType = "GetVersionGoogle" };
 
     /// <summary>Asks the status document whether the server is open; open goes on to the version check.</summary>
-    public IEnumerator CheckServer() => Runner.Run(new Outgoing
+    public IEnumerator CheckServer()
     {
-        Sent = StatusCheck,
-        ResendName = nameof(ReConnectServerCheckServer),
-        Make = () => WebRequest.Get(gm.Settings.StatusUrl(gm.iTestMode)),
-        Read = text =>
+        // A built-in server still starting: the start scene already draws, the first request waits for it.
+        if (Host.GetService<ServerGate>() is { Ready.IsCompleted: false } gate)
+            yield return new WaitUntil(() => gate.Ready.IsCompleted);
+        yield return Runner.Run(new Outgoing
         {
-            var read = ReadReply.Of(text, typeof(ServerStatusDocument));
-            return new ReadReply { Readable = read.Readable, Record = read.Record, Result = 0, Text = read.Text, Error = read.Error };
-        },
-        Handle = reply => OnServerStatus(reply.Text),
-    });
+            Sent = StatusCheck,
+            ResendName = nameof(ReConnectServerCheckServer),
+            Make = () => WebRequest.Get(gm.Settings.StatusUrl(gm.iTestMode)),
+            Read = text =>
+            {
+                var read = ReadReply.Of(text, typeof(ServerStatusDocument));
+                return new ReadReply { Readable = read.Readable, Record = read.Record, Result = 0, Text = read.Text, Error = read.Error };
+            },
+            Handle = reply => OnServerStatus(reply.Text),
+        });
+    }
 
     private void OnServerStatus(string text)
     {
@@ -119,4 +125,10 @@ public partial class CallApiManager
         gm.iMenu = 0;
         SceneManager.LoadScene("MainGame");
     }
+}
+
+/// <summary>When the game server becomes reachable: a built-in server starts beside the window.</summary>
+public sealed class ServerGate(Task ready)
+{
+    public Task Ready { get; } = ready;
 }

@@ -225,13 +225,15 @@ public partial class GameManager : Component
         iapManaer = GetComponentNamed("IAPManager");
         umulList = new List<UmulListInfo>();
         combatList = new List<CombatInfo>();
-        BuildFixedTables();
-        SetUpSound();
         crossData = new CrossWordData { seq = "0" };
         dicUmulSet = new Dictionary<int, List<string>>();
-        PlayNextBgm();
-        // In test mode the server choice starts the connection once a server is picked.
+        // In test mode the server choice starts the connection once a server is picked. The first request
+        // goes out before the tables and sounds are made: its reply is handled in a later frame, so the
+        // server answers while they are built.
         if (!SelectServer.IsOfferedOn(Settings)) StartGame();
+        BuildFixedTables();
+        SetUpSound();
+        PlayNextBgm();
     }
 
     private Component? GetComponentNamed(string typeName)

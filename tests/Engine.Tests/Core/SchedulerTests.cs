@@ -191,6 +191,37 @@ public class SchedulerTests
         Assert.Equal($"gate on thread {mainThread}", log[2]);
     }
 
+    [Fact]
+    public void Between_frames_work_posted_from_another_thread_runs_with_what_waited_on_it_and_nothing_else()
+    {
+        var (t, k) = Make();
+        using var _ = t;
+        var log = new List<string>();
+        var gate = new TestAwaitable();
+        IEnumerator OnReply()
+        {
+            yield return gate;
+            log.Add("reply handled");
+            yield return null;
+            log.Add("next frame");
+        }
+        k.Run(OnReply());
+        t.Frames();
+        var frame = Time.frameCount;
+        var host = t.Host;
+        Task.Run(() => host.MainThread.Post(gate.Complete)).Wait();
+
+        // The wait for the next frame handles the post and runs the reply's routine up to its next frame.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        t.Host.WaitForNextFrame(clock, 0.1);
+        Assert.True(clock.Elapsed.TotalSeconds >= 0.1);
+        Assert.Equal(new[] { "reply handled" }, log);
+        Assert.Equal(frame, Time.frameCount);
+
+        t.Frames();
+        Assert.Equal(new[] { "reply handled", "next frame" }, log);
+    }
+
     private sealed class TestAwaitable : IAwaitable
     {
         private Action? next;

@@ -139,6 +139,25 @@ public class JsonMapperTests
     }
 
     [Theory]
+    [InlineData("""{"result":0,"main":{"seq":1}}""", "main", true)]
+    [InlineData("""{"result":0,"main":null}""", "main", true)]
+    [InlineData("""{"result":0}""", "main", false)]
+    [InlineData("""{"result":0,"rows":[{"main":1}]}""", "main", false)]
+    [InlineData("""{"result":0,"extra":1}""", "extra", true)]
+    [InlineData("""{"result":0}""", "extra", false)]
+    public void A_top_level_key_reads_the_same_after_the_reply_was_mapped_as_from_the_text_alone(string json, string key, bool expected)
+    {
+        Assert.Equal(expected, JsonMapper.HasTopLevelKey(json, key));
+        var holdsObject = JsonMapper.HasTopLevelObject(json, key);
+        Assert.True(JsonMapper.TryMap<Reply>(json, out _, out string error), error);
+        Assert.Equal(expected, JsonMapper.HasTopLevelKey(json, key));
+        Assert.Equal(holdsObject, JsonMapper.HasTopLevelObject(json, key));
+        // Another text, even one spelled alike, is read for itself.
+        Assert.False(JsonMapper.HasTopLevelKey("""{"other":1}""", key));
+        Assert.Equal(expected, JsonMapper.HasTopLevelKey(new string(json.AsSpan()), key));
+    }
+
+    [Theory]
     [InlineData("", "empty")]
     [InlineData("   ", "empty")]
     [InlineData("<html>502 Bad Gateway</html>", "not JSON")]

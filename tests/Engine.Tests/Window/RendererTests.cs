@@ -48,6 +48,34 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
+    public void The_window_shows_the_canvas_scaled_between_bars_and_nothing_spills_onto_the_bars()
+    {
+        // A window wider than the canvas's shape: 0.75 canvas units a pixel, bars of 130 pixels left and right.
+        Raylib_cs.Raylib.SetWindowSize(800, 960);
+        var list = new DrawList();
+        list.AddRect(new Vector2(100, 100), new Vector2(200, 200), 0, Color.red);
+        // Reaches left of the canvas, where the bar is.
+        list.AddRect(new Vector2(0, 640), new Vector2(400, 100), 0, Color.green);
+        for (var frame = 0; frame < 3; frame++) Win.Draw(list);
+
+        var screen = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            Assert.Equal(800, screen.Width);
+            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 130 + 75, 75), 255, 0, 0);
+            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 130 + 20, 480), 0, 255, 0);
+            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 100, 480), 0, 0, 0);
+            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 130 + 300, 75), 0, 0, 0);
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(screen); }
+
+        // The screenshot is still the canvas at its own size.
+        using var shot = Render(list);
+        Assert.Equal(720, shot.Width);
+        AssertColor(shot.At(100, 100), 255, 0, 0);
+    }
+
+    [Fact]
     public void Clip_rectangles_cut_drawing_and_nested_clips_intersect()
     {
         var list = new DrawList();
@@ -120,18 +148,22 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
-    public void Code_points_outside_the_first_set_are_added_in_one_reload()
+    public void Code_points_outside_the_first_set_are_added_in_one_step_without_rebuilding_the_atlas()
     {
-        // 똠 and 햏 are Hangul syllables outside the common set; ㉠ is a circled letter.
+        // 똠 and 햏 are Hangul syllables outside the common set.
         Assert.False(Win.Font.Covers('똠'));
         var loads = Win.Font.LoadCount;
+        var adds = Win.Font.AddCount;
+        var glyphs = Win.Font.GlyphCount;
         var before = Host.TextMeasurer.MeasureWidth("똠", 40);
         var list = new DrawList();
         list.AddText(new Vector2(100, 100), "똠", 96, Color.white);
         list.AddText(new Vector2(400, 100), "햏", 96, Color.white);
         using var shot = Render(list);
 
-        Assert.Equal(loads + 1, Win.Font.LoadCount);
+        Assert.Equal(loads, Win.Font.LoadCount);
+        Assert.Equal(adds + 1, Win.Font.AddCount);
+        Assert.Equal(glyphs + 2, Win.Font.GlyphCount);
         Assert.True(Win.Font.Covers('똠') && Win.Font.Covers('햏'));
         Assert.True(Win.Font.Covers('가'));
         Assert.True(shot.Difference(100, 100, 400, 100, 120, 120) > 300, "똠 and 햏 were drawn alike");
@@ -139,7 +171,29 @@ public sealed class RendererTests : WindowTestBase
         Assert.True(before > 0);
 
         Win.Draw(list);
-        Assert.Equal(loads + 1, Win.Font.LoadCount);
+        Assert.Equal(adds + 1, Win.Font.AddCount);
+    }
+
+    [Fact]
+    public void Many_new_code_points_fill_further_glyph_pages_and_all_draw()
+    {
+        // Syllables outside the common set, more than the room left on the first page.
+        var common = new HashSet<int>(GlyphSets.CommonHangulSyllables());
+        var rare = Enumerable.Range(0xAC00, 11172).Where(c => !common.Contains(c)).Take(900).ToArray();
+        var text = string.Concat(rare.Select(c => (char)c));
+        Host.TextMeasurer.MeasureWidth(text, 20);
+        Win.Draw(new DrawList());
+        Assert.Equal(1, Win.Font.LoadCount);
+        Assert.True(Win.Font.PageCount >= 2, $"pages: {Win.Font.PageCount}");
+        Assert.All(rare, c => Assert.True(Win.Font.Covers(c)));
+
+        // The last of them sits on the last page; it draws as ink, unlike a blank.
+        var list = new DrawList();
+        list.AddText(new Vector2(100, 100), ((char)rare[^1]).ToString(), 96, Color.white);
+        list.AddText(new Vector2(400, 100), ((char)rare[0]).ToString(), 96, Color.white);
+        using var shot = Render(list);
+        Assert.True(shot.Ink(100, 100, 120, 120, Black) > 400);
+        Assert.True(shot.Difference(100, 100, 400, 100, 120, 120) > 300);
     }
 
     [Fact]
