@@ -65,33 +65,34 @@ public partial class MainMine : Component
         gm = GameManager.Instance;
         fGageTimeGap = 0.1f;
         apiCallData = new CallApiManager.ApiCallData();
-        var t = transform;
-        mineAnimator = t.Find("Miner")?.GetComponent<Animator>();
-        imgTimeBar = t.Find("bgCenter2/Gage1/TimeBar")?.GetComponent<Image>();
-        imgGainBar = t.Find("bgCenter2/Gage2/GainBar")?.GetComponent<Image>();
-        imgBonus = t.Find("bgCenter2/BonusIcon")?.GetComponent<Image>();
-        txtDigNum = t.Find("bgCenter2/txtDicnum")?.GetComponent<Label>();
-        txtFloor = t.Find("txtFloor")?.GetComponent<Label>();
-        txtTotalNum = t.Find("TotalOriMine/Num")?.GetComponent<Label>();
-        listMineOriNum.Clear();
-        for (int k = 1; k <= MineRules.Kinds; k++)
-            listMineOriNum.Add(t.Find("bgCenter1/Image" + k)?.Find("Text")?.GetComponent<Label>());
-        nextAni = t.Find("NextAni")?.GetComponent<Image>();
-        main5List = t.Find("MineList")?.GetComponent<MineList>();
-        mGoblin.Clear();
-        for (int g = 1; g <= 3; g++)
-            if (t.Find("GoblinMine_" + g)?.GetComponent<MineGoblin>() is { } goblin) mGoblin.Add(goblin);
-        t.Find("BtnHelp")?.GetComponent<Button>()?.onClick.AddListener(ClickHelp);
-        bonusAni.host = t.Find("PopBonus")?.gameObject;
-        bonusAni.rect = bonusAni.host?.transform;
-        bonusAni.imgIcon = t.Find("PopBonus/Mal/BonusIcon")?.GetComponent<Image>();
-        bonusAni.txtName = t.Find("PopBonus/Mal/TxtName")?.GetComponent<Label>();
-        bonusAni.txtNum = t.Find("PopBonus/Mal/TxtNum")?.GetComponent<Label>();
-        buffs.Clear();
-        buffs.Add(t.Find("Buffs/Buff_1")?.gameObject);
-        buffs.Add(t.Find("Buffs/Buff_2")?.gameObject);
         mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
         iNextGoblin = -1;
+    }
+
+    /// <summary>Takes the widgets its layout has just built (the scene builder runs it before the screen wakes).</summary>
+    internal void Bind(MineView view)
+    {
+        mineAnimator = view.Miner;
+        imgTimeBar = view.TimeBar;
+        imgGainBar = view.GainBar;
+        imgBonus = view.BonusIcon;
+        txtDigNum = view.DigNum;
+        txtFloor = view.Floor;
+        txtTotalNum = view.TotalNum;
+        listMineOriNum.Clear();
+        listMineOriNum.AddRange(view.OreNums);
+        nextAni = view.Overlay;
+        main5List = view.List;
+        mGoblin.Clear();
+        mGoblin.AddRange(view.Goblins);
+        view.Help.onClick.AddListener(ClickHelp);
+        bonusAni.host = view.Bonus.Host;
+        bonusAni.rect = view.Bonus.Host.transform;
+        bonusAni.imgIcon = view.Bonus.Icon;
+        bonusAni.txtName = view.Bonus.Name;
+        bonusAni.txtNum = view.Bonus.Num;
+        buffs.Clear();
+        buffs.AddRange(view.Buffs);
     }
 
     /// <summary>The show step: a fresh floor view of the floor the player stands on.</summary>

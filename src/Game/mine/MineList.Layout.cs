@@ -14,7 +14,8 @@ public partial class MineList
     /// <summary>What each making row gives, for the row's caption.</summary>
     public static readonly string[] MakeProducts = ["부활 물약", "식량", "아이템 조각", "골드", "레이드 열쇠", "룰렛 티켓"];
 
-    public static void Build(GameObject menu, float top)
+    /// <summary>Builds the side panel under the mine's menu root and hands back its screen.</summary>
+    public static MineList Build(GameObject menu, float top)
     {
         float height = top + 360;
         var panel = Ui.Node(menu, "MineList", width: RectTransform.CanvasWidth, height: height, x: 0, y: -360 + height / 2);
@@ -27,7 +28,7 @@ public partial class MineList
         for (int n = 1; n <= 4; n++) OfferRow(content, n);
         SmeltRow(content);
         for (int k = 1; k <= 6; k++) MakeRow(content, k);
-        panel.AddComponent<MineList>();
+        return panel.AddComponent<MineList>();
     }
 
     private static GameObject Row(GameObject content, int n, float height)
