@@ -72,25 +72,17 @@ public partial class MainMine : Component
     /// <summary>Takes the widgets its layout has just built (the scene builder runs it before the screen wakes).</summary>
     internal void Bind(MineView view)
     {
-        mineAnimator = view.Miner;
-        imgTimeBar = view.TimeBar;
-        imgGainBar = view.GainBar;
-        imgBonus = view.BonusIcon;
-        txtDigNum = view.DigNum;
-        txtFloor = view.Floor;
-        txtTotalNum = view.TotalNum;
+        (mineAnimator, imgTimeBar, imgGainBar, imgBonus, nextAni, main5List) =
+            (view.Miner, view.TimeBar, view.GainBar, view.BonusIcon, view.Overlay, view.List);
+        (txtDigNum, txtFloor, txtTotalNum) = (view.DigNum, view.Floor, view.TotalNum);
         listMineOriNum.Clear();
         listMineOriNum.AddRange(view.OreNums);
-        nextAni = view.Overlay;
-        main5List = view.List;
         mGoblin.Clear();
         mGoblin.AddRange(view.Goblins);
         view.Help.onClick.AddListener(ClickHelp);
-        bonusAni.host = view.Bonus.Host;
-        bonusAni.rect = view.Bonus.Host.transform;
-        bonusAni.imgIcon = view.Bonus.Icon;
-        bonusAni.txtName = view.Bonus.Name;
-        bonusAni.txtNum = view.Bonus.Num;
+        var bonus = view.Bonus;
+        (bonusAni.host, bonusAni.rect) = (bonus.Host, bonus.Host.transform);
+        (bonusAni.imgIcon, bonusAni.txtName, bonusAni.txtNum) = (bonus.Icon, bonus.Name, bonus.Num);
         buffs.Clear();
         buffs.AddRange(view.Buffs);
     }
