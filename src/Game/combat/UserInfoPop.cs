@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using HeroClasses = Game.Stats.HeroClasses;
 
 namespace Game.Combat;
 
@@ -126,8 +127,7 @@ public partial class UserInfoPop : Component
     private void ShowChosenHero()
     {
         if (info.Find("SetItem/WearItem/Char")?.GetComponent<Image>() is { } pic) pic.sprite = gm.ChangeImgChar(iSelCharType);
-        var cls = iSelCharType % 10;
-        Text("SetItem/WearItem/TypeTxt", cls >= 1 && cls <= gm.heroClssName.Count ? gm.heroClssName[cls - 1] : "");
+        Text("SetItem/WearItem/TypeTxt", HeroClasses.Name(gm.heroClssName, iSelCharType));
         WearItemReset();
         ResetSkillInfo();
     }

@@ -39,7 +39,7 @@ public static class AbilityMath
     }
 
     /// <summary>The menus' booking of the shared steps: skill levels are counted with the skill points, not here.</summary>
-    private sealed class MenuStats(HeroAbilityInput hero) : HeroStatPipeline(hero, (HeroClass)(hero.CharType % 10), hero.Skills)
+    private sealed class MenuStats(HeroAbilityInput hero) : HeroStatPipeline(hero, HeroClasses.Of(hero.CharType), hero.Skills)
     {
         protected override bool ReadsRelicOfRole(int role) => AnyOrOwn(role);
 
@@ -203,19 +203,19 @@ public static class AbilityMath
         foreach (var hero in team)
         {
             if (hero == null) continue;
-            int c = hero.charType % 10;
-            if (c is >= 1 and <= 5) perClass[c]++;
+            var c = HeroClasses.Of(hero.charType);
+            if (HeroClasses.IsClass(c)) perClass[(int)c]++;
         }
         int classes = 0;
         for (int c = 1; c <= 5; c++) if (perClass[c] > 0) classes++;
 
-        if (perClass[5] == 5 && TrySkillBonus(n, skills, "30108", out var reckless))
+        if (perClass[(int)HeroClass.Priest] == 5 && TrySkillBonus(n, skills, "30108", out var reckless))
         {
             s[(int)StatSlot.AttackBonus] += reckless;
             s[(int)StatSlot.LifeBonus] += reckless;
         }
-        if (perClass[4] >= 4 && TrySkillBonus(n, skills, "30103", out var rogues)) s[(int)StatSlot.AttackBonus] += rogues;
-        if (perClass[1] >= 4 && TrySkillBonus(n, skills, "30104", out var warriors)) s[(int)StatSlot.AttackBonus] += warriors;
+        if (perClass[(int)HeroClass.Rogue] >= 4 && TrySkillBonus(n, skills, "30103", out var rogues)) s[(int)StatSlot.AttackBonus] += rogues;
+        if (perClass[(int)HeroClass.Warrior] >= 4 && TrySkillBonus(n, skills, "30104", out var warriors)) s[(int)StatSlot.AttackBonus] += warriors;
         if (classes == 5 && TrySkillBonus(n, skills, "30101", out var party)) s[(int)StatSlot.AttackBonus] += party;
     }
 

@@ -44,8 +44,9 @@ public static class SkillPointMath
         IReadOnlyDictionary<string, float>? skillPt)
     {
         var points = new int[2];
-        int cls = charType % 10;
-        if (cls is < 1 or > 5)
+        var heroClass = HeroClasses.Of(charType);
+        int cls = (int)heroClass;
+        if (!HeroClasses.IsClass(heroClass))
         {
             StatParse.Warn($"skill points: hero type {charType} has no class; its points are 0");
             return points;

@@ -5,6 +5,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
+using HeroClasses = Game.Stats.HeroClasses;
 
 namespace Game.Hero.Equip;
 
@@ -247,8 +248,7 @@ public partial class M2Menu1Manager : Component
         }
         SetHeroAbilText();
         if (hero == null) return;
-        int cls = hero.charType % 10;
-        txtHeroClass.text = cls >= 1 && cls <= gm.heroClssName.Count ? gm.heroClssName[cls - 1] : "";
+        txtHeroClass.text = HeroClasses.Name(gm.heroClssName, hero.charType);
         txtCharName.SetLiteralText(hero.charName);
     }
 

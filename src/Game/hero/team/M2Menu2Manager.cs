@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
+using HeroClasses = Game.Stats.HeroClasses;
 
 namespace Game.Hero.Team;
 
@@ -101,7 +102,7 @@ public partial class M2Menu2Manager : Component
     private List<CharInfoData> Party => gm.partyHeroList.GetValueOrDefault(Team) ?? [];
     private CharInfoData? ShownHero => par.iSelChar >= 1 && par.iSelChar <= Party.Count ? Party[par.iSelChar - 1] : null;
     private int HeroClass => (ShownHero?.charType ?? 0) % 10;
-    private string ClassName => HeroClass >= 1 && HeroClass <= gm.heroClssName.Count ? gm.heroClssName[HeroClass - 1] : "";
+    private string ClassName => HeroClasses.Name(gm.heroClssName, ShownHero?.charType ?? 0);
     private string SkillCode(int slot) => (HeroClass * 100 + slot).ToString(CultureInfo.InvariantCulture);
     private IReadOnlyList<string> SkillRow(int slot) =>
         gm.skillInfo?.dicSkills.GetValueOrDefault(SkillCode(slot)) ?? (IReadOnlyList<string>)["", "", "", "0", "0"];

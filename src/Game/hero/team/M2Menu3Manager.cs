@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using HeroClasses = Game.Stats.HeroClasses;
 
 namespace Game.Hero.Team;
 
@@ -141,8 +142,7 @@ public partial class M2Menu3Manager : Component
     private void ShowHeroDetails()
     {
         selectHero.sprite = gm.ChangeImgChar(iSelCharType.ToString(CultureInfo.InvariantCulture));
-        var cls = iSelCharType % 10;
-        txtHeroClass.text = cls >= 1 && cls <= gm.heroClssName.Count ? gm.heroClssName[cls - 1] : "";
+        txtHeroClass.text = HeroClasses.Name(gm.heroClssName, iSelCharType);
         WearItemReset();
         ResetSkillInfo();
     }
