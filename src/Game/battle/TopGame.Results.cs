@@ -6,6 +6,7 @@ using Engine;
 using Engine.Json;
 using Engine.Net;
 using Game.Core;
+using Game.Tower;
 
 namespace Game.Battle;
 
@@ -48,13 +49,13 @@ public partial class TopGame
             if (winLose == "2")
             {
                 gm.bMyInfoChange = true;
-                action = "2012";
+                action = StageReportActions.Lost;
             }
             else
             {
                 sStageBeforeReport = u.userMainTowerCurLevel;
                 u.userMainTowerCurLevel = (GameManager.ParseInt(u.userMainTowerCurLevel) + 1).ToString(CultureInfo.InvariantCulture);
-                action = "2011";
+                action = StageReportActions.Won;
             }
             apiCallData.apiType = StageReportApi;
             apiCallData.actionType = action;
@@ -76,7 +77,7 @@ public partial class TopGame
             return;
         }
         apiCallData.apiType = TowerReportApi;
-        apiCallData.actionType = "3";
+        apiCallData.actionType = TowerActions.FloorWon;
         apiCallData.value = "";
         apiCallData.secureCode = gm.sSecureCodeTower;
         apiCallData.senderName = "TopGame";
@@ -194,7 +195,7 @@ public partial class TopGame
             if (hasResources) gm.callApi?.ResetUserResourceInfo(reply.userResource);
             ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ChangeLevel));
             var steps = ReplyFollowUp.VersionCheck;
-            if (sent.actionType == "2011")
+            if (sent.actionType == StageReportActions.Won)
             {
                 if (gm.ReSealSecureCode(reply.secureCode, out var sealedCode))
                 {
@@ -203,7 +204,7 @@ public partial class TopGame
                 }
                 else gm.ShowFatalError(GameManager.RetryCode);
             }
-            else if (sent.actionType == "2012")
+            else if (sent.actionType == StageReportActions.Lost)
             {
                 steps |= ReplyFollowUp.LossFade;
             }
@@ -221,7 +222,7 @@ public partial class TopGame
         bClickBox = false;
         gm.sBonusBoxCode = "";
         HideBox();
-        if (sent.actionType == "2011" && sStageBeforeReport.Length > 0)
+        if (sent.actionType == StageReportActions.Won && sStageBeforeReport.Length > 0)
             gm.userInfo.userMainTowerCurLevel = sStageBeforeReport;
         ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ChangeLevel));
         return new ReplyPlan(ReplyFollowUp.SaveDataEnd | ReplyFollowUp.PopupError, code);
@@ -239,7 +240,7 @@ public partial class TopGame
             // Only a reply that carries the climb is kept: a refused one would leave an empty record.
             gm.endlessInfo = reply;
             if (hasResources) gm.callApi?.ResetUserResourceInfo(reply.userResource);
-            if (sent.actionType == "16")
+            if (sent.actionType == TowerActions.TowerFinished)
             {
                 Time.timeScale = 0;
                 ScreenCalls.Show("RankPop/PopEndlessTowerReward");
@@ -261,7 +262,7 @@ public partial class TopGame
             return new ReplyPlan(ReplyFollowUp.None);
         }
         // A refused tower finish must not leave the game frozen behind the alert.
-        if (sent.actionType == "16") Time.timeScale = 1;
+        if (sent.actionType == TowerActions.TowerFinished) Time.timeScale = 1;
         return new ReplyPlan(ReplyFollowUp.PopupError, code);
     }
 
@@ -345,7 +346,7 @@ public partial class TopGame
         }
         var d = gm.callApi.apiCallData;
         d.apiType = TowerReportApi;
-        d.actionType = "16";
+        d.actionType = TowerActions.TowerFinished;
         d.value = "";
         d.secureCode = gm.sSecureCodeTower;
         d.senderName = "Select";

@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
+using Game.Tower;
 
 namespace Game.Battle;
 
@@ -196,7 +197,7 @@ public partial class TopGame
                 break;
             case StageRules.TowerFloor.Finished:
                 apiCallData.apiType = "SetInfiniteTowerActionController";
-                apiCallData.actionType = "16";
+                apiCallData.actionType = TowerActions.TowerFinished;
                 apiCallData.value = "";
                 apiCallData.secureCode = gm.sSecureCodeTower;
                 apiCallData.senderName = "Select";

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Tower;
 
 namespace Game.MainScreen;
 
@@ -268,10 +269,10 @@ public partial class TopMenu
                     gm.PopupAlert(1, TowerLevelAlertHead + TowerLevelText() + TowerLevelAlertTail);
                     return;
                 }
-                SendTowerAction("8");
+                SendTowerAction(TowerActions.Enter);
                 break;
-            case 2: SendTowerAction("9"); break;
-            case 3: SendTowerAction("14"); break;
+            case 2: SendTowerAction(TowerActions.Leave); break;
+            case 3: SendTowerAction(TowerActions.RebirthFigures); break;
             case 4: ShowUnder("RankPop", "PopEndlessPointSet"); break;
         }
     }

@@ -101,12 +101,12 @@ internal static class ShopReplies
     {
         switch (sent.actionType)
         {
-            case "2014":
+            case LoadingActions.StageRestQuery:
                 api.CopyRestValues(reply);
                 api.gm.bRestShowTime = true;
                 ScreenCalls.Send("RestPopup", nameof(ResetPopup.ShowRestExpPopup));
                 break;
-            case "2101" or "2013":
+            case StageRestActions.Doubled or StageRestActions.Closed:
                 api.gm.bRestShowTime = false;
                 Time.timeScale = 1;
                 break;

@@ -24,7 +24,7 @@ public partial class PopEndlessChangeTower : Component
     public void ClickBtnOk()
     {
         gm.EffectSoundPlay("Btn");
-        TowerRequests.Send(gm, "20", "", "Select");
+        TowerRequests.Send(gm, TowerActions.ChangeTower, "", "Select");
         gameObject.SetActive(false);
     }
 

@@ -36,7 +36,7 @@ public partial class PopEndlessMoveTest : Component
         int top = TowerRules.TopFloor(gm.dicPrice, GameManager.ParseInt(t.iTClearCount));
         long target = TowerRules.JumpTarget(idx, floor, top);
         if (target < 0) return;
-        TowerRequests.Send(gm, "10", target.ToString(CultureInfo.InvariantCulture), "TopMenu");
+        TowerRequests.Send(gm, TowerActions.FloorJump, target.ToString(CultureInfo.InvariantCulture), "TopMenu");
         gameObject.SetActive(false);
     }
 

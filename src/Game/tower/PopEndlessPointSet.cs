@@ -114,9 +114,9 @@ public partial class PopEndlessPointSet : Component
         }
     }
 
-    public void ClickUp1(int idx) => Spend(idx, r => r.off1, "5");
-    public void ClickUp10(int idx) => Spend(idx, r => r.off2, "6");
-    public void ClickUp100(int idx) => Spend(idx, r => r.off3, "22");
+    public void ClickUp1(int idx) => Spend(idx, r => r.off1, TowerActions.StepOne);
+    public void ClickUp10(int idx) => Spend(idx, r => r.off2, TowerActions.StepTen);
+    public void ClickUp100(int idx) => Spend(idx, r => r.off3, TowerActions.StepHundred);
 
     private void Spend(int idx, Func<AbInfo, GameObject> cover, string action)
     {
@@ -135,7 +135,7 @@ public partial class PopEndlessPointSet : Component
             return;
         }
         gm.EffectSoundPlay("Btn");
-        TowerRequests.Prepare(gm, "21", "", "Select");
+        TowerRequests.Prepare(gm, TowerActions.ResetPoints, "", "Select");
         PopConfirmNormal.Open(ResetInfo(TowerRules.ResetPrice), ResetCaption);
     }
 

@@ -90,12 +90,12 @@ public partial class PopEndlessReSur : Component
                 break;
             case 2:
                 if (floor < TowerRules.RebirthFloor) { gm.PopupAlert(1, TowerRules.RebirthTooLowText); return; }
-                TowerRequests.Prepare(gm, "15", "", "Select");
+                TowerRequests.Prepare(gm, TowerActions.DoubleRebirth, "", "Select");
                 PopConfirmNormal.Open(DoubleRebirthInfo, PopConfirmNormal.DoubleRewardCaption);
                 break;
             case 1:
                 if (floor < TowerRules.RebirthFloor) { gm.PopupAlert(1, TowerRules.RebirthTooLowText); return; }
-                TowerRequests.Send(gm, "4", "", "Select");
+                TowerRequests.Send(gm, TowerActions.Rebirth, "", "Select");
                 gameObject.SetActive(false);
                 break;
         }

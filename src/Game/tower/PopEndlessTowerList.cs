@@ -46,7 +46,7 @@ public partial class PopEndlessTowerList : Component
     /// <summary>Climbs tower <paramref name="iNum"/> (1 to 3). No sound: the reply starts the climb at once.</summary>
     public void ClickBtnEnter(int iNum)
     {
-        TowerRequests.Send(gm, "2", iNum.ToString(CultureInfo.InvariantCulture), "Select");
+        TowerRequests.Send(gm, TowerActions.ChooseTower, iNum.ToString(CultureInfo.InvariantCulture), "Select");
         gameObject.SetActive(false);
     }
 

@@ -118,7 +118,7 @@ public partial class PopEndlessTowerReward : Component
         gm.EffectSoundPlay("Btn");
         var heroes = TowerRules.HeroesOfTower(iTower);
         if (iNum < 1 || iNum > heroes.Count) return;
-        TowerRequests.Send(gm, "7", heroes[iNum - 1].ToString(CultureInfo.InvariantCulture), "Hero");
+        TowerRequests.Send(gm, TowerActions.ClaimReward, heroes[iNum - 1].ToString(CultureInfo.InvariantCulture), "Hero");
         gameObject.SetActive(false);
     }
 
@@ -127,7 +127,7 @@ public partial class PopEndlessTowerReward : Component
     {
         gm.EffectSoundPlay("Btn");
         if (iNum < 1 || iNum > rewardItemlist.Count) return;
-        TowerRequests.Send(gm, "7", rewardItemlist[iNum - 1].itemCode, "Item");
+        TowerRequests.Send(gm, TowerActions.ClaimReward, rewardItemlist[iNum - 1].itemCode, "Item");
         gameObject.SetActive(false);
     }
 

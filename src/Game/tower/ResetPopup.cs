@@ -139,14 +139,14 @@ public partial class ResetPopup : Component
         if (StageTower)
         {
             if (gems < TowerRules.Price(gm.dicPrice, "2101", 1)) { gm.PopupAlert(1, TowerRules.NoGemsText); return; }
-            TowerRequests.PrepareServerUpdate(gm, "2101", "0", "MainCon");
+            TowerRequests.PrepareServerUpdate(gm, StageRestActions.Doubled, "0", "MainCon");
             gm.GmCallApi();
             popRest.SetActive(false);
         }
         else
         {
             if (gems < TowerRules.Price(gm.dicPrice, "1211", 1)) { gm.PopupAlert(1, TowerRules.NoGemsText); return; }
-            TowerRequests.Send(gm, "19", "", "Main");
+            TowerRequests.Send(gm, TowerActions.RestDoubled, "", "Main");
             popTower.SetActive(false);
         }
     }
@@ -156,13 +156,13 @@ public partial class ResetPopup : Component
         gm.EffectSoundPlay("Btn");
         if (StageTower)
         {
-            TowerRequests.PrepareServerUpdate(gm, "2013", "0", "MainCon");
+            TowerRequests.PrepareServerUpdate(gm, StageRestActions.Closed, "0", "MainCon");
             gm.GmCallApi();
             popRest.SetActive(false);
         }
         else
         {
-            TowerRequests.Send(gm, "18", "", "Main");
+            TowerRequests.Send(gm, TowerActions.RestClosed, "", "Main");
             popTower.SetActive(false);
         }
     }

@@ -3,7 +3,14 @@ namespace Game.Tower;
 /// <summary>The action codes of <c>SetInfiniteTowerActionController</c>, as the server reads them.</summary>
 public static class TowerActions
 {
-    public const string Restart = "1", ChooseTower = "2", Rebirth = "4", ClaimReward = "7", DoubleRebirth = "15", ChangeTower = "20";
+    public const string Restart = "1", ChooseTower = "2", FloorWon = "3", Rebirth = "4", ClaimReward = "7", DoubleRebirth = "15",
+        ChangeTower = "20";
+    // Entering and leaving the tower from the top bar, a jump to a floor, and the rebirth figures asked for.
+    public const string Enter = "8", Leave = "9", FloorJump = "10", RebirthFigures = "14";
+    /// <summary>The top floor passed: the clear reward list.</summary>
+    public const string TowerFinished = "16";
+    // The rebirth points spent one, ten or a hundred at a time, and all of them given back.
+    public const string StepOne = "5", StepTen = "6", StepHundred = "22", ResetPoints = "21";
     // The endless tower's rest values asked for, and its rest reward closed or doubled.
     public const string RestQuery = "17", RestClosed = "18", RestDoubled = "19";
 }

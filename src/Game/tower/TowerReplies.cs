@@ -59,37 +59,37 @@ internal static class TowerReplies
     {
         switch (sent.actionType)
         {
-            case "1":
+            case TowerActions.Restart:
                 if (sent.senderName == "GameStart") api.ResumeClimb();
                 break;
-            case "2" or "4" or "15":
+            case TowerActions.ChooseTower or TowerActions.Rebirth or TowerActions.DoubleRebirth:
                 api.ResumeClimb();
                 break;
-            case "7":
+            case TowerActions.ClaimReward:
                 ScreenCalls.Show("RankPop/PopEndlessTowerList");
                 if (sent.senderName == "Hero") api.AddTowerHero(sent, reply);
                 else api.AddTowerItem(reply);
                 break;
-            case "8" or "9":
+            case TowerActions.Enter or TowerActions.Leave:
                 ScreenCalls.Send("TopGame", nameof(TopGame.CheckStageType));
                 ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ResetBtnTower));
                 ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ResetJumpIcon));
                 break;
-            case "10":
+            case TowerActions.FloorJump:
                 ScreenCalls.Send("TopGame", nameof(TopGame.CheckStageType));
                 break;
-            case "14":
+            case TowerActions.RebirthFigures:
                 ScreenCalls.Show("RankPop/PopEndlessReSur");
                 break;
-            case "16":
+            case TowerActions.TowerFinished:
                 Time.timeScale = 0;
                 ScreenCalls.Show("RankPop/PopEndlessTowerReward");
                 break;
-            case "17":
+            case TowerActions.RestQuery:
                 api.gm.bRestShowTime = true;
                 ScreenCalls.Send("RestPopup", nameof(ResetPopup.ShowRestPopTower));
                 break;
-            case "18" or "19":
+            case TowerActions.RestClosed or TowerActions.RestDoubled:
                 // The rest reward was closed or doubled: start the climb again.
                 api.gm.bRestShowTime = false;
                 api.FollowUp(sent, "SetInfiniteTowerActionController", d =>
@@ -100,10 +100,10 @@ internal static class TowerReplies
                     d.senderName = "GameStart";
                 });
                 break;
-            case "20":
+            case TowerActions.ChangeTower:
                 ScreenCalls.Show("RankPop/PopEndlessTowerList");
                 break;
-            case "5" or "6" or "21" or "22":
+            case TowerActions.StepOne or TowerActions.StepTen or TowerActions.ResetPoints or TowerActions.StepHundred:
                 ScreenCalls.Send("RankPop/PopEndlessPointSet", nameof(PopEndlessPointSet.ResetStats));
                 break;
         }
