@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Shop;
 using Game.Tower;
 
 namespace Game.MainScreen;
@@ -69,7 +70,7 @@ public partial class TopMenu
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetRoulleteAction";
-        d.actionType = "4";
+        d.actionType = ShopActions.WheelOpen;
         d.senderName = "1_1";
         gm.GmCallApi();
     }

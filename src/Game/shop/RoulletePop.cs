@@ -193,7 +193,7 @@ public partial class RoulletePop : Component
             case 1 or 2:
                 SetBtnDisable();
                 d.apiType = "SetRoulleteAction";
-                d.actionType = iNum == 1 ? "2" : "5";
+                d.actionType = iNum == 1 ? ShopActions.WheelFree : ShopActions.WheelTicket;
                 d.senderName = "1_1";
                 if (iNum == 2) btnText2.text = "남은 티켓 " + (GameManager.ParseInt(gm.userInfo.rouletteTicket) - 1).ToString(CultureInfo.InvariantCulture);
                 StartCoroutine(gm.callApi.CallAPI());
@@ -205,7 +205,7 @@ public partial class RoulletePop : Component
                     return;
                 }
                 d.apiType = "SetRoulleteAction";
-                d.actionType = "3";
+                d.actionType = ShopActions.WheelGems;
                 d.senderName = "1_1";
                 gm.sAlertType = "RoulletBtnDis";
                 PopConfirmNormal.Open(WheelRules.GemQuestion, "확인");

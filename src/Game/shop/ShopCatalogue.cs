@@ -173,9 +173,9 @@ public static class ShopCatalogue
     }
 
     /// <summary>"4011" for goods bought with gems, "4012" for gem packs and packages after a store purchase.</summary>
-    public static string BuyAction(ShopPop.ListInfo row) => row.group == GroupGoods ? "4011" : "4012";
+    public static string BuyAction(ShopPop.ListInfo row) => row.group == GroupGoods ? ShopActions.GemGoods : ShopActions.MoneyGoods;
 
-    public static string AdvertAction(string goodsKey) => goodsKey == MeatAdvertGoods ? "3013" : "4011";
+    public static string AdvertAction(string goodsKey) => goodsKey == MeatAdvertGoods ? ShopActions.FoodAdvert : ShopActions.GemGoods;
 
     public static bool IsScroll(string goodsKey) => goodsKey is "2010" or "2011" or "2012" or "2013" or "2014" or "2015";
 

@@ -125,7 +125,7 @@ internal static class ShopReplies
         if (goods == 2035 && api.gm.iMenu == 6) ScreenCalls.Send("MainMine/MineList", nameof(MineList.GetSevenDayBuffs));
         if (goods is 1937 or 1938 or 2041 or 2042) { if (shop) ScreenCalls.Send("ShopPop", nameof(ShopPop.ResetShopList)); }
         else if (goods is 1904 or 1905 or 1906 or 1908 or 1909 or 3013) { if (shop) ScreenCalls.Send("ShopPop", nameof(ShopPop.SaveMovieResultEnd)); }
-        if (sent.actionType == "4012") api.gm.PopupAlert(1, goods == 2035 ? BuffBoughtText : GoodsMailedText);
+        if (sent.actionType == ShopActions.MoneyGoods) api.gm.PopupAlert(1, goods == 2035 ? BuffBoughtText : GoodsMailedText);
         if (goods is >= 2010 and <= 2015)
         {
             if (api.gm.iMenu == 4) ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ResetMakeList));
@@ -139,7 +139,7 @@ internal static class ShopReplies
     internal static void OnRoulleteAction(this CallApiManager api, CallApiManager.ApiCallData sent, RoulleteInfo reply)
     {
         api.MergeReplyResources(reply.userResource);
-        if (sent.actionType == "4")
+        if (sent.actionType == ShopActions.WheelOpen)
         {
             api.gm.roulleteData = reply;
             ScreenCalls.Show("RankPop/RoulletePop");

@@ -70,7 +70,7 @@ public abstract class WartShopBuyPopup : Component
             return;
         }
         d.apiType = "SetUserItemAction";
-        d.actionType = "9";
+        d.actionType = ShopActions.MerchantBuy;
         d.charSeq = "0";
         d.itemCode = showItemInfo.itemCode;
         d.itemSeq = "0";
