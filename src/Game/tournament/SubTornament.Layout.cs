@@ -31,49 +31,53 @@ public partial class SubTornament
         var taps = Top(root, "Taps", 720, TapsHeight, 0);
         Ui.Image(taps, Palette.PanelLight, raycast: false);
         string[] captions = ["대전", "포로", "토너먼트"];
+        var tabs = new Button[3];
         for (var i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(taps, "Tap" + i, "", width: 130, height: 70, x: -290 + (i - 1) * 135, y: 0, color: i == 3 ? Palette.Button : Palette.ButtonAlt);
+            var tab = tabs[i - 1] = Ui.Button(taps, "Tap" + i, "", width: 130, height: 70, x: -290 + (i - 1) * 135, y: 0, color: i == 3 ? Palette.Button : Palette.ButtonAlt);
             Ui.Label(tab.gameObject, "Txt", captions[i - 1], fontSize: 26, width: 130, height: 70);
         }
-        Ui.Button(taps, "BtnHelp", "?", width: 60, height: 60, x: 130, y: 0, color: Palette.ButtonAlt);
-        Ui.Button(taps, "BtnWarRecord", "역대 기록", width: 170, height: 70, x: 255, y: 0, color: Palette.ButtonAlt);
+        var help = Ui.Button(taps, "BtnHelp", "?", width: 60, height: 60, x: 130, y: 0, color: Palette.ButtonAlt);
+        var warRecord = Ui.Button(taps, "BtnWarRecord", "역대 기록", width: 170, height: 70, x: 255, y: 0, color: Palette.ButtonAlt);
 
         var list1 = View(root, "TornaList1", TapsHeight);
-        ScrollContent(list1, list1);
+        var scroll1 = ScrollContent(list1);
 
         var list2 = View(root, "TornaList2", TapsHeight);
-        TitleBar(list2);
+        var bracketTitle = TitleBar(list2);
         var info = Top(list2, "Info", 720, 150, -90);
         Ui.Image(info, Palette.PanelLight, raycast: false);
         var icon = Ui.Panel(info, "BgIcon", width: 90, height: 90, color: Palette.Frame, x: -300, y: 0).gameObject;
-        Ui.Label(icon, "txtType", "", fontSize: 30, width: 90, height: 90, color: Palette.BarBack);
-        Ui.Label(info, "txtTitle", "", fontSize: 26, width: 380, height: 40, x: -50, y: 45, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(info, "txtTime1", "", fontSize: 24, width: 380, height: 40, x: -50, y: 0, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(info, "txtTime2", "", fontSize: 24, width: 380, height: 40, x: -50, y: -45, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(info, "txtJoinType", "", fontSize: 26, width: 160, height: 40, x: 260, y: 0);
-        var content2 = ScrollContent(list2, Stretched(list2, "ScrollView", 240));
-        BuildMyPanel(content2);
+        var infoView = new TournamentInfoView(
+            Ui.Label(icon, "txtType", "", fontSize: 30, width: 90, height: 90, color: Palette.BarBack),
+            Ui.Label(info, "txtTitle", "", fontSize: 26, width: 380, height: 40, x: -50, y: 45, alignment: TextAnchor.MiddleLeft),
+            Ui.Label(info, "txtTime1", "", fontSize: 24, width: 380, height: 40, x: -50, y: 0, alignment: TextAnchor.MiddleLeft),
+            Ui.Label(info, "txtTime2", "", fontSize: 24, width: 380, height: 40, x: -50, y: -45, alignment: TextAnchor.MiddleLeft),
+            Ui.Label(info, "txtJoinType", "", fontSize: 26, width: 160, height: 40, x: 260, y: 0));
+        var scroll2 = ScrollContent(Stretched(list2, "ScrollView", 240));
+        var my = BuildMyPanel(scroll2.content!.gameObject);
 
         var list3 = View(root, "TornaList3", TapsHeight);
-        TitleBar(list3);
+        var rankTitle = TitleBar(list3);
         var podium = Top(list3, "Podium", 720, 260, -90);
+        var figures = new GameObject[3];
         for (var n = 1; n <= 3; n++)
         {
-            var fig = Ui.Button(podium, "CharHeroRank" + n, "", width: 200, height: 240, x: (n - 2) * 230, y: n == 1 ? 10 : -10, color: Palette.PanelLight).gameObject;
+            var fig = figures[n - 1] = Ui.Button(podium, "CharHeroRank" + n, "", width: 200, height: 240, x: (n - 2) * 230, y: n == 1 ? 10 : -10, color: Palette.PanelLight).gameObject;
             Ui.Image(Ui.Node(fig, "Hero", width: 150, height: 150, x: 0, y: 30), Color.white, raycast: false);
             var nb = Ui.Panel(fig, "NameBg", width: 200, height: 50, color: Palette.BarBack, x: 0, y: -90).gameObject;
             nb.GetComponent<Image>()!.raycastTarget = false;
             Ui.Label(nb, "Name", "", fontSize: 24, width: 200, height: 50);
         }
-        ScrollContent(list3, Stretched(list3, "ScrollView", 350));
+        var scroll3 = ScrollContent(Stretched(list3, "ScrollView", 350));
 
         var record = View(root, "TornaRecord", TapsHeight);
-        TitleBar(record).transform.Find("txtTitle")!.GetComponent<Label>()!.text = "역대 기록";
-        ScrollContent(record, Stretched(record, "ScrollView", 90));
+        TitleBar(record).Text.text = "역대 기록";
+        ScrollContent(Stretched(record, "ScrollView", 90));
         record.AddComponent<TornaRecord>();
 
-        root.AddComponent<SubTornament>();
+        root.AddComponent<SubTornament>().Bind(new TournamentView([list1, list2, list3], record, [scroll1, scroll2, scroll3],
+            tabs, help, warRecord, bracketTitle, rankTitle, infoView, figures, my));
         root.SetActive(false);
         return root;
     }
@@ -102,17 +106,16 @@ public partial class SubTornament
         return go;
     }
 
-    private static GameObject TitleBar(GameObject view)
+    private static TournamentTitle TitleBar(GameObject view)
     {
         var title = Top(view, "Title", 720, 80, 0);
         Ui.Image(title, Palette.BarBack, raycast: false);
-        Ui.Label(title, "txtTitle", "", fontSize: 28, width: 560, height: 80, x: -60, y: 0, alignment: TextAnchor.MiddleLeft);
-        Ui.Button(title, "BtnClose", "X", width: 70, height: 70, x: 310, y: 0, color: Palette.ButtonAlt);
-        return title;
+        var text = Ui.Label(title, "txtTitle", "", fontSize: 28, width: 560, height: 80, x: -60, y: 0, alignment: TextAnchor.MiddleLeft);
+        return new TournamentTitle(text, Ui.Button(title, "BtnClose", "X", width: 70, height: 70, x: 310, y: 0, color: Palette.ButtonAlt));
     }
 
     /// <summary>A scroll view on <paramref name="scroll"/> with "Viewport/Content" growing downwards from the top.</summary>
-    private static GameObject ScrollContent(GameObject view, GameObject scroll)
+    private static ScrollRect ScrollContent(GameObject scroll)
     {
         Ui.Image(scroll, Palette.BarBack);
         var viewport = Ui.Fill(scroll, "Viewport");
@@ -122,8 +125,7 @@ public partial class SubTornament
         sr.content = content.transform;
         sr.viewport = viewport.transform;
         sr.horizontal = false;
-        _ = view;
-        return content;
+        return sr;
     }
 
     /// <summary>Shapes a row object: its size, hung from the top centre of its content.</summary>
@@ -208,25 +210,30 @@ public partial class SubTornament
         return place;
     }
 
-    private static void BuildMyPanel(GameObject content)
+    private static TournamentMyPanel BuildMyPanel(GameObject content)
     {
         var my = Row(new GameObject("ListMy", content), 700, MyPanelHeight - 10);
         Ui.Image(my, Palette.PanelLight, raycast: false);
+        var sides = new MySide[2];
         for (var s = 1; s <= 2; s++)
         {
             var side = Ui.Node(my, "Hero" + s, width: 240, height: 200, x: s == 1 ? -220 : 220, y: 0);
-            Ui.Image(Ui.Node(side, "Hero", width: 120, height: 120, x: 0, y: 30), Color.white, raycast: false);
-            Ui.Label(side, "TxtLv", "", fontSize: 22, width: 240, height: 30, x: 0, y: -50);
-            Ui.Label(side, "TxtName", "", fontSize: 24, width: 240, height: 30, x: 0, y: -80);
-            Ui.Label(side, "TxtWin", "", fontSize: 28, width: 60, height: 40, x: s == 1 ? 90 : -90, y: 70);
+            sides[s - 1] = new MySide
+            {
+                hero = Ui.Image(Ui.Node(side, "Hero", width: 120, height: 120, x: 0, y: 30), Color.white, raycast: false),
+                txtLv = Ui.Label(side, "TxtLv", "", fontSize: 22, width: 240, height: 30, x: 0, y: -50),
+                txtName = Ui.Label(side, "TxtName", "", fontSize: 24, width: 240, height: 30, x: 0, y: -80),
+                txtWin = Ui.Label(side, "TxtWin", "", fontSize: 28, width: 60, height: 40, x: s == 1 ? 90 : -90, y: 70),
+            };
         }
         var battle = Ui.Button(my, "BtnBattle", "대전", width: 160, height: 110, x: 0, y: 0).gameObject;
         battle.transform.Find("Text")!.anchoredPosition = new Vector2(0, 20);
-        Ui.Label(battle, "txtNum", "", fontSize: 22, width: 160, height: 30, x: 0, y: -25);
+        var battleNum = Ui.Label(battle, "txtNum", "", fontSize: 22, width: 160, height: 30, x: 0, y: -25);
         var idle = Ui.Panel(my, "BtnIdle", width: 160, height: 110, color: Palette.TextDim).gameObject;
         Ui.Label(idle, "Text", "대기", fontSize: 28, width: 160, height: 40, x: 0, y: 20);
-        Ui.Label(idle, "txtNum", "", fontSize: 22, width: 160, height: 30, x: 0, y: -25);
+        var idleNum = Ui.Label(idle, "txtNum", "", fontSize: 22, width: 160, height: 30, x: 0, y: -25);
         my.SetActive(false);
+        return new TournamentMyPanel(my, sides, battle, idle, battleNum, idleNum);
     }
 
     private static void BuildRecordRow(GameObject root)

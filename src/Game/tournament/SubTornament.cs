@@ -93,75 +93,47 @@ public partial class SubTornament : Component
         SetUp();
     }
 
-    /// <summary>Binds the views, the buttons and the templates, once.</summary>
+    /// <summary>Loads the row templates, once.</summary>
     private void SetUp()
     {
         if (built) return;
         built = true;
-        var t = transform;
-        subs[0] = t.Find("TornaList1")?.gameObject;
-        subs[1] = t.Find("TornaList2")?.gameObject;
-        subs[2] = t.Find("TornaList3")?.gameObject;
-        record = t.Find("TornaRecord")?.gameObject;
-        content1 = t.Find("TornaList1/Viewport/Content");
-        content2 = t.Find("TornaList2/ScrollView/Viewport/Content");
-        content3 = t.Find("TornaList3/ScrollView/Viewport/Content");
-        scroll1 = t.Find("TornaList1")?.GetComponent<ScrollRect>();
-        scroll2 = t.Find("TornaList2/ScrollView")?.GetComponent<ScrollRect>();
-        scroll3 = t.Find("TornaList3/ScrollView")?.GetComponent<ScrollRect>();
         listTemplate = Resources.Load<GameObject>(ListTemplate);
         rankTemplate = Resources.Load<GameObject>(RankTemplate);
         bracketTemplate = Resources.Load<GameObject>(BracketTemplate);
         rankBgs = Resources.LoadAll<Sprite>("Img/RankListBg");
+    }
 
-        sub3Title = LabelAt("TornaList3/Title/txtTitle");
-        sub2Title = LabelAt("TornaList2/Title/txtTitle");
-        sub2Txt_type = LabelAt("TornaList2/Info/BgIcon/txtType");
-        sub2Txt_Round = LabelAt("TornaList2/Info/txtTitle");
-        sub2Txt_time1 = LabelAt("TornaList2/Info/txtTime1");
-        sub2Txt_time2 = LabelAt("TornaList2/Info/txtTime2");
-        sub2Txt_status = LabelAt("TornaList2/Info/txtJoinType");
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(TournamentView view)
+    {
+        for (var i = 0; i < 3; i++) subs[i] = view.Lists[i];
+        record = view.Record;
+        (scroll1, scroll2, scroll3) = (view.Scrolls[0], view.Scrolls[1], view.Scrolls[2]);
+        (content1, content2, content3) = (scroll1.content, scroll2.content, scroll3.content);
+        (sub2Title, sub3Title) = (view.BracketTitle.Text, view.RankTitle.Text);
+        var info = view.Info;
+        (sub2Txt_type, sub2Txt_Round, sub2Txt_time1, sub2Txt_time2, sub2Txt_status) = (info.Type, info.Round, info.Time1, info.Time2, info.Status);
 
-        Bind("Taps/Tap1", () => ClickBtnTab(1));
-        Bind("Taps/Tap2", () => ClickBtnTab(2));
-        Bind("Taps/BtnHelp", ClickBtnHelp);
-        Bind("Taps/BtnWarRecord", ClickBtnRecordAll);
-        Bind("TornaList2/Title/BtnClose", ClickBtnCloseSub2);
-        Bind("TornaList3/Title/BtnClose", ClickBtnCloseSub3);
+        view.Tabs[0].onClick.AddListener(() => ClickBtnTab(1));
+        view.Tabs[1].onClick.AddListener(() => ClickBtnTab(2));
+        view.Help.onClick.AddListener(ClickBtnHelp);
+        view.WarRecord.onClick.AddListener(ClickBtnRecordAll);
+        view.BracketTitle.Close.onClick.AddListener(ClickBtnCloseSub2);
+        view.RankTitle.Close.onClick.AddListener(ClickBtnCloseSub3);
         for (var n = 1; n <= 3; n++)
         {
             var k = n;
-            podium[n - 1] = t.Find("TornaList3/Podium/CharHeroRank" + n)?.gameObject;
-            podium[n - 1]?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnUserInfo(k));
+            podium[n - 1] = view.Podium[n - 1];
+            view.Podium[n - 1].GetComponent<Button>()?.onClick.AddListener(() => ClickBtnUserInfo(k));
         }
 
-        var my = content2?.Find("ListMy");
-        myBattle = my?.gameObject;
-        if (my != null)
-        {
-            for (var s = 0; s < 2; s++)
-            {
-                var side = my.Find("Hero" + (s + 1));
-                mySides[s] = new MySide
-                {
-                    hero = side?.Find("Hero")?.GetComponent<Image>(),
-                    txtLv = side?.Find("TxtLv")?.GetComponent<Label>(),
-                    txtName = side?.Find("TxtName")?.GetComponent<Label>(),
-                    txtWin = side?.Find("TxtWin")?.GetComponent<Label>(),
-                };
-            }
-            btnBattle = my.Find("BtnBattle")?.gameObject;
-            btnIdle = my.Find("BtnIdle")?.gameObject;
-            btnBattleNum = my.Find("BtnBattle/txtNum")?.GetComponent<Label>();
-            btnIdleNum = my.Find("BtnIdle/txtNum")?.GetComponent<Label>();
-            btnBattle?.GetComponent<Button>()?.onClick.AddListener(ClickBtnBattleStart);
-        }
+        var my = view.My;
+        myBattle = my.Root;
+        for (var s = 0; s < 2; s++) mySides[s] = my.Sides[s];
+        (btnBattle, btnIdle, btnBattleNum, btnIdleNum) = (my.Battle, my.Idle, my.BattleNum, my.IdleNum);
+        btnBattle.GetComponent<Button>()?.onClick.AddListener(ClickBtnBattleStart);
     }
-
-    private Label? LabelAt(string path) => transform.Find(path)?.GetComponent<Label>();
-
-    private void Bind(string path, Action action) =>
-        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => action());
 
     protected override void OnEnable()
     {
