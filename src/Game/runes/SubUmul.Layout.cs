@@ -23,64 +23,69 @@ public partial class SubUmul
 
         var taps = TopNode(panel, "Taps", 700, 90, -8);
         string[] captions = ["착용 유물", "보유 유물", "유물 상자"];
+        var tabs = new Button[3];
+        var tabOn = new GameObject[3];
         for (int i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(taps, "Tap" + i, "", width: 150, height: 64, x: -272 + 158 * (i - 1), y: 0, color: Palette.ButtonAlt);
+            var tab = tabs[i - 1] = Ui.Button(taps, "Tap" + i, "", width: 150, height: 64, x: -272 + 158 * (i - 1), y: 0, color: Palette.ButtonAlt);
             var on = Ui.Panel(tab.gameObject, "OnImg", width: 150, height: 64, color: Palette.Button);
             on.raycastTarget = false;
             on.gameObject.SetActive(false);
+            tabOn[i - 1] = on.gameObject;
             Ui.Label(tab.gameObject, "Text", captions[i - 1], fontSize: 24, width: 150, height: 64);
         }
-        Ui.Label(taps, "PieceNum", "", fontSize: 26, width: 100, height: 64, x: 178, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
+        var pieceNum = Ui.Label(taps, "PieceNum", "", fontSize: 26, width: 100, height: 64, x: 178, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
         var dic = TopNode(panel, "BtnDic", 110, 64, -21);
         dic.transform.anchoredPosition = new Vector2(292, -21);
         Ui.Image(dic, Palette.ButtonAlt);
-        dic.AddComponent<Button>();
+        var dicButton = dic.AddComponent<Button>();
         Ui.Label(dic, "Text", "도감", fontSize: 26, width: 110, height: 64);
 
         var listView = TopNode(panel, "ListView", 700, 464, -110);
-        BuildScroll(listView, out _);
+        var scroll = BuildScroll(listView);
 
         var make = TopNode(panel, "ListMake", RowWidth, 90, -584);
         Ui.Image(make, Palette.PanelLight, raycast: false);
         Ui.Label(make, "Title", "유물 슬롯 확장", fontSize: 26, width: 360, height: 90, x: -140, y: 0, alignment: TextAnchor.MiddleLeft);
         var btn = Ui.Button(make, "BtnMakeSlot", "", width: 220, height: 70, x: 220, y: 0);
         var jewel = Ui.Node(btn.gameObject, "JewelBg", width: 220, height: 70);
-        Ui.Label(jewel, "Text", "", fontSize: 26, width: 200, height: 70, x: 0, y: 0, color: Palette.Text);
+        var slotPrice = Ui.Label(jewel, "Text", "", fontSize: 26, width: 200, height: 70, x: 0, y: 0, color: Palette.Text);
         var off = Ui.Panel(make, "OffImg", width: RowWidth, height: 90, color: new Color(0.15f, 0.15f, 0.15f, 0.7f));
         off.raycastTarget = true;
 
         var boxes = TopNode(panel, "ListView2", 700, 548, -110);
         boxes.SetActive(false);
         var boxContent = Ui.Fill(Ui.Fill(boxes, "ScrollView"), "Content");
+        var boxOpen = new Button[3];
+        var boxOdds = new Label[3];
         for (int b = 1; b <= 3; b++)
         {
             var entry = Ui.Node(boxContent, "UmulBoxList" + b, width: RowWidth, height: 160, x: 0, y: 180 - 180 * (b - 1));
             Ui.Image(entry, Palette.PanelLight, raycast: false);
             Ui.Label(entry, "TitleTxt", RelicRules.BoxNames[b - 1] + " 유물 상자", fontSize: 30, width: 400, height: 60, x: -120, y: 30, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
-            Ui.Label(entry, "ExpTxt", "", fontSize: 20, width: 420, height: 60, x: -110, y: -30, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
-            var get = Ui.Button(entry, "BtnGet", "", width: 200, height: 80, x: 220, y: 0);
+            boxOdds[b - 1] = Ui.Label(entry, "ExpTxt", "", fontSize: 20, width: 420, height: 60, x: -110, y: -30, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            var get = boxOpen[b - 1] = Ui.Button(entry, "BtnGet", "", width: 200, height: 80, x: 220, y: 0);
             Ui.Label(get.gameObject, "Text", "보석 " + RelicRules.BoxPrices[b - 1], fontSize: 26, width: 200, height: 80);
         }
 
         var empty = Ui.Node(panel, "EmptyPop", width: 560, height: 120, x: 0, y: 60);
         Ui.Image(empty, Palette.PanelLight, raycast: false);
-        Ui.Label(empty, "tSub1", "", fontSize: 28, width: 540, height: 100, color: Palette.TextDim);
+        var emptyText = Ui.Label(empty, "tSub1", "", fontSize: 28, width: 540, height: 100, color: Palette.TextDim);
         empty.SetActive(false);
 
         panel.SetActive(false);
         var screen = panel.AddComponent<SubUmul>();
+        screen.Bind(new RelicPanelView(tabs, tabOn, pieceNum, dicButton, listView, scroll, make, btn, slotPrice, off.gameObject,
+            boxes, boxOpen, boxOdds, empty, emptyText));
         return screen;
     }
 
     /// <summary>Fills in the box entries' odds once the tables are known (they come from the core).</summary>
     protected override void Start()
     {
+        if (view == null) return;
         for (int b = 1; b <= 3; b++)
-        {
-            var exp = transform.Find("ListView2/ScrollView/Content/UmulBoxList" + b + "/ExpTxt")?.GetComponent<Label>();
-            if (exp != null && b - 1 < umulPer.Count) exp.text = umulPer[b - 1];
-        }
+            if (b - 1 < umulPer.Count) view.BoxOdds[b - 1].text = umulPer[b - 1];
     }
 
     private static GameObject TopNode(GameObject parent, string name, float w, float h, float y)
@@ -93,14 +98,15 @@ public partial class SubUmul
         return go;
     }
 
-    private static void BuildScroll(GameObject listView, out GameObject content)
+    private static ScrollRect BuildScroll(GameObject listView)
     {
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
         Ui.Image(view, Palette.Panel);
         // The rows sit straight under the scroll view, which clips them itself.
         view.AddComponent<RectMask2D>();
-        content = ScrollRows.Content(scroll, view, RowWidth, 8);
+        ScrollRows.Content(scroll, view, RowWidth, 8);
+        return scroll;
     }
 
     /// <summary>A row built in place, for a host where the template is not registered.</summary>

@@ -44,6 +44,7 @@ public partial class SubUmul : Component
     public List<string> umulPer = new();
     public int iMaxUmulSlotNum = RelicRules.MaxSlots;
     public GameObject? rowTemplate;
+    private RelicPanelView? view;
 
     protected override void Awake()
     {
@@ -52,30 +53,29 @@ public partial class SubUmul : Component
         umulBoxOpenPrice = [.. RelicRules.BoxPrices];
         umulBoxName = [.. RelicRules.BoxNames];
         umulPer = [.. Enumerable.Range(1, 3).Select(b => RelicRules.BoxOdds(b, gm.itemClassColors))];
-        tabs = new List<GameObject?>();
+        rowTemplate = Resources.Load<GameObject>(RowTemplate);
+        iSelTab = 1;
+    }
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(RelicPanelView panel)
+    {
+        view = panel;
+        tabs = [.. panel.TabOn];
         for (int i = 1; i <= 3; i++)
         {
-            var tab = transform.Find("Taps/Tap" + i);
-            tabs.Add(tab?.Find("OnImg")?.gameObject);
             int sel = i;
-            tab?.GetComponent<Button>()?.onClick.AddListener(() => ClickMainTab(sel));
+            panel.Tabs[i - 1].onClick.AddListener(() => ClickMainTab(sel));
         }
-        haveNum = transform.Find("Taps/PieceNum")?.GetComponent<Label>();
-        sRect = transform.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
-        content = transform.Find("ListView/ScrollView/Content");
-        listMake = transform.Find("ListMake")?.gameObject;
-        slotOpePrice = transform.Find("ListMake/BtnMakeSlot/JewelBg/Text")?.GetComponent<Label>();
-        goEmptyPop = transform.Find("EmptyPop")?.gameObject;
-        txtEmpty = transform.Find("EmptyPop/tSub1")?.GetComponent<Label>();
-        rowTemplate = Resources.Load<GameObject>(RowTemplate);
-        transform.Find("ListMake/BtnMakeSlot")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnMakeSlot);
-        transform.Find("BtnDic")?.GetComponent<Button>()?.onClick.AddListener(ClickUmulDic);
+        (haveNum, sRect, content) = (panel.PieceNum, panel.Scroll, panel.Scroll.content);
+        (listMake, slotOpePrice, goEmptyPop, txtEmpty) = (panel.Make, panel.SlotPrice, panel.Empty, panel.EmptyText);
+        panel.MakeSlot.onClick.AddListener(ClickBtnMakeSlot);
+        panel.Dictionary.onClick.AddListener(ClickUmulDic);
         for (int b = 1; b <= 3; b++)
         {
             int box = b;
-            transform.Find("ListView2/ScrollView/Content/UmulBoxList" + b + "/BtnGet")?.GetComponent<Button>()?.onClick.AddListener(() => ClickUmulBoxOpen(box));
+            panel.BoxOpen[b - 1].onClick.AddListener(() => ClickUmulBoxOpen(box));
         }
-        iSelTab = 1;
     }
 
     protected override void OnEnable()
@@ -84,8 +84,8 @@ public partial class SubUmul : Component
         iSelTab = 1;
         SetTabOn(iSelTab, true);
         goEmptyPop?.SetActive(false);
-        transform.Find("ListView")?.gameObject.SetActive(true);
-        transform.Find("ListView2")?.gameObject.SetActive(false);
+        view?.ListView.SetActive(true);
+        view?.Boxes.SetActive(false);
         var d = gm.callApi.apiCallData;
         d.apiType = "SetRelicItemAction";
         d.actionType = RelicActions.Load;
@@ -103,8 +103,8 @@ public partial class SubUmul : Component
         SetTabOn(iSelTab, true);
         goEmptyPop?.SetActive(false);
         bool boxes = iNum == 3;
-        transform.Find("ListView")?.gameObject.SetActive(!boxes);
-        transform.Find("ListView2")?.gameObject.SetActive(boxes);
+        view?.ListView.SetActive(!boxes);
+        view?.Boxes.SetActive(boxes);
         if (boxes)
         {
             if (haveNum != null) haveNum.text = "";
@@ -136,20 +136,20 @@ public partial class SubUmul : Component
         }
         for (int i = filled; i < lists.Count; i++) lists[i].host.SetActive(false);
 
-        var view = transform.Find("ListView");
+        var listView = view?.ListView.transform;
         int slots = gm.userInfo.umulSlotAmount;
         if (worn)
         {
-            if (view != null) view.sizeDelta = new Vector2(view.sizeDelta.X, 464);
+            if (listView != null) listView.sizeDelta = new Vector2(listView.sizeDelta.X, 464);
             listMake?.SetActive(true);
             iWearNum = filled;
             if (haveNum != null) haveNum.text = filled + "/" + slots;
             if (slotOpePrice != null) slotOpePrice.text = RuneRules.N0(RelicRules.SlotPrice(slots).ToString());
-            transform.Find("ListMake/OffImg")?.gameObject.SetActive(RelicRules.SlotOff(slots, filled));
+            view?.MakeOff.SetActive(RelicRules.SlotOff(slots, filled));
         }
         else
         {
-            if (view != null) view.sizeDelta = new Vector2(view.sizeDelta.X, 548);
+            if (listView != null) listView.sizeDelta = new Vector2(listView.sizeDelta.X, 548);
             listMake?.SetActive(false);
             if (haveNum != null) haveNum.text = filled + "개";
         }
