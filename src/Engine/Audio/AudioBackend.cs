@@ -1,18 +1,50 @@
 namespace Engine.Audio;
 
-/// <summary>A sound in memory: mono samples from -1 to 1.</summary>
+/// <summary>
+/// A sound in memory: mono samples from -1 to 1. A clip can also be made on first use (see
+/// <see cref="AudioClips.GetDeferred"/>): its samples are worked out the first time anything reads them.
+/// </summary>
 public sealed class AudioClip
 {
+    private int rate;
+    private float[] data;
+    private Func<AudioClip>? pending;
+    private readonly object gate = new();
+
     public string name { get; }
-    public int sampleRate { get; }
-    public float[] samples { get; }
+    public int sampleRate { get { Make(); return rate; } }
+    public float[] samples { get { Make(); return data; } }
     public float length => sampleRate == 0 ? 0 : samples.Length / (float)sampleRate;
 
     public AudioClip(string name, int sampleRate, float[] samples)
     {
         this.name = name;
-        this.sampleRate = sampleRate;
-        this.samples = samples;
+        rate = sampleRate;
+        data = samples;
+    }
+
+    /// <summary>A clip of that name whose sound <paramref name="make"/> gives the first time it is read.</summary>
+    internal AudioClip(string name, Func<AudioClip> make)
+    {
+        this.name = name;
+        data = [];
+        pending = make;
+    }
+
+    internal bool IsMade => Volatile.Read(ref pending) == null;
+
+    /// <summary>Works the sound out now if it has not been yet.</summary>
+    internal void Make()
+    {
+        if (Volatile.Read(ref pending) == null) return;
+        lock (gate)
+        {
+            if (pending is not { } make) return;
+            var made = make();
+            rate = made.sampleRate;
+            data = made.samples;
+            Volatile.Write(ref pending, null);
+        }
     }
 }
 

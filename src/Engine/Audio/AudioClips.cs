@@ -42,7 +42,11 @@ public sealed class AudioClips
     /// <summary>The clip of that name, without a stand-in or a log line when there is none.</summary>
     public bool TryGet(string name, out AudioClip clip)
     {
-        if (clips.TryGetValue(name, out clip!)) return true;
+        if (clips.TryGetValue(name, out clip!))
+        {
+            clip.Make();
+            return true;
+        }
         if (recipes.Remove(name, out var make))
         {
             try { clip = make(); }
@@ -59,6 +63,33 @@ public sealed class AudioClips
         }
         clip = null!;
         return false;
+    }
+
+    /// <summary>
+    /// The clip of that name, its sound made the first time it is read rather than now: setting up many
+    /// clips costs nothing until one plays. The same object <see cref="Get"/> gives later. A recipe that
+    /// fails gives the short silence of a missing clip, with its log lines, when the clip is first read.
+    /// </summary>
+    public AudioClip GetDeferred(string name)
+    {
+        name ??= "";
+        if (clips.TryGetValue(name, out var clip)) return clip;
+        if (!recipes.Remove(name, out var make)) return Get(name);
+        clip = new AudioClip(name, () =>
+        {
+            try
+            {
+                if (make() is { } made) return made;
+            }
+            catch (Exception e)
+            {
+                host.ReportException(e, $"audio clip {name}");
+            }
+            host.Log.Warn(Assets.AssetRegistry.Printable($"audio: no clip named \"{name}\"; playing silence"));
+            return ToneGenerator.Silence(name, MissingLength);
+        });
+        clips[name] = clip;
+        return clip;
     }
 
     /// <summary>The clip of that name; for an unknown name a short silence (and one log line per name).</summary>

@@ -48,16 +48,17 @@ public partial class GameManager
         audioBGM ??= gameObject.AddComponent<AudioSource>();
         audioEffect ??= gameObject.AddComponent<AudioSource>();
 
-        if (musicBgm.Count == 0) musicBgm = [.. SoundCatalogue.PlaylistTracks.Select(clips.Get)];
-        combatBgm ??= clips.Get(SoundCatalogue.CombatTrack);
-        raidBgm ??= clips.Get(SoundCatalogue.RaidTrack);
+        // Deferred: a clip's sound is made when it first plays, not all of them at start-up.
+        if (musicBgm.Count == 0) musicBgm = [.. SoundCatalogue.PlaylistTracks.Select(clips.GetDeferred)];
+        combatBgm ??= clips.GetDeferred(SoundCatalogue.CombatTrack);
+        raidBgm ??= clips.GetDeferred(SoundCatalogue.RaidTrack);
         if (bossAudio.Count == 0)
-            bossAudio = [.. Enumerable.Range(1, SoundCatalogue.BossVoices).Select(c => clips.Get(SoundCatalogue.BossVoice(c)))];
+            bossAudio = [.. Enumerable.Range(1, SoundCatalogue.BossVoices).Select(c => clips.GetDeferred(SoundCatalogue.BossVoice(c)))];
 
         foreach (var name in SoundCatalogue.SkillEffects.Concat(SoundCatalogue.OtherEffects))
         {
             ref var slot = ref EffectSlot(name);
-            slot ??= clips.Get(name);
+            slot ??= clips.GetDeferred(name);
         }
     }
 

@@ -142,6 +142,36 @@ public class AudioTests
         Assert.Empty(t.Host.Errors);
     }
 
+    [Fact]
+    public void A_deferred_clip_is_made_when_first_read_once_and_is_the_clip_get_gives()
+    {
+        var (t, src) = Make();
+        using var _ = t;
+        var clips = AudioClips.Of(t.Host);
+        var made = 0;
+        clips.Register("OpenBox", () => { made++; return ToneGenerator.Chirp("OpenBox", 300, 900, 0.2f); });
+        clips.Register("Broken", () => throw new InvalidOperationException("no sound"));
+
+        var box = clips.GetDeferred("OpenBox");
+        var broken = clips.GetDeferred("Broken");
+        Assert.Equal(0, made);
+        Assert.Equal("OpenBox", box.name);
+        Assert.Empty(t.Host.Errors);
+
+        src.PlayOneShot(box);
+        Assert.Equal(1, made);
+        Assert.Equal(0.2f, box.length, 2);
+        Assert.Same(box, clips.Get("OpenBox"));
+        Assert.Same(box, clips.GetDeferred("OpenBox"));
+        Assert.Equal(1, made);
+
+        // A failing recipe is reported and plays the silence of a missing clip, when it is first read.
+        Assert.Equal(AudioClips.MissingLength, broken.length, 3);
+        Assert.Single(t.Host.Errors);
+        Assert.Single(t.Host.Log.Recent, l => l.Contains("no clip named \"Broken\""));
+        Assert.Equal(AudioClips.MissingLength, clips.GetDeferred("NoSuchSound").length, 3);
+    }
+
     [Theory]
     [InlineData(Waveform.Sine)]
     [InlineData(Waveform.Square)]
