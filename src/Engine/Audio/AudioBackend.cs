@@ -46,6 +46,18 @@ public sealed class AudioClip
             Volatile.Write(ref pending, null);
         }
     }
+
+    /// <summary>Takes a sound made elsewhere (off the main thread) unless it was made meanwhile.</summary>
+    internal void Fill(AudioClip made)
+    {
+        lock (gate)
+        {
+            if (pending == null) return;
+            rate = made.sampleRate;
+            data = made.samples;
+            Volatile.Write(ref pending, null);
+        }
+    }
 }
 
 /// <summary>What the host's sound device can do. Voices are numbered; 0 is never a voice.</summary>

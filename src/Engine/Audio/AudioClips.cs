@@ -89,7 +89,40 @@ public sealed class AudioClips
             return ToneGenerator.Silence(name, MissingLength);
         });
         clips[name] = clip;
+        lock (deferred) deferred.Add((clip, make));
         return clip;
+    }
+
+    private readonly List<(AudioClip clip, Func<AudioClip> make)> deferred = new();
+
+    /// <summary>
+    /// Makes the deferred clips on a worker thread, in the order they were asked for, so that a clip is
+    /// usually ready by the time it first plays and no frame waits for a whole track to be made. A recipe
+    /// that fails there is left for the first read, which reports it as usual.
+    /// </summary>
+    public Task MakeDeferredInBackground()
+    {
+        (AudioClip clip, Func<AudioClip> make)[] work;
+        lock (deferred)
+        {
+            work = deferred.ToArray();
+            deferred.Clear();
+        }
+        return Task.Run(() =>
+        {
+            foreach (var (clip, make) in work)
+            {
+                if (clip.IsMade) continue;
+                try
+                {
+                    if (make() is { } made) clip.Fill(made);
+                }
+                catch (Exception)
+                {
+                    // Left pending: the first read makes it on the main thread and reports the failure.
+                }
+            }
+        });
     }
 
     /// <summary>The clip of that name; for an unknown name a short silence (and one log line per name).</summary>

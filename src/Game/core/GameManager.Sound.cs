@@ -60,6 +60,7 @@ public partial class GameManager
             ref var slot = ref EffectSlot(name);
             slot ??= clips.GetDeferred(name);
         }
+        clips.MakeDeferredInBackground();
     }
 
     /// <summary>Starts a random playlist track and schedules the next one for when it ends.</summary>

@@ -172,6 +172,26 @@ public class AudioTests
         Assert.Equal(AudioClips.MissingLength, clips.GetDeferred("NoSuchSound").length, 3);
     }
 
+    [Fact]
+    public void Deferred_clips_made_in_the_background_are_ready_and_a_failing_one_is_reported_on_first_read()
+    {
+        var (t, _) = Make();
+        using var _t = t;
+        var clips = AudioClips.Of(t.Host);
+        clips.Register("OpenBox", () => ToneGenerator.Chirp("OpenBox", 300, 900, 0.2f));
+        clips.Register("Broken", () => throw new InvalidOperationException("no sound"));
+        var box = clips.GetDeferred("OpenBox");
+        var broken = clips.GetDeferred("Broken");
+
+        Assert.True(clips.MakeDeferredInBackground().Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(box.IsMade);
+        Assert.Equal(ToneGenerator.Chirp("OpenBox", 300, 900, 0.2f).samples, box.samples);
+        Assert.False(broken.IsMade);
+        Assert.Empty(t.Host.Errors);
+        Assert.Equal(AudioClips.MissingLength, broken.length, 3);
+        Assert.Single(t.Host.Errors);
+    }
+
     [Theory]
     [InlineData(Waveform.Sine)]
     [InlineData(Waveform.Square)]
