@@ -73,7 +73,8 @@ public partial class MailPop
         mailEmpty.SetActive(false);
         var getAll = Ui.Button(p1, "BtnGetAll", "모두 받기", width: 280, height: 80, x: -160, y: -390);
         var delAll = Ui.Button(p1, "BtnDelAll", "받은 우편 삭제", width: 280, height: 80, x: 160, y: -390, color: Palette.ButtonAlt);
-        var board = new MailBoardView(ct, mailEmpty, getAll, WithOff(getAll), delAll, WithOff(delAll), BuildPopMail(p1));
+        var popMail = BuildPopMail(p1);
+        var board = new MailBoardView(ct, mailEmpty, getAll, WithOff(getAll), delAll, WithOff(delAll), popMail.gameObject);
         BuildPopMailAll(p1);
 
         var p2 = Ui.Node(info, "Panel2", width: 680, height: 960, x: 0, y: -70);
@@ -93,8 +94,9 @@ public partial class MailPop
         p2.SetActive(false);
 
         root.SetActive(false);
-        root.AddComponent<MailPop>().Bind(new MailPopView(close, tabs, [p1, p2], board,
-            new MailNewsView(newsRows, newsEmpty, left, leftOn, right, rightOn, page)));
+        var screen = root.AddComponent<MailPop>();
+        screen.Bind(new MailPopView(close, tabs, [p1, p2], board, new MailNewsView(newsRows, newsEmpty, left, leftOn, right, rightOn, page)));
+        popMail.box = screen;
         return root;
     }
 
@@ -117,23 +119,25 @@ public partial class MailPop
         return (b, on.gameObject);
     }
 
-    private static GameObject BuildPopMail(GameObject panel)
+    private static PopMail BuildPopMail(GameObject panel)
     {
         var root = Ui.Blocker(panel, "PopMail");
         Ui.Panel(root, "Bg", width: 600, height: 760, color: Palette.Panel);
-        Ui.Label(root, "Subject", "", fontSize: 30, width: 540, height: 60, x: 0, y: 320, color: Palette.Frame);
+        var subject = Ui.Label(root, "Subject", "", fontSize: 30, width: 540, height: 60, x: 0, y: 320, color: Palette.Frame);
         var exp1 = Ui.Node(root, "ExpBg1", width: 540, height: 260, x: 0, y: 140);
         Ui.Image(exp1, Palette.BarBack, raycast: false);
-        Ui.Label(exp1, "Exp", "", fontSize: 22, width: 510, height: 240, x: 0, y: 0, alignment: TextAnchor.UpperLeft);
+        var body = Ui.Label(exp1, "Exp", "", fontSize: 22, width: 510, height: 240, x: 0, y: 0, alignment: TextAnchor.UpperLeft);
         var exp2 = Ui.Node(root, "ExpBg2", width: 540, height: 300, x: 0, y: -150);
         Ui.Image(exp2, Palette.BarBack, raycast: false);
-        for (int i = 1; i <= MailRules.MailSlots; i++) Slot(exp2, "Item" + i, -180 + 180 * ((i - 1) % 3), 100 - 100 * ((i - 1) / 3));
-        Ui.Button(root, "BtnGet", "받기", width: 220, height: 76, x: -120, y: -340);
-        Ui.Button(root, "BtnDel", "삭제", width: 220, height: 76, x: -120, y: -340, color: Palette.ButtonAlt);
-        Ui.Button(root, "BtnClose", "닫기", width: 220, height: 76, x: 120, y: -340, color: Palette.ButtonAlt);
+        var slots = new MailSlotView[MailRules.MailSlots];
+        for (int i = 1; i <= MailRules.MailSlots; i++) slots[i - 1] = Slot(exp2, "Item" + i, -180 + 180 * ((i - 1) % 3), 100 - 100 * ((i - 1) / 3));
+        var get = Ui.Button(root, "BtnGet", "받기", width: 220, height: 76, x: -120, y: -340);
+        var del = Ui.Button(root, "BtnDel", "삭제", width: 220, height: 76, x: -120, y: -340, color: Palette.ButtonAlt);
+        var close = Ui.Button(root, "BtnClose", "닫기", width: 220, height: 76, x: 120, y: -340, color: Palette.ButtonAlt);
         root.SetActive(false);
-        root.AddComponent<PopMail>();
-        return root;
+        var pop = root.AddComponent<PopMail>();
+        pop.Bind(new PopMailView(subject, body, slots, get, del, close));
+        return pop;
     }
 
     private static void BuildPopMailAll(GameObject panel)
@@ -148,21 +152,22 @@ public partial class MailPop
         title.anchoredPosition = new Vector2(0, -35);
         var exp1 = TopNode(bg, "ExpBg1", 540, 150, -70);
         Ui.Image(exp1, Palette.BarBack, raycast: false);
-        Ui.Label(exp1, "Exp", "", fontSize: 20, width: 520, height: 140, x: 0, y: 0, alignment: TextAnchor.UpperLeft);
+        var body = Ui.Label(exp1, "Exp", "", fontSize: 20, width: 520, height: 140, x: 0, y: 0, alignment: TextAnchor.UpperLeft);
         var exp2 = TopNode(bg, "ExpBg2", 540, 60, -230);
         Ui.Image(exp2, Palette.BarBack, raycast: false);
+        var slots = new MailSlotView[MailRules.SummarySlots];
         for (int i = 1; i <= MailRules.SummarySlots; i++)
         {
-            var slot = Slot(exp2, "Item" + i, -180 + 180 * ((i - 1) % 3), -30 - 40 * ((i - 1) / 3));
-            slot.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-            slot.transform.sizeDelta = new Vector2(170, 38);
+            var slot = slots[i - 1] = Slot(exp2, "Item" + i, -180 + 180 * ((i - 1) % 3), -30 - 40 * ((i - 1) / 3));
+            slot.Host.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+            slot.Host.transform.sizeDelta = new Vector2(170, 38);
         }
-        var close = Ui.Button(bg, "BtnClose", "확인", width: 200, height: 60, x: 0, y: 0).gameObject;
+        var close = Ui.Button(bg, "BtnClose", "확인", width: 200, height: 60, x: 0, y: 0);
         close.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         close.transform.pivot = new Vector2(0.5f, 1);
         close.transform.anchoredPosition = new Vector2(0, -230 - 60 - 40);
         root.SetActive(false);
-        root.AddComponent<PopMailAll>();
+        root.AddComponent<PopMailAll>().Bind(new PopMailAllView(bg.transform, exp2.transform, body, slots, close));
     }
 
     private static GameObject TopNode(GameObject parent, string name, float w, float h, float y)
@@ -174,11 +179,12 @@ public partial class MailPop
         return go;
     }
 
-    private static GameObject Slot(GameObject parent, string name, float x, float y)
+    private static MailSlotView Slot(GameObject parent, string name, float x, float y)
     {
         var slot = Ui.Node(parent, name, width: 170, height: 90, x: x, y: y);
-        Ui.Image(Ui.Node(slot, "Icon", width: 36, height: 36, x: -55, y: 0), Color.white, raycast: false).preserveAspect = true;
-        Ui.Label(slot, "Exp", "", fontSize: 20, width: 110, height: 36, x: 25, y: 0, alignment: TextAnchor.MiddleLeft);
-        return slot;
+        var icon = Ui.Image(Ui.Node(slot, "Icon", width: 36, height: 36, x: -55, y: 0), Color.white, raycast: false);
+        icon.preserveAspect = true;
+        var amount = Ui.Label(slot, "Exp", "", fontSize: 20, width: 110, height: 36, x: 25, y: 0, alignment: TextAnchor.MiddleLeft);
+        return new MailSlotView(slot, icon, amount);
     }
 }

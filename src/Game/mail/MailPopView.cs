@@ -24,3 +24,12 @@ internal sealed record MailNewsView(
 
 /// <summary>A news row: its button, subject and date.</summary>
 internal sealed record MailNewsRow(Button Button, Label Subject, Label Date);
+
+/// <summary>A reward slot of a mail or of the receive-all summary: its icon and amount.</summary>
+internal sealed record MailSlotView(GameObject Host, Image Icon, Label Amount);
+
+/// <summary>The single-mail popup: subject, body, reward slots and its three buttons.</summary>
+internal sealed record PopMailView(Label Subject, Label Body, MailSlotView[] Slots, Button Get, Button Delete, Button Close);
+
+/// <summary>The receive-all summary: its box, which grows with the slots, the slots' frame, the line, the slots and the close button.</summary>
+internal sealed record PopMailAllView(RectTransform Box, RectTransform SlotFrame, Label Body, MailSlotView[] Slots, Button Close);

@@ -203,6 +203,27 @@ public class MailScreenTests
     }
 
     [Fact]
+    public void The_single_mail_buttons_receive_delete_and_close_by_a_click()
+    {
+        using var r = Open();
+        const string pop = "RankPop/MailPop/Info/Panel1/PopMail/";
+        var d = r.F.Gm.callApi.apiCallData;
+        r.F.Gm.mailList = Board("1", "2");
+        r.Box.ResetList();
+        Assert.True(r.F.Game.Click("RankPop/MailPop/Info/Panel1/ListView/ScrollView/Content/MailList1"));
+        Assert.True(r.F.Game.Click(pop + "BtnGet"));
+        Assert.Equal(("SetBoardAction", "4", "100"), (d.apiType, d.actionType, d.seq));
+        r.F.DropRequests();
+
+        r.Box.ClickList(1);
+        Assert.True(r.F.Game.Click(pop + "BtnDel"));
+        Assert.Equal(("SetBoardAction", "2", "101"), (d.apiType, d.actionType, d.seq));
+        r.F.DropRequests();
+        Assert.True(r.F.Game.Click(pop + "BtnClose"));
+        Assert.False(r.F.Shown(pop.TrimEnd('/')));
+    }
+
+    [Fact]
     public void News_pages_and_the_badge_clear_only_on_the_newest_entry()
     {
         using var r = Open();
