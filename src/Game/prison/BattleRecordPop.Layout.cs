@@ -59,7 +59,7 @@ public partial class BattleRecordPop
         Ui.Image(info, Palette.Panel);
         var title = Ui.Node(info, "Title", width: 680, height: 80, x: 0, y: 500);
         Ui.Label(title, "Txt", "포로 전투 기록", fontSize: 36, width: 400, height: 60, color: Palette.Frame).bold = true;
-        Ui.Button(title, "BtnClose", "X", width: 64, height: 64, x: 300, y: 0, color: Palette.ButtonAlt);
+        var close = Ui.Button(title, "BtnClose", "X", width: 64, height: 64, x: 300, y: 0, color: Palette.ButtonAlt);
 
         var listView = Ui.Node(info, "ListView", width: 650, height: 960, x: 0, y: -40);
         Ui.Image(listView, Palette.BarBack, raycast: false);
@@ -76,9 +76,12 @@ public partial class BattleRecordPop
         scroll.viewport = view.transform;
         scroll.horizontal = false;
 
-        Ui.Label(listView, "EmptyTxt", EmptyLine, fontSize: 26, width: 600, height: 80, x: 0, y: 400, color: Palette.TextDim).gameObject.SetActive(false);
+        var empty = Ui.Label(listView, "EmptyTxt", EmptyLine, fontSize: 26, width: 600, height: 80, x: 0, y: 400, color: Palette.TextDim).gameObject;
+        empty.SetActive(false);
 
-        root.AddComponent<BattleRecordPop>();
+        var pop = root.AddComponent<BattleRecordPop>();
+        (pop.content, pop.emptyLine) = (ct, empty);
+        close.onClick.AddListener(pop.ClickClose);
         root.SetActive(false);
         return root;
     }

@@ -200,6 +200,24 @@ public class PrisonScreenTests
     private static List<GlobalDefineData> Lines(params string[] lines) => [.. lines.Select(l => new GlobalDefineData { data = l })];
 
     [Fact]
+    public void An_empty_record_says_so_and_its_close_button_hides_it()
+    {
+        using var f = Prison("1", "500", R(11, ""));
+        Screen(f);
+        var pop = f.Require(Record).GetComponent<BattleRecordPop>()!;
+        pop.dt = [];
+        ScreenCalls.Show(Record);
+        f.Game.Frame();
+        Assert.True(f.Shown(Record + "/Info/ListView/EmptyTxt"));
+        Assert.True(f.Game.Click(Record + "/Info/Title/BtnClose"));
+        Assert.False(f.Shown(Record));
+
+        pop.dt = Lines("501|가|2024-05-17 10:00:00|2|4|21|15");
+        ScreenCalls.Show(Record);
+        Assert.False(f.Shown(Record + "/Info/ListView/EmptyTxt"));
+    }
+
+    [Fact]
     public void The_record_reuses_its_rows_offers_revenge_only_for_losses_and_hands_it_to_the_panel()
     {
         using var f = Prison("1", "500", R(11, ""));
