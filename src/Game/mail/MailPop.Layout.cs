@@ -59,16 +59,7 @@ public partial class MailPop
         var scroll = view.AddComponent<ScrollRect>();
         // The content sits right under the scroll view, which clips it.
         view.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(620, 100);
-        ct.anchoredPosition = Vector2.Zero;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var ct = ScrollRows.Placed(scroll, view, 620, 100);
         var mailEmpty = Ui.Label(listView, "EmptyTxt", MailRules.NoMailLine, fontSize: 26, width: 600, height: 80, x: 0, y: 0, color: Palette.TextDim).gameObject;
         mailEmpty.SetActive(false);
         var getAll = Ui.Button(p1, "BtnGetAll", "모두 받기", width: 280, height: 80, x: -160, y: -390);

@@ -66,15 +66,7 @@ public partial class BattleRecordPop
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
         view.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(650, 10);
-        ct.anchoredPosition = Vector2.Zero;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
+        var ct = ScrollRows.Placed(scroll, view, 650, 10, ScrollRect.MovementType.Elastic);
 
         var empty = Ui.Label(listView, "EmptyTxt", EmptyLine, fontSize: 26, width: 600, height: 80, x: 0, y: 400, color: Palette.TextDim).gameObject;
         empty.SetActive(false);
