@@ -14,3 +14,9 @@ public static class PrisonActions
     // SetGameCombatResult's slavetype: a candidate's capture, the battle against one's captor, a revenge.
     public const string Capture = "1", AgainstCaptor = "2", Revenge = "3";
 }
+
+/// <summary>The player's standing in the prison, as the server's list and status check report it.</summary>
+public static class PrisonStatus
+{
+    public const string Free = "1", Captive = "2";
+}

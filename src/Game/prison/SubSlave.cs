@@ -138,7 +138,7 @@ public partial class SubSlave : Component
         Send();
     }
 
-    private bool IsFree => gm.slaveListInfo.slaveStatus == "1";
+    private bool IsFree => gm.slaveListInfo.slaveStatus == PrisonStatus.Free;
 
     private List<CombatSlaveInfo> Rows => gm.slaveListInfo.combatInfo;
 
@@ -510,7 +510,7 @@ public partial class SubSlave : Component
     {
         var pending = iPendingCheck;
         iPendingCheck = 0;
-        if (sType == "2")
+        if (sType == PrisonStatus.Captive)
         {
             CancelInvoke(nameof(CheckRealeaseTimeMy));
             bRevenge = false;
