@@ -6,6 +6,7 @@ using Engine.Assets;
 using Engine.UI;
 using Engine.Rendering;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Raid;
 
@@ -237,7 +238,7 @@ public partial class RaidGame : Component
             fig.nickName = p.nickName;
             fig.myUserSeq = raid.myRaidInfo.userSeq;
             fig.gameObject.SetActive(true);
-            var mover = transform.Find("Chars/AttEffect/" + (p.charType % 10 == 2 ? "AttMove_Arrow" : "AttMove_Magic") + (i + 1))?.GetComponent<Battle.DamageAniEvent>();
+            var mover = transform.Find("Chars/AttEffect/" + (HeroClasses.Of(p.charType) == HeroClass.Hunter ? "AttMove_Arrow" : "AttMove_Magic") + (i + 1))?.GetComponent<Battle.DamageAniEvent>();
             fig.ReadyGame(Resources.Load<GameObject>(HeroTemplatePath(p.charType)), monBoss, mover);
         }
     }

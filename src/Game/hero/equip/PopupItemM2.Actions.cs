@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Hero.Equip;
 
@@ -73,7 +74,7 @@ public partial class PopupItemM2
                 var hero = Hero;
                 if (hero == null) return;
                 var role = GameManager.ParseInt(item.itemRole);
-                if (item.itemRole.Length != 0 && role != hero.charType % 10)
+                if (item.itemRole.Length != 0 && role != (int)HeroClasses.Of(hero.charType))
                 {
                     var cls = role >= 1 && role <= gm.heroClssName.Count ? gm.heroClssName[role - 1] : "";
                     gm.PopupAlert(1, "<color=#F608DA>" + cls + "전용</color> 아이템입니다.\n\n착용할 수 없습니다.");
