@@ -212,7 +212,7 @@ public partial class RaidGame : Component
             else list[^1] = raid.myRaidInfo;
             iMyWarIdx = list.Count - 1;
         }
-        var blow = gm.callApi.answered.actionType == "4";
+        var blow = gm.callApi.answered.actionType == RaidActions.Blow;
         for (var i = 0; i < list.Count && i < heros.Count; i++)
         {
             var p = list[i];
