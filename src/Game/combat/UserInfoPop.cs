@@ -237,7 +237,7 @@ public partial class UserInfoPop : Component
         gm.GetPartyHeroListTarget(2);
         var d = gm.callApi.apiCallData;
         d.apiType = "SetGameCombatResult";
-        d.actionType = "10203";
+        d.actionType = CombatActions.MapBattleStart;
         d.winLose = "0";
         d.slavetype = "0";
         d.combatData = "0";

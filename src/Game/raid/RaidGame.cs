@@ -195,7 +195,7 @@ public partial class RaidGame : Component
         dice2?.SetActive(false);
         drawTime?.gameObject.SetActive(false);
         myInfo?.gameObject.SetActive(false);
-        SendRaid("3", iGainAttPoint.ToString(CultureInfo.InvariantCulture));
+        SendRaid(RaidActions.BossRoom, iGainAttPoint.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The line-up of up to five figures beside the boss: those in the boss room, and the player once he has entered.</summary>
