@@ -130,14 +130,14 @@ public class Panel2 : Component
         if (raid.raidStatus == 3) { CancelInvoke(); return; }
         if (mine.currentLifePoint <= 0) return;
         var answered = gm.callApi.answered.actionType;
-        if (answered == "4")
+        if (answered == RaidActions.Blow)
         {
             par.monBoss?.AttackStart();
             iDmgGap = mine.accumulateDamage - iDmgBefore;
             iDmgBefore = mine.accumulateDamage;
             par.monBoss?.DamageAniStart(sCrinum == "1", iDmgGap);
         }
-        else if (answered is "5" or "7" && par.iMyWarIdx >= 0 && par.iMyWarIdx < par.warHero.Count)
+        else if (answered is RaidActions.CountdownOver or RaidActions.Revive && par.iMyWarIdx >= 0 && par.iMyWarIdx < par.warHero.Count)
         {
             var fig = par.warHero[par.iMyWarIdx];
             fig.Revive(mine.currentLifePoint);
