@@ -48,7 +48,7 @@ public class PopMail : Component
         var m = Mail;
         if (m == null) return;
         gm.EffectSoundPlay("Btn");
-        box?.SendMailAction("4", m.seq, "Mail_4");
+        box?.SendMailAction(MailActions.ReceiveOne, m.seq, "Mail_4");
     }
 
     public void ClickBtnDel()
@@ -56,7 +56,7 @@ public class PopMail : Component
         var m = Mail;
         if (m == null) return;
         gm.EffectSoundPlay("Btn");
-        box?.SendMailAction("2", m.seq, "Mail_2");
+        box?.SendMailAction(MailActions.DeleteOne, m.seq, "Mail_2");
     }
 
     public void SetBoardChangeEnd()
