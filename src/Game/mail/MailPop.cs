@@ -129,14 +129,14 @@ public partial class MailPop : Component
         if (getAllOff.activeSelf) return;
         gm.EffectSoundPlay("Btn");
         endNums[0].SetActive(false);
-        RequestMailAction("5", "0", "Mail_5");
+        RequestMailAction(MailActions.ReceiveAll, "0", "Mail_5");
     }
 
     public void ClickBtnDelAll()
     {
         if (delAllOff.activeSelf) return;
         gm.EffectSoundPlay("Btn");
-        RequestMailAction("6", "0", "Mail_6");
+        RequestMailAction(MailActions.DeleteReceived, "0", "Mail_6");
     }
 
     public void ClickList(int idx)
