@@ -154,7 +154,7 @@ public partial class Main11 : Component
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonList";
-        d.actionType = "801";
+        d.actionType = StageMapActions.MapPlayers;
         d.pageNum = iNowPage.ToString(System.Globalization.CultureInfo.InvariantCulture);
         d.pageSize = "100";
         d.senderName = "TowerPos";
