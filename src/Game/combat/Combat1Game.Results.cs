@@ -9,7 +9,7 @@ using Game.Core;
 namespace Game.Battle;
 
 // The end of a battle: the report, the result popups, the speed and pause buttons, the forfeit and leaving.
-public partial class Combat1Game
+public partial class Combat1Game : IPauseHost
 {
     public const int RewardSlots = 5;
     public const string CartoonPref = "iCatoonPop2";
@@ -264,6 +264,9 @@ public partial class Combat1Game
         Time.timeScale = 0;
         gm.PopupPause(gameObject);
     }
+
+    /// <summary>Resumed from the pause popup, the battle runs at the speed the player chose.</summary>
+    float IPauseHost.ResumeSpeed => fFastNum;
 
     public void ClickBtnFast()
     {

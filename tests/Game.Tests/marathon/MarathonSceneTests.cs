@@ -211,6 +211,31 @@ public class MarathonDuelTests
     }
 
     [Fact]
+    public void The_duel_pause_popup_resumes_the_duel_at_its_speed_and_its_exit_loses_it()
+    {
+        using var f = Met(gm =>
+        {
+            gm.partyHeroList["2"] = [new CharInfoData { charSeq = 1, charType = 1 }];
+            gm.partyHeroListT = [new CharInfoData { charSeq = 5, charType = 1 }];
+        });
+        f.Scene.StartUserBattle();
+        var duel = f.Game.Require("MaratonGame/BattleMaraton").GetComponent<BattleMaraton>()!;
+        duel.ClickBtnFast();
+        f.Game.Click("MaratonGame/BattleMaraton/BtnPause");
+        Assert.Equal(0, Engine.Time.timeScale);
+        Assert.True(f.Game.IsShown("Popup/PopPause"));
+
+        f.Game.Click("Popup/PopPause/Bg/BtnClose");
+        Assert.Equal(2, Engine.Time.timeScale);
+
+        f.Game.Click("MaratonGame/BattleMaraton/BtnPause");
+        var before = f.Sent.Count;
+        f.Game.Click("Popup/PopPause/Bg/BtnExit");
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > before, 30));
+        Assert.Equal("8_3", f.Sent[^1].value);
+    }
+
+    [Fact]
     public void The_duel_runs_the_shared_turn_loop_with_both_teams_of_two()
     {
         using var f = Met(gm =>
