@@ -137,7 +137,7 @@ public partial class MainItemMake : Component
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "GetMakeItem";
-        d.actionType = "1";
+        d.actionType = CraftActions.ListScrolls;
         d.itemGrade = CraftRules.GradeOfTab(iM3SelTab);
         d.itemRolePart = CraftRules.ClassOfSubTab(iM3SelSub);
         d.senderName = "3_1";
