@@ -30,12 +30,7 @@ public class BattleMaraton : Combat1Game
         heroFabs = [];
         foreach (var k in BattleUnitLayout.HeroTypes)
             heroFabs[k] = Resources.Load<GameObject>("Prefabs/Hero/Hero_" + k);
-        charParent = t.Find("Chars");
-        attMover = [.. new[] { "Chars/AttEffect/AttMove_Arrow", "Chars/AttEffect/AttMove_Magic" }
-            .Select(p => t.Find(p)?.GetComponent<DamageAniEvent>()).OfType<DamageAniEvent>()];
-        effecs = [];
-        foreach (var code in TopGame.EffectCodes)
-            if (t.Find("Chars/AttEffect/" + TopGame.EffectName(code)) is { } e) effecs[code] = e.gameObject;
+        charParent = field?.Chars;
         objFast1 = t.Find("BtnFast/Fast1")?.gameObject;
         objFast2 = t.Find("BtnFast/Fast2")?.gameObject;
         objFast4 = t.Find("BtnFast/Fast4")?.gameObject;
@@ -46,9 +41,8 @@ public class BattleMaraton : Combat1Game
         if (t.Find("BgTop")?.GetComponent<Image>() is { } bg) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + gm.raidInfo.bossCode);
         fFastNum = 1;
 
-        posMon = t.Find("Chars/MonPos")?.localPosition ?? Vector3.Zero;
         mapWidth = t.Find("BgTop")?.rect.width ?? RectTransform.CanvasWidth;
-        BindSlots();
+        BindUnits(-1);
         startAni = t.Find("StartAni")?.GetComponent<StartAni>();
         startAni?.SetCallBack(StartAniEnd);
         gameObject.SetActive(false);
@@ -62,25 +56,6 @@ public class BattleMaraton : Combat1Game
     {
         foreach (var e in effecs.Values) e.SetActive(false);
         CancelInvoke();
-    }
-
-    private void BindSlots()
-    {
-        chars_1 = [];
-        chars_2 = [];
-        if (charParent == null) return;
-        foreach (var (prefix, side, list, dir) in new[] { ("Hero", 1, chars_1, 1), ("Mon", 2, chars_2, -1) })
-            for (var n = 1; n <= 5; n++)
-            {
-                var unitTf = charParent.Find(prefix + n + "/CharHero");
-                if (unitTf?.GetComponent<CharHero>() is not { } unit) continue;
-                list.Add(unit);
-                unit.iMy = side;
-                unit.SetCallBack(s => ParentCallBackFrom(unit, s));
-                unit.IniSet(gameObject, dir, unitTf.parent?.Find("Pet_1")?.gameObject);
-                unit.idxWar = n - 1;
-                unit.gameObject.SetActive(false);
-            }
     }
 
     /// <summary>Starts one duel against the opponent the core stored in <c>userInfoT</c> and <c>partyHeroListT</c>.</summary>
@@ -143,7 +118,7 @@ public class BattleMaraton : Combat1Game
         var panel = Ui.Fill(parent, ObjectName);
         Ui.Blocker(panel);
         Ui.Image(Ui.Node(panel, "BgTop", width: RectTransform.CanvasWidth, height: 520, x: 0, y: 250), Engine.Color.FromBytes(50, 40, 60), raycast: false);
-        BuildField(panel);
+        var field = BuildField(panel);
         var info = Ui.Node(panel, "UserInfo", width: 720, height: 80, x: 0, y: -60);
         foreach (var (n, x) in new[] { (1, -180f), (2, 180f) })
         {
@@ -159,6 +134,8 @@ public class BattleMaraton : Combat1Game
             icon.SetActive(name == "Fast1");
         }
         BuildStartAni(panel);
-        panel.AddComponent<BattleMaraton>();
+        // The duel wakes only once it holds its field, built in a scene or alone.
+        using (EngineHost.Current.Lifecycle.Defer())
+            panel.AddComponent<BattleMaraton>().TakeField(field);
     }
 }
