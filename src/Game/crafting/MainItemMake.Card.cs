@@ -119,20 +119,18 @@ public partial class MainItemMake
         }
     }
 
-    public void ClickBtnStatSet(ListUi imsi) => OpenPicker(imsi, "PopStat");
+    public void ClickBtnStatSet(ListUi imsi) => OpenPicker(imsi, statPicker);
 
-    public void ClickBtnSkillSet(ListUi imsi) => OpenPicker(imsi, "PopSkill");
+    public void ClickBtnSkillSet(ListUi imsi) => OpenPicker(imsi, skillPicker);
 
-    private void OpenPicker(ListUi imsi, string name)
+    private void OpenPicker(ListUi imsi, PickerPopup? picker)
     {
         if (imsi.dt.status != "1") return;
         gm.EffectSoundPlay("Btn");
-        var pop = transform.Find(name)?.gameObject;
-        if (pop == null) return;
-        if (pop.GetComponent<PopStat>() is { } stat) stat.info = imsi;
-        if (pop.GetComponent<PopSkill>() is { } skill) skill.info = imsi;
-        pop.SetActive(false);
-        pop.SetActive(true);
+        if (picker == null) return;
+        picker.info = imsi;
+        picker.gameObject.SetActive(false);
+        picker.gameObject.SetActive(true);
     }
 
     /// <summary>Raises the drop count to 20; the gems go with the craft request.</summary>
