@@ -30,14 +30,7 @@ public partial class Combat1Game
         var menuTxt = Ui.Label(top, "MenuTxt", "", fontSize: 34, width: 460, height: 70, x: 0, y: 0, color: Palette.Frame);
         menuTxt.bold = true;
         var pause = Ui.Button(top, "BtnPause", "II", width: 80, height: 70, x: -300, y: 0, color: Palette.ButtonAlt);
-        var fast = Ui.Button(top, "BtnFast", "", width: 100, height: 70, x: 290, y: 0, color: Palette.ButtonAlt);
-        var marks = new List<GameObject>();
-        foreach (var (name, caption) in new[] { ("Fast1", "x1"), ("Fast2", "x2"), ("Fast4", "x4") })
-        {
-            var mark = Ui.Label(fast.gameObject, name, caption, fontSize: 30, width: 100, height: 70).gameObject;
-            mark.SetActive(name == "Fast1");
-            marks.Add(mark);
-        }
+        var (fast, marks) = BuildSpeedButton(top, 290, 0, 30);
 
         var field = BuildField(root);
 
@@ -72,6 +65,20 @@ public partial class Combat1Game
                 new CombatTitleView(menuTxt, pause, fast, marks[0], marks[1], marks[2]),
                 new CombatNamesView(time, users[0].name, users[0].level, users[1].name, users[1].level),
                 panel1, panel2, startAni, endAni, result, new CombatEndErrorView(err, errOk), cartoon.gameObject));
+    }
+
+    /// <summary>The speed button "BtnFast" with its marks "Fast1", "Fast2" and "Fast4", of which "Fast1" shows.</summary>
+    internal static (Button button, GameObject[] marks) BuildSpeedButton(GameObject parent, float x, float y, float fontSize)
+    {
+        var fast = Ui.Button(parent, "BtnFast", "", width: 100, height: 70, x: x, y: y, color: Palette.ButtonAlt);
+        string[] speeds = ["1", "2", "4"];
+        var marks = new GameObject[speeds.Length];
+        for (var i = 0; i < speeds.Length; i++)
+        {
+            marks[i] = Ui.Label(fast.gameObject, "Fast" + speeds[i], "x" + speeds[i], fontSize: fontSize, width: 100, height: 70).gameObject;
+            marks[i].SetActive(i == 0);
+        }
+        return (fast, marks);
     }
 
     internal static BattleFieldView BuildField(GameObject root)

@@ -134,14 +134,7 @@ public class BattleMaraton : Combat1Game
                 Ui.Label(u, "TextLv", "", fontSize: 22, width: 340, height: 34, x: 0, y: -20)));
         }
         var pause = Ui.Button(panel, "BtnPause", "II", width: 80, height: 70, x: -310, y: 560, color: Palette.ButtonAlt);
-        var fast = Ui.Button(panel, "BtnFast", "", width: 100, height: 70, x: 300, y: 560, color: Palette.ButtonAlt);
-        var marks = new List<GameObject>();
-        foreach (var (name, caption) in new[] { ("Fast1", "x1"), ("Fast2", "x2"), ("Fast4", "x4") })
-        {
-            var icon = Ui.Label(fast.gameObject, name, caption, fontSize: 28, width: 100, height: 70).gameObject;
-            icon.SetActive(name == "Fast1");
-            marks.Add(icon);
-        }
+        var (fast, marks) = BuildSpeedButton(panel, 300, 560, 28);
         var startAni = BuildStartAni(panel);
         // The duel wakes only once it holds its widgets, built in a scene or alone.
         using (EngineHost.Current.Lifecycle.Defer())
