@@ -12,7 +12,7 @@ public partial class M2Menu1Manager
 
     public void BoxListItemReset()
     {
-        Bind();
+        Wake();
         int? cls = ShowOption != 0 && Hero is { } hero ? hero.charType % 10 : null;
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, cls);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
@@ -202,9 +202,8 @@ public partial class M2Menu1Manager
                     SetHeroAbilText();
                     var s = InventoryRules.WornSlot(item.itemType) - 1;
                     if (s < 0) return;
-                    var slot = wearItems[s].transform;
-                    slot.Find("TextUpgrade")!.GetComponent<Engine.UI.Label>()!.SetLiteralText(item.itemEnhance);
-                    slot.Find("LinePull")!.gameObject.SetActive(itemEnhance == gm.iMaxUpgrade);
+                    wornSlots[s].Upgrade.SetLiteralText(item.itemEnhance);
+                    wornSlots[s].LinePull.SetActive(itemEnhance == gm.iMaxUpgrade);
                     gm.bMyInfoChange = true;
                 }
                 break;

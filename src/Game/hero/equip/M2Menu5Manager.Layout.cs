@@ -14,16 +14,18 @@ public partial class M2Menu5Manager
         Ui.Image(panel, Palette.Panel, raycast: false);
 
         var shop = EquipLayout.Top(panel, "Shop", 720, 370, 0, 4);
-        Ui.Label(Ui.Node(shop, "Name1", 300, 40, -200, 160), "NameTxt", "", fontSize: 24, width: 300, height: 40, alignment: TextAnchor.MiddleLeft).color = Palette.Frame;
+        Ui.Label(Ui.Node(shop, "Name1", 300, 40, -200, 160), "NameTxt", "장비", fontSize: 24, width: 300, height: 40, alignment: TextAnchor.MiddleLeft).color = Palette.Frame;
         var refresh = Ui.Button(shop, "RefreshBtn", "", width: 200, height: 40, x: 240, y: 160, color: Palette.ButtonAlt);
         Ui.Label(refresh.gameObject, "Caption", "새로고침", fontSize: 18, width: 90, height: 40, x: -50, y: 0);
-        Ui.Label(refresh.gameObject, "TextTime", "", fontSize: 18, width: 100, height: 40, x: 45, y: 0);
-        EquipLayout.SlotRows(shop, ["Box1", "Box2"], 8, 95);
-        Ui.Label(Ui.Node(shop, "Name2", 300, 40, -200, -50), "NameTxt", "", fontSize: 24, width: 300, height: 40, alignment: TextAnchor.MiddleLeft).color = Palette.Frame;
-        EquipLayout.SlotRows(shop, ["Box3"], 4, -120);
+        var time = Ui.Label(refresh.gameObject, "TextTime", "", fontSize: 18, width: 100, height: 40, x: 45, y: 0);
+        var offers = EquipLayout.SlotRows(shop, ["Box1", "Box2"], 8, 95);
+        Ui.Label(Ui.Node(shop, "Name2", 300, 40, -200, -50), "NameTxt", "보물 상자", fontSize: 24, width: 300, height: 40, alignment: TextAnchor.MiddleLeft).color = Palette.Frame;
+        var boxes = EquipLayout.SlotRows(shop, ["Box3"], 4, -120);
 
-        EquipLayout.MyBox(panel, 390);
+        var box = EquipLayout.MyBox(panel, 390);
         panel.SetActive(false);
-        return panel.AddComponent<M2Menu5Manager>().gameObject;
+        var screen = panel.AddComponent<M2Menu5Manager>();
+        screen.Bind(new EquipShopView(refresh, time, offers, boxes, box));
+        return screen.gameObject;
     }
 }

@@ -28,65 +28,62 @@ public partial class M2Menu5Manager : Component
     public Label txtTime = null!;
     public List<ItemInfoList> nowBoxItems = [];
 
-    private bool bound;
+    private bool woken;
+    private InventoryBoxView? box;
 
-    protected override void Awake() => Bind();
+    protected override void Awake() => Wake();
 
-    private void Bind()
+    /// <summary>The game, the item popups and the box kinds' look, which needs the game's pictures.</summary>
+    private void Wake()
     {
-        if (bound) return;
-        bound = true;
+        if (woken) return;
+        woken = true;
         gm = GameManager.Instance;
         var menu = transform.parent!;
         popupItemBottom = menu.Find("PopupItemDown")?.gameObject;
         popupItemTop = menu.Find("PopupItemUp")?.gameObject;
-        transform.Find("Shop/Name1/NameTxt")!.GetComponent<Label>()!.text = "장비";
-        transform.Find("Shop/Name2/NameTxt")!.GetComponent<Label>()!.text = "보물 상자";
-        transform.Find("Shop/RefreshBtn")!.GetComponent<Button>()!.onClick.AddListener(ClickRefreshShop);
-        txtTime = transform.Find("Shop/RefreshBtn/TextTime")!.GetComponent<Label>()!;
-        for (var row = 1; row <= 2; row++)
-            for (var k = 1; k <= 8; k++)
-            {
-                var btn = transform.Find("Shop/Box" + row + "/List_" + k)!.GetComponent<Button>()!;
-                var n = shopItemLists.Count + 1;
-                btn.onClick.AddListener(() => ClickShopItemList(n));
-                shopItemLists.Add(btn);
-            }
-        for (var k = 1; k <= 4; k++)
+        // The box pictures belong to the layout; the panel never redraws them.
+        for (var k = 1; k <= shopBoxLists.Count; k++)
         {
-            var btn = transform.Find("Shop/Box3/List_" + k)!.GetComponent<Button>()!;
-            var line = btn.transform.Find("ClassLine")?.GetComponent<Image>();
-            if (line != null) line.color = ItemSlotView.GradeLine(gm, k + 2);
-            // The box picture belongs to the layout; the panel never redraws it.
-            var pic = btn.transform.Find("Item")?.GetComponent<Image>();
-            if (pic != null) pic.sprite = BoxKind.Sprite(gm, k);
-            btn.transform.Find("TextUp")?.gameObject.SetActive(false);
-            btn.transform.Find("TextLevel")?.gameObject.SetActive(false);
-            var kind = k;
+            BoxPopupLayout.ShowKind(gm, shopBoxLists[k - 1].gameObject, k);
+            shopBoxLists[k - 1].transform.Find("TextUp")?.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(EquipShopView view)
+    {
+        view.Refresh.onClick.AddListener(ClickRefreshShop);
+        txtTime = view.Time;
+        foreach (var btn in view.Offers)
+        {
+            var n = shopItemLists.Count + 1;
+            btn.onClick.AddListener(() => ClickShopItemList(n));
+            shopItemLists.Add(btn);
+        }
+        foreach (var btn in view.Boxes)
+        {
+            var kind = shopBoxLists.Count + 1;
             btn.onClick.AddListener(() => ClickShopBoxList(kind));
             shopBoxLists.Add(btn);
         }
-        for (var n = 1; n <= InventoryRules.Pages; n++)
-        {
-            var btn = transform.Find("MyBox/Btn_" + n)!;
-            boxBtnOnImgs.Add(btn.Find("OnImg")!.gameObject);
-            var page = n;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickBoxChange(page));
-        }
-        boxLists = M2Menu1Manager.BindSlots(transform.Find("MyBox")!.gameObject, ClickBoxList);
-        txtBoxAcount = transform.Find("MyBox/TitleTxt")!.GetComponent<Label>()!;
+        box = view.Box;
+        boxBtnOnImgs = box.BindPages(ClickBoxChange);
+        boxLists = box.BindSlots(ClickBoxList);
+        txtBoxAcount = box.Count;
     }
 
     protected override void OnEnable()
     {
-        Bind();
+        Wake();
         gm = GameManager.Instance;
         StartCountdown();
         ShopItemReset();
         SetPage(1);
         BoxListItemReset();
-        transform.Find("MyBox/BtnShow")?.gameObject.SetActive(false);
-        transform.Find("MyBox/BtnAllSell")?.gameObject.SetActive(false);
+        // The shop's box page has no display option and no sale of all.
+        box?.Show.gameObject.SetActive(false);
+        box?.SellAll.gameObject.SetActive(false);
     }
 
     protected override void OnDisable() => CancelInvoke();
@@ -129,7 +126,7 @@ public partial class M2Menu5Manager : Component
     public void RefreshShopItem(int iResult)
     {
         if (iResult != 0) return;
-        Bind();
+        Wake();
         StartCountdown();
         ShopItemReset();
     }
@@ -146,7 +143,7 @@ public partial class M2Menu5Manager : Component
 
     public void BoxListItemReset()
     {
-        Bind();
+        Wake();
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, null);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
         M2Menu1Manager.DrawPage(gm, boxLists, nowBoxItems, iSelBox, iBoxGap);
