@@ -52,6 +52,24 @@ public class EquipTabTests
     }
 
     [Fact]
+    public void The_popups_action_buttons_reach_their_own_actions_and_its_close_button_closes_both_popups()
+    {
+        using var e = new EquipFixture();
+        e.Panel1.ClickBoxList(e.SlotOf(e.Box[0]));
+
+        Assert.True(e.F.Game.Click(Menu + "PopupItemDown/Btns/Btn2"));
+        Assert.Equal(("SetUserItemAction", "4"), (e.Request.apiType, e.Request.actionType));
+        e.F.Game.Click("PurchasePop/PopConfirmNormal/BtnClose");
+        Assert.True(e.F.Game.Click(Menu + "PopupItemDown/Btns/Btn4"));
+        Assert.Equal(("SetUserItemAction", "6"), (e.Request.apiType, e.Request.actionType));
+        e.F.DropRequests();
+
+        Assert.True(e.F.Game.Click(Menu + "PopupItemDown/BtnClose"));
+        Assert.False(e.Shown(Menu + "PopupItemDown"));
+        Assert.False(e.Shown(Menu + "PopupItemUp"));
+    }
+
+    [Fact]
     public void A_box_weapon_opens_below_the_worn_weapon_compared_with_it_and_equipping_it_sends_the_swap()
     {
         using var e = new EquipFixture();
