@@ -28,16 +28,10 @@ public partial class M2Menu5Manager : Component
     public Label txtTime = null!;
     public List<ItemInfoList> nowBoxItems = [];
 
-    private bool woken;
     private InventoryBoxView? box;
 
-    protected override void Awake() => Wake();
-
-    /// <summary>The game, the item popups and the box kinds' look, which needs the game's pictures.</summary>
-    private void Wake()
+    protected override void Awake()
     {
-        if (woken) return;
-        woken = true;
         gm = GameManager.Instance;
         var menu = transform.parent!;
         popupItemBottom = menu.Find("PopupItemDown")?.gameObject;
@@ -75,7 +69,6 @@ public partial class M2Menu5Manager : Component
 
     protected override void OnEnable()
     {
-        Wake();
         gm = GameManager.Instance;
         StartCountdown();
         ShopItemReset();
@@ -126,7 +119,7 @@ public partial class M2Menu5Manager : Component
     public void RefreshShopItem(int iResult)
     {
         if (iResult != 0) return;
-        Wake();
+        gm = GameManager.Instance;
         StartCountdown();
         ShopItemReset();
     }
@@ -143,7 +136,7 @@ public partial class M2Menu5Manager : Component
 
     public void BoxListItemReset()
     {
-        Wake();
+        gm = GameManager.Instance;
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, null);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
         M2Menu1Manager.DrawPage(gm, boxLists, nowBoxItems, iSelBox, iBoxGap);

@@ -35,16 +35,11 @@ public partial class PopupItemM2 : Component
     public ItemInfoList? wearItemInfo;
 
     private ItemPopupView view = null!;
-    private bool woken;
 
-    protected override void Awake() => Wake();
-
-    /// <summary>The game and the upgrade animation (built after the hero menu); a fill may come before the popup first wakes.</summary>
-    private void Wake()
+    protected override void Awake()
     {
-        if (woken) return;
-        woken = true;
         gm = GameManager.Instance;
+        // The upgrade animation lives under the popup layer, built after the hero menu; only the actions use it.
         popupUpgradeEnd = GameObject.Find("RankPop")?.transform.Find("PopUpgradeAni")?.GetComponent<PopUpgradeAni>();
     }
 
@@ -86,7 +81,6 @@ public partial class PopupItemM2 : Component
 
     public void IniItemInfo(GameObject host, int idx, int iType, int iCharNum, ItemInfoList itemInfo, ItemInfoList? wearItem, string sT)
     {
-        Wake();
         gm = GameManager.Instance;
         goHost = host;
         iPopupType = iType;
