@@ -14,26 +14,18 @@ public class PopBoxPurchase : Component
     public int iBoxType;
     public string sPrice = "10";
 
-    private bool bound;
+    protected override void Awake() => gm = GameManager.Instance;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(BoxPopupView view, Label price)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        txtTitle = transform.Find("TetTitle")!.GetComponent<Label>()!;
-        txtPrice = transform.Find("Jewel/TxtPrice")!.GetComponent<Label>()!;
-        txtItems = transform.Find("TextItems")!.GetComponent<Label>()!;
-        tfBox = transform.Find("BoxImg")!.gameObject;
-        transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOpen);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+        (txtTitle, txtPrice, txtItems, tfBox) = (view.Title, price, view.Items, view.Box);
+        view.Open.onClick.AddListener(ClickBtnOpen);
+        view.Close.onClick.AddListener(ClickBtnClose);
     }
 
     public void IniInfo(int iType, string host)
     {
-        Bind();
         gm = GameManager.Instance;
         iBoxType = iType;
         sPrice = "10";
@@ -77,10 +69,12 @@ public class PopBoxPurchase : Component
 
     public static PopBoxPurchase Build(GameObject menu)
     {
-        var root = BoxPopupLayout.Frame(menu, "PopBoxPurchase", "구매", "ImgOff");
-        var jewel = Ui.Node(root, "Jewel", width: 200, height: 40, x: 0, y: -100);
+        var view = BoxPopupLayout.Frame(menu, "PopBoxPurchase", "구매", "ImgOff");
+        var jewel = Ui.Node(view.Root, "Jewel", width: 200, height: 40, x: 0, y: -100);
         CurrencyIcons.Show(Ui.Image(Ui.Node(jewel, "Icon", width: 34, height: 34, x: -60, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
-        Ui.Label(jewel, "TxtPrice", "", fontSize: 26, width: 140, height: 40, x: 20, y: 0);
-        return root.AddComponent<PopBoxPurchase>();
+        var price = Ui.Label(jewel, "TxtPrice", "", fontSize: 26, width: 140, height: 40, x: 20, y: 0);
+        var popup = view.Root.AddComponent<PopBoxPurchase>();
+        popup.Bind(view, price);
+        return popup;
     }
 }
