@@ -198,6 +198,18 @@ public class EquipTabTests
     }
 
     [Fact]
+    public void The_sale_confirmations_buttons_send_the_sale_and_close_it()
+    {
+        using var e = new EquipFixture();
+        e.Panel1.SellItemAll(2);
+        Assert.True(e.F.Game.Click("RankPop/PopSellOk/BtnSell"));
+        Assert.Equal(("SetUserItemAction", "10"), (e.Request.apiType, e.Request.actionType));
+        e.F.DropRequests();
+        Assert.True(e.F.Game.Click("RankPop/PopSellOk/BtnClose"));
+        Assert.False(e.Shown("RankPop/PopSellOk"));
+    }
+
+    [Fact]
     public void A_grade_sale_reply_removes_the_grade_it_was_sent_for_when_another_request_was_prepared_meanwhile()
     {
         using var e = new EquipFixture(_ => Prefs.SetInt(InventoryRules.ShowOptionKey, 1));

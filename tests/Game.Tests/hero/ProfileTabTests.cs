@@ -51,6 +51,8 @@ public class ProfileTabTests
 
         Assert.True(t.F.Game.Click(TeamFixture.Menu + "Panel_4/InfoLevel/BtnChangeChar"));
         Assert.True(t.F.Shown("RankPop/PopRepreCharSet"));
+        Assert.True(t.F.Game.Click("RankPop/PopRepreCharSet/BtnClose"));
+        Assert.False(t.F.Shown("RankPop/PopRepreCharSet"));
     }
 
     [Fact]

@@ -10,14 +10,14 @@ public partial class PopRepreCharSet
 {
     public const float RowHeight = 120;
 
-    /// <summary>Builds the hidden popup under <paramref name="rankPop"/> and registers its row template.</summary>
+    /// <summary>Builds the hidden popup under <paramref name="rankPop"/>, registers its row template and hands the popup its list.</summary>
     public static PopRepreCharSet Build(GameObject rankPop)
     {
         RegisterRow(EngineHost.Current);
         var root = Ui.Blocker(rankPop, "PopRepreCharSet");
         Ui.Panel(root, "Bg", width: 660, height: 1000, color: Palette.Panel);
         Ui.Label(root, "Title", "대표 영웅 변경", fontSize: 36, width: 500, height: 60, x: 0, y: 455, color: Palette.Frame);
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 290, y: 455, color: Palette.ButtonAlt);
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 290, y: 455, color: Palette.ButtonAlt);
         var listView = Ui.Node(root, "ListView", width: 620, height: 860, x: 0, y: -35);
         var view = Ui.Panel(listView, "ScrollView", width: 620, height: 860, color: Palette.BarBack).gameObject;
         view.AddComponent<RectMask2D>();
@@ -33,7 +33,10 @@ public partial class PopRepreCharSet
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
         root.SetActive(false);
-        return root.AddComponent<PopRepreCharSet>();
+        var popup = root.AddComponent<PopRepreCharSet>();
+        (popup.scrollRect, popup.listParent) = (scroll, ct);
+        close.onClick.AddListener(popup.ClickBtnClose);
+        return popup;
     }
 
     private static void RegisterRow(EngineHost host)

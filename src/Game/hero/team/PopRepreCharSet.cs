@@ -41,12 +41,9 @@ public partial class PopRepreCharSet : Component
 
     protected override void Awake()
     {
-        scrollRect = transform.Find("ListView/ScrollView")!.GetComponent<ScrollRect>()!;
         charNames = Portraits.Select(p => new List<string> { p.code, p.name, p.level.ToString(CultureInfo.InvariantCulture), "" }).ToList();
         gm = GameManager.Instance;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
         var template = Resources.Load<GameObject>(RowTemplate);
-        listParent = transform.Find("ListView/ScrollView/Content")!;
         for (var i = 0; i < charNames.Count; i++)
         {
             var row = GameObject.Instantiate(template, listParent);
