@@ -35,6 +35,15 @@ public static partial class HeroMenuLayout
         menu.AddComponent<MainHero>();
     }
 
+    /// <summary>A tab panel filling the hero menu below its tab bar (or below <paramref name="topInset"/>).</summary>
+    internal static GameObject TabPanel(GameObject menu, string name, float topInset = TabBarHeight)
+    {
+        var panel = new GameObject(name, menu);
+        panel.transform.Stretch(0, 0, 0, topInset);
+        Ui.Image(panel, Palette.Panel, raycast: false);
+        return panel;
+    }
+
     /// <summary>Tab 1: the selected hero's equipment and the inventory ("Panel_1").</summary>
     static partial void BuildHeroPanel(GameObject menu);
     /// <summary>Tab 2: skills ("Panel_2").</summary>

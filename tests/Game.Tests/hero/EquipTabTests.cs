@@ -228,6 +228,25 @@ public class EquipTabTests
     }
 
     [Fact]
+    public void The_box_pages_option_and_sale_buttons_open_their_choosers_whose_buttons_reach_their_own_choice()
+    {
+        using var e = new EquipFixture();
+        Assert.True(e.F.Game.Click(Tab1 + "MyBox/BtnShow"));
+        Assert.True(e.F.Game.Click(Menu + "PopItemShow/Btn2"));
+        Assert.Equal(1, Prefs.GetInt(InventoryRules.ShowOptionKey));
+        Assert.False(e.Shown(Menu + "PopItemShow"));
+
+        Assert.True(e.F.Game.Click(Tab1 + "MyBox/BtnShow"));
+        Assert.True(e.F.Game.Click(Menu + "PopItemShow/CloseBtn"));
+        Assert.False(e.Shown(Menu + "PopItemShow"));
+
+        Assert.True(e.F.Game.Click(Tab1 + "MyBox/BtnAllSell"));
+        Assert.True(e.F.Game.Click(Menu + "PopItemSell/Btn2"));
+        Assert.False(e.Shown(Menu + "PopItemSell"));
+        Assert.Equal("매직 아이템 3개를\n판매하시겠습니까?", e.Label("RankPop/PopSellOk/TxtSubject"));
+    }
+
+    [Fact]
     public void The_display_option_is_stored_only_when_it_changes()
     {
         using var e = new EquipFixture();

@@ -71,12 +71,7 @@ public partial class M2Menu1Manager
         if (iNum < 1 || iNum > boxLists.Count || !ItemSlotView.HasItem(boxLists[iNum - 1]) || (popupItemBottom?.activeSelf ?? false)) return;
         iSelBoxIdx = InventoryRules.EntryIndex(iSelBox, iNum);
         gm.EffectSoundPlay("Btn");
-        if (iSelBoxIdx < InventoryRules.BoxKinds)
-        {
-            ScreenCalls.Show("MainHero/PopOpenBox");
-            ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), iSelBoxIdx + 1, "1");
-            return;
-        }
+        if (OpenBoxKind(iSelBoxIdx, "1")) return;
         var item = nowBoxItems[iSelBoxIdx];
         var slot = InventoryRules.WornSlot(item.itemType);
         ItemInfoList? worn = slot > 0 ? nowWearItems[slot - 1] : null;
@@ -89,6 +84,15 @@ public partial class M2Menu1Manager
         else popupItemTop?.SetActive(false);
         popupItemBottom?.SetActive(true);
         popupItemBottom?.GetComponent<PopupItemM2>()?.IniItemInfo(gameObject, iSelBoxIdx, 1, par.iSelChar, item, worn, Team);
+    }
+
+    /// <summary>A tapped entry that is one of the four box kinds opens the box popup for the host tab ("1" or "5").</summary>
+    internal static bool OpenBoxKind(int entry, string host)
+    {
+        if (entry >= InventoryRules.BoxKinds) return false;
+        ScreenCalls.Show("MainHero/PopOpenBox");
+        ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), entry + 1, host);
+        return true;
     }
 
     public void SellItemAll(int iType)

@@ -9,9 +9,7 @@ public partial class M2Menu1Manager
     /// <summary>Builds "Panel_1" under the hero menu root, below its tab bar.</summary>
     public static GameObject Build(GameObject menu, float topInset)
     {
-        var panel = new GameObject("Panel_1", menu);
-        panel.transform.Stretch(0, 0, 0, topInset);
-        Ui.Image(panel, Palette.Panel, raycast: false);
+        var panel = HeroMenuLayout.TabPanel(menu, "Panel_1", topInset);
 
         var sub = EquipLayout.Top(panel, "SubTap", 720, 44, 0, 4);
         var teams = new MarkedTab[4];

@@ -161,12 +161,7 @@ public partial class M2Menu1Manager : Component
 
     public void ClickSubTap(int idx)
     {
-        if (idx == par.iSubNum || idx < 1 || idx > 4) return;
-        gm.EffectSoundPlay("Btn");
-        if (par.iSubNum is >= 1 and <= 4) obSubOn[par.iSubNum - 1].SetActive(false);
-        par.iSubNum = idx;
-        obSubOn[idx - 1].SetActive(true);
-        par.iSelChar = 1;
+        if (!par.ChooseTeam(idx, obSubOn)) return;
         ShowParty();
         SetNickName(Hero?.charName ?? "");
         WearItemReset();

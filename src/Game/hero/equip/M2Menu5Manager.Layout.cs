@@ -9,9 +9,7 @@ public partial class M2Menu5Manager
     /// <summary>Builds "Panel_5" under the hero menu root, below its tab bar, hidden.</summary>
     public static GameObject Build(GameObject menu, float topInset)
     {
-        var panel = new GameObject("Panel_5", menu);
-        panel.transform.Stretch(0, 0, 0, topInset);
-        Ui.Image(panel, Palette.Panel, raycast: false);
+        var panel = HeroMenuLayout.TabPanel(menu, "Panel_5", topInset);
 
         var shop = EquipLayout.Top(panel, "Shop", 720, 370, 0, 4);
         Ui.Label(Ui.Node(shop, "Name1", 300, 40, -200, 160), "NameTxt", "장비", fontSize: 24, width: 300, height: 40, alignment: TextAnchor.MiddleLeft).color = Palette.Frame;

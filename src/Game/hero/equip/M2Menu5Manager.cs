@@ -185,12 +185,7 @@ public partial class M2Menu5Manager : Component
         if (iNum < 1 || iNum > boxLists.Count || !ItemSlotView.HasItem(boxLists[iNum - 1]) || (popupItemBottom?.activeSelf ?? true)) return;
         iSelBoxIdx = InventoryRules.EntryIndex(iSelBox, iNum);
         gm.EffectSoundPlay("Btn");
-        if (iSelBoxIdx < InventoryRules.BoxKinds)
-        {
-            ScreenCalls.Show("MainHero/PopOpenBox");
-            ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), iSelBoxIdx + 1, "5");
-            return;
-        }
+        if (M2Menu1Manager.OpenBoxKind(iSelBoxIdx, "5")) return;
         popupItemBottom!.SetActive(true);
         popupItemBottom.GetComponent<PopupItemM2>()?.IniItemInfo(gameObject, iSelBoxIdx, 1, 0, nowBoxItems[iSelBoxIdx], null, "");
     }

@@ -9,7 +9,7 @@ public partial class M2Menu2Manager
     /// <summary>Builds the skill tab "Panel_2" under the hero menu, hidden until its tab is chosen, and hands the tab its widgets.</summary>
     public static GameObject Build(GameObject menu)
     {
-        var panel = TeamLayout.Panel(menu, "Panel_2");
+        var panel = HeroMenuLayout.TabPanel(menu, "Panel_2");
         var teams = TeamLayout.TeamTabs(panel, 380);
         var party = TeamLayout.PartySlots(panel, 290, withLock: false);
         Ui.Label(panel, "tExp1", "전투력", fontSize: 24, width: 200, height: 36, x: -120, y: 215, color: Palette.TextDim);

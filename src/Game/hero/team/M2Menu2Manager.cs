@@ -126,13 +126,7 @@ public partial class M2Menu2Manager : Component
 
     public void ClickSubTap(int idx)
     {
-        if (idx == par.iSubNum || idx < 1 || idx > 4) return;
-        gm.EffectSoundPlay("Btn");
-        obSubOn[par.iSubNum - 1].SetActive(false);
-        par.iSubNum = idx;
-        obSubOn[idx - 1].SetActive(true);
-        par.iSelChar = 1;
-        Show();
+        if (par.ChooseTeam(idx, obSubOn)) Show();
     }
 
     public void ClickHero(int iSel)

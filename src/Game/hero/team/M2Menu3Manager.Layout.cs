@@ -14,7 +14,7 @@ public partial class M2Menu3Manager
     public static GameObject Build(GameObject menu)
     {
         RegisterRow(EngineHost.Current);
-        var panel = TeamLayout.Panel(menu, "Panel_3");
+        var panel = HeroMenuLayout.TabPanel(menu, "Panel_3");
         var teams = TeamLayout.TeamTabs(panel, 390);
         var party = TeamLayout.PartySlots(panel, 305, withLock: true);
         Ui.Label(panel, "tExp1", "전투력", fontSize: 24, width: 200, height: 36, x: -120, y: 235, color: Palette.TextDim);
@@ -45,23 +45,10 @@ public partial class M2Menu3Manager
         var partyAdd = ActionButton(set, "ButtonPartyAdd", "공격 파티 추가", 0);
         var partyDel = ActionButton(set, "ButtonPartyDel", "공격 파티 제거", 230);
 
-        var listView = Ui.Node(panel, "ListView", width: 700, height: 196, x: 0, y: -318);
-        var view = Ui.Panel(listView, "ScrollView", width: 700, height: 196, color: Palette.BarBack).gameObject;
-        view.AddComponent<RectMask2D>();
-        var scroll = view.AddComponent<ScrollRect>();
-        var content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(690, 0);
-        ct.anchoredPosition = Vector2.Zero;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var reserve = TeamLayout.PlacedList(panel, 700, 196, -318, 690);
 
         panel.AddComponent<M2Menu3Manager>().Bind(new TeamTabView(teams, party, power, portrait, className, worn, stats, skills,
-            heroDel, partyAdd, partyDel, ct));
+            heroDel, partyAdd, partyDel, reserve.content!));
         return panel;
     }
 

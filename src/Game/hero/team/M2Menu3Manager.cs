@@ -146,13 +146,8 @@ public partial class M2Menu3Manager : Component
 
     public void ClickSubTap(int idx)
     {
-        if (idx == par.iSubNum || idx < 1 || idx > 4) return;
-        gm.EffectSoundPlay("Btn");
-        obSubOn[par.iSubNum - 1].SetActive(false);
-        par.iSubNum = idx;
-        obSubOn[idx - 1].SetActive(true);
+        if (!par.ChooseTeam(idx, obSubOn)) return;
         iSelParty = 1;
-        par.iSelChar = 1;
         ClearBoxMark();
         ShowTeam();
     }

@@ -9,7 +9,7 @@ public partial class M2Menu4Manager
     /// <summary>Builds the own-profile tab "Panel_4" under the hero menu and hands the tab its widgets.</summary>
     public static GameObject Build(GameObject menu)
     {
-        var panel = TeamLayout.Panel(menu, "Panel_4");
+        var panel = HeroMenuLayout.TabPanel(menu, "Panel_4");
         var lv = Ui.Panel(panel, "InfoLevel", width: 690, height: 230, color: Palette.PanelLight, x: 0, y: 290).gameObject;
         lv.GetComponent<Image>()!.raycastTarget = false;
         var hero = Ui.Panel(lv, "Hero", width: 150, height: 150, color: Palette.BarBack, x: -250, y: 20).gameObject;

@@ -18,23 +18,10 @@ public partial class PopRepreCharSet
         Ui.Panel(root, "Bg", width: 660, height: 1000, color: Palette.Panel);
         Ui.Label(root, "Title", "대표 영웅 변경", fontSize: 36, width: 500, height: 60, x: 0, y: 455, color: Palette.Frame);
         var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 290, y: 455, color: Palette.ButtonAlt);
-        var listView = Ui.Node(root, "ListView", width: 620, height: 860, x: 0, y: -35);
-        var view = Ui.Panel(listView, "ScrollView", width: 620, height: 860, color: Palette.BarBack).gameObject;
-        view.AddComponent<RectMask2D>();
-        var scroll = view.AddComponent<ScrollRect>();
-        var content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(600, 0);
-        ct.anchoredPosition = Vector2.Zero;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var list = TeamLayout.PlacedList(root, 620, 860, -35, 600);
         root.SetActive(false);
         var popup = root.AddComponent<PopRepreCharSet>();
-        (popup.scrollRect, popup.listParent) = (scroll, ct);
+        (popup.scrollRect, popup.listParent) = (list, list.content!);
         close.onClick.AddListener(popup.ClickBtnClose);
         return popup;
     }

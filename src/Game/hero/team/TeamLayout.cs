@@ -8,15 +8,6 @@ namespace Game.Hero.Team;
 /// <summary>Small layout pieces the skill and attack-team tabs share.</summary>
 internal static class TeamLayout
 {
-    /// <summary>A tab panel filling the hero menu below its tab bar.</summary>
-    public static GameObject Panel(GameObject menu, string name)
-    {
-        var panel = new GameObject(name, menu);
-        panel.transform.Stretch(0, 0, 0, HeroMenuLayout.TabBarHeight);
-        Ui.Image(panel, Palette.Panel, raycast: false);
-        return panel;
-    }
-
     /// <summary>The four team tabs "SubTap/Tap1".."Tap4", each with its mark "OnImg".</summary>
     public static MarkedTab[] TeamTabs(GameObject panel, float y)
     {
@@ -46,6 +37,20 @@ internal static class TeamLayout
             slots[n - 1] = new PartySlot(btn, mark, portrait, withLock ? Lock(btn.gameObject, 104) : null);
         }
         return slots;
+    }
+
+    /// <summary>
+    /// A list "ListView/ScrollView/Content" whose rows the screen places and sizes itself: the view clips them
+    /// and scrolls vertically, clamped at the ends; the content hangs from the view's top.
+    /// </summary>
+    public static ScrollRect PlacedList(GameObject parent, float width, float height, float y, float contentWidth)
+    {
+        var listView = Ui.Node(parent, "ListView", width: width, height: height, x: 0, y: y);
+        var view = Ui.Panel(listView, "ScrollView", width: width, height: height, color: Palette.BarBack).gameObject;
+        view.AddComponent<RectMask2D>();
+        var scroll = view.AddComponent<ScrollRect>();
+        ScrollRows.PlacedContent(scroll, view, contentWidth);
+        return scroll;
     }
 
     /// <summary>A selection frame "OnImg2" (or the given name) around a square button, hidden.</summary>
