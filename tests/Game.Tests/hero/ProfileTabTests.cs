@@ -47,7 +47,8 @@ public class ProfileTabTests
         Fill(t);
         Assert.True(t.F.Game.Click(TeamFixture.Menu + "Panel_4/InfoLevel/BtnNickname1"));
         Assert.True(t.Shown("PopChangeNick"));
-        t.F.Require(TeamFixture.Menu + "PopChangeNick").SetActive(false);
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + "PopChangeNick/BtnClose"));
+        Assert.False(t.Shown("PopChangeNick"));
 
         Assert.True(t.F.Game.Click(TeamFixture.Menu + "Panel_4/InfoLevel/BtnChangeChar"));
         Assert.True(t.F.Shown("RankPop/PopRepreCharSet"));
