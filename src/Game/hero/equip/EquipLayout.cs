@@ -50,14 +50,14 @@ internal static class EquipLayout
     }
 
     /// <summary>Rows of item slot buttons "List_1".."List_n", the first row centred at <paramref name="firstY"/>; the buttons row by row.</summary>
-    public static List<Button> SlotRows(GameObject parent, string[] rows, int perRow, float firstY)
+    public static List<ItemSlot> SlotRows(GameObject parent, string[] rows, int perRow, float firstY)
     {
-        var slots = new List<Button>();
+        var slots = new List<ItemSlot>();
         for (var r = 0; r < rows.Length; r++)
         {
             var row = Ui.Node(parent, rows[r], width: 720, height: SlotStep, x: 0, y: firstY - SlotStep * r);
             for (var k = 1; k <= perRow; k++)
-                slots.Add(ItemSlotView.Build(row, "List_" + k, SlotSize, -SlotStep * (perRow - 1) / 2 + SlotStep * (k - 1), 0));
+                slots.Add(ItemSlotView.BuildSlot(row, "List_" + k, SlotSize, -SlotStep * (perRow - 1) / 2 + SlotStep * (k - 1), 0));
         }
         return slots;
     }

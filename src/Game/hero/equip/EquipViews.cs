@@ -25,8 +25,8 @@ internal sealed record HeroEquipView(
 internal sealed record EquipShopView(
     Button Refresh,
     Label Time,
-    IReadOnlyList<Button> Offers,
-    IReadOnlyList<Button> Boxes,
+    IReadOnlyList<ItemSlot> Offers,
+    IReadOnlyList<ItemSlot> Boxes,
     InventoryBoxView Box);
 
 /// <summary>
@@ -40,7 +40,7 @@ internal sealed record InventoryBoxView(
     Button Show,
     Label ShowText,
     Button SellAll,
-    IReadOnlyList<Button> Slots)
+    IReadOnlyList<ItemSlot> Slots)
 {
     /// <summary>Binds the page buttons to <paramref name="choose"/> (with the page, 1 to 3) and returns their marks.</summary>
     public List<GameObject> BindPages(Action<int> choose)
@@ -59,7 +59,7 @@ internal sealed record InventoryBoxView(
     public List<Button> BindSlots(Action<int> tap)
     {
         var list = new List<Button>();
-        foreach (var btn in Slots)
+        foreach (var btn in Slots.Select(s => s.Button))
         {
             var slot = list.Count + 1;
             btn.onClick.AddListener(() => tap(slot));

@@ -16,18 +16,18 @@ public partial class M2Menu1Manager
         int? cls = ShowOption != 0 && Hero is { } hero ? hero.charType % 10 : null;
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, cls);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
-        DrawPage(gm, boxLists, nowBoxItems, iSelBox, iBoxGap);
+        DrawPage(gm, boxSlots, nowBoxItems, iSelBox, iBoxGap);
     }
 
     /// <summary>Draws the 24 slots of a page: box kinds on the first four entries, then items, then empty slots.</summary>
-    internal static void DrawPage(GameManager gm, List<Engine.UI.Button> slots, List<ItemInfoList> entries, int page, int gap)
+    internal static void DrawPage(GameManager gm, IReadOnlyList<ItemSlot> slots, List<ItemInfoList> entries, int page, int gap)
     {
         for (var s = 0; s < slots.Count; s++)
         {
             var i = s + gap * (page - 1);
-            if (i < InventoryRules.BoxKinds) ItemSlotView.ShowBox(gm, slots[s], i + 1);
-            else if (i >= entries.Count) ItemSlotView.Clear(slots[s]);
-            else ItemSlotView.ShowItem(gm, slots[s], entries[i]);
+            if (i < InventoryRules.BoxKinds) slots[s].ShowBox(gm, i + 1);
+            else if (i >= entries.Count) slots[s].Clear();
+            else slots[s].ShowItem(gm, entries[i]);
         }
     }
 
@@ -68,7 +68,7 @@ public partial class M2Menu1Manager
     public void ClickBoxList(int iNum)
     {
         DisAblePopSort();
-        if (iNum < 1 || iNum > boxLists.Count || !ItemSlotView.HasItem(boxLists[iNum - 1]) || (popupItemBottom?.activeSelf ?? false)) return;
+        if (iNum < 1 || iNum > boxLists.Count || !boxSlots[iNum - 1].HasItem || (popupItemBottom?.activeSelf ?? false)) return;
         iSelBoxIdx = InventoryRules.EntryIndex(iSelBox, iNum);
         gm.EffectSoundPlay("Btn");
         if (OpenBoxKind(iSelBoxIdx, "1")) return;
@@ -199,7 +199,7 @@ public partial class M2Menu1Manager
                 {
                     // The page was rebuilt by the resource refresh before this reply; find the slot by the item.
                     var at = nowBoxItems.IndexOf(item) - iBoxGap * (iSelBox - 1);
-                    if (at >= 0 && at < boxLists.Count) ItemSlotView.SetEnhance(boxLists[at], itemEnhance);
+                    if (at >= 0 && at < boxSlots.Count) boxSlots[at].SetEnhance(itemEnhance);
                 }
                 else
                 {

@@ -41,6 +41,7 @@ public partial class M2Menu1Manager : Component
 
     private bool woken;
     private WornSlot[] wornSlots = [];
+    private IReadOnlyList<ItemSlot> boxSlots = [];
 
     protected override void Awake() => Wake();
 
@@ -91,6 +92,7 @@ public partial class M2Menu1Manager : Component
         box.SellAll.onClick.AddListener(ClickSellAllItem);
         tShowOption = box.ShowText;
         boxLists = box.BindSlots(ClickBoxList);
+        boxSlots = box.Slots;
         for (var i = 1; i <= view.Teams.Length; i++)
         {
             var tab = view.Teams[i - 1];

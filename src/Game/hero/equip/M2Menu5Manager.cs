@@ -29,6 +29,7 @@ public partial class M2Menu5Manager : Component
     public List<ItemInfoList> nowBoxItems = [];
 
     private InventoryBoxView? box;
+    private IReadOnlyList<ItemSlot> offerSlots = [], kindSlots = [], boxSlots = [];
 
     protected override void Awake()
     {
@@ -37,10 +38,10 @@ public partial class M2Menu5Manager : Component
         popupItemBottom = menu.Find("PopupItemDown")?.gameObject;
         popupItemTop = menu.Find("PopupItemUp")?.gameObject;
         // The box pictures belong to the layout; the panel never redraws them.
-        for (var k = 1; k <= shopBoxLists.Count; k++)
+        for (var k = 1; k <= kindSlots.Count; k++)
         {
-            BoxPopupLayout.ShowKind(gm, shopBoxLists[k - 1].gameObject, k);
-            shopBoxLists[k - 1].transform.Find("TextUp")?.gameObject.SetActive(false);
+            kindSlots[k - 1].ShowKind(gm, k);
+            kindSlots[k - 1].Up.gameObject.SetActive(false);
         }
     }
 
@@ -49,13 +50,14 @@ public partial class M2Menu5Manager : Component
     {
         view.Refresh.onClick.AddListener(ClickRefreshShop);
         txtTime = view.Time;
-        foreach (var btn in view.Offers)
+        (offerSlots, kindSlots) = (view.Offers, view.Boxes);
+        foreach (var btn in offerSlots.Select(s => s.Button))
         {
             var n = shopItemLists.Count + 1;
             btn.onClick.AddListener(() => ClickShopItemList(n));
             shopItemLists.Add(btn);
         }
-        foreach (var btn in view.Boxes)
+        foreach (var btn in kindSlots.Select(s => s.Button))
         {
             var kind = shopBoxLists.Count + 1;
             btn.onClick.AddListener(() => ClickShopBoxList(kind));
@@ -64,6 +66,7 @@ public partial class M2Menu5Manager : Component
         box = view.Box;
         boxBtnOnImgs = box.BindPages(ClickBoxChange);
         boxLists = box.BindSlots(ClickBoxList);
+        boxSlots = box.Slots;
         txtBoxAcount = box.Count;
     }
 
@@ -129,8 +132,8 @@ public partial class M2Menu5Manager : Component
         var offers = gm.storeItemInfo.itemInfoList;
         for (var i = 0; i < shopItemLists.Count; i++)
         {
-            if (i < offers.Count) ItemSlotView.ShowItem(gm, shopItemLists[i], offers[i]);
-            else ItemSlotView.Clear(shopItemLists[i]);
+            if (i < offers.Count) offerSlots[i].ShowItem(gm, offers[i]);
+            else offerSlots[i].Clear();
         }
     }
 
@@ -139,7 +142,7 @@ public partial class M2Menu5Manager : Component
         gm = GameManager.Instance;
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, null);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
-        M2Menu1Manager.DrawPage(gm, boxLists, nowBoxItems, iSelBox, iBoxGap);
+        M2Menu1Manager.DrawPage(gm, boxSlots, nowBoxItems, iSelBox, iBoxGap);
     }
 
     public void ClickRefreshShop()
@@ -166,7 +169,7 @@ public partial class M2Menu5Manager : Component
 
     public void ClickShopItemList(int iNum)
     {
-        if (iNum < 1 || iNum > shopItemLists.Count || !ItemSlotView.HasItem(shopItemLists[iNum - 1]) || (popupItemTop?.activeSelf ?? true)) return;
+        if (iNum < 1 || iNum > shopItemLists.Count || !offerSlots[iNum - 1].HasItem || (popupItemTop?.activeSelf ?? true)) return;
         iSelShopItemIdx = iNum - 1;
         gm.EffectSoundPlay("Btn");
         popupItemTop!.SetActive(true);
@@ -182,7 +185,7 @@ public partial class M2Menu5Manager : Component
 
     public void ClickBoxList(int iNum)
     {
-        if (iNum < 1 || iNum > boxLists.Count || !ItemSlotView.HasItem(boxLists[iNum - 1]) || (popupItemBottom?.activeSelf ?? true)) return;
+        if (iNum < 1 || iNum > boxLists.Count || !boxSlots[iNum - 1].HasItem || (popupItemBottom?.activeSelf ?? true)) return;
         iSelBoxIdx = InventoryRules.EntryIndex(iSelBox, iNum);
         gm.EffectSoundPlay("Btn");
         if (M2Menu1Manager.OpenBoxKind(iSelBoxIdx, "5")) return;
@@ -240,7 +243,7 @@ public partial class M2Menu5Manager : Component
                 item.itemEnhance = itemEnhance.ToString(CultureInfo.InvariantCulture);
                 // Found by the item, not by the slot last opened: the refresh before this reply rebuilt the page.
                 var at = nowBoxItems.IndexOf(item) - iBoxGap * (iSelBox - 1);
-                if (at >= 0 && at < boxLists.Count) ItemSlotView.SetEnhance(boxLists[at], itemEnhance);
+                if (at >= 0 && at < boxSlots.Count) boxSlots[at].SetEnhance(itemEnhance);
                 break;
             }
         }

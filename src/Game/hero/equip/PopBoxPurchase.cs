@@ -10,6 +10,7 @@ public class PopBoxPurchase : Component
 {
     public Label txtTitle = null!, txtPrice = null!, txtItems = null!;
     public GameObject tfBox = null!;
+    private ItemSlot box = null!;
     public GameManager gm = null!;
     public int iBoxType;
     public string sPrice = "10";
@@ -19,7 +20,8 @@ public class PopBoxPurchase : Component
     /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
     internal void Bind(BoxPopupView view, Label price)
     {
-        (txtTitle, txtPrice, txtItems, tfBox) = (view.Title, price, view.Items, view.Box);
+        (txtTitle, txtPrice, txtItems, box) = (view.Title, price, view.Items, view.Box);
+        tfBox = box.Button.gameObject;
         view.Open.onClick.AddListener(ClickBtnOpen);
         view.Close.onClick.AddListener(ClickBtnClose);
     }
@@ -36,8 +38,8 @@ public class PopBoxPurchase : Component
             txtItems.text = BoxKind.Contents[iType - 1];
         }
         txtPrice.SetLiteralText(sPrice);
-        BoxPopupLayout.ShowKind(gm, tfBox, iType);
-        tfBox.transform.Find("TextUp")?.gameObject.SetActive(false);
+        box.ShowKind(gm, iType);
+        box.Up.gameObject.SetActive(false);
     }
 
     public void ClickBtnOpen()

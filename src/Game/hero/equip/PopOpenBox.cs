@@ -10,6 +10,7 @@ public class PopOpenBox : Component
 {
     public Label txtTitle = null!, txtItems = null!;
     public GameObject tfBox = null!;
+    private ItemSlot box = null!;
     public GameManager gm = null!;
     public int iBoxType;
     public GameObject imgOff = null!;
@@ -21,7 +22,8 @@ public class PopOpenBox : Component
     /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
     internal void Bind(BoxPopupView view)
     {
-        (txtTitle, txtItems, tfBox, imgOff) = (view.Title, view.Items, view.Box, view.Off);
+        (txtTitle, txtItems, box, imgOff) = (view.Title, view.Items, view.Box, view.Off);
+        tfBox = box.Button.gameObject;
         view.Open.onClick.AddListener(ClickBtnOpen);
         view.Close.onClick.AddListener(ClickBtnClose);
     }
@@ -35,11 +37,11 @@ public class PopOpenBox : Component
         var count = BoxKind.Owned(gm, iType);
         if (BoxKind.Valid(iType))
         {
-            tfBox.transform.Find("TextUp")!.GetComponent<Label>()!.SetLiteralText(NumberText.Thousands(count));
+            box.Up.SetLiteralText(NumberText.Thousands(count));
             txtTitle.text = BoxKind.Names[iType - 1];
             txtItems.text = BoxKind.Contents[iType - 1];
         }
-        BoxPopupLayout.ShowKind(gm, tfBox, iType);
+        box.ShowKind(gm, iType);
         imgOff.SetActive(count == 0);
     }
 
