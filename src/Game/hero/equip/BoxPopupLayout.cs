@@ -15,7 +15,7 @@ internal static class BoxPopupLayout
         var root = Ui.Blocker(menu, name);
         Ui.Panel(root, "Bg", width: 560, height: 520, color: Palette.Panel);
         var title = Ui.Label(root, "TetTitle", "", fontSize: 32, width: 500, height: 50, x: 0, y: 220, color: Palette.Frame);
-        var box = ItemSlotView.BuildSlot(root, "BoxImg", 120, 0, 120);
+        var box = ItemSlotView.BuildSlot(root, "BoxImg", size: 120, x: 0, y: 120);
         box.Button.GetComponent<Image>()!.raycastTarget = false;
         var items = Ui.Label(root, "TextItems", "", fontSize: 20, width: 500, height: 110, x: 0, y: -10);
         items.wrap = true;

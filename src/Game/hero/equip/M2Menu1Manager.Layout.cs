@@ -11,11 +11,11 @@ public partial class M2Menu1Manager
     {
         var panel = HeroMenuLayout.TabPanel(menu, "Panel_1", topInset);
 
-        var sub = EquipLayout.Top(panel, "SubTap", 720, 44, 0, 4);
+        var sub = EquipLayout.Top(panel, "SubTap", width: 720, height: 44, x: 0, top: 4);
         var teams = new MarkedTab[4];
-        for (var i = 1; i <= 4; i++) teams[i - 1] = EquipLayout.MarkedButton(sub, "Tap" + i, "공격팀 " + i, 168, 40, -264 + 176 * (i - 1), 0);
+        for (var i = 1; i <= 4; i++) teams[i - 1] = EquipLayout.MarkedButton(sub, "Tap" + i, "공격팀 " + i, width: 168, height: 40, x: -264 + 176 * (i - 1), y: 0);
 
-        var list = EquipLayout.Top(panel, "HeroList", 720, 80, 0, 52);
+        var list = EquipLayout.Top(panel, "HeroList", width: 720, height: 80, x: 0, top: 52);
         var party = new PartySlot[5];
         for (var i = 1; i <= 5; i++)
         {
@@ -28,8 +28,8 @@ public partial class M2Menu1Manager
             party[i - 1] = new PartySlot(btn.AddComponent<Button>(), on, portrait, Lock: null);
         }
 
-        var info = EquipLayout.Top(panel, "InfoLevel", 720, 60, 0, 136);
-        var name = Ui.Label(Ui.Node(info, "Name", 300, 28, -200, 14), "NameTxt", "", fontSize: 22, width: 300, height: 28, alignment: TextAnchor.MiddleLeft);
+        var info = EquipLayout.Top(panel, "InfoLevel", width: 720, height: 60, x: 0, top: 136);
+        var name = Ui.Label(Ui.Node(info, "Name", width: 300, height: 28, x: -200, y: 14), "NameTxt", "", fontSize: 22, width: 300, height: 28, alignment: TextAnchor.MiddleLeft);
         var gage = Ui.Node(info, "gage", width: 300, height: 22, x: -200, y: -14);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var fill = Ui.Fill(gage, "LevelGage");
@@ -41,7 +41,7 @@ public partial class M2Menu1Manager
         Ui.Label(info, "StatsTxt_9_1", "아이템 찾기 추가", fontSize: 18, width: 150, height: 26, x: 90, y: -14, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
         var addFind = Ui.Label(info, "StatsTxt_9_2", "", fontSize: 18, width: 100, height: 26, x: 260, y: -14, alignment: TextAnchor.MiddleRight);
 
-        var set = EquipLayout.Top(panel, "SetItem", 720, 290, 0, 200);
+        var set = EquipLayout.Top(panel, "SetItem", width: 720, height: 290, x: 0, top: 200);
         Ui.Image(set, Palette.PanelLight, raycast: false);
         var wear = Ui.Node(set, "WearItem", width: 340, height: 290, x: -180, y: 0);
         var hero = Ui.Image(Ui.Node(wear, "Char", width: 120, height: 120, x: 0, y: 40), Color.white, raycast: false);
@@ -62,7 +62,7 @@ public partial class M2Menu1Manager
             Ui.Label(set, "StatsTxt_" + i + "_1", statNames[i - 1], fontSize: 20, width: 160, height: 34, x: 90, y: y, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
             stats[i - 1] = Ui.Label(set, "StatsTxt_" + i + "_2", "", fontSize: 20, width: 200, height: 34, x: 260, y: y, alignment: TextAnchor.MiddleRight);
         }
-        var power = EquipLayout.Top(panel, "Power", 360, 34, 180, 450);
+        var power = EquipLayout.Top(panel, "Power", width: 360, height: 34, x: 180, top: 450);
         Ui.Label(power, "tExp1", "전투력", fontSize: 20, width: 160, height: 34, x: -90, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
         // The battle power sits directly under the panel (its callers find it there), beside its caption.
         var battlePower = Ui.Label(panel, "tExp2", "", fontSize: 22, width: 200, height: 34, x: 0, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Frame);

@@ -71,7 +71,7 @@ public class PopBoxPurchase : Component
 
     public static PopBoxPurchase Build(GameObject menu)
     {
-        var view = BoxPopupLayout.Frame(menu, "PopBoxPurchase", "구매", "ImgOff");
+        var view = BoxPopupLayout.Frame(menu, "PopBoxPurchase", openCaption: "구매", offName: "ImgOff");
         var jewel = Ui.Node(view.Root, "Jewel", width: 200, height: 40, x: 0, y: -100);
         CurrencyIcons.Show(Ui.Image(Ui.Node(jewel, "Icon", width: 34, height: 34, x: -60, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
         var price = Ui.Label(jewel, "TxtPrice", "", fontSize: 26, width: 140, height: 40, x: 20, y: 0);

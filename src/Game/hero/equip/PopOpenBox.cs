@@ -74,7 +74,7 @@ public class PopOpenBox : Component
 
     public static PopOpenBox Build(GameObject menu)
     {
-        var view = BoxPopupLayout.Frame(menu, "PopOpenBox", "열기", "ImgOff");
+        var view = BoxPopupLayout.Frame(menu, "PopOpenBox", openCaption: "열기", offName: "ImgOff");
         var popup = view.Root.AddComponent<PopOpenBox>();
         popup.Bind(view);
         return popup;

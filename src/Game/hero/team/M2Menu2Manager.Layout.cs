@@ -10,8 +10,8 @@ public partial class M2Menu2Manager
     public static GameObject Build(GameObject menu)
     {
         var panel = HeroMenuLayout.TabPanel(menu, "Panel_2");
-        var teams = TeamLayout.TeamTabs(panel, 380);
-        var party = TeamLayout.PartySlots(panel, 290, withLock: false);
+        var teams = TeamLayout.TeamTabs(panel, y: 380);
+        var party = TeamLayout.PartySlots(panel, y: 290, withLock: false);
         Ui.Label(panel, "tExp1", "전투력", fontSize: 24, width: 200, height: 36, x: -120, y: 215, color: Palette.TextDim);
         var power = Ui.Label(panel, "tExp2", "0", fontSize: 30, width: 300, height: 36, x: 60, y: 215, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
         // Fits the row between the party and the skill points (a 56 button would cover both).
@@ -27,7 +27,7 @@ public partial class M2Menu2Manager
         var price = Ui.Node(reset.gameObject, "Image", width: 170, height: 36, x: 0, y: -20);
         Ui.Label(price, "TextTime", "보석 100", fontSize: 20, width: 170, height: 36, color: Palette.Frame);
 
-        var slots = TeamLayout.SkillSlots(panel, 40, "");
+        var slots = TeamLayout.SkillSlots(panel, y: 40, prefix: "");
 
         var info = Ui.Panel(panel, "SkillInfo", width: 680, height: 400, color: Palette.PanelLight, x: 0, y: -220).gameObject;
         info.GetComponent<Image>()!.raycastTarget = false;

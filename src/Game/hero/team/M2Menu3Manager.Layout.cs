@@ -15,8 +15,8 @@ public partial class M2Menu3Manager
     {
         RegisterRow(EngineHost.Current);
         var panel = HeroMenuLayout.TabPanel(menu, "Panel_3");
-        var teams = TeamLayout.TeamTabs(panel, 390);
-        var party = TeamLayout.PartySlots(panel, 305, withLock: true);
+        var teams = TeamLayout.TeamTabs(panel, y: 390);
+        var party = TeamLayout.PartySlots(panel, y: 305, withLock: true);
         Ui.Label(panel, "tExp1", "전투력", fontSize: 24, width: 200, height: 36, x: -120, y: 235, color: Palette.TextDim);
         var power = Ui.Label(panel, "tExp2", "0", fontSize: 30, width: 300, height: 36, x: 60, y: 235, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
 
@@ -40,12 +40,12 @@ public partial class M2Menu3Manager
             Ui.Label(set, $"StatsTxt_{n}_1", statNames[n - 1], fontSize: 20, width: 160, height: 36, x: 80, y: y, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
             stats[n - 1] = Ui.Label(set, $"StatsTxt_{n}_2", "", fontSize: 22, width: 190, height: 36, x: 255, y: y, alignment: TextAnchor.MiddleLeft);
         }
-        var skills = TeamLayout.SkillSlots(set, -135, "", 72);
+        var skills = TeamLayout.SkillSlots(set, y: -135, prefix: "", size: 72);
         var heroDel = ActionButton(set, "ButtonHeroDel", "캐릭터 삭제", -230);
         var partyAdd = ActionButton(set, "ButtonPartyAdd", "공격 파티 추가", 0);
         var partyDel = ActionButton(set, "ButtonPartyDel", "공격 파티 제거", 230);
 
-        var reserve = TeamLayout.PlacedList(panel, 700, 196, -318, 690);
+        var reserve = TeamLayout.PlacedList(panel, width: 700, height: 196, y: -318, contentWidth: 690);
 
         panel.AddComponent<M2Menu3Manager>().Bind(new TeamTabView(teams, party, power, portrait, className, worn, stats, skills,
             heroDel, partyAdd, partyDel, reserve.content!));
