@@ -38,6 +38,8 @@ public abstract class Component
             if (enabledSelf == value) return;
             enabledSelf = value;
             if (owner == null || destroyed) return;
+            // A label, image, group or fitter that comes or goes changes the sizes layout works with.
+            if (Roles != TreeRoles.None) owner.transform.MarkLayoutTree();
             if (value) owner.Host.Lifecycle.EnableComponent(this);
             else owner.Host.Lifecycle.DisableComponent(this);
         }
@@ -46,6 +48,9 @@ public abstract class Component
     public bool isActiveAndEnabled => !destroyed && enabledSelf && owner != null && owner.activeInHierarchy;
 
     internal void Attach(GameObject go) => owner = go;
+
+    /// <summary>A setting this component's object is laid out by has changed (see <see cref="RectTransform.MarkLayout"/>).</summary>
+    internal void MarkLayout() => owner?.transform.MarkLayout();
 
     /// <summary>A field-by-field copy that belongs to no object yet and has run no lifecycle.</summary>
     internal Component CloneShallow()

@@ -42,7 +42,20 @@ public sealed class EngineHost : IDisposable
     public Func<DateTime> DeviceNow { get; }
     public string DataDir { get; }
     public IReadOnlyDictionary<string, string> Settings { get; }
-    public ITextMeasurer TextMeasurer { get; set; } = new EstimatingTextMeasurer();
+    private ITextMeasurer textMeasurer = new EstimatingTextMeasurer();
+    /// <summary>Measures labels' text; another measurer changes every label's size, so everything is laid out again.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set { if (ReferenceEquals(textMeasurer, value)) return; textMeasurer = value; layoutAllMark = layoutGeneration; }
+    }
+
+    // The layout pass now running or next to run, and the last one that has to lay out every object
+    // (see UI.UILayout and RectTransform.MarkLayout).
+    internal int layoutGeneration = 1, layoutAllMark;
+    /// <summary>How many objects the layout passes have visited so far (a settled frame visits none).</summary>
+    public long LayoutVisits => layoutVisits;
+    internal long layoutVisits;
     public IAudioBackend Audio { get; set; }
     public const int FrameRate = 60;
 

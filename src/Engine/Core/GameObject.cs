@@ -64,11 +64,18 @@ public sealed class GameObject
         if (activeSelfFlag == value || destroyed) return;
         var before = activeInHierarchy;
         activeSelfFlag = value;
+        // Shown: it was skipped while hidden. Hidden: its parent's group has one child fewer.
+        transform.MarkLayoutTree();
         var after = activeInHierarchy;
         if (before != after) Host.Lifecycle.HierarchyActiveChanged(this, after);
     }
 
-    internal void SetActiveRaw(bool value) => activeSelfFlag = value;
+    internal void SetActiveRaw(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        activeSelfFlag = value;
+        transform.MarkLayoutTree();
+    }
 
     // ---- components ----
 
@@ -81,6 +88,7 @@ public sealed class GameObject
         c.Attach(this);
         components.Add(c);
         roles |= c.Roles;
+        if (c.Roles != TreeRoles.None) transform.MarkLayoutTree();
         Host.Lifecycle.ComponentAdded(c);
         return c;
     }
@@ -90,6 +98,7 @@ public sealed class GameObject
         components.Remove(c);
         roles = TreeRoles.None;
         foreach (var k in components) roles |= k.Roles;
+        if (c.Roles != TreeRoles.None) transform.MarkLayoutTree();
     }
 
     internal IReadOnlyList<Component> Components => components;

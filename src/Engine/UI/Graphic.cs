@@ -92,9 +92,11 @@ public class Image : Graphic
 
     private float fill = 1;
 
-    public Sprite? sprite { get; set; }
+    private Sprite? spriteV, overrideSpriteV;
+    // The sprite's size is the image's preferred size in layout.
+    public Sprite? sprite { get => spriteV; set { if (!ReferenceEquals(spriteV, value)) { spriteV = value; MarkLayout(); } } }
     /// <summary>Drawn in place of <see cref="sprite"/> when set.</summary>
-    public Sprite? overrideSprite { get; set; }
+    public Sprite? overrideSprite { get => overrideSpriteV; set { if (!ReferenceEquals(overrideSpriteV, value)) { overrideSpriteV = value; MarkLayout(); } } }
     public Type type { get; set; } = Type.Simple;
     public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top.</summary>
