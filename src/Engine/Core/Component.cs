@@ -39,7 +39,7 @@ public abstract class Component
             enabledSelf = value;
             if (owner == null || destroyed) return;
             // A label, image, group or fitter that comes or goes changes the sizes layout works with.
-            if (Roles != TreeRoles.None) owner.transform.MarkLayoutTree();
+            if (Roles != TreeRoles.None) owner.RolesChanged(this);
             if (value) owner.Host.Lifecycle.EnableComponent(this);
             else owner.Host.Lifecycle.DisableComponent(this);
         }
@@ -51,6 +51,9 @@ public abstract class Component
 
     /// <summary>A setting this component's object is laid out by has changed (see <see cref="RectTransform.MarkLayout"/>).</summary>
     internal void MarkLayout() => owner?.transform.MarkLayout();
+
+    /// <summary>Something this component draws has changed (see <see cref="RectTransform.MarkDraw"/>).</summary>
+    internal void MarkDraw() => owner?.transform.MarkDraw();
 
     /// <summary>A field-by-field copy that belongs to no object yet and has run no lifecycle.</summary>
     internal Component CloneShallow()

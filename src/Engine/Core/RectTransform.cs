@@ -22,7 +22,30 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
 
     /// <summary>Bumped on every change of this transform, so layout and drawing can cache.</summary>
     public int Version { get; private set; }
-    private void Touch() => Version++;
+    private void Touch()
+    {
+        Version++;
+        MarkDraw();
+    }
+
+    // What the draw list may take over from the last frame (see UI.DrawListBuilder): the draw generation
+    // of the last change here or below (drawMark), of the last change of this rectangle, which moves the
+    // rectangles below (drawTreeMark), and the part of the last frame's list this subtree made.
+    internal int drawMark, drawTreeMark;
+    internal int drawBuild, drawStart, drawEnd;
+    internal System.Numerics.Matrix3x2 drawWorld;
+    internal float drawAlpha;
+    internal bool drawInteractable;
+    internal Rect drawClip;
+
+    /// <summary>Something this object draws has changed: the next draw list walks it again.</summary>
+    internal new void MarkDraw()
+    {
+        var host = OwnerOrNull?.Host;
+        if (host == null) return;
+        var g = host.drawGeneration;
+        for (var t = this; t != null && t.drawMark != g; t = t.parentT) t.drawMark = g;
+    }
 
     // The rectangle depends on the anchors, size and pivot and on the parent's rectangle: it is kept until
     // one of those changes. Whenever a rectangle is unknown, so are those of all the descendants (reading a
@@ -43,6 +66,7 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
         Touch();
         ForgetRect();
         MarkLayoutTree();
+        if (OwnerOrNull?.Host is { } host) drawTreeMark = host.drawGeneration;
     }
 
     // What the layout pass has to visit, as layout generations of the host (see UILayout): the pass of
@@ -260,17 +284,23 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     internal void SetParentRaw(RectTransform? newParent)
     {
         var go = gameObject;
-        if (parentT != null) { parentT.children.Remove(this); parentT.MarkLayout(); }
+        if (parentT != null) { parentT.children.Remove(this); parentT.MarkLayout(); parentT.MarkDraw(); }
         else go.Host.Scenes.RemoveRoot(go);
         parentT = newParent;
         newParent?.children.Add(this);
         ForgetRect();
-        MarkLayoutTree();
+        // The marks stop at the first object already marked, trusting that its parents are too: that no
+        // longer holds above a moved object, so the way up from its new place is marked in full.
+        var host = go.Host;
+        layoutTreeMark = layoutPathMark = host.layoutGeneration;
+        newParent?.MarkLayout();
+        drawTreeMark = drawMark = host.drawGeneration;
+        newParent?.MarkDraw();
     }
 
     internal void DetachFromParent()
     {
-        if (parentT != null) { parentT.children.Remove(this); parentT.MarkLayout(); parentT = null; ForgetRect(); }
+        if (parentT != null) { parentT.children.Remove(this); parentT.MarkLayout(); parentT.MarkDraw(); parentT = null; ForgetRect(); }
     }
 
     public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? gameObject.Host.Scenes.RootIndex(gameObject);

@@ -71,11 +71,13 @@ public class Label : Graphic
     }
     /// <summary>Line height factor (1 = the font's own).</summary>
     public float lineSpacing { get => lineSpacingV; set { if (lineSpacingV != value) { lineSpacingV = value; Changed(); } } }
-    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    private TextAnchor alignmentV = TextAnchor.UpperLeft;
+    public TextAnchor alignment { get => alignmentV; set { if (alignmentV != value) { alignmentV = value; MarkDraw(); } } }
     private HorizontalWrapMode overflowV = HorizontalWrapMode.Wrap;
-    public HorizontalWrapMode horizontalOverflow { get => overflowV; set { if (overflowV != value) { overflowV = value; MarkLayout(); } } }
+    public HorizontalWrapMode horizontalOverflow { get => overflowV; set { if (overflowV != value) { overflowV = value; MarkLayout(); MarkDraw(); } } }
     /// <summary>Overflow (the default here) draws every line; Truncate drops lines below the rectangle.</summary>
-    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
+    private VerticalWrapMode verticalV = VerticalWrapMode.Overflow;
+    public VerticalWrapMode verticalOverflow { get => verticalV; set { if (verticalV != value) { verticalV = value; MarkDraw(); } } }
     /// <summary>True: long lines wrap at the rectangle's width; false: they run past it.</summary>
     public bool wrap
     {
@@ -99,6 +101,7 @@ public class Label : Graphic
     {
         version++;
         MarkLayout();
+        MarkDraw();
     }
 
     private ITextMeasurer Measurer => gameObject.Host.TextMeasurer;

@@ -58,7 +58,7 @@ public class LayoutChangeTests
         public void Dispose() => Ui.Dispose();
     }
 
-    public static TheoryData<string> DeepChanges => new() { "text", "sprite", "element", "padding in place", "added child", "hidden sibling", "wrap" };
+    public static TheoryData<string> DeepChanges => new() { "text", "sprite", "element", "padding in place", "added child", "moved in", "hidden sibling", "wrap" };
 
     [Theory]
     [MemberData(nameof(DeepChanges))]
@@ -87,6 +87,13 @@ public class LayoutChangeTests
                 break;
             case "added child":
                 new GameObject("Third", n.List).AddComponent<LayoutElement>().preferredHeight = 12;
+                expected = 30 + 20 + 12;
+                break;
+            case "moved in":
+                // Made (and so marked) elsewhere in this frame, then moved: the list still hears of it.
+                var moved = new GameObject("Third", n.Ui.Root);
+                moved.AddComponent<LayoutElement>().preferredHeight = 12;
+                moved.transform.SetParent(n.List.transform, false);
                 expected = 30 + 20 + 12;
                 break;
             case "hidden sibling":
