@@ -26,17 +26,7 @@ public sealed class CanvasGroup : Component
     private bool interactableV = true, ignoreParentV;
 
     /// <summary>Multiplies the alpha of everything below (0 to 1).</summary>
-    public float alpha
-    {
-        get => alphaV;
-        set
-        {
-            var v = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
-            if (v == alphaV) return;
-            alphaV = v;
-            MarkDraw();
-        }
-    }
+    public float alpha { get => alphaV; set { var v = Graphic.Unit(value); if (v != alphaV) { alphaV = v; MarkDraw(); } } }
     /// <summary>False: nothing below is hit by the pointer (clicks pass through to what lies beneath).</summary>
     public bool blocksRaycasts { get; set; } = true;
     /// <summary>False: the widgets below do not respond (they still block the pointer).</summary>
@@ -83,6 +73,9 @@ public abstract class Graphic : Component
     /// <summary>The canvas (root) this graphic is drawn on, or null when its root has none.</summary>
     public Canvas? canvas => transform.root.gameObject.GetComponent<Canvas>();
 
+    /// <summary>A fraction from 0 to 1 (not a number counts as 0).</summary>
+    internal static float Unit(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+
     /// <summary>Makes the graphic show its content at its natural size.</summary>
     public virtual void SetNativeSize() { }
 
@@ -123,17 +116,7 @@ public class Image : Graphic
     public int fillOrigin { get => fillOriginV; set { if (fillOriginV != value) { fillOriginV = value; MarkDraw(); } } }
     public bool fillClockwise { get => clockwiseV; set { if (clockwiseV != value) { clockwiseV = value; MarkDraw(); } } }
     /// <summary>The part shown when <see cref="type"/> is Filled, from 0 to 1.</summary>
-    public float fillAmount
-    {
-        get => fill;
-        set
-        {
-            var v = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
-            if (v == fill) return;
-            fill = v;
-            MarkDraw();
-        }
-    }
+    public float fillAmount { get => fill; set { var v = Unit(value); if (v != fill) { fill = v; MarkDraw(); } } }
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
     public bool preserveAspect { get => preserveV; set { if (preserveV != value) { preserveV = value; MarkDraw(); } } }
 
