@@ -26,12 +26,19 @@ public sealed class ArtTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    /// <summary>Waits for the painting threads, then lets the host hand the pixels to their textures.</summary>
+    /// <summary>Waits for the painting threads, then runs frames until the host has handed every picture to its texture.</summary>
     private void Painted()
     {
         Assert.True(ArtSheet.WaitAll(TimeSpan.FromSeconds(60)), "painting did not finish");
-        // The pixels reach their textures one texture a frame.
-        for (var i = 0; i < 120; i++) host.Step(1.0 / 60);
+        // The pixels reach their textures one texture a frame, and only once a painting's continuation has
+        // queued them, which a busy thread pool can hold back well after the painting itself is done.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!ArtSheet.HandedOver(host))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the painted pixels were not handed to their textures");
+            host.Step(1.0 / 60);
+            if (host.MainThread.Count == 0) Thread.Sleep(1);
+        }
     }
 
     /// <summary>How many pixels of the sprite's rectangle are not clear.</summary>
