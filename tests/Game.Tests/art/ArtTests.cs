@@ -91,6 +91,19 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void A_painted_picture_counts_as_handed_over_only_once_its_pixels_are_on_its_texture()
+    {
+        var recipe = ArtBook.SheetRecipe("itemImgs")!(0);
+        var sprite = ArtSheet.Make(host, "handover-" + Guid.NewGuid().ToString("N"), [recipe], 64, 64)[0];
+        Assert.True(ArtSheet.WaitAll(TimeSpan.FromSeconds(60)), "painting did not finish");
+        // Painting is done, but no frame has run to hand the pixels over yet.
+        Assert.Equal(Inked(sprite) > 0, ArtSheet.HandedOver(host));
+        Painted();
+        Assert.True(ArtSheet.HandedOver(host));
+        Assert.True(Inked(sprite) > 0);
+    }
+
+    [Fact]
     public void Every_stored_picture_a_recipe_names_is_in_the_subset()
     {
         var keys = ArtCatalogue.Sheets.SelectMany(s => Enumerable.Range(0, s.Value).Select(i => ArtBook.SheetRecipe(s.Key)?.Invoke(i)))
