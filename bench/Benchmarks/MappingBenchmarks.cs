@@ -48,9 +48,11 @@ public class MappingBenchmarks
     }
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Setup(ChainReplies.Fetch());
+
+    /// <summary>Prepares the replies at <see cref="Items"/> times their items from the chain's replies as fetched.</summary>
+    public void Setup(List<(string text, Type type)> texts)
     {
-        var texts = ChainReplies.Fetch();
         if (texts.Count < 10) throw new InvalidOperationException($"only {texts.Count} replies of the start-up chain were fetched");
         replies = texts.Select(r => (Repeat(r.text, Items), r.type)).ToArray();
         // Both readers must read every reply, or the comparison means nothing.
