@@ -32,6 +32,12 @@ public partial class GameManager : Component
     public int iReConnectTry;
     public int iLoadingCountNow;
     public int iLoadingMaxCount = 18;
+
+    /// <summary>Completes when the last loading request is answered (the main scene loads a moment later).</summary>
+    internal TaskCompletionSource LoadingRequestsDone { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>The longest the tables' pictures wait for the loading requests before they are painted anyway.</summary>
+    internal static readonly TimeSpan LoadingPaintHold = TimeSpan.FromSeconds(3);
     public string sCheckServerTime = "";
     public CallApiManager callApi = null!;
     public Stats.ItemInfo? itemInfo;
@@ -231,7 +237,11 @@ public partial class GameManager : Component
         // goes out before the tables and sounds are made: its reply is handled in a later frame, so the
         // server answers while they are built.
         if (!SelectServer.IsOfferedOn(Settings)) StartGame();
-        BuildFixedTables();
+        // The tables' pictures belong to the screens after loading: they are painted once the loading
+        // requests are answered (during the wait before the main scene), not while the server and the
+        // requests need the processor; a loading that stops on the way holds them a few seconds at most.
+        using (Art.ArtSheet.PaintAfter(LoadingRequestsDone.Task, LoadingPaintHold))
+            BuildFixedTables();
         SetUpSound();
         PlayNextBgm();
     }
