@@ -6,6 +6,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Json;
 using Game;
+using Game.Art;
 using Game.Core;
 using LocalServer;
 
@@ -131,6 +132,9 @@ internal static class ChainReplies
             using var reply = http.Send(message);
             result.Add((e.Api, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), entry.ReplyType));
         }
+        // The start-up asked for its pictures, which are painted on worker threads for a few seconds of
+        // processor: a measurement that begins before they are done shares the machine with them.
+        if (!ArtSheet.WaitAll(TimeSpan.FromMinutes(2))) throw new InvalidOperationException("the start-up's pictures were not painted within two minutes");
         return result;
     }
 
