@@ -1,4 +1,5 @@
 using Engine;
+using Game.Stats;
 
 namespace Game.Art;
 
@@ -226,7 +227,7 @@ public static class ArtBook
     public static Picture HeroPortrait(int index)
     {
         var kind = HeroKinds[index % HeroKinds.Length];
-        var c = kind % 10;
+        var c = (int)HeroClasses.Of(kind);
         var tier = kind / 10;
         var colour = ClassPalette.Of(c);
         return Picture.Of(new Plate(PlateShape.Square, Scale(colour, 0.45f) with { a = 1 }, TierFrames[tier], Glow: tier == 2),
@@ -369,7 +370,7 @@ public static class ClassPalette
     private static readonly string[] Figures = ["gi:barbarian", "gi:bowman", "gi:wizard-face", "gi:hooded-assassin", "gi:monk-face"];
     private static readonly string[] Weapons = ["gi:broadsword", "gi:bow-arrow", "gi:wizard-staff", "gi:plain-dagger", "gi:holy-symbol"];
 
-    private static int Index(int charType) => Math.Clamp((charType % 10) - 1, 0, 4);
+    private static int Index(int charType) => Math.Clamp((int)HeroClasses.Of(charType) - 1, 0, 4);
 
     public static Color Of(int charType) => Colours[Index(charType)];
 

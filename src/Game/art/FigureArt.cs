@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Game.Stats;
 
 namespace Game.Art;
 
@@ -18,10 +19,10 @@ public static class FigureArt
 
     public static Picture Hero(int kind)
     {
-        var c = kind % 10;
+        var c = (int)HeroClasses.Of(kind);
         var tier = Math.Clamp(kind / 10, 0, 2);
         return Picture.Of(Shadow,
-            new Layer(ClassPalette.Weapon(c), TierMetals[tier], 0.56f, 0.25f, -0.06f, Rotation: c == 2 ? 0 : 20),
+            new Layer(ClassPalette.Weapon(c), TierMetals[tier], 0.56f, 0.25f, -0.06f, Rotation: c == (int)HeroClass.Hunter ? 0 : 20),
             new Layer(ClassPalette.Figure(c), ClassPalette.Skin(c), 0.7f, -0.08f, 0.08f),
             new Layer("gi:round-shield", ClassPalette.Of(c), 0.3f, -0.26f, -0.22f));
     }

@@ -152,7 +152,7 @@ public partial class CharHero
     }
 
     // The class as the set-up wrote it; the type code's last digit when the set-up has not run.
-    private int UnitClass() => charInfo.charType2 != 0 ? charInfo.charType2 : charInfo.charType % 10;
+    private int UnitClass() => charInfo.charType2 != 0 ? charInfo.charType2 : (int)HeroClasses.Of(charInfo.charType);
 
     private List<string> SkillLevels()
     {

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.UI;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Battle;
 
@@ -59,7 +60,7 @@ public partial class CharHero
         sTeam = UnitTeamKey();
         bEffFireShow = false;
         b209 = false;
-        charInfo.charType2 = UnitIsBoss ? charInfo.charType : charInfo.charType % 10;
+        charInfo.charType2 = UnitIsBoss ? charInfo.charType : (int)HeroClasses.Of(charInfo.charType);
         iBaseName = charInfo.charType2 * 100;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Stats;
 
 namespace Game.Battle;
 
@@ -84,11 +85,11 @@ public static class HitResolution
         double g = 0;
         if (attker.charInfo.bossType == 0)
         {
-            g = (attker.charInfo.charType % 10) switch
+            g = HeroClasses.Of(attker.charInfo.charType) switch
             {
-                2 => tables.RuneValue(attker, 9),
-                3 or 4 => tables.RuneValue(attker, 8),
-                5 => tables.RuneValue(attker, 2),
+                HeroClass.Hunter => tables.RuneValue(attker, 9),
+                HeroClass.Mage or HeroClass.Rogue => tables.RuneValue(attker, 8),
+                HeroClass.Priest => tables.RuneValue(attker, 2),
                 _ => 0,
             };
             if (attker.dicUmul.TryGetValue("15", out var relic)) g += HitMath.RelicShare(relic);
@@ -231,9 +232,9 @@ public static class HitResolution
         var act = c.Actions;
         var tables = c.Tables;
         int side = target.iMy;
-        switch (target.charInfo.charType % 10)
+        switch (HeroClasses.Of(target.charInfo.charType))
         {
-            case 1 when c.IMain == 0:
+            case HeroClass.Warrior when c.IMain == 0:
             {
                 double k = target.dicUmul.GetValueOrDefault("22") + tables.RuneValue(target, 11);
                 if (k != 0 && !attker.bDead)
@@ -244,7 +245,7 @@ public static class HitResolution
                 }
                 break;
             }
-            case 2:
+            case HeroClass.Hunter:
             {
                 var dead = Entry(target, "202");
                 if (u >= target.iLifeRemain && HitMath.Passes(dead[1], c.R()) && dead[3] != 0)
@@ -261,7 +262,7 @@ public static class HitResolution
                 }
                 break;
             }
-            case 3:
+            case HeroClass.Mage:
             {
                 var bomb = Entry(target, "301");
                 if (u >= target.iLifeRemain && HitMath.Passes(bomb[1], c.R()) && bomb[3] != 0)
@@ -276,7 +277,7 @@ public static class HitResolution
                 }
                 break;
             }
-            case 5:
+            case HeroClass.Priest:
             {
                 if (HitTables.HasRune(target, 11) && !attker.bDead)
                 {

@@ -1,6 +1,7 @@
 using Game.Core;
 using System.Globalization;
 using System.Numerics;
+using Game.Stats;
 
 namespace Game.Battle;
 
@@ -80,7 +81,7 @@ public static class StageRules
     public static List<TopGame.SortInfo> SortParty(IReadOnlyList<int> charTypes)
     {
         var rows = new List<TopGame.SortInfo>(charTypes.Count);
-        for (var i = 0; i < charTypes.Count; i++) rows.Add(new TopGame.SortInfo { idx = i, type = RowType(charTypes[i] % 10) });
+        for (var i = 0; i < charTypes.Count; i++) rows.Add(new TopGame.SortInfo { idx = i, type = RowType((int)HeroClasses.Of(charTypes[i])) });
         return [.. rows.OrderBy(r => r.type)];
     }
 

@@ -21,11 +21,11 @@ internal static class ChatReplies
     {
         switch (sent.actionType)
         {
-            case "1" or "4":
+            case ChatActions.InfoEquipment or ChatActions.InfoMerchantEquipment:
                 ScreenCalls.Show("RankPop/PopupItemInfo");
                 ScreenCalls.Send("RankPop/PopupItemInfo", nameof(PopupItemInfo.IniItemInfo), reply.itemInfo);
                 break;
-            case "2" or "5":
+            case ChatActions.InfoRelic or ChatActions.InfoMerchantRelic:
                 ScreenCalls.SetField("RankPop/PopupUmulChat", nameof(PopupUmulChat.showItemInfo), reply.relicItem);
                 ScreenCalls.Show("RankPop/PopupUmulChat");
                 break;

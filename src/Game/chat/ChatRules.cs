@@ -39,10 +39,10 @@ public static class ChatRules
     /// <summary>The action of the item request behind a link; null for a kind the client does not know.</summary>
     public static string? InfoAction(string messageType) => messageType switch
     {
-        "2" => "1",
-        "5" => "4",
-        "3" => "2",
-        "6" => "5",
+        "2" => ChatActions.InfoEquipment,
+        "5" => ChatActions.InfoMerchantEquipment,
+        "3" => ChatActions.InfoRelic,
+        "6" => ChatActions.InfoMerchantRelic,
         _ => null,
     };
 

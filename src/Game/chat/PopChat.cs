@@ -127,7 +127,7 @@ public partial class PopChat : Component
         gm.EffectSoundPlay("Btn");
         CancelInvoke(nameof(LoadChatData));
         apiCallData.apiType = "SetBoardAction";
-        apiCallData.actionType = "1";
+        apiCallData.actionType = ChatActions.PostLine;
         apiCallData.boardType = ChatRules.BoardType;
         apiCallData.seq = "0";
         apiCallData.title = typed;

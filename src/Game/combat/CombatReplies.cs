@@ -47,7 +47,7 @@ internal static class CombatReplies
         {
             case "6_1":
                 api.gm.GetPartyHeroListTarget(2);
-                api.PrepareBattleStart(sent, "10201", "6_10", d =>
+                api.PrepareBattleStart(sent, CombatActions.LadderStart, "6_10", d =>
                 {
                     d.winLose = "1";
                     d.slavetype = "0";
@@ -90,7 +90,7 @@ internal static class CombatReplies
             return;
         }
         api.gm.GetPartyHeroListTarget(2);
-        api.PrepareBattleStart(sent, "10202", "7_10", d => d.winLose = "0");
+        api.PrepareBattleStart(sent, CombatActions.PrisonerStart, "7_10", d => d.winLose = "0");
         api.gm.MoveScene("Battle1");
     }
 

@@ -88,11 +88,11 @@ public static class CombatRules
                 d.senderName = "4_1";
                 break;
             case CombatMode.Ladder:
-                CombatResult(d, "201", outcome, "6_1");
+                CombatResult(d, CombatActions.LadderResult, outcome, "6_1");
                 d.slavetype = "0";
                 break;
             case CombatMode.Prisoner:
-                CombatResult(d, "202", outcome, "7_1");
+                CombatResult(d, CombatActions.PrisonerResult, outcome, "7_1");
                 break;
             case CombatMode.Tournament:
                 d.apiType = "SetTournamentActionController";
@@ -101,7 +101,7 @@ public static class CombatRules
                 d.senderName = "6_3";
                 break;
             case CombatMode.AdventureMap:
-                CombatResult(d, "203", outcome, "1");
+                CombatResult(d, CombatActions.MapBattleResult, outcome, "1");
                 d.slavetype = "0";
                 break;
         }
@@ -114,11 +114,11 @@ public static class CombatRules
         switch (mode)
         {
             case CombatMode.Ladder:
-                CombatResult(d, "201", "2", where);
+                CombatResult(d, CombatActions.LadderResult, "2", where);
                 d.slavetype = "0";
                 break;
             case CombatMode.Prisoner:
-                CombatResult(d, "202", "2", where);
+                CombatResult(d, CombatActions.PrisonerResult, "2", where);
                 break;
             case CombatMode.Tournament:
                 d.apiType = "SetTournamentActionController";
@@ -126,7 +126,7 @@ public static class CombatRules
                 d.winLose = "2";
                 break;
             case CombatMode.AdventureMap:
-                CombatResult(d, "203", "2", where);
+                CombatResult(d, CombatActions.MapBattleResult, "2", where);
                 d.slavetype = "0";
                 break;
         }

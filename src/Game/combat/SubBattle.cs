@@ -177,7 +177,7 @@ public partial class SubBattle : Component
             case 2:
                 gm.iCombatIdx_1 = idx;
                 d.apiType = "SetReward";
-                d.actionType = "201";
+                d.actionType = CombatActions.LadderClaim;
                 d.value1 = row.targetUserSeq;
                 d.value2 = d.value3 = d.value4 = "0";
                 d.senderName = "6_1";
@@ -201,11 +201,11 @@ public partial class SubBattle : Component
             ScreenCalls.Show(PopSelMovieJewel.Layer + "/" + PopSelMovieJewel.ObjectName);
             return;
         }
-        Refresh("1013");
+        Refresh(CombatActions.LadderFreeRefresh);
     }
 
     /// <summary>The paid refresh: 1 after an advert, any other value for gems.</summary>
-    public void SaveRefreshList(int iType) => Refresh(iType == 1 ? "1011" : "1012");
+    public void SaveRefreshList(int iType) => Refresh(iType == 1 ? CombatActions.LadderAdvertRefresh : CombatActions.LadderGemRefresh);
 
     private void Refresh(string action)
     {

@@ -175,7 +175,7 @@ public partial class UserInfoPop : Component
         iSellHeroSkillOpen = (int)ProfileTexts.Whole(selectHeroSkill?.skillOpenCount);
         var s = selectHeroSkill;
         string[] levels = s == null ? [] : [s.skill_1, s.skill_2, s.skill_3, s.skill_4, s.skill_5, s.skill_6];
-        var icons = gm.skillIcons.GetValueOrDefault(iSelCharType % 10);
+        var icons = gm.skillIcons.GetValueOrDefault((int)HeroClasses.Of(iSelCharType));
         for (var k = 1; k <= 6; k++)
         {
             var slot = "SetItem/SkillList/List" + k;
@@ -237,7 +237,7 @@ public partial class UserInfoPop : Component
         gm.GetPartyHeroListTarget(2);
         var d = gm.callApi.apiCallData;
         d.apiType = "SetGameCombatResult";
-        d.actionType = "10203";
+        d.actionType = CombatActions.MapBattleStart;
         d.winLose = "0";
         d.slavetype = "0";
         d.combatData = "0";

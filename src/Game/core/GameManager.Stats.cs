@@ -72,7 +72,7 @@ public partial class GameManager
             CharType = charType2,
             BaseRow = tables.baseAbil.TryGetValue(charType2, out var row) ? row : [],
             BaseCriDamage = tables.fBaseCriDamage,
-            RuneVector = tables.GetRuneAbil(iMy, charType2 % 10),
+            RuneVector = tables.GetRuneAbil(iMy, (int)HeroClasses.Of(charType2)),
             Relics = mine ? umulList : userInfoT.relicItemList,
             SetCodes = tables.dicUmulSetCode,
             SetAbil = tables.dicUmulSetAbil,
@@ -115,7 +115,7 @@ public partial class GameManager
             var abil = mine
                 ? GetAbilHero(iType, level, hero.charType, GetHeroWearItem(seq), sBattleMode!)
                 : GetAbilHero(iType, level, hero.charType, GetHeroWearItemT(seq), "4");
-            var runeSum = tables.GetRuneAbilSkillSum(iType, hero.charType % 10);
+            var runeSum = tables.GetRuneAbilSkillSum(iType, (int)HeroClasses.Of(hero.charType));
             var points = GetSkillPointSlotItemSkill(iType, hero.charType, seq);
             powers.Add(PartyPower.HeroPower(abil, runeSum, points));
         }

@@ -17,4 +17,10 @@ public static class LoadingActions
     public const string TowerRestQuery = "17";
     /// <summary><c>SetPSTAction</c>: the load of the passive board.</summary>
     public const string LoadPassive = "11";
+    /// <summary><c>SetUserItemAction</c>: the hero shop's offers refreshed for gems.</summary>
+    public const string ShopGemRefresh = "7";
+    /// <summary><c>SetAccountAction</c>: the account saved under a transfer code, and loaded by one.</summary>
+    public const string AccountSave = "1", AccountLoad = "2";
+    /// <summary><c>SetSNSAction</c>: an entry to the social-media event (its address and comment).</summary>
+    public const string SnsEntry = "2";
 }

@@ -23,10 +23,10 @@ public partial class CallApiManager
         var layer = GameObject.Find("RankPop");
         switch (sent.actionType)
         {
-            case "1":
+            case LoadingActions.AccountSave:
                 layer?.transform.Find("PopOptionSave")?.GetComponent<PopOptionSave>()?.SaveSuccess(reply.tempPassword);
                 break;
-            case "2":
+            case LoadingActions.AccountLoad:
                 layer?.transform.Find("PopOptionLoad")?.GetComponent<PopOptionLoad>()?.LoadSuccess();
                 break;
         }

@@ -75,7 +75,7 @@ public partial class CrossGame : Component
 
         var d = gm.callApi.apiCallData;
         d.apiType = "SetServerUpdate";
-        d.actionType = "5012";
+        d.actionType = CrossWordActions.Entry;
         d.value1 = d.value2 = d.value3 = d.value4 = "0";
         d.senderName = "Cross_Meat";
         StartCoroutine(gm.callApi.CallAPI());
@@ -298,8 +298,8 @@ public partial class CrossGame : Component
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "SetGameResult";
-        d.gameCode = "101";
-        d.position = "201";
+        d.gameCode = CrossWordActions.ResultGame;
+        d.position = CrossWordActions.ResultPosition;
         d.level = "0";
         d.senderName = "CrossWord";
         StartCoroutine(gm.callApi.CallAPI());
@@ -351,7 +351,7 @@ public partial class CrossGame : Component
     public void SaveCrossHint()
     {
         apiCallData.apiType = "SetServerUpdate";
-        apiCallData.actionType = "5011";
+        apiCallData.actionType = CrossWordActions.Hint;
         apiCallData.value1 = apiCallData.value2 = apiCallData.value3 = apiCallData.value4 = "0";
         apiCallData.senderName = "Cross";
         StartCoroutine(CallAPI());

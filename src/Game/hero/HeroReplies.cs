@@ -168,9 +168,9 @@ internal static class HeroReplies
         if (sent.actionType == CharacterActions.BuyHero) api.AddCreatedHero(reply);
         switch (sent.actionType)
         {
-            case "7": ScreenCalls.Send("MainHero/PopChangeNick", nameof(PopChangeNick.NickChangeSuccess), 0); break;
-            case "5": ScreenCalls.Send("MainHero/PopChangeNickChar", nameof(PopChangeNickChar.NickChangeSuccess), 0); break;
-            case "8": ScreenCalls.Send("RankPop/PopRepreCharSet", nameof(PopRepreCharSet.CharChangeSuccess), 0); break;
+            case CharacterActions.ChangeNickname: ScreenCalls.Send("MainHero/PopChangeNick", nameof(PopChangeNick.NickChangeSuccess), 0); break;
+            case CharacterActions.RenameHero: ScreenCalls.Send("MainHero/PopChangeNickChar", nameof(PopChangeNickChar.NickChangeSuccess), 0); break;
+            case CharacterActions.ChangePortrait: ScreenCalls.Send("RankPop/PopRepreCharSet", nameof(PopRepreCharSet.CharChangeSuccess), 0); break;
             default: ScreenCalls.Send("MainHero/Panel_3", nameof(M2Menu3Manager.CharInfoChangeSuccess)); break;
         }
     }

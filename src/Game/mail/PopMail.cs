@@ -57,7 +57,7 @@ public class PopMail : Component
         var m = Mail;
         if (m == null) return;
         gm.EffectSoundPlay("Btn");
-        Box?.SendMailAction("4", m.seq, "Mail_4");
+        Box?.SendMailAction(MailActions.ReceiveOne, m.seq, "Mail_4");
     }
 
     public void ClickBtnDel()
@@ -65,7 +65,7 @@ public class PopMail : Component
         var m = Mail;
         if (m == null) return;
         gm.EffectSoundPlay("Btn");
-        Box?.SendMailAction("2", m.seq, "Mail_2");
+        Box?.SendMailAction(MailActions.DeleteOne, m.seq, "Mail_2");
     }
 
     public void SetBoardChangeEnd()

@@ -159,7 +159,7 @@ public partial class MaratonGame : Component
     /// <summary>Redraws the scene from the marathon record: after the opening (1) and after every successful reply (2).</summary>
     public void ChangeRaidInfo(int iType)
     {
-        if (gm.callApi.answered.actionType == "6" && iType == 2)
+        if (gm.callApi.answered.actionType == RaidActions.Dice && iType == 2)
         {
             StartDiceAni();
             return;
@@ -254,8 +254,8 @@ public partial class MaratonGame : Component
         StartCoroutine((requestRoutine ?? gm.callApi.CallAPI)());
     }
 
-    public void SaveDiceDraw() => SendRaid("6", "");
-    public void SaveMovePoint(string key) => SendRaid("2", key);
+    public void SaveDiceDraw() => SendRaid(RaidActions.Dice, "");
+    public void SaveMovePoint(string key) => SendRaid(RaidActions.Position, key);
 
     private void SendRaid(string action, string value)
     {

@@ -127,7 +127,7 @@ public partial class MainMine
     private void EndUnsaved(CallApiManager.ApiCallData sent)
     {
         // A refused catch-up report would otherwise leave the mine stopped until it is shown again.
-        if (sent.actionType == "1" && sent.senderName == "Atuo")
+        if (sent.actionType == MineActions.FloorByTime && sent.senderName == "Atuo")
         {
             SaveAutoAndStart();
             StoreNow(LastKey);

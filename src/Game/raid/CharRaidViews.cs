@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Art;
 using Game.Battle;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Raid;
 
@@ -108,7 +109,7 @@ public class CharHeroRaid : RaidFigure
 
     public void SetCharOriPos() => v3OriPos = transform.localPosition;
 
-    public static bool IsMelee(int charType) => charType % 10 is 1 or 4;
+    public static bool IsMelee(int charType) => HeroClasses.Of(charType) is HeroClass.Warrior or HeroClass.Rogue;
 
     public void ReadyGame(GameObject template, CharMonRaid? tMon, DamageAniEvent? mover)
     {
@@ -168,11 +169,11 @@ public class CharHeroRaid : RaidFigure
         if (IsMelee(charType)) { transform.localPosition = v3OriPos; gm.EffectSoundPlay("HeroAtt_1"); }
         else
         {
-            gm.EffectSoundPlay(charType % 10 == 2 ? "HeroAtt_2" : "HeroAtt_3");
+            gm.EffectSoundPlay(HeroClasses.Of(charType) == HeroClass.Hunter ? "HeroAtt_2" : "HeroAtt_3");
             if (attMover != null && targetHero != null)
             {
                 var p = transform.localPosition;
-                attMover.transform.localPosition = charType % 10 == 2 ? new Vector3(p.X + 60, p.Y + 52, 0) : new Vector3(p.X + 90, p.Y + 32, 0);
+                attMover.transform.localPosition = HeroClasses.Of(charType) == HeroClass.Hunter ? new Vector3(p.X + 60, p.Y + 52, 0) : new Vector3(p.X + 90, p.Y + 32, 0);
                 attMover.gameObject.SetActive(true);
                 attMover.MoveStart(targetHero.transform.parent!);
             }

@@ -130,14 +130,14 @@ public class Panel2 : Component
         if (raid.raidStatus == 3) { CancelInvoke(); return; }
         if (mine.currentLifePoint <= 0) return;
         var answered = gm.callApi.answered.actionType;
-        if (answered == "4")
+        if (answered == RaidActions.Blow)
         {
             par.monBoss?.AttackStart();
             iDmgGap = mine.accumulateDamage - iDmgBefore;
             iDmgBefore = mine.accumulateDamage;
             par.monBoss?.DamageAniStart(sCrinum == "1", iDmgGap);
         }
-        else if (answered is "5" or "7" && par.iMyWarIdx >= 0 && par.iMyWarIdx < par.warHero.Count)
+        else if (answered is RaidActions.CountdownOver or RaidActions.Revive && par.iMyWarIdx >= 0 && par.iMyWarIdx < par.warHero.Count)
         {
             var fig = par.warHero[par.iMyWarIdx];
             fig.Revive(mine.currentLifePoint);
@@ -231,7 +231,7 @@ public class Panel2 : Component
             txtCri?.SetActive(true);
         }
         if (par.iMyWarIdx >= 0 && par.iMyWarIdx < par.warHero.Count) par.warHero[par.iMyWarIdx].AttackStart();
-        par.SendRaid("4", sCrinum);
+        par.SendRaid(RaidActions.Blow, sCrinum);
     }
 
     public void CheckDeadCount()
@@ -241,7 +241,7 @@ public class Panel2 : Component
         if (iMoveCount < iReSurrectTime) return;
         CancelInvoke();
         myList.dead?.SetActive(false);
-        par.SendRaid("5", "0");
+        par.SendRaid(RaidActions.CountdownOver, "0");
     }
 
     public void ClickBuhwalBtn()
@@ -254,7 +254,7 @@ public class Panel2 : Component
         }
         CancelInvoke();
         myList.dead?.SetActive(false);
-        par.SendRaid("7", "0");
+        par.SendRaid(RaidActions.Revive, "0");
     }
 
     public void ClickBtnListHero(int idx) => Debug.Log("ClickBtnListHero idx = " + idx);

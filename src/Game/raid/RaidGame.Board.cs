@@ -199,5 +199,5 @@ public partial class RaidGame
 
     private string meetKey = "";
 
-    private void ReportPosition(string key) => SendRaid("2", key);
+    private void ReportPosition(string key) => SendRaid(RaidActions.Position, key);
 }

@@ -238,6 +238,6 @@ public partial class RaidGame
     {
         popRoullet?.SetActive(false);
         panel2?.gameObject.SetActive(true);
-        SendRaid("3", iGainAttPoint.ToString(CultureInfo.InvariantCulture));
+        SendRaid(RaidActions.BossRoom, iGainAttPoint.ToString(CultureInfo.InvariantCulture));
     }
 }

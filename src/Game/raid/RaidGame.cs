@@ -6,6 +6,7 @@ using Engine.Assets;
 using Engine.UI;
 using Engine.Rendering;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Raid;
 
@@ -194,7 +195,7 @@ public partial class RaidGame : Component
         dice2?.SetActive(false);
         drawTime?.gameObject.SetActive(false);
         myInfo?.gameObject.SetActive(false);
-        SendRaid("3", iGainAttPoint.ToString(CultureInfo.InvariantCulture));
+        SendRaid(RaidActions.BossRoom, iGainAttPoint.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The line-up of up to five figures beside the boss: those in the boss room, and the player once he has entered.</summary>
@@ -211,7 +212,7 @@ public partial class RaidGame : Component
             else list[^1] = raid.myRaidInfo;
             iMyWarIdx = list.Count - 1;
         }
-        var blow = gm.callApi.answered.actionType == "4";
+        var blow = gm.callApi.answered.actionType == RaidActions.Blow;
         for (var i = 0; i < list.Count && i < heros.Count; i++)
         {
             var p = list[i];
@@ -237,7 +238,7 @@ public partial class RaidGame : Component
             fig.nickName = p.nickName;
             fig.myUserSeq = raid.myRaidInfo.userSeq;
             fig.gameObject.SetActive(true);
-            var mover = transform.Find("Chars/AttEffect/" + (p.charType % 10 == 2 ? "AttMove_Arrow" : "AttMove_Magic") + (i + 1))?.GetComponent<Battle.DamageAniEvent>();
+            var mover = transform.Find("Chars/AttEffect/" + (HeroClasses.Of(p.charType) == HeroClass.Hunter ? "AttMove_Arrow" : "AttMove_Magic") + (i + 1))?.GetComponent<Battle.DamageAniEvent>();
             fig.ReadyGame(Resources.Load<GameObject>(HeroTemplatePath(p.charType)), monBoss, mover);
         }
     }

@@ -11,7 +11,7 @@ namespace Game.Rankings;
 public static class RankingRules
 {
     /// <summary>The action codes of the four tabs of the global rankings.</summary>
-    public static readonly string[] TabTypes = ["701", "705", "702", "707"];
+    public static readonly string[] TabTypes = [RankingActions.Ladder, RankingActions.Prisoners, RankingActions.Floors, RankingActions.Tournaments];
 
     /// <summary>A whole number with thousands separators; a text that is not a number is shown as it came.</summary>
     public static string Thousands(string? text) =>
@@ -55,8 +55,8 @@ public static class RankingRules
     /// <summary>The row's texts "Ladder", "WinLose" and "Floor" for a global ranking tab.</summary>
     public static (string ladder, string winLose, string floor) TabTexts(string actionType, string[] f) => actionType switch
     {
-        "701" => (Thousands(Field(f, 5)) + "점", WinLose(Field(f, 6), Field(f, 7)), ""),
-        "702" => ("", "", Thousands(Field(f, 5)) + "층"),
+        RankingActions.Ladder => (Thousands(Field(f, 5)) + "점", WinLose(Field(f, 6), Field(f, 7)), ""),
+        RankingActions.Floors => ("", "", Thousands(Field(f, 5)) + "층"),
         _ => ("", WinLose(Field(f, 5), Field(f, 6)), ""),
     };
 
@@ -64,9 +64,9 @@ public static class RankingRules
     /// <param name="floorsClimbed">The floors climbed in all as the player's record reads now (the login's total otherwise).</param>
     public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u, int? floorsClimbed = null) => actionType switch
     {
-        "701" => (Thousands(u.combatLadderPoint), WinLose(u.combatTotalWin, u.combatTotalLose)),
-        "702" => ((floorsClimbed is { } f ? Thousands(f.ToString(System.Globalization.CultureInfo.InvariantCulture)) : Thousands(u.towerTotalClear)) + "층", ""),
-        "705" => ("", WinLose(u.slaveTotalWin, u.slaveTotalLose)),
+        RankingActions.Ladder => (Thousands(u.combatLadderPoint), WinLose(u.combatTotalWin, u.combatTotalLose)),
+        RankingActions.Floors => ((floorsClimbed is { } f ? Thousands(f.ToString(System.Globalization.CultureInfo.InvariantCulture)) : Thousands(u.towerTotalClear)) + "층", ""),
+        RankingActions.Prisoners => ("", WinLose(u.slaveTotalWin, u.slaveTotalLose)),
         _ => ("", ""),
     };
 

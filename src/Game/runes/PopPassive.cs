@@ -202,14 +202,14 @@ public partial class PopPassive : Component
     /// <summary>Sends the learn request of the selected node.</summary>
     public void SetPoint()
     {
-        PrepareNode(PassiveRules.IsStart(gm.sSelNodeName) ? "2" : "1", gm.sSelNodeName);
+        PrepareNode(PassiveRules.IsStart(gm.sSelNodeName) ? PassiveActions.LearnStart : PassiveActions.LearnNode, gm.sSelNodeName);
         if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
     }
 
     /// <summary>Prepares the return of the selected node and asks first.</summary>
     public void ResetPoint()
     {
-        PrepareNode("3", gm.sSelNodeName);
+        PrepareNode(PassiveActions.ReturnNode, gm.sSelNodeName);
         PopConfirmNormal.Open(PassiveRules.ReturnQuestion, "반환하기");
     }
 
@@ -221,7 +221,7 @@ public partial class PopPassive : Component
             gm.PopupAlert(1, refusal);
             return;
         }
-        PrepareNode("4", null);
+        PrepareNode(PassiveActions.ResetBoard, null);
         PopConfirmNormal.Open(PassiveRules.ResetQuestion, "초기화 하기");
     }
 
@@ -233,7 +233,7 @@ public partial class PopPassive : Component
             gm.PopupAlert(1, refusal);
             return;
         }
-        PrepareNode("5", null);
+        PrepareNode(PassiveActions.BuyPoint, null);
         if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
     }
 
@@ -250,25 +250,25 @@ public partial class PopPassive : Component
         }
         switch (gm.callApi.answered.actionType)
         {
-            case "1" or "2":
+            case PassiveActions.LearnNode or PassiveActions.LearnStart:
                 gm.aPassiveNode.Add(gm.sSelNodeName);
                 iSumUsePt = gm.aPassiveNode.Count;
                 SetDotLineOn(gm.sSelNodeName);
                 gm.GetPassiveInfo();
                 break;
-            case "3":
+            case PassiveActions.ReturnNode:
                 gm.aPassiveNode.Remove(gm.sSelNodeName);
                 iSumUsePt = gm.aPassiveNode.Count;
                 SetDotLineOff(gm.sSelNodeName);
                 gm.GetPassiveInfo();
                 break;
-            case "4":
+            case PassiveActions.ResetBoard:
                 ResetAllNodes();
                 gm.aPassiveNode = new List<string>();
                 iSumUsePt = 0;
                 gm.GetPassiveInfo();
                 break;
-            case "5":
+            case PassiveActions.BuyPoint:
                 SetTextChangePt();
                 break;
         }

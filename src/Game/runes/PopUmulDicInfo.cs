@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Art;
 using Game.Core;
+using Game.Chat;
 
 namespace Game.Runes;
 
@@ -113,7 +114,7 @@ public class PopUmulDicInfo : Component
     {
         gm.EffectSoundPlay("Btn");
         transform.Find("Bg/BtnSendChat")?.gameObject.SetActive(false);
-        gm.SendChatItemInfo("8", Field(1), sItemSeq);
+        gm.SendChatItemInfo(ChatActions.LinkRelic, Field(1), sItemSeq);
     }
 
     private void SetText(string path, string text)

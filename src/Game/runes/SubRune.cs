@@ -169,7 +169,7 @@ public partial class SubRune : Component
         gm.dicUmulSet[row.charJob] = [.. (row.runeValue ?? "").Split('|')];
         SetList();
         var action = gm.callApi.answered.actionType;
-        bool upgrade = action == "2" || action == "4";
+        bool upgrade = action == RuneActions.RaiseOne || action == RuneActions.RaiseTen;
         if (upgrade && popRunUpgrade != null && popRunUpgrade.gameObject.activeInHierarchy) popRunUpgrade.SetRuneInfo();
         ResetRunePieceNum();
         if (row.charJob == 2 && (!upgrade || iSelRune == 5))

@@ -1,3 +1,4 @@
+using Game.Shop;
 using Game.MainScreen;
 using Game.Hero.Equip;
 using System.Numerics;
@@ -263,7 +264,7 @@ public partial class SubUmul : Component
         }
         var d = gm.callApi.apiCallData;
         d.apiType = "SetServerUpdate";
-        d.actionType = "4011";
+        d.actionType = ShopActions.GemGoods;
         d.value1 = RelicRules.BoxCodes[iBoxType - 1];
         d.value2 = "0";
         d.value3 = "0";
@@ -300,9 +301,9 @@ public partial class SubUmul : Component
     {
         switch (gm.callApi.answered.actionType)
         {
-            case "2": iWearNum++; break;
-            case "3": iWearNum--; break;
-            case "5":
+            case RelicActions.Wear: iWearNum++; break;
+            case RelicActions.TakeOff: iWearNum--; break;
+            case RelicActions.Break:
                 ScreenCalls.Show("RankPop/PopUpgradeAni");
                 ScreenCalls.Send("RankPop/PopUpgradeAni", nameof(PopUpgradeAni.UpgradeResultSplit));
                 ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ChangePiece));

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Art;
 using Game.Core;
 using Game.Stats;
+using Game.Chat;
 
 namespace Game.Shop;
 
@@ -127,7 +128,7 @@ public class PopupItemWartShop : WartShopBuyPopup
 {
     public const string ObjectName = "PopupItemWartShop";
     protected override string Tag => "WartShop_6";
-    protected override string ChatKind => "10";
+    protected override string ChatKind => ChatActions.LinkMerchantEquipment;
     protected override string DeliveredText => "[영웅 > 보관함] 으로 아이템이 지급되었습니다.";
 
     public override void IniItemInfo()
@@ -229,7 +230,7 @@ public class PopupUmulWartShop : WartShopBuyPopup
 {
     public const string ObjectName = "PopupUmulWartShop";
     protected override string Tag => "WartShop_7";
-    protected override string ChatKind => "11";
+    protected override string ChatKind => ChatActions.LinkMerchantRelic;
     protected override string DeliveredText => "[룬 > 유물 > 보유 유물]로 아이템이 지급되었습니다.";
 
     public override void IniItemInfo()

@@ -289,7 +289,7 @@ public partial class SubTornament : Component
         var abil = gm.GetAbsoluteAbil(1, "2");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetTournamentActionController";
-        d.actionType = "1";
+        d.actionType = TournamentActions.Join;
         d.tournamentSeq = t.seq;
         d.value = TornaRules.JoinValue(abil.Count > 0 ? abil[0] : 0, abil.Count > 1 ? abil[1] : 0);
         d.senderName = "6_3";
@@ -312,7 +312,7 @@ public partial class SubTornament : Component
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetTournamentActionController";
-        d.actionType = "3";
+        d.actionType = TournamentActions.ClaimReward;
         d.tournamentSeq = t.seq;
         d.senderName = "6_3";
         Send();

@@ -88,8 +88,8 @@ public static class TornaRules
 
     /// <summary>The action code of the fight the seat may start now, or null when its window is shut.</summary>
     public static string? SeatAction(bool firstSeat, int secPlay) =>
-        firstSeat ? (secPlay < FirstSeatEnd ? "2" : null)
-                  : (secPlay >= SecondSeatStart && secPlay <= SecondSeatEnd ? "7" : null);
+        firstSeat ? (secPlay < FirstSeatEnd ? TournamentActions.FirstSeatReport : null)
+                  : (secPlay >= SecondSeatStart && secPlay <= SecondSeatEnd ? TournamentActions.SecondSeatReport : null);
 
     /// <summary>The join request's value: the team's power (attack + defence) / 2, twice.</summary>
     public static string JoinValue(long attack, long defence)

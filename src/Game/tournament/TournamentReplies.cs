@@ -13,7 +13,7 @@ internal static class TournamentReplies
     {
         replies.Register<TournamentList>("GetTournamentList", (_, sent, r) => OnTournamentList(sent, r));
         replies.Register<SetTournamentAction>("SetTournamentActionController", (api, sent, r) => api.OnTournamentAction(sent, r),
-            catchCode: (sent, code) => code == -40129 || sent.actionType is "2" or "7" && BattleReplies.FromTheBattleScene(code),
+            catchCode: (sent, code) => code == -40129 || sent.actionType is TournamentActions.FirstSeatReport or TournamentActions.SecondSeatReport && BattleReplies.FromTheBattleScene(code),
             onCaught: (api, sent, _, code) =>
             {
                 if (code == -40129) ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResultErr));
@@ -38,17 +38,17 @@ internal static class TournamentReplies
         const string screen = "MainBattle/SubTornament";
         switch (sent.actionType)
         {
-            case "1":
+            case TournamentActions.Join:
                 ScreenCalls.Send(screen, nameof(SubTornament.GetListInfo));
                 break;
-            case "3":
+            case TournamentActions.ClaimReward:
                 ScreenCalls.Send(screen, nameof(SubTornament.GetListInfo));
                 MatopNowRewardPop.ShowRewards(reply.rewardItem);
                 break;
-            case "2" or "7" when sent.senderName == "Pause_Top":
+            case TournamentActions.FirstSeatReport or TournamentActions.SecondSeatReport when sent.senderName == "Pause_Top":
                 api.BackToMainGame();
                 break;
-            case "2" or "7":
+            case TournamentActions.FirstSeatReport or TournamentActions.SecondSeatReport:
                 ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResult));
                 break;
         }

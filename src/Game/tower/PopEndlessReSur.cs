@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Shop;
 
 namespace Game.Tower;
 
@@ -110,7 +111,7 @@ public partial class PopEndlessReSur : Component
             gm.PopupAlert(1, TowerRules.NoGemsText);
             return;
         }
-        TowerRequests.PrepareServerUpdate(gm, "4011", "1939", "Endless");
+        TowerRequests.PrepareServerUpdate(gm, ShopActions.GemGoods, "1939", "Endless");
         PopConfirmNormal.Open(StartLevelInfo, StartLevelCaption);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Tower;
 
@@ -85,7 +86,7 @@ public partial class PopEndlessTowerReward : Component
         var img = card.Find("IconBg/Icon")?.GetComponent<Image>();
         if (img != null) img.sprite = gm.ChangeImgChar(c.ToString(CultureInfo.InvariantCulture));
         Set(card, "TitleTxt", gm.dicHeroName.TryGetValue(c, out var name) ? name : "");
-        Set(card, "ExpTxt1", "직업: " + TowerRules.NameAt(gm.heroClssName, c % 10 - 1, "class name"));
+        Set(card, "ExpTxt1", "직업: " + TowerRules.NameAt(gm.heroClssName, (int)HeroClasses.Of(c) - 1, "class name"));
         var skills = gm.skillInfo?.dicSkills ?? new Dictionary<string, List<string>>();
         Set(card, "ExpTxt4", TowerRules.UniqueSkillText(c, skills, gm.dicPrice));
         IReadOnlyList<int> b = gm.itemInfo != null && gm.itemInfo.baseAbil.TryGetValue(c, out var row) ? row : [];

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Tower;
 
@@ -115,7 +116,7 @@ public static class TowerRules
     /// </summary>
     public static string UniqueSkillText(int heroCode, IReadOnlyDictionary<string, List<string>> skills, IReadOnlyDictionary<string, List<string>> dicPrice)
     {
-        int job = heroCode % 10;
+        int job = (int)HeroClasses.Of(heroCode);
         var code = (job * 100 + 7).ToString(CultureInfo.InvariantCulture);
         if (!skills.TryGetValue(code, out var row) || row == null || row.Count < 5)
         {

@@ -52,7 +52,7 @@ public partial class PopOptionLoad : Component
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetAccountAction";
-        d.actionType = "2";
+        d.actionType = LoadingActions.AccountLoad;
         d.tempPassword = code;
         gm.GmCallApi();
     }

@@ -36,7 +36,7 @@ public partial class PopOptionSave : Component
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetAccountAction";
-        d.actionType = "1";
+        d.actionType = LoadingActions.AccountSave;
         d.tempPassword = "0";
         gm.GmCallApi();
     }

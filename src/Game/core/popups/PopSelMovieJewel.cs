@@ -140,7 +140,7 @@ public partial class PopSelMovieJewel : Component
             case "Shop":
                 var d = gm.callApi.apiCallData;
                 d.apiType = "SetUserItemAction";
-                d.actionType = "7";
+                d.actionType = LoadingActions.ShopGemRefresh;
                 d.charSeq = "0";
                 d.itemCode = "0";
                 d.itemSeq = "0";

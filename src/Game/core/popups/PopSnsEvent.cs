@@ -36,7 +36,7 @@ public partial class PopSnsEvent : Component
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetSNSAction";
-        d.actionType = "2";
+        d.actionType = LoadingActions.SnsEntry;
         d.url = txtUrl.text;
         d.comment = txtExp.text;
         d.email = "";

@@ -233,14 +233,14 @@ public abstract partial class RaidListPanel : Component
                 break;
             case 4:
                 d.apiType = "GetCommonData";
-                d.actionType = "3";
+                d.actionType = RaidListActions.RewardTable;
                 SetValues(d, r.raidSeq);
                 // The core opens the reward table for this tag only, for raids and marathons alike.
                 d.senderName = "8_1";
                 break;
             case 5:
                 d.apiType = "GetRaidRankingList";
-                d.actionType = "1";
+                d.actionType = RaidListActions.Ranking;
                 d.raidSeq = r.raidSeq;
                 d.pageNum = "1";
                 d.pageSize = "100";

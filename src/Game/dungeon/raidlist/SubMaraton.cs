@@ -34,7 +34,7 @@ public sealed class SubMaraton : RaidListPanel
     protected override string Tag => "8_2";
     protected override string TabPageSize => "100";
     protected override string RankTag => "1_3";
-    protected override string ClaimAction => "402";
+    protected override string ClaimAction => RaidListActions.MarathonClaim;
     protected override bool ChecksEndOnEnter => false;
 
     protected override void Awake()

@@ -28,7 +28,7 @@ public sealed class SubRaid : RaidListPanel
     protected override string Tag => "8_1";
     protected override string TabPageSize => "1000";
     protected override string RankTag => "1_2";
-    protected override string ClaimAction => "401";
+    protected override string ClaimAction => RaidListActions.RaidClaim;
     protected override bool ChecksEndOnEnter => true;
 
     protected override void Awake()

@@ -168,7 +168,7 @@ public partial class M2Menu5Manager : Component
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "SetUserItemAction";
-        d.actionType = iType switch { 1 => "12", 2 => "11", 3 => "7", _ => d.actionType };
+        d.actionType = iType switch { 1 => ItemActions.FreeRefresh, 2 => ItemActions.AdvertRefresh, 3 => ItemActions.GemRefresh, _ => d.actionType };
         d.charSeq = d.itemCode = d.itemSeq = d.charItemSeq = "0";
         d.senderName = "5_3";
         StartCoroutine(gm.callApi.CallAPI());

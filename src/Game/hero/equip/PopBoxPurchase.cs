@@ -59,7 +59,7 @@ public class PopBoxPurchase : Component
         }
         var d = gm.callApi.apiCallData;
         d.apiType = "SetUserItemAction";
-        d.actionType = "1";
+        d.actionType = ItemActions.Buy;
         d.charSeq = "0";
         d.itemCode = "box" + iBoxType.ToString(System.Globalization.CultureInfo.InvariantCulture);
         d.itemSeq = "0";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Hero.Equip;
 
@@ -38,12 +39,12 @@ public partial class PopupItemM2
                     popupUpgradeEnd.gameObject.SetActive(false);
                     popupUpgradeEnd.gameObject.SetActive(true);
                 }
-                Prepare("8", item.charSeq, item.itemCode, item.itemSeq, tag);
+                Prepare(ItemActions.Upgrade, item.charSeq, item.itemCode, item.itemSeq, tag);
                 gm.SetUserItemChangeInfo();
                 break;
             }
             case 2 when iPopupType == 1:
-                Prepare("4", item.charSeq, item.itemCode, item.itemSeq, tag);
+                Prepare(ItemActions.Sell, item.charSeq, item.itemCode, item.itemSeq, tag);
                 PopConfirmNormal.Open(SellQuestion, "판매");
                 break;
             case 2:
@@ -55,7 +56,7 @@ public partial class PopupItemM2
                     gm.PopupAlert(1, item.itemPriceType == "2" ? "골드가 부족합니다." : "보석이 부족합니다.");
                     return;
                 }
-                Prepare("1", "0", item.itemCode, "0", tag);
+                Prepare(ItemActions.Buy, "0", item.itemCode, "0", tag);
                 gm.SetUserItemChangeInfo();
                 break;
             }
@@ -65,7 +66,7 @@ public partial class PopupItemM2
                     popupUpgradeEnd.iType = 2;
                     popupUpgradeEnd.iSplitNum = GameManager.ParseInt(u.itemPiece);
                 }
-                Prepare("5", "0", item.itemCode, item.itemSeq, tag);
+                Prepare(ItemActions.Split, "0", item.itemCode, item.itemSeq, tag);
                 PopConfirmNormal.Open(SplitQuestion, "분해");
                 break;
             case 4 when iPopupType == 1:
@@ -73,7 +74,7 @@ public partial class PopupItemM2
                 var hero = Hero;
                 if (hero == null) return;
                 var role = GameManager.ParseInt(item.itemRole);
-                if (item.itemRole.Length != 0 && role != hero.charType % 10)
+                if (item.itemRole.Length != 0 && role != (int)HeroClasses.Of(hero.charType))
                 {
                     var cls = role >= 1 && role <= gm.heroClssName.Count ? gm.heroClssName[role - 1] : "";
                     gm.PopupAlert(1, "<color=#F608DA>" + cls + "전용</color> 아이템입니다.\n\n착용할 수 없습니다.");
@@ -85,7 +86,7 @@ public partial class PopupItemM2
                     return;
                 }
                 var worn = h == "1" && iWearItemType is >= 1 and <= 6 ? goHost?.GetComponent<M2Menu1Manager>()?.nowWearItems[iWearItemType - 1] : null;
-                Prepare(worn != null ? "6" : "2", hero.charSeq.ToString(CultureInfo.InvariantCulture), item.itemCode, item.itemSeq, tag);
+                Prepare(worn != null ? ItemActions.Swap : ItemActions.Equip, hero.charSeq.ToString(CultureInfo.InvariantCulture), item.itemCode, item.itemSeq, tag);
                 if (worn != null) d.charItemSeq = worn.itemSeq;
                 gm.SetUserItemChangeInfo();
                 break;
@@ -94,7 +95,7 @@ public partial class PopupItemM2
             {
                 var hero = Hero;
                 if (hero == null) return;
-                Prepare("3", hero.charSeq.ToString(CultureInfo.InvariantCulture), item.itemCode, item.itemSeq, tag);
+                Prepare(ItemActions.Unequip, hero.charSeq.ToString(CultureInfo.InvariantCulture), item.itemCode, item.itemSeq, tag);
                 gm.SetUserItemChangeInfo();
                 break;
             }

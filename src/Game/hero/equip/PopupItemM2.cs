@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.Stats;
+using Game.Chat;
 
 namespace Game.Hero.Equip;
 
@@ -235,6 +236,6 @@ public partial class PopupItemM2 : Component
     {
         gm.EffectSoundPlay("Btn");
         transform.Find("BtnSendChat")!.gameObject.SetActive(false);
-        gm.SendChatItemInfo("7", showItemInfo.itemName, showItemInfo.itemSeq);
+        gm.SendChatItemInfo(ChatActions.LinkEquipment, showItemInfo.itemName, showItemInfo.itemSeq);
     }
 }

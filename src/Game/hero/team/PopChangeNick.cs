@@ -7,7 +7,7 @@ namespace Game.Hero.Team;
 /// <summary>The nickname popup "PopChangeNick": the first change is free, every later one costs 200 gems.</summary>
 public class PopChangeNick : NamePopup
 {
-    public const string Action = "7";
+    public const string Action = CharacterActions.ChangeNickname;
 
     public override void ClickBtnChangeName()
     {

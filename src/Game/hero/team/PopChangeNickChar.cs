@@ -8,7 +8,7 @@ namespace Game.Hero.Team;
 /// <summary>The hero-name popup "PopChangeNickChar", opened by the equipment tab for one party hero.</summary>
 public class PopChangeNickChar : NamePopup
 {
-    public const string Action = "5";
+    public const string Action = CharacterActions.RenameHero;
 
     public int iCharSeq;
     public int iSelChar = 1;

@@ -13,7 +13,7 @@ namespace Game.Hero.Team;
 public partial class PopRepreCharSet : Component
 {
     public const string RowTemplate = "Prefabs/ListChangeRepreChar";
-    public const string Action = "8";
+    public const string Action = CharacterActions.ChangePortrait;
 
     /// <summary>Portrait code, name, level from which it may be chosen, extra ability (none has one).</summary>
     public static readonly IReadOnlyList<(string code, string name, int level)> Portraits =

@@ -67,14 +67,14 @@ public partial class Main12 : Component
         dtNow = QuestRequests.ServerNow(gm);
         foreach (var row in goList) row.host.SetActive(false);
         allReward.host.SetActive(false);
-        QuestRequests.List(gm, "1", "Quest_1");
+        QuestRequests.List(gm, QuestActions.DailyList, "Quest_1");
     }
 
     /// <summary>Asks for the day's list again while it is shown, keeping the rows until the reply redraws them.</summary>
     public void RefreshCounts()
     {
         dtNow = QuestRequests.ServerNow(gm);
-        QuestRequests.List(gm, "1", "Quest_1");
+        QuestRequests.List(gm, QuestActions.DailyList, "Quest_1");
     }
 
     /// <summary>Fills the panel from the list: entry 0 is the all-clear quest, the rest one row each.</summary>
@@ -108,7 +108,7 @@ public partial class Main12 : Component
             QuestRequests.Advert(gm, imsi.dt.questId);
             return;
         }
-        QuestRequests.Reward(gm, "301", imsi.dt.questSeq, "Quest_1");
+        QuestRequests.Reward(gm, QuestActions.DailyClaim, imsi.dt.questSeq, "Quest_1");
     }
 
     /// <summary>The claim button of the all-clear row.</summary>
@@ -116,7 +116,7 @@ public partial class Main12 : Component
     {
         if (!allReward.bClickable) return;
         gm.EffectSoundPlay("Btn");
-        QuestRequests.Reward(gm, "301", allReward.dt.questSeq, "Quest_2");
+        QuestRequests.Reward(gm, QuestActions.DailyClaim, allReward.dt.questSeq, "Quest_2");
     }
 
     /// <summary>The crossword button: same day, quest not done, enough food; then the crossword.</summary>

@@ -51,11 +51,11 @@ public partial class Main13 : Component
     {
         foreach (var row in goList) row.host.SetActive(false);
         allReward.host.SetActive(false);
-        QuestRequests.List(gm, "2", "Quest_3");
+        QuestRequests.List(gm, QuestActions.MainList, "Quest_3");
     }
 
     /// <summary>Asks for the main-quest list again while it is shown, keeping the rows until the reply redraws them.</summary>
-    public void RefreshCounts() => QuestRequests.List(gm, "2", "Quest_3");
+    public void RefreshCounts() => QuestRequests.List(gm, QuestActions.MainList, "Quest_3");
 
     /// <summary>Fills the panel from the list: entry 0 is the all-clear quest, the rest one row each.</summary>
     public void ReSetList(List<QuestListInfo> re)
@@ -87,7 +87,7 @@ public partial class Main13 : Component
             QuestRequests.StartCrossWord(gm);
             return;
         }
-        QuestRequests.Reward(gm, "302", imsi.dt.questSeq, "Quest_3");
+        QuestRequests.Reward(gm, QuestActions.MainClaim, imsi.dt.questSeq, "Quest_3");
     }
 
     /// <summary>The claim button of the all-clear row; its reply asks for the list again.</summary>
@@ -95,7 +95,7 @@ public partial class Main13 : Component
     {
         if (!allReward.bClickable) return;
         gm.EffectSoundPlay("Btn");
-        QuestRequests.Reward(gm, "302", allReward.dt.questSeq, "Quest_4");
+        QuestRequests.Reward(gm, QuestActions.MainClaim, allReward.dt.questSeq, "Quest_4");
     }
 
     /// <summary>A quest row's claim was granted: the row is marked and the all-clear quest counts one more.</summary>

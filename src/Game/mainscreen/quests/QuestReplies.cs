@@ -42,7 +42,7 @@ internal static class QuestReplies
         replies.Register<SetReward>("SetReward", (api, sent, r) => api.OnReward(sent, r),
             catchCode: (sent, code) => sent.senderName == "8_1" && code == -40121,
             onCaught: (api, _, r, _) => api.OnRaidRewardAlreadyTaken(r));
-        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType == "801", (_, _, r) =>
+        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType == StageMapActions.MapPlayers, (_, _, r) =>
             ScreenCalls.Send("MainQuest/Panel1", nameof(Main11.UserPosInfoReset), r.commonList));
         // The tower's and the raid's data are routed to their subsystems; any other caller's is left alone.
         replies.Register<CommonData>("GetCommonData", (api, sent, r) =>

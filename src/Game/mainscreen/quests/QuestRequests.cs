@@ -7,7 +7,7 @@ public static class QuestRequests
 {
     public const string CrossWordScene = "CrossWord";
 
-    /// <summary>Asks for a quest list: action "1" the daily list, "2" the main list.</summary>
+    /// <summary>Asks for a quest list: <see cref="QuestActions.DailyList"/> or <see cref="QuestActions.MainList"/>.</summary>
     public static void List(GameManager gm, string action, string tag)
     {
         var d = gm.callApi.apiCallData;
@@ -17,7 +17,7 @@ public static class QuestRequests
         gm.GmCallApi();
     }
 
-    /// <summary>Claims a quest: action "301" daily, "302" main; the quest is named by its server key.</summary>
+    /// <summary>Claims a quest (<see cref="QuestActions.DailyClaim"/> or <see cref="QuestActions.MainClaim"/>); the quest is named by its server key.</summary>
     public static void Reward(GameManager gm, string action, string questSeq, string tag)
     {
         var d = gm.callApi.apiCallData;
@@ -30,14 +30,14 @@ public static class QuestRequests
     }
 
     /// <summary>
-    /// Prepares the advert quest's progress report ("3011" for "109", "3012" for "119") and asks the advert
-    /// service for an advert; the service sends the report once the advert paid (or when none is loaded).
+    /// Prepares the advert quest's progress report (the first advert quest for "109", the second for "119") and
+    /// asks the advert service for an advert; the service sends the report once the advert paid (or when none is loaded).
     /// </summary>
     public static void Advert(GameManager gm, string questId)
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "SetServerUpdate";
-        d.actionType = questId == "109" ? "3011" : "3012";
+        d.actionType = questId == "109" ? QuestActions.AdvertQuest1 : QuestActions.AdvertQuest2;
         d.value1 = d.value2 = d.value3 = d.value4 = "0";
         d.senderName = "Quest_Ad";
         var adverts = gm.adMob ?? gm.GetComponent<AdMobManager>();
@@ -65,7 +65,7 @@ public static class QuestRequests
         }
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonData";
-        d.actionType = "4";
+        d.actionType = QuestActions.CrossWordRound;
         d.value1 = level;
         d.value2 = d.value3 = d.value4 = "0";
         d.senderName = "Quest_2";

@@ -93,7 +93,7 @@ public partial class BonusPet : Component
         if (string.IsNullOrEmpty(RewardPart(0)))
         {
             StoreNow();
-            Send("1", "_");
+            Send(StageMapActions.FetchSmallReward, "_");
         }
         InvokeRepeating(nameof(CheckShowBirdTime), 0, CheckRate);
     }
@@ -167,7 +167,7 @@ public partial class BonusPet : Component
         InvokeRepeating(nameof(DisapearBox), 1.5f, MoveRate);
         gm.EffectSoundPlay("ClickBonusPet");
         EndFlight();
-        Send("2", RewardPart(0) + "_" + RewardPart(1));
+        Send(StageMapActions.ClaimSmallReward, RewardPart(0) + "_" + RewardPart(1));
     }
 
     public void DisapearBox()
@@ -247,7 +247,7 @@ public partial class BonusPet : Component
             case 0:
                 if (read.HasResources) gm.callApi.ResetUserResourceInfo(reply.userResource);
                 gm.smallReward = BirdRules.SplitReward(reply.reward);
-                if (sent.actionType == "2") StoreNow();
+                if (sent.actionType == StageMapActions.ClaimSmallReward) StoreNow();
                 break;
             case -30101 or -30102 or -20303:
                 gm.ShowFatalError(reply.result);

@@ -63,7 +63,7 @@ public partial class TowerMapRewardPop : Component
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetServerUpdate";
-        d.actionType = "2102";
+        d.actionType = StageMapActions.ClaimMilestone;
         d.value1 = iStage.ToString(CultureInfo.InvariantCulture);
         d.value2 = "0";
         d.value3 = "0";
