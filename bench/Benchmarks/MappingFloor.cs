@@ -4,8 +4,9 @@ namespace Benchmarks;
 /// The reply mapping against its floor measured at the same moment: the same replies and readers as
 /// <see cref="MappingBenchmarks"/> (the game's mapper, a typed System.Text.Json read into the same
 /// records), timed in CPU seconds of the process (so the collector's background work counts) in short
-/// alternating blocks (floor, game, game, floor, ...), each from a collected heap, so that a change in the
-/// machine's load between two measurements falls on both alike. Each block pair gives a ratio; their
+/// alternating blocks (floor, game, game, floor, ...), so that a change in the machine's load between two
+/// measurements falls on both alike. No collection is forced between blocks: the collections each reader
+/// causes are part of its cost, and are counted. Each block pair gives a ratio; their
 /// median and spread are printed for 1, 10 and 100 times the items, with the bytes and collections of a
 /// read. Usage: Benchmarks mapping [BLOCKS] [MILLISECONDS_PER_BLOCK]
 /// </summary>
@@ -14,7 +15,7 @@ internal static class MappingFloor
     public static int Run(string[] args)
     {
         var blocks = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 30;
-        var blockMs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+        var blockMs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100;
         var replies = ChainReplies.Fetch();
         Console.WriteLine($"reply mapping, the game's mapper against a typed System.Text.Json read: process CPU in {blocks} alternating block pairs of about {blockMs} ms");
         Console.WriteLine("items   floor µs   game µs   time ratio median (min, max)   floor bytes    game bytes   bytes ratio   collections per 1000 reads (floor, game)");
@@ -58,11 +59,9 @@ internal static class MappingFloor
             return Math.Max(1, (int)(n * blockMs / 1000.0 / (Measure.ProcessCpuSeconds() - start)));
         }
 
-        /// <summary>CPU seconds of the process for <paramref name="count"/> reads, from a collected heap.</summary>
+        /// <summary>CPU seconds of the process for <paramref name="count"/> reads, with the collections they cause.</summary>
         public double Time(int count)
         {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
             var before = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
             var start = Measure.ProcessCpuSeconds();
             for (var i = 0; i < count; i++) read();
