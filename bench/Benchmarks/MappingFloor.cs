@@ -28,7 +28,9 @@ internal static class MappingFloor
 
             // Both warmed past their first-use paths (tiered compilation, the mapper's compiled accessors),
             // which also tells how many reads fill a block.
-            var perBlock = Math.Max(floor.Warm(blockMs), game.Warm(blockMs));
+            // At least 20 reads a block, so that the collections (one in ten reads or so at 100 times the
+            // items) fall into every block rather than into a few.
+            var perBlock = Math.Max(20, Math.Max(floor.Warm(blockMs), game.Warm(blockMs)));
             var ratios = new List<double>();
             for (var b = 0; b < blocks; b++)
             {
