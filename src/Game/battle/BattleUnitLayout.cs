@@ -29,7 +29,10 @@ public static class BattleUnitLayout
     /// The slot covers "Chars", like the front layer "AttChar", so the unit's local positions mean the same
     /// place in its own layer and in the front layer.
     /// </summary>
-    public static CharHero BuildSlot(GameObject chars, string name, int side)
+    public static CharHero BuildSlot(GameObject chars, string name, int side) => Slot(chars, name, side).Unit;
+
+    /// <summary>As <see cref="BuildSlot"/>, handing back the unit with its pet "Pet_1".</summary>
+    internal static BattleSlot Slot(GameObject chars, string name, int side)
     {
         var attChar = chars.transform.Find("AttChar")?.gameObject ?? Ui.Fill(chars, "AttChar");
 
@@ -74,7 +77,7 @@ public static class BattleUnitLayout
 
         attChar.transform.SetAsLastSibling();
         // The unit is added last: it finds its parts and its front layer when it wakes.
-        return unit.AddComponent<CharHero>();
+        return new BattleSlot(unit.AddComponent<CharHero>(), pet);
     }
 
     /// <summary>

@@ -29,9 +29,9 @@ public partial class TopGame
     public const string LossMessage = "패배했습니다. 잠시 후 다시 도전합니다.";
 
     /// <summary>
-    /// Builds the panel "TopGame" at the top of the screen, behind the menus, with every object the panel binds
-    /// by path, and adds the panel itself last (so its bindings find the whole tree). The ten unit slots come from
-    /// <see cref="BattleUnitLayout.BuildSlot"/>; <paramref name="withSlots"/> false leaves them out.
+    /// Builds the panel "TopGame" at the top of the screen, behind the menus, and adds the panel itself last,
+    /// handing it the widgets it drives. The ten unit slots come from <see cref="BattleUnitLayout.BuildSlot"/>;
+    /// <paramref name="withSlots"/> false leaves them out.
     /// </summary>
     public static GameObject BuildLayout(bool withSlots = true)
     {
@@ -43,34 +43,41 @@ public partial class TopGame
         // Tiles waiting beside or above the panel, and units sliding in, stay out of sight.
         root.AddComponent<RectMask2D>();
 
+        var tiles = new List<RectTransform>();
         for (var i = 1; i <= 4; i++)
         {
             var bg = Ui.Fill(root, "bg" + i);
             Ui.Image(bg, Color.white, raycast: false);
             if (i > 2) bg.SetActive(false);
+            tiles.Add(bg.transform);
         }
 
-        BuildChars(root, withSlots);
-        BuildEffect(root);
-        BuildStage(root);
+        var field = BuildChars(root, withSlots);
+        var (eagle, fires) = BuildEffect(root);
+        var stage = BuildStage(root);
 
         var area = Ui.Fill(root, "AreaAttDragon");
         Ui.Image(area, new Color(0, 0, 0, 0));
-        area.AddComponent<Button>();
+        var areaButton = area.AddComponent<Button>();
 
-        BuildBox(root);
-        BuildBossAni(root);
+        var box = BuildBox(root);
+        var boss = BuildBossAni(root);
         BuildLevelUp(root);
 
         var next = Ui.Fill(root, "NextAni");
-        Ui.Image(next, new Color(0, 0, 0, 0), raycast: false);
+        var nextImage = Ui.Image(next, new Color(0, 0, 0, 0), raycast: false);
         var msg = Ui.Label(next, "Text", LossMessage, fontSize: 30, width: 680, height: 60, x: 0, y: -FieldTop / 2, color: Palette.Text);
         msg.bold = true;
         msg.gameObject.SetActive(false);
 
-        var panel = root.AddComponent<TopGame>();
-        area.GetComponent<Button>()!.onClick.AddListener(panel.ClickAttackPetArea);
-        root.transform.Find("Box/Btn")!.GetComponent<Button>()!.onClick.AddListener(panel.ClickBox);
+        // The panel wakes only once it holds its widgets, built in a scene or alone.
+        using (EngineHost.Current.Lifecycle.Defer())
+        {
+            var panel = root.AddComponent<TopGame>();
+            panel.Bind(new TopGameView(field, tiles, stage, eagle, fires, box, boss, nextImage, msg.gameObject));
+            areaButton.onClick.AddListener(panel.ClickAttackPetArea);
+            box.Button.onClick.AddListener(panel.ClickBox);
+        }
         return root;
     }
 
@@ -89,26 +96,18 @@ public partial class TopGame
     public static float FieldScale => FieldBand / FieldHeight;
     public const float FieldHeight = 470;
 
-    private static void BuildChars(GameObject root, bool withSlots)
+    private static BattleFieldView BuildChars(GameObject root, bool withSlots)
     {
         var chars = Ui.Node(root, "Chars", width: RectTransform.CanvasWidth / FieldScale, height: FieldHeight);
         chars.transform.localScale = new Vector3(FieldScale, FieldScale, 1);
         // The band's centre, in the panel's space (origin at its centre): the band's top is FieldTop below the
         // panel's top and its bottom the panel's bottom.
         chars.transform.anchoredPosition = new Vector2(0, -FieldTop / 2);
-        if (withSlots)
-        {
-            foreach (var (prefix, side) in new[] { ("Hero", 1), ("Mon", 2) })
-                for (var n = 1; n <= 5; n++)
-                    BattleUnitLayout.BuildSlot(chars, prefix + n, side);
-        }
-        Ui.Node(chars, "MonPos", width: 10, height: 10, x: 170, y: -30);
+        var (heroes, mons) = withSlots ? BattleFieldLayout.Slots(chars) : (new List<BattleSlot>(), new List<BattleSlot>());
+        var monPos = Ui.Node(chars, "MonPos", width: 10, height: 10, x: 170, y: -30);
         Ui.Fill(chars, "AttChar");
-
-        var eff = Ui.Fill(chars, "AttEffect");
-        foreach (var code in EffectCodes) Flash(eff, EffectName(code), EffectPicture(code), 120);
-        Projectile(eff, "AttMove_Arrow", 56, 28, "arrow");
-        Projectile(eff, "AttMove_Magic", 40, 40, "magic");
+        var (movers, effects) = BattleFieldLayout.Effects(chars);
+        return new BattleFieldView(chars.transform, heroes, mons, movers, effects, monPos.transform);
     }
 
     /// <summary>The drawn effect of a skill code: by class, and within the mage's by element.</summary>
@@ -121,15 +120,6 @@ public partial class TopGame
         5 => code % 2 == 0 ? "heal" : "sparkle",
         _ => "fire",
     };
-
-    /// <summary>A projectile: a small shape, hidden until launched.</summary>
-    private static void Projectile(GameObject parent, string name, float w, float h, string picture)
-    {
-        var go = Ui.Node(parent, name, width: w, height: h);
-        SceneArt.Show(Ui.Image(go, Color.white, raycast: false), picture);
-        go.AddComponent<DamageAniEvent>();
-        go.SetActive(false);
-    }
 
     /// <summary>
     /// An effect object: invisible at rest; its animator's trigger "tShow" plays a short flash (grow and fade),
@@ -151,7 +141,7 @@ public partial class TopGame
         return ani;
     }
 
-    private static void BuildEffect(GameObject root)
+    private static (RectTransform eagle, List<DragonFire> fires) BuildEffect(GameObject root)
     {
         var effect = Ui.Fill(root, "Effect");
         // The hunter's eagle hovers behind the party, in the band the battle is fought in (clear of the top bar).
@@ -161,13 +151,15 @@ public partial class TopGame
         var c = new AnimatorController();
         c.AddState("Fly", new MotionClip("Fly", 1.2f, loop: true).Move(0, 0, 0).Move(0.6f, 0, 10, Ease.InOut).Move(1.2f, 0, 0, Ease.InOut));
         ani.controller = c;
+        var fires = new List<DragonFire>();
         for (var i = 1; i <= 6; i++)
         {
             var fire = Ui.Node(effect, "DragonFire" + i, width: 34, height: 20);
             SceneArt.Show(Ui.Image(fire, Color.white, raycast: false), "fire");
-            fire.AddComponent<DragonFire>();
+            fires.Add(fire.AddComponent<DragonFire>());
             fire.SetActive(false);
         }
+        return (eagle.transform, fires);
     }
 
     /// <summary>
@@ -175,16 +167,18 @@ public partial class TopGame
     /// tracker, tower buttons), which both lie over the panel: the title and number on one line, the tower's
     /// round and name side by side below it, its gauge under them, all clear of those rows.
     /// </summary>
-    private static void BuildStage(GameObject root)
+    private static TopGameStageView BuildStage(GameObject root)
     {
         var stage = Ui.Node(root, "Stage", width: 300, height: 54);
         stage.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         stage.transform.pivot = new Vector2(0.5f, 1);
         stage.transform.anchoredPosition = new Vector2(0, -TopMenu.FirstRowBottom);
-        Ui.Label(stage, "Title", "STAGE", fontSize: 20, width: 110, height: 28, x: -70, y: 13, alignment: TextAnchor.MiddleRight, color: Palette.Frame).bold = true;
-        Ui.Label(stage, "Text", "", fontSize: 28, width: 150, height: 30, x: 60, y: 13, alignment: TextAnchor.MiddleLeft).bold = true;
-        Ui.Label(stage, "Title2", "", fontSize: 17, width: 150, height: 20, x: -76, y: -10, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
-        Ui.Label(stage, "Title3", "", fontSize: 17, width: 150, height: 20, x: 78, y: -10, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
+        var title = Ui.Label(stage, "Title", "STAGE", fontSize: 20, width: 110, height: 28, x: -70, y: 13, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
+        title.bold = true;
+        var number = Ui.Label(stage, "Text", "", fontSize: 28, width: 150, height: 30, x: 60, y: 13, alignment: TextAnchor.MiddleLeft);
+        number.bold = true;
+        var round = Ui.Label(stage, "Title2", "", fontSize: 17, width: 150, height: 20, x: -76, y: -10, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
+        var name = Ui.Label(stage, "Title3", "", fontSize: 17, width: 150, height: 20, x: 78, y: -10, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
         var gage = Ui.Node(stage, "GageBg", width: 260, height: 6, x: 0, y: -23);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Fill(gage, "Bar");
@@ -193,12 +187,14 @@ public partial class TopGame
         img.fillMethod = Image.FillMethod.Horizontal;
         img.fillAmount = 0;
         gage.SetActive(false);
+        return new TopGameStageView(title, number, round, name, gage, img);
     }
 
-    private static void BuildBox(GameObject root)
+    private static TopGameBoxView BuildBox(GameObject root)
     {
         var box = Ui.Node(root, "Box", width: 90, height: 90, x: 40, y: -90);
-        SceneArt.Show(Ui.Panel(box, "ImgBox", width: 70, height: 60, color: Color.white), "chest").raycastTarget = false;
+        var picture = SceneArt.Show(Ui.Panel(box, "ImgBox", width: 70, height: 60, color: Color.white), "chest");
+        picture.raycastTarget = false;
         var text = Ui.Label(box, "Text", "", fontSize: 24, width: 120, height: 30, x: 0, y: -52);
         text.gameObject.SetActive(false);
         var item = Ui.Panel(box, "ImgItem", width: 56, height: 56, color: Color.white);
@@ -208,12 +204,13 @@ public partial class TopGame
         open.gameObject.SetActive(false);
         var btn = Ui.Fill(box, "Btn");
         Ui.Image(btn, new Color(0, 0, 0, 0));
-        btn.AddComponent<Button>();
+        var button = btn.AddComponent<Button>();
         box.SetActive(false);
+        return new TopGameBoxView(box, picture.gameObject, text, item, open, button);
     }
 
     /// <summary>Boss intro: a banner that drops in, holds and fades, about two seconds.</summary>
-    private static void BuildBossAni(GameObject root)
+    private static TimelinePlayer BuildBossAni(GameObject root)
     {
         var boss = Ui.Fill(root, "BossAni");
         var banner = Ui.Node(boss, "Banner", width: 720, height: 90);
@@ -226,6 +223,7 @@ public partial class TopGame
             .Fade(0, 0).Fade(0.25f, 1).Fade(1.7f, 1).Fade(2f, 0)
             .Scale(0, 1.4f).Scale(0.3f, 1, Ease.Out));
         boss.SetActive(false);
+        return tl;
     }
 
     /// <summary>

@@ -150,7 +150,7 @@ public partial class TopGame
         fades += StageRules.FadeStep;
         if (nextAni != null) nextAni.color = new Color(0, 0, 0, fades);
         if (fades < StageRules.FadeMax) return;
-        nextAni?.transform.Find("Text")?.gameObject.SetActive(true);
+        lossText?.SetActive(true);
         CancelInvoke(nameof(NextAniFadeOut));
         Invoke(nameof(NextAniFadeIn), LossMessageSeconds);
     }
@@ -158,7 +158,7 @@ public partial class TopGame
     public void NextAniFadeIn()
     {
         if (nextAni != null) nextAni.color = new Color(0, 0, 0, 0);
-        nextAni?.transform.Find("Text")?.gameObject.SetActive(false);
+        lossText?.SetActive(false);
         SaveDataEnd();
     }
 

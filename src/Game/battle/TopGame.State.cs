@@ -40,6 +40,8 @@ public partial class TopGame : TurnHost
     public Animator? boxGetAni;
     public RectTransform? charParent;
     public TimelinePlayer? pdBoss;
+    /// <summary>The loss message over the darkened field.</summary>
+    private GameObject? lossText;
 
     // Unit templates by path
     public Dictionary<int, GameObject> heroFabs = [];

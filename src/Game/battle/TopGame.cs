@@ -27,7 +27,7 @@ public partial class TopGame
         fMapMoveSpeed = 20;
         iReConnectTry = 0;
         apiCallData = new CallApiManager.ApiCallData();
-        BindScene();
+        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
         LoadTemplates();
         iNowDragonTarget = 0;
         bFirstStage = true;
@@ -35,44 +35,25 @@ public partial class TopGame
         SetStageBackgrounds();
     }
 
-    private void BindScene()
+    /// <summary>Takes the widgets its layout has just built (the layout runs it before the panel wakes).</summary>
+    internal void Bind(TopGameView view)
     {
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
-        var t = transform;
-        nextAni = t.Find("NextAni")?.GetComponent<Image>();
-        towerGageBg = t.Find("Stage/GageBg")?.gameObject;
-        towerGage = t.Find("Stage/GageBg/Bar")?.GetComponent<Image>();
-        tTitle = t.Find("Stage/Title")?.GetComponent<Label>();
-        tStage = t.Find("Stage/Text")?.GetComponent<Label>();
-        tEndNum = t.Find("Stage/Title2")?.GetComponent<Label>();
-        tTowerName = t.Find("Stage/Title3")?.GetComponent<Label>();
-        tfBg1 = t.Find("bg1");
-        tfBg2 = t.Find("bg2");
-        tfBg21 = t.Find("bg3");
-        tfBg22 = t.Find("bg4");
-        tfMap = [.. new[] { tfBg1, tfBg2 }.OfType<RectTransform>()];
-        tfMap2 = [.. new[] { tfBg21, tfBg22 }.OfType<RectTransform>()];
-        tfDragon = t.Find("Effect/Eagle");
-        dragonAni = tfDragon?.GetComponent<Animator>();
-        fires = [];
-        for (var i = 1; i <= 6; i++)
-            if (t.Find("Effect/DragonFire" + i)?.GetComponent<DragonFire>() is { } f) fires.Add(f);
-        attMover = [.. new[] { "Chars/AttEffect/AttMove_Arrow", "Chars/AttEffect/AttMove_Magic" }
-            .Select(p => t.Find(p)?.GetComponent<DamageAniEvent>()).OfType<DamageAniEvent>()];
-        goBox = t.Find("Box")?.gameObject;
-        goImgBox = t.Find("Box/ImgBox")?.gameObject;
-        txtBoxNum = t.Find("Box/Text")?.GetComponent<Label>();
-        imgBonusBoxObj = t.Find("Box/ImgItem")?.gameObject;
-        imgBonusBox = imgBonusBoxObj?.GetComponent<Image>();
-        boxGetAniObj = t.Find("Box/BoxClickAni")?.gameObject;
-        boxGetAni = boxGetAniObj?.GetComponent<Animator>();
-        charParent = t.Find("Chars");
-        effecs = [];
-        foreach (var code in EffectCodes)
-            if (t.Find("Chars/AttEffect/" + EffectName(code)) is { } e) effecs[code] = e.gameObject;
-        pdBoss = t.Find("BossAni")?.GetComponent<TimelinePlayer>();
-        if (pdBoss != null) pdBoss.stopped += p => PdBoss_stopped(p.gameObject);
-        posMon = t.Find("Chars/MonPos")?.localPosition ?? Vector3.Zero;
+        var stage = view.Stage;
+        (tTitle, tStage, tEndNum, tTowerName, towerGageBg, towerGage) = (stage.Title, stage.Number, stage.Round, stage.TowerName, stage.GageBg, stage.Gage);
+        (nextAni, lossText) = (view.NextAni, view.LossText);
+        (tfBg1, tfBg2, tfBg21, tfBg22) = (view.Tiles[0], view.Tiles[1], view.Tiles[2], view.Tiles[3]);
+        tfMap = [tfBg1, tfBg2];
+        tfMap2 = [tfBg21, tfBg22];
+        tfDragon = view.Eagle;
+        dragonAni = tfDragon.GetComponent<Animator>();
+        fires = [.. view.Fires];
+        var box = view.Box;
+        (goBox, goImgBox, txtBoxNum, imgBonusBox, boxGetAni) = (box.Root, box.Picture, box.Count, box.Item, box.Opening);
+        (imgBonusBoxObj, boxGetAniObj) = (box.Item.gameObject, box.Opening.gameObject);
+        TakeField(view.Field);
+        charParent = view.Field.Chars;
+        pdBoss = view.BossAni;
+        pdBoss.stopped += p => PdBoss_stopped(p.gameObject);
     }
 
     private void LoadTemplates()
@@ -86,7 +67,7 @@ public partial class TopGame
 
     protected override void Start()
     {
-        BindSlots();
+        BindUnits(1);
         MeasurePositions();
         CheckNewRaidAndTorna();
         CheckStageType();
@@ -97,27 +78,6 @@ public partial class TopGame
     {
         CancelInvoke();
         StopAllCoroutines();
-    }
-
-    private void BindSlots()
-    {
-        chars_1 = [];
-        chars_2 = [];
-        if (charParent == null) return;
-        foreach (var (prefix, side, list) in new[] { ("Hero", 1, chars_1), ("Mon", 2, chars_2) })
-            for (var n = 1; n <= 5; n++)
-            {
-                var unitTf = charParent.Find(prefix + n + "/CharHero");
-                var unit = unitTf?.GetComponent<CharHero>();
-                if (unit == null) continue;
-                list.Add(unit);
-                unit.iMy = side;
-                var bound = unit;
-                unit.SetCallBack(s => ParentCallBackFrom(bound, s));
-                unit.IniSet(gameObject, 1, unitTf!.parent?.Find("Pet_1")?.gameObject);
-                unit.idxWar = n - 1;
-                unit.gameObject.SetActive(false);
-            }
     }
 
     private void MeasurePositions()

@@ -214,6 +214,40 @@ public abstract class TurnHost : BattleHost
         DamageAniStart();
     }
 
+    /// <summary>The battle field its layout built; null for a host built without one.</summary>
+    internal BattleFieldView? field;
+
+    /// <summary>Takes the field its layout built: the projectiles, the skill effects and the boss's spot.</summary>
+    internal void TakeField(BattleFieldView view)
+    {
+        field = view;
+        attMover = [.. view.Movers];
+        effecs = new Dictionary<int, GameObject>(view.Effects);
+        posMon = view.MonPos.localPosition;
+    }
+
+    /// <summary>
+    /// Takes the units of the field's slots for the coming battles: each hidden, told its side, its place in
+    /// its side and its facing (side 1 faces 1, side 2 <paramref name="monFacing"/>), and reporting to this host.
+    /// </summary>
+    protected void BindUnits(int monFacing)
+    {
+        chars_1 = [];
+        chars_2 = [];
+        if (field == null) return;
+        foreach (var (slots, side, list, dir) in new[] { (field.Heroes, 1, chars_1, 1), (field.Mons, 2, chars_2, monFacing) })
+            for (var i = 0; i < slots.Count; i++)
+            {
+                var (unit, pet) = slots[i];
+                list.Add(unit);
+                unit.iMy = side;
+                unit.SetCallBack(s => ParentCallBackFrom(unit, s));
+                unit.IniSet(gameObject, dir, pet);
+                unit.idxWar = i;
+                unit.gameObject.SetActive(false);
+            }
+    }
+
     /// <summary>
     /// The host callback bound to one unit: an "Att" from a unit that is not the current attacker (a late
     /// hit of an earlier attack) is ignored.

@@ -9,7 +9,7 @@ using Game.Core;
 namespace Game.Battle;
 
 // The end of a battle: the report, the result popups, the speed and pause buttons, the forfeit and leaving.
-public partial class Combat1Game
+public partial class Combat1Game : IPauseHost
 {
     public const int RewardSlots = 5;
     public const string CartoonPref = "iCatoonPop2";
@@ -22,43 +22,27 @@ public partial class Combat1Game
         public Label? tName, tType, tLv;
         public Image? classLine;
         public GameObject? star;
+        /// <summary>The six grade marks "star1".."star6" under <see cref="star"/>.</summary>
+        public List<GameObject> stars = [];
     }
 
     public GameObject? popGameResult, popEndTornaError, cartoon;
     public Label? txtWinLose, txtLoseReward;
     public Animator? endAni;
     public List<ResultItemUi> items = [];
+    private GameObject? btnResultOk, btnEndErrorOk;
 
     private CallApiManager.ApiCallData Slot => gm.callApi.apiCallData;
 
-    private void BindResultPopups()
+    private void BindResultPopups(Combat1GameView view)
     {
-        var t = transform;
-        popGameResult = t.Find("PopGameResult")?.gameObject;
-        popEndTornaError = t.Find("PopEndTornaError")?.gameObject;
-        cartoon = t.Find("Cartoon")?.gameObject;
-        endAni = t.Find("EndAni")?.GetComponent<Animator>();
-        var pop = popGameResult?.transform;
-        txtWinLose = pop?.Find("txtWinLose")?.GetComponent<Label>();
-        txtLoseReward = pop?.Find("txtLoseReward")?.GetComponent<Label>();
-        pop?.Find("BtnOk")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPopOk);
-        popEndTornaError?.transform.Find("BtnOk")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPopOkTorna);
-        items = [];
-        for (var n = 1; n <= RewardSlots; n++)
-        {
-            var s = pop?.Find("Items/Item" + n);
-            if (s == null) continue;
-            items.Add(new ResultItemUi
-            {
-                host = s.gameObject,
-                icon = s.Find("ItemImg")?.GetComponent<Image>(),
-                tName = s.Find("TextName")?.GetComponent<Label>(),
-                tType = s.Find("TextType")?.GetComponent<Label>(),
-                tLv = s.Find("TextLv")?.GetComponent<Label>(),
-                classLine = s.Find("ClassLine")?.GetComponent<Image>(),
-                star = s.Find("Star")?.gameObject,
-            });
-        }
+        var result = view.Result;
+        (popGameResult, txtWinLose, txtLoseReward, btnResultOk) = (result.Root, result.WinLose, result.LoseReward, result.Ok.gameObject);
+        (popEndTornaError, btnEndErrorOk) = (view.EndError.Root, view.EndError.Ok.gameObject);
+        (cartoon, endAni) = (view.Cartoon, view.EndAni);
+        result.Ok.onClick.AddListener(ClickBtnPopOk);
+        view.EndError.Ok.onClick.AddListener(ClickBtnPopOkTorna);
+        items = [.. result.Items];
     }
 
     /// <summary>Reports the end code of the turn loop ("1" won, "2" lost, "3" both sides wiped) with the mode's result request.</summary>
@@ -153,14 +137,14 @@ public partial class Combat1Game
         Time.timeScale = 1;
         CancelInvoke();
         if (popEndTornaError == null) return;
-        popEndTornaError.transform.Find("BtnOk")?.gameObject.SetActive(true);
+        btnEndErrorOk?.SetActive(true);
         popEndTornaError.SetActive(true);
     }
 
     private void ShowResultPopup()
     {
         popGameResult?.SetActive(true);
-        popGameResult?.transform.Find("BtnOk")?.gameObject.SetActive(true);
+        btnResultOk?.SetActive(true);
         if (endAni == null) return;
         endAni.gameObject.SetActive(true);
         endAni.SetTrigger("tShow");
@@ -207,7 +191,7 @@ public partial class Combat1Game
         ShowGradeLine(s, relic.itemGrade);
         if (s.star != null)
         {
-            for (var k = 1; k <= 6; k++) s.star.transform.Find("star" + k)?.gameObject.SetActive(k <= relic.itemGrade);
+            for (var k = 1; k <= s.stars.Count; k++) s.stars[k - 1].SetActive(k <= relic.itemGrade);
             s.star.SetActive(true);
         }
         s.host.SetActive(true);
@@ -224,7 +208,7 @@ public partial class Combat1Game
     public void ClickBtnPopOk()
     {
         gm.EffectSoundPlay("Btn");
-        popGameResult?.transform.Find("BtnOk")?.gameObject.SetActive(false);
+        btnResultOk?.SetActive(false);
         if (mode == CombatMode.DevilTower && gm.iSelTower == 0 && gm.iSelFloor == 4 && Prefs.GetInt(CartoonPref) == 0 && cartoon != null)
         {
             Prefs.SetInt(CartoonPref, 1);
@@ -246,7 +230,7 @@ public partial class Combat1Game
     {
         Time.timeScale = 1;
         gm.EffectSoundPlay("Btn");
-        popEndTornaError?.transform.Find("BtnOk")?.gameObject.SetActive(false);
+        btnEndErrorOk?.SetActive(false);
         gm.MoveScene("MainGame");
     }
 
@@ -264,6 +248,9 @@ public partial class Combat1Game
         Time.timeScale = 0;
         gm.PopupPause(gameObject);
     }
+
+    /// <summary>Resumed from the pause popup, the battle runs at the speed the player chose.</summary>
+    float IPauseHost.ResumeSpeed => fFastNum;
 
     public void ClickBtnFast()
     {

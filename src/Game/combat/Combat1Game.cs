@@ -50,7 +50,7 @@ public partial class Combat1Game
     {
         gm = GameManager.Instance;
         LoadTemplates();
-        BindScene();
+        mapWidth = charParent?.rect.width ?? RectTransform.CanvasWidth;
     }
 
     private void LoadTemplates()
@@ -62,66 +62,22 @@ public partial class Combat1Game
         bossFabs = [.. Enumerable.Range(1, 13).Select(n => Resources.Load<GameObject>("Prefabs/Mon/BossMon/MonBoss_" + n))];
     }
 
-    private void BindScene()
+    /// <summary>Takes the widgets its layout has just built (the layout runs it before the scene wakes).</summary>
+    internal void Bind(Combat1GameView view)
     {
-        var t = transform;
-        charParent = t.Find("Chars");
-        attMover = [.. new[] { "Chars/AttEffect/AttMove_Arrow", "Chars/AttEffect/AttMove_Magic" }
-            .Select(p => t.Find(p)?.GetComponent<DamageAniEvent>()).OfType<DamageAniEvent>()];
-        effecs = [];
-        foreach (var code in TopGame.EffectCodes)
-            if (t.Find("Chars/AttEffect/" + TopGame.EffectName(code)) is { } e) effecs[code] = e.gameObject;
-        posMon = t.Find("Chars/MonPos")?.localPosition ?? Vector3.Zero;
-        mapWidth = charParent?.rect.width ?? RectTransform.CanvasWidth;
-
-        user1 = BindPanel("Panel1");
-        user2 = BindPanel("Panel2");
-        txtTitle = t.Find("bgCenter1/MenuTxt")?.GetComponent<Label>();
-        btnPause = t.Find("bgCenter1/BtnPause")?.gameObject;
-        btnFast = t.Find("bgCenter1/BtnFast")?.gameObject;
-        objFast1 = t.Find("bgCenter1/BtnFast/Fast1")?.gameObject;
-        objFast2 = t.Find("bgCenter1/BtnFast/Fast2")?.gameObject;
-        objFast4 = t.Find("bgCenter1/BtnFast/Fast4")?.gameObject;
-        btnPause?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPause);
-        btnFast?.GetComponent<Button>()?.onClick.AddListener(ClickBtnFast);
-        txtTime = t.Find("bgCenter2/TimeNum")?.GetComponent<Label>();
-        txtUserName1 = t.Find("bgCenter2/User1/TextName")?.GetComponent<Label>();
-        txtUserLv1 = t.Find("bgCenter2/User1/TextLv")?.GetComponent<Label>();
-        txtUserName2 = t.Find("bgCenter2/User2/TextName")?.GetComponent<Label>();
-        txtUserLv2 = t.Find("bgCenter2/User2/TextLv")?.GetComponent<Label>();
-        startAni = t.Find("StartAni")?.GetComponent<StartAni>();
-        BindResultPopups();
-    }
-
-    private List<CombatDataUI> BindPanel(string panel)
-    {
-        var list = new List<CombatDataUI>();
-        for (var i = 1; i <= 5; i++)
-        {
-            var s = transform.Find(panel + "/List" + i);
-            if (s == null) continue;
-            var ui = new CombatDataUI
-            {
-                heroName = s.Find("TextName")?.GetComponent<Label>(),
-                lifeBar = s.Find("Gage/Bar")?.GetComponent<Image>(),
-                heroImg = s.Find("Hero/HeroImg")?.GetComponent<Image>(),
-                deadBg = s.Find("DeadBg")?.gameObject,
-                nowLine = s.Find("NowLine")?.gameObject,
-            };
-            for (var k = 1; k <= 4; k++)
-            {
-                var b = s.Find("Skill1/List" + k);
-                if (b == null) continue;
-                ui.skill1.Add(new SkillUI
-                {
-                    icon = b.GetComponent<Image>(),
-                    line1 = b.Find("Line1")?.gameObject,
-                    line2 = b.Find("Line2")?.gameObject,
-                });
-            }
-            list.Add(ui);
-        }
-        return list;
+        TakeField(view.Field);
+        charParent = view.Field.Chars;
+        user1 = [.. view.Panel1];
+        user2 = [.. view.Panel2];
+        var title = view.Title;
+        (txtTitle, btnPause, btnFast) = (title.Title, title.Pause.gameObject, title.Fast.gameObject);
+        (objFast1, objFast2, objFast4) = (title.Fast1, title.Fast2, title.Fast4);
+        title.Pause.onClick.AddListener(ClickBtnPause);
+        title.Fast.onClick.AddListener(ClickBtnFast);
+        var names = view.Names;
+        (txtTime, txtUserName1, txtUserLv1, txtUserName2, txtUserLv2) = (names.Time, names.Name1, names.Level1, names.Name2, names.Level2);
+        startAni = view.StartAni;
+        BindResultPopups(view);
     }
 
     protected override void Start()
@@ -166,24 +122,7 @@ public partial class Combat1Game
 
     private void BindSlots()
     {
-        chars_1 = [];
-        chars_2 = [];
-        if (charParent == null) return;
-        var dir2 = mode == CombatMode.DevilTower ? 1 : -1;
-        foreach (var (prefix, side, list, dir) in new[] { ("Hero", 1, chars_1, 1), ("Mon", 2, chars_2, dir2) })
-            for (var n = 1; n <= 5; n++)
-            {
-                var unitTf = charParent.Find(prefix + n + "/CharHero");
-                var unit = unitTf?.GetComponent<CharHero>();
-                if (unit == null) continue;
-                list.Add(unit);
-                unit.iMy = side;
-                var bound = unit;
-                unit.SetCallBack(s => ParentCallBackFrom(bound, s));
-                unit.IniSet(gameObject, dir, unitTf!.parent?.Find("Pet_1")?.gameObject);
-                unit.idxWar = n - 1;
-                unit.gameObject.SetActive(false);
-            }
+        BindUnits(mode == CombatMode.DevilTower ? 1 : -1);
         if (startAni != null) startAni.SetCallBack(StartAniEnd);
     }
 

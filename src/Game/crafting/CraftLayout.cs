@@ -19,16 +19,16 @@ internal static class CraftLayout
     }
 
     /// <summary>A tab-like button with a hidden highlight "OnImg" and a caption "txt".</summary>
-    public static GameObject TabButton(GameObject parent, string name, string caption, float w, float h, float x, float y, float fontSize = 24)
+    public static CraftTabView TabButton(GameObject parent, string name, string caption, float w, float h, float x, float y, float fontSize = 24)
     {
         var go = Ui.Node(parent, name, width: w, height: h, x: x, y: y);
         Ui.Image(go, Palette.Panel);
-        go.AddComponent<Button>();
+        var button = go.AddComponent<Button>();
         var on = Ui.Fill(go, "OnImg");
         Ui.Image(on, Palette.ButtonAlt, raycast: false);
         on.SetActive(false);
-        Ui.Label(go, "txt", caption, fontSize: fontSize, width: w, height: h);
-        return go;
+        var label = Ui.Label(go, "txt", caption, fontSize: fontSize, width: w, height: h);
+        return new CraftTabView(go, button, on, label);
     }
 
     /// <summary>A button with a small caption "Text".</summary>
@@ -52,8 +52,8 @@ internal static class CraftLayout
         return bar;
     }
 
-    /// <summary>A vertical scroll list "ScrollView/Content" under <paramref name="listView"/> (the view clips it); returns the content.</summary>
-    public static GameObject ScrollList(GameObject listView, float width)
+    /// <summary>A vertical scroll list "ScrollView/Content" under <paramref name="listView"/> (the view clips it).</summary>
+    public static CraftListView ScrollList(GameObject listView, float width)
     {
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
@@ -61,6 +61,6 @@ internal static class CraftLayout
         view.AddComponent<RectMask2D>();
         var viewport = view;
         var content = ScrollRows.Content(scroll, viewport, width, 8);
-        return content;
+        return new CraftListView(listView, scroll, content.transform);
     }
 }

@@ -16,7 +16,7 @@ internal static class CraftReplies
 
     internal static void Register(ReplyHandlers replies)
     {
-        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType is "1001" or "1002" or "1003", (_, _, r) =>
+        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType is CraftActions.RankingRunning or CraftActions.RankingFound or CraftActions.RankingOwn, (_, _, r) =>
             ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetList2), r.commonList));
         replies.Register<MakeItemActionRe>("SetMakeItemAction", (api, sent, r) => api.OnMakeItemAction(sent, r));
         replies.Register<MakeScrollData>("GetMakeItem", (_, _, r) => ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetList), r));
@@ -26,7 +26,7 @@ internal static class CraftReplies
     {
         api.MergeReplyResources(reply.userResource);
         ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetListFromAction), reply);
-        if (sent.actionType != "4") return;
+        if (sent.actionType != MakeItemActions.Sell) return;
         // A scroll sold: one reward of gold.
         ScreenCalls.Hide("RankPop/PopSellOk");
         MatopNowRewardPop.ShowRewards("1_" + reply.goldPoint.ToString(CultureInfo.InvariantCulture));

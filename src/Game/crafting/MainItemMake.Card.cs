@@ -11,7 +11,7 @@ namespace Game.Crafting;
 public partial class MainItemMake
 {
     /// <summary>
-    /// The crafting action whose reply is awaited ("1" to "4"), kept when it is sent or prepared, so the reply
+    /// The crafting action whose reply is awaited (one of <see cref="MakeItemActions"/>), kept when it is sent or prepared, so the reply
     /// is applied by what was sent even when the shared request record was filled again meanwhile.
     /// </summary>
     public string sPendingAction = "";
@@ -119,20 +119,18 @@ public partial class MainItemMake
         }
     }
 
-    public void ClickBtnStatSet(ListUi imsi) => OpenPicker(imsi, "PopStat");
+    public void ClickBtnStatSet(ListUi imsi) => OpenPicker(imsi, statPicker);
 
-    public void ClickBtnSkillSet(ListUi imsi) => OpenPicker(imsi, "PopSkill");
+    public void ClickBtnSkillSet(ListUi imsi) => OpenPicker(imsi, skillPicker);
 
-    private void OpenPicker(ListUi imsi, string name)
+    private void OpenPicker(ListUi imsi, PickerPopup? picker)
     {
         if (imsi.dt.status != "1") return;
         gm.EffectSoundPlay("Btn");
-        var pop = transform.Find(name)?.gameObject;
-        if (pop == null) return;
-        if (pop.GetComponent<PopStat>() is { } stat) stat.info = imsi;
-        if (pop.GetComponent<PopSkill>() is { } skill) skill.info = imsi;
-        pop.SetActive(false);
-        pop.SetActive(true);
+        if (picker == null) return;
+        picker.info = imsi;
+        picker.gameObject.SetActive(false);
+        picker.gameObject.SetActive(true);
     }
 
     /// <summary>Raises the drop count to 20; the gems go with the craft request.</summary>
@@ -170,7 +168,7 @@ public partial class MainItemMake
                 ScreenCalls.Hide("RankPop/PopSellOk");
                 ScreenCalls.Show("RankPop/PopSellOk");
                 iSelRole = CraftRules.Int(dt.itemRole);
-                sPendingAction = "4";
+                sPendingAction = MakeItemActions.Sell;
                 break;
             case 3:
                 gm.EffectSoundPlay("Btn");
@@ -180,7 +178,7 @@ public partial class MainItemMake
                     gm.PopupAlert(1, CraftRules.ShortOfGems);
                     return;
                 }
-                PrepareAction("2", dt.scrollSeq);
+                PrepareAction(MakeItemActions.SpeedUp, dt.scrollSeq);
                 PopConfirmNormal.Open("<color=#FFD32A>보석 " + iReduceTimePrice.ToString(CultureInfo.InvariantCulture)
                     + "개</color>를 이용해서 <color=#FFD32A>제작 시간</color>을 감소하시겠습니까?", "확인");
                 iSelRole = CraftRules.Int(dt.itemRole);
@@ -194,7 +192,7 @@ public partial class MainItemMake
                     GameObject.Find("MainCon")?.GetComponent<MainCon>()?.bottomMenu?.ShowMenuNewIcon();
                 }
                 iSelRole = CraftRules.Int(dt.itemRole);
-                PrepareAction("3", dt.scrollSeq);
+                PrepareAction(MakeItemActions.Collect, dt.scrollSeq);
                 gm.GmCallApi();
                 break;
         }
@@ -225,7 +223,7 @@ public partial class MainItemMake
             SetListSize(imsi);
             return;
         }
-        var d = PrepareAction("1", dt.scrollSeq);
+        var d = PrepareAction(MakeItemActions.Craft, dt.scrollSeq);
         d.itemOption = dt.itemOption;
         d.itemSkill = dt.itemSkill;
         d.itemName = name;
@@ -258,7 +256,7 @@ public partial class MainItemMake
         var role = iSelRole;
         switch (sPendingAction)
         {
-            case "1":
+            case MakeItemActions.Craft:
                 dt.status = "2";
                 dt.completeTime = re.remainTime.ToString(CultureInfo.InvariantCulture);
                 card.iSize = 1;
@@ -271,7 +269,7 @@ public partial class MainItemMake
                 CraftingView(card, 1);
                 SetCardSize(card, Menu3List.Collapsed);
                 break;
-            case "2":
+            case MakeItemActions.SpeedUp:
                 dt.completeTime = re.remainTime.ToString(CultureInfo.InvariantCulture);
                 if (re.remainTime > 0)
                 {
@@ -288,7 +286,7 @@ public partial class MainItemMake
                 if (role is >= 1 and <= 5) itemNums[role - 1][1]++;
                 ResetHaveNums();
                 break;
-            case "3":
+            case MakeItemActions.Collect:
                 card.host.SetActive(false);
                 if (role is >= 1 and <= 5)
                 {
@@ -303,7 +301,7 @@ public partial class MainItemMake
                 d.senderName = "3_1";
                 gm.GmCallApi();
                 break;
-            case "4":
+            case MakeItemActions.Sell:
                 card.host.SetActive(false);
                 if (role is >= 1 and <= 5) itemNums[role - 1][0]--;
                 ResetHaveNums();

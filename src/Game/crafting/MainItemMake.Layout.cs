@@ -26,45 +26,58 @@ public partial class MainItemMake
         taps.transform.anchoredPosition = Vector2.Zero;
         Ui.Image(taps, Palette.BarBack);
         const float tabW = 118;
+        var tabs = new List<CraftTabView>();
         for (var n = 1; n <= 5; n++)
-            TabButton(taps, "Tap" + n, TabCaptions[n - 1], tabW, 60, -300 + (tabW + 6) * (n - 1) + tabW / 2 - 40, 38, 24);
-        Ui.Button(taps, "BtnHelp", "?", width: 56, height: 56, x: 320, y: 38, color: Palette.ButtonAlt);
+            tabs.Add(TabButton(taps, "Tap" + n, TabCaptions[n - 1], tabW, 60, -300 + (tabW + 6) * (n - 1) + tabW / 2 - 40, 38, 24));
+        var help = Ui.Button(taps, "BtnHelp", "?", width: 56, height: 56, x: 320, y: 38, color: Palette.ButtonAlt);
 
         var sub1 = Ui.Node(taps, "Sub1", width: 720, height: 76, x: 0, y: -34);
         string[] classCaptions = ["전체", "전사", "사냥꾼", "마법사", "도적", "사제"];
+        var classTabs = new List<CraftClassTabView>();
         for (var k = 0; k <= 5; k++)
         {
             var tab = TabButton(sub1, "SubTap" + k, classCaptions[k], 110, 66, -300 + 116 * k + 15, 0, 20);
-            var badge = Ui.Node(tab, "EndNum", width: 30, height: 30, x: 44, y: 22);
+            var badge = Ui.Node(tab.Root, "EndNum", width: 30, height: 30, x: 44, y: 22);
             Ui.Image(badge, new Color(0.85f, 0.2f, 0.2f, 1), raycast: false);
-            Ui.Label(badge, "Text", "", fontSize: 16, width: 30, height: 30);
+            var badgeNum = Ui.Label(badge, "Text", "", fontSize: 16, width: 30, height: 30);
             badge.SetActive(false);
+            classTabs.Add(new CraftClassTabView(tab, badge, badgeNum));
         }
 
         var sub2 = Ui.Node(taps, "Sub2", width: 720, height: 76, x: 0, y: -34);
+        var rankingTabs = new List<CraftTabView>();
         for (var k = 1; k <= 3; k++)
-            TabButton(sub2, "SubTap" + k, RankingCaptions[k - 1], 130, 34, -290 + 136 * (k - 1) + 65 - 10, 18, 18);
+            rankingTabs.Add(TabButton(sub2, "SubTap" + k, RankingCaptions[k - 1], 130, 34, -290 + 136 * (k - 1) + 65 - 10, 18, 18));
         var sub3 = Ui.Node(sub2, "Sub3", width: 720, height: 34, x: 0, y: -20);
+        var filters = new List<CraftTabView>();
         for (var k = 0; k <= 3; k++)
-            TabButton(sub3, "SubTap" + k, FilterCaptions[k], 96, 30, -290 + 102 * k + 48 - 10, 0, 16);
+            filters.Add(TabButton(sub3, "SubTap" + k, FilterCaptions[k], 96, 30, -290 + 102 * k + 48 - 10, 0, 16));
         sub2.SetActive(false);
 
+        var lists = new List<CraftListView>();
         foreach (var name in new[] { "ListView", "ListView2" })
         {
             var lv = new GameObject(name, menu);
             lv.transform.Stretch(0, 0, 0, TabsHeight);
-            ScrollList(lv, Menu3List.Width);
+            lists.Add(ScrollList(lv, Menu3List.Width));
             if (name == "ListView2") lv.SetActive(false);
         }
 
         var empty = Ui.Node(menu, "EmptyPop", width: 520, height: 220, x: 0, y: -40);
         Ui.Image(empty, Palette.PanelLight);
         Ui.Label(empty, "tSub1", "보유한 제작서가 없습니다.\n제작서는 던전의 탑 보스에게서 얻을 수 있습니다.", fontSize: 22, width: 500, height: 110, x: 0, y: 40);
-        Ui.Button(empty, "BtnLink", "던전으로", width: 200, height: 60, x: 0, y: -60);
+        var link = Ui.Button(empty, "BtnLink", "던전으로", width: 200, height: 60, x: 0, y: -60);
         empty.SetActive(false);
 
-        PopStat.Build(menu);
-        PopSkill.Build(menu);
-        return menu.AddComponent<MainItemMake>();
+        var stat = PopStat.Build(menu);
+        var skill = PopSkill.Build(menu);
+        // The screen wakes only once it holds its widgets, built in a scene or alone.
+        using (EngineHost.Current.Lifecycle.Defer())
+        {
+            var screen = menu.AddComponent<MainItemMake>();
+            screen.Bind(new MainItemMakeView(tabs, help, sub1, classTabs, sub2, rankingTabs, sub3, filters, lists[0], lists[1],
+                empty, link, stat, skill));
+            return screen;
+        }
     }
 }

@@ -24,7 +24,7 @@ public partial class MainItemMake
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonList";
-        d.actionType = "100" + iM3SelSub.ToString(CultureInfo.InvariantCulture);
+        d.actionType = CraftActions.RankingList(iM3SelSub);
         d.pageNum = "1";
         d.pageSize = "100";
         if (CraftRules.GradeOfFilter(iM3SelSub2) is { } grade) d.value1 = grade;
@@ -154,7 +154,7 @@ public partial class MainItemMake
         infoSel = info;
         var d = gm.callApi.apiCallData;
         d.apiType = "SetUserItemAction";
-        d.actionType = "21";
+        d.actionType = CraftActions.BuyCopy;
         d.charSeq = "0";
         d.itemCode = "0";
         d.itemSeq = Col(info.dt, 1);

@@ -59,58 +59,55 @@ public partial class MainItemMake : Component
     public int[] makeTime = CraftRules.MakeTime;
     public ScrollRect? sRectItem, sRectUmul;
     public ListUi2? infoSel;
+    private GameObject? recipeList, rankingList, classBar, rankingBar, filterBar;
+    private PopStat? statPicker;
+    private PopSkill? skillPicker;
 
     private static int[][] NewCounts() => Enumerable.Range(0, 5).Select(_ => new int[2]).ToArray();
 
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        listParent = transform.Find("ListView/ScrollView/Content");
-        listParent2 = transform.Find("ListView2/ScrollView/Content");
-        sRectUmul = transform.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
-        sRectItem = transform.Find("ListView2/ScrollView")?.GetComponent<ScrollRect>();
         preFabList = Resources.Load<GameObject>(Menu3List.TemplatePath);
         preFabList2 = Resources.Load<GameObject>(Menu3List2.TemplatePath);
-        goEmpty = transform.Find("EmptyPop")?.gameObject;
-
-        var taps = transform.Find("Taps");
-        for (var n = 1; n <= 5; n++)
-        {
-            var tab = n;
-            Bind("Taps/Tap" + n, () => ClickMainTab(tab));
-            tabs.Add(taps?.Find("Tap" + n + "/OnImg")?.gameObject ?? new GameObject("OnImg"));
-        }
-        Bind("Taps/BtnHelp", ClickBtnHelp);
-        for (var k = 0; k <= 5; k++)
-        {
-            var sub = k + 1;
-            var t = taps?.Find("Sub1/SubTap" + k);
-            Bind("Taps/Sub1/SubTap" + k, () => ClickSubTab(sub));
-            subTabs.Add(new SubTap
-            {
-                objEnd = t?.Find("EndNum")?.gameObject,
-                onImg = t?.Find("OnImg")?.gameObject,
-                allNum = t?.Find("txt")?.GetComponent<Label>(),
-                endNum = t?.Find("EndNum/Text")?.GetComponent<Label>(),
-            });
-        }
-        for (var k = 1; k <= 3; k++)
-        {
-            var sub = k;
-            Bind("Taps/Sub2/SubTap" + k, () => ClickSubTab(sub));
-            subTab2.Add(taps?.Find("Sub2/SubTap" + k + "/OnImg")?.gameObject ?? new GameObject("OnImg"));
-        }
-        for (var k = 0; k <= 3; k++)
-        {
-            var filter = k + 1;
-            Bind("Taps/Sub2/Sub3/SubTap" + k, () => ClickSubTab3(filter));
-            subTab3.Add(taps?.Find("Sub2/Sub3/SubTap" + k + "/OnImg")?.gameObject ?? new GameObject("OnImg"));
-        }
-        Bind("EmptyPop/BtnLink", ClickLinkMatop);
     }
 
-    private void Bind(string path, Action action) =>
-        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(action);
+    /// <summary>Takes the widgets its layout has just built (the layout runs it before the screen wakes).</summary>
+    internal void Bind(MainItemMakeView view)
+    {
+        (listParent, sRectUmul, recipeList) = (view.Recipes.Content, view.Recipes.Scroll, view.Recipes.Root);
+        (listParent2, sRectItem, rankingList) = (view.Ranking.Content, view.Ranking.Scroll, view.Ranking.Root);
+        (classBar, rankingBar, filterBar) = (view.ClassBar, view.RankingBar, view.FilterBar);
+        (statPicker, skillPicker) = (view.StatPicker, view.SkillPicker);
+        goEmpty = view.Empty;
+        for (var n = 1; n <= view.Tabs.Count; n++)
+        {
+            var tab = n;
+            view.Tabs[n - 1].Button.onClick.AddListener(() => ClickMainTab(tab));
+            tabs.Add(view.Tabs[n - 1].OnImg);
+        }
+        view.Help.onClick.AddListener(ClickBtnHelp);
+        for (var k = 0; k < view.ClassTabs.Count; k++)
+        {
+            var sub = k + 1;
+            var t = view.ClassTabs[k];
+            t.Tab.Button.onClick.AddListener(() => ClickSubTab(sub));
+            subTabs.Add(new SubTap { objEnd = t.Badge, onImg = t.Tab.OnImg, allNum = t.Tab.Caption, endNum = t.BadgeNum });
+        }
+        for (var k = 1; k <= view.RankingTabs.Count; k++)
+        {
+            var sub = k;
+            view.RankingTabs[k - 1].Button.onClick.AddListener(() => ClickSubTab(sub));
+            subTab2.Add(view.RankingTabs[k - 1].OnImg);
+        }
+        for (var k = 0; k < view.Filters.Count; k++)
+        {
+            var filter = k + 1;
+            view.Filters[k].Button.onClick.AddListener(() => ClickSubTab3(filter));
+            subTab3.Add(view.Filters[k].OnImg);
+        }
+        view.EmptyLink.onClick.AddListener(ClickLinkMatop);
+    }
 
     protected override void OnEnable() => ResetMakeList();
 
@@ -119,10 +116,7 @@ public partial class MainItemMake : Component
     {
         goEmpty?.SetActive(false);
         iM3SelTab = iM3SelSub = iM3SelSub2 = 1;
-        SetShown("ListView", true);
-        SetShown("ListView2", false);
-        SetShown("Taps/Sub1", true);
-        SetShown("Taps/Sub2", false);
+        ShowRanking(false);
         foreach (var t in tabs) t.SetActive(false);
         foreach (var s in subTabs) s.onImg?.SetActive(false);
         tabs[0].SetActive(true);
@@ -130,14 +124,21 @@ public partial class MainItemMake : Component
         GetMakeData();
     }
 
-    private void SetShown(string path, bool shown) => transform.Find(path)?.gameObject.SetActive(shown);
+    /// <summary>Shows the recipes and their class tabs, or the ranking with its list and grade tabs.</summary>
+    private void ShowRanking(bool ranking)
+    {
+        recipeList?.SetActive(!ranking);
+        rankingList?.SetActive(ranking);
+        classBar?.SetActive(!ranking);
+        rankingBar?.SetActive(ranking);
+    }
 
     /// <summary>Asks for the recipes of the selected grade tab and class sub-tab.</summary>
     public void GetMakeData()
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "GetMakeItem";
-        d.actionType = "1";
+        d.actionType = CraftActions.ListScrolls;
         d.itemGrade = CraftRules.GradeOfTab(iM3SelTab);
         d.itemRolePart = CraftRules.ClassOfSubTab(iM3SelSub);
         d.senderName = "3_1";
@@ -330,12 +331,9 @@ public partial class MainItemMake : Component
         CraftRules.At(tabs, iM3SelTab - 1, null!)?.SetActive(false);
         if (iNum == 5)
         {
-            SetShown("ListView", false);
-            SetShown("ListView2", true);
+            ShowRanking(true);
             goEmpty?.SetActive(false);
-            SetShown("Taps/Sub1", false);
-            SetShown("Taps/Sub2", true);
-            SetShown("Taps/Sub2/Sub3", true);
+            filterBar?.SetActive(true);
             foreach (var t in subTab2) t.SetActive(false);
             foreach (var t in subTab3) t.SetActive(false);
             iM3SelTab = 5;
@@ -347,11 +345,8 @@ public partial class MainItemMake : Component
             return;
         }
         if (iNum is < 1 or > 4) return;
-        SetShown("ListView", true);
-        SetShown("ListView2", false);
-        SetShown("Taps/Sub1", true);
-        SetShown("Taps/Sub2", false);
-        SetShown("Taps/Sub2/Sub3", false);
+        ShowRanking(false);
+        filterBar?.SetActive(false);
         foreach (var s in subTabs) s.onImg?.SetActive(false);
         iM3SelTab = iNum;
         iM3SelSub = 1;

@@ -58,7 +58,7 @@ public partial class TopMenu
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonList";
-        d.actionType = "701";
+        d.actionType = Rankings.RankingActions.Ladder;
         d.pageNum = "1";
         d.pageSize = "100";
         d.senderName = "NormalRank";
@@ -298,7 +298,7 @@ public partial class TopMenu
         gm.iStage2JumpOnOff = gm.iStage2JumpOnOff == 1 ? 2 : 1;
         var d = gm.callApi.apiCallData;
         d.apiType = "SetServerUpdate";
-        d.actionType = "5013";
+        d.actionType = TopBarActions.StageJumpSwitch;
         d.value1 = gm.iStage2JumpOnOff.ToString(CultureInfo.InvariantCulture);
         d.value2 = d.value3 = d.value4 = "0";
         d.senderName = "TopMenu";

@@ -21,35 +21,38 @@ public class BattleMaraton : Combat1Game
 {
     public new const string ObjectName = "BattleMaraton";
 
+    // The duel's own name lines: the battle scene's texts are not written by the duel.
+    private Label? name1, level1, name2, level2;
+    private Image? background;
+
+    /// <summary>Takes the widgets its layout has just built (the layout runs it before the duel wakes).</summary>
+    internal void Bind(BattleMaratonView view)
+    {
+        TakeField(view.Field);
+        charParent = view.Field.Chars;
+        background = view.Background;
+        (name1, level1, name2, level2) = (view.Name1, view.Level1, view.Name2, view.Level2);
+        (objFast1, objFast2, objFast4) = (view.Fast1, view.Fast2, view.Fast4);
+        view.Pause.onClick.AddListener(ClickBtnPause);
+        view.Fast.onClick.AddListener(ClickBtnFast);
+        startAni = view.StartAni;
+    }
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
         sTeam = "2";
         mode = CombatMode.Ladder;
-        var t = transform;
         heroFabs = [];
         foreach (var k in BattleUnitLayout.HeroTypes)
             heroFabs[k] = Resources.Load<GameObject>("Prefabs/Hero/Hero_" + k);
-        charParent = t.Find("Chars");
-        attMover = [.. new[] { "Chars/AttEffect/AttMove_Arrow", "Chars/AttEffect/AttMove_Magic" }
-            .Select(p => t.Find(p)?.GetComponent<DamageAniEvent>()).OfType<DamageAniEvent>()];
-        effecs = [];
-        foreach (var code in TopGame.EffectCodes)
-            if (t.Find("Chars/AttEffect/" + TopGame.EffectName(code)) is { } e) effecs[code] = e.gameObject;
-        objFast1 = t.Find("BtnFast/Fast1")?.gameObject;
-        objFast2 = t.Find("BtnFast/Fast2")?.gameObject;
-        objFast4 = t.Find("BtnFast/Fast4")?.gameObject;
-        t.Find("BtnPause")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnPause);
-        t.Find("BtnFast")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnFast);
-        SetLiteral("UserInfo/User1/TextName", gm.userInfo.nickname);
-        SetLiteral("UserInfo/User1/TextLv", "Lv." + gm.userInfo.userLevel);
-        if (t.Find("BgTop")?.GetComponent<Image>() is { } bg) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + gm.raidInfo.bossCode);
+        name1?.SetLiteralText(gm.userInfo.nickname);
+        level1?.SetLiteralText("Lv." + gm.userInfo.userLevel);
+        if (background != null) background.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + gm.raidInfo.bossCode);
         fFastNum = 1;
 
-        posMon = t.Find("Chars/MonPos")?.localPosition ?? Vector3.Zero;
-        mapWidth = t.Find("BgTop")?.rect.width ?? RectTransform.CanvasWidth;
-        BindSlots();
-        startAni = t.Find("StartAni")?.GetComponent<StartAni>();
+        mapWidth = background?.transform.rect.width ?? RectTransform.CanvasWidth;
+        BindUnits(-1);
         startAni?.SetCallBack(StartAniEnd);
         gameObject.SetActive(false);
     }
@@ -64,30 +67,11 @@ public class BattleMaraton : Combat1Game
         CancelInvoke();
     }
 
-    private void BindSlots()
-    {
-        chars_1 = [];
-        chars_2 = [];
-        if (charParent == null) return;
-        foreach (var (prefix, side, list, dir) in new[] { ("Hero", 1, chars_1, 1), ("Mon", 2, chars_2, -1) })
-            for (var n = 1; n <= 5; n++)
-            {
-                var unitTf = charParent.Find(prefix + n + "/CharHero");
-                if (unitTf?.GetComponent<CharHero>() is not { } unit) continue;
-                list.Add(unit);
-                unit.iMy = side;
-                unit.SetCallBack(s => ParentCallBackFrom(unit, s));
-                unit.IniSet(gameObject, dir, unitTf.parent?.Find("Pet_1")?.gameObject);
-                unit.idxWar = n - 1;
-                unit.gameObject.SetActive(false);
-            }
-    }
-
     /// <summary>Starts one duel against the opponent the core stored in <c>userInfoT</c> and <c>partyHeroListT</c>.</summary>
     public void BattleStartGame()
     {
-        SetLiteral("UserInfo/User2/TextName", gm.userInfoT.nickname);
-        SetLiteral("UserInfo/User2/TextLv", "Lv." + gm.userInfoT.userLevel);
+        name2?.SetLiteralText(gm.userInfoT.nickname);
+        level2?.SetLiteralText("Lv." + gm.userInfoT.userLevel);
         fFastNum = 1;
         objFast1?.SetActive(true);
         objFast2?.SetActive(false);
@@ -134,31 +118,27 @@ public class BattleMaraton : Combat1Game
         GameEndSave("2");
     }
 
-    /// <summary>Players' names and the server's texts: drawn as written.</summary>
-    private void SetLiteral(string path, string text) => transform.Find(path)?.GetComponent<Label>()?.SetLiteralText(text);
-
     /// <summary>The panel: the field with its ten slots and effects, the top picture, the names, the intro and the buttons.</summary>
     public static void Build(GameObject parent)
     {
         var panel = Ui.Fill(parent, ObjectName);
         Ui.Blocker(panel);
-        Ui.Image(Ui.Node(panel, "BgTop", width: RectTransform.CanvasWidth, height: 520, x: 0, y: 250), Engine.Color.FromBytes(50, 40, 60), raycast: false);
-        BuildField(panel);
+        var bg = Ui.Image(Ui.Node(panel, "BgTop", width: RectTransform.CanvasWidth, height: 520, x: 0, y: 250), Engine.Color.FromBytes(50, 40, 60), raycast: false);
+        var field = BuildField(panel);
         var info = Ui.Node(panel, "UserInfo", width: 720, height: 80, x: 0, y: -60);
+        var users = new List<(Label name, Label level)>();
         foreach (var (n, x) in new[] { (1, -180f), (2, 180f) })
         {
             var u = Ui.Node(info, "User" + n, width: 340, height: 80, x: x, y: 0);
-            Ui.Label(u, "TextName", "", fontSize: 26, width: 340, height: 40, x: 0, y: 18, color: Palette.Frame);
-            Ui.Label(u, "TextLv", "", fontSize: 22, width: 340, height: 34, x: 0, y: -20);
+            users.Add((Ui.Label(u, "TextName", "", fontSize: 26, width: 340, height: 40, x: 0, y: 18, color: Palette.Frame),
+                Ui.Label(u, "TextLv", "", fontSize: 22, width: 340, height: 34, x: 0, y: -20)));
         }
-        Ui.Button(panel, "BtnPause", "II", width: 80, height: 70, x: -310, y: 560, color: Palette.ButtonAlt);
-        var fast = Ui.Button(panel, "BtnFast", "", width: 100, height: 70, x: 300, y: 560, color: Palette.ButtonAlt);
-        foreach (var (name, caption) in new[] { ("Fast1", "x1"), ("Fast2", "x2"), ("Fast4", "x4") })
-        {
-            var icon = Ui.Label(fast.gameObject, name, caption, fontSize: 28, width: 100, height: 70).gameObject;
-            icon.SetActive(name == "Fast1");
-        }
-        BuildStartAni(panel);
-        panel.AddComponent<BattleMaraton>();
+        var pause = Ui.Button(panel, "BtnPause", "II", width: 80, height: 70, x: -310, y: 560, color: Palette.ButtonAlt);
+        var (fast, marks) = BuildSpeedButton(panel, 300, 560, 28);
+        var startAni = BuildStartAni(panel);
+        // The duel wakes only once it holds its widgets, built in a scene or alone.
+        using (EngineHost.Current.Lifecycle.Defer())
+            panel.AddComponent<BattleMaraton>().Bind(new BattleMaratonView(field, bg, users[0].name, users[0].level, users[1].name,
+                users[1].level, pause, fast, marks[0], marks[1], marks[2], startAni));
     }
 }

@@ -174,6 +174,18 @@ public class MarathonDuelTests
         return f.Sent[^1];
     }
 
+    /// <summary>A started duel of one warrior on each side.</summary>
+    private static (MarathonSceneFixture, BattleMaraton) DuelOfOne()
+    {
+        var f = Met(gm =>
+        {
+            gm.partyHeroList["2"] = [new CharInfoData { charSeq = 1, charType = 1 }];
+            gm.partyHeroListT = [new CharInfoData { charSeq = 5, charType = 1 }];
+        });
+        f.Scene.StartUserBattle();
+        return (f, f.Game.Require("MaratonGame/BattleMaraton").GetComponent<BattleMaraton>()!);
+    }
+
     [Fact]
     public void A_player_without_heroes_loses_and_walks_back_from_the_meeting_cell()
     {
@@ -187,13 +199,8 @@ public class MarathonDuelTests
     [Fact]
     public void Leaving_through_the_pause_exit_at_speed_four_is_a_loss_at_normal_speed()
     {
-        using var f = Met(gm =>
-        {
-            gm.partyHeroList["2"] = [new CharInfoData { charSeq = 1, charType = 1 }];
-            gm.partyHeroListT = [new CharInfoData { charSeq = 5, charType = 1 }];
-        });
-        f.Scene.StartUserBattle();
-        var duel = f.Game.Require("MaratonGame/BattleMaraton").GetComponent<BattleMaraton>()!;
+        var (f, duel) = DuelOfOne();
+        using var _ = f;
         duel.ClickBtnFast();
         duel.ClickBtnFast();
         Assert.Equal(4, Engine.Time.timeScale);
@@ -208,6 +215,26 @@ public class MarathonDuelTests
         Assert.Equal(1, duel.fFastNum);
         Assert.True(f.Game.IsShown("MaratonGame/BattleMaraton/BtnFast/Fast1"));
         Assert.False(f.Game.IsShown("MaratonGame/BattleMaraton/BtnFast/Fast4"));
+    }
+
+    [Fact]
+    public void The_duel_pause_popup_resumes_the_duel_at_its_speed_and_its_exit_loses_it()
+    {
+        var (f, duel) = DuelOfOne();
+        using var _ = f;
+        duel.ClickBtnFast();
+        f.Game.Click("MaratonGame/BattleMaraton/BtnPause");
+        Assert.Equal(0, Engine.Time.timeScale);
+        Assert.True(f.Game.IsShown("Popup/PopPause"));
+
+        f.Game.Click("Popup/PopPause/Bg/BtnClose");
+        Assert.Equal(2, Engine.Time.timeScale);
+
+        f.Game.Click("MaratonGame/BattleMaraton/BtnPause");
+        var before = f.Sent.Count;
+        f.Game.Click("Popup/PopPause/Bg/BtnExit");
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > before, 30));
+        Assert.Equal("8_3", f.Sent[^1].value);
     }
 
     [Fact]

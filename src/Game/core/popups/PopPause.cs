@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 using Engine.UI;
 
@@ -6,27 +5,18 @@ namespace Game.Core;
 
 /// <summary>
 /// The battle pause popup "PopPause" under the persistent popup root. It calls back the battle that opened it
-/// (<see cref="obHost"/>), told apart by the host object's name: the battle scene's "Combat1Game" or the
-/// marathon duel's panel "BattleMaraton". For any other host its buttons only hide it.
+/// (<see cref="obHost"/>) through the <see cref="IPauseHost"/> that battle carries. For a host without one
+/// its buttons only hide it.
 /// </summary>
 public partial class PopPause : Component
 {
     public const string ObjectName = "PopPause";
-    public const string BattleSceneHost = "Combat1Game", MarathonDuelHost = "BattleMaraton";
     /// <summary>The caller tag of a forfeit sent from this popup.</summary>
     public const string ExitTag = "Pause_Top";
-    /// <summary>The method of a host battle that gives it up, called by name: the hosts belong to the battle subsystems.</summary>
-    private const string GamePauseReturnExit = "GamePauseReturnExit";
 
     public GameManager? gm;
     /// <summary>The scene object of the battle that opened the popup (set by <see cref="GameManager.PopupPause"/>).</summary>
     public GameObject? obHost;
-
-    private void Bind(GameObject root)
-    {
-        root.transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        root.transform.Find("Bg/BtnExit")!.GetComponent<Button>()!.onClick.AddListener(ClickExit);
-    }
 
     private GameManager Gm => gm ??= GameManager.Instance;
 
@@ -34,7 +24,7 @@ public partial class PopPause : Component
     public void ClickClose()
     {
         Gm.EffectSoundPlay("Btn");
-        if (IsKnownHost(obHost) && ReadSpeed(obHost!) is { } speed) Time.timeScale = speed;
+        if (Battle(obHost) is { } battle) Time.timeScale = battle.ResumeSpeed;
         gameObject.SetActive(false);
     }
 
@@ -42,24 +32,11 @@ public partial class PopPause : Component
     public void ClickExit()
     {
         Gm.EffectSoundPlay("Btn");
-        var host = obHost;
+        var battle = Battle(obHost);
         gameObject.SetActive(false);
-        if (IsKnownHost(host)) host!.SendMessage(GamePauseReturnExit, ExitTag);
+        battle?.GamePauseReturnExit(ExitTag);
     }
 
-    private static bool IsKnownHost(GameObject? host) =>
-        host != null && !host.IsDestroyed && host.name is BattleSceneHost or MarathonDuelHost;
-
-    /// <summary>The speed the host battle runs at (its public "fFastNum"); null when it has none.</summary>
-    private static float? ReadSpeed(GameObject host)
-    {
-        foreach (var c in host.GetComponents<Component>())
-        {
-            var t = c.GetType();
-            object? value = t.GetField("fFastNum", BindingFlags.Public | BindingFlags.Instance)?.GetValue(c)
-                ?? t.GetProperty("fFastNum", BindingFlags.Public | BindingFlags.Instance)?.GetValue(c);
-            if (value != null) return Convert.ToSingle(value, System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return null;
-    }
+    private static IPauseHost? Battle(GameObject? host) =>
+        host == null || host.IsDestroyed ? null : host.GetComponent<IPauseHost>();
 }
