@@ -14,21 +14,30 @@ public static class ScrollRows
     /// </summary>
     public static GameObject Content(ScrollRect scroll, GameObject viewport, float width, float spacing, int padding = 0)
     {
-        var content = new GameObject("Content", viewport);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(width, 0);
-        ct.anchoredPosition = Vector2.Zero;
+        var content = PlacedContent(scroll, viewport, width).gameObject;
         var rows = content.AddComponent<VerticalLayoutGroup>();
         rows.spacing = spacing;
         rows.childAlignment = TextAnchor.UpperCenter;
         if (padding != 0) rows.padding = new RectOffset { top = padding, bottom = padding };
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        return content;
+    }
+
+    /// <summary>
+    /// "Content" as above for a list whose screen places and sizes its rows itself: anchored at the top of
+    /// <paramref name="viewport"/>, <paramref name="width"/> wide and scrolled vertically, clamped at the ends.
+    /// </summary>
+    public static RectTransform PlacedContent(ScrollRect scroll, GameObject viewport, float width)
+    {
+        var ct = new GameObject("Content", viewport).transform;
+        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = new Vector2(width, 0);
+        ct.anchoredPosition = Vector2.Zero;
         scroll.content = ct;
         scroll.viewport = viewport.transform;
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
-        return content;
+        return ct;
     }
 }

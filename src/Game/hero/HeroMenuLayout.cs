@@ -22,17 +22,28 @@ public static partial class HeroMenuLayout
         BuildProfilePanel(menu);
         BuildShopPanel(menu);
         string[] titles = ["영웅 · 장비", "영웅 · 스킬", "영웅 · 공격팀", "영웅 · 내정보", "영웅 · 상점"];
+        var panels = new GameObject[5];
         for (var n = 1; n <= 5; n++)
         {
             var panel = menu.transform.Find("Panel_" + n)?.gameObject ?? MainScreen.NotReadyPanel.Build(menu, "Panel_" + n, titles[n - 1], TabBarHeight);
             // The menu opens on tab 1.
             panel.SetActive(n == 1);
+            panels[n - 1] = panel;
         }
-        BuildTabBar(menu);
+        BuildTabBar(menu, panels);
         // Popups last, above the panels and the tab bar.
         BuildEquipmentPopups(menu);
         BuildProfilePopups(menu);
         menu.AddComponent<MainHero>();
+    }
+
+    /// <summary>A tab panel filling the hero menu below its tab bar (or below <paramref name="topInset"/>).</summary>
+    internal static GameObject TabPanel(GameObject menu, string name, float topInset = TabBarHeight)
+    {
+        var panel = new GameObject(name, menu);
+        panel.transform.Stretch(0, 0, 0, topInset);
+        Ui.Image(panel, Palette.Panel, raycast: false);
+        return panel;
     }
 
     /// <summary>Tab 1: the selected hero's equipment and the inventory ("Panel_1").</summary>
@@ -50,7 +61,7 @@ public static partial class HeroMenuLayout
     /// <summary>The naming and hero purchase popups under "MainHero".</summary>
     static partial void BuildProfilePopups(GameObject menu);
 
-    private static void BuildTabBar(GameObject menu)
+    private static void BuildTabBar(GameObject menu, GameObject[] panels)
     {
         var bar = new GameObject("TobMenu", menu);
         bar.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -61,19 +72,22 @@ public static partial class HeroMenuLayout
         var tabs = bar.AddComponent<M2TapMenu>();
         const float width = 136, gap = 6;
         var left = -RectTransform.CanvasWidth / 2 + 8 + width / 2;
+        var offs = new Image[5];
+        var ons = new Image[5];
         for (var n = 1; n <= 5; n++)
         {
             var btn = Ui.Node(bar, "Btn_" + n, width: width, height: TabBarHeight - 16, x: left + (width + gap) * (n - 1), y: 0);
             Ui.Image(btn, new Color(0, 0, 0, 0));
             var off = Ui.Fill(btn, "OffImg");
-            Ui.Image(off, Palette.Panel, raycast: false);
+            offs[n - 1] = Ui.Image(off, Palette.Panel, raycast: false);
             var on = Ui.Fill(btn, "OnImg");
-            Ui.Image(on, Palette.ButtonAlt, raycast: false);
+            ons[n - 1] = Ui.Image(on, Palette.ButtonAlt, raycast: false);
             Ui.Panel(on, "Line", width: width, height: 4, color: Palette.Frame, x: 0, y: -(TabBarHeight - 16) / 2 + 2).raycastTarget = false;
             on.SetActive(false);
             Ui.Label(btn, "Text", M2TapMenu.Labels[n - 1], fontSize: 26, width: width, height: TabBarHeight - 16);
             var tab = n;
             btn.AddComponent<Button>().onClick.AddListener(() => tabs.TabClick(tab));
         }
+        tabs.Bind(panels, offs, ons);
     }
 }

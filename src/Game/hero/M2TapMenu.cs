@@ -17,23 +17,21 @@ public class M2TapMenu : Component
     protected override void Awake()
     {
         var menu = transform.parent;
-        taps = [];
-        for (var n = 1; n <= 5; n++) taps.Add(menu?.Find("Panel_" + n)?.gameObject);
         popupItemUp = menu?.Find("PopupItemUp")?.gameObject;
         popupItemDown = menu?.Find("PopupItemDown")?.gameObject;
         // Set up when created, not when first run: a tab chosen by code in the frame the menu first opens
         // (the tutorial does that) must not be undone by a later set-up.
         iSelTab = 1;
-        offImgs = [];
-        onImgs = [];
-        for (var n = 1; n <= 5; n++)
-        {
-            var btn = transform.Find("Btn_" + n);
-            offImgs.Add(btn?.Find("OffImg")?.GetComponent<Image>());
-            onImgs.Add(btn?.Find("OnImg")?.GetComponent<Image>());
-            if (btn?.Find("Text")?.GetComponent<Label>() is { } label) label.text = Labels[n - 1];
-        }
         SetLook(1, selected: true);
+    }
+
+    /// <summary>Takes the panels and the tab looks its layout has built (the builder runs it once).</summary>
+    internal void Bind(IReadOnlyList<GameObject> panels, IReadOnlyList<Image> off, IReadOnlyList<Image> on)
+    {
+        taps = [.. panels];
+        offImgs = [.. off];
+        onImgs = [.. on];
+        SetLook(iSelTab, selected: true);
     }
 
     // The menu switch records tab 1 for every menu it opens; the hero menu reopens on the tab left open,

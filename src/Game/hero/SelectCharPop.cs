@@ -38,25 +38,22 @@ public partial class SelectCharPop : Component
 
     private GameObject btnClose = null!;
 
-    protected override void Awake()
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(MarkedTab[] classes, Label className, Label description, Button make, Button close)
     {
-        transform.Find("BtnMake")!.GetComponent<Button>()!.onClick.AddListener(BtnClickMake);
-        btnClose = transform.Find("BtnClose")!.gameObject;
-        btnClose.GetComponent<Button>()!.onClick.AddListener(BtnClickClose);
-        var list = transform.Find("CharList")!;
+        make.onClick.AddListener(BtnClickMake);
+        btnClose = close.gameObject;
+        close.onClick.AddListener(BtnClickClose);
         onImgs = new List<GameObject>();
-        for (var i = 1; i <= ClassCount; i++)
+        for (var i = 1; i <= classes.Length; i++)
         {
             var iType = i;
-            var btn = list.Find("Btn_" + i)!;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => BtnClickChar(iType));
-            onImgs.Add(btn.Find("OnImg2")!.gameObject);
+            classes[i - 1].Button.onClick.AddListener(() => BtnClickChar(iType));
+            onImgs.Add(classes[i - 1].On);
         }
         classNames = ClassNames.ToList();
         expList = ClassDescriptions.ToList();
-        transform.Find("Text")!.GetComponent<Label>()!.text = "영웅 선택";
-        txtClass = transform.Find("BgExp/TextClass")!.GetComponent<Label>()!;
-        txtExp = transform.Find("BgExp/TextExp")!.GetComponent<Label>()!;
+        (txtClass, txtExp) = (className, description);
     }
 
     protected override void OnEnable()

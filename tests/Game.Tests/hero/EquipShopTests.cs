@@ -88,6 +88,24 @@ public class EquipShopTests
         Assert.Equal(("GetStoreItem", "1", "5_3"), (e.Request.apiType, e.Request.type, e.Request.senderName));
     }
 
+    [Theory]
+    [InlineData("PopOpenBox", "BtnClose", "")]
+    [InlineData("PopBoxPurchase", "BtnClose", "")]
+    [InlineData("PopBoxPurchase", "BtnOpen", "SetUserItemAction")]
+    [InlineData("PopOpenBoxResult", "BtnClose", "")]
+    [InlineData("PopOpenBoxResult", "BtnOpen", "SetOpenBox")]
+    public void A_box_popups_buttons_close_it_and_only_its_open_button_sends_a_request(string popup, string button, string request)
+    {
+        using var e = new EquipFixture();
+        e.Gm.userInfo.gemPoint = "1000";
+        e.Request.apiType = "";
+        e.F.Require(Menu + popup).SetActive(true);
+        Assert.True(e.F.Game.Click(Menu + popup + "/" + button));
+        e.F.DropRequests();
+        Assert.False(e.Shown(Menu + popup));
+        Assert.Equal(request, e.Request.apiType);
+    }
+
     [Fact]
     public void A_box_kind_without_boxes_cannot_be_opened_and_opening_one_sends_its_code_and_the_host_tab()
     {

@@ -52,6 +52,24 @@ public class EquipTabTests
     }
 
     [Fact]
+    public void The_popups_action_buttons_reach_their_own_actions_and_its_close_button_closes_both_popups()
+    {
+        using var e = new EquipFixture();
+        e.Panel1.ClickBoxList(e.SlotOf(e.Box[0]));
+
+        Assert.True(e.F.Game.Click(Menu + "PopupItemDown/Btns/Btn2"));
+        Assert.Equal(("SetUserItemAction", "4"), (e.Request.apiType, e.Request.actionType));
+        e.F.Game.Click("PurchasePop/PopConfirmNormal/BtnClose");
+        Assert.True(e.F.Game.Click(Menu + "PopupItemDown/Btns/Btn4"));
+        Assert.Equal(("SetUserItemAction", "6"), (e.Request.apiType, e.Request.actionType));
+        e.F.DropRequests();
+
+        Assert.True(e.F.Game.Click(Menu + "PopupItemDown/BtnClose"));
+        Assert.False(e.Shown(Menu + "PopupItemDown"));
+        Assert.False(e.Shown(Menu + "PopupItemUp"));
+    }
+
+    [Fact]
     public void A_box_weapon_opens_below_the_worn_weapon_compared_with_it_and_equipping_it_sends_the_swap()
     {
         using var e = new EquipFixture();
@@ -180,6 +198,18 @@ public class EquipTabTests
     }
 
     [Fact]
+    public void The_sale_confirmations_buttons_send_the_sale_and_close_it()
+    {
+        using var e = new EquipFixture();
+        e.Panel1.SellItemAll(2);
+        Assert.True(e.F.Game.Click("RankPop/PopSellOk/BtnSell"));
+        Assert.Equal(("SetUserItemAction", "10"), (e.Request.apiType, e.Request.actionType));
+        e.F.DropRequests();
+        Assert.True(e.F.Game.Click("RankPop/PopSellOk/BtnClose"));
+        Assert.False(e.Shown("RankPop/PopSellOk"));
+    }
+
+    [Fact]
     public void A_grade_sale_reply_removes_the_grade_it_was_sent_for_when_another_request_was_prepared_meanwhile()
     {
         using var e = new EquipFixture(_ => Prefs.SetInt(InventoryRules.ShowOptionKey, 1));
@@ -195,6 +225,25 @@ public class EquipTabTests
 
         Assert.DoesNotContain(e.Gm.heroItemList.itemInfoList, i => i.itemGrade == "2" && i.charSeq == "0");
         Assert.Equal(before, e.Gm.heroItemList.itemInfoList.Count);
+    }
+
+    [Fact]
+    public void The_box_pages_option_and_sale_buttons_open_their_choosers_whose_buttons_reach_their_own_choice()
+    {
+        using var e = new EquipFixture();
+        Assert.True(e.F.Game.Click(Tab1 + "MyBox/BtnShow"));
+        Assert.True(e.F.Game.Click(Menu + "PopItemShow/Btn2"));
+        Assert.Equal(1, Prefs.GetInt(InventoryRules.ShowOptionKey));
+        Assert.False(e.Shown(Menu + "PopItemShow"));
+
+        Assert.True(e.F.Game.Click(Tab1 + "MyBox/BtnShow"));
+        Assert.True(e.F.Game.Click(Menu + "PopItemShow/CloseBtn"));
+        Assert.False(e.Shown(Menu + "PopItemShow"));
+
+        Assert.True(e.F.Game.Click(Tab1 + "MyBox/BtnAllSell"));
+        Assert.True(e.F.Game.Click(Menu + "PopItemSell/Btn2"));
+        Assert.False(e.Shown(Menu + "PopItemSell"));
+        Assert.Equal("매직 아이템 3개를\n판매하시겠습니까?", e.Label("RankPop/PopSellOk/TxtSubject"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Game.Hero;
+using Game.Hero.Team;
 using Game.Tests.MainScreen;
 
 namespace Game.Tests.Hero;
@@ -58,5 +59,45 @@ public class HeroMenuFrameTests
         Assert.True(f.Shown("MainCon/MainHero/TobMenu/Btn_5/OnImg"));
         Assert.False(f.Shown("MainCon/MainHero/TobMenu/Btn_1/OnImg"));
         Assert.True(f.Shown("MainCon/MainHero/Panel_5"));
+    }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_tabs_team_tabs_and_party_portraits_each_choose_their_own_team_and_slot(int tab)
+    {
+        using var t = new TeamFixture(tab);
+        var panel = "Panel_" + tab + "/";
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + panel + "SubTap/Tap2"));
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + panel + "HeroList/Btn_2"));
+        Assert.Equal(2, t.Frame.iSubNum);
+        for (var n = 1; n <= 4; n++) Assert.Equal(n == 2, t.Shown(panel + "SubTap/Tap" + n + "/OnImg"));
+        for (var n = 1; n <= 5; n++) Assert.Equal(n == 2, t.Shown(panel + "HeroList/Btn_" + n + "/OnImg2"));
+    }
+
+    [Theory]
+    [InlineData(1, "Panel_1/MyBox/Btn_3", "Panel_1/MyBox/Btn_", "/OnImg", 3)]
+    [InlineData(5, "Panel_5/MyBox/Btn_2", "Panel_5/MyBox/Btn_", "/OnImg", 2)]
+    [InlineData(2, "Panel_2/SkillList/List2/Btn", "Panel_2/SkillList/List", "/SelectLine", 2)]
+    public void A_page_or_slot_button_marks_itself_and_no_other(int tab, string button, string prefix, string mark, int chosen)
+    {
+        using var t = new TeamFixture(tab);
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + button));
+        var count = mark == "/SelectLine" ? 6 : 3;
+        for (var n = 1; n <= count; n++) Assert.Equal(n == chosen, t.Shown(prefix + n + mark));
+    }
+
+    [Fact]
+    public void The_team_tabs_action_buttons_each_start_their_own_request()
+    {
+        using var t = new TeamFixture(3);
+        t.Screen<M2Menu3Manager>("Panel_3").ClickBoxHero(1);
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + "Panel_3/SetItem/ButtonHeroDel"));
+        Assert.Equal("선택한 영웅을 삭제 하시겠습니까?", t.Confirmation!.sInfo);
+        t.F.Game.Click("PurchasePop/PopConfirmNormal/BtnClose");
+
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + "Panel_3/SetItem/ButtonPartyAdd"));
+        t.F.DropRequests();
+        Assert.Equal(("SetAttackTeam", M2Menu3Manager.JoinAction, "2"), (t.Request.apiType, t.Request.actionType, t.Request.charSeq));
     }
 }

@@ -40,6 +40,23 @@ public class ProfileTabTests
     }
 
     [Fact]
+    public void The_profile_buttons_open_the_nickname_popup_and_the_portrait_chooser()
+    {
+        using var t = new TeamFixture(4, prepare: gm => gm.userInfo.nicknameChangeCount = "0");
+        t.F.DropRequests();
+        Fill(t);
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + "Panel_4/InfoLevel/BtnNickname1"));
+        Assert.True(t.Shown("PopChangeNick"));
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + "PopChangeNick/BtnClose"));
+        Assert.False(t.Shown("PopChangeNick"));
+
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + "Panel_4/InfoLevel/BtnChangeChar"));
+        Assert.True(t.F.Shown("RankPop/PopRepreCharSet"));
+        Assert.True(t.F.Game.Click("RankPop/PopRepreCharSet/BtnClose"));
+        Assert.False(t.F.Shown("RankPop/PopRepreCharSet"));
+    }
+
+    [Fact]
     public void The_first_nickname_is_free_later_ones_need_two_hundred_gems_and_a_taken_name_keeps_the_popup_open()
     {
         using var t = new TeamFixture(4, gems: "0", prepare: gm => gm.userInfo.nicknameChangeCount = "0");

@@ -151,6 +151,20 @@ public class TeamTabTests
     }
 
     [Fact]
+    public void The_purchases_offer_buttons_choose_their_own_hero_and_its_close_button_closes_it()
+    {
+        using var t = new TeamFixture(3);
+        t.Screen<M2Menu3Manager>("Panel_3").ClickBoxHero(3);
+        const string Offers = "MakeCharPop/ListView/ScrollView/Content/Btn_";
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + Offers + "8"));
+        for (var n = 1; n <= MakeCharPop.OfferCount; n++) Assert.Equal(n == 8, t.Shown(Offers + n + "/OnImg2"));
+        Assert.Equal("노옴 마법사", t.F.Game.ReadLabel(TeamFixture.Menu + "MakeCharPop/BgExp/TextClass"));
+
+        Assert.True(t.F.Game.Click(TeamFixture.Menu + "MakeCharPop/BtnClose"));
+        Assert.False(t.Shown("MakeCharPop"));
+    }
+
+    [Fact]
     public void The_purchase_opens_on_the_first_offer_and_needs_the_full_price_in_gems()
     {
         using var t = new TeamFixture(3, gems: "299");

@@ -7,69 +7,87 @@ using Game.Core;
 namespace Game.Hero.Equip;
 
 /// <summary>
-/// One item slot button of an inventory page or of the shop's offers: "Item" (picture), "TextUp"
-/// (enhancement, or the number of boxes), "TextLevel" and "ClassLine" (frame in the grade's colour).
+/// One item slot button of an inventory page, of the shop's offers or of a box popup: "Item" (picture),
+/// "TextUp" (enhancement, or the number of boxes), "TextLevel" and "ClassLine" (frame in the grade's colour).
 /// </summary>
-public static class ItemSlotView
+public sealed record ItemSlot(Button Button, Image Picture, Label Up, Label Level, Image ClassLine)
 {
-    /// <summary>Builds a slot button with its four children.</summary>
-    public static Button Build(GameObject parent, string name, float size, float x, float y)
+    /// <summary>The parts of a slot built elsewhere, found by their names.</summary>
+    public static ItemSlot Of(Component slot)
     {
-        var btn = Ui.Node(parent, name, width: size, height: size, x: x, y: y);
-        Ui.Image(btn, Palette.PanelLight);
-        var line = Ui.Fill(btn, "ClassLine");
-        SceneArt.Show(Ui.Image(line, Color.white, raycast: false), "grade-frame", preserveAspect: false);
-        var item = Ui.Node(btn, "Item", width: size - 10, height: size - 10);
-        Ui.Image(item, Color.white, raycast: false);
-        Ui.Label(btn, "TextUp", "", fontSize: 18, width: size - 6, height: 22, x: 0, y: size / 2 - 14, alignment: TextAnchor.MiddleRight);
-        Ui.Label(btn, "TextLevel", "", fontSize: 16, width: size - 6, height: 20, x: 0, y: -size / 2 + 12, alignment: TextAnchor.MiddleLeft);
-        return btn.AddComponent<Button>();
+        var t = slot.transform;
+        return new ItemSlot(slot.GetComponent<Button>()!, t.Find("Item")!.GetComponent<Image>()!, t.Find("TextUp")!.GetComponent<Label>()!,
+            t.Find("TextLevel")!.GetComponent<Label>()!, t.Find("ClassLine")!.GetComponent<Image>()!);
     }
 
-    public static bool HasItem(Component slot) => slot.transform.Find("Item")?.gameObject.activeSelf ?? false;
+    public bool HasItem => Picture.gameObject.activeSelf;
 
     /// <summary>Shows an item: picture, enhancement, "Lv." and level, grade frame.</summary>
-    public static void ShowItem(GameManager gm, Component slot, ItemInfoList item)
+    public void ShowItem(GameManager gm, ItemInfoList item)
     {
         int grade = GameManager.ParseInt(item.itemGrade);
-        Set(slot, "Item", true)?.GetComponent<Image>()!.Also(i => i.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade));
-        Set(slot, "TextUp", true)?.GetComponent<Label>()?.SetLiteralText(item.itemEnhance);
-        Set(slot, "TextLevel", true)?.GetComponent<Label>()?.SetLiteralText("Lv." + item.itemLevel);
-        Set(slot, "ClassLine", true)?.GetComponent<Image>()!.Also(i => i.color = GradeLine(gm, grade));
+        Shown(Picture).sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade);
+        Shown(Up).SetLiteralText(item.itemEnhance);
+        Shown(Level).SetLiteralText("Lv." + item.itemLevel);
+        Shown(ClassLine).color = ItemSlotView.GradeLine(gm, grade);
     }
 
     /// <summary>Shows box kind 1 to 4 with the number owned.</summary>
-    public static void ShowBox(GameManager gm, Component slot, int kind)
+    public void ShowBox(GameManager gm, int kind)
     {
-        Set(slot, "Item", true)?.GetComponent<Image>()!.Also(i => i.sprite = BoxKind.Sprite(gm, kind));
-        Set(slot, "TextLevel", false);
-        Set(slot, "TextUp", true)?.GetComponent<Label>()?.SetLiteralText(NumberText.Thousands(BoxKind.Owned(gm, kind)));
-        Set(slot, "ClassLine", true)?.GetComponent<Image>()!.Also(i => i.color = GradeLine(gm, kind + 2));
+        Shown(Picture).sprite = BoxKind.Sprite(gm, kind);
+        Level.gameObject.SetActive(false);
+        Shown(Up).SetLiteralText(NumberText.Thousands(BoxKind.Owned(gm, kind)));
+        Shown(ClassLine).color = ItemSlotView.GradeLine(gm, kind + 2);
+    }
+
+    /// <summary>The box picture of a kind without a number: sprite and grade frame (a box popup's or the shop's).</summary>
+    public void ShowKind(GameManager gm, int kind)
+    {
+        Picture.sprite = BoxKind.Sprite(gm, kind);
+        ClassLine.color = ItemSlotView.GradeLine(gm, kind + 2);
+        Level.gameObject.SetActive(false);
     }
 
     /// <summary>An empty slot: nothing shown, the button stays.</summary>
-    public static void Clear(Component slot)
+    public void Clear()
     {
-        foreach (var child in new[] { "Item", "TextUp", "TextLevel", "ClassLine" }) Set(slot, child, false);
+        foreach (var part in new Graphic[] { Picture, Up, Level, ClassLine }) part.gameObject.SetActive(false);
     }
 
     /// <summary>Writes the enhancement number of a slot.</summary>
-    public static void SetEnhance(Component slot, int enhance) =>
-        slot.transform.Find("TextUp")?.GetComponent<Label>()?.SetLiteralText(enhance.ToString(CultureInfo.InvariantCulture));
+    public void SetEnhance(int enhance) => Up.SetLiteralText(enhance.ToString(CultureInfo.InvariantCulture));
+
+    private static T Shown<T>(T part) where T : Component
+    {
+        part.gameObject.SetActive(true);
+        return part;
+    }
+}
+
+/// <summary>Builds item slots, and draws a slot that only its button names.</summary>
+public static class ItemSlotView
+{
+    /// <summary>Builds a slot button with its four children.</summary>
+    public static ItemSlot BuildSlot(GameObject parent, string name, float size, float x, float y)
+    {
+        var btn = Ui.Node(parent, name, width: size, height: size, x: x, y: y);
+        Ui.Image(btn, Palette.PanelLight);
+        var line = Ui.Image(Ui.Fill(btn, "ClassLine"), Color.white, raycast: false);
+        SceneArt.Show(line, "grade-frame", preserveAspect: false);
+        var picture = Ui.Image(Ui.Node(btn, "Item", width: size - 10, height: size - 10), Color.white, raycast: false);
+        var up = Ui.Label(btn, "TextUp", "", fontSize: 18, width: size - 6, height: 22, x: 0, y: size / 2 - 14, alignment: TextAnchor.MiddleRight);
+        var level = Ui.Label(btn, "TextLevel", "", fontSize: 16, width: size - 6, height: 20, x: 0, y: -size / 2 + 12, alignment: TextAnchor.MiddleLeft);
+        return new ItemSlot(btn.AddComponent<Button>(), picture, up, level, line);
+    }
+
+    /// <summary>Builds a slot button with its four children.</summary>
+    public static Button Build(GameObject parent, string name, float size, float x, float y) => BuildSlot(parent, name, size, x, y).Button;
+
+    /// <summary>Shows an item in a slot known by its button.</summary>
+    public static void ShowItem(GameManager gm, Component slot, ItemInfoList item) => ItemSlot.Of(slot).ShowItem(gm, item);
 
     /// <summary>The frame colour of grade 1 to 6; white for a grade the table lacks.</summary>
     public static Color GradeLine(GameManager gm, int grade) =>
         grade >= 1 && grade <= gm.itemClassLines.Count ? gm.itemClassLines[grade - 1] : Color.white;
-
-    private static GameObject? Set(Component slot, string child, bool shown)
-    {
-        var go = slot.transform.Find(child)?.gameObject;
-        go?.SetActive(shown);
-        return go;
-    }
-
-    private static void Also<T>(this T value, Action<T> act) where T : class
-    {
-        if (value != null) act(value);
-    }
 }

@@ -12,22 +12,22 @@ public partial class M2Menu1Manager
 
     public void BoxListItemReset()
     {
-        Bind();
+        Wake();
         int? cls = ShowOption != 0 && Hero is { } hero ? hero.charType % 10 : null;
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, cls);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
-        DrawPage(gm, boxLists, nowBoxItems, iSelBox, iBoxGap);
+        DrawPage(gm, boxSlots, nowBoxItems, iSelBox, iBoxGap);
     }
 
     /// <summary>Draws the 24 slots of a page: box kinds on the first four entries, then items, then empty slots.</summary>
-    internal static void DrawPage(GameManager gm, List<Engine.UI.Button> slots, List<ItemInfoList> entries, int page, int gap)
+    internal static void DrawPage(GameManager gm, IReadOnlyList<ItemSlot> slots, List<ItemInfoList> entries, int page, int gap)
     {
         for (var s = 0; s < slots.Count; s++)
         {
             var i = s + gap * (page - 1);
-            if (i < InventoryRules.BoxKinds) ItemSlotView.ShowBox(gm, slots[s], i + 1);
-            else if (i >= entries.Count) ItemSlotView.Clear(slots[s]);
-            else ItemSlotView.ShowItem(gm, slots[s], entries[i]);
+            if (i < InventoryRules.BoxKinds) slots[s].ShowBox(gm, i + 1);
+            else if (i >= entries.Count) slots[s].Clear();
+            else slots[s].ShowItem(gm, entries[i]);
         }
     }
 
@@ -68,15 +68,10 @@ public partial class M2Menu1Manager
     public void ClickBoxList(int iNum)
     {
         DisAblePopSort();
-        if (iNum < 1 || iNum > boxLists.Count || !ItemSlotView.HasItem(boxLists[iNum - 1]) || (popupItemBottom?.activeSelf ?? false)) return;
+        if (iNum < 1 || iNum > boxLists.Count || !boxSlots[iNum - 1].HasItem || (popupItemBottom?.activeSelf ?? false)) return;
         iSelBoxIdx = InventoryRules.EntryIndex(iSelBox, iNum);
         gm.EffectSoundPlay("Btn");
-        if (iSelBoxIdx < InventoryRules.BoxKinds)
-        {
-            ScreenCalls.Show("MainHero/PopOpenBox");
-            ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), iSelBoxIdx + 1, "1");
-            return;
-        }
+        if (OpenBoxKind(iSelBoxIdx, "1")) return;
         var item = nowBoxItems[iSelBoxIdx];
         var slot = InventoryRules.WornSlot(item.itemType);
         ItemInfoList? worn = slot > 0 ? nowWearItems[slot - 1] : null;
@@ -89,6 +84,15 @@ public partial class M2Menu1Manager
         else popupItemTop?.SetActive(false);
         popupItemBottom?.SetActive(true);
         popupItemBottom?.GetComponent<PopupItemM2>()?.IniItemInfo(gameObject, iSelBoxIdx, 1, par.iSelChar, item, worn, Team);
+    }
+
+    /// <summary>A tapped entry that is one of the four box kinds opens the box popup for the host tab ("1" or "5").</summary>
+    internal static bool OpenBoxKind(int entry, string host)
+    {
+        if (entry >= InventoryRules.BoxKinds) return false;
+        ScreenCalls.Show("MainHero/PopOpenBox");
+        ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), entry + 1, host);
+        return true;
     }
 
     public void SellItemAll(int iType)
@@ -195,16 +199,15 @@ public partial class M2Menu1Manager
                 {
                     // The page was rebuilt by the resource refresh before this reply; find the slot by the item.
                     var at = nowBoxItems.IndexOf(item) - iBoxGap * (iSelBox - 1);
-                    if (at >= 0 && at < boxLists.Count) ItemSlotView.SetEnhance(boxLists[at], itemEnhance);
+                    if (at >= 0 && at < boxSlots.Count) boxSlots[at].SetEnhance(itemEnhance);
                 }
                 else
                 {
                     SetHeroAbilText();
                     var s = InventoryRules.WornSlot(item.itemType) - 1;
                     if (s < 0) return;
-                    var slot = wearItems[s].transform;
-                    slot.Find("TextUpgrade")!.GetComponent<Engine.UI.Label>()!.SetLiteralText(item.itemEnhance);
-                    slot.Find("LinePull")!.gameObject.SetActive(itemEnhance == gm.iMaxUpgrade);
+                    wornSlots[s].Upgrade.SetLiteralText(item.itemEnhance);
+                    wornSlots[s].LinePull.SetActive(itemEnhance == gm.iMaxUpgrade);
                     gm.bMyInfoChange = true;
                 }
                 break;

@@ -39,14 +39,17 @@ public partial class M2Menu1Manager : Component
     public MainHero par = null!;
     public GameObject? popupNickChange, popItemShowOption, popItemSellAll;
 
-    private bool bound;
+    private bool woken;
+    private WornSlot[] wornSlots = [];
+    private IReadOnlyList<ItemSlot> boxSlots = [];
 
-    protected override void Awake() => Bind();
+    protected override void Awake() => Wake();
 
-    private void Bind()
+    /// <summary>The game and the hero menu's popups; a reply may reach the tab before it first wakes.</summary>
+    private void Wake()
     {
-        if (bound) return;
-        bound = true;
+        if (woken) return;
+        woken = true;
         gm = GameManager.Instance;
         var menu = transform.parent!;
         par = menu.GetComponent<MainHero>() ?? menu.gameObject.AddComponent<MainHero>();
@@ -56,80 +59,50 @@ public partial class M2Menu1Manager : Component
         popupNickChange = menu.Find("PopChangeNickChar")?.gameObject;
         popItemShowOption = menu.Find("PopItemShow")?.gameObject;
         popItemSellAll = menu.Find("PopItemSell")?.gameObject;
+    }
 
-        for (var i = 1; i <= 5; i++)
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(HeroEquipView view)
+    {
+        for (var i = 1; i <= view.Party.Length; i++)
         {
-            var btn = transform.Find("HeroList/Btn_" + i)!;
-            onSelectImgs.Add(btn.Find("OnImg2")!.gameObject);
-            heroImgs.Add(btn.Find("HeroImg")!.GetComponent<Image>()!);
+            var slot = view.Party[i - 1];
+            onSelectImgs.Add(slot.Mark);
+            heroImgs.Add(slot.Portrait);
             var n = i;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickHero(n));
+            slot.Button.onClick.AddListener(() => ClickHero(n));
         }
-        txtName = LabelAt("InfoLevel/Name/NameTxt");
-        txtLevelPoint = LabelAt("InfoLevel/gage/NameTxt");
-        gageBar = transform.Find("InfoLevel/gage/LevelGage")!.GetComponent<Image>()!;
-        txtAddPoint = LabelAt("InfoLevel/StatsTxt_8_2");
-        txtAddFindItem = LabelAt("InfoLevel/StatsTxt_9_2");
-        txtHeroClass = LabelAt("SetItem/WearItem/TypeTxt");
-        selectHero = transform.Find("SetItem/WearItem/Char")!.GetComponent<Image>()!;
-        txtStat1 = LabelAt("SetItem/StatsTxt_1_2");
-        txtStat2 = LabelAt("SetItem/StatsTxt_2_2");
-        txtStat3 = LabelAt("SetItem/StatsTxt_3_2");
-        txtStat4 = LabelAt("SetItem/StatsTxt_4_2");
-        txtStat5 = LabelAt("SetItem/StatsTxt_5_2");
-        txtStat6 = LabelAt("SetItem/StatsTxt_6_2");
-        txtCharName = LabelAt("SetItem/BtnChangName/CharName");
-        transform.Find("SetItem/BtnChangName")!.GetComponent<Button>()!.onClick.AddListener(ChangeNickName);
-        string[] statNames = ["공격력(증가%)", "방어력(증가%)", "생명력(증가%)", "회피", "치명타 확률", "치명타 데미지"];
-        for (var i = 1; i <= 6; i++) LabelAt("SetItem/StatsTxt_" + i + "_1").text = statNames[i - 1];
-        LabelAt("InfoLevel/StatsTxt_8_1").text = "경험치 추가";
-        LabelAt("InfoLevel/StatsTxt_9_1").text = "아이템 찾기 추가";
-        for (var k = 1; k <= 6; k++)
+        (txtName, txtLevelPoint, gageBar) = (view.Name, view.LevelPoints, view.LevelGage);
+        (txtAddPoint, txtAddFindItem, txtHeroClass, selectHero) = (view.AddExp, view.AddFind, view.ClassName, view.Portrait);
+        var s = view.Stats;
+        (txtStat1, txtStat2, txtStat3, txtStat4, txtStat5, txtStat6) = (s[0], s[1], s[2], s[3], s[4], s[5]);
+        txtCharName = view.CharName;
+        view.Rename.onClick.AddListener(ChangeNickName);
+        wornSlots = view.Worn;
+        for (var k = 1; k <= wornSlots.Length; k++)
         {
-            var slot = transform.Find("SetItem/WearItem/List_" + k)!;
-            wearItems.Add(slot.gameObject);
+            wearItems.Add(wornSlots[k - 1].Root);
             var n = k;
-            slot.Find("Btn")!.GetComponent<Button>()!.onClick.AddListener(() => ClickWearItem(n));
+            wornSlots[k - 1].Button.onClick.AddListener(() => ClickWearItem(n));
         }
-        txtBoxAcount = LabelAt("MyBox/TitleTxt");
-        for (var n = 1; n <= InventoryRules.Pages; n++)
+        var box = view.Box;
+        txtBoxAcount = box.Count;
+        boxBtnOnImgs = box.BindPages(ClickBoxChange);
+        box.Show.onClick.AddListener(ClickShowItemOption);
+        box.SellAll.onClick.AddListener(ClickSellAllItem);
+        tShowOption = box.ShowText;
+        boxLists = box.BindSlots(ClickBoxList);
+        boxSlots = box.Slots;
+        for (var i = 1; i <= view.Teams.Length; i++)
         {
-            var btn = transform.Find("MyBox/Btn_" + n)!;
-            boxBtnOnImgs.Add(btn.Find("OnImg")!.gameObject);
-            var page = n;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickBoxChange(page));
-        }
-        transform.Find("MyBox/BtnShow")!.GetComponent<Button>()!.onClick.AddListener(ClickShowItemOption);
-        transform.Find("MyBox/BtnAllSell")!.GetComponent<Button>()!.onClick.AddListener(ClickSellAllItem);
-        tShowOption = LabelAt("MyBox/BtnShow/Text2");
-        boxLists = BindSlots(transform.Find("MyBox")!.gameObject, ClickBoxList);
-        for (var i = 1; i <= 4; i++)
-        {
-            var tap = transform.Find("SubTap/Tap" + i)!;
-            obSubOn.Add(tap.Find("OnImg")!.gameObject);
+            var tab = view.Teams[i - 1];
+            obSubOn.Add(tab.On);
             var team = i;
-            tap.GetComponent<Button>()!.onClick.AddListener(() => ClickSubTap(team));
+            tab.Button.onClick.AddListener(() => ClickSubTap(team));
         }
         foreach (var mark in obSubOn) mark.SetActive(false);
-        tBattleNum = LabelAt("tExp2");
+        tBattleNum = view.BattlePower;
     }
-
-    /// <summary>The 24 slot buttons "Box1".."Box3"/"List_1".."List_8" under a box page, bound to the tap handler.</summary>
-    internal static List<Button> BindSlots(GameObject myBox, Action<int> click)
-    {
-        var list = new List<Button>();
-        for (var row = 1; row <= 3; row++)
-            for (var k = 1; k <= 8; k++)
-            {
-                var btn = myBox.transform.Find("Box" + row + "/List_" + k)!.GetComponent<Button>()!;
-                var slot = list.Count + 1;
-                btn.onClick.AddListener(() => click(slot));
-                list.Add(btn);
-            }
-        return list;
-    }
-
-    private Label LabelAt(string path) => transform.Find(path)!.GetComponent<Label>()!;
 
     private string Team => par.iSubNum.ToString(CultureInfo.InvariantCulture);
 
@@ -140,7 +113,7 @@ public partial class M2Menu1Manager : Component
 
     protected override void OnEnable()
     {
-        Bind();
+        Wake();
         gm = GameManager.Instance;
         SetPageMark(1);
         foreach (var mark in obSubOn) mark.SetActive(false);
@@ -190,12 +163,7 @@ public partial class M2Menu1Manager : Component
 
     public void ClickSubTap(int idx)
     {
-        if (idx == par.iSubNum || idx < 1 || idx > 4) return;
-        gm.EffectSoundPlay("Btn");
-        if (par.iSubNum is >= 1 and <= 4) obSubOn[par.iSubNum - 1].SetActive(false);
-        par.iSubNum = idx;
-        obSubOn[idx - 1].SetActive(true);
-        par.iSelChar = 1;
+        if (!par.ChooseTeam(idx, obSubOn)) return;
         ShowParty();
         SetNickName(Hero?.charName ?? "");
         WearItemReset();
@@ -233,18 +201,17 @@ public partial class M2Menu1Manager : Component
         nowWearItems = [.. worn];
         for (var k = 0; k < 6; k++)
         {
-            var slot = wearItems[k].transform;
+            var slot = wornSlots[k];
             var item = nowWearItems[k];
-            slot.Find("ItemImg")!.gameObject.SetActive(item == null);
-            foreach (var child in new[] { "ItemImg2", "TextUpgrade", "TextLevel", "ClassLine", "LinePull", "Btn" })
-                slot.Find(child)!.gameObject.SetActive(item != null);
+            slot.Empty.SetActive(item == null);
+            foreach (var part in slot.Parts) part.SetActive(item != null);
             if (item == null) continue;
             int grade = GameManager.ParseInt(item.itemGrade);
-            slot.Find("ItemImg2")!.GetComponent<Image>()!.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade);
-            slot.Find("TextUpgrade")!.GetComponent<Label>()!.SetLiteralText(item.itemEnhance);
-            slot.Find("TextLevel")!.GetComponent<Label>()!.SetLiteralText("Lv." + item.itemLevel);
-            slot.Find("ClassLine")!.GetComponent<Image>()!.color = ItemSlotView.GradeLine(gm, grade);
-            slot.Find("LinePull")!.gameObject.SetActive(GameManager.ParseInt(item.itemEnhance) == gm.iMaxUpgrade);
+            slot.Picture.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade);
+            slot.Upgrade.SetLiteralText(item.itemEnhance);
+            slot.Level.SetLiteralText("Lv." + item.itemLevel);
+            slot.ClassLine.color = ItemSlotView.GradeLine(gm, grade);
+            slot.LinePull.SetActive(GameManager.ParseInt(item.itemEnhance) == gm.iMaxUpgrade);
         }
         SetHeroAbilText();
         if (hero == null) return;

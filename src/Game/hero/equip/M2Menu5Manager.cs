@@ -28,65 +28,58 @@ public partial class M2Menu5Manager : Component
     public Label txtTime = null!;
     public List<ItemInfoList> nowBoxItems = [];
 
-    private bool bound;
+    private InventoryBoxView? box;
+    private IReadOnlyList<ItemSlot> offerSlots = [], kindSlots = [], boxSlots = [];
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    protected override void Awake()
     {
-        if (bound) return;
-        bound = true;
         gm = GameManager.Instance;
         var menu = transform.parent!;
         popupItemBottom = menu.Find("PopupItemDown")?.gameObject;
         popupItemTop = menu.Find("PopupItemUp")?.gameObject;
-        transform.Find("Shop/Name1/NameTxt")!.GetComponent<Label>()!.text = "장비";
-        transform.Find("Shop/Name2/NameTxt")!.GetComponent<Label>()!.text = "보물 상자";
-        transform.Find("Shop/RefreshBtn")!.GetComponent<Button>()!.onClick.AddListener(ClickRefreshShop);
-        txtTime = transform.Find("Shop/RefreshBtn/TextTime")!.GetComponent<Label>()!;
-        for (var row = 1; row <= 2; row++)
-            for (var k = 1; k <= 8; k++)
-            {
-                var btn = transform.Find("Shop/Box" + row + "/List_" + k)!.GetComponent<Button>()!;
-                var n = shopItemLists.Count + 1;
-                btn.onClick.AddListener(() => ClickShopItemList(n));
-                shopItemLists.Add(btn);
-            }
-        for (var k = 1; k <= 4; k++)
+        // The box pictures belong to the layout; the panel never redraws them.
+        for (var k = 1; k <= kindSlots.Count; k++)
         {
-            var btn = transform.Find("Shop/Box3/List_" + k)!.GetComponent<Button>()!;
-            var line = btn.transform.Find("ClassLine")?.GetComponent<Image>();
-            if (line != null) line.color = ItemSlotView.GradeLine(gm, k + 2);
-            // The box picture belongs to the layout; the panel never redraws it.
-            var pic = btn.transform.Find("Item")?.GetComponent<Image>();
-            if (pic != null) pic.sprite = BoxKind.Sprite(gm, k);
-            btn.transform.Find("TextUp")?.gameObject.SetActive(false);
-            btn.transform.Find("TextLevel")?.gameObject.SetActive(false);
-            var kind = k;
+            kindSlots[k - 1].ShowKind(gm, k);
+            kindSlots[k - 1].Up.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(EquipShopView view)
+    {
+        view.Refresh.onClick.AddListener(ClickRefreshShop);
+        txtTime = view.Time;
+        (offerSlots, kindSlots) = (view.Offers, view.Boxes);
+        foreach (var btn in offerSlots.Select(s => s.Button))
+        {
+            var n = shopItemLists.Count + 1;
+            btn.onClick.AddListener(() => ClickShopItemList(n));
+            shopItemLists.Add(btn);
+        }
+        foreach (var btn in kindSlots.Select(s => s.Button))
+        {
+            var kind = shopBoxLists.Count + 1;
             btn.onClick.AddListener(() => ClickShopBoxList(kind));
             shopBoxLists.Add(btn);
         }
-        for (var n = 1; n <= InventoryRules.Pages; n++)
-        {
-            var btn = transform.Find("MyBox/Btn_" + n)!;
-            boxBtnOnImgs.Add(btn.Find("OnImg")!.gameObject);
-            var page = n;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickBoxChange(page));
-        }
-        boxLists = M2Menu1Manager.BindSlots(transform.Find("MyBox")!.gameObject, ClickBoxList);
-        txtBoxAcount = transform.Find("MyBox/TitleTxt")!.GetComponent<Label>()!;
+        box = view.Box;
+        boxBtnOnImgs = box.BindPages(ClickBoxChange);
+        boxLists = box.BindSlots(ClickBoxList);
+        boxSlots = box.Slots;
+        txtBoxAcount = box.Count;
     }
 
     protected override void OnEnable()
     {
-        Bind();
         gm = GameManager.Instance;
         StartCountdown();
         ShopItemReset();
         SetPage(1);
         BoxListItemReset();
-        transform.Find("MyBox/BtnShow")?.gameObject.SetActive(false);
-        transform.Find("MyBox/BtnAllSell")?.gameObject.SetActive(false);
+        // The shop's box page has no display option and no sale of all.
+        box?.Show.gameObject.SetActive(false);
+        box?.SellAll.gameObject.SetActive(false);
     }
 
     protected override void OnDisable() => CancelInvoke();
@@ -129,7 +122,7 @@ public partial class M2Menu5Manager : Component
     public void RefreshShopItem(int iResult)
     {
         if (iResult != 0) return;
-        Bind();
+        gm = GameManager.Instance;
         StartCountdown();
         ShopItemReset();
     }
@@ -139,17 +132,17 @@ public partial class M2Menu5Manager : Component
         var offers = gm.storeItemInfo.itemInfoList;
         for (var i = 0; i < shopItemLists.Count; i++)
         {
-            if (i < offers.Count) ItemSlotView.ShowItem(gm, shopItemLists[i], offers[i]);
-            else ItemSlotView.Clear(shopItemLists[i]);
+            if (i < offers.Count) offerSlots[i].ShowItem(gm, offers[i]);
+            else offerSlots[i].Clear();
         }
     }
 
     public void BoxListItemReset()
     {
-        Bind();
+        gm = GameManager.Instance;
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, null);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
-        M2Menu1Manager.DrawPage(gm, boxLists, nowBoxItems, iSelBox, iBoxGap);
+        M2Menu1Manager.DrawPage(gm, boxSlots, nowBoxItems, iSelBox, iBoxGap);
     }
 
     public void ClickRefreshShop()
@@ -176,7 +169,7 @@ public partial class M2Menu5Manager : Component
 
     public void ClickShopItemList(int iNum)
     {
-        if (iNum < 1 || iNum > shopItemLists.Count || !ItemSlotView.HasItem(shopItemLists[iNum - 1]) || (popupItemTop?.activeSelf ?? true)) return;
+        if (iNum < 1 || iNum > shopItemLists.Count || !offerSlots[iNum - 1].HasItem || (popupItemTop?.activeSelf ?? true)) return;
         iSelShopItemIdx = iNum - 1;
         gm.EffectSoundPlay("Btn");
         popupItemTop!.SetActive(true);
@@ -192,15 +185,10 @@ public partial class M2Menu5Manager : Component
 
     public void ClickBoxList(int iNum)
     {
-        if (iNum < 1 || iNum > boxLists.Count || !ItemSlotView.HasItem(boxLists[iNum - 1]) || (popupItemBottom?.activeSelf ?? true)) return;
+        if (iNum < 1 || iNum > boxLists.Count || !boxSlots[iNum - 1].HasItem || (popupItemBottom?.activeSelf ?? true)) return;
         iSelBoxIdx = InventoryRules.EntryIndex(iSelBox, iNum);
         gm.EffectSoundPlay("Btn");
-        if (iSelBoxIdx < InventoryRules.BoxKinds)
-        {
-            ScreenCalls.Show("MainHero/PopOpenBox");
-            ScreenCalls.Send("MainHero/PopOpenBox", nameof(PopOpenBox.IniInfo), iSelBoxIdx + 1, "5");
-            return;
-        }
+        if (M2Menu1Manager.OpenBoxKind(iSelBoxIdx, "5")) return;
         popupItemBottom!.SetActive(true);
         popupItemBottom.GetComponent<PopupItemM2>()?.IniItemInfo(gameObject, iSelBoxIdx, 1, 0, nowBoxItems[iSelBoxIdx], null, "");
     }
@@ -255,7 +243,7 @@ public partial class M2Menu5Manager : Component
                 item.itemEnhance = itemEnhance.ToString(CultureInfo.InvariantCulture);
                 // Found by the item, not by the slot last opened: the refresh before this reply rebuilt the page.
                 var at = nowBoxItems.IndexOf(item) - iBoxGap * (iSelBox - 1);
-                if (at >= 0 && at < boxLists.Count) ItemSlotView.SetEnhance(boxLists[at], itemEnhance);
+                if (at >= 0 && at < boxSlots.Count) boxSlots[at].SetEnhance(itemEnhance);
                 break;
             }
         }

@@ -10,30 +10,24 @@ public class PopBoxPurchase : Component
 {
     public Label txtTitle = null!, txtPrice = null!, txtItems = null!;
     public GameObject tfBox = null!;
+    private ItemSlot box = null!;
     public GameManager gm = null!;
     public int iBoxType;
     public string sPrice = "10";
 
-    private bool bound;
+    protected override void Awake() => gm = GameManager.Instance;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(BoxPopupView view, Label price)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        txtTitle = transform.Find("TetTitle")!.GetComponent<Label>()!;
-        txtPrice = transform.Find("Jewel/TxtPrice")!.GetComponent<Label>()!;
-        txtItems = transform.Find("TextItems")!.GetComponent<Label>()!;
-        tfBox = transform.Find("BoxImg")!.gameObject;
-        transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOpen);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+        (txtTitle, txtPrice, txtItems, box) = (view.Title, price, view.Items, view.Box);
+        tfBox = box.Button.gameObject;
+        view.Open.onClick.AddListener(ClickBtnOpen);
+        view.Close.onClick.AddListener(ClickBtnClose);
     }
 
     public void IniInfo(int iType, string host)
     {
-        Bind();
         gm = GameManager.Instance;
         iBoxType = iType;
         sPrice = "10";
@@ -44,8 +38,8 @@ public class PopBoxPurchase : Component
             txtItems.text = BoxKind.Contents[iType - 1];
         }
         txtPrice.SetLiteralText(sPrice);
-        BoxPopupLayout.ShowKind(gm, tfBox, iType);
-        tfBox.transform.Find("TextUp")?.gameObject.SetActive(false);
+        box.ShowKind(gm, iType);
+        box.Up.gameObject.SetActive(false);
     }
 
     public void ClickBtnOpen()
@@ -77,10 +71,12 @@ public class PopBoxPurchase : Component
 
     public static PopBoxPurchase Build(GameObject menu)
     {
-        var root = BoxPopupLayout.Frame(menu, "PopBoxPurchase", "구매", "ImgOff");
-        var jewel = Ui.Node(root, "Jewel", width: 200, height: 40, x: 0, y: -100);
+        var view = BoxPopupLayout.Frame(menu, "PopBoxPurchase", openCaption: "구매", offName: "ImgOff");
+        var jewel = Ui.Node(view.Root, "Jewel", width: 200, height: 40, x: 0, y: -100);
         CurrencyIcons.Show(Ui.Image(Ui.Node(jewel, "Icon", width: 34, height: 34, x: -60, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
-        Ui.Label(jewel, "TxtPrice", "", fontSize: 26, width: 140, height: 40, x: 20, y: 0);
-        return root.AddComponent<PopBoxPurchase>();
+        var price = Ui.Label(jewel, "TxtPrice", "", fontSize: 26, width: 140, height: 40, x: 20, y: 0);
+        var popup = view.Root.AddComponent<PopBoxPurchase>();
+        popup.Bind(view, price);
+        return popup;
     }
 }

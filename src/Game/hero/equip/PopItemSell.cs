@@ -10,16 +10,7 @@ public class PopItemSell : Component
 {
     public GameManager gm = null!;
 
-    protected override void Awake()
-    {
-        gm = GameManager.Instance;
-        transform.Find("CloseBtn")!.GetComponent<Button>()!.onClick.AddListener(CloseBtn);
-        for (var i = 1; i <= 3; i++)
-        {
-            var grade = i;
-            transform.Find("Btn" + i)!.GetComponent<Button>()!.onClick.AddListener(() => ClickAllSell(grade));
-        }
-    }
+    protected override void Awake() => gm = GameManager.Instance;
 
     protected override void OnEnable() => gm = GameManager.Instance;
 
@@ -36,18 +27,32 @@ public class PopItemSell : Component
         transform.parent?.Find("Panel_1")?.GetComponent<M2Menu1Manager>()?.SellItemAll(iType);
     }
 
-    public static PopItemSell Build(GameObject menu) =>
-        Chooser(menu, "PopItemSell", ["일반 판매", "매직 판매", "레어 판매"]).AddComponent<PopItemSell>();
+    public static PopItemSell Build(GameObject menu)
+    {
+        var view = Chooser(menu, "PopItemSell", ["일반 판매", "매직 판매", "레어 판매"]);
+        var popup = view.Root.AddComponent<PopItemSell>();
+        view.Close.onClick.AddListener(popup.CloseBtn);
+        for (var i = 1; i <= view.Choices.Length; i++)
+        {
+            var grade = i;
+            view.Choices[i - 1].onClick.AddListener(() => popup.ClickAllSell(grade));
+        }
+        return popup;
+    }
 
-    /// <summary>A small chooser above the box page's buttons: "CloseBtn" and "Btn1".."BtnN".</summary>
-    internal static GameObject Chooser(GameObject menu, string name, string[] captions)
+    /// <summary>A small chooser above the box page's buttons: "CloseBtn" and "Btn1".."BtnN", hidden.</summary>
+    internal static ChooserView Chooser(GameObject menu, string name, string[] captions)
     {
         var root = Ui.Node(menu, name, width: 220, height: 70 + 64 * captions.Length, x: 230, y: -40);
         Ui.Image(root, Palette.PanelLight);
-        Ui.Button(root, "CloseBtn", "X", width: 48, height: 48, x: 80, y: root.transform.sizeDelta.Y / 2 - 30, color: Palette.ButtonAlt);
+        var close = Ui.Button(root, "CloseBtn", "X", width: 48, height: 48, x: 80, y: root.transform.sizeDelta.Y / 2 - 30, color: Palette.ButtonAlt);
+        var choices = new Button[captions.Length];
         for (var i = 0; i < captions.Length; i++)
-            Ui.Button(root, "Btn" + (i + 1), captions[i], width: 180, height: 56, x: 0, y: root.transform.sizeDelta.Y / 2 - 90 - 64 * i);
+            choices[i] = Ui.Button(root, "Btn" + (i + 1), captions[i], width: 180, height: 56, x: 0, y: root.transform.sizeDelta.Y / 2 - 90 - 64 * i);
         root.SetActive(false);
-        return root;
+        return new ChooserView(root, close, choices);
     }
 }
+
+/// <summary>The widgets of a chooser of the box page: its root, its close button and its choices in order.</summary>
+internal sealed record ChooserView(GameObject Root, Button Close, Button[] Choices);

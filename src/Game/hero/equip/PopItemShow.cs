@@ -10,13 +10,7 @@ public class PopItemShow : Component
 {
     public GameManager gm = null!;
 
-    protected override void Awake()
-    {
-        gm = GameManager.Instance;
-        transform.Find("CloseBtn")!.GetComponent<Button>()!.onClick.AddListener(CloseBtn);
-        transform.Find("Btn1")!.GetComponent<Button>()!.onClick.AddListener(() => ChangeItemShowOption(0));
-        transform.Find("Btn2")!.GetComponent<Button>()!.onClick.AddListener(() => ChangeItemShowOption(1));
-    }
+    protected override void Awake() => gm = GameManager.Instance;
 
     protected override void OnEnable() => gm = GameManager.Instance;
 
@@ -37,6 +31,13 @@ public class PopItemShow : Component
         gameObject.SetActive(false);
     }
 
-    public static PopItemShow Build(GameObject menu) =>
-        PopItemSell.Chooser(menu, "PopItemShow", ["전체", "직업별"]).AddComponent<PopItemShow>();
+    public static PopItemShow Build(GameObject menu)
+    {
+        var view = PopItemSell.Chooser(menu, "PopItemShow", ["전체", "직업별"]);
+        var popup = view.Root.AddComponent<PopItemShow>();
+        view.Close.onClick.AddListener(popup.CloseBtn);
+        view.Choices[0].onClick.AddListener(() => popup.ChangeItemShowOption(0));
+        view.Choices[1].onClick.AddListener(() => popup.ChangeItemShowOption(1));
+        return popup;
+    }
 }

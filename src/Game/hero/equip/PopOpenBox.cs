@@ -10,32 +10,26 @@ public class PopOpenBox : Component
 {
     public Label txtTitle = null!, txtItems = null!;
     public GameObject tfBox = null!;
+    private ItemSlot box = null!;
     public GameManager gm = null!;
     public int iBoxType;
     public GameObject imgOff = null!;
     public bool bSaveMode;
     public string hostNum = "";
 
-    private bool bound;
+    protected override void Awake() => gm = GameManager.Instance;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(BoxPopupView view)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        txtTitle = transform.Find("TetTitle")!.GetComponent<Label>()!;
-        txtItems = transform.Find("TextItems")!.GetComponent<Label>()!;
-        tfBox = transform.Find("BoxImg")!.gameObject;
-        imgOff = transform.Find("BtnOpen/ImgOff")!.gameObject;
-        transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOpen);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+        (txtTitle, txtItems, box, imgOff) = (view.Title, view.Items, view.Box, view.Off);
+        tfBox = box.Button.gameObject;
+        view.Open.onClick.AddListener(ClickBtnOpen);
+        view.Close.onClick.AddListener(ClickBtnClose);
     }
 
     public void IniInfo(int iType, string host)
     {
-        Bind();
         gm = GameManager.Instance;
         hostNum = host;
         iBoxType = iType;
@@ -43,11 +37,11 @@ public class PopOpenBox : Component
         var count = BoxKind.Owned(gm, iType);
         if (BoxKind.Valid(iType))
         {
-            tfBox.transform.Find("TextUp")!.GetComponent<Label>()!.SetLiteralText(NumberText.Thousands(count));
+            box.Up.SetLiteralText(NumberText.Thousands(count));
             txtTitle.text = BoxKind.Names[iType - 1];
             txtItems.text = BoxKind.Contents[iType - 1];
         }
-        BoxPopupLayout.ShowKind(gm, tfBox, iType);
+        box.ShowKind(gm, iType);
         imgOff.SetActive(count == 0);
     }
 
@@ -78,8 +72,13 @@ public class PopOpenBox : Component
         gameObject.SetActive(false);
     }
 
-    public static PopOpenBox Build(GameObject menu) =>
-        BoxPopupLayout.Frame(menu, "PopOpenBox", "열기", "ImgOff").AddComponent<PopOpenBox>();
+    public static PopOpenBox Build(GameObject menu)
+    {
+        var view = BoxPopupLayout.Frame(menu, "PopOpenBox", openCaption: "열기", offName: "ImgOff");
+        var popup = view.Root.AddComponent<PopOpenBox>();
+        popup.Bind(view);
+        return popup;
+    }
 }
 
 /// <summary>The opening animation ("MainHero/PopOpenBoxAni"): it closes itself one second after it shows.</summary>

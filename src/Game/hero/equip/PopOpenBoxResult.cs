@@ -15,28 +15,14 @@ public class PopOpenBoxResult : Component
     /// <summary>The box code and caller tag of the opening shown, kept here so that the next opening repeats them.</summary>
     public string sBox = "", sSender = "";
 
-    private bool bound;
+    private Image itemImg = null!, itemLine = null!;
+    private Label itemLevel = null!;
+    private GameObject openOff = null!;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
-    {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        tfItem = transform.Find("Item")!.gameObject;
-        txtGold = transform.Find("Gold/Txt")!.GetComponent<Label>()!;
-        txtGem = transform.Find("Jewel/Txt")!.GetComponent<Label>()!;
-        txtItemName = transform.Find("TextItemName")!.GetComponent<Label>()!;
-        txtBoxNum = transform.Find("TxtBoxNum")!.GetComponent<Label>()!;
-        transform.Find("TetTitle")!.GetComponent<Label>()!.text = "획득 아이템";
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
-        transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOpen);
-    }
+    protected override void Awake() => gm = GameManager.Instance;
 
     public void BoxOpenResult(SetOpenBoxReturn reply)
     {
-        Bind();
         gm = GameManager.Instance;
         var d = gm.callApi.answered;
         sBox = d.box;
@@ -47,9 +33,9 @@ public class PopOpenBoxResult : Component
         if (at < 0) return;
         var item = gm.heroBoxItemList[at];
         var grade = GameManager.ParseInt(item.itemGrade);
-        tfItem.transform.Find("ItemImg")!.GetComponent<Image>()!.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade);
-        tfItem.transform.Find("TextLevel")!.GetComponent<Label>()!.SetLiteralText("Lv. " + item.itemLevel);
-        tfItem.transform.Find("ClassLine")!.GetComponent<Image>()!.color = ItemSlotView.GradeLine(gm, grade);
+        itemImg.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), grade);
+        itemLevel.SetLiteralText("Lv. " + item.itemLevel);
+        itemLine.color = ItemSlotView.GradeLine(gm, grade);
         var name = "<color=#F7F8B0>" + Markup.Outside(item.itemName) + "</color>";
         txtItemName.text = grade >= 1 && grade <= gm.itemClassColors.Length && grade <= gm.itemClassNames_1.Length
             ? "<color=" + gm.itemClassColors[grade - 1] + ">[" + gm.itemClassNames_1[grade - 1] + "]</color> " + name
@@ -57,12 +43,12 @@ public class PopOpenBoxResult : Component
         var kind = BoxKind.OfOpenCode(sBox);
         var count = BoxKind.Owned(gm, kind);
         txtBoxNum.text = (kind > 0 ? BoxKind.Names[kind - 1] : "") + " 보유 개수: " + count.ToString(CultureInfo.InvariantCulture) + "개";
-        transform.Find("BtnOpen/Dis")!.gameObject.SetActive(count == 0);
+        openOff.SetActive(count == 0);
     }
 
     public void ClickBtnOpen()
     {
-        if (transform.Find("BtnOpen/Dis")!.gameObject.activeSelf) return;
+        if (openOff.activeSelf) return;
         gameObject.SetActive(false);
         gm.EffectSoundPlay("OpenBox");
         gm.sAlertType = "";
@@ -84,25 +70,31 @@ public class PopOpenBoxResult : Component
     {
         var root = Ui.Blocker(menu, "PopOpenBoxResult");
         Ui.Panel(root, "Bg", width: 560, height: 560, color: Palette.Panel);
-        Ui.Label(root, "TetTitle", "", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
+        Ui.Label(root, "TetTitle", "획득 아이템", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
         var item = Ui.Node(root, "Item", width: 120, height: 120, x: 0, y: 140);
-        SceneArt.Show(Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false), "grade-frame", preserveAspect: false);
-        Ui.Image(Ui.Node(item, "ItemImg", width: 108, height: 108), Color.white, raycast: false);
-        Ui.Label(item, "TextLevel", "", fontSize: 18, width: 116, height: 22, x: 0, y: -46, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50);
+        var line = Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false);
+        SceneArt.Show(line, "grade-frame", preserveAspect: false);
+        var picture = Ui.Image(Ui.Node(item, "ItemImg", width: 108, height: 108), Color.white, raycast: false);
+        var level = Ui.Label(item, "TextLevel", "", fontSize: 18, width: 116, height: 22, x: 0, y: -46, alignment: TextAnchor.MiddleLeft);
+        var name = Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50);
         var gold = Ui.Node(root, "Gold", width: 240, height: 40, x: -120, y: -10);
         CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gold);
-        Ui.Label(gold, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
+        var goldNum = Ui.Label(gold, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
         var gem = Ui.Node(root, "Jewel", width: 240, height: 40, x: 120, y: -10);
         CurrencyIcons.Show(Ui.Image(Ui.Node(gem, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
-        Ui.Label(gem, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
-        Ui.Label(root, "TxtBoxNum", "", fontSize: 22, width: 500, height: 40, x: 0, y: -70);
+        var gemNum = Ui.Label(gem, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
+        var boxNum = Ui.Label(root, "TxtBoxNum", "", fontSize: 22, width: 500, height: 40, x: 0, y: -70);
         var open = Ui.Button(root, "BtnOpen", "하나 더 열기", width: 260, height: 80, x: 0, y: -180);
         var dis = Ui.Fill(open.gameObject, "Dis");
         Ui.Image(dis, new Color(0.2f, 0.2f, 0.2f, 0.6f), raycast: false);
         dis.SetActive(false);
-        Ui.Button(root, "BtnClose", "X", width: 60, height: 60, x: 245, y: 245, color: Palette.ButtonAlt);
+        var close = Ui.Button(root, "BtnClose", "X", width: 60, height: 60, x: 245, y: 245, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopOpenBoxResult>();
+        var popup = root.AddComponent<PopOpenBoxResult>();
+        (popup.tfItem, popup.itemImg, popup.itemLine, popup.itemLevel) = (item, picture, line, level);
+        (popup.txtGold, popup.txtGem, popup.txtItemName, popup.txtBoxNum, popup.openOff) = (goldNum, gemNum, name, boxNum, dis);
+        close.onClick.AddListener(popup.ClickBtnClose);
+        open.onClick.AddListener(popup.ClickBtnOpen);
+        return popup;
     }
 }

@@ -16,25 +16,10 @@ public class PopSellOk : Component
     public Label title = null!, subject = null!, btnTitle = null!;
     public string sScrollSeq = "", sTitle = "", sSubject = "", senderName = "";
 
-    private bool bound;
-
-    protected override void Awake() => Bind();
-
-    private void Bind()
-    {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        title = transform.Find("TxtTitle")!.GetComponent<Label>()!;
-        subject = transform.Find("TxtSubject")!.GetComponent<Label>()!;
-        btnTitle = transform.Find("BtnSell/Text")!.GetComponent<Label>()!;
-        transform.Find("BtnSell")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnSell);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
-    }
+    protected override void Awake() => gm = GameManager.Instance;
 
     protected override void OnEnable()
     {
-        Bind();
         gm = GameManager.Instance;
         title.text = sTitle;
         subject.text = sSubject;
@@ -78,11 +63,16 @@ public class PopSellOk : Component
     {
         var root = Ui.Blocker(rankPop, "PopSellOk");
         Ui.Panel(root, "Bg", width: 560, height: 380, color: Palette.Panel);
-        Ui.Label(root, "TxtTitle", "", fontSize: 32, width: 520, height: 50, x: 0, y: 140, color: Palette.Frame);
-        Ui.Label(root, "TxtSubject", "", fontSize: 28, width: 520, height: 160, x: 0, y: 20);
-        Ui.Button(root, "BtnSell", "판매", width: 240, height: 80, x: 0, y: -120);
-        Ui.Button(root, "BtnClose", "X", width: 60, height: 60, x: 245, y: 155, color: Palette.ButtonAlt);
+        var title = Ui.Label(root, "TxtTitle", "", fontSize: 32, width: 520, height: 50, x: 0, y: 140, color: Palette.Frame);
+        var subject = Ui.Label(root, "TxtSubject", "", fontSize: 28, width: 520, height: 160, x: 0, y: 20);
+        var sell = Ui.Button(root, "BtnSell", "", width: 240, height: 80, x: 0, y: -120);
+        var caption = Ui.Label(sell.gameObject, "Text", "판매", fontSize: 28, width: 240, height: 80);
+        var close = Ui.Button(root, "BtnClose", "X", width: 60, height: 60, x: 245, y: 155, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopSellOk>();
+        var popup = root.AddComponent<PopSellOk>();
+        (popup.title, popup.subject, popup.btnTitle) = (title, subject, caption);
+        sell.onClick.AddListener(popup.ClickBtnSell);
+        close.onClick.AddListener(popup.ClickBtnClose);
+        return popup;
     }
 }

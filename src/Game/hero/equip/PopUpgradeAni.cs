@@ -26,25 +26,12 @@ public partial class PopUpgradeAni : Component
     public int iType;
     public int iSplitNum;
 
-    private bool bound;
+    private Label splitNum = null!;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
-    {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        obStart = transform.Find("StartAni")!.gameObject;
-        obResult = transform.Find("UpgradeResult")!.gameObject;
-        txtS = transform.Find("TxtSuc")!.gameObject;
-        txtF = transform.Find("TxtFail")!.gameObject;
-        obSplit = transform.Find("SplitNum")!.gameObject;
-    }
+    protected override void Awake() => gm = GameManager.Instance;
 
     protected override void OnEnable()
     {
-        Bind();
         gm = GameManager.Instance;
         obSplit.SetActive(false);
         txtS.SetActive(false);
@@ -97,10 +84,10 @@ public partial class PopUpgradeAni : Component
 
     public void UpgradeResultSplit()
     {
-        Bind();
+        gm = GameManager.Instance;
         obSplit.SetActive(true);
         var gained = GameManager.ParseInt(gm.userInfo.itemPiece) - iSplitNum;
-        obSplit.transform.Find("TxtSplit")!.GetComponent<Label>()!.text = "+" + gained.ToString(CultureInfo.InvariantCulture);
+        splitNum.text = "+" + gained.ToString(CultureInfo.InvariantCulture);
         obResult.SetActive(true);
         obResult.GetComponent<UpgradeResult>()?.SetTrigger("tSplit");
         gm.EffectSoundPlay("ItemSplit");
@@ -134,12 +121,15 @@ public partial class PopUpgradeAni : Component
         Ui.Image(result, Palette.Panel, raycast: false);
         result.AddComponent<UpgradeResult>();
         result.SetActive(false);
-        Ui.Label(root, "TxtSuc", "강화 성공!", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: Palette.Bar);
-        Ui.Label(root, "TxtFail", "강화 실패", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: new Color(1, 0.3f, 0.2f));
+        var success = Ui.Label(root, "TxtSuc", "강화 성공!", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: Palette.Bar);
+        var failure = Ui.Label(root, "TxtFail", "강화 실패", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: new Color(1, 0.3f, 0.2f));
         var split = Ui.Node(root, "SplitNum", width: 400, height: 60, x: 0, y: -20);
-        Ui.Label(split, "TxtSplit", "", fontSize: 36, width: 400, height: 60, color: Palette.Frame);
+        var splitNum = Ui.Label(split, "TxtSplit", "", fontSize: 36, width: 400, height: 60, color: Palette.Frame);
         root.SetActive(false);
-        return root.AddComponent<PopUpgradeAni>();
+        var popup = root.AddComponent<PopUpgradeAni>();
+        (popup.obStart, popup.obResult, popup.obSplit, popup.splitNum) = (start, result, split, splitNum);
+        (popup.txtS, popup.txtF) = (success.gameObject, failure.gameObject);
+        return popup;
     }
 }
 

@@ -50,7 +50,7 @@ public partial class PopupItemM2
             case 2:
             {
                 var p = GameManager.ParseInt(item.itemPrice);
-                PriceChild(2, "PriceNum")?.GetComponent<Engine.UI.Label>()?.SetLiteralText(NumberText.Thousands(p));
+                SetPrice(2, p);
                 if (item.itemPriceType == "2" ? GameManager.ParseInt(u.goldPoint) < p : GameManager.ParseInt(u.gemPoint) < p)
                 {
                     gm.PopupAlert(1, item.itemPriceType == "2" ? "골드가 부족합니다." : "보석이 부족합니다.");

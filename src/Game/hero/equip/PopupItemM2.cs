@@ -35,41 +35,34 @@ public partial class PopupItemM2 : Component
     public ItemInfoList showItemInfo = new();
     public ItemInfoList? wearItemInfo;
 
-    private bool bound;
+    private ItemPopupView view = null!;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    protected override void Awake()
     {
-        if (bound) return;
-        bound = true;
         gm = GameManager.Instance;
-        tItemName = LabelAt("txtItemName");
-        itemImg = transform.Find("Item/ItemImg")!.GetComponent<Image>()!;
-        itemUpgrade = LabelAt("Item/TextUpgrade");
-        itemLevel = LabelAt("Item/TextLevel");
-        itemClassImg = transform.Find("Item/ClassLine")!.GetComponent<Image>()!;
-        goMaxup = transform.Find("Item/LinePull")!.gameObject;
-        tUpgrade = LabelAt("txtUpgrade");
-        tMainAbil = LabelAt("txtMainAbil");
-        for (var i = 1; i <= 3; i++) skillList.Add(transform.Find("SkillPanel/Skill" + i)!.gameObject);
-        for (var i = 1; i <= 6; i++) slotNames.Add(LabelAt("TxtAbil/txtSlot" + i + "1"));
-        tMakeTitle = LabelAt("BgMadeInfo/TxtMakeInfo");
-        tMakeEx = LabelAt("BgMadeInfo/TxtMakeEx");
-        tMakerName = LabelAt("BgMadeInfo/TxtMakerName");
-        for (var i = 1; i <= 4; i++)
+        // The upgrade animation lives under the popup layer, built after the hero menu; only the actions use it.
+        popupUpgradeEnd = GameObject.Find("RankPop")?.transform.Find("PopUpgradeAni")?.GetComponent<PopUpgradeAni>();
+    }
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(ItemPopupView popup)
+    {
+        view = popup;
+        (tItemName, itemImg, itemUpgrade, itemLevel, itemClassImg, goMaxup) =
+            (popup.Name, popup.Picture, popup.Upgrade, popup.Level, popup.ClassLine, popup.LinePull);
+        (tUpgrade, tMainAbil, tMakeTitle, tMakeEx, tMakerName) = (popup.Enhance, popup.MainAbility, popup.MakeTitle, popup.MakeText, popup.Maker);
+        skillList.AddRange(popup.Skills.Select(s => s.Root));
+        slotNames.AddRange(popup.Extra);
+        for (var i = 1; i <= popup.Buttons.Length; i++)
         {
-            var btn = transform.Find("Btns/Btn" + i)!.GetComponent<Button>()!;
+            var btn = popup.Buttons[i - 1].Button;
             var n = i;
             btn.onClick.AddListener(() => ClickDownBtn(n));
             btnLists.Add(btn);
         }
-        popupUpgradeEnd = GameObject.Find("RankPop")?.transform.Find("PopUpgradeAni")?.GetComponent<PopUpgradeAni>();
-        transform.Find("BtnSendChat")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnSendChat);
-        transform.Find("BtnClose")?.GetComponent<Button>()?.onClick.AddListener(CloseBtn);
+        popup.SendChat.onClick.AddListener(ClickBtnSendChat);
+        popup.Close.onClick.AddListener(CloseBtn);
     }
-
-    private Label LabelAt(string path) => transform.Find(path)!.GetComponent<Label>()!;
 
     protected override void OnEnable() => gm = GameManager.Instance;
 
@@ -89,7 +82,6 @@ public partial class PopupItemM2 : Component
 
     public void IniItemInfo(GameObject host, int idx, int iType, int iCharNum, ItemInfoList itemInfo, ItemInfoList? wearItem, string sT)
     {
-        Bind();
         gm = GameManager.Instance;
         goHost = host;
         iPopupType = iType;
@@ -107,15 +99,15 @@ public partial class PopupItemM2 : Component
         for (var i = 0; i < 4; i++)
         {
             btnNames[i] = titles[i];
-            Title(i + 1).text = titles[i];
+            view.Buttons[i].Title.text = titles[i];
         }
         if (shop && iType == 2)
         {
             SetButton(1, false, upgradePrice);
             SetButton(2, true, GameManager.ParseInt(itemInfo.itemPrice));
             var gold = itemInfo.itemPriceType == "2";
-            PriceChild(2, "Icon_1")?.SetActive(gold);
-            PriceChild(2, "Icon_2")?.SetActive(!gold);
+            view.Buttons[1].Gold?.SetActive(gold);
+            view.Buttons[1].Gems?.SetActive(!gold);
             SetButton(3, false, null);
             SetButton(4, false, null);
         }
@@ -123,12 +115,12 @@ public partial class PopupItemM2 : Component
         {
             SetButton(1, !atMax, atMax ? 0 : upgradePrice);
             SetButton(2, iType == 1, sellPrice);
-            PriceChild(2, "Icon_1")?.SetActive(true);
-            PriceChild(2, "Icon_2")?.SetActive(false);
+            view.Buttons[1].Gold?.SetActive(true);
+            view.Buttons[1].Gems?.SetActive(false);
             SetButton(3, iType == 1 && Grade >= 4, null);
             SetButton(4, !shop, null);
         }
-        transform.Find("BtnSendChat")!.gameObject.SetActive(!shop);
+        view.SendChat.gameObject.SetActive(!shop);
 
         var known = Grade >= 1 && Grade <= gm.itemClassColors.Length && Grade <= gm.itemClassNames_1.Length;
         var name = "<color=#F7F8B0>" + Markup.Outside(itemInfo.itemName) + "</color>";
@@ -150,10 +142,8 @@ public partial class PopupItemM2 : Component
         var skills = itemInfo.itemSkill.Length == 0 ? [] : itemInfo.itemSkill.Split('|');
         for (var r = 0; r < 3; r++)
         {
-            var row = skillList[r].transform;
-            skillList[r].SetActive(r < rows);
-            var icon = row.Find("SkillIcon")!.GetComponent<Image>()!;
-            var level = row.Find("Level")!.GetComponent<Label>()!;
+            var (row, icon, level) = view.Skills[r];
+            row.SetActive(r < rows);
             var cut = r < skills.Length ? skills[r].IndexOf('_') : -1;
             if (cut > 0)
             {
@@ -174,19 +164,18 @@ public partial class PopupItemM2 : Component
     private Sprite? SkillIcon(int code) =>
         gm.skillIcons.TryGetValue(code / 100, out var set) && code % 100 >= 1 && code % 100 <= set.Length ? set[code % 100 - 1] : null;
 
-    private Label Title(int n) => btnLists[n - 1].transform.Find("TitleTxt")!.GetComponent<Label>()!;
+    /// <summary>Writes a price into button 1 or 2 ("Price/PriceNum"); the other buttons have none.</summary>
+    private void SetPrice(int n, int price) => view.Buttons[n - 1].Price?.SetLiteralText(NumberText.Thousands(price));
 
-    private GameObject? PriceChild(int n, string child) => btnLists[n - 1].transform.Find("Price/" + child)?.gameObject;
-
-    /// <summary>Enables or disables a button by its "OffImg"; a price, when given, goes into "Price/PriceNum".</summary>
+    /// <summary>Enables or disables a button by its "OffImg"; a price, when given, is written too.</summary>
     private void SetButton(int n, bool enabled, int? price)
     {
-        btnLists[n - 1].transform.Find("OffImg")!.gameObject.SetActive(!enabled);
-        if (price is { } p) PriceChild(n, "PriceNum")?.GetComponent<Label>()?.SetLiteralText(NumberText.Thousands(p));
+        view.Buttons[n - 1].Off.SetActive(!enabled);
+        if (price is { } p) SetPrice(n, p);
     }
 
     /// <summary>Whether button 1 to 4 is disabled (its "OffImg" is shown).</summary>
-    public bool IsDisabled(int n) => btnLists[n - 1].transform.Find("OffImg")!.gameObject.activeSelf;
+    public bool IsDisabled(int n) => view.Buttons[n - 1].Off.activeSelf;
 
     private void WriteEnhance()
     {
@@ -235,7 +224,7 @@ public partial class PopupItemM2 : Component
     public void ClickBtnSendChat()
     {
         gm.EffectSoundPlay("Btn");
-        transform.Find("BtnSendChat")!.gameObject.SetActive(false);
+        view.SendChat.gameObject.SetActive(false);
         gm.SendChatItemInfo(ChatActions.LinkEquipment, showItemInfo.itemName, showItemInfo.itemSeq);
     }
 }

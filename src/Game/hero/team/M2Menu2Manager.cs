@@ -41,59 +41,48 @@ public partial class M2Menu2Manager : Component
     /// <summary>The action of the request this screen sent or prepared last; its reply is read by it.</summary>
     public string sentAction = "";
 
+    private SkillSlot[] slots = [];
+
     protected override void Awake()
     {
         par = transform.parent!.GetComponent<MainHero>()!;
         gm = GameManager.Instance;
-        var list = transform.Find("HeroList")!;
-        for (var n = 1; n <= 5; n++)
-        {
-            var btn = list.Find("Btn_" + n)!;
-            onSelectImgs.Add(btn.Find("OnImg2")!.gameObject);
-            heroImgs.Add(btn.Find("HeroImg")!.GetComponent<Image>()!);
-            var k = n;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickHero(k));
-        }
-        var points = transform.Find("SkillPoint")!;
-        points.Find("HavePoint/TextName")!.GetComponent<Label>()!.text = "보유\n포인트";
-        txtHavePoint = points.Find("HavePoint/TextNum")!.GetComponent<Label>()!;
-        points.Find("RemainPoint/TextName")!.GetComponent<Label>()!.text = "미사용\n포인트";
-        txtRemainPoint = points.Find("RemainPoint/TextNum")!.GetComponent<Label>()!;
-        txtHeroClass = points.Find("HeroClassName/TextName")!.GetComponent<Label>()!;
-        var reset = points.Find("SkillResetBtnJewel")!;
-        reset.Find("TextName")!.GetComponent<Label>()!.text = "스킬 초기화";
-        reset.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnSkillPointReset(2));
+    }
 
-        var slots = transform.Find("SkillList")!;
-        for (var n = 1; n <= 6; n++)
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(SkillTabView view)
+    {
+        for (var n = 1; n <= view.Party.Length; n++)
         {
-            var slot = slots.Find("List" + n)!;
-            skillLists.Add(slot.gameObject);
+            var slot = view.Party[n - 1];
+            onSelectImgs.Add(slot.Mark);
+            heroImgs.Add(slot.Portrait);
             var k = n;
-            slot.Find("Btn")!.GetComponent<Button>()!.onClick.AddListener(() => ClickSkillList(k));
+            slot.Button.onClick.AddListener(() => ClickHero(k));
         }
-        var info = transform.Find("SkillInfo")!;
-        info.Find("TextInfo")!.GetComponent<Label>()!.text = "선택한 스킬 정보";
-        upgradeBtn = info.Find("LevelUpBtn")!.gameObject;
-        upgradeBtn.GetComponent<Button>()!.onClick.AddListener(UpgradeSkillPoint);
-        txtSelSkillName = info.Find("TextSkillName")!.GetComponent<Label>()!;
-        txtSelSkillPoint1 = info.Find("TextSkillPoint1")!.GetComponent<Label>()!;
-        txtSelSkillPoint2 = info.Find("TextSkillPoint2")!.GetComponent<Label>()!;
-        txtSelSkillLv = info.Find("SelectSkill/Level")!.GetComponent<Label>()!;
-        imgSelSkillIcon = info.Find("SelectSkill/SkillIcon")!.GetComponent<Image>()!;
-        txtSelSkillInfo1 = info.Find("SkillExp/txt")!.GetComponent<Label>()!;
-        txtSelSkillInfo2 = info.Find("SkillExp2/txt")!.GetComponent<Label>()!;
-        transform.Find("BtnHelp")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnHelp);
-        for (var n = 1; n <= 4; n++)
+        (txtHavePoint, txtRemainPoint, txtHeroClass, tBattleNum) = (view.HavePoint, view.RemainPoint, view.ClassName, view.BattlePower);
+        view.Reset.onClick.AddListener(() => ClickBtnSkillPointReset(2));
+        slots = view.Slots;
+        for (var n = 1; n <= slots.Length; n++)
         {
-            var tap = transform.Find("SubTap/Tap" + n)!;
+            skillLists.Add(slots[n - 1].Root);
             var k = n;
-            tap.GetComponent<Button>()!.onClick.AddListener(() => ClickSubTap(k));
-            var on = tap.Find("OnImg")!.gameObject;
-            on.SetActive(false);
-            obSubOn.Add(on);
+            slots[n - 1].Button.onClick.AddListener(() => ClickSkillList(k));
         }
-        tBattleNum = transform.Find("tExp2")!.GetComponent<Label>()!;
+        var sel = view.Selected;
+        upgradeBtn = sel.LevelUp.gameObject;
+        sel.LevelUp.onClick.AddListener(UpgradeSkillPoint);
+        (txtSelSkillName, txtSelSkillPoint1, txtSelSkillPoint2) = (sel.Name, sel.OwnPoints, sel.ItemPoints);
+        (txtSelSkillLv, imgSelSkillIcon, txtSelSkillInfo1, txtSelSkillInfo2) = (sel.Level, sel.Icon, sel.Effect, sel.LevelTable);
+        view.Help.onClick.AddListener(ClickBtnHelp);
+        for (var n = 1; n <= view.Teams.Length; n++)
+        {
+            var tab = view.Teams[n - 1];
+            var k = n;
+            tab.Button.onClick.AddListener(() => ClickSubTap(k));
+            tab.On.SetActive(false);
+            obSubOn.Add(tab.On);
+        }
     }
 
     protected override void OnEnable() => Show();
@@ -137,13 +126,7 @@ public partial class M2Menu2Manager : Component
 
     public void ClickSubTap(int idx)
     {
-        if (idx == par.iSubNum || idx < 1 || idx > 4) return;
-        gm.EffectSoundPlay("Btn");
-        obSubOn[par.iSubNum - 1].SetActive(false);
-        par.iSubNum = idx;
-        obSubOn[idx - 1].SetActive(true);
-        par.iSelChar = 1;
-        Show();
+        if (par.ChooseTeam(idx, obSubOn)) Show();
     }
 
     public void ClickHero(int iSel)
@@ -181,8 +164,6 @@ public partial class M2Menu2Manager : Component
     private Sprite? Icon(int index) =>
         gm.skillIcons.TryGetValue(HeroClass, out var icons) && index >= 0 && index < icons.Length ? icons[index] : null;
 
-    private RectTransform Slot(int index) => skillLists[index].transform;
-
     public void ResetSkillInfo()
     {
         iSelSkill = 1;
@@ -194,32 +175,32 @@ public partial class M2Menu2Manager : Component
         txtRemainPoint.text = iRemainSkillPoint.ToString(CultureInfo.InvariantCulture);
         for (var i = 0; i < 6; i++)
         {
-            var slot = Slot(i);
-            slot.Find("SelectLine")!.gameObject.SetActive(false);
+            slots[i].SelectLine.SetActive(false);
             if (i < iSellHeroSkillOpen) ShowOpenSlot(i);
-            else
-            {
-                slot.Find("SkillIcon")!.gameObject.SetActive(false);
-                slot.Find("LevelTxt")!.gameObject.SetActive(false);
-                slot.Find("lock")!.gameObject.SetActive(i == iSellHeroSkillOpen);
-                slot.Find("Btn")!.gameObject.SetActive(i == iSellHeroSkillOpen);
-            }
+            else ShowClosedSlot(slots[i], buyable: i == iSellHeroSkillOpen);
         }
-        Slot(iSelSkill - 1).Find("SelectLine")!.gameObject.SetActive(true);
+        slots[iSelSkill - 1].SelectLine.SetActive(true);
         ResetSelectSkill();
     }
 
     private void ShowOpenSlot(int i)
     {
-        var slot = Slot(i);
-        var icon = slot.Find("SkillIcon")!;
-        icon.GetComponent<Image>()!.sprite = Icon(i);
-        icon.gameObject.SetActive(true);
-        var level = slot.Find("LevelTxt")!;
-        level.GetComponent<Label>()!.text = GetSkillPointSlot(i + 1).ToString(CultureInfo.InvariantCulture);
-        level.gameObject.SetActive(true);
-        slot.Find("lock")!.gameObject.SetActive(false);
-        slot.Find("Btn")!.gameObject.SetActive(true);
+        var slot = slots[i];
+        slot.Icon.sprite = Icon(i);
+        slot.Icon.gameObject.SetActive(true);
+        slot.Level.text = GetSkillPointSlot(i + 1).ToString(CultureInfo.InvariantCulture);
+        slot.Level.gameObject.SetActive(true);
+        slot.Lock.SetActive(false);
+        slot.Button.gameObject.SetActive(true);
+    }
+
+    /// <summary>A slot not bought yet: the first of them shows its lock and takes a tap (the purchase), the rest show nothing.</summary>
+    private static void ShowClosedSlot(SkillSlot slot, bool buyable)
+    {
+        slot.Icon.gameObject.SetActive(false);
+        slot.Level.gameObject.SetActive(false);
+        slot.Lock.SetActive(buyable);
+        slot.Button.gameObject.SetActive(buyable);
     }
 
     public void ResetSelectSkill()
@@ -255,9 +236,9 @@ public partial class M2Menu2Manager : Component
         gm.EffectSoundPlay("Btn");
         if (iSel != iSellHeroSkillOpen + 1)
         {
-            Slot(iSelSkill - 1).Find("SelectLine")!.gameObject.SetActive(false);
+            slots[iSelSkill - 1].SelectLine.SetActive(false);
             iSelSkill = iSel;
-            Slot(iSelSkill - 1).Find("SelectLine")!.gameObject.SetActive(true);
+            slots[iSelSkill - 1].SelectLine.SetActive(true);
             ResetSelectSkill();
             return;
         }
@@ -327,7 +308,7 @@ public partial class M2Menu2Manager : Component
                 iTotalSkillPoint = TeamRules.Int(gm.userInfo.skillCount);
                 iRemainSkillPoint = iTotalSkillPoint - GetHeroSetSkillPointSum();
                 txtRemainPoint.text = iRemainSkillPoint.ToString(CultureInfo.InvariantCulture);
-                Slot(iSelSkill - 1).Find("LevelTxt")!.GetComponent<Label>()!.text = level.ToString(CultureInfo.InvariantCulture);
+                slots[iSelSkill - 1].Level.text = level.ToString(CultureInfo.InvariantCulture);
                 ResetSelectSkill();
                 gm.bMyInfoChange = true;
                 GetBattlePoint();
@@ -343,14 +324,7 @@ public partial class M2Menu2Manager : Component
                 txtRemainPoint.text = iRemainSkillPoint.ToString(CultureInfo.InvariantCulture);
                 upgradeBtn.SetActive(iRemainSkillPoint != 0 && GetSkillPointSlot(iSelSkill) <= SkillTabRules.MaxOwnLevel - 1);
                 ShowOpenSlot(iSellHeroSkillOpen - 1);
-                if (iSellHeroSkillOpen < 6)
-                {
-                    var next = Slot(iSellHeroSkillOpen);
-                    next.Find("SkillIcon")!.gameObject.SetActive(false);
-                    next.Find("LevelTxt")!.gameObject.SetActive(false);
-                    next.Find("lock")!.gameObject.SetActive(true);
-                    next.Find("Btn")!.gameObject.SetActive(true);
-                }
+                if (iSellHeroSkillOpen < 6) ShowClosedSlot(slots[iSellHeroSkillOpen], buyable: true);
                 GetBattlePoint();
                 break;
             }

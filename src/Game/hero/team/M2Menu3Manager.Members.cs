@@ -21,7 +21,7 @@ public partial class M2Menu3Manager
 
     public void ClickBtnPartyAdd()
     {
-        if (IsOff(btnPartyAdd) || SelectedReserve is not { } hero) return;
+        if (partyAdd.Off.activeSelf || SelectedReserve is not { } hero) return;
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetAttackTeam";
@@ -35,7 +35,7 @@ public partial class M2Menu3Manager
 
     public void ClickBtnPartyDel()
     {
-        if (IsOff(btnPartyDel) || SelectedMember is not { } hero) return;
+        if (partyDel.Off.activeSelf || SelectedMember is not { } hero) return;
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetAttackTeam";
@@ -49,7 +49,7 @@ public partial class M2Menu3Manager
 
     public void ClickBtnHeroDel()
     {
-        if (IsOff(btnHeroDel) || SelectedReserve is not { } hero) return;
+        if (heroDel.Off.activeSelf || SelectedReserve is not { } hero) return;
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "SetCharacter";
@@ -103,11 +103,11 @@ public partial class M2Menu3Manager
                 iSelBoxIdx = index + 1;
                 if (index >= 0)
                 {
-                    heroBoxList[index].transform.Find("OnImg2")!.gameObject.SetActive(true);
+                    reserveSlots[index].Mark.SetActive(true);
                     TakeHero(Reserve[index]);
                 }
                 btnHeroDel.SetActive(true);
-                Off(btnPartyAdd, false);
+                partyAdd.Off.SetActive(false);
                 btnPartyAdd.SetActive(true);
                 btnPartyDel.SetActive(false);
                 gm.bMyInfoChange = true;
@@ -131,7 +131,7 @@ public partial class M2Menu3Manager
                 ClearBoxMark();
                 iSelBoxIdx = Reserve.Count;
                 if (iSelBoxIdx == 0) return;
-                heroBoxList[iSelBoxIdx - 1].transform.Find("OnImg2")!.gameObject.SetActive(true);
+                MarkBox(true);
                 TakeHero(Reserve[iSelBoxIdx - 1]);
                 ShowHeroDetails();
                 ReserveButtons();

@@ -43,66 +43,63 @@ public partial class M2Menu3Manager : Component
     public GameObject? rowTemplate;
     public RectTransform listParent = null!;
 
+    private WornSlot[] wornSlots = [];
+    private SkillSlot[] skills = [];
+    private Label[] stats = [];
+    private TeamActionButton heroDel = null!, partyAdd = null!, partyDel = null!;
+    private readonly List<ReserveSlot> reserveSlots = [];
+
     protected override void Awake()
     {
         par = transform.parent!.GetComponent<MainHero>()!;
         gm = GameManager.Instance;
         charOpenLevel = [.. TeamRules.CharOpenLevel];
         rowTemplate = Engine.Assets.Resources.Load<GameObject>(RowTemplate);
-        listParent = transform.Find("ListView/ScrollView/Content")!;
-        var list = transform.Find("HeroList")!;
-        for (var n = 1; n <= 5; n++)
-        {
-            var btn = list.Find("Btn_" + n)!;
-            onSelectImgs.Add(btn.Find("OnImg2")!.gameObject);
-            heroImgs.Add(btn.Find("HeroImg")!.GetComponent<Image>()!);
-            charOpenLock.Add(btn.Find("lock")!.gameObject);
-            var k = n;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickHero(k));
-        }
-        for (var n = 1; n <= 4; n++)
-        {
-            var tap = transform.Find("SubTap/Tap" + n)!;
-            var on = tap.Find("OnImg")!.gameObject;
-            on.SetActive(false);
-            obSubOn.Add(on);
-            var k = n;
-            tap.GetComponent<Button>()!.onClick.AddListener(() => ClickSubTap(k));
-        }
-        var set = transform.Find("SetItem")!;
-        txtHeroClass = set.Find("WearItem/TypeTxt")!.GetComponent<Label>()!;
-        selectHero = set.Find("WearItem/Char")!.GetComponent<Image>()!;
-        Label Stat(int n) => set.Find($"StatsTxt_{n}_2")!.GetComponent<Label>()!;
-        (txtStat1, txtStat2, txtStat3, txtStat4, txtStat5, txtStat6) = (Stat(1), Stat(2), Stat(3), Stat(4), Stat(5), Stat(6));
-        string[] names = ["공격력(증가%)", "방어력(증가%)", "생명력(증가%)", "회피", "치명타 확률", "치명타 데미지"];
-        for (var n = 1; n <= 6; n++) set.Find($"StatsTxt_{n}_1")!.GetComponent<Label>()!.text = names[n - 1];
-        btnHeroDel = ActionButton(set, "ButtonHeroDel", "캐릭터 삭제", ClickBtnHeroDel);
-        btnPartyAdd = ActionButton(set, "ButtonPartyAdd", "공격 파티 추가", ClickBtnPartyAdd);
-        btnPartyDel = ActionButton(set, "ButtonPartyDel", "공격 파티 제거", ClickBtnPartyDel);
-        for (var n = 1; n <= 6; n++)
-        {
-            var slot = set.Find("WearItem/List_" + n)!;
-            wearItems.Add(slot.gameObject);
-            var k = n;
-            slot.Find("Btn")!.GetComponent<Button>()!.onClick.AddListener(() => ClickWearItem(k));
-        }
-        var skills = set.Find("SkillList")!;
-        for (var n = 1; n <= 6; n++)
-        {
-            var slot = skills.Find("List" + n)!;
-            skillLists.Add(slot.gameObject);
-            var k = n;
-            slot.Find("Btn")!.GetComponent<Button>()!.onClick.AddListener(() => ClickSkillList(k));
-        }
-        tBattleNum = transform.Find("tExp2")!.GetComponent<Label>()!;
     }
 
-    private static GameObject ActionButton(RectTransform set, string name, string caption, Action click)
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(TeamTabView view)
     {
-        var btn = set.Find(name)!;
-        btn.Find("Text")!.GetComponent<Label>()!.text = caption;
-        btn.GetComponent<Button>()!.onClick.AddListener(() => click());
-        return btn.gameObject;
+        listParent = view.ReserveContent;
+        for (var n = 1; n <= view.Party.Length; n++)
+        {
+            var slot = view.Party[n - 1];
+            onSelectImgs.Add(slot.Mark);
+            heroImgs.Add(slot.Portrait);
+            charOpenLock.Add(slot.Lock!);
+            var k = n;
+            slot.Button.onClick.AddListener(() => ClickHero(k));
+        }
+        for (var n = 1; n <= view.Teams.Length; n++)
+        {
+            var tab = view.Teams[n - 1];
+            tab.On.SetActive(false);
+            obSubOn.Add(tab.On);
+            var k = n;
+            tab.Button.onClick.AddListener(() => ClickSubTap(k));
+        }
+        (txtHeroClass, selectHero, tBattleNum) = (view.ClassName, view.Portrait, view.BattlePower);
+        stats = view.Stats;
+        (txtStat1, txtStat2, txtStat3, txtStat4, txtStat5, txtStat6) = (stats[0], stats[1], stats[2], stats[3], stats[4], stats[5]);
+        (heroDel, partyAdd, partyDel) = (view.HeroDel, view.PartyAdd, view.PartyDel);
+        (btnHeroDel, btnPartyAdd, btnPartyDel) = (heroDel.Root, partyAdd.Root, partyDel.Root);
+        heroDel.Button.onClick.AddListener(ClickBtnHeroDel);
+        partyAdd.Button.onClick.AddListener(ClickBtnPartyAdd);
+        partyDel.Button.onClick.AddListener(ClickBtnPartyDel);
+        wornSlots = view.Worn;
+        for (var n = 1; n <= wornSlots.Length; n++)
+        {
+            wearItems.Add(wornSlots[n - 1].Root);
+            var k = n;
+            wornSlots[n - 1].Button.onClick.AddListener(() => ClickWearItem(k));
+        }
+        skills = view.Skills;
+        for (var n = 1; n <= skills.Length; n++)
+        {
+            skillLists.Add(skills[n - 1].Root);
+            var k = n;
+            skills[n - 1].Button.onClick.AddListener(() => ClickSkillList(k));
+        }
     }
 
     protected override void OnEnable()
@@ -149,13 +146,8 @@ public partial class M2Menu3Manager : Component
 
     public void ClickSubTap(int idx)
     {
-        if (idx == par.iSubNum || idx < 1 || idx > 4) return;
-        gm.EffectSoundPlay("Btn");
-        obSubOn[par.iSubNum - 1].SetActive(false);
-        par.iSubNum = idx;
-        obSubOn[idx - 1].SetActive(true);
+        if (!par.ChooseTeam(idx, obSubOn)) return;
         iSelParty = 1;
-        par.iSelChar = 1;
         ClearBoxMark();
         ShowTeam();
     }
@@ -200,29 +192,26 @@ public partial class M2Menu3Manager : Component
         var reserve = Reserve;
         int r = reserve.Count, rows = TeamRules.RowsToAdd(heroBoxList.Count, r);
         for (var row = 0; row < rows; row++) AddRow();
-        for (var p = 0; p < heroBoxList.Count; p++)
+        for (var p = 0; p < reserveSlots.Count; p++)
         {
-            var btn = heroBoxList[p].transform;
-            btn.Find("OnImg2")!.gameObject.SetActive(false);
-            var img = btn.Find("HeroImg")!;
+            var slot = reserveSlots[p];
+            slot.Mark.SetActive(false);
+            slot.Add2.SetActive(false);
             if (p < r)
             {
-                btn.Find("AddBtn")!.gameObject.SetActive(false);
-                btn.Find("AddBtn2")!.gameObject.SetActive(false);
-                btn.Find("EmptyIcon")!.gameObject.SetActive(false);
-                img.GetComponent<Image>()!.sprite = gm.ChangeImgChar(reserve[p].charType.ToString(CultureInfo.InvariantCulture));
-                img.gameObject.SetActive(true);
+                slot.Add.SetActive(false);
+                slot.Empty.SetActive(false);
+                slot.Portrait.sprite = gm.ChangeImgChar(reserve[p].charType.ToString(CultureInfo.InvariantCulture));
+                slot.Portrait.gameObject.SetActive(true);
             }
             else
             {
-                img.gameObject.SetActive(false);
-                btn.Find("AddBtn2")!.gameObject.SetActive(false);
-                btn.Find("AddBtn")!.gameObject.SetActive(p == r);
-                btn.Find("EmptyIcon")!.gameObject.SetActive(p != r);
+                slot.Portrait.gameObject.SetActive(false);
+                slot.Add.SetActive(p == r);
+                slot.Empty.SetActive(p != r);
             }
         }
-        if (iSelBoxIdx >= 1 && iSelBoxIdx <= heroBoxList.Count)
-            heroBoxList[iSelBoxIdx - 1].transform.Find("OnImg2")!.gameObject.SetActive(true);
+        MarkBox(true);
         var content = listParent;
         content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, heroBoxList.Count / TeamRules.RowSize * ReserveRowHeight);
     }
@@ -238,6 +227,7 @@ public partial class M2Menu3Manager : Component
             var btn = row.transform.Find("Btn_" + n)?.GetComponent<Button>();
             if (btn == null) continue;
             heroBoxList.Add(btn);
+            reserveSlots.Add(ReserveSlot.Of(btn));
             var k = heroBoxList.Count;
             btn.onClick.AddListener(() => ClickBoxHero(k));
         }
@@ -271,7 +261,7 @@ public partial class M2Menu3Manager : Component
         iSelParty = 0;
         ClearBoxMark();
         iSelBoxIdx = iSel;
-        heroBoxList[iSel - 1].transform.Find("OnImg2")!.gameObject.SetActive(true);
+        MarkBox(true);
         TakeHero(Reserve[iSel - 1]);
         ShowHeroDetails();
         ReserveButtons();
@@ -279,13 +269,15 @@ public partial class M2Menu3Manager : Component
 
     private void ClearBoxMark()
     {
-        if (iSelBoxIdx >= 1 && iSelBoxIdx <= heroBoxList.Count)
-            heroBoxList[iSelBoxIdx - 1].transform.Find("OnImg2")!.gameObject.SetActive(false);
+        MarkBox(false);
         iSelBoxIdx = 0;
     }
 
-    private static void Off(GameObject button, bool off) => button.transform.Find("OffImg")!.gameObject.SetActive(off);
-    private static bool IsOff(GameObject button) => button.transform.Find("OffImg")!.gameObject.activeSelf;
+    /// <summary>Shows or hides the frame of the chosen reserve hero, when one is chosen.</summary>
+    private void MarkBox(bool shown)
+    {
+        if (iSelBoxIdx >= 1 && iSelBoxIdx <= reserveSlots.Count) reserveSlots[iSelBoxIdx - 1].Mark.SetActive(shown);
+    }
 
     /// <summary>The action buttons for a party member: only "remove", disabled for a party of one.</summary>
     private void PartyButtons()
@@ -293,16 +285,16 @@ public partial class M2Menu3Manager : Component
         btnHeroDel.SetActive(false);
         btnPartyAdd.SetActive(false);
         btnPartyDel.SetActive(true);
-        Off(btnPartyDel, Party.Count == 1);
+        partyDel.Off.SetActive(Party.Count == 1);
     }
 
     /// <summary>The action buttons for a reserve hero: "delete" and "add", the latter disabled while the open slots are full.</summary>
     private void ReserveButtons()
     {
         btnHeroDel.SetActive(true);
-        Off(btnHeroDel, false);
+        heroDel.Off.SetActive(false);
         btnPartyAdd.SetActive(true);
-        Off(btnPartyAdd, TeamRules.AddDisabled(Party.Count, iPartyMax));
+        partyAdd.Off.SetActive(TeamRules.AddDisabled(Party.Count, iPartyMax));
         btnPartyDel.SetActive(false);
     }
 
@@ -318,30 +310,20 @@ public partial class M2Menu3Manager : Component
         }
         for (var i = 0; i < 6; i++)
         {
-            var slot = wearItems[i].transform;
+            var slot = wornSlots[i];
             var item = nowWearItems[i];
-            slot.Find("ItemImg")!.gameObject.SetActive(item == null);
-            foreach (var name in new[] { "ItemImg2", "TextUpgrade", "TextLevel", "ClassLine", "LinePull", "Btn" })
-                slot.Find(name)!.gameObject.SetActive(false);
+            slot.Empty.SetActive(item == null);
+            foreach (var part in slot.Parts) part.SetActive(item != null);
             if (item == null) continue;
             int grade = TeamRules.Int(item.itemGrade), enhance = TeamRules.Int(item.itemEnhance);
-            Show(slot, "ItemImg2").GetComponent<Image>()!.sprite =
-                gm.GetItemImage(TeamRules.Int(item.itemLevel), TeamRules.Int(item.itemType), grade);
-            Show(slot, "TextUpgrade").GetComponent<Label>()!.text = item.itemEnhance;
-            Show(slot, "TextLevel").GetComponent<Label>()!.text = "Lv. " + item.itemLevel;
-            if (grade >= 1 && grade <= gm.itemClassLines.Count) Show(slot, "ClassLine").GetComponent<Image>()!.color = gm.itemClassLines[grade - 1];
-            else Show(slot, "ClassLine");
-            slot.Find("LinePull")!.gameObject.SetActive(enhance == gm.iMaxUpgrade);
-            Show(slot, "Btn");
+            slot.Picture.sprite = gm.GetItemImage(TeamRules.Int(item.itemLevel), TeamRules.Int(item.itemType), grade);
+            slot.Upgrade.text = item.itemEnhance;
+            slot.Level.text = "Lv. " + item.itemLevel;
+            // A grade the table lacks keeps the frame's last colour.
+            if (grade >= 1 && grade <= gm.itemClassLines.Count) slot.ClassLine.color = gm.itemClassLines[grade - 1];
+            slot.LinePull.SetActive(enhance == gm.iMaxUpgrade);
         }
         SetHeroAbilText();
-    }
-
-    private static GameObject Show(RectTransform parent, string name)
-    {
-        var go = parent.Find(name)!.gameObject;
-        go.SetActive(true);
-        return go;
     }
 
     public void SetHeroAbilText()
@@ -363,16 +345,14 @@ public partial class M2Menu3Manager : Component
         var icons = gm.skillIcons.GetValueOrDefault(iSelCharType % 10);
         for (var i = 0; i < 6; i++)
         {
-            var slot = skillLists[i].transform;
+            var slot = skills[i];
             var open = i < iSellHeroSkillOpen;
-            var icon = slot.Find("SkillIcon")!;
-            if (open && icons != null && i < icons.Length) icon.GetComponent<Image>()!.sprite = icons[i];
-            icon.gameObject.SetActive(open);
-            var level = slot.Find("LevelTxt")!;
-            level.GetComponent<Label>()!.text = GetSkillPointSlot(i + 1).ToString(CultureInfo.InvariantCulture);
-            level.gameObject.SetActive(open);
-            slot.Find("Btn")!.gameObject.SetActive(open);
-            slot.Find("lock")!.gameObject.SetActive(false);
+            if (open && icons != null && i < icons.Length) slot.Icon.sprite = icons[i];
+            slot.Icon.gameObject.SetActive(open);
+            slot.Level.text = GetSkillPointSlot(i + 1).ToString(CultureInfo.InvariantCulture);
+            slot.Level.gameObject.SetActive(open);
+            slot.Button.gameObject.SetActive(open);
+            slot.Lock.SetActive(false);
         }
     }
 

@@ -26,21 +26,18 @@ public partial class M2Menu4Manager : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        infoLevel = transform.Find("InfoLevel")!.gameObject;
-        info = transform.Find("Info")!.gameObject;
-        heroImg = transform.Find("InfoLevel/Hero/HeroImg")!.GetComponent<Image>()!;
-        lvGage = transform.Find("InfoLevel/gage/LevelGage")!.GetComponent<Image>()!;
-        nickName = transform.Find("InfoLevel/Name/NameTxt")!.GetComponent<Label>()!;
-        lvPer = transform.Find("InfoLevel/gage/NameTxt")!.GetComponent<Label>()!;
-        infoTxt1 = transform.Find("Info/Txt1")!.GetComponent<Label>()!;
-        infoTxt2 = transform.Find("Info/Txt2")!.GetComponent<Label>()!;
-        infoTxt4 = transform.Find("Info/Txt4")!.GetComponent<Label>()!;
         popupNickChange = transform.parent?.Find("PopChangeNick")?.gameObject;
-        btnNick1 = transform.Find("InfoLevel/BtnNickname1")!.gameObject;
-        btnNick2 = transform.Find("InfoLevel/BtnNickname2")!.gameObject;
-        btnNick1.GetComponent<Button>()!.onClick.AddListener(() => ClickChangeNick(1));
-        btnNick2.GetComponent<Button>()!.onClick.AddListener(() => ClickChangeNick(2));
-        transform.Find("InfoLevel/BtnChangeChar")!.GetComponent<Button>()!.onClick.AddListener(ClickChangeChar);
+    }
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(ProfileTabView view)
+    {
+        (infoLevel, info, heroImg, lvGage) = (view.InfoLevel, view.Info, view.Portrait, view.LevelGage);
+        (nickName, lvPer, infoTxt1, infoTxt2, infoTxt4) = (view.Name, view.LevelPoints, view.Ranks, view.Records, view.Ladder);
+        (btnNick1, btnNick2) = (view.FreeNickname.gameObject, view.PaidNickname.gameObject);
+        view.FreeNickname.onClick.AddListener(() => ClickChangeNick(1));
+        view.PaidNickname.onClick.AddListener(() => ClickChangeNick(2));
+        view.ChangeHero.onClick.AddListener(ClickChangeChar);
     }
 
     /// <summary>Every show asks for the profile anew; the content stays hidden until it comes.</summary>

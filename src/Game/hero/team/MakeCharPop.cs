@@ -42,29 +42,25 @@ public partial class MakeCharPop : Component
     public List<Label> stats = new();
     public GameManager gm = null!;
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(MakeCharView view)
     {
-        gm = GameManager.Instance;
-        transform.Find("BtnMake")!.GetComponent<Button>()!.onClick.AddListener(BtnClickMake);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(BtnClickClose);
-        var list = transform.Find("ListView/ScrollView/Content")!;
-        for (var n = 1; n <= OfferCount; n++)
+        view.Make.onClick.AddListener(BtnClickMake);
+        view.Close.onClick.AddListener(BtnClickClose);
+        for (var n = 1; n <= view.Offers.Length; n++)
         {
-            var btn = list.Find("Btn_" + n)!;
             var k = n;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => BtnClickChar(k));
-            onImgs.Add(btn.Find("OnImg2")!.gameObject);
+            view.Offers[n - 1].Button.onClick.AddListener(() => BtnClickChar(k));
+            onImgs.Add(view.Offers[n - 1].On);
         }
-        var exp = transform.Find("BgExp")!;
-        for (var n = 1; n <= 9; n++) stats.Add(exp.Find("txtStat" + n)!.GetComponent<Label>()!);
-        txtPrice = exp.Find("Price/Text")!.GetComponent<Label>()!;
-        txtClass = exp.Find("TextClass")!.GetComponent<Label>()!;
-        txtExp = exp.Find("TextExp")!.GetComponent<Label>()!;
+        stats.AddRange(view.Stats);
+        (txtPrice, txtClass, txtExp) = (view.Price, view.ClassName, view.Description);
         classNames = [.. Names];
         expList = [.. Descriptions, .. Descriptions];
         charCode = [.. Codes];
         charPrice = [.. Prices];
-        transform.Find("Text")!.GetComponent<Label>()!.text = "영웅 생성";
     }
 
     protected override void OnEnable()

@@ -23,9 +23,11 @@ public static class NamePopupLayout
         hint.SetLiteralText("새 이름 입력");
         field.placeholder = hint;
         field.textComponent = Ui.Label(box, "Text", "", fontSize: 28, width: 456, height: 68, alignment: TextAnchor.MiddleLeft);
-        Ui.Button(root, "BtnOpen", "변경", width: 240, height: 80, x: 0, y: -110);
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 260, y: 170, color: Palette.ButtonAlt);
+        var change = Ui.Button(root, "BtnOpen", "변경", width: 240, height: 80, x: 0, y: -110);
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 260, y: 170, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<T>();
+        var popup = root.AddComponent<T>();
+        popup.Bind(field, change, close);
+        return popup;
     }
 }

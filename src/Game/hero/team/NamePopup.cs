@@ -15,12 +15,14 @@ public abstract class NamePopup : Component
     public GameManager gm = null!;
     public InputField inputField = null!;
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the field and buttons its layout has just built (the builder runs it once).</summary>
+    internal void Bind(InputField field, Button change, Button close)
     {
-        gm = GameManager.Instance;
-        inputField = transform.Find("InputField")!.GetComponent<InputField>()!;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
-        transform.Find("BtnOpen")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnChangeName);
+        inputField = field;
+        close.onClick.AddListener(ClickBtnClose);
+        change.onClick.AddListener(ClickBtnChangeName);
     }
 
     // The desktop has no on-screen keyboard: the field takes the typing once focused.

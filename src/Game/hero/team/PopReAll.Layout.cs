@@ -20,9 +20,10 @@ public partial class PopReAll
         var root = Ui.Node(rankPop, "PopReAll", width: 680, height: 640, x: 0, y: -120);
         var top = Ui.Panel(root, "BgTop", width: 680, height: 70, color: Palette.BarBack, x: 0, y: 285).gameObject;
         Ui.Label(top, "Title", "보유 자원", fontSize: 30, width: 400, height: 60, color: Palette.Frame);
-        Ui.Button(top, "BtnHelp", "?", width: 56, height: 56, x: 230, y: 0, color: Palette.ButtonAlt);
-        Ui.Button(top, "BtnClose", "X", width: 56, height: 56, x: 300, y: 0, color: Palette.ButtonAlt);
+        var help = Ui.Button(top, "BtnHelp", "?", width: 56, height: 56, x: 230, y: 0, color: Palette.ButtonAlt);
+        var close = Ui.Button(top, "BtnClose", "X", width: 56, height: 56, x: 300, y: 0, color: Palette.ButtonAlt);
         var bottom = Ui.Panel(root, "BgBottom", width: 680, height: 570, color: Palette.Panel, x: 0, y: -35).gameObject;
+        var counters = new Label[18];
         for (var n = 1; n <= 18; n++)
         {
             int col = (n - 1) % 3, row = (n - 1) / 3;
@@ -30,9 +31,11 @@ public partial class PopReAll
             slot.GetComponent<Image>()!.raycastTarget = false;
             Ui.Panel(slot, "Icon", width: 40, height: 40, color: Palette.Frame, x: -82, y: 0).raycastTarget = false;
             Ui.Label(slot, "Name", Captions[n - 1], fontSize: 18, width: 160, height: 30, x: 22, y: 18, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
-            Ui.Label(slot, "Num", "0", fontSize: 24, width: 160, height: 36, x: 22, y: -16, alignment: TextAnchor.MiddleLeft);
+            counters[n - 1] = Ui.Label(slot, "Num", "0", fontSize: 24, width: 160, height: 36, x: 22, y: -16, alignment: TextAnchor.MiddleLeft);
         }
         root.SetActive(false);
-        return root.AddComponent<PopReAll>();
+        var popup = root.AddComponent<PopReAll>();
+        popup.Bind(counters, help, close);
+        return popup;
     }
 }

@@ -13,11 +13,16 @@ public partial class PopReAll : Component
 {
     public GameManager gm = null!;
 
-    protected override void Awake()
+    private Label[] counters = [];
+
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the counters (slots S1 to S18, in order) and buttons its layout has just built (the builder runs it once).</summary>
+    internal void Bind(Label[] slots, Button help, Button close)
     {
-        gm = GameManager.Instance;
-        transform.Find("BgTop/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
-        transform.Find("BgTop/BtnHelp")!.GetComponent<Button>()!.onClick.AddListener(ClickHelpExp);
+        counters = slots;
+        close.onClick.AddListener(ClickBtnClose);
+        help.onClick.AddListener(ClickHelpExp);
     }
 
     protected override void OnEnable() => ResetAllNum();
@@ -41,7 +46,7 @@ public partial class PopReAll : Component
     public void ResetAllNum()
     {
         foreach (var (slot, text) in Counters(gm.userInfo, gm.mineMadeNums))
-            if (transform.Find("BgBottom/S" + slot + "/Num")?.GetComponent<Label>() is { } label) label.text = text;
+            if (slot >= 1 && slot <= counters.Length) counters[slot - 1].text = text;
     }
 
     public void ClickHelpExp()

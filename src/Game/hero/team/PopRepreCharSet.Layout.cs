@@ -10,30 +10,20 @@ public partial class PopRepreCharSet
 {
     public const float RowHeight = 120;
 
-    /// <summary>Builds the hidden popup under <paramref name="rankPop"/> and registers its row template.</summary>
+    /// <summary>Builds the hidden popup under <paramref name="rankPop"/>, registers its row template and hands the popup its list.</summary>
     public static PopRepreCharSet Build(GameObject rankPop)
     {
         RegisterRow(EngineHost.Current);
         var root = Ui.Blocker(rankPop, "PopRepreCharSet");
         Ui.Panel(root, "Bg", width: 660, height: 1000, color: Palette.Panel);
         Ui.Label(root, "Title", "대표 영웅 변경", fontSize: 36, width: 500, height: 60, x: 0, y: 455, color: Palette.Frame);
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 290, y: 455, color: Palette.ButtonAlt);
-        var listView = Ui.Node(root, "ListView", width: 620, height: 860, x: 0, y: -35);
-        var view = Ui.Panel(listView, "ScrollView", width: 620, height: 860, color: Palette.BarBack).gameObject;
-        view.AddComponent<RectMask2D>();
-        var scroll = view.AddComponent<ScrollRect>();
-        var content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(600, 0);
-        ct.anchoredPosition = Vector2.Zero;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 290, y: 455, color: Palette.ButtonAlt);
+        var list = TeamLayout.PlacedList(root, width: 620, height: 860, y: -35, contentWidth: 600);
         root.SetActive(false);
-        return root.AddComponent<PopRepreCharSet>();
+        var popup = root.AddComponent<PopRepreCharSet>();
+        (popup.scrollRect, popup.listParent) = (list, list.content!);
+        close.onClick.AddListener(popup.ClickBtnClose);
+        return popup;
     }
 
     private static void RegisterRow(EngineHost host)

@@ -39,14 +39,14 @@ public partial class PopRepreCharSet : Component
     /// <summary>The row index the last request asked for; its reply makes it the row in use.</summary>
     public int sentIdx = -1;
 
+    // Each row's button caption and greyed look, found once when the row is copied from its template.
+    private readonly List<(Label Caption, GameObject Off)> rowMarks = [];
+
     protected override void Awake()
     {
-        scrollRect = transform.Find("ListView/ScrollView")!.GetComponent<ScrollRect>()!;
         charNames = Portraits.Select(p => new List<string> { p.code, p.name, p.level.ToString(CultureInfo.InvariantCulture), "" }).ToList();
         gm = GameManager.Instance;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
         var template = Resources.Load<GameObject>(RowTemplate);
-        listParent = transform.Find("ListView/ScrollView/Content")!;
         for (var i = 0; i < charNames.Count; i++)
         {
             var row = GameObject.Instantiate(template, listParent);
@@ -54,7 +54,9 @@ public partial class PopRepreCharSet : Component
             row.transform.anchoredPosition = new System.Numerics.Vector2(0, -RowHeight / 2 - i * RowHeight);
             goList.Add(row);
             var idx = i;
-            row.transform.Find("BtnGet")!.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnSet(idx));
+            var btn = row.transform.Find("BtnGet")!;
+            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnSet(idx));
+            rowMarks.Add((btn.Find("Text")!.GetComponent<Label>()!, btn.Find("OffImg")!.gameObject));
             row.transform.Find("IconBg/Icon")!.GetComponent<Image>()!.sprite = gm.ChangeImgChar(charNames[i][0]);
             row.transform.Find("Name")!.GetComponent<Label>()!.text = charNames[i][1];
             row.transform.Find("Level")!.GetComponent<Label>()!.text = "선택 가능 레벨: " + charNames[i][2];
@@ -76,10 +78,10 @@ public partial class PopRepreCharSet : Component
 
     private void Mark(int i, bool inUse)
     {
-        if (i < 0 || i >= goList.Count) return;
-        var btn = goList[i].transform.Find("BtnGet")!;
-        btn.Find("Text")!.GetComponent<Label>()!.text = inUse ? "사용중" : "설정";
-        btn.Find("OffImg")!.gameObject.SetActive(inUse);
+        if (i < 0 || i >= rowMarks.Count) return;
+        var (caption, off) = rowMarks[i];
+        caption.text = inUse ? "사용중" : "설정";
+        off.SetActive(inUse);
     }
 
     public void ClickBtnSet(int idx)
