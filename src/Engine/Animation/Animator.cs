@@ -42,6 +42,10 @@ public sealed class Animator : Component
     private double clipTime; // time within the motion (within the current cycle, for a loop)
     private int cycles;
     private bool includeStart, endReached, wasDisabled;
+    // A state that played to its end and stays there: until a parameter, the state or the controller
+    // changes, no transition can hold that did not hold before, so a frame has nothing to do.
+    private bool settled;
+    private int settledRevision;
     private int stateVersion;
     private float speedV = 1f;
     private Pose poseV = Pose.Identity;
@@ -62,6 +66,7 @@ public sealed class Animator : Component
         set
         {
             controllerV = value ?? new AnimatorController();
+            settled = false;
             current = null;
             stateVersion++;
             if (isActiveAndEnabled) EnsureState();
@@ -96,14 +101,14 @@ public sealed class Animator : Component
 
     // ---- parameters ----
 
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name) { settled = false; triggers.Add(name); }
     public void ResetTrigger(string name) => triggers.Remove(name);
     public bool IsTriggerSet(string name) => triggers.Contains(name);
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value) { settled = false; bools[name] = value; }
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) ? v : Default(name) != 0;
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) { settled = false; floats[name] = value; }
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : Default(name);
-    public void SetInteger(string name, int value) => ints[name] = value;
+    public void SetInteger(string name, int value) { settled = false; ints[name] = value; }
     public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : (int)Default(name);
 
     private float Default(string name) => controllerV.defaults.TryGetValue(name, out var d) ? d.value : 0;
@@ -130,6 +135,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         floats.Clear(); ints.Clear(); bools.Clear(); triggers.Clear();
+        settled = false;
         current = null;
         stateVersion++;
         EnsureState();
@@ -140,6 +146,7 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
+        settled = false;
         if (wasDisabled && !keepAnimatorStateOnDisable)
         {
             triggers.Clear();
@@ -154,6 +161,13 @@ public sealed class Animator : Component
 
     protected override void Update()
     {
+        if (settled && current != null && settledRevision == controllerV.revision)
+        {
+            // The pose stands where the state ended; it is written again in case something else wrote it.
+            if (poseTarget != null && !poseTarget.IsDestroyed) poseTarget.pose = poseV;
+            else ApplyPose();
+            return;
+        }
         var dt = updateMode == AnimatorUpdateMode.UnscaledTime ? Host.Clock.unscaledDeltaTime : Host.Clock.deltaTime;
         if (dt > 0) Tick(dt);
     }
@@ -161,6 +175,7 @@ public sealed class Animator : Component
     protected internal override void OnCloned()
     {
         floats = new(); ints = new(); bools = new(); triggers = new(); due = new();
+        settled = false;
         current = null;
         clipTime = 0;
         cycles = 0;
@@ -180,6 +195,7 @@ public sealed class Animator : Component
     private void Enter(AnimationState st, float normalizedStart)
     {
         current = st;
+        settled = false;
         var len = st.motion.length;
         var start = Math.Max(0, normalizedStart);
         cycles = st.motion.loop ? (int)Math.Min(int.MaxValue, Math.Floor(start)) : 0;
@@ -196,6 +212,8 @@ public sealed class Animator : Component
         EnsureState();
         if (current == null) return;
         var running = isActiveAndEnabled;
+        var version0 = stateVersion;
+        var endedBefore = endReached;
         TakeTransition();
         double remaining = Math.Max(0, deltaTime) * speedV;
         for (var step = 0; step < MaxStepsPerFrame; step++)
@@ -248,6 +266,10 @@ public sealed class Animator : Component
             break;
         }
         ApplyPose();
+        // Ended before this frame, and this frame's look at the transitions (those taken at the end too)
+        // took none: it stays so until something changes.
+        settled = endedBefore && endReached && !current!.motion.loop && stateVersion == version0 && running;
+        settledRevision = controllerV.revision;
     }
 
     private bool Aborted(bool wasRunning, int version) =>

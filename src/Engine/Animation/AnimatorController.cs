@@ -83,6 +83,8 @@ public sealed class AnimatorController
     internal readonly List<AnimatorTransition> anyState = new();
     internal readonly Dictionary<string, List<AnimatorTransition>> fromState = new();
     internal readonly Dictionary<string, (AnimatorParameterType type, float value)> defaults = new();
+    /// <summary>Bumped by every state, transition or parameter added, so an animator resting at a state's end looks again.</summary>
+    internal int revision;
 
     /// <summary>The state entered first; the first state added unless set.</summary>
     public string? defaultState { get; set; }
@@ -97,6 +99,7 @@ public sealed class AnimatorController
         else order.Add(s);
         states[name] = s;
         defaultState ??= name;
+        revision++;
         return s;
     }
 
@@ -108,6 +111,7 @@ public sealed class AnimatorController
     {
         var t = new AnimatorTransition(null, to);
         anyState.Add(t);
+        revision++;
         return t;
     }
 
@@ -116,6 +120,7 @@ public sealed class AnimatorController
         var t = new AnimatorTransition(from, to);
         if (!fromState.TryGetValue(from, out var list)) fromState[from] = list = new();
         list.Add(t);
+        revision++;
         return t;
     }
 
@@ -123,6 +128,7 @@ public sealed class AnimatorController
     public AnimatorController Parameter(string name, AnimatorParameterType type, float defaultValue = 0)
     {
         defaults[name] = (type, defaultValue);
+        revision++;
         return this;
     }
 

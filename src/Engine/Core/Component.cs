@@ -38,6 +38,8 @@ public abstract class Component
             if (enabledSelf == value) return;
             enabledSelf = value;
             if (owner == null || destroyed) return;
+            // A label, image, group or fitter that comes or goes changes the sizes layout works with.
+            if (Roles != TreeRoles.None) owner.RolesChanged(this);
             if (value) owner.Host.Lifecycle.EnableComponent(this);
             else owner.Host.Lifecycle.DisableComponent(this);
         }
@@ -46,6 +48,12 @@ public abstract class Component
     public bool isActiveAndEnabled => !destroyed && enabledSelf && owner != null && owner.activeInHierarchy;
 
     internal void Attach(GameObject go) => owner = go;
+
+    /// <summary>A setting this component's object is laid out by has changed (see <see cref="RectTransform.MarkLayout"/>).</summary>
+    internal void MarkLayout() => owner?.transform.MarkLayout();
+
+    /// <summary>Something this component draws has changed (see <see cref="RectTransform.MarkDraw"/>).</summary>
+    internal void MarkDraw() => owner?.transform.MarkDraw();
 
     /// <summary>A field-by-field copy that belongs to no object yet and has run no lifecycle.</summary>
     internal Component CloneShallow()

@@ -29,7 +29,9 @@ public sealed class EngineHost : IDisposable
     public static EngineHost? CurrentOrNull => current;
 
     private readonly Dictionary<Type, object> services = new();
-    private readonly DrawList drawList = new();
+    // Two lists in turn: the one built last stays whole while the next is built, which takes over the
+    // parts of it whose objects did not change.
+    private DrawList drawList = new(), previousDrawList = new();
 
     public Clock Clock { get; } = new();
     public Scheduler Scheduler { get; }
@@ -42,7 +44,31 @@ public sealed class EngineHost : IDisposable
     public Func<DateTime> DeviceNow { get; }
     public string DataDir { get; }
     public IReadOnlyDictionary<string, string> Settings { get; }
-    public ITextMeasurer TextMeasurer { get; set; } = new EstimatingTextMeasurer();
+    private ITextMeasurer textMeasurer = new EstimatingTextMeasurer();
+    /// <summary>Measures labels' text; another measurer changes every label's size, so everything is laid out again.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set
+        {
+            if (ReferenceEquals(textMeasurer, value)) return;
+            textMeasurer = value;
+            layoutAllMark = layoutGeneration;
+            drawAllMark = drawGeneration;
+        }
+    }
+
+    // The layout pass now running or next to run, and the last one that has to lay out every object
+    // (see UI.UILayout and RectTransform.MarkLayout).
+    internal int layoutGeneration = 1, layoutAllMark;
+    // The draw list being built or next to build, and the last one that walks the whole tree again.
+    internal int drawGeneration = 1, drawAllMark;
+
+    /// <summary>The next draw list walks every object again (a change the marks of single objects do not tell).</summary>
+    internal void RedrawAll() => drawAllMark = drawGeneration;
+    /// <summary>How many objects the layout passes have visited so far (a settled frame visits none).</summary>
+    public long LayoutVisits => layoutVisits;
+    internal long layoutVisits;
     public IAudioBackend Audio { get; set; }
     public const int FrameRate = 60;
 
@@ -135,8 +161,9 @@ public sealed class EngineHost : IDisposable
     public DrawList BuildDrawList()
     {
         MakeCurrent();
+        (drawList, previousDrawList) = (previousDrawList, drawList);
         drawList.Clear();
-        UI.FrameStages.BuildDrawList(this, drawList);
+        UI.FrameStages.BuildDrawList(this, drawList, previousDrawList);
         return drawList;
     }
 

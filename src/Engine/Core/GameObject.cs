@@ -64,11 +64,20 @@ public sealed class GameObject
         if (activeSelfFlag == value || destroyed) return;
         var before = activeInHierarchy;
         activeSelfFlag = value;
+        // Shown: it was skipped while hidden. Hidden: its parent's group has one child fewer.
+        transform.MarkLayoutTree();
+        transform.MarkDraw();
         var after = activeInHierarchy;
         if (before != after) Host.Lifecycle.HierarchyActiveChanged(this, after);
     }
 
-    internal void SetActiveRaw(bool value) => activeSelfFlag = value;
+    internal void SetActiveRaw(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        activeSelfFlag = value;
+        transform.MarkLayoutTree();
+        transform.MarkDraw();
+    }
 
     // ---- components ----
 
@@ -81,6 +90,7 @@ public sealed class GameObject
         c.Attach(this);
         components.Add(c);
         roles |= c.Roles;
+        if (c.Roles != TreeRoles.None) RolesChanged(c);
         Host.Lifecycle.ComponentAdded(c);
         return c;
     }
@@ -90,9 +100,24 @@ public sealed class GameObject
         components.Remove(c);
         roles = TreeRoles.None;
         foreach (var k in components) roles |= k.Roles;
+        if (c.Roles != TreeRoles.None) RolesChanged(c);
+    }
+
+    /// <summary>
+    /// A component that the layout or the draw list reads came, went, or was switched on or off. A scroll
+    /// view's viewport clips wherever it is in the tree, so that one redraws everything.
+    /// </summary>
+    internal void RolesChanged(Component c)
+    {
+        transform.MarkLayoutTree();
+        transform.MarkDraw();
+        if ((c.Roles & TreeRoles.ScrollRect) != 0) Host.RedrawAll();
+        if (c is UI.Selectable s) s.MarkTinted();
     }
 
     internal IReadOnlyList<Component> Components => components;
+    /// <summary>The list itself, for the per-frame walks (no interface calls).</summary>
+    internal List<Component> ComponentList => components;
 
     public T? GetComponent<T>() where T : class
     {

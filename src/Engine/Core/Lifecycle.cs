@@ -184,7 +184,9 @@ public sealed class Lifecycle
             for (var i = 0; i < buffer.Count; i++)
             {
                 var c = buffer[i];
-                if (c.isActiveAndEnabled && c.started) c.CallUpdate();
+                // Hooked means enabled and active: OnEnable ran and OnDisable has not (hiding an object or
+                // one above it unhooks every component below), which saves a walk up the parents per updater.
+                if (c.enableHooked && !c.destroyed && c.started) c.CallUpdate();
             }
         }
         finally

@@ -22,7 +22,30 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
 
     /// <summary>Bumped on every change of this transform, so layout and drawing can cache.</summary>
     public int Version { get; private set; }
-    private void Touch() => Version++;
+    private void Touch()
+    {
+        Version++;
+        MarkDraw();
+    }
+
+    // What the draw list may take over from the last frame (see UI.DrawListBuilder): the draw generation
+    // of the last change here or below (drawMark), of the last change of this rectangle, which moves the
+    // rectangles below (drawTreeMark), and the part of the last frame's list this subtree made.
+    internal int drawMark, drawTreeMark;
+    internal int drawBuild, drawStart, drawEnd;
+    internal System.Numerics.Matrix3x2 drawWorld;
+    internal float drawAlpha;
+    internal bool drawInteractable;
+    internal Rect drawClip;
+
+    /// <summary>Something this object draws has changed: the next draw list walks it again.</summary>
+    internal new void MarkDraw()
+    {
+        var host = OwnerOrNull?.Host;
+        if (host == null) return;
+        var g = host.drawGeneration;
+        for (var t = this; t != null && t.drawMark != g; t = t.parentT) t.drawMark = g;
+    }
 
     // The rectangle depends on the anchors, size and pivot and on the parent's rectangle: it is kept until
     // one of those changes. Whenever a rectangle is unknown, so are those of all the descendants (reading a
@@ -42,6 +65,42 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     {
         Touch();
         ForgetRect();
+        MarkLayoutTree();
+        if (OwnerOrNull?.Host is { } host) drawTreeMark = host.drawGeneration;
+    }
+
+    // What the layout pass has to visit, as layout generations of the host (see UILayout): the pass of
+    // generation g visits the objects whose path mark is g or later (something here or below changed) and
+    // everything below an object whose tree mark is g or later (its rectangle changed, so may those below).
+    // Marks are numbers rather than flags so that a pass never has to walk back to clear them.
+    internal int layoutPathMark, layoutTreeMark;
+
+    /// <summary>Something this object's own layout reads has changed (its text, sprite, layout settings, which children take part).</summary>
+    internal new void MarkLayout()
+    {
+        var host = OwnerOrNull?.Host;
+        if (host == null) return;
+        var g = host.layoutGeneration;
+        for (var t = this; t != null && t.layoutPathMark != g; t = t.parentT) t.layoutPathMark = g;
+    }
+
+    /// <summary>This object's rectangle may have changed: it and everything below is laid out again.</summary>
+    internal void MarkLayoutTree()
+    {
+        var host = OwnerOrNull?.Host;
+        if (host == null) return;
+        layoutTreeMark = host.layoutGeneration;
+        MarkLayout();
+    }
+
+    /// <summary>
+    /// A move without a change of size: the layout pass reads positions only where a group places the
+    /// children, so only a parent with a group has to look again.
+    /// </summary>
+    private void Moved()
+    {
+        Touch();
+        if (parentT != null && (parentT.OwnerOrNull?.roles & TreeRoles.LayoutGroup) != 0) parentT.MarkLayout();
     }
 
     public RectTransform? parent
@@ -62,25 +121,32 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
 
     // ---- layout values ----
 
-    public Vector2 anchorMin { get => anchorMinV; set { var changed = anchorMinV != value; anchorMinV = value; if (changed) Reshape(); else Touch(); } }
-    public Vector2 anchorMax { get => anchorMaxV; set { var changed = anchorMaxV != value; anchorMaxV = value; if (changed) Reshape(); else Touch(); } }
-    public Vector2 pivot { get => pivotV; set { var changed = pivotV != value; pivotV = value; if (changed) Reshape(); else Touch(); } }
+    // Writing the value a property already has changes nothing, and marks nothing for layout: screens
+    // and animators set the same position, size or anchors frame after frame.
+    public Vector2 anchorMin { get => anchorMinV; set { if (anchorMinV == value) return; anchorMinV = value; Reshape(); } }
+    public Vector2 anchorMax { get => anchorMaxV; set { if (anchorMaxV == value) return; anchorMaxV = value; Reshape(); } }
+    public Vector2 pivot { get => pivotV; set { if (pivotV == value) return; pivotV = value; Reshape(); } }
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
-    public Vector2 anchoredPosition { get => anchoredPos; set { anchoredPos = value; Touch(); } }
+    public Vector2 anchoredPosition { get => anchoredPos; set { if (anchoredPos == value) return; anchoredPos = value; Moved(); } }
     /// <summary>The size beyond the span of the anchors (the plain size when both anchors are one point).</summary>
-    public Vector2 sizeDelta { get => size; set { var changed = size != value; size = value; if (changed) Reshape(); else Touch(); } }
-    public Vector3 localScale { get => scale; set { scale = value; Touch(); } }
+    public Vector2 sizeDelta { get => size; set { if (size == value) return; size = value; Reshape(); } }
+    // Layout never reads scale or rotation: they change only what is drawn.
+    public Vector3 localScale { get => scale; set { if (scale == value) return; scale = value; Touch(); } }
     /// <summary>Rotation about the depth axis in degrees (x and y are ignored).</summary>
-    public Vector3 localEulerAngles { get => new(0, 0, rotationZ); set { rotationZ = value.Z; Touch(); } }
+    public Vector3 localEulerAngles { get => new(0, 0, rotationZ); set { if (rotationZ == value.Z) return; rotationZ = value.Z; Touch(); } }
 
-    public void SetAnchors(Vector2 min, Vector2 max) { anchorMinV = min; anchorMaxV = max; Reshape(); }
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        if (anchorMinV == min && anchorMaxV == max) return;
+        anchorMinV = min;
+        anchorMaxV = max;
+        Reshape();
+    }
 
     /// <summary>Anchors to the parent's four edges with the given insets.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        anchorMinV = Vector2.Zero;
-        anchorMaxV = Vector2.One;
-        Reshape();
+        SetAnchors(Vector2.Zero, Vector2.One);
         offsetMin = new Vector2(left, bottom);
         offsetMax = new Vector2(-right, -top);
     }
@@ -89,14 +155,25 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     public Vector2 offsetMin
     {
         get => anchoredPos - size * pivotV;
-        set { var max = offsetMax; size = max - value; anchoredPos = value + size * pivotV; Reshape(); }
+        set { var max = offsetMax; SetSizeAndPosition(max - value, value); }
     }
 
     /// <summary>The upper right corner relative to the upper right anchor.</summary>
     public Vector2 offsetMax
     {
         get => anchoredPos + size * (Vector2.One - pivotV);
-        set { var min = offsetMin; size = value - min; anchoredPos = min + size * pivotV; Reshape(); }
+        set { var min = offsetMin; SetSizeAndPosition(value - min, min); }
+    }
+
+    /// <summary>A new size with the lower left corner at <paramref name="min"/> (relative to the lower left anchor).</summary>
+    private void SetSizeAndPosition(Vector2 newSize, Vector2 min)
+    {
+        var newPos = min + newSize * pivotV;
+        if (newSize == size && newPos == anchoredPos) return;
+        var resized = newSize != size;
+        size = newSize;
+        anchoredPos = newPos;
+        if (resized) Reshape(); else Moved();
     }
 
     private Vector2 ParentSize => parentT?.rect.Size ?? new Vector2(CanvasWidth, CanvasHeight);
@@ -119,8 +196,9 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     public void SetSizeWithCurrentAnchors(Axis axis, float value)
     {
         var span = (anchorMaxV - anchorMinV) * ParentSize;
+        var before = size;
         if (axis == Axis.Horizontal) size.X = value - span.X; else size.Y = value - span.Y;
-        Reshape();
+        if (size != before) Reshape();
     }
 
     /// <summary>The pivot's position in the parent's local space (origin at the parent's pivot).</summary>
@@ -130,8 +208,9 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
         set
         {
             var delta = new Vector2(value.X, value.Y) - LocalPivot();
+            if (delta == Vector2.Zero) return;
             anchoredPos += delta;
-            Touch();
+            Moved();
         }
     }
 
@@ -205,16 +284,23 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     internal void SetParentRaw(RectTransform? newParent)
     {
         var go = gameObject;
-        if (parentT != null) parentT.children.Remove(this);
+        if (parentT != null) { parentT.children.Remove(this); parentT.MarkLayout(); parentT.MarkDraw(); }
         else go.Host.Scenes.RemoveRoot(go);
         parentT = newParent;
         newParent?.children.Add(this);
         ForgetRect();
+        // The marks stop at the first object already marked, trusting that its parents are too: that no
+        // longer holds above a moved object, so the way up from its new place is marked in full.
+        var host = go.Host;
+        layoutTreeMark = layoutPathMark = host.layoutGeneration;
+        newParent?.MarkLayout();
+        drawTreeMark = drawMark = host.drawGeneration;
+        newParent?.MarkDraw();
     }
 
     internal void DetachFromParent()
     {
-        if (parentT != null) { parentT.children.Remove(this); parentT = null; ForgetRect(); }
+        if (parentT != null) { parentT.children.Remove(this); parentT.MarkLayout(); parentT.MarkDraw(); parentT = null; ForgetRect(); }
     }
 
     public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? gameObject.Host.Scenes.RootIndex(gameObject);
@@ -223,9 +309,13 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     {
         if (parentT == null) { gameObject.Host.Scenes.SetRootIndex(gameObject, index); return; }
         var list = parentT.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var from = list.IndexOf(this);
+        list.RemoveAt(from);
+        var to = Math.Clamp(index, 0, list.Count);
+        list.Insert(to, this);
+        if (to == from) return;
         Touch();
+        parentT.MarkLayout();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

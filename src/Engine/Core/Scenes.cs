@@ -60,6 +60,7 @@ public sealed class SceneManagerCore
     {
         if (go.isTemplate) return;
         go.isRootInWorld = true;
+        go.transform.MarkLayoutTree();
         if (kept.Contains(go)) return;
         active.roots.Add(go);
     }

@@ -92,6 +92,14 @@ public sealed class DrawList
         items[Count++] = c;
     }
 
+    /// <summary>Appends commands taken from another list.</summary>
+    public void AddRange(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (Count + commands.Length > items.Length) Array.Resize(ref items, Math.Max(items.Length * 2, Count + commands.Length));
+        commands.CopyTo(items.AsSpan(Count));
+        Count += commands.Length;
+    }
+
     public void AddRect(Vector2 center, Vector2 size, float rotation, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.Rect, Position = center, Size = size, Rotation = rotation, Color = color });
 

@@ -14,6 +14,15 @@ internal static class DrawEmit
     /// </summary>
     public static void Decompose(in Matrix3x2 m, out float sx, out float sy, out float rotation, out bool flipX, out bool flipY)
     {
+        if (m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0)
+        {
+            // Neither rotated nor mirrored (nearly every picture and text): no square root, no angle.
+            sx = m.M11;
+            sy = m.M22;
+            rotation = 0;
+            flipX = flipY = false;
+            return;
+        }
         var ax = new Vector2(m.M11, m.M12);
         var det = m.M11 * m.M22 - m.M12 * m.M21;
         sx = ax.Length();

@@ -156,6 +156,7 @@ public sealed class EventSystem
         pressTarget = down as Component ?? clickTarget;
         press.pointerPress = pressTarget?.gameObject;
         pressedSelectable = pressTarget?.gameObject.GetComponent<Selectable>();
+        host.RedrawAll(); // the pressed widget's tint
         currentSelectedGameObject = pressTarget?.gameObject;
 
         down?.OnPointerDown(press);
@@ -178,6 +179,7 @@ public sealed class EventSystem
             press.eligibleForClick = false;
             pressTarget = null;
             pressedSelectable = null;
+            host.RedrawAll();
         }
     }
 
@@ -190,6 +192,7 @@ public sealed class EventSystem
         press = null;
         pressTarget = clickTarget = dragTarget = null;
         pressedSelectable = null;
+        host.RedrawAll();
 
         if (target is IPointerUpHandler up && Alive(target)) up.OnPointerUp(ev);
         if (ev.eligibleForClick && Alive(click))

@@ -12,9 +12,9 @@ internal static partial class FrameStages
     }
 
     /// <summary>Layout again (Update and timers may have changed things), then the draw list.</summary>
-    static partial void BuildDrawListImpl(EngineHost host, DrawList list)
+    static partial void BuildDrawListImpl(EngineHost host, DrawList list, DrawList previous)
     {
         UILayout.Run(host);
-        DrawListBuilder.Of(host).Build(host, list);
+        DrawListBuilder.Of(host).Build(host, list, previous);
     }
 }

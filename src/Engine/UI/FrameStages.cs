@@ -6,8 +6,8 @@ namespace Engine.UI;
 internal static partial class FrameStages
 {
     internal static void ProcessInput(EngineHost host) => ProcessInputImpl(host);
-    internal static void BuildDrawList(EngineHost host, DrawList list) => BuildDrawListImpl(host, list);
+    internal static void BuildDrawList(EngineHost host, DrawList list, DrawList previous) => BuildDrawListImpl(host, list, previous);
 
     static partial void ProcessInputImpl(EngineHost host);
-    static partial void BuildDrawListImpl(EngineHost host, DrawList list);
+    static partial void BuildDrawListImpl(EngineHost host, DrawList list, DrawList previous);
 }

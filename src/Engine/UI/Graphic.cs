@@ -23,22 +23,24 @@ public sealed class CanvasGroup : Component
 {
     internal override TreeRoles Roles => TreeRoles.CanvasGroup;
     private float alphaV = 1;
+    private bool interactableV = true, ignoreParentV;
 
     /// <summary>Multiplies the alpha of everything below (0 to 1).</summary>
-    public float alpha { get => alphaV; set => alphaV = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); }
+    public float alpha { get => alphaV; set { var v = Graphic.Unit(value); if (v != alphaV) { alphaV = v; MarkDraw(); } } }
     /// <summary>False: nothing below is hit by the pointer (clicks pass through to what lies beneath).</summary>
     public bool blocksRaycasts { get; set; } = true;
     /// <summary>False: the widgets below do not respond (they still block the pointer).</summary>
-    public bool interactable { get; set; } = true;
+    public bool interactable { get => interactableV; set { if (interactableV != value) { interactableV = value; MarkDraw(); } } }
     /// <summary>True: groups above this one have no effect here.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups { get => ignoreParentV; set { if (ignoreParentV != value) { ignoreParentV = value; MarkDraw(); } } }
 }
 
 /// <summary>Clips the children to this object's rectangle; the object's own graphic is drawn when <see cref="showMaskGraphic"/>.</summary>
 public sealed class Mask : Component
 {
     internal override TreeRoles Roles => TreeRoles.Mask;
-    public bool showMaskGraphic { get; set; } = true;
+    private bool showV = true;
+    public bool showMaskGraphic { get => showV; set { if (showV != value) { showV = value; MarkDraw(); } } }
     public RectTransform rectTransform => transform;
 }
 
@@ -55,18 +57,24 @@ public abstract class Graphic : Component
     internal override TreeRoles Roles => TreeRoles.Graphic;
     private Color colorV = Color.white;
 
-    public virtual Color color { get => colorV; set => colorV = value; }
+    public virtual Color color { get => colorV; set { if (colorV == value) return; colorV = value; MarkDraw(); } }
     /// <summary>True: the pointer hits this graphic (and the event goes to the nearest handler above it).</summary>
     public bool raycastTarget { get; set; } = true;
     public RectTransform rectTransform => transform;
 
+    private bool hiddenV;
+    private Selectable? tintedByV;
+
     /// <summary>Hidden by a toggle whose mark this is while the toggle is off.</summary>
-    internal bool hiddenByToggle;
+    internal bool hiddenByToggle { get => hiddenV; set { if (hiddenV != value) { hiddenV = value; MarkDraw(); } } }
     /// <summary>The widget that tints this graphic when pressed or disabled (set when the widget names it).</summary>
-    internal Selectable? tintedBy;
+    internal Selectable? tintedBy { get => tintedByV; set { if (!ReferenceEquals(tintedByV, value)) { tintedByV = value; MarkDraw(); } } }
 
     /// <summary>The canvas (root) this graphic is drawn on, or null when its root has none.</summary>
     public Canvas? canvas => transform.root.gameObject.GetComponent<Canvas>();
+
+    /// <summary>A fraction from 0 to 1 (not a number counts as 0).</summary>
+    internal static float Unit(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
 
     /// <summary>Makes the graphic show its content at its natural size.</summary>
     public virtual void SetNativeSize() { }
@@ -92,18 +100,25 @@ public class Image : Graphic
 
     private float fill = 1;
 
-    public Sprite? sprite { get; set; }
+    private Sprite? spriteV, overrideSpriteV;
+    // The sprite's size is the image's preferred size in layout.
+    public Sprite? sprite { get => spriteV; set { if (!ReferenceEquals(spriteV, value)) { spriteV = value; MarkLayout(); MarkDraw(); } } }
     /// <summary>Drawn in place of <see cref="sprite"/> when set.</summary>
-    public Sprite? overrideSprite { get; set; }
-    public Type type { get; set; } = Type.Simple;
-    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    public Sprite? overrideSprite { get => overrideSpriteV; set { if (!ReferenceEquals(overrideSpriteV, value)) { overrideSpriteV = value; MarkLayout(); MarkDraw(); } } }
+
+    private Type typeV = Type.Simple;
+    private FillMethod fillMethodV = FillMethod.Horizontal;
+    private int fillOriginV;
+    private bool clockwiseV = true, preserveV;
+    public Type type { get => typeV; set { if (typeV != value) { typeV = value; MarkDraw(); } } }
+    public FillMethod fillMethod { get => fillMethodV; set { if (fillMethodV != value) { fillMethodV = value; MarkDraw(); } } }
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top.</summary>
-    public int fillOrigin { get; set; }
-    public bool fillClockwise { get; set; } = true;
+    public int fillOrigin { get => fillOriginV; set { if (fillOriginV != value) { fillOriginV = value; MarkDraw(); } } }
+    public bool fillClockwise { get => clockwiseV; set { if (clockwiseV != value) { clockwiseV = value; MarkDraw(); } } }
     /// <summary>The part shown when <see cref="type"/> is Filled, from 0 to 1.</summary>
-    public float fillAmount { get => fill; set => fill = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); }
+    public float fillAmount { get => fill; set { var v = Unit(value); if (v != fill) { fill = v; MarkDraw(); } } }
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
-    public bool preserveAspect { get; set; }
+    public bool preserveAspect { get => preserveV; set { if (preserveV != value) { preserveV = value; MarkDraw(); } } }
 
     public Sprite? activeSprite => overrideSprite ?? sprite;
 

@@ -36,13 +36,23 @@ public class Label : Graphic
     public string text
     {
         get => textV;
-        set { textV = value ?? ""; literal = false; Changed(); }
+        set
+        {
+            value ??= "";
+            // Screens set their counters and names every frame: the same text is no change.
+            if (!literal && string.Equals(textV, value, StringComparison.Ordinal)) return;
+            textV = value;
+            literal = false;
+            Changed();
+        }
     }
 
     /// <summary>Shows outside text (the server's, other players') exactly as written: never read as markup.</summary>
     public void SetLiteralText(string? value)
     {
-        textV = value ?? "";
+        value ??= "";
+        if (literal && string.Equals(textV, value, StringComparison.Ordinal)) return;
+        textV = value;
         literal = true;
         Changed();
     }
@@ -61,10 +71,13 @@ public class Label : Graphic
     }
     /// <summary>Line height factor (1 = the font's own).</summary>
     public float lineSpacing { get => lineSpacingV; set { if (lineSpacingV != value) { lineSpacingV = value; Changed(); } } }
-    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
-    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    private TextAnchor alignmentV = TextAnchor.UpperLeft;
+    public TextAnchor alignment { get => alignmentV; set { if (alignmentV != value) { alignmentV = value; MarkDraw(); } } }
+    private HorizontalWrapMode overflowV = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode horizontalOverflow { get => overflowV; set { if (overflowV != value) { overflowV = value; MarkLayout(); MarkDraw(); } } }
     /// <summary>Overflow (the default here) draws every line; Truncate drops lines below the rectangle.</summary>
-    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
+    private VerticalWrapMode verticalV = VerticalWrapMode.Overflow;
+    public VerticalWrapMode verticalOverflow { get => verticalV; set { if (verticalV != value) { verticalV = value; MarkDraw(); } } }
     /// <summary>True: long lines wrap at the rectangle's width; false: they run past it.</summary>
     public bool wrap
     {
@@ -83,7 +96,13 @@ public class Label : Graphic
 
     private bool ReadsMarkup => richV && !literal;
 
-    private void Changed() => version++;
+    // The text's size is what a fitter or a group asks of a label.
+    private void Changed()
+    {
+        version++;
+        MarkLayout();
+        MarkDraw();
+    }
 
     private ITextMeasurer Measurer => gameObject.Host.TextMeasurer;
 

@@ -5,28 +5,43 @@ namespace Engine.UI;
 /// <summary>Insets of a layout group's rectangle, in canvas units.</summary>
 public sealed class RectOffset
 {
-    public int left { get; set; }
-    public int right { get; set; }
-    public int top { get; set; }
-    public int bottom { get; set; }
+    private int l, r, t, b;
+    /// <summary>The group whose padding this is: a change of an inset lays it out again.</summary>
+    internal LayoutGroup? owner;
+
+    public int left { get => l; set { if (l != value) { l = value; owner?.MarkLayout(); } } }
+    public int right { get => r; set { if (r != value) { r = value; owner?.MarkLayout(); } } }
+    public int top { get => t; set { if (t != value) { t = value; owner?.MarkLayout(); } } }
+    public int bottom { get => b; set { if (b != value) { b = value; owner?.MarkLayout(); } } }
     public RectOffset() { }
-    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
-    public int horizontal => left + right;
-    public int vertical => top + bottom;
-    public RectOffset Clone() => new(left, right, top, bottom);
+    public RectOffset(int left, int right, int top, int bottom) { l = left; r = right; t = top; b = bottom; }
+    public int horizontal => l + r;
+    public int vertical => t + b;
+    public RectOffset Clone() => new(l, r, t, b);
 }
 
 /// <summary>Sizes an object asks of the layout group it is in; -1 means "not set".</summary>
 public sealed class LayoutElement : Component
 {
     internal override TreeRoles Roles => TreeRoles.LayoutElement;
-    public bool ignoreLayout { get; set; }
-    public float minWidth { get; set; } = -1;
-    public float minHeight { get; set; } = -1;
-    public float preferredWidth { get; set; } = -1;
-    public float preferredHeight { get; set; } = -1;
-    public float flexibleWidth { get; set; } = -1;
-    public float flexibleHeight { get; set; } = -1;
+    private bool ignore;
+    private float minW = -1, minH = -1, prefW = -1, prefH = -1, flexW = -1, flexH = -1;
+
+    // Its parent's group reads these: a change lays the object (and so the group above it) out again.
+    public bool ignoreLayout { get => ignore; set { if (ignore != value) { ignore = value; MarkLayout(); } } }
+    public float minWidth { get => minW; set => Set(ref minW, value); }
+    public float minHeight { get => minH; set => Set(ref minH, value); }
+    public float preferredWidth { get => prefW; set => Set(ref prefW, value); }
+    public float preferredHeight { get => prefH; set => Set(ref prefH, value); }
+    public float flexibleWidth { get => flexW; set => Set(ref flexW, value); }
+    public float flexibleHeight { get => flexH; set => Set(ref flexH, value); }
+
+    private void Set(ref float field, float value)
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        MarkLayout();
+    }
 }
 
 /// <summary>Sets its object's size on an axis to the size its content asks for (children's layout or a label's text).</summary>
@@ -34,8 +49,9 @@ public sealed class ContentSizeFitter : Component
 {
     internal override TreeRoles Roles => TreeRoles.Fitter;
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
-    public FitMode horizontalFit { get; set; } = FitMode.Unconstrained;
-    public FitMode verticalFit { get; set; } = FitMode.Unconstrained;
+    private FitMode horizontalV, verticalV;
+    public FitMode horizontalFit { get => horizontalV; set { if (horizontalV != value) { horizontalV = value; MarkLayout(); } } }
+    public FitMode verticalFit { get => verticalV; set { if (verticalV != value) { verticalV = value; MarkLayout(); } } }
 
     internal void Apply()
     {
@@ -117,8 +133,8 @@ public static class LayoutUtility
 public static class LayoutRebuilder
 {
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot) => UILayout.RunSubtree(layoutRoot);
-    /// <summary>Layout runs every frame anyway; kept for callers that mark a change.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect) { }
+    /// <summary>Lays the object and everything below it out again in the next pass (changes are noticed without it).</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect) => rect.MarkLayoutTree();
 }
 
 /// <summary>
@@ -128,8 +144,33 @@ public static class LayoutRebuilder
 public abstract class LayoutGroup : Component
 {
     internal override TreeRoles Roles => TreeRoles.LayoutGroup;
-    public RectOffset padding { get; set; } = new();
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    private RectOffset paddingV;
+    private TextAnchor alignmentV = TextAnchor.UpperLeft;
+
+    protected LayoutGroup() => paddingV = new RectOffset { owner = this };
+
+    public RectOffset padding
+    {
+        get => paddingV;
+        set
+        {
+            if (ReferenceEquals(paddingV, value)) return;
+            if (paddingV.owner == this) paddingV.owner = null;
+            paddingV = value ?? new RectOffset();
+            paddingV.owner = this;
+            MarkLayout();
+        }
+    }
+
+    public TextAnchor childAlignment { get => alignmentV; set { if (alignmentV != value) { alignmentV = value; MarkLayout(); } } }
+
+    /// <summary>Sets a layout setting of the group, marking the group for layout when it changes.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkLayout();
+    }
 
     private List<RectTransform> rectChildren = new();
 
@@ -159,7 +200,8 @@ public abstract class LayoutGroup : Component
     protected internal override void OnCloned()
     {
         base.OnCloned();
-        padding = padding.Clone();
+        paddingV = paddingV.Clone();
+        paddingV.owner = this;
         rectChildren = new List<RectTransform>();
     }
 }
@@ -167,11 +209,13 @@ public abstract class LayoutGroup : Component
 /// <summary>The shared rules of the vertical and horizontal groups.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing { get; set; }
-    public bool childControlWidth { get; set; }
-    public bool childControlHeight { get; set; }
-    public bool childForceExpandWidth { get; set; }
-    public bool childForceExpandHeight { get; set; }
+    private float spacingV;
+    private bool controlW, controlH, expandW, expandH;
+    public float spacing { get => spacingV; set => Set(ref spacingV, value); }
+    public bool childControlWidth { get => controlW; set => Set(ref controlW, value); }
+    public bool childControlHeight { get => controlH; set => Set(ref controlH, value); }
+    public bool childForceExpandWidth { get => expandW; set => Set(ref expandW, value); }
+    public bool childForceExpandHeight { get => expandH; set => Set(ref expandH, value); }
 
     protected abstract bool IsVertical { get; }
 
@@ -302,13 +346,17 @@ public sealed class GridLayoutGroup : LayoutGroup
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
 
     private int constraintCountV = 2;
+    private Vector2 cellSizeV = new(100, 100), spacingV;
+    private Corner startCornerV = Corner.UpperLeft;
+    private Axis startAxisV = Axis.Horizontal;
+    private Constraint constraintV = Constraint.Flexible;
 
-    public Vector2 cellSize { get; set; } = new(100, 100);
-    public Vector2 spacing { get; set; }
-    public Corner startCorner { get; set; } = Corner.UpperLeft;
-    public Axis startAxis { get; set; } = Axis.Horizontal;
-    public Constraint constraint { get; set; } = Constraint.Flexible;
-    public int constraintCount { get => constraintCountV; set => constraintCountV = Math.Max(1, value); }
+    public Vector2 cellSize { get => cellSizeV; set => Set(ref cellSizeV, value); }
+    public Vector2 spacing { get => spacingV; set => Set(ref spacingV, value); }
+    public Corner startCorner { get => startCornerV; set => Set(ref startCornerV, value); }
+    public Axis startAxis { get => startAxisV; set => Set(ref startAxisV, value); }
+    public Constraint constraint { get => constraintV; set => Set(ref constraintV, value); }
+    public int constraintCount { get => constraintCountV; set => Set(ref constraintCountV, Math.Max(1, value)); }
 
     internal override (float min, float preferred, float flexible) GetTotal(int axis)
     {
@@ -391,9 +439,12 @@ public sealed class GridLayoutGroup : LayoutGroup
 
 /// <summary>
 /// The layout pass: sizes from content first (children before parents: content size fitters), then
-/// places children (parents before children: layout groups). Values are written only when they differ,
-/// so a settled tree costs a walk and no changes; it runs again while the first pass moved something,
-/// since a group that sets a child's width changes that child's wrapped text height.
+/// places children (parents before children: layout groups). Values are written only when they differ;
+/// it runs again while the first pass moved something, since a group that sets a child's width changes
+/// that child's wrapped text height.
+/// A pass visits only what changed since the last one: the objects on the way down to a change (their
+/// groups and fitters read the sizes below them) and the whole subtree of an object whose rectangle
+/// changed (the rectangles below follow it). Every other subtree is settled and skipped.
 /// </summary>
 internal static class UILayout
 {
@@ -411,9 +462,14 @@ internal static class UILayout
             host.Scenes.CopyRoots(roots);
             for (var iteration = 0; iteration < 3; iteration++)
             {
+                // What changes from here on (this pass's own writes too) is marked for the next pass.
+                var g = host.layoutGeneration++;
+                var all = host.layoutAllMark >= g;
                 writes = 0;
-                for (var i = 0; i < roots.Count; i++) Fit(roots[i].transform);
-                for (var i = 0; i < roots.Count; i++) Arrange(roots[i].transform);
+                for (var i = 0; i < roots.Count; i++) Fit(roots[i].transform, g, all);
+                for (var i = 0; i < roots.Count; i++) Arrange(roots[i].transform, g, all);
+                host.layoutVisits += visited;
+                visited = 0;
                 if (writes == 0) return;
             }
         }
@@ -424,37 +480,51 @@ internal static class UILayout
         }
     }
 
+    // Objects visited by the pass now running.
+    [ThreadStatic] private static int visited;
+
+    /// <summary>Lays out one subtree whole, at once. The marks stay for the next full pass, which walks from the roots.</summary>
     public static void RunSubtree(RectTransform root)
     {
+        var host = root.gameObject.Host;
+        var g = host.layoutGeneration;
         for (var iteration = 0; iteration < 3; iteration++)
         {
             writes = 0;
-            Fit(root);
-            Arrange(root);
+            Fit(root, g, true);
+            Arrange(root, g, true);
+            host.layoutVisits += visited;
+            visited = 0;
             if (writes == 0) return;
         }
     }
 
-    private static void Fit(RectTransform t)
+    private static void Fit(RectTransform t, int g, bool all)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
+        all |= t.layoutTreeMark >= g;
+        if (!all && t.layoutPathMark < g) return;
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) Fit(children[i]);
+        for (var i = 0; i < children.Count; i++) Fit(children[i], g, all);
         if ((go.roles & TreeRoles.Fitter) == 0) return;
         foreach (var c in go.Comps())
             if (c is ContentSizeFitter f && f.enabled) f.Apply();
     }
 
-    private static void Arrange(RectTransform t)
+    private static void Arrange(RectTransform t, int g, bool all)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
+        // A group above may have resized this object just now: that marks it with a later generation.
+        all |= t.layoutTreeMark >= g;
+        if (!all && t.layoutPathMark < g) return;
+        visited++;
         if ((go.roles & TreeRoles.LayoutGroup) != 0)
             foreach (var c in go.Comps())
-                if (c is LayoutGroup g && g.enabled) g.Arrange();
+                if (c is LayoutGroup lg && lg.enabled) lg.Arrange();
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) Arrange(children[i]);
+        for (var i = 0; i < children.Count; i++) Arrange(children[i], g, all);
     }
 
     public static void SetSize(RectTransform t, int axis, float size)

@@ -18,7 +18,18 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 lastNormalized = new(float.NaN, float.NaN);
 
     public RectTransform? content { get; set; }
-    public RectTransform? viewport { get; set; }
+    private RectTransform? viewportV;
+    // The viewport clips wherever it is in the tree, so another one redraws everything.
+    public RectTransform? viewport
+    {
+        get => viewportV;
+        set
+        {
+            if (ReferenceEquals(viewportV, value)) return;
+            viewportV = value;
+            OwnerOrNull?.Host.RedrawAll();
+        }
+    }
     public bool horizontal { get; set; } = true;
     public bool vertical { get; set; } = true;
     /// <summary>Elastic moves like Clamped here: content never rests outside its bounds.</summary>

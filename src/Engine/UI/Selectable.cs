@@ -35,9 +35,21 @@ public abstract class Selectable : Component
     private Graphic? target;
     private bool targetSet;
 
-    public bool interactable { get; set; } = true;
-    public Transition transition { get; set; } = Transition.ColorTint;
-    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    private bool interactableV = true;
+    private Transition transitionV = Transition.ColorTint;
+    private ColorBlock colorsV = ColorBlock.defaultColorBlock;
+
+    // Each of these changes the tint the widget's graphic is drawn with.
+    public bool interactable { get => interactableV; set { if (interactableV != value) { interactableV = value; MarkTinted(); } } }
+    public Transition transition { get => transitionV; set { if (transitionV != value) { transitionV = value; MarkTinted(); } } }
+    public ColorBlock colors { get => colorsV; set { colorsV = value; MarkTinted(); } }
+
+    /// <summary>The tint changed: the graphics it falls on are drawn again.</summary>
+    internal void MarkTinted()
+    {
+        MarkDraw();
+        if (targetSet) target?.MarkDraw();
+    }
 
     /// <summary>The graphic tinted by this widget; the graphic on the same object unless set.</summary>
     public Graphic? targetGraphic

@@ -33,8 +33,9 @@ internal static class UITree
         var s = t.localScale;
         var p = t.localPosition;
         var rz = t.localEulerAngles.Z;
-        var m = Matrix3x2.CreateScale(s.X, s.Y);
-        if (rz != 0) m *= Matrix3x2.CreateRotation(rz * MathF.PI / 180f);
+        // Most objects are neither rotated nor mirrored: scale then move, written out.
+        if (rz == 0) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
+        var m = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(rz * MathF.PI / 180f);
         return m * Matrix3x2.CreateTranslation(p.X, p.Y);
     }
 
@@ -134,13 +135,13 @@ public static class UIHitTest
 }
 
 /// <summary>Walks an object's components without allocating (the tree walks run every frame).</summary>
-internal readonly struct ComponentList(IReadOnlyList<Component> list)
+internal readonly struct ComponentList(List<Component> list)
 {
     public int Count => list.Count;
     public Component this[int i] => list[i];
     public Enumerator GetEnumerator() => new(list);
 
-    public struct Enumerator(IReadOnlyList<Component> list)
+    public struct Enumerator(List<Component> list)
     {
         private int index = -1;
         public readonly Component Current => list[index];
@@ -150,5 +151,5 @@ internal readonly struct ComponentList(IReadOnlyList<Component> list)
 
 internal static class ComponentListExtensions
 {
-    public static ComponentList Comps(this GameObject go) => new(go.Components);
+    public static ComponentList Comps(this GameObject go) => new(go.ComponentList);
 }

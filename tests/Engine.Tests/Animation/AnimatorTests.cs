@@ -190,6 +190,34 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_state_resting_at_its_end_keeps_its_pose_and_still_answers_triggers_and_new_transitions()
+    {
+        var (t, anim, relay) = Make();
+        using var _ = t;
+        anim.SetBool("bDead", true);
+        anim.SetTrigger("tDead");
+        for (var i = 0; i < 12; i++) t.Host.Step(Step);
+        Assert.Equal("Dead", anim.currentStateName);
+        var pose = anim.gameObject.GetComponent<AnimatedPose>()!;
+        pose.pose = Pose.Identity; // written over by something else: the resting pose comes back
+        t.Host.Step(Step);
+        Assert.Equal(0f, pose.alpha);
+
+        anim.SetTrigger("tAtt");
+        t.Host.Step(Step);
+        Assert.Equal("Attack", anim.currentStateName);
+
+        for (var i = 0; i < 8; i++) t.Host.Step(Step);
+        anim.SetTrigger("tDead");
+        for (var i = 0; i < 12; i++) t.Host.Step(Step);
+        Assert.Equal("Dead", anim.currentStateName);
+        anim.controller.Transition("Dead", "Attack").WhenBool("bDead", true);
+        t.Host.Step(Step);
+        Assert.Equal("Attack", anim.currentStateName);
+        Assert.Equal(2, relay.Got.Count(g => g.what == "Dead"));
+    }
+
+    [Fact]
     public void A_loop_fires_its_events_once_a_cycle_including_those_at_time_zero()
     {
         using var t = new TestHost();

@@ -17,15 +17,17 @@ public partial class MakeCharPop
         Ui.Label(root, "Text", "영웅 생성", fontSize: 40, width: 500, height: 60, x: 0, y: 400, color: Palette.Frame);
         var close = Ui.Button(root, "BtnClose", "X", width: 72, height: 72, x: 300, y: 400, color: Palette.ButtonAlt);
 
-        var listView = Ui.Node(root, "ListView", width: 640, height: 250, x: 0, y: 240);
-        var view = Ui.Node(listView, "ScrollView", width: 640, height: 250);
-        var content = Ui.Node(view, "Content", width: 640, height: 250);
+        // Two rows of offers with room for each row's names between them, clear of the title above and the
+        // description panel below.
+        var listView = Ui.Node(root, "ListView", width: 640, height: 280, x: 0, y: 245);
+        var view = Ui.Node(listView, "ScrollView", width: 640, height: 280);
+        var content = Ui.Node(view, "Content", width: 640, height: 280);
         var icons = Resources.LoadAll<Sprite>("Img/HeroIcons");
         var offers = new MarkedTab[OfferCount];
         for (var n = 1; n <= OfferCount; n++)
         {
             var x = -256 + ((n - 1) % 5) * 128;
-            var y = n <= 5 ? 62 : -62;
+            var y = n <= 5 ? 70 : -70;
             var btn = Ui.Button(content, "Btn_" + n, "", width: 104, height: 104, x: x, y: y, color: n <= 5 ? Color.white : new Color(1f, 0.9f, 0.7f, 1));
             if ((n - 1) % 5 < icons.Length) btn.GetComponent<Image>()!.sprite = icons[(n - 1) % 5];
             offers[n - 1] = new MarkedTab(btn, TeamLayout.Mark(btn.gameObject, 116));
