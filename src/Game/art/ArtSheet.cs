@@ -105,11 +105,21 @@ public static class ArtSheet
 
         if (job.IsCompletedSuccessfully) Fill(texture, job.Result);
         else if (host != null)
+        {
+            // Counted before the painting can finish, so that a host never looks handed over while a
+            // continuation that will fill this texture has yet to run.
+            var handover = Handover.Of(host);
+            handover.Expect();
             job.ContinueWith(t =>
             {
-                if (t.IsCompletedSuccessfully) Handover.Of(host).Add(() => Fill(texture, t.Result));
-                else host.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
+                if (t.IsCompletedSuccessfully) handover.Add(() => Fill(texture, t.Result));
+                else
+                {
+                    handover.Abandon();
+                    host.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
+                }
             }, TaskScheduler.Default);
+        }
         return sprites;
     }
 
@@ -122,12 +132,20 @@ public static class ArtSheet
         private readonly EngineHost host;
         private readonly ConcurrentQueue<Action> waiting = new();
         private int pumping;
+        // Textures whose pixels are still on their way: painting, waiting for the continuation, or queued here.
+        private int outstanding;
 
         private Handover(EngineHost host) => this.host = host;
 
         private static readonly ConditionalWeakTable<EngineHost, Handover> all = new();
 
         public static Handover Of(EngineHost host) => all.GetValue(host, h => new Handover(h));
+
+        public bool Done => Volatile.Read(ref outstanding) == 0;
+
+        public void Expect() => Interlocked.Increment(ref outstanding);
+
+        public void Abandon() => Interlocked.Decrement(ref outstanding);
 
         public void Add(Action fill)
         {
@@ -137,7 +155,11 @@ public static class ArtSheet
 
         private void Pump()
         {
-            if (waiting.TryDequeue(out var fill)) fill();
+            if (waiting.TryDequeue(out var fill))
+            {
+                try { fill(); }
+                finally { Interlocked.Decrement(ref outstanding); }
+            }
             if (!waiting.IsEmpty) { host.MainThread.Post(Pump); return; }
             Volatile.Write(ref pumping, 0);
             // Something may have come in between the last look and the flag.
@@ -169,6 +191,13 @@ public static class ArtSheet
         try { return Task.WaitAll(tasks, timeout); }
         catch (AggregateException) { return true; }
     }
+
+    /// <summary>
+    /// True once every picture <paramref name="host"/> has asked for so far is on its texture (or failed to
+    /// paint). Painting being finished is not enough: the pixels then still have to be handed over on the
+    /// host's main thread, one texture a frame.
+    /// </summary>
+    public static bool HandedOver(EngineHost host) => Handover.Of(host).Done;
 
     /// <summary>Whether <paramref name="sprite"/> is one of the drawn pictures rather than a generated stand-in.</summary>
     public static bool IsDrawn(Sprite? sprite) => sprite != null && sprite.texture.name.StartsWith(TexturePrefix, StringComparison.Ordinal);

@@ -26,12 +26,19 @@ public sealed class ArtTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    /// <summary>Waits for the painting threads, then lets the host hand the pixels to their textures.</summary>
+    /// <summary>Waits for the painting threads, then runs frames until the host has handed every picture to its texture.</summary>
     private void Painted()
     {
         Assert.True(ArtSheet.WaitAll(TimeSpan.FromSeconds(60)), "painting did not finish");
-        // The pixels reach their textures one texture a frame.
-        for (var i = 0; i < 120; i++) host.Step(1.0 / 60);
+        // The pixels reach their textures one texture a frame, and only once a painting's continuation has
+        // queued them, which a busy thread pool can hold back well after the painting itself is done.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!ArtSheet.HandedOver(host))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the painted pixels were not handed to their textures");
+            host.Step(1.0 / 60);
+            if (host.MainThread.Count == 0) Thread.Sleep(1);
+        }
     }
 
     /// <summary>How many pixels of the sprite's rectangle are not clear.</summary>
@@ -81,6 +88,19 @@ public sealed class ArtTests : IDisposable
             Assert.True(ArtSheet.IsDrawn(sprite), $"{what} is not a drawn picture ({sprite?.texture.name})");
             Assert.True(Inked(sprite!) > sprite!.textureRect.width * sprite.textureRect.height / 30, $"{what} is empty");
         }
+    }
+
+    [Fact]
+    public void A_painted_picture_counts_as_handed_over_only_once_its_pixels_are_on_its_texture()
+    {
+        var recipe = ArtBook.SheetRecipe("itemImgs")!(0);
+        var sprite = ArtSheet.Make(host, "handover-" + Guid.NewGuid().ToString("N"), [recipe], 64, 64)[0];
+        Assert.True(ArtSheet.WaitAll(TimeSpan.FromSeconds(60)), "painting did not finish");
+        // Painting is done, but no frame has run to hand the pixels over yet.
+        Assert.Equal(Inked(sprite) > 0, ArtSheet.HandedOver(host));
+        Painted();
+        Assert.True(ArtSheet.HandedOver(host));
+        Assert.True(Inked(sprite) > 0);
     }
 
     [Fact]
