@@ -28,6 +28,31 @@ public static class ArtSheet
     private static readonly int PainterCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
     private static readonly SemaphoreSlim painters = new(PainterCount, PainterCount);
 
+    // Sets first asked for inside a PaintAfter scope on this thread: painted once this completes.
+    [ThreadStatic] private static Task? paintAfter;
+
+    /// <summary>
+    /// Sets first asked for on this thread until the returned scope is disposed are painted only once
+    /// <paramref name="ready"/> completes, or <paramref name="atMost"/> later at the latest. For pictures
+    /// that are not shown yet (the main screen's, looked up while the loading requests run), so that
+    /// painting them does not take the processor from work that is being waited for.
+    /// </summary>
+    public static PaintAfterScope PaintAfter(Task ready, TimeSpan atMost)
+    {
+        ArgumentNullException.ThrowIfNull(ready);
+        var outer = paintAfter;
+        paintAfter = ready.IsCompleted ? null : Task.WhenAny(ready, Task.Delay(atMost));
+        return new PaintAfterScope(outer);
+    }
+
+    /// <summary>Ends a <see cref="PaintAfter"/> scope: sets asked for after it are painted at once again.</summary>
+    public readonly struct PaintAfterScope : IDisposable
+    {
+        private readonly Task? outer;
+        internal PaintAfterScope(Task? outer) => this.outer = outer;
+        public void Dispose() => paintAfter = outer;
+    }
+
     /// <summary>Frames per texture: a large sheet is split, so that handing over one part costs little in a frame.</summary>
     public const int FramesPerTexture = 64;
 
@@ -62,8 +87,10 @@ public static class ArtSheet
             sprites[i] = new Sprite($"{baseName}_{firstIndex + i}", texture, new Rect(x, y, width, height));
         }
 
+        var after = paintAfter;
         var job = painted.GetOrAdd(name, _ => new Lazy<Task<Painted>>(() => Task.Run(async () =>
         {
+            if (after != null) await after.ConfigureAwait(false);
             await painters.WaitAsync().ConfigureAwait(false);
             try
             {

@@ -212,4 +212,29 @@ public sealed class ArtTests : IDisposable
             Assert.Same(gm.questRewards[CurrencyIcons.Ores[k - 1]],
                 menu.transform.Find("bgCenter1/Image" + k + "/Icon")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
     }
+    [Fact]
+    public void A_set_asked_for_in_a_paint_after_scope_waits_for_its_task_and_one_asked_for_after_it_does_not()
+    {
+        var picture = Picture.Of(new Plate(PlateShape.Square, Color.white, Color.black));
+        var ready = new TaskCompletionSource();
+        var held = "test/held-" + Guid.NewGuid().ToString("N");
+        var free = "test/free-" + Guid.NewGuid().ToString("N");
+        using (ArtSheet.PaintAfter(ready.Task, TimeSpan.FromMinutes(5)))
+            ArtSheet.Make(null, held, [picture], 8, 8);
+        ArtSheet.Make(null, free, [picture], 8, 8);
+
+        Assert.True(SpinWait.SpinUntil(() => ArtSheet.PaintMillis.ContainsKey(free), TimeSpan.FromSeconds(30)), "the set asked for after the scope waited");
+        Assert.False(ArtSheet.PaintMillis.ContainsKey(held));
+        ready.SetResult();
+        Assert.True(SpinWait.SpinUntil(() => ArtSheet.PaintMillis.ContainsKey(held), TimeSpan.FromSeconds(30)), "the held set was not painted once its task completed");
+    }
+
+    [Fact]
+    public void A_held_set_is_painted_after_the_longest_wait_when_its_task_never_completes()
+    {
+        var name = "test/capped-" + Guid.NewGuid().ToString("N");
+        using (ArtSheet.PaintAfter(new TaskCompletionSource().Task, TimeSpan.FromMilliseconds(50)))
+            ArtSheet.Make(null, name, [Picture.Of(new Plate(PlateShape.Round, Color.white, Color.black))], 8, 8);
+        Assert.True(SpinWait.SpinUntil(() => ArtSheet.PaintMillis.ContainsKey(name), TimeSpan.FromSeconds(30)));
+    }
 }
