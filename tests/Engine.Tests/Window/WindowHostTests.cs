@@ -113,13 +113,26 @@ public sealed class WindowHostTests : IDisposable
     {
         var probe = new GameObject("Probe").AddComponent<Probe>();
         var clock = Stopwatch.StartNew();
+        double firstReal = 0, lastReal = 0, firstGame = 0, lastGame = 0;
+        probe.OnFrame = f =>
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            if (f == 1) (firstReal, firstGame) = (now, host.Clock.unscaledTime);
+            (lastReal, lastGame) = (now, host.Clock.unscaledTime);
+        };
 
         Assert.Equal(WindowHost.ExitOk, WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 0.5 }));
 
         Assert.True(clock.Elapsed.TotalSeconds >= 0.5);
-        // At most 60 frames a second (a slow machine draws fewer), each stepped by its real length.
+        // At most 60 frames a second (a slow machine draws fewer).
         Assert.InRange(probe.Frames, 2, 40);
-        Assert.InRange(host.Clock.unscaledTime, 0.3, 10);
+        // Each frame is stepped by its real length, so between the first frame and the last the game's clock
+        // keeps pace with the wall clock. (How much of the half second is left for frames depends on how long
+        // the window takes to open, which a busy machine stretches.) The clock steps at a frame's start and the
+        // probe reads the wall clock later in the frame, so the two spans differ by up to a frame's jitter.
+        var real = lastReal - firstReal;
+        var game = lastGame - firstGame;
+        Assert.True(game >= real * 0.5 - 0.05 && game <= real + 0.15, $"game clock {game:0.000} s against {real:0.000} s of real time");
     }
 
     [Fact]
@@ -168,19 +181,27 @@ public sealed class WindowHostTests : IDisposable
         Assert.NotEqual(IntPtr.Zero, display);
         var probe = new GameObject("Probe").AddComponent<Probe>();
         var downSeen = false;
+        var clickAt = -1;
         probe.OnFrame = f =>
         {
-            if (f is >= 2 and <= 5) Raylib_cs.Raylib.SetMousePosition(270, 300);
             downSeen |= host.Input.PointerHeld;
-            if (f == 8)
+            if (clickAt < 0)
+            {
+                // A move made before the window is on screen is lost (a busy machine maps it late), so the
+                // pointer is moved until the game sees it over the button.
+                var p = host.Input.PointerPosition;
+                if (f > 1 && host.Input.PointerInside && Math.Abs(p.X - 360) < 200 && Math.Abs(p.Y - 880) < 150) clickAt = f + 2;
+                else Raylib_cs.Raylib.SetMousePosition(270, 300);
+            }
+            if (f == clickAt)
             {
                 // Both events are queued before the window reads its events again: the button is up at both reads.
                 FakeX.XTestFakeButtonEvent(display, 1, true, 0);
                 FakeX.XTestFakeButtonEvent(display, 1, false, 0);
                 FakeX.XSync(display, false);
             }
+            if (clickAt > 0 && f == clickAt + 6) host.Quit();
         };
-        probe.QuitAt = 14;
 
         try
         {
