@@ -8,10 +8,11 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
-dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
-dotnet build bench/Benchmarks -c Release -nologo -v quiet >/dev/null
-app=src/Desktop/bin/Release/net10.0/Desktop.dll
-bench=bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll
+# Both published as scripts/play.sh publishes the game, compiled ahead of time.
+dotnet publish src/Desktop -c Release --use-current-runtime -o src/Desktop/bin/Release/play -nologo -v quiet >/dev/null
+dotnet publish bench/Benchmarks -c Release --use-current-runtime -o bench/Benchmarks/bin/Release/startup-floor -nologo -v quiet >/dev/null
+app=src/Desktop/bin/Release/play/Desktop.dll
+bench=bench/Benchmarks/bin/Release/startup-floor/Benchmarks.dll
 uid=$(python3 -c "import json;print(json.load(open('src/LocalServer/data/sample-account.json'))['userId'])")
 work=$(mktemp -d)
 # The programs may still be writing their logs after the line is read: the folders go once they have quit.

@@ -4,8 +4,10 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
-dotnet build src/Desktop -c Release -nologo -v quiet
+# Published rather than built: the game's assemblies are then compiled ahead of time (see Desktop.csproj).
+out=src/Desktop/bin/Release/play
+dotnet publish src/Desktop -c Release --use-current-runtime -o "$out" -nologo -v quiet
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet src/Desktop/bin/Release/net10.0/Desktop.dll "$@"
+  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet "$out/Desktop.dll" "$@"
 fi
-exec dotnet src/Desktop/bin/Release/net10.0/Desktop.dll "$@"
+exec dotnet "$out/Desktop.dll" "$@"

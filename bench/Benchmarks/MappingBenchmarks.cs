@@ -6,6 +6,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Json;
 using Game;
+using Game.Art;
 using Game.Core;
 using LocalServer;
 
@@ -48,9 +49,11 @@ public class MappingBenchmarks
     }
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Setup(ChainReplies.Fetch());
+
+    /// <summary>Prepares the replies at <see cref="Items"/> times their items from the chain's replies as fetched.</summary>
+    public void Setup(List<(string text, Type type)> texts)
     {
-        var texts = ChainReplies.Fetch();
         if (texts.Count < 10) throw new InvalidOperationException($"only {texts.Count} replies of the start-up chain were fetched");
         replies = texts.Select(r => (Repeat(r.text, Items), r.type)).ToArray();
         // Both readers must read every reply, or the comparison means nothing.
@@ -129,6 +132,9 @@ internal static class ChainReplies
             using var reply = http.Send(message);
             result.Add((e.Api, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), entry.ReplyType));
         }
+        // The start-up asked for its pictures, which are painted on worker threads for a few seconds of
+        // processor: a measurement that begins before they are done shares the machine with them.
+        if (!ArtSheet.WaitAll(TimeSpan.FromMinutes(2))) throw new InvalidOperationException("the start-up's pictures were not painted within two minutes");
         return result;
     }
 

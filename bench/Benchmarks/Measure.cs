@@ -8,6 +8,7 @@ internal static class Measure
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec { public long Seconds, Nanoseconds; }
 
+    private const int ClockProcessCpuTime = 2;
     private const int ClockThreadCpuTime = 3;
 
     [DllImport("libc", EntryPoint = "clock_gettime")]
@@ -17,6 +18,13 @@ internal static class Measure
     public static double ThreadCpuSeconds()
     {
         ClockGetTime(ClockThreadCpuTime, out var t);
+        return t.Seconds + t.Nanoseconds / 1e9;
+    }
+
+    /// <summary>Seconds of CPU the whole process has used: with the collector's own threads, unlike <see cref="ThreadCpuSeconds"/>.</summary>
+    public static double ProcessCpuSeconds()
+    {
+        ClockGetTime(ClockProcessCpuTime, out var t);
         return t.Seconds + t.Nanoseconds / 1e9;
     }
 

@@ -32,6 +32,11 @@ public static class Program
 
     private static async Task<int> Run(CommandLine options)
     {
+        // The window's font is found and rasterised on a worker from the first moment, rather than once the
+        // host is made and the window begins to open: otherwise the first frame can wait for it. What the
+        // search itself has to say (a configured font that is not one) goes to standard error as well.
+        var font = options.Headless ? null
+            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, new EngineLog()), null);
         Directory.CreateDirectory(options.DataDir);
         var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
 
@@ -97,6 +102,7 @@ public static class Program
                     QuitAfterSeconds = options.QuitAfterSeconds,
                     ScreenshotPath = options.ScreenshotPath,
                     FontPath = options.FontPath,
+                    Font = font,
                 }, () =>
                 {
                     warm.Wait();

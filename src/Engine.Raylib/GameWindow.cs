@@ -56,7 +56,9 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         // The font is found and rasterised on a worker thread while the window opens.
-        var font = FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, host.Log), host.Log);
+        var font = options.Font is { } early
+            ? new FontAtlas.PendingFont(early.Work, host.Log)
+            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, host.Log), host.Log);
         RaylibLog.Attach(host.Log);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);

@@ -24,7 +24,7 @@ public static class WindowHost
         {
             Title = options.Title, Width = options.Width, Height = options.Height, FrameRate = 0,
             QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath,
-            FontPath = options.FontPath, Audio = options.Audio,
+            FontPath = options.FontPath, Font = options.Font, Audio = options.Audio,
         });
         if (window == null) return ExitNoWindow;
         // The game starts once the window's sound and text measuring are installed on the host.

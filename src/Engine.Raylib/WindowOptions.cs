@@ -15,6 +15,12 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>A font file to use instead of the one found on the system (the GAME_FONT variable does the same).</summary>
     public string? FontPath { get; init; }
+    /// <summary>
+    /// A font already being found and rasterised (<see cref="FontAtlas.BeginLoad"/>), so that a program can
+    /// start it before it has made its host; null: the window begins it as it opens. Its lines once loaded
+    /// go to the host's log.
+    /// </summary>
+    public FontAtlas.PendingFont? Font { get; init; }
     /// <summary>False keeps the host's silent audio even where a sound device exists.</summary>
     public bool Audio { get; init; } = true;
 }

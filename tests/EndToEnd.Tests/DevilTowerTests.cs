@@ -13,14 +13,14 @@ public class DevilTowerTests
     public void The_tower_list_opens_a_floor_completed_at_once_pays_and_a_floor_challenged_is_fought_and_returns()
     {
         using var rig = GameRig.CreateReturningPlayer();
+        var p = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!.Player;
+        // The first tower's floors 1 to 3 were cleared before; floor 4 is the next one. Set before the game
+        // starts, so that it learns them from its own start-up: a start-up reply still on its way would carry
+        // the old floors over a change made behind the game's back.
+        (p.towerTryPosition, p.towerTryLevel, p.towerCurPosition, p.towerCurLevel) = (1, 3, 0, 0);
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         var gm = rig.Gm;
-        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
-        var p = account.Player;
-        // The first tower's floors 1 to 3 were cleared before; floor 4 is the next one.
-        (p.towerTryPosition, p.towerTryLevel, p.towerCurPosition, p.towerCurLevel) = (1, 3, 0, 0);
-        (gm.userInfo.towerTryPosition, gm.userInfo.towerTryLevel, gm.userInfo.towerCurPosition, gm.userInfo.towerCurLevel) = ("1", "3", "0", "0");
         var food = p.meatPoint;
         var price = gm.towerList1[0].meat;
 

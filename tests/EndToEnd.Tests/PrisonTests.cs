@@ -25,13 +25,13 @@ public class PrisonTests
     public void The_prison_tab_lists_candidates_opens_the_record_and_a_capture_battle_reports_and_comes_back_to_the_tab()
     {
         using var rig = GameRig.CreateReturningPlayer();
+        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
+        // A prison battle costs level × 1 + 80 food. Set before the game starts, so that no start-up reply
+        // still on its way carries the old amount over it.
+        account.Player.meatPoint = 1000;
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         var gm = rig.Gm;
-        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
-        // A prison battle costs level × 1 + 80 food.
-        account.Player.meatPoint = 1000;
-        gm.userInfo.meatPoint = "1000";
 
         Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));
         Assert.True(rig.Game.Click("MainCon/BottomMenu/BtnMenu_7"));

@@ -28,6 +28,31 @@ public static class ArtSheet
     private static readonly int PainterCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
     private static readonly SemaphoreSlim painters = new(PainterCount, PainterCount);
 
+    // Sets first asked for inside a PaintAfter scope on this thread: painted once this completes.
+    [ThreadStatic] private static Task? paintAfter;
+
+    /// <summary>
+    /// Sets first asked for on this thread until the returned scope is disposed are painted only once
+    /// <paramref name="ready"/> completes, or <paramref name="atMost"/> later at the latest. For pictures
+    /// that are not shown yet (the main screen's, looked up while the loading requests run), so that
+    /// painting them does not take the processor from work that is being waited for.
+    /// </summary>
+    public static PaintAfterScope PaintAfter(Task ready, TimeSpan atMost)
+    {
+        ArgumentNullException.ThrowIfNull(ready);
+        var outer = paintAfter;
+        paintAfter = ready.IsCompleted ? null : Task.WhenAny(ready, Task.Delay(atMost));
+        return new PaintAfterScope(outer);
+    }
+
+    /// <summary>Ends a <see cref="PaintAfter"/> scope: sets asked for after it are painted at once again.</summary>
+    public readonly struct PaintAfterScope : IDisposable
+    {
+        private readonly Task? outer;
+        internal PaintAfterScope(Task? outer) => this.outer = outer;
+        public void Dispose() => paintAfter = outer;
+    }
+
     /// <summary>Frames per texture: a large sheet is split, so that handing over one part costs little in a frame.</summary>
     public const int FramesPerTexture = 64;
 
@@ -62,8 +87,10 @@ public static class ArtSheet
             sprites[i] = new Sprite($"{baseName}_{firstIndex + i}", texture, new Rect(x, y, width, height));
         }
 
+        var after = paintAfter;
         var job = painted.GetOrAdd(name, _ => new Lazy<Task<Painted>>(() => Task.Run(async () =>
         {
+            if (after != null) await after.ConfigureAwait(false);
             await painters.WaitAsync().ConfigureAwait(false);
             try
             {
@@ -78,11 +105,21 @@ public static class ArtSheet
 
         if (job.IsCompletedSuccessfully) Fill(texture, job.Result);
         else if (host != null)
+        {
+            // Counted before the painting can finish, so that a host never looks handed over while a
+            // continuation that will fill this texture has yet to run.
+            var handover = Handover.Of(host);
+            handover.Expect();
             job.ContinueWith(t =>
             {
-                if (t.IsCompletedSuccessfully) Handover.Of(host).Add(() => Fill(texture, t.Result));
-                else host.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
+                if (t.IsCompletedSuccessfully) handover.Add(() => Fill(texture, t.Result));
+                else
+                {
+                    handover.Abandon();
+                    host.MainThread.Post(() => host.Log.Warn($"art: the pictures of \"{name}\" could not be painted: {t.Exception?.GetBaseException().Message}"));
+                }
             }, TaskScheduler.Default);
+        }
         return sprites;
     }
 
@@ -95,12 +132,20 @@ public static class ArtSheet
         private readonly EngineHost host;
         private readonly ConcurrentQueue<Action> waiting = new();
         private int pumping;
+        // Textures whose pixels are still on their way: painting, waiting for the continuation, or queued here.
+        private int outstanding;
 
         private Handover(EngineHost host) => this.host = host;
 
         private static readonly ConditionalWeakTable<EngineHost, Handover> all = new();
 
         public static Handover Of(EngineHost host) => all.GetValue(host, h => new Handover(h));
+
+        public bool Done => Volatile.Read(ref outstanding) == 0;
+
+        public void Expect() => Interlocked.Increment(ref outstanding);
+
+        public void Abandon() => Interlocked.Decrement(ref outstanding);
 
         public void Add(Action fill)
         {
@@ -110,7 +155,11 @@ public static class ArtSheet
 
         private void Pump()
         {
-            if (waiting.TryDequeue(out var fill)) fill();
+            if (waiting.TryDequeue(out var fill))
+            {
+                try { fill(); }
+                finally { Interlocked.Decrement(ref outstanding); }
+            }
             if (!waiting.IsEmpty) { host.MainThread.Post(Pump); return; }
             Volatile.Write(ref pumping, 0);
             // Something may have come in between the last look and the flag.
@@ -142,6 +191,13 @@ public static class ArtSheet
         try { return Task.WaitAll(tasks, timeout); }
         catch (AggregateException) { return true; }
     }
+
+    /// <summary>
+    /// True once every picture <paramref name="host"/> has asked for so far is on its texture (or failed to
+    /// paint). Painting being finished is not enough: the pixels then still have to be handed over on the
+    /// host's main thread, one texture a frame.
+    /// </summary>
+    public static bool HandedOver(EngineHost host) => Handover.Of(host).Done;
 
     /// <summary>Whether <paramref name="sprite"/> is one of the drawn pictures rather than a generated stand-in.</summary>
     public static bool IsDrawn(Sprite? sprite) => sprite != null && sprite.texture.name.StartsWith(TexturePrefix, StringComparison.Ordinal);

@@ -125,7 +125,10 @@ public static class SceneArt
     private static Drawn Of(EngineHost host) => host.Service(h =>
     {
         var names = Icons.Keys.ToArray();
-        var sprites = ArtSheet.Make(h, "scene/icons", [.. names.Select(n => Icons[n])], IconSize, IconSize, "scene");
+        // No icon shows on the loading screen (its backdrop and the opening cartoon do): they wait for the loading.
+        Sprite[] sprites;
+        using (ArtSheet.PaintAfter(Core.GameManager.FirstLoadingDone, Core.GameManager.LoadingPaintHold))
+            sprites = ArtSheet.Make(h, "scene/icons", [.. names.Select(n => Icons[n])], IconSize, IconSize, "scene");
         var icons = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < names.Length; i++) icons[names[i]] = new Sprite(names[i], sprites[i].texture, sprites[i].textureRect);
         var wide = Backdrops.Keys.ToArray();

@@ -40,4 +40,24 @@ public static class ScrollRows
         scroll.movementType = ScrollRect.MovementType.Clamped;
         return ct;
     }
+
+    /// <summary>
+    /// "Content" under <paramref name="viewport"/> for rows the screen places itself: anchored at its top,
+    /// <paramref name="width"/> by <paramref name="height"/> (the screen sets its height as rows come and go),
+    /// scrolled by <paramref name="scroll"/> vertically.
+    /// </summary>
+    public static RectTransform Placed(ScrollRect scroll, GameObject viewport, float width, float height,
+        ScrollRect.MovementType movement = ScrollRect.MovementType.Clamped)
+    {
+        var ct = new GameObject("Content", viewport).transform;
+        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = new Vector2(width, height);
+        ct.anchoredPosition = Vector2.Zero;
+        scroll.content = ct;
+        scroll.viewport = viewport.transform;
+        scroll.horizontal = false;
+        scroll.movementType = movement;
+        return ct;
+    }
 }

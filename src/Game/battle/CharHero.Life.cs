@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Stats;
 
 namespace Game.Battle;
 
@@ -52,7 +53,7 @@ public partial class CharHero
         if (!UnitIsBoss)
         {
             if (UnitIsMageWithRune11) gameAbil.iAtt = BattleRules.RaiseDouble(gameAbil.iAtt, UnitRuneValue(11));
-            else if (charInfo.charType2 == 4 && UnitRuneLearned(11)) gameAbil.iAtt = BattleRules.RaiseDouble(gameAbil.iAtt, rune412);
+            else if (UnitHeroClass == HeroClass.Rogue && UnitRuneLearned(11)) gameAbil.iAtt = BattleRules.RaiseDouble(gameAbil.iAtt, rune412);
         }
         gameAbil.iAtt = BattleRules.PerMille(gameAbil.iAtt, ta);
 
@@ -217,7 +218,7 @@ public partial class CharHero
 
     // ---- death and its clean-up ----
 
-    private bool UnitIsHunter => !UnitIsBoss && charInfo.charType2 == 2;
+    private bool UnitIsHunter => !UnitIsBoss && UnitHeroClass == HeroClass.Hunter;
 
     /// <summary>The boss of type 10 does not fall while its side still fights, on the stage panel and in the battle scene.</summary>
     private bool UnitIsUndying => UnitIsBoss && charInfo.charType == 10 && (mainName == BattleRules.HostTopGame || mainName == BattleRules.HostCombat);
@@ -255,7 +256,7 @@ public partial class CharHero
 
         foreach (var u in UnitSideList(iMy == 1 ? 2 : 1))
         {
-            if (u == null || u.UnitIsBoss || u.charInfo.charType2 != 4) continue;
+            if (u == null || u.UnitIsBoss || u.UnitHeroClass != HeroClass.Rogue) continue;
             var i = u.buffs.FindIndex(b => b.sIndex == "406" && b.idxEnemy == idxWar);
             if (i < 0) continue;
             u.buffs.RemoveAt(i);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Game.Stats;
 
 namespace Game.Battle;
 
@@ -67,17 +68,17 @@ public partial class CharHero
                 }
                 break;
             case "Att":
-                if (!UnitIsBoss && (charInfo.charType2 == 1 || charInfo.charType2 == 4))
+                if (!UnitIsBoss && (UnitHeroClass is HeroClass.Warrior or HeroClass.Rogue))
                 {
                     UnitBackTo(transform, v3OriPos);
                     gm?.EffectSoundPlay("HeroAtt_1");
                 }
-                else if (!UnitIsBoss && charInfo.charType2 == 2)
+                else if (!UnitIsBoss && UnitHeroClass == HeroClass.Hunter)
                 {
                     if (pet != null) UnitBackTo(pet.transform, v3OriPosPet);
                     gm?.EffectSoundPlay("HeroAtt_2");
                 }
-                else if (!UnitIsBoss && (charInfo.charType2 == 3 || charInfo.charType2 == 5))
+                else if (!UnitIsBoss && (UnitHeroClass is HeroClass.Mage or HeroClass.Priest))
                 {
                     gm?.EffectSoundPlay("HeroAtt_3");
                 }

@@ -12,6 +12,9 @@ public partial class CharHero
     /// <summary>A side boss or a main boss.</summary>
     internal bool UnitIsBoss => charInfo.bossType != 0;
 
+    /// <summary>The class the set-up wrote; a boss keeps its whole type code there, which is no class.</summary>
+    internal HeroClass UnitHeroClass => (HeroClass)charInfo.charType2;
+
     /// <summary>Binds the slot to its host once: bars, icons, the number pool, the boss spot, the team key and the rest positions.</summary>
     public void IniSet(GameObject main, int dirType, GameObject? obPet)
     {
@@ -117,7 +120,7 @@ public partial class CharHero
                 UnitMageRune11();
                 bEffFireShow = true;
             }
-            else if (charInfo.charType2 == 4 && UnitRuneLearned(11))
+            else if (UnitHeroClass == HeroClass.Rogue && UnitRuneLearned(11))
             {
                 bEffFireShow = true;
             }
@@ -181,7 +184,7 @@ public partial class CharHero
 
         if (pet != null)
         {
-            if (UnitIsBoss || charInfo.charType2 != 2 || !UnitHasLearnedPet)
+            if (UnitIsBoss || UnitHeroClass != HeroClass.Hunter || !UnitHasLearnedPet)
             {
                 pet.SetActive(false);
             }
@@ -282,10 +285,10 @@ public partial class CharHero
     /// <summary>Rune <paramref name="k"/> of the unit's class is learned.</summary>
     private bool UnitRuneLearned(int k) => runes.Length > k && runes[k] != "0";
 
-    private bool UnitIsMageWithRune11 => charInfo.charType2 == 3 && UnitRuneLearned(11);
+    private bool UnitIsMageWithRune11 => UnitHeroClass == HeroClass.Mage && UnitRuneLearned(11);
 
     /// <summary>A hunter whose pet skill (201) is learned.</summary>
-    private bool UnitHasLearnedPet => charInfo.charType2 == 2 && !UnitIsBoss && skillDic.TryGetValue("201", out var s) && s[3] != 0;
+    private bool UnitHasLearnedPet => UnitHeroClass == HeroClass.Hunter && !UnitIsBoss && skillDic.TryGetValue("201", out var s) && s[3] != 0;
 
     /// <summary>The value of rune <paramref name="k"/> of the unit's class at its level (0 when no tables are loaded).</summary>
     private double UnitRuneValue(int k) => gm?.itemInfo?.GetRuneAbilOne(iMy, charInfo.charType2, k) ?? 0;

@@ -60,8 +60,7 @@ public static class HitResolution
     /// <summary>The strike inputs of <paramref name="attker"/> hitting <paramref name="target"/> in turn <paramref name="iTotalTurn"/>.</summary>
     public static StrikeInput StrikeInputOf(CharHero attker, CharHero target, HitTables tables, int iTotalTurn)
     {
-        int attClass2 = attker.charInfo.charType2;
-        bool magical = attClass2 == 3 || attClass2 == 5;
+        bool magical = attker.UnitHeroClass is HeroClass.Mage or HeroClass.Priest;
         return new StrikeInput
         {
             Att = attker.gameAbil.iAtt,
@@ -72,7 +71,7 @@ public static class HitResolution
             IgnoreShare = IgnoreShare(attker, tables),
             Turn = iTotalTurn,
             Critical = attker.bAttackerCri,
-            Gamble = target.charInfo.charType2 == 1 && target.dicNewSkill.ContainsKey("108"),
+            Gamble = target.UnitHeroClass == HeroClass.Warrior && target.dicNewSkill.ContainsKey("108"),
             ReduceCri = target.gameAbil.iReduceCriPer,
             CirDmg = attker.gameAbil.iCirDmg,
             DefLoss = target.fDefLoss,
@@ -93,7 +92,7 @@ public static class HitResolution
                 _ => 0,
             };
             if (attker.dicUmul.TryGetValue("15", out var relic)) g += HitMath.RelicShare(relic);
-            if (attker.charInfo.charType2 == 4 && attker.dicNewSkill.TryGetValue("409", out var level)
+            if (attker.UnitHeroClass == HeroClass.Rogue && attker.dicNewSkill.TryGetValue("409", out var level)
                 && Stats.AbilityMath.TrySkillRow(tables.dicSkills, "409", out var a, out var b))
                 g += HitMath.CorruptionShare(level, a, b);
         }
@@ -134,10 +133,10 @@ public static class HitResolution
     public static int BlockChance(CharHero target, HitTables tables)
     {
         int board = target.dicAbil.TryGetValue("30", out var pts) ? (int)pts : 0;
-        int cls = target.charInfo.charType2;
+        var cls = target.UnitHeroClass;
         return HitMath.BlockChance(board,
-            cls == 1 ? tables.BoardX(target, "109") : null,
-            cls == 3 ? tables.BoardX(target, "309") : null,
+            cls == HeroClass.Warrior ? tables.BoardX(target, "109") : null,
+            cls == HeroClass.Mage ? tables.BoardX(target, "309") : null,
             target.gameAbil.iCriPer);
     }
 
@@ -315,7 +314,7 @@ public static class HitResolution
 
         if (target.nowAttSkills.Count == 0) act.HitEffect(target);
         act.DamageAniEnd(target);
-        if (target.charInfo.charType2 == 2 && c.Tables.BoardX(target, "208") is { } x)
+        if (target.UnitHeroClass == HeroClass.Hunter && c.Tables.BoardX(target, "208") is { } x)
             act.ChangeLife(target, false, -(target.gameAbil.iLife * x) / 1000);
         else
             act.SetDamageNum(target, evaded ? 4 : 6, "0");
@@ -324,7 +323,7 @@ public static class HitResolution
     /// <summary>Applies the damage collected on <paramref name="unit"/> in this attack; a hunter's living pet takes a quarter.</summary>
     public static void ResolveReflected(CharHero unit, IHitActions act)
     {
-        if (unit.charInfo.bossType == 0 && unit.charInfo.charType2 == 2 && Entry(unit, "201")[3] != 0 && unit.iPetLifeRemain != 0)
+        if (unit.charInfo.bossType == 0 && unit.UnitHeroClass == HeroClass.Hunter && Entry(unit, "201")[3] != 0 && unit.iPetLifeRemain != 0)
         {
             long p = unit.iReDamage * 25 / 100;
             unit.iReDamage -= p;

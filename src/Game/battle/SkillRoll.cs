@@ -1,3 +1,5 @@
+using Game.Stats;
+
 namespace Game.Battle;
 
 /// <summary>
@@ -39,7 +41,7 @@ public static class SkillRoll
             var code = (unit.iBaseName + i).ToString();
             if (!unit.skillDic.TryGetValue(code, out var e) || e.Length < 4 || e[3] == 0) continue;
             if (tables.Kind(code) != iWhere) continue;
-            if (unit.charInfo.charType2 == 4)
+            if (unit.UnitHeroClass == HeroClass.Rogue)
             {
                 // A fixed enemy is still held while a shadow-step record lasts.
                 if (code == "406" && unit.buffs.Any(b => b.sIndex == "406")) continue;

@@ -259,14 +259,14 @@ public partial class Combat1Game
             {
                 unit.items = ItemMath.GetHeroWearItems(seq, gm.heroItemList.itemInfoList);
                 unit.skills = ItemMath.GetHeroSkill(seq, gm.allHeroSkills) ?? new Core.SkillInfo();
-                unit.runes = Runes(gm.dicUmulSet, hero.charType % 10);
+                unit.runes = Runes(gm.dicUmulSet, (int)HeroClasses.Of(hero.charType));
                 unit.iLevel = (int)StageRules.Long(gm.userInfo.userLevel);
             }
             else
             {
                 unit.items = ItemMath.GetHeroWearItems(seq, gm.userInfoT.itemInfoList);
                 unit.skills = ItemMath.GetHeroSkill(seq, gm.userInfoT.skillInfoList) ?? new Core.SkillInfo();
-                unit.runes = Runes(gm.dicUmulSetT, hero.charType % 10);
+                unit.runes = Runes(gm.dicUmulSetT, (int)HeroClasses.Of(hero.charType));
                 unit.iLevel = (int)StageRules.Long(gm.userInfoT.userLevel);
             }
             unit.gameObject.SetActive(true);

@@ -301,7 +301,11 @@ public partial class CallApiManager
     }
 
     /// <summary>The passive board was the last step: one second later the main scene loads.</summary>
-    internal void LoadingPassiveDone() => Invoke(nameof(MoveScene), MoveSceneDelay);
+    internal void LoadingPassiveDone()
+    {
+        GameManager.LoadingRequestsAnswered();
+        Invoke(nameof(MoveScene), MoveSceneDelay);
+    }
 
     /// <summary>The first hero of a new player exists: close the choice and load the player's record.</summary>
     internal void FirstHeroMade(ApiCallData sent)

@@ -27,7 +27,7 @@ public partial class SelectCharPop : Component
     ];
 
     /// <summary>The action of <c>SetCharacter</c> that creates the free first hero.</summary>
-    public const int FirstHeroAction = 6;
+    public const string FirstHeroAction = CharacterActions.FirstHero;
 
     public Label txtClass = null!;
     public Label txtExp = null!;
@@ -81,7 +81,7 @@ public partial class SelectCharPop : Component
     {
         var gm = GameManager.Instance;
         gm.EffectSoundPlay("Btn");
-        gm.CharacterNewMake([FirstHeroAction, 0, iSelChar, 0]);
+        gm.CharacterNewMake([GameManager.ParseInt(FirstHeroAction), 0, iSelChar, 0]);
     }
 
     /// <summary>"BtnClose" (outside the start scene only): hides the popup.</summary>

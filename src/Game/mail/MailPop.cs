@@ -31,42 +31,43 @@ public partial class MailPop : Component
     public GameObject popMail = null!;
     public GameObject? popNews;
     public GameObject getAllOff = null!, delAllOff = null!;
+    private MailPopView view = null!;
 
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var info = transform.Find("Info")!;
-        for (int t = 1; t <= 2; t++)
-        {
-            var tab = info.Find("SubTap" + t)!;
-            int n = t;
-            tab.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnTap(n));
-            taps.Add(tab.Find("OnImg")!.gameObject);
-            endNums.Add(tab.Find("EndNum")!.gameObject);
-            panels.Add(info.Find("Panel" + t)!.gameObject);
-        }
-        info.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
-        var p1 = info.Find("Panel1")!;
-        listParent = p1.Find("ListView/ScrollView/Content")!;
-        p1.Find("BtnGetAll")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnGetAll);
-        p1.Find("BtnDelAll")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnDelAll);
-        getAllOff = p1.Find("BtnGetAll/OffImg")!.gameObject;
-        delAllOff = p1.Find("BtnDelAll/OffImg")!.gameObject;
-        popMail = p1.Find("PopMail")!.gameObject;
-        var p2 = info.Find("Panel2")!;
-        for (int k = 1; k <= MailRules.NewsPageSize; k++)
-        {
-            int idx = k - 1;
-            p2.Find("NewsList" + k)!.GetComponent<Button>()!.onClick.AddListener(() => ClickListNews(idx));
-        }
-        p2.Find("BtnLeft")!.GetComponent<Button>()!.onClick.AddListener(ClickPageMoveL);
-        p2.Find("BtnRight")!.GetComponent<Button>()!.onClick.AddListener(ClickPageMoveR);
-        btnOnL = p2.Find("BtnLeft/OnImg")!.gameObject;
-        btnOnR = p2.Find("BtnRight/OnImg")!.gameObject;
-        txtPage = p2.Find("TxtPage")!.GetComponent<Label>()!;
         // The news article is the core's popup; the mailbox only tells it which row to show.
-        popNews = p2.Find("PopNews")?.gameObject ?? ScreenCalls.Find("PurchasePop/PopNews");
+        popNews = ScreenCalls.Find("PurchasePop/PopNews");
         preFab1 = Resources.Load<GameObject>(RowTemplatePath);
+    }
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(MailPopView view)
+    {
+        this.view = view;
+        for (int t = 1; t <= view.Tabs.Length; t++)
+        {
+            var tab = view.Tabs[t - 1];
+            int n = t;
+            tab.Button.onClick.AddListener(() => ClickBtnTap(n));
+            taps.Add(tab.On);
+            endNums.Add(tab.Badge);
+        }
+        panels.AddRange(view.Panels);
+        view.Close.onClick.AddListener(ClickBtnClose);
+        var mail = view.Mail;
+        (listParent, getAllOff, delAllOff, popMail) = (mail.Content, mail.GetAllOff, mail.DelAllOff, mail.PopMail);
+        mail.GetAll.onClick.AddListener(ClickBtnGetAll);
+        mail.DelAll.onClick.AddListener(ClickBtnDelAll);
+        var news = view.News;
+        for (int k = 0; k < news.Rows.Length; k++)
+        {
+            int idx = k;
+            news.Rows[k].Button.onClick.AddListener(() => ClickListNews(idx));
+        }
+        news.Left.onClick.AddListener(ClickPageMoveL);
+        news.Right.onClick.AddListener(ClickPageMoveR);
+        (btnOnL, btnOnR, txtPage) = (news.LeftOn, news.RightOn, news.Page);
     }
 
     protected override void OnEnable()
@@ -128,14 +129,14 @@ public partial class MailPop : Component
         if (getAllOff.activeSelf) return;
         gm.EffectSoundPlay("Btn");
         endNums[0].SetActive(false);
-        RequestMailAction("5", "0", "Mail_5");
+        RequestMailAction(MailActions.ReceiveAll, "0", "Mail_5");
     }
 
     public void ClickBtnDelAll()
     {
         if (delAllOff.activeSelf) return;
         gm.EffectSoundPlay("Btn");
-        RequestMailAction("6", "0", "Mail_6");
+        RequestMailAction(MailActions.DeleteReceived, "0", "Mail_6");
     }
 
     public void ClickList(int idx)
@@ -207,7 +208,7 @@ public partial class MailPop : Component
             lists.Add(row);
         }
         listParent.sizeDelta = new System.Numerics.Vector2(listParent.sizeDelta.X, Math.Max(RowGap * mails.Count + 10, 100));
-        panels[0].transform.Find("ListView/EmptyTxt")?.gameObject.SetActive(mails.Count == 0);
+        view.Mail.Empty.SetActive(mails.Count == 0);
         var (badge, getOff, delOff) = MailRules.MailButtons(mails);
         endNums[0].SetActive(badge);
         getAllOff.SetActive(getOff);
@@ -218,12 +219,10 @@ public partial class MailPop : Component
     {
         var news = gm.newsList;
         if (iNowPage == 1) iTotalPage = MailRules.TotalPages(news.rowCount);
-        var p2 = panels[1].transform;
-        for (int k = 1; k <= MailRules.NewsPageSize; k++)
+        var rows = view.News.Rows;
+        for (int k = 1; k <= rows.Length; k++)
         {
-            var slot = p2.Find("NewsList" + k)!;
-            var subject = slot.Find("Subject")!.GetComponent<Label>()!;
-            var date = slot.Find("Date")!.GetComponent<Label>()!;
+            var (slot, subject, date) = rows[k - 1];
             // A slot without news is not drawn as an empty frame.
             slot.gameObject.SetActive(k - 1 < news.listInfo.Count);
             if (k - 1 < news.listInfo.Count)
@@ -238,7 +237,7 @@ public partial class MailPop : Component
                 date.text = "";
             }
         }
-        p2.Find("EmptyTxt")?.gameObject.SetActive(news.listInfo.Count == 0);
+        view.News.Empty.SetActive(news.listInfo.Count == 0);
         SetPageMoveBtn();
     }
 

@@ -9,15 +9,18 @@ public class PopMail : Component
 {
     public GameManager gm = null!;
     public int iSelIdx;
+    /// <summary>The mailbox that sends this popup's receive and delete.</summary>
+    internal MailPop? box;
+    private PopMailView view = null!;
 
-    protected override void Awake()
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(PopMailView popup)
     {
-        Btn("BtnGet").onClick.AddListener(ClickBtnGet);
-        Btn("BtnDel").onClick.AddListener(ClickBtnDel);
-        Btn("BtnClose").onClick.AddListener(ClickBtnClose);
+        view = popup;
+        popup.Get.onClick.AddListener(ClickBtnGet);
+        popup.Delete.onClick.AddListener(ClickBtnDel);
+        popup.Close.onClick.AddListener(ClickBtnClose);
     }
-
-    private Button Btn(string path) => transform.Find(path)!.GetComponent<Button>()!;
 
     private MailListInfo? Mail =>
         iSelIdx >= 0 && iSelIdx < gm.mailList.listInfo.Count ? gm.mailList.listInfo[iSelIdx] : null;
@@ -31,33 +34,21 @@ public class PopMail : Component
             gameObject.SetActive(false);
             return;
         }
-        transform.Find("Subject")!.GetComponent<Label>()!.SetLiteralText(m.title);
+        view.Subject.SetLiteralText(m.title);
         var rewards = MailRules.Rewards(m.rewardItem, MailRules.MailSlots);
-        for (int i = 1; i <= MailRules.MailSlots; i++)
-        {
-            var slot = transform.Find("ExpBg2/Item" + i)!;
-            bool shown = i <= rewards.Count;
-            slot.gameObject.SetActive(shown);
-            if (!shown) continue;
-            var (code, amount) = rewards[i - 1];
-            slot.Find("Icon")!.GetComponent<Image>()!.sprite = gm.questRewards.TryGetValue(code, out var s) ? s : null;
-            slot.Find("Exp")!.GetComponent<Label>()!.text = NumberText.Thousands(amount);
-        }
-        var body = Markup.Outside(m.content) + "\n" + MailRules.RewardLine(rewards, gm.dicResourceName);
-        transform.Find("ExpBg1/Exp")!.GetComponent<Label>()!.text = body;
+        MailSlots.Fill(view.Slots, rewards, gm);
+        view.Body.text = Markup.Outside(m.content) + "\n" + MailRules.RewardLine(rewards, gm.dicResourceName);
         bool pending = MailRules.IsPending(m);
-        transform.Find("BtnGet")!.gameObject.SetActive(pending);
-        transform.Find("BtnDel")!.gameObject.SetActive(!pending);
+        view.Get.gameObject.SetActive(pending);
+        view.Delete.gameObject.SetActive(!pending);
     }
-
-    private MailPop? Box => GameObject.Find("RankPop/" + MailPop.ObjectName)?.GetComponent<MailPop>();
 
     public void ClickBtnGet()
     {
         var m = Mail;
         if (m == null) return;
         gm.EffectSoundPlay("Btn");
-        Box?.SendMailAction(MailActions.ReceiveOne, m.seq, "Mail_4");
+        box?.SendMailAction(MailActions.ReceiveOne, m.seq, "Mail_4");
     }
 
     public void ClickBtnDel()
@@ -65,7 +56,7 @@ public class PopMail : Component
         var m = Mail;
         if (m == null) return;
         gm.EffectSoundPlay("Btn");
-        Box?.SendMailAction(MailActions.DeleteOne, m.seq, "Mail_2");
+        box?.SendMailAction(MailActions.DeleteOne, m.seq, "Mail_2");
     }
 
     public void SetBoardChangeEnd()
@@ -73,8 +64,8 @@ public class PopMail : Component
         switch (gm.callApi.answered.senderName)
         {
             case "Mail_4":
-                transform.Find("BtnGet")!.gameObject.SetActive(false);
-                transform.Find("BtnDel")!.gameObject.SetActive(true);
+                view.Get.gameObject.SetActive(false);
+                view.Delete.gameObject.SetActive(true);
                 break;
             case "Mail_2":
                 gameObject.SetActive(false);
@@ -93,9 +84,14 @@ public class PopMail : Component
 public class PopMailAll : Component
 {
     public GameManager gm = null!;
+    private PopMailAllView view = null!;
 
-    protected override void Awake() =>
-        transform.Find("popBg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+    /// <summary>Takes the widgets its layout has just built and binds the close button (the builder runs it once).</summary>
+    internal void Bind(PopMailAllView popup)
+    {
+        view = popup;
+        popup.Close.onClick.AddListener(ClickBtnClose);
+    }
 
     protected override void OnEnable()
     {
@@ -103,31 +99,39 @@ public class PopMailAll : Component
         var keys = gm.mailGetAllKeys;
         int n = keys.Count;
         var shown = new List<(string, long)>();
-        for (int i = 1; i <= MailRules.SummarySlots; i++)
-        {
-            var slot = transform.Find("popBg/ExpBg2/Item" + i)!;
-            bool on = i <= n;
-            slot.gameObject.SetActive(on);
-            if (!on) continue;
-            var code = keys[i - 1];
-            long amount = gm.dicMailAllGet.TryGetValue(code, out var a) && long.TryParse(a, out var v) ? v : 0;
-            shown.Add((code, amount));
-            slot.Find("Icon")!.GetComponent<Image>()!.sprite = gm.questRewards.TryGetValue(code, out var s) ? s : null;
-            slot.Find("Exp")!.GetComponent<Label>()!.text = NumberText.Thousands(amount);
-        }
-        transform.Find("popBg/ExpBg1/Exp")!.GetComponent<Label>()!.text = MailRules.RewardLine(shown, gm.dicResourceName);
+        foreach (var code in keys.Take(MailRules.SummarySlots))
+            shown.Add((code, gm.dicMailAllGet.TryGetValue(code, out var a) && long.TryParse(a, out var v) ? v : 0));
+        MailSlots.Fill(view.Slots, shown, gm);
+        view.Body.text = MailRules.RewardLine(shown, gm.dicResourceName);
 
         var (boxH, popH, closeOffset) = MailRules.SummarySize(n);
-        var box = transform.Find("popBg/ExpBg2")!;
-        var bg = transform.Find("popBg")!;
+        var (bg, box) = (view.Box, view.SlotFrame);
         box.sizeDelta = new System.Numerics.Vector2(box.sizeDelta.X, boxH);
         bg.sizeDelta = new System.Numerics.Vector2(MathF.Round(bg.sizeDelta.X), popH);
-        transform.Find("popBg/BtnClose")!.anchoredPosition = new System.Numerics.Vector2(0, box.anchoredPosition.Y + closeOffset);
+        view.Close.transform.anchoredPosition = new System.Numerics.Vector2(0, box.anchoredPosition.Y + closeOffset);
     }
 
     public void ClickBtnClose()
     {
         gm.EffectSoundPlay("Btn");
         gameObject.SetActive(false);
+    }
+}
+
+/// <summary>Fills reward slots in order, one reward each, and hides the slots left over.</summary>
+internal static class MailSlots
+{
+    public static void Fill(MailSlotView[] slots, IReadOnlyList<(string Code, long Amount)> rewards, GameManager gm)
+    {
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            bool shown = i < rewards.Count;
+            slot.Host.SetActive(shown);
+            if (!shown) continue;
+            var (code, amount) = rewards[i];
+            slot.Icon.sprite = gm.questRewards.TryGetValue(code, out var s) ? s : null;
+            slot.Amount.text = NumberText.Thousands(amount);
+        }
     }
 }

@@ -59,26 +59,21 @@ public partial class BattleRecordPop
         Ui.Image(info, Palette.Panel);
         var title = Ui.Node(info, "Title", width: 680, height: 80, x: 0, y: 500);
         Ui.Label(title, "Txt", "포로 전투 기록", fontSize: 36, width: 400, height: 60, color: Palette.Frame).bold = true;
-        Ui.Button(title, "BtnClose", "X", width: 64, height: 64, x: 300, y: 0, color: Palette.ButtonAlt);
+        var close = Ui.Button(title, "BtnClose", "X", width: 64, height: 64, x: 300, y: 0, color: Palette.ButtonAlt);
 
         var listView = Ui.Node(info, "ListView", width: 650, height: 960, x: 0, y: -40);
         Ui.Image(listView, Palette.BarBack, raycast: false);
         var view = Ui.Fill(listView, "ScrollView");
         var scroll = view.AddComponent<ScrollRect>();
         view.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", view);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(650, 10);
-        ct.anchoredPosition = Vector2.Zero;
-        scroll.content = ct;
-        scroll.viewport = view.transform;
-        scroll.horizontal = false;
+        var ct = ScrollRows.Placed(scroll, view, 650, 10, ScrollRect.MovementType.Elastic);
 
-        Ui.Label(listView, "EmptyTxt", EmptyLine, fontSize: 26, width: 600, height: 80, x: 0, y: 400, color: Palette.TextDim).gameObject.SetActive(false);
+        var empty = Ui.Label(listView, "EmptyTxt", EmptyLine, fontSize: 26, width: 600, height: 80, x: 0, y: 400, color: Palette.TextDim).gameObject;
+        empty.SetActive(false);
 
-        root.AddComponent<BattleRecordPop>();
+        var pop = root.AddComponent<BattleRecordPop>();
+        (pop.content, pop.emptyLine) = (ct, empty);
+        close.onClick.AddListener(pop.ClickClose);
         root.SetActive(false);
         return root;
     }

@@ -26,12 +26,12 @@ public partial class BattleRecordPop : Component
     public long iGamePrice;
     public RectTransform? content;
     public GameObject? preFab;
+    /// <summary>The line shown while the record is empty; the layout hands it over with the rows' parent.</summary>
+    internal GameObject? emptyLine;
 
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        content = transform.Find("Info/ListView/ScrollView/Content");
-        transform.Find("Info/Title/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
         RegisterRow(EngineHost.Current);
         preFab = Resources.Load<GameObject>(RowTemplatePath);
     }
@@ -55,7 +55,7 @@ public partial class BattleRecordPop : Component
             lists.Add(row);
         }
         if (content != null) content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, Math.Max(1, m) * RowPitch + 10);
-        transform.Find("Info/ListView/EmptyTxt")?.gameObject.SetActive(m == 0);
+        emptyLine?.SetActive(m == 0);
 
         var panel = ScreenCalls.Find(PanelPath)?.GetComponent<SubSlave>();
         var held = panel?.countList.Count ?? 0;

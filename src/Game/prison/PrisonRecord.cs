@@ -43,5 +43,5 @@ public sealed record PrisonRecord(string UserSeq, string Nickname, string Date, 
 
     /// <summary>A revenge is offered for a lost battle while the player is free and holds fewer than three prisoners.</summary>
     public static bool RevengeOffered(PrisonRecord r, string slaveStatus, int prisonersHeld) =>
-        r.Lost && slaveStatus == "1" && prisonersHeld < PrisonRules.MaxPrisoners;
+        r.Lost && slaveStatus == PrisonStatus.Free && prisonersHeld < PrisonRules.MaxPrisoners;
 }

@@ -18,7 +18,7 @@ internal static class PrisonReplies
 
     internal static void Register(ReplyHandlers replies)
     {
-        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType == "201", (_, _, r) =>
+        replies.Route<CommonListData>("GetCommonList", sent => sent.actionType == PrisonActions.BattleRecord, (_, _, r) =>
         {
             ScreenCalls.SetField("RankPop/BattleRecordPop", nameof(BattleRecordPop.dt), r.commonList);
             ScreenCalls.Show("RankPop/BattleRecordPop");
@@ -28,7 +28,7 @@ internal static class PrisonReplies
 
     internal static void OnSlaveList(this CallApiManager api, CallApiManager.ApiCallData sent, SlaveListInfo reply)
     {
-        if (sent.listType == "3")
+        if (sent.listType == PrisonActions.OwnStatus)
         {
             // The player's own status: the prisoner screen goes on with the status this reply reports.
             ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.ContinueCheckInfo), reply.slaveStatus);

@@ -69,85 +69,53 @@ public partial class SubSlave : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var t = transform;
-        listView = t.Find("ListView")?.gameObject;
-        mySlave = t.Find("MySlave")?.gameObject;
-        prisonOther = t.Find("PrisonOther")?.gameObject;
-        prisonMy = t.Find("PrisonMy")?.gameObject;
-        myHero = t.Find("PrisonMy/BtnHero/Hero")?.GetComponent<Image>();
-        refreshOff = t.Find("bgCenter2/BtnRefresh/Off")?.gameObject;
-        txtRefreshTime = t.Find("bgCenter2/BtnRefresh/TextTime")?.GetComponent<Label>();
-        btnMovie = t.Find("Vault/BtnMovie")?.gameObject;
-        btnGold = t.Find("Vault/BtnGold")?.gameObject;
-        movieOff = t.Find("Vault/BtnMovie/Off")?.gameObject;
-        goldOff = t.Find("Vault/BtnGold/Off")?.gameObject;
-        txtMovie = t.Find("Vault/BtnMovie/Text")?.GetComponent<Label>();
-        txtBoxAmount = t.Find("Vault/TxtBoxAmount")?.GetComponent<Label>();
-        boxMaxLevel = t.Find("Vault/TxtBoxMaxLevel")?.gameObject;
-
-        for (var i = 0; i < PrisonRules.Rows; i++)
-        {
-            var row = t.Find("ListView/ScrollView/Content/List" + (i + 1));
-            if (row == null) continue;
-            var idx = i;
-            userList.Add(BindRow(row.gameObject, "전투", () => ClickList(idx), () => ClickHeroImage(idx)));
-        }
-        if (mySlave != null) iamSlave = BindRow(mySlave, "해방하기", () => ClickList(-1), () => ClickHeroImage(-1));
-        else iamSlave = new ListInfo { host = gameObject };
-        for (var n = 0; n < PrisonRules.MaxPrisoners; n++)
-        {
-            var cell = t.Find("PrisonOther/" + (n + 1));
-            if (cell == null) continue;
-            var c = cell.gameObject;
-            var cellIdx = n + 1;
-            var info = new PrisonInfo
-            {
-                host = c,
-                hero = cell.Find("BtnHero/Hero")?.GetComponent<Image>(),
-                objGold = cell.Find("Gold")?.gameObject,
-                goldNum = cell.Find("Gold/Num")?.GetComponent<Label>(),
-                txtName = cell.Find("TxtName")?.GetComponent<Label>(),
-            };
-            cell.Find("Gold")?.GetComponent<Button>()?.onClick.AddListener(() => ClickGetGold(cellIdx));
-            prisoners.Add(info);
-        }
-
-        Bind("bgCenter2/Tap1", () => ClickBtnTab(1));
-        Bind("bgCenter2/Tap3", () => ClickBtnTab(3));
-        Bind("bgCenter2/BtnHelp", ClickBtnHelp);
-        Bind("bgCenter2/BtnRefresh", ClickBtnRefresh);
-        Bind("Vault/BtnWarRecord", ClickBattleRecord);
-        Bind("Vault/BtnMovie", () => ClickBtnUpgrade(1));
-        Bind("Vault/BtnGold", () => ClickBtnUpgrade(2));
         BattleRecordPop.EnsureBuilt();
     }
 
-    private void Bind(string path, Action action) =>
-        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => action());
-
-    private static ListInfo BindRow(GameObject go, string subject, Action battle, Action hero)
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(PrisonView view)
     {
-        var t = go.transform;
-        var row = new ListInfo
+        (listView, mySlave, prisonOther, prisonMy, myHero) = (view.ListView, view.Captor.Host, view.Others, view.Mine, view.MyHero);
+        (refreshOff, txtRefreshTime) = (view.Refresh.Off, view.Refresh.Time);
+        var vault = view.Vault;
+        (btnMovie, btnGold, movieOff, goldOff) = (vault.Movie.gameObject, vault.Gems.gameObject, vault.MovieOff, vault.GemsOff);
+        (txtMovie, txtBoxAmount, boxMaxLevel) = (vault.MovieText, vault.Amount, vault.MaxLevel);
+
+        userList.Clear();
+        for (var i = 0; i < view.Rows.Length; i++)
         {
-            host = go,
-            hero = t.Find("BgHero/Hero")?.GetComponent<Image>(),
-            btnBattle = t.Find("BtnBattle")?.gameObject,
-            bgTime = t.Find("BgTime")?.gameObject,
-            bgBtnOff = t.Find("BgBtnOff")?.gameObject,
-            txtTime = t.Find("BgTime/TxtTime")?.GetComponent<Label>(),
-            txtTimeExp = t.Find("BgTime/TxtTimeExp")?.GetComponent<Label>(),
-            txtLv = t.Find("TxtLv")?.GetComponent<Label>(),
-            txtName = t.Find("TxtName")?.GetComponent<Label>(),
-            txtBtnSubject = t.Find("BtnBattle/Text")?.GetComponent<Label>(),
-            gamePrice = t.Find("BtnBattle/Price/Num")?.GetComponent<Label>(),
-            txtExp = t.Find("TxtExp")?.GetComponent<Label>(),
+            var idx = i;
+            userList.Add(BindRow(view.Rows[i], () => ClickList(idx), () => ClickHeroImage(idx)));
+        }
+        iamSlave = BindRow(view.Captor, () => ClickList(-1), () => ClickHeroImage(-1));
+        prisoners.Clear();
+        for (var n = 0; n < view.Cells.Length; n++)
+        {
+            var cell = view.Cells[n];
+            var cellIdx = n + 1;
+            prisoners.Add(new PrisonInfo { host = cell.Host, hero = cell.Hero, objGold = cell.Gold.gameObject, goldNum = cell.GoldNum, txtName = cell.Name });
+            cell.Gold.onClick.AddListener(() => ClickGetGold(cellIdx));
+        }
+
+        view.Tabs[0].onClick.AddListener(() => ClickBtnTab(1));
+        view.Tabs[2].onClick.AddListener(() => ClickBtnTab(3));
+        view.Help.onClick.AddListener(ClickBtnHelp);
+        view.Refresh.Button.onClick.AddListener(ClickBtnRefresh);
+        vault.Record.onClick.AddListener(ClickBattleRecord);
+        vault.Movie.onClick.AddListener(() => ClickBtnUpgrade(1));
+        vault.Gems.onClick.AddListener(() => ClickBtnUpgrade(2));
+    }
+
+    private static ListInfo BindRow(PrisonRowView view, Action battle, Action hero)
+    {
+        view.Battle.onClick.AddListener(() => battle());
+        view.HeroButton.onClick.AddListener(() => hero());
+        return new ListInfo
+        {
+            host = view.Host, hero = view.Hero, btnBattle = view.Battle.gameObject, bgTime = view.Time, bgBtnOff = view.Cover,
+            txtTime = view.TimeLeft, txtTimeExp = view.TimeExp, txtLv = view.Level, txtName = view.Name, txtBtnSubject = view.Subject,
+            gamePrice = view.Price, txtExp = view.State,
         };
-        if (row.txtTimeExp != null) row.txtTimeExp.text = ReleaseTimeExp;
-        if (row.txtBtnSubject != null) row.txtBtnSubject.text = subject;
-        row.btnBattle?.GetComponent<Button>()?.onClick.AddListener(() => battle());
-        t.Find("BgHero")?.GetComponent<Button>()?.onClick.AddListener(() => hero());
-        return row;
     }
 
     protected override void OnEnable() => ReloadSlaveList();
@@ -159,18 +127,18 @@ public partial class SubSlave : Component
     private DateTime Now => GameManager.DeviceNow();
 
     /// <summary>Asks the server for the list again.</summary>
-    public void ReloadSlaveList() => SendList("6_1");
+    public void ReloadSlaveList() => SendList(PrisonActions.List, "6_1");
 
-    private void SendList(string tag)
+    private void SendList(string listType, string tag)
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "GetSlaveList";
-        d.listType = "2";
+        d.listType = listType;
         d.senderName = tag;
         Send();
     }
 
-    private bool IsFree => gm.slaveListInfo.slaveStatus == "1";
+    private bool IsFree => gm.slaveListInfo.slaveStatus == PrisonStatus.Free;
 
     private List<CombatSlaveInfo> Rows => gm.slaveListInfo.combatInfo;
 
@@ -397,7 +365,7 @@ public partial class SubSlave : Component
             return;
         }
         gm.EffectSoundPlay("Btn");
-        PrepareUpdate("1024", "0", "7_1");
+        PrepareUpdate(PrisonActions.GemVault, "0", "7_1");
         PopConfirmNormal.Open(
             "<color=#FFD32A>보석 " + PrisonRules.UpgradeGems.ToString(CultureInfo.InvariantCulture)
             + "개</color>를 이용해서 <color=#FFD32A>포로 금고 보관량</color>을 업그레이드 하시겠습니까?", "확인");
@@ -410,13 +378,13 @@ public partial class SubSlave : Component
         {
             case 1:
                 movieOff?.SetActive(true);
-                SendUpdate("1023", "0", "7_1");
+                SendUpdate(PrisonActions.AdvertVault, "0", "7_1");
                 break;
             case 2:
-                SendUpdate("1021", "0", "7_2");
+                SendUpdate(PrisonActions.AdvertRefresh, "0", "7_2");
                 break;
             case 3:
-                SendUpdate("1022", "0", "7_2");
+                SendUpdate(PrisonActions.GemRefresh, "0", "7_2");
                 break;
         }
     }
@@ -450,7 +418,7 @@ public partial class SubSlave : Component
             ScreenCalls.Show(path);
             return;
         }
-        SendUpdate("1026", "0", "7_2");
+        SendUpdate(PrisonActions.FreeRefresh, "0", "7_2");
     }
 
     public void ClickBattleRecord()
@@ -458,7 +426,7 @@ public partial class SubSlave : Component
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonList";
-        d.actionType = "201";
+        d.actionType = PrisonActions.BattleRecord;
         d.pageNum = "1";
         d.pageSize = "100";
         d.senderName = "7_1";
@@ -513,7 +481,7 @@ public partial class SubSlave : Component
         gm.EffectSoundPlay("Btn");
         if (!EnoughFood()) return;
         gm.iCombatIdx_1 = 0;
-        StartBattle(Rows[0].targetUserSeq, "2");
+        StartBattle(Rows[0].targetUserSeq, PrisonActions.AgainstCaptor);
     }
 
     private bool EnoughFood()
@@ -533,12 +501,8 @@ public partial class SubSlave : Component
     /// <summary>Asks for the player's own status before an action: 4 collect gold, 5 start a battle.</summary>
     public void CallMyStatus(int iType)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetSlaveList";
-        d.listType = "3";
-        d.senderName = "7_" + iType.ToString(CultureInfo.InvariantCulture);
         iPendingCheck = iType;
-        Send();
+        SendList(PrisonActions.OwnStatus, "7_" + iType.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Goes on with the action the status check was for, unless the player was taken prisoner meanwhile.</summary>
@@ -546,11 +510,11 @@ public partial class SubSlave : Component
     {
         var pending = iPendingCheck;
         iPendingCheck = 0;
-        if (sType == "2")
+        if (sType == PrisonStatus.Captive)
         {
             CancelInvoke(nameof(CheckRealeaseTimeMy));
             bRevenge = false;
-            SendList("7_2");
+            SendList(PrisonActions.List, "7_2");
             return;
         }
         // The action is the one this panel asked the check for, not whatever the shared record holds by now.
@@ -560,8 +524,8 @@ public partial class SubSlave : Component
                 CollectGold();
                 break;
             case 5:
-                if (bRevenge) StartBattle(gm.sRevengeUserIdx, "3");
-                else if (gm.iCombatIdx_1 >= 0 && gm.iCombatIdx_1 < Rows.Count) StartBattle(Rows[gm.iCombatIdx_1].targetUserSeq, "1");
+                if (bRevenge) StartBattle(gm.sRevengeUserIdx, PrisonActions.Revenge);
+                else if (gm.iCombatIdx_1 >= 0 && gm.iCombatIdx_1 < Rows.Count) StartBattle(Rows[gm.iCombatIdx_1].targetUserSeq, PrisonActions.Capture);
                 bRevenge = false;
                 break;
         }
@@ -576,7 +540,7 @@ public partial class SubSlave : Component
         if (row != null)
             row.slaveGetGoldDate = Now.AddSeconds(gm.iNowTimeGapSec).ToString(GameManager.DateFormat, CultureInfo.InvariantCulture);
         cell.objGold?.SetActive(false);
-        SendUpdate("1025", cell.targetUserSeq, "7_1");
+        SendUpdate(PrisonActions.CollectGold, cell.targetUserSeq, "7_1");
     }
 
     private void StartBattle(string targetUserSeq, string slavetype)
@@ -639,7 +603,7 @@ public partial class SubSlave : Component
         }
         iamSlave.iRemainSec = 0;
         CancelInvoke(nameof(CheckRealeaseTimeMy));
-        SendList("7_2");
+        SendList(PrisonActions.List, "7_2");
     }
 
     public void CheckBoxUpRefreshTime()

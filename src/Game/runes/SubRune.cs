@@ -3,6 +3,7 @@ using Game.Battle;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Runes;
 
@@ -172,7 +173,7 @@ public partial class SubRune : Component
         bool upgrade = action == RuneActions.RaiseOne || action == RuneActions.RaiseTen;
         if (upgrade && popRunUpgrade != null && popRunUpgrade.gameObject.activeInHierarchy) popRunUpgrade.SetRuneInfo();
         ResetRunePieceNum();
-        if (row.charJob == 2 && (!upgrade || iSelRune == 5))
+        if ((HeroClass)row.charJob == HeroClass.Hunter && (!upgrade || iSelRune == 5))
         {
             ScreenCalls.Send("TopGame", nameof(TopGame.CheckGameSpeed));
             ScreenCalls.Send("MainCon/TopMenu", nameof(TopMenu.ResetSpeedText));

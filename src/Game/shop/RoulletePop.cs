@@ -40,47 +40,30 @@ public partial class RoulletePop : Component
     public string getSeq = "";
     public GameObject btnOff1 = null!, btnOff2 = null!, btnOff3 = null!;
     public Label btnText2 = null!;
+    private RoulletePopView view = null!;
 
     public bool bRolling => reel.bRolling;
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(RoulletePopView view)
     {
-        gm = GameManager.Instance;
-        var info = transform.Find("Info")!;
-        info.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
-        for (int n = 1; n <= 3; n++)
+        this.view = view;
+        view.Close.onClick.AddListener(ClickBtnClose);
+        for (int n = 1; n <= view.Starts.Length; n++)
         {
             int k = n;
-            info.Find("BtnStart" + n)!.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnStart(k));
+            view.Starts[n - 1].Button.onClick.AddListener(() => ClickBtnStart(k));
         }
-        info.Find("MainItem")!.GetComponent<Button>()?.onClick.AddListener(ClickBtnItem);
-        btnOff1 = info.Find("BtnStart1/OffImg")!.gameObject;
-        btnOff2 = info.Find("BtnStart2/OffImg")!.gameObject;
-        btnOff3 = info.Find("BtnStart3/OffImg")!.gameObject;
-        btnText2 = info.Find("BtnStart2/Gem/Text")!.GetComponent<Label>()!;
-        var view = info.Find("RoulleView")!;
-        for (int k = 1; k <= WheelReel.RowCount; k++) lists.Add(BindRow(view.Find("RoulletList" + k)!.gameObject));
+        view.Featured.onClick.AddListener(ClickBtnItem);
+        (btnOff1, btnOff2, btnOff3) = (view.Starts[0].Off, view.Starts[1].Off, view.Starts[2].Off);
+        btnText2 = view.Starts[1].Gem;
+        lists.Clear();
+        lists.AddRange(view.Rows);
         fIniX = lists[0].host.transform.anchoredPosition.X;
         reel.ShowEntry = (row, entry) => { if (entry < infos.Count) SetListOne(infos[entry], lists[row]); };
-        (view.GetComponent<RoulleView>() ?? view.gameObject.AddComponent<RoulleView>()).parent = this;
-    }
-
-    private static RowUi BindRow(GameObject go)
-    {
-        var t = go.transform;
-        return new RowUi
-        {
-            host = go,
-            iconBg = t.Find("IconBg")!.gameObject,
-            icon = t.Find("IconBg/Icon")!.GetComponent<Image>()!,
-            item = t.Find("Item")!.gameObject,
-            itemImg = t.Find("Item/ItemImg")!.GetComponent<Image>()!,
-            classLine = t.Find("Item/ClassLine")!.GetComponent<Image>()!,
-            level = t.Find("Item/TextLevel")!.GetComponent<Label>()!,
-            title = t.Find("TitleTxt")!.GetComponent<Label>()!,
-            num = t.Find("txtNum")!.GetComponent<Label>()!,
-            line = t.Find("Line")!.gameObject,
-        };
+        view.Reel.parent = this;
     }
 
     protected override void OnEnable()
@@ -107,10 +90,9 @@ public partial class RoulletePop : Component
     public void SetList()
     {
         m = gm.roulleteData.mainItemInfo ?? new ItemInfoList();
-        var main = transform.Find("Info/MainItem")!;
-        DrawItem(main.Find("Item/ItemImg")!.GetComponent<Image>()!, main.Find("Item/TextLevel")!.GetComponent<Label>()!,
-            main.Find("Item/ClassLine")!.GetComponent<Image>()!);
-        main.Find("ItemName")!.GetComponent<Label>()!.text = ItemName("\n");
+        var featured = view.FeaturedItem;
+        DrawItem(featured.Picture, featured.Level, featured.ClassLine);
+        view.FeaturedName.text = ItemName("\n");
         infos = WheelRules.Entries(gm.roulleteData.rouletteInfo);
         reel.Reset(infos.Count);
         PlaceRows();
@@ -314,9 +296,6 @@ public class RoulleView : Component, IPointerDownHandler, IPointerUpHandler
 /// <summary>The notice that the day changed while the wheel was open; closing it closes the wheel too.</summary>
 public class PopRoulletRestart : Component
 {
-    protected override void Awake() =>
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-
     public void ClickClose()
     {
         GameManager.Instance.EffectSoundPlay("Btn");

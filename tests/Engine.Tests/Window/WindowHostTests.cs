@@ -93,6 +93,22 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [Fact]
+    public void A_font_begun_before_the_window_opens_is_the_one_it_uses_and_its_line_goes_to_the_host_log()
+    {
+        // Not the font the window would find by itself, where there is another, so that using it shows.
+        var found = FontLocator.Candidates(null, null);
+        Assert.NotEmpty(found);
+        var path = found[^1];
+        var probe = new GameObject("Probe").AddComponent<Probe>();
+        probe.QuitAt = 2;
+
+        var font = FontAtlas.BeginLoad(() => [path], null);
+        Assert.Equal(WindowHost.ExitOk, WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 30, Font = font }));
+
+        Assert.Contains(host.Log.Recent, l => l.StartsWith($"font: {path} (", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_loop_ends_after_the_real_time_limit()
     {
         var probe = new GameObject("Probe").AddComponent<Probe>();

@@ -26,12 +26,19 @@ public sealed class ArtTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    /// <summary>Waits for the painting threads, then lets the host hand the pixels to their textures.</summary>
+    /// <summary>Waits for the painting threads, then runs frames until the host has handed every picture to its texture.</summary>
     private void Painted()
     {
         Assert.True(ArtSheet.WaitAll(TimeSpan.FromSeconds(60)), "painting did not finish");
-        // The pixels reach their textures one texture a frame.
-        for (var i = 0; i < 120; i++) host.Step(1.0 / 60);
+        // The pixels reach their textures one texture a frame, and only once a painting's continuation has
+        // queued them, which a busy thread pool can hold back well after the painting itself is done.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!ArtSheet.HandedOver(host))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the painted pixels were not handed to their textures");
+            host.Step(1.0 / 60);
+            if (host.MainThread.Count == 0) Thread.Sleep(1);
+        }
     }
 
     /// <summary>How many pixels of the sprite's rectangle are not clear.</summary>
@@ -81,6 +88,19 @@ public sealed class ArtTests : IDisposable
             Assert.True(ArtSheet.IsDrawn(sprite), $"{what} is not a drawn picture ({sprite?.texture.name})");
             Assert.True(Inked(sprite!) > sprite!.textureRect.width * sprite.textureRect.height / 30, $"{what} is empty");
         }
+    }
+
+    [Fact]
+    public void A_painted_picture_counts_as_handed_over_only_once_its_pixels_are_on_its_texture()
+    {
+        var recipe = ArtBook.SheetRecipe("itemImgs")!(0);
+        var sprite = ArtSheet.Make(host, "handover-" + Guid.NewGuid().ToString("N"), [recipe], 64, 64)[0];
+        Assert.True(ArtSheet.WaitAll(TimeSpan.FromSeconds(60)), "painting did not finish");
+        // Painting is done, but no frame has run to hand the pixels over yet.
+        Assert.Equal(Inked(sprite) > 0, ArtSheet.HandedOver(host));
+        Painted();
+        Assert.True(ArtSheet.HandedOver(host));
+        Assert.True(Inked(sprite) > 0);
     }
 
     [Fact]
@@ -191,5 +211,30 @@ public sealed class ArtTests : IDisposable
         for (var k = 1; k <= 6; k++)
             Assert.Same(gm.questRewards[CurrencyIcons.Ores[k - 1]],
                 menu.transform.Find("bgCenter1/Image" + k + "/Icon")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
+    }
+    [Fact]
+    public void A_set_asked_for_in_a_paint_after_scope_waits_for_its_task_and_one_asked_for_after_it_does_not()
+    {
+        var picture = Picture.Of(new Plate(PlateShape.Square, Color.white, Color.black));
+        var ready = new TaskCompletionSource();
+        var held = "test/held-" + Guid.NewGuid().ToString("N");
+        var free = "test/free-" + Guid.NewGuid().ToString("N");
+        using (ArtSheet.PaintAfter(ready.Task, TimeSpan.FromMinutes(5)))
+            ArtSheet.Make(null, held, [picture], 8, 8);
+        ArtSheet.Make(null, free, [picture], 8, 8);
+
+        Assert.True(SpinWait.SpinUntil(() => ArtSheet.PaintMillis.ContainsKey(free), TimeSpan.FromSeconds(30)), "the set asked for after the scope waited");
+        Assert.False(ArtSheet.PaintMillis.ContainsKey(held));
+        ready.SetResult();
+        Assert.True(SpinWait.SpinUntil(() => ArtSheet.PaintMillis.ContainsKey(held), TimeSpan.FromSeconds(30)), "the held set was not painted once its task completed");
+    }
+
+    [Fact]
+    public void A_held_set_is_painted_after_the_longest_wait_when_its_task_never_completes()
+    {
+        var name = "test/capped-" + Guid.NewGuid().ToString("N");
+        using (ArtSheet.PaintAfter(new TaskCompletionSource().Task, TimeSpan.FromMilliseconds(50)))
+            ArtSheet.Make(null, name, [Picture.Of(new Plate(PlateShape.Round, Color.white, Color.black))], 8, 8);
+        Assert.True(SpinWait.SpinUntil(() => ArtSheet.PaintMillis.ContainsKey(name), TimeSpan.FromSeconds(30)));
     }
 }

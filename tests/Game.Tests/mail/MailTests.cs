@@ -163,6 +163,67 @@ public class MailScreenTests
     }
 
     [Fact]
+    public void Clicks_on_the_tabs_page_arrows_news_rows_and_bulk_buttons_ask_for_their_boards()
+    {
+        using var r = Open();
+        const string info = "RankPop/MailPop/Info/";
+        var d = r.F.Gm.callApi.apiCallData;
+        (string, string, string) Asked() => (d.boardType, d.pageNum, d.pageSize);
+
+        Assert.True(r.F.Game.Click(info + "SubTap2"));
+        Assert.Equal(("2", "1", "7"), Asked());
+        r.F.DropRequests();
+        var news = Board(Enumerable.Repeat("0", 7).ToArray());
+        news.rowCount = 15;
+        r.F.Gm.newsList = news;
+        r.Box.ResetList();
+        Assert.True(r.F.Game.Click(info + "Panel2/BtnRight"));
+        Assert.Equal(("2", "2", "7"), Asked());
+        r.F.DropRequests();
+        r.Box.ResetList();
+        Assert.True(r.F.Game.Click(info + "Panel2/BtnLeft"));
+        Assert.Equal(("2", "1", "7"), Asked());
+        r.F.DropRequests();
+        r.Box.ResetList();
+        Assert.True(r.F.Game.Click(info + "Panel2/NewsList2"));
+        Assert.Equal(1, r.F.Gm.iSelMailIdx);
+        Assert.True(r.F.Shown("PurchasePop/PopNews"));
+        r.F.Require("PurchasePop/PopNews").SetActive(false);
+
+        Assert.True(r.F.Game.Click(info + "SubTap1"));
+        Assert.Equal(("1", "1", "100"), Asked());
+        r.F.DropRequests();
+        r.F.Gm.mailList = Board("2");
+        r.Box.ResetList();
+        Assert.True(r.F.Game.Click(info + "Panel1/BtnDelAll"));
+        Assert.Equal(("SetBoardAction", "6"), (d.apiType, d.actionType));
+        r.F.DropRequests();
+        Assert.True(r.F.Game.Click(info + "BtnClose"));
+        Assert.False(r.F.Shown("RankPop/MailPop"));
+    }
+
+    [Fact]
+    public void The_single_mail_buttons_receive_delete_and_close_by_a_click()
+    {
+        using var r = Open();
+        const string pop = "RankPop/MailPop/Info/Panel1/PopMail/";
+        var d = r.F.Gm.callApi.apiCallData;
+        r.F.Gm.mailList = Board("1", "2");
+        r.Box.ResetList();
+        Assert.True(r.F.Game.Click("RankPop/MailPop/Info/Panel1/ListView/ScrollView/Content/MailList1"));
+        Assert.True(r.F.Game.Click(pop + "BtnGet"));
+        Assert.Equal(("SetBoardAction", "4", "100"), (d.apiType, d.actionType, d.seq));
+        r.F.DropRequests();
+
+        r.Box.ClickList(1);
+        Assert.True(r.F.Game.Click(pop + "BtnDel"));
+        Assert.Equal(("SetBoardAction", "2", "101"), (d.apiType, d.actionType, d.seq));
+        r.F.DropRequests();
+        Assert.True(r.F.Game.Click(pop + "BtnClose"));
+        Assert.False(r.F.Shown(pop.TrimEnd('/')));
+    }
+
+    [Fact]
     public void News_pages_and_the_badge_clear_only_on_the_newest_entry()
     {
         using var r = Open();

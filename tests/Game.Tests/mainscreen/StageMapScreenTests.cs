@@ -173,6 +173,21 @@ public class StageMapScreenTests
     }
 
     [Fact]
+    public void A_tap_on_a_milestones_dot_or_on_the_merchant_opens_its_popup()
+    {
+        using var f = Map(stage: 45, reached: 45, claimed: 20);
+        var m = M(f);
+        m.UserPosInfoReset(Rows());
+        Assert.True(f.Game.Click(Panel + "/ScrollView/Viewport/Content/Map/MapDot9/Button"));
+        Assert.True(f.Shown(Pop));
+        Assert.Equal(8, m.iSelIdx);
+        f.Require(Pop).SetActive(false);
+
+        Assert.True(f.Game.Click(Panel + "/ScrollView/Viewport/Content/ShopWart/Btn"));
+        Assert.True(f.Shown(Panel + "/PopShopWart"));
+    }
+
+    [Fact]
     public void A_milestone_not_yet_claimable_says_why_and_its_button_ignores_taps()
     {
         using var f = Map(stage: 45, reached: 45, claimed: 0);

@@ -133,6 +133,38 @@ public class PrisonScreenTests
     }
 
     [Theory]
+    [InlineData("/ListView/ScrollView/Content/List1/BtnBattle", "GetSlaveList", "", "3", "7_5")]
+    [InlineData("/ListView/ScrollView/Content/List2/BgHero", "GetUserInfoTarget", "", "", "Pop")]
+    [InlineData("/PrisonOther/1/Gold", "GetSlaveList", "", "3", "7_4")]
+    [InlineData("/bgCenter2/BtnRefresh", "SetServerUpdate", "1026", "", "7_2")]
+    [InlineData("/Vault/BtnWarRecord", "GetCommonList", "201", "", "7_1")]
+    [InlineData("/Vault/BtnGold", "SetServerUpdate", "1024", "", "7_1")]
+    public void Each_button_of_the_panel_asks_for_its_own_action(string button, string api, string action, string listType, string tag)
+    {
+        using var f = Prison("1", "500", R(11, ""), R(14, "2024-05-17 12:00:03", "2024-05-17 11:54:50"));
+        f.Gm.userInfo.gemPoint = "100";
+        Screen(f);
+        var d = f.Gm.callApi.apiCallData;
+        (d.apiType, d.actionType, d.listType, d.senderName) = ("none", "", "", "");
+        Assert.True(f.Game.Click(Panel + button));
+        Assert.Equal((api, action, listType, tag), (d.apiType, d.actionType, d.listType, d.senderName));
+        f.DropRequests();
+    }
+
+    [Theory]
+    [InlineData("/bgCenter2/Tap1", "MainCon/MainBattle/SubBattle")]
+    [InlineData("/bgCenter2/Tap3", "MainCon/MainBattle/SubTornament")]
+    public void The_tab_buttons_switch_to_their_panel(string tab, string panel)
+    {
+        using var f = Prison("1", "500", R(11, ""));
+        Screen(f);
+        Assert.True(f.Game.Click(Panel + tab));
+        f.DropRequests();
+        Assert.True(f.Shown(panel));
+        Assert.False(f.Shown(Panel));
+    }
+
+    [Theory]
     [InlineData("250", "12", false, false, false)]
     [InlineData("60", "12", true, true, true)]
     [InlineData("59", "12", true, false, false)]
@@ -166,6 +198,24 @@ public class PrisonScreenTests
     }
 
     private static List<GlobalDefineData> Lines(params string[] lines) => [.. lines.Select(l => new GlobalDefineData { data = l })];
+
+    [Fact]
+    public void An_empty_record_says_so_and_its_close_button_hides_it()
+    {
+        using var f = Prison("1", "500", R(11, ""));
+        Screen(f);
+        var pop = f.Require(Record).GetComponent<BattleRecordPop>()!;
+        pop.dt = [];
+        ScreenCalls.Show(Record);
+        f.Game.Frame();
+        Assert.True(f.Shown(Record + "/Info/ListView/EmptyTxt"));
+        Assert.True(f.Game.Click(Record + "/Info/Title/BtnClose"));
+        Assert.False(f.Shown(Record));
+
+        pop.dt = Lines("501|가|2024-05-17 10:00:00|2|4|21|15");
+        ScreenCalls.Show(Record);
+        Assert.False(f.Shown(Record + "/Info/ListView/EmptyTxt"));
+    }
 
     [Fact]
     public void The_record_reuses_its_rows_offers_revenge_only_for_losses_and_hands_it_to_the_panel()

@@ -121,6 +121,34 @@ public class WheelScreenTests
         if (!alert) Assert.Equal(("3", "RoulletBtnDis"), (f.Gm.callApi.apiCallData.actionType, f.Gm.sAlertType));
     }
 
+    [Theory]
+    [InlineData("BtnStart1", "2")]
+    [InlineData("BtnStart2", "5")]
+    [InlineData("BtnStart3", "3")]
+    public void Each_start_button_asks_for_its_own_spin(string button, string action)
+    {
+        using var f = Open();
+        var d = f.Gm.callApi.apiCallData;
+        d.actionType = "none";
+        Assert.True(f.Game.Click("RankPop/RoulletePop/Info/" + button));
+        Assert.Equal(("SetRoulleteAction", action), (d.apiType, d.actionType));
+        f.DropRequests();
+    }
+
+    [Fact]
+    public void The_featured_item_and_the_day_change_notice_answer_a_click()
+    {
+        using var f = Open();
+        Assert.True(f.Game.Click("RankPop/RoulletePop/Info/MainItem"));
+        Assert.True(f.Shown("RankPop/PopupItemInfo"));
+        f.Require("RankPop/PopupItemInfo").SetActive(false);
+
+        f.Require("RankPop/PopRoulletRestart").SetActive(true);
+        Assert.True(f.Game.Click("RankPop/PopRoulletRestart/Bg/BtnClose"));
+        Assert.False(f.Shown("RankPop/PopRoulletRestart"));
+        Assert.False(f.Shown("RankPop/RoulletePop"));
+    }
+
     [Fact]
     public void Featured_win_adds_one_item_and_the_reel_stops_on_it()
     {

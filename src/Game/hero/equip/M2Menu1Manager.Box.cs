@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Storage;
 using Game.Core;
+using Game.Stats;
 
 namespace Game.Hero.Equip;
 
@@ -13,7 +14,7 @@ public partial class M2Menu1Manager
     public void BoxListItemReset()
     {
         Wake();
-        int? cls = ShowOption != 0 && Hero is { } hero ? hero.charType % 10 : null;
+        int? cls = ShowOption != 0 && Hero is { } hero ? (int)HeroClasses.Of(hero.charType) : null;
         nowBoxItems = InventoryRules.BuildPage(gm.heroBoxItemList, cls);
         txtBoxAcount.text = InventoryRules.CountText(nowBoxItems.Count);
         DrawPage(gm, boxSlots, nowBoxItems, iSelBox, iBoxGap);

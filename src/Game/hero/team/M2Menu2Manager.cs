@@ -90,7 +90,7 @@ public partial class M2Menu2Manager : Component
     private string Team => par.iSubNum.ToString(CultureInfo.InvariantCulture);
     private List<CharInfoData> Party => gm.partyHeroList.GetValueOrDefault(Team) ?? [];
     private CharInfoData? ShownHero => par.iSelChar >= 1 && par.iSelChar <= Party.Count ? Party[par.iSelChar - 1] : null;
-    private int HeroClass => (ShownHero?.charType ?? 0) % 10;
+    private int HeroClass => (int)HeroClasses.Of(ShownHero?.charType ?? 0);
     private string ClassName => HeroClasses.Name(gm.heroClssName, ShownHero?.charType ?? 0);
     private string SkillCode(int slot) => (HeroClass * 100 + slot).ToString(CultureInfo.InvariantCulture);
     private IReadOnlyList<string> SkillRow(int slot) =>
@@ -157,7 +157,7 @@ public partial class M2Menu2Manager : Component
     {
         var hero = ShownHero;
         if (hero == null) return 0;
-        return SkillTabRules.BonusLevel(iSlot, hero.charType % 10, hero.charSeq.ToString(CultureInfo.InvariantCulture),
+        return SkillTabRules.BonusLevel(iSlot, (int)HeroClasses.Of(hero.charType), hero.charSeq.ToString(CultureInfo.InvariantCulture),
             gm.heroItemList.itemInfoList, gm.umulList, gm.itemInfo?.dicUmulSetCode, gm.itemInfo?.dicUmulSetAbil, gm.dicSkillPt);
     }
 

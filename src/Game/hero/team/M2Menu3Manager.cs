@@ -342,7 +342,7 @@ public partial class M2Menu3Manager : Component
     {
         selectHeroSkill = GetHeroSkill();
         iSellHeroSkillOpen = TeamRules.Int(selectHeroSkill?.skillOpenCount);
-        var icons = gm.skillIcons.GetValueOrDefault(iSelCharType % 10);
+        var icons = gm.skillIcons.GetValueOrDefault((int)HeroClasses.Of(iSelCharType));
         for (var i = 0; i < 6; i++)
         {
             var slot = skills[i];

@@ -28,7 +28,7 @@ public partial class MakeCharPop : Component
     ];
 
     /// <summary>The action of <c>SetCharacter</c> that buys a hero.</summary>
-    public const int BuyAction = 1;
+    public const string BuyAction = CharacterActions.BuyHero;
 
     public Label txtClass = null!;
     public Label txtExp = null!;
@@ -117,7 +117,7 @@ public partial class MakeCharPop : Component
         }
         if (transform.parent?.Find("Panel_3")?.GetComponent<M2Menu3Manager>() is { } team)
             team.sentAction = M2Menu3Manager.CreateAction;
-        gm.CharacterNewMake([BuyAction, 0, charCode[iSelChar - 1], 0]);
+        gm.CharacterNewMake([GameManager.ParseInt(BuyAction), 0, charCode[iSelChar - 1], 0]);
     }
 
     public void BtnClickClose()

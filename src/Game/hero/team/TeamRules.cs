@@ -45,7 +45,7 @@ public static class TeamRules
     }
 
     /// <summary>The action of the add button: "3" replaces the only member below level 10, "1" joins.</summary>
-    public static string AddAction(int partySize, int userLevel) => partySize == 1 && userLevel < JoinLevel ? "3" : "1";
+    public static string AddAction(int partySize, int userLevel) => partySize == 1 && userLevel < JoinLevel ? M2Menu3Manager.ReplaceAction : M2Menu3Manager.JoinAction;
 
     /// <summary>Whether the add button is disabled: the open slots are full and the party is not a single hero.</summary>
     public static bool AddDisabled(int partySize, int partyMax) => partySize >= partyMax && partySize != 1;

@@ -29,9 +29,10 @@ public partial class Main11
         header.transform.pivot = new Vector2(0.5f, 1);
         header.transform.sizeDelta = new Vector2(0, HeaderHeight);
         Ui.Image(header, Palette.PanelLight, raycast: false);
-        Ui.Label(header, "Text", "", fontSize: 30, width: 400, height: HeaderHeight, color: Palette.Frame).bold = true;
-        PageButton(panel, "BtnL", "◀", 0);
-        PageButton(panel, "BtnR", "▶", 1);
+        var range = Ui.Label(header, "Text", "", fontSize: 30, width: 400, height: HeaderHeight, color: Palette.Frame);
+        range.bold = true;
+        var left = PageButton(panel, "BtnL", "◀", 0);
+        var right = PageButton(panel, "BtnR", "▶", 1);
 
         var view = new GameObject("ScrollView", panel);
         view.transform.Stretch(0, 0, 0, HeaderHeight);
@@ -50,35 +51,34 @@ public partial class Main11
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
         // The page picture in two halves, top and bottom.
+        var backdrops = new Image[2];
         for (int i = 1; i <= 2; i++)
         {
             var bg = new GameObject("bg" + i, content);
             bg.transform.SetAnchors(new Vector2(0, i == 1 ? 0.5f : 0), new Vector2(1, i == 1 ? 1 : 0.5f));
-            Ui.Image(bg, Color.white, raycast: false);
+            backdrops[i - 1] = Ui.Image(bg, Color.white, raycast: false);
         }
 
         var map = Ui.Fill(content, "Map");
         map.transform.pivot = new Vector2(0.5f, 1);
-        for (int k = 0; k < StageMapRules.DotCount; k++) Dot(map, k);
+        var dots = new StageMapDot[StageMapRules.DotCount];
+        for (int k = 0; k < StageMapRules.DotCount; k++) dots[k] = Dot(map, k);
 
         var wart = Ui.Node(content, "ShopWart", width: 150, height: 150, x: 230, y: -StageMapRules.ContentHeight + 420);
         wart.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        var merchant = Ui.Button(wart, "Btn", "상인", width: 120, height: 120, x: 0, y: 10, color: Palette.ButtonAlt);
+        var merchant = Ui.Button(wart, "Btn", "", width: 120, height: 120, x: 0, y: 10, color: Palette.ButtonAlt);
         SceneArt.Show(merchant.GetComponent<Image>()!, "merchant");
-        // The caption moves under the merchant's picture.
-        if (merchant.transform.Find("Text")?.GetComponent<Label>() is { } caption)
-        {
-            caption.fontSize = 22;
-            caption.transform.anchoredPosition = new Vector2(0, -46);
-            caption.bold = true;
-        }
+        // The caption stands under the merchant's picture.
+        Ui.Label(merchant.gameObject, "Text", "상인", fontSize: 22, width: 120, height: 120, x: 0, y: -46).bold = true;
         var time = Ui.Node(wart, "Time", width: 200, height: 36, x: 0, y: -70);
         Ui.Image(time, Palette.Backdrop, raycast: false);
-        Ui.Label(time, "Text", "", fontSize: 20, width: 200, height: 36, color: Palette.Text);
+        var wartTime = Ui.Label(time, "Text", "", fontSize: 20, width: 200, height: 36, color: Palette.Text);
         wart.SetActive(false);
 
         panel.SetActive(false);
-        return panel.AddComponent<Main11>();
+        var screen = panel.AddComponent<Main11>();
+        screen.Bind(new StageMapView(range, left, right, scroll, content, backdrops[0], backdrops[1], map, dots, wart, merchant, wartTime));
+        return screen;
     }
 
     /// <summary>Where dot k stands under "Map": a winding path climbing from the bottom of the picture to its top.</summary>
@@ -90,7 +90,7 @@ public partial class Main11
         return new Vector2(x, y);
     }
 
-    private static void Dot(GameObject map, int k)
+    private static StageMapDot Dot(GameObject map, int k)
     {
         var p = DotPosition(k);
         var dot = Ui.Node(map, "MapDot" + (k + 1), width: 60, height: 60);
@@ -101,22 +101,26 @@ public partial class Main11
         dot.transform.sizeDelta = milestone ? new Vector2(44, 44) : new Vector2(22, 22);
         var button = Ui.Node(dot, "Button", width: 64, height: 64);
         Ui.Image(button, new Color(1, 1, 1, 0));
-        button.AddComponent<Button>();
-        Ui.Label(dot, "Stage", "", fontSize: 20, width: 120, height: 28, x: 70, y: 0, alignment: TextAnchor.MiddleLeft).gameObject.SetActive(milestone);
+        var tap = button.AddComponent<Button>();
+        var stage = Ui.Label(dot, "Stage", "", fontSize: 20, width: 120, height: 28, x: 70, y: 0, alignment: TextAnchor.MiddleLeft);
+        stage.gameObject.SetActive(milestone);
         var battle = SceneArt.Show(Ui.Panel(dot, "Battle", width: 28, height: 28, color: Color.white, x: -34, y: 20), "battle");
         battle.raycastTarget = false;
         battle.gameObject.SetActive(StageMapRules.IsMilestoneDot(k));
         var box = Ui.Image(Ui.Node(dot, "Box", width: 48, height: 48, x: 0, y: 40), Color.white, raycast: false);
         box.preserveAspect = true;
         box.gameObject.SetActive(false);
+        return new StageMapDot(dot, tap, stage, battle.gameObject, box);
     }
 
-    private static void PageButton(GameObject panel, string name, string caption, float side)
+    private static Button PageButton(GameObject panel, string name, string caption, float side)
     {
-        var b = Ui.Button(panel, name, caption, width: 90, height: HeaderHeight - 8).transform;
+        var button = Ui.Button(panel, name, caption, width: 90, height: HeaderHeight - 8);
+        var b = button.transform;
         b.SetAnchors(new Vector2(side, 1), new Vector2(side, 1));
         b.pivot = new Vector2(side, 1);
         b.anchoredPosition = new Vector2(side == 0 ? 8 : -8, -4);
+        return button;
     }
 
     /// <summary>A page picture: a soft vertical blend from a pale sky to a darker ground, its tint by page.</summary>

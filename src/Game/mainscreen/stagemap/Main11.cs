@@ -51,6 +51,24 @@ public partial class Main11 : Component
     public bool bShowWart;
 
     private bool setUp;
+    private StageMapDot[] dotViews = [];
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(StageMapView view)
+    {
+        (scrollRect, content, listParent, shopWart, tWartTime) = (view.Scroll, view.Content, view.Map, view.Merchant, view.MerchantTime);
+        (txtStage, bgImg1, bgImg2, btnL, btnR) = (view.Range, view.Backdrop1, view.Backdrop2, view.Left, view.Right);
+        dotViews = view.Dots;
+        dots = [.. view.Dots.Select(d => d.Host)];
+        for (int k = 0; k < view.Dots.Length; k++)
+        {
+            int idx = k;
+            view.Dots[k].Button.onClick.AddListener(() => ClickMalpan(idx));
+        }
+        btnL.onClick.AddListener(() => ClickMovePage("L"));
+        btnR.onClick.AddListener(() => ClickMovePage("R"));
+        view.MerchantButton.onClick.AddListener(ClickShopWart);
+    }
 
     protected override void Awake()
     {
@@ -61,33 +79,11 @@ public partial class Main11 : Component
         iFloorGap = StageMapRules.PageStages;
         iNowPage = 0;
         userPref = Resources.Load<GameObject>(MarkerTemplate);
-        scrollRect = transform.Find("ScrollView")!.GetComponent<ScrollRect>()!;
-        content = transform.Find("ScrollView/Viewport/Content")!.gameObject;
-        listParent = content.transform.Find("Map")!.gameObject;
-        shopWart = content.transform.Find("ShopWart")?.gameObject;
-        tWartTime = shopWart?.transform.Find("Time/Text")?.GetComponent<Label>();
+        // The merchant's shop is the shop's popup, built under this panel after it.
         popShopWart = transform.Find("PopShopWart")?.gameObject;
-        txtStage = transform.Find("Stage/Text")!.GetComponent<Label>()!;
-        bgImg1 = content.transform.Find("bg1")!.GetComponent<Image>()!;
-        bgImg2 = content.transform.Find("bg2")!.GetComponent<Image>()!;
-
-        dots = new List<GameObject>(StageMapRules.DotCount);
-        for (int k = 0; k < StageMapRules.DotCount; k++)
-        {
-            var dot = listParent.transform.Find("MapDot" + (k + 1))!.gameObject;
-            dots.Add(dot);
-            int idx = k;
-            dot.transform.Find("Button")?.GetComponent<Button>()?.onClick.AddListener(() => ClickMalpan(idx));
-        }
 
         users = new List<UserInfo>();
         for (int i = 0; i < StartMarkers; i++) AddMarker();
-
-        btnL = transform.Find("BtnL")!.GetComponent<Button>()!;
-        btnR = transform.Find("BtnR")!.GetComponent<Button>()!;
-        btnL.onClick.AddListener(() => ClickMovePage("L"));
-        btnR.onClick.AddListener(() => ClickMovePage("R"));
-        shopWart?.transform.Find("Btn")?.GetComponent<Button>()?.onClick.AddListener(ClickShopWart);
 
         myPos = GameObject.Instantiate(userPref, listParent.transform);
         myPos.name = "MyPos";
@@ -158,7 +154,7 @@ public partial class Main11 : Component
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonList";
-        d.actionType = "801";
+        d.actionType = StageMapActions.MapPlayers;
         d.pageNum = iNowPage.ToString(System.Globalization.CultureInfo.InvariantCulture);
         d.pageSize = "100";
         d.senderName = "TowerPos";
@@ -176,40 +172,36 @@ public partial class Main11 : Component
     public void IniList()
     {
         int claimed = StageMapRules.Int(gm.userInfo.mainRewardStage);
-        for (int k = 0; k < dots.Count; k++)
+        for (int k = 0; k < dotViews.Length; k++)
         {
-            var t = dots[k].transform;
-            var stage = t.Find("Stage");
-            var battle = t.Find("Battle");
-            var box = t.Find("Box");
+            var (_, _, stage, battle, box) = dotViews[k];
             if (k == 0)
             {
-                SetLabel(stage, StageMapRules.StartLabel(iFloor));
-                stage?.gameObject.SetActive(true);
-                battle?.gameObject.SetActive(false);
-                box?.gameObject.SetActive(false);
+                stage.text = StageMapRules.StartLabel(iFloor);
+                stage.gameObject.SetActive(true);
+                battle.SetActive(false);
+                box.gameObject.SetActive(false);
             }
             else if (!StageMapRules.IsMilestoneDot(k))
             {
-                stage?.gameObject.SetActive(false);
-                battle?.gameObject.SetActive(false);
-                box?.gameObject.SetActive(false);
+                stage.gameObject.SetActive(false);
+                battle.SetActive(false);
+                box.gameObject.SetActive(false);
             }
             else
             {
                 int s = StageMapRules.DotStage(iFloor, k);
-                SetLabel(stage, NumberText.Thousands(s));
-                stage?.gameObject.SetActive(true);
+                stage.text = NumberText.Thousands(s);
+                stage.gameObject.SetActive(true);
                 if (claimed < s)
                 {
-                    var img = box?.GetComponent<Image>();
-                    if (img != null) img.sprite = GetRewardIcon(s);
-                    box?.gameObject.SetActive(true);
+                    box.sprite = GetRewardIcon(s);
+                    box.gameObject.SetActive(true);
                 }
                 else
                 {
-                    battle?.gameObject.SetActive(false);
-                    box?.gameObject.SetActive(false);
+                    battle.SetActive(false);
+                    box.gameObject.SetActive(false);
                 }
             }
         }
@@ -341,9 +333,9 @@ public partial class Main11 : Component
     /// <summary>The milestone just claimed loses its marks.</summary>
     public void RewardGetComplete()
     {
-        if (iSelIdx < 0 || iSelIdx >= dots.Count) return;
-        dots[iSelIdx].transform.Find("Battle")?.gameObject.SetActive(false);
-        dots[iSelIdx].transform.Find("Box")?.gameObject.SetActive(false);
+        if (iSelIdx < 0 || iSelIdx >= dotViews.Length) return;
+        dotViews[iSelIdx].Battle.SetActive(false);
+        dotViews[iSelIdx].Box.gameObject.SetActive(false);
     }
 
     public void ClickUser(UserInfo dtUser)
@@ -391,12 +383,6 @@ public partial class Main11 : Component
         var b = dots[Math.Min(k + 1, dots.Count - 1)].transform.localPosition;
         var p = StageMapRules.Between(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), frac);
         marker.transform.localPosition = new Vector3(p, 0);
-    }
-
-    private static void SetLabel(RectTransform? t, string text)
-    {
-        var l = t?.GetComponent<Label>();
-        if (l != null) l.text = text;
     }
 
     private static void SetImage(RectTransform? t, Sprite sprite)
