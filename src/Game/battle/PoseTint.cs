@@ -14,6 +14,10 @@ public sealed class PoseTint : Component
 {
     public float restAlpha = 1;
     private readonly List<(Graphic g, float a)> graphics = [];
+    private AnimatedPose? pose;
+    // The fade last carried into the colours: most effects rest invisible for most of a battle, and
+    // a frame in which the fade stands still has nothing to write.
+    private float applied = float.NaN;
 
     protected override void Awake()
     {
@@ -21,12 +25,21 @@ public sealed class PoseTint : Component
         Apply();
     }
 
-    protected override void Update() => Apply();
+    protected override void Update()
+    {
+        if (Fade() != applied) Apply();
+    }
+
+    private float Fade()
+    {
+        if (pose == null || pose.IsDestroyed) pose = GetComponent<AnimatedPose>();
+        return pose != null && pose.enabled ? pose.tint.a : restAlpha;
+    }
 
     private void Apply()
     {
-        var pose = GetComponent<AnimatedPose>();
-        var alpha = pose != null && pose.enabled ? pose.tint.a : restAlpha;
+        var alpha = Fade();
+        applied = alpha;
         foreach (var (g, a) in graphics)
             if (!g.IsDestroyed) g.color = g.color with { a = a * alpha };
     }
