@@ -18,7 +18,10 @@ namespace Benchmarks;
 /// Raylib-cs loop that replays the same frame's draw calls (textures, glyph quads, rectangles and clips
 /// worked out beforehand), with nothing of the game, the engine or the draw list left. Both are timed in
 /// CPU seconds of the main thread, in alternating blocks, and the ratio of each block pair is printed
-/// with its spread. Needs a display (xvfb-run -a). Usage: Benchmarks frames [BLOCKS] [FRAMES]
+/// with its spread. Each screen first runs WARMUP frames untimed (20 s of game time by default), so that
+/// code which first runs on a battle event (a new stage, the first hit) is compiled before the blocks
+/// start: its first run is start-up cost, while the events themselves recur inside the blocks.
+/// Needs a display (xvfb-run -a). Usage: Benchmarks frames [BLOCKS] [FRAMES] [WARMUP]
 /// </summary>
 internal static class FrameFloor
 {
@@ -26,6 +29,7 @@ internal static class FrameFloor
     {
         var blocks = args.Length > 0 ? int.Parse(args[0]) : 5;
         var frames = args.Length > 1 ? int.Parse(args[1]) : 60;
+        var warmup = args.Length > 2 ? int.Parse(args[2]) : 1200;
         using var bench = BenchGame.Create(seed: 7);
         var host = bench.Host;
         {
@@ -41,7 +45,7 @@ internal static class FrameFloor
             }
             var menu = game.Require("MainCon/BottomMenu").GetComponent<BottomMenu>()!;
 
-            Console.WriteLine($"main-thread CPU per frame, game against the raw Raylib-cs replay of the same frame ({blocks} blocks of {frames} frames)");
+            Console.WriteLine($"main-thread CPU per frame, game against the raw Raylib-cs replay of the same frame ({blocks} blocks of {frames} frames after {warmup} untimed)");
             Console.WriteLine("screen          game µs   floor µs   ratio median (min, max)    bytes/frame");
             Screen("main+battle", () => { menu.ChangeMenu(2); game.Frames(5); game.RunUntil(Idle); });
             Screen("inventory", () => { menu.ChangeMenu(3); game.Frames(5); game.RunUntil(Idle); });
@@ -87,7 +91,7 @@ internal static class FrameFloor
                 var ratios = new List<double>();
                 long bytes = 0;
                 DrawList last = host.BuildDrawList();
-                for (var i = 0; i < frames; i++) last = GameFrame(host, window);
+                for (var i = 0; i < warmup; i++) last = GameFrame(host, window);
                 stepCpu = buildCpu = drawCpu = 0;
                 stepBytes = buildBytes = drawBytes = 0;
 
