@@ -20,8 +20,8 @@ public partial class PopPassive
         var bg = Ui.Node(root, "Bg", width: 700, height: 1180, x: 0, y: 0);
         Ui.Image(bg, Palette.Panel);
         Ui.Label(bg, "Title", "패시브 스킬", fontSize: 34, width: 400, height: 60, x: 0, y: 555, color: Palette.Frame).bold = true;
-        PopConfirmNormalCross(bg, 310, 555);
-        Ui.Button(bg, "BtnHelp", "?", width: 60, height: 60, x: -310, y: 555, color: Palette.ButtonAlt);
+        var close = Game.Core.PopConfirmNormal.CloseCross(bg, 310, 555);
+        var help = Ui.Button(bg, "BtnHelp", "?", width: 60, height: 60, x: -310, y: 555, color: Palette.ButtonAlt);
 
         var view = Ui.Node(bg, "ScrollView", width: 680, height: 860, x: 0, y: 60);
         var scroll = view.AddComponent<ScrollRect>();
@@ -33,35 +33,38 @@ public partial class PopPassive
         scroll.viewport = viewport.transform;
         scroll.movementType = ScrollRect.MovementType.Unrestricted;
 
-        Ui.Label(bg, "tPoint1", "", fontSize: 24, width: 320, height: 40, x: -170, y: -400, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(bg, "tPoint2", "", fontSize: 24, width: 320, height: 40, x: -170, y: -440, alignment: TextAnchor.MiddleLeft);
+        var used = Ui.Label(bg, "tPoint1", "", fontSize: 24, width: 320, height: 40, x: -170, y: -400, alignment: TextAnchor.MiddleLeft);
+        var remain = Ui.Label(bg, "tPoint2", "", fontSize: 24, width: 320, height: 40, x: -170, y: -440, alignment: TextAnchor.MiddleLeft);
         string[] zoom = ["x0.5", "x1", "x2", "x4"];
+        var mags = new List<ZoomButtonView>();
         for (int i = 0; i < 4; i++)
         {
             var b = Ui.Node(bg, "BtMag" + (i + 1), width: 74, height: 60, x: 70 + 80 * i, y: -420);
             Ui.Image(b, Palette.PanelLight);
-            b.AddComponent<Button>();
-            Ui.Image(Ui.Node(b, "Icon", width: 74, height: 6, x: 0, y: -27), i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1), raycast: false);
-            Ui.Label(b, "Text", zoom[i], fontSize: 22, width: 74, height: 50, x: 0, y: 4, color: i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1));
+            var button = b.AddComponent<Button>();
+            var icon = Ui.Image(Ui.Node(b, "Icon", width: 74, height: 6, x: 0, y: -27), i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1), raycast: false);
+            var text = Ui.Label(b, "Text", zoom[i], fontSize: 22, width: 74, height: 50, x: 0, y: 4, color: i == 1 ? Color.white : new Color(0.3529412f, 0.3529412f, 0.3529412f, 1));
+            mags.Add(new ZoomButtonView(button, icon, text));
         }
-        Ui.Button(bg, "BtnStatInfo", "효과 보기", width: 200, height: 70, x: -220, y: -520, color: Palette.ButtonAlt);
+        var statInfo = Ui.Button(bg, "BtnStatInfo", "효과 보기", width: 200, height: 70, x: -220, y: -520, color: Palette.ButtonAlt);
         var reset = Ui.Button(bg, "BtnResetPoint", "", width: 200, height: 70, x: 0, y: -520, color: Palette.ButtonAlt);
         Ui.Label(reset.gameObject, "Text", "초기화 (보석 200)", fontSize: 22, width: 200, height: 70);
         var get = Ui.Button(bg, "BtnGetPopint", "", width: 200, height: 70, x: 220, y: -520);
         Ui.Label(get.gameObject, "Caption", "포인트 구매", fontSize: 20, width: 200, height: 30, x: 0, y: 16);
         var gem = Ui.Node(get.gameObject, "Gem", width: 200, height: 34, x: 0, y: -16);
-        Ui.Label(gem, "Text", "", fontSize: 18, width: 200, height: 34);
+        var price = Ui.Label(gem, "Text", "", fontSize: 18, width: 200, height: 34);
         var off = Ui.Panel(get.gameObject, "OffImg", width: 200, height: 70, color: new Color(0.2f, 0.2f, 0.2f, 0.7f));
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
 
-        PopupNode.Build(root);
-        PopupInfo.Build(root);
+        var node = PopupNode.Build(root);
+        var info = PopupInfo.Build(root);
         root.SetActive(false);
-        return root.AddComponent<PopPassive>();
+        var pop = root.AddComponent<PopPassive>();
+        pop.Bind(new PassiveBoardView(content.transform, used, remain, mags, close, help, statInfo, reset, get, price, off.gameObject,
+            node.gameObject, info.gameObject));
+        return pop;
     }
-
-    private static void PopConfirmNormalCross(GameObject bg, float x, float y) => Game.Core.PopConfirmNormal.CloseCross(bg, x, y);
 
     /// <summary>A board node: a touch area, four lines towards its lower and right neighbours, the icon and two START labels.</summary>
     private static void BuildDot(GameObject dot)
@@ -82,3 +85,23 @@ public partial class PopPassive
         Ui.Label(dot, "tStartL", "START", fontSize: 12, width: 60, height: 16, x: -36, y: 0, color: Palette.Frame).gameObject.SetActive(false);
     }
 }
+
+/// <summary>A zoom button with the bar and caption it tints when chosen.</summary>
+internal sealed record ZoomButtonView(Button Button, Image Icon, Label Text);
+
+/// <summary>The widgets of the passive board as its layout builds them, so the popup holds them without a search.
+/// The board's nodes are made later from the node template and keep finding their own parts.</summary>
+internal sealed record PassiveBoardView(
+    RectTransform Content,
+    Label Used,
+    Label Remain,
+    IReadOnlyList<ZoomButtonView> Zoom,
+    Button Close,
+    Button Help,
+    Button StatInfo,
+    Button Reset,
+    Button BuyPoint,
+    Label BuyPrice,
+    GameObject BuyCover,
+    GameObject NodePopup,
+    GameObject SummaryPopup);

@@ -37,6 +37,29 @@ public partial class PopPassive : Component
     public Label? tUsePt;
     public Label? tChange;
     private bool setUp;
+    private readonly List<ZoomButtonView> zoomButtons = new();
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(PassiveBoardView view)
+    {
+        (popInfo, popStatInfo, btnPtOff, tfP) = (view.NodePopup, view.SummaryPopup, view.BuyCover, view.Content);
+        (tRemainPt, tUsePt, tChange) = (view.Remain, view.Used, view.BuyPrice);
+        btnMag = new List<GameObject?>();
+        zoomButtons.Clear();
+        for (int i = 0; i < view.Zoom.Count; i++)
+        {
+            var b = view.Zoom[i];
+            zoomButtons.Add(b);
+            btnMag.Add(b.Button.gameObject);
+            int idx = i;
+            b.Button.onClick.AddListener(() => ClickBtnMagnify(idx));
+        }
+        view.Close.onClick.AddListener(ClickClose);
+        view.Help.onClick.AddListener(ClickBtnHelp);
+        view.StatInfo.onClick.AddListener(ShowSatusInfo);
+        view.Reset.onClick.AddListener(ClickBtnResetPoint);
+        view.BuyPoint.onClick.AddListener(ClickBtnGetPopint);
+    }
 
     protected override void OnEnable()
     {
@@ -61,27 +84,6 @@ public partial class PopPassive : Component
         iniY = PassiveRules.IniY;
 
         pref = Resources.Load<GameObject>(DotTemplate);
-        popInfo = transform.Find("PopupNode")?.gameObject;
-        popStatInfo = transform.Find("PopupInfo")?.gameObject;
-        btnPtOff = transform.Find("Bg/BtnGetPopint/OffImg")?.gameObject;
-        tfP = transform.Find("Bg/ScrollView/Viewport/Content");
-        tRemainPt = transform.Find("Bg/tPoint2")?.GetComponent<Label>();
-        tUsePt = transform.Find("Bg/tPoint1")?.GetComponent<Label>();
-        tChange = transform.Find("Bg/BtnGetPopint/Gem/Text")?.GetComponent<Label>();
-        btnMag = new List<GameObject?>();
-        for (int i = 0; i < 4; i++)
-        {
-            var b = transform.Find("Bg/BtMag" + (i + 1));
-            btnMag.Add(b?.gameObject);
-            int idx = i;
-            b?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnMagnify(idx));
-        }
-        Bind("Bg/BtnClose", ClickClose);
-        Bind("Bg/BtnHelp", ClickBtnHelp);
-        Bind("Bg/BtnStatInfo", ShowSatusInfo);
-        Bind("Bg/BtnResetPoint", ClickBtnResetPoint);
-        Bind("Bg/BtnGetPopint", ClickBtnGetPopint);
-
         var sheet = Resources.LoadAll<Sprite>("Img/treeSet1");
         treeSet = new Dictionary<string, Sprite>();
         for (int i = 0; i < PassiveRules.IconTypes.Length && i < sheet.Length; i++) treeSet[PassiveRules.IconTypes[i]] = sheet[i];
@@ -309,11 +311,8 @@ public partial class PopPassive : Component
 
     private void TintMag(int idx, Color color)
     {
-        if (idx < 0 || idx >= btnMag.Count || btnMag[idx] is not { } b) return;
-        if (b.transform.Find("Icon")?.GetComponent<Image>() is { } icon) icon.color = color;
-        if (b.transform.Find("Text")?.GetComponent<Label>() is { } text) text.color = color;
+        if (idx < 0 || idx >= zoomButtons.Count) return;
+        zoomButtons[idx].Icon.color = color;
+        zoomButtons[idx].Text.color = color;
     }
-
-    private void Bind(string path, Action action) =>
-        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => action());
 }

@@ -25,15 +25,19 @@ public class PopUmulDicInfo : Component
     public Color colorOn = Color.FromBytes(45, 232, 255);
     public Color colorOff = Color.FromBytes(180, 180, 180);
 
-    protected override void Awake()
+    private DicInfoView? view;
+
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(DicInfoView built)
     {
-        gm = GameManager.Instance;
-        transform.Find("Bg/CloseBtn")?.GetComponent<Button>()?.onClick.AddListener(ClickCloseBtn);
-        transform.Find("Bg/BtnSendChat")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnSendChat);
-        txtSets = [.. Enumerable.Range(1, 5).Select(i => transform.Find("Bg/txtSet" + i)?.GetComponent<Label>())];
-        setImgs = [.. Enumerable.Range(1, 6).Select(i => transform.Find("Bg/SetImg/ListSet" + i)?.gameObject)];
-        obSetImg = transform.Find("Bg/SetImg")?.gameObject;
-        txtSetName = transform.Find("Bg/txtSetName")?.GetComponent<Label>();
+        view = built;
+        built.Close.onClick.AddListener(ClickCloseBtn);
+        built.SendChat.onClick.AddListener(ClickBtnSendChat);
+        txtSets = [.. built.SetLines];
+        setImgs = [.. built.SetCells.Select(c => c.Cell)];
+        (obSetImg, txtSetName) = (built.Sets, built.SetName);
     }
 
     protected override void OnEnable() => IniItemInfo();
@@ -47,15 +51,16 @@ public class PopUmulDicInfo : Component
 
     public void IniItemInfo()
     {
-        SetText("Bg/txtItemName", "[유물] " + Field(1));
-        RelicLook.Fill(gm, transform.Find("Bg/Item"), Field(0), GameManager.ParseInt(Field(2)), icon: "ItemImg");
-        SetText("Bg/txtType", RelicRules.ClassLine(GameManager.ParseInt(Field(6)), gm.heroClssName));
+        var v = view!;
+        v.Name.text = "[유물] " + Field(1);
+        RelicLook.Fill(gm, v.Item, Field(0), GameManager.ParseInt(Field(2)), icon: "ItemImg");
+        v.Type.text = RelicRules.ClassLine(GameManager.ParseInt(Field(6)), gm.heroClssName);
         int type = RelicRules.Option(Field(3) + "_0").type;
         string name = type >= 1 && type <= gm.itemOptionName_1.Count ? gm.itemOptionName_1[type - 1] : "";
         string unit = type >= 1 && type <= gm.umulPerType.Count ? gm.umulPerType[type - 1] : "";
         bool owned = iType != 0;
-        transform.Find("Bg/BtnSendChat")?.gameObject.SetActive(owned);
-        SetText("Bg/txtAbil1", owned ? name + " + " + iAbil + unit : name + " + " + Field(4) + " ~ " + Field(5) + unit);
+        v.SendChat.gameObject.SetActive(owned);
+        v.Ability.text = owned ? name + " + " + iAbil + unit : name + " + " + Field(4) + " ~ " + Field(5) + unit;
         foreach (var t in txtSets) t?.gameObject.SetActive(false);
 
         string set = Field(7);
@@ -82,7 +87,7 @@ public class PopUmulDicInfo : Component
             var row = GetUmulInfoGrade(codes[i - 1]);
             RelicLook.Fill(gm, cell.transform, codes[i - 1], row.Length > 2 ? GameManager.ParseInt(row[2]) : 0);
             bool wearing = CheckHaveUseUmul(codes[i - 1]);
-            cell.transform.Find("OffImg")?.gameObject.SetActive(!wearing);
+            v.SetCells[i - 1].Cover.SetActive(!wearing);
             if (wearing) worn++;
             cell.SetActive(true);
         }
@@ -94,11 +99,9 @@ public class PopUmulDicInfo : Component
             var color = worn >= k + 1 ? colorOn : colorOff;
             line.text = RelicSetRules.EffectTitle(k, n);
             line.color = color;
-            if (line.transform.Find("Exp")?.GetComponent<Label>() is { } exp)
-            {
-                exp.text = RelicSetRules.EffectText(abil[k], gm.heroClssName, gm.itemOptionName_1, gm.umulPerType, skills);
-                exp.color = color;
-            }
+            var exp = v.SetTexts[k - 1];
+            exp.text = RelicSetRules.EffectText(abil[k], gm.heroClssName, gm.itemOptionName_1, gm.umulPerType, skills);
+            exp.color = color;
             line.gameObject.SetActive(true);
         }
         obSetImg?.SetActive(true);
@@ -113,13 +116,8 @@ public class PopUmulDicInfo : Component
     public void ClickBtnSendChat()
     {
         gm.EffectSoundPlay("Btn");
-        transform.Find("Bg/BtnSendChat")?.gameObject.SetActive(false);
+        view?.SendChat.gameObject.SetActive(false);
         gm.SendChatItemInfo(ChatActions.LinkRelic, Field(1), sItemSeq);
-    }
-
-    private void SetText(string path, string text)
-    {
-        if (transform.Find(path)?.GetComponent<Label>() is { } l) l.text = text;
     }
 
     public static PopUmulDicInfo Build(GameObject layer)
@@ -127,28 +125,53 @@ public class PopUmulDicInfo : Component
         var root = Ui.Blocker(layer, "PopUmulDicInfo");
         var bg = Ui.Node(root, "Bg", width: 640, height: 960);
         Ui.Image(bg, Palette.Panel);
-        Game.Core.PopConfirmNormal.CloseCross(bg, 280, 440);
-        bg.transform.Find("BtnClose")!.gameObject.name = "CloseBtn";
-        Ui.Label(bg, "txtItemName", "", fontSize: 30, width: 480, height: 50, x: 0, y: 440, color: Palette.Frame);
+        var close = Game.Core.PopConfirmNormal.CloseCross(bg, 280, 440);
+        close.gameObject.name = "CloseBtn";
+        var name = Ui.Label(bg, "txtItemName", "", fontSize: 30, width: 480, height: 50, x: 0, y: 440, color: Palette.Frame);
         var item = Ui.Node(bg, "Item", width: 140, height: 140, x: -200, y: 320);
         RelicLook.Build(item, 140, icon: "ItemImg");
-        Ui.Label(bg, "txtType", "", fontSize: 24, width: 340, height: 40, x: 90, y: 350, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
-        Ui.Label(bg, "txtAbil1", "", fontSize: 26, width: 340, height: 40, x: 90, y: 300, alignment: TextAnchor.MiddleLeft);
-        Ui.Button(bg, "BtnSendChat", "채팅에 자랑하기", width: 240, height: 60, x: 140, y: 230, color: Palette.ButtonAlt);
-        Ui.Label(bg, "txtSetName", "", fontSize: 28, width: 560, height: 44, x: 0, y: 165, color: Palette.Frame);
+        var type = Ui.Label(bg, "txtType", "", fontSize: 24, width: 340, height: 40, x: 90, y: 350, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        var ability = Ui.Label(bg, "txtAbil1", "", fontSize: 26, width: 340, height: 40, x: 90, y: 300, alignment: TextAnchor.MiddleLeft);
+        var chat = Ui.Button(bg, "BtnSendChat", "채팅에 자랑하기", width: 240, height: 60, x: 140, y: 230, color: Palette.ButtonAlt);
+        var setName = Ui.Label(bg, "txtSetName", "", fontSize: 28, width: 560, height: 44, x: 0, y: 165, color: Palette.Frame);
         var sets = Ui.Node(bg, "SetImg", width: 600, height: 100, x: 0, y: 85);
+        var cells = new List<RelicSetCellView>();
         for (int i = 1; i <= 6; i++)
         {
             var cell = Ui.Node(sets, "ListSet" + i, width: 90, height: 90, x: -250 + 100 * (i - 1), y: 0);
             RelicLook.Build(cell, 90);
-            Ui.Image(Ui.Node(cell, "OffImg", width: 90, height: 90), new Color(0, 0, 0, 0.65f), raycast: false);
+            var cover = Ui.Node(cell, "OffImg", width: 90, height: 90);
+            Ui.Image(cover, new Color(0, 0, 0, 0.65f), raycast: false);
+            cells.Add(new RelicSetCellView(cell, cover));
         }
+        var lines = new List<Label>();
+        var texts = new List<Label>();
         for (int k = 1; k <= 5; k++)
         {
             var line = Ui.Label(bg, "txtSet" + k, "", fontSize: 24, width: 560, height: 34, x: 0, y: -10 - 84 * (k - 1), alignment: TextAnchor.MiddleLeft);
-            Ui.Label(line.gameObject, "Exp", "", fontSize: 22, width: 540, height: 34, x: 10, y: -36, alignment: TextAnchor.MiddleLeft);
+            lines.Add(line);
+            texts.Add(Ui.Label(line.gameObject, "Exp", "", fontSize: 22, width: 540, height: 34, x: 10, y: -36, alignment: TextAnchor.MiddleLeft));
         }
         root.SetActive(false);
-        return root.AddComponent<PopUmulDicInfo>();
+        var pop = root.AddComponent<PopUmulDicInfo>();
+        pop.Bind(new DicInfoView(close, chat, name, item.transform, type, ability, setName, sets, cells, lines, texts));
+        return pop;
     }
 }
+
+/// <summary>One piece of the set: its relic look and the cover shown while that piece is not worn.</summary>
+internal sealed record RelicSetCellView(GameObject Cell, GameObject Cover);
+
+/// <summary>The widgets of the relic detail popup as its layout builds them, so the popup holds them without a search.</summary>
+internal sealed record DicInfoView(
+    Button Close,
+    Button SendChat,
+    Label Name,
+    RectTransform Item,
+    Label Type,
+    Label Ability,
+    Label SetName,
+    GameObject Sets,
+    IReadOnlyList<RelicSetCellView> SetCells,
+    IReadOnlyList<Label> SetLines,
+    IReadOnlyList<Label> SetTexts);

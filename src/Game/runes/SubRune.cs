@@ -23,34 +23,38 @@ public partial class SubRune : Component
     public List<GameObject?> umuls = new();
     public PopRunUpgrade? popRunUpgrade;
     public int iRunLevelIniPrice;
+    private readonly List<RuneCellView> cells = new();
+    private Label? resetPrice;
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(RuneTreeView view)
+    {
+        popRunUpgrade = view.Upgrade;
+        tabs = [.. view.TabOn];
+        for (int i = 1; i <= view.Tabs.Count; i++)
+        {
+            int sel = i;
+            view.Tabs[i - 1].onClick.AddListener(() => ClickMainTab(sel));
+        }
+        umulPiece = view.Pieces;
+        cells.Clear();
+        cells.AddRange(view.Cells);
+        umuls = [.. view.Cells.Select(c => c.Button.gameObject)];
+        for (int i = 1; i <= view.Cells.Count; i++)
+        {
+            int sel = i;
+            view.Cells[i - 1].Button.onClick.AddListener(() => ClickRune(sel));
+        }
+        (offBtnLevel, resetPrice) = (view.ResetCover, view.ResetPrice);
+        view.Reset.onClick.AddListener(ClickResetLevel);
+        view.Passive.onClick.AddListener(ClickPassive);
+    }
 
     protected override void Awake()
     {
         gm = GameManager.Instance;
         iRunLevelIniPrice = RuneRules.ResetGemPrice;
-        popRunUpgrade = transform.Find("PopRunUpgrade")?.GetComponent<PopRunUpgrade>();
-        tabs = new List<GameObject?>();
-        for (int i = 1; i <= 5; i++)
-        {
-            var tab = transform.Find("Taps/Tap" + i);
-            tabs.Add(tab?.Find("OnImg")?.gameObject);
-            int sel = i;
-            tab?.GetComponent<Button>()?.onClick.AddListener(() => ClickMainTab(sel));
-        }
-        umulPiece = transform.Find("Taps/PieceNum")?.GetComponent<Label>();
-        umuls = new List<GameObject?>();
-        for (int i = 1; i <= RuneRules.RuneCount; i++)
-        {
-            var cell = transform.Find("Lun" + i);
-            umuls.Add(cell?.gameObject);
-            int sel = i;
-            cell?.GetComponent<Button>()?.onClick.AddListener(() => ClickRune(sel));
-        }
-        offBtnLevel = transform.Find("BtnResetLevel/OffImg")?.gameObject;
-        var price = transform.Find("BtnResetLevel/Gem/Text")?.GetComponent<Label>();
-        if (price != null) price.text = iRunLevelIniPrice.ToString();
-        transform.Find("BtnResetLevel")?.GetComponent<Button>()?.onClick.AddListener(ClickResetLevel);
-        transform.Find("BtnPassive")?.GetComponent<Button>()?.onClick.AddListener(ClickPassive);
+        if (resetPrice != null) resetPrice.text = iRunLevelIniPrice.ToString();
         runeOpen = [.. new bool[RuneRules.RuneCount]];
         runeOpen[0] = true;
         iSelTab = 1;
@@ -77,14 +81,12 @@ public partial class SubRune : Component
         var levels = Levels(iSelTab);
         gm.umulIcons.TryGetValue(iSelTab, out var icons);
         var open = RuneRules.OpenFlags(levels);
-        for (int i = 1; i <= RuneRules.RuneCount; i++)
+        for (int i = 1; i <= RuneRules.RuneCount && i <= cells.Count; i++)
         {
-            var cell = umuls[i - 1]?.transform;
-            if (cell == null) continue;
-            var img = cell.Find("Skill")?.GetComponent<Image>();
-            if (img != null && icons != null && i - 1 < icons.Length) img.sprite = icons[i - 1];
-            var level = cell.Find("Level")?.GetComponent<Label>();
-            cell.Find("OffImg")?.gameObject.SetActive(!open[i - 1]);
+            var cell = cells[i - 1];
+            if (icons != null && i - 1 < icons.Length) cell.Skill.sprite = icons[i - 1];
+            var level = cell.Level;
+            cell.Cover.SetActive(!open[i - 1]);
             if (open[i - 1])
             {
                 if (level != null)

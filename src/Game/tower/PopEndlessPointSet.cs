@@ -34,44 +34,44 @@ public partial class PopEndlessPointSet : Component
     public List<int> upGaps = new();
     public int iHavePt;
 
-    private bool bound;
+    private bool priced;
 
-    protected override void Awake() => Bind();
+    protected override void Awake() => ReadPrices();
 
-    private void Bind()
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(PointSetView view)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        var bg = transform.Find("Bg")!;
-        havePt = bg.Find("BgExp/txtPoint")!.GetComponent<Label>()!;
-        for (int k = 1; k <= 3; k++)
+        havePt = view.Points;
+        abils.Clear();
+        for (int k = 1; k <= view.Rows.Count; k++)
         {
-            var row = bg.Find("BgExp/Abil" + k)!;
+            var row = view.Rows[k - 1];
             abils.Add(new AbInfo
             {
-                abil = row.Find("bg/Txt2")!.GetComponent<Label>()!,
-                p1 = row.Find("Btn1/Text2")!.GetComponent<Label>()!,
-                p2 = row.Find("Btn2/Text2")!.GetComponent<Label>()!,
-                p3 = row.Find("Btn3/Text2")!.GetComponent<Label>()!,
-                off1 = row.Find("Btn1/Off")!.gameObject,
-                off2 = row.Find("Btn2/Off")!.gameObject,
-                off3 = row.Find("Btn3/Off")!.gameObject,
+                abil = row.Text,
+                p1 = row.Costs[0], p2 = row.Costs[1], p3 = row.Costs[2],
+                off1 = row.Covers[0], off2 = row.Covers[1], off3 = row.Covers[2],
             });
             int idx = k;
-            row.Find("Btn1")!.GetComponent<Button>()!.onClick.AddListener(() => ClickUp1(idx));
-            row.Find("Btn2")!.GetComponent<Button>()!.onClick.AddListener(() => ClickUp10(idx));
-            row.Find("Btn3")!.GetComponent<Button>()!.onClick.AddListener(() => ClickUp100(idx));
+            row.Steps[0].onClick.AddListener(() => ClickUp1(idx));
+            row.Steps[1].onClick.AddListener(() => ClickUp10(idx));
+            row.Steps[2].onClick.AddListener(() => ClickUp100(idx));
         }
-        resetOff = bg.Find("BtnReset/Off")!.gameObject;
-        bg.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        bg.Find("BtnReset")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnReset);
-        bg.Find("BtnTowerHelp")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnTowerHelp);
+        resetOff = view.ResetCover;
+        view.Close.onClick.AddListener(ClickClose);
+        view.Reset.onClick.AddListener(ClickBtnReset);
+        view.Help.onClick.AddListener(ClickBtnTowerHelp);
+    }
 
+    // The step costs are read once, when the popup is first shown: the price table is loaded by then.
+    private void ReadPrices()
+    {
+        if (priced) return;
+        priced = true;
+        gm = GameManager.Instance;
         towerInfo = gm.endlessInfo.infiniteTowerInfo;
         upGaps = [];
         for (int i = 0; i < 3; i++) upGaps.Add(TowerRules.Price(gm.dicPrice, "1207", i));
-        // The step costs are read once, when the popup is made.
         for (int i = 0; i < 3; i++)
         {
             abils[i].p1.text = "-" + upGaps[i].ToString(CultureInfo.InvariantCulture) + "pt";
@@ -82,14 +82,14 @@ public partial class PopEndlessPointSet : Component
 
     protected override void OnEnable()
     {
-        Bind();
+        ReadPrices();
         ResetStats();
     }
 
     /// <summary>Redraws from the kept endless-tower record.</summary>
     public void ResetStats()
     {
-        Bind();
+        ReadPrices();
         gm = GameManager.Instance;
         towerInfo = gm.endlessInfo.infiniteTowerInfo;
         iHavePt = GameManager.ParseInt(towerInfo.iTRePoint);

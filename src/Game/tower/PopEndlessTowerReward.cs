@@ -22,40 +22,41 @@ public partial class PopEndlessTowerReward : Component
     public int iTower;
     public List<ItemInfoList> rewardItemlist = new();
 
-    private bool bound;
+    private readonly List<RewardHeroView> heroCards = new();
+    private readonly List<RewardItemView> itemRows = new();
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    protected override void Awake()
     {
-        if (bound) return;
-        bound = true;
         gm = GameManager.Instance;
         reHero = TowerRules.RewardHeroes.Select(l => l.ToList()).ToList();
-        tTitle = transform.Find("Bg/TitleTxt")!.GetComponent<Label>()!;
-        scrollRect = transform.Find("Bg/ListView/ScrollView")!.GetComponent<ScrollRect>()!;
-        content = transform.Find("Bg/ListView/ScrollView/Content")!.gameObject;
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(CloseBtn);
-        for (int j = 1; j <= 2; j++)
+    }
+
+    /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
+    internal void Bind(TowerRewardView view)
+    {
+        (tTitle, scrollRect, content) = (view.Title, view.Scroll, view.Content);
+        view.Close.onClick.AddListener(CloseBtn);
+        for (int j = 1; j <= view.Heroes.Count; j++)
         {
-            var card = content.transform.Find("Hero" + j)!;
-            listHero.Add(card.gameObject);
+            var card = view.Heroes[j - 1];
+            heroCards.Add(card);
+            listHero.Add(card.Root);
             int n = j;
-            card.Find("BtnEnter")!.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnHero(n));
+            card.Enter.onClick.AddListener(() => ClickBtnHero(n));
         }
-        for (int i = 1; i <= TowerRules.RewardItemRows; i++)
+        for (int i = 1; i <= view.Items.Count; i++)
         {
-            var row = content.transform.Find("Item" + i)!;
-            listItem.Add(row.gameObject);
+            var row = view.Items[i - 1];
+            itemRows.Add(row);
+            listItem.Add(row.Root);
             int n = i;
-            row.Find("BtnEnter")!.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnItem(n));
-            row.Find("Item")!.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnItemShow(n));
+            row.Enter.onClick.AddListener(() => ClickBtnItem(n));
+            row.Slot.onClick.AddListener(() => ClickBtnItemShow(n));
         }
     }
 
     protected override void OnEnable()
     {
-        Bind();
         gm = GameManager.Instance;
         var e = gm.endlessInfo;
         iTower = GameManager.ParseInt(e.infiniteTowerInfo.iTPosition);
@@ -66,7 +67,7 @@ public partial class PopEndlessTowerReward : Component
         for (int j = 0; j < listHero.Count; j++)
         {
             bool has = j < heroes.Count;
-            if (has) FillHero(listHero[j].transform, heroes[j]);
+            if (has) FillHero(heroCards[j], heroes[j]);
             listHero[j].SetActive(has);
         }
 
@@ -74,43 +75,33 @@ public partial class PopEndlessTowerReward : Component
         for (int i = 0; i < listItem.Count; i++)
         {
             bool has = i < rewardItemlist.Count;
-            if (has) FillItem(listItem[i].transform, rewardItemlist[i]);
+            if (has) FillItem(itemRows[i], rewardItemlist[i]);
             listItem[i].SetActive(has);
         }
         LayOutRows(heroes.Count, Math.Min(rewardItemlist.Count, listItem.Count));
         scrollRect.verticalNormalizedPosition = 1;
     }
 
-    private void FillHero(RectTransform card, int c)
+    private void FillHero(RewardHeroView card, int c)
     {
-        var img = card.Find("IconBg/Icon")?.GetComponent<Image>();
-        if (img != null) img.sprite = gm.ChangeImgChar(c.ToString(CultureInfo.InvariantCulture));
-        Set(card, "TitleTxt", gm.dicHeroName.TryGetValue(c, out var name) ? name : "");
-        Set(card, "ExpTxt1", "직업: " + TowerRules.NameAt(gm.heroClssName, (int)HeroClasses.Of(c) - 1, "class name"));
+        card.Icon.sprite = gm.ChangeImgChar(c.ToString(CultureInfo.InvariantCulture));
+        card.Title.text = gm.dicHeroName.TryGetValue(c, out var name) ? name : "";
+        card.Class.text = "직업: " + TowerRules.NameAt(gm.heroClssName, (int)HeroClasses.Of(c) - 1, "class name");
         var skills = gm.skillInfo?.dicSkills ?? new Dictionary<string, List<string>>();
-        Set(card, "ExpTxt4", TowerRules.UniqueSkillText(c, skills, gm.dicPrice));
+        card.Skill.text = TowerRules.UniqueSkillText(c, skills, gm.dicPrice);
         IReadOnlyList<int> b = gm.itemInfo != null && gm.itemInfo.baseAbil.TryGetValue(c, out var row) ? row : [];
-        Set(card, "ExpBg/ExpTxt2", TowerRules.BaseStatText(b));
-        Set(card, "ExpBg/ExpTxt3", TowerRules.BaseRateText(b, gm.itemInfo?.fBaseCriDamage ?? 0));
+        card.Stats.text = TowerRules.BaseStatText(b);
+        card.Rates.text = TowerRules.BaseRateText(b, gm.itemInfo?.fBaseCriDamage ?? 0);
     }
 
-    private void FillItem(RectTransform row, ItemInfoList item)
+    private void FillItem(RewardItemView row, ItemInfoList item)
     {
         // The item's name comes from the server: drawn as it is, never as mark-up.
-        var title = row.Find("TitleTxt")?.GetComponent<Label>();
-        title?.SetLiteralText(item.itemName);
-        Set(row, "ExpTxt1", TowerRules.RoleText(gm.heroClssName, item.itemRole));
-        Set(row, "ExpTxt2", TowerRules.TypeText(gm.itemTypeName, item.itemType));
-        var img = row.Find("Item/ItemImg")?.GetComponent<Image>();
-        if (img != null)
-            img.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), GameManager.ParseInt(item.itemGrade));
-        Set(row, "Item/TextLevel", "Lv." + item.itemLevel);
-    }
-
-    private static void Set(RectTransform parent, string path, string text)
-    {
-        var label = parent.Find(path)?.GetComponent<Label>();
-        if (label != null) label.text = text;
+        row.Title.SetLiteralText(item.itemName);
+        row.Role.text = TowerRules.RoleText(gm.heroClssName, item.itemRole);
+        row.Type.text = TowerRules.TypeText(gm.itemTypeName, item.itemType);
+        row.Image.sprite = gm.GetItemImage(GameManager.ParseInt(item.itemLevel), GameManager.ParseInt(item.itemType), GameManager.ParseInt(item.itemGrade));
+        row.Level.text = "Lv." + item.itemLevel;
     }
 
     /// <summary>Claims reward hero 1 or 2 of the tower.</summary>

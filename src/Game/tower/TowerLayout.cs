@@ -17,7 +17,7 @@ internal static class TowerLayout
     }
 
     /// <summary>The close cross ("BtnClose") in the top right corner of a frame.</summary>
-    public static void CloseCross(GameObject bg, float width, float height) =>
+    public static Button CloseCross(GameObject bg, float width, float height) =>
         Ui.Button(bg, "BtnClose", "X", width: 64, height: 64, x: width / 2 - 44, y: height / 2 - 44, color: Palette.ButtonAlt);
 
     /// <summary>"ListView/ScrollView/Content" under the frame: a vertical list clipped to its view; returns the content.</summary>

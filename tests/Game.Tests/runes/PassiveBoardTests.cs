@@ -193,9 +193,23 @@ public class PassiveBoardScreenTests
         using var _ = f;
         b.ClickBtnMagnify(1);
         Assert.Equal(0, f.TakeButtonSounds());
-        b.ClickBtnMagnify(3);
+        Assert.True(f.Game.Click(Board + "/Bg/BtMag4"));
         Assert.Equal(1, f.TakeButtonSounds());
         Assert.Equal(new System.Numerics.Vector3(4, 4, 1), b.tfP!.localScale);
+        Assert.Equal(b.colorOn, f.Require(Board + "/Bg/BtMag4/Text").GetComponent<Label>()!.color);
+        Assert.Equal(b.colorOff, f.Require(Board + "/Bg/BtMag2/Icon").GetComponent<Image>()!.color);
+    }
+
+    [Fact]
+    public void The_reset_button_refuses_an_empty_board_and_the_cross_closes_it()
+    {
+        var (f, _) = Open([]);
+        using var __ = f;
+        Assert.True(f.Game.Click(Board + "/Bg/BtnResetPoint"));
+        Assert.Equal("사용중인 포인트가 없습니다.", Alert(f));
+        f.Require("Popup/PopAlert").SetActive(false);
+        Assert.True(f.Game.Click(Board + "/Bg/BtnClose"));
+        Assert.False(f.Shown(Board));
     }
 
     [Fact]

@@ -65,6 +65,25 @@ public class RelicPopupTests
         Assert.Contains(" + " + row[4] + " ~ " + row[5], f.Game.ReadLabel("RankPop/PopUmulDicInfo/Bg/txtAbil1"));
     }
 
+    [Fact]
+    public void The_cross_closes_the_detail_and_an_owned_relic_is_posted_to_the_chat_once()
+    {
+        using var f = new MainSceneFixture();
+        const string pop = "RankPop/PopUmulDicInfo";
+        var info = f.Require(pop).GetComponent<PopUmulDicInfo>()!;
+        info.infos = RelicRules.CatalogueRow(f.Gm.itemInfo!.umulInfoList, f.Gm.itemInfo.dicUmulSetCode["1"][0]);
+        (info.iType, info.iAbil, info.sItemSeq) = (1, 150, "42");
+        f.Require(pop).SetActive(true);
+        Assert.True(f.Game.Click(pop + "/Bg/CloseBtn"));
+        Assert.False(f.Shown(pop));
+
+        f.Require(pop).SetActive(true);
+        Assert.True(f.Game.Click(pop + "/Bg/BtnSendChat"));
+        var sent = f.Gm.callApi.apiCallData;
+        Assert.Equal(("SetBoardAction", info.infos[1] + "|42"), (sent.apiType, sent.title));
+        Assert.False(f.Shown(pop + "/Bg/BtnSendChat"));
+    }
+
     [Theory]
     [InlineData(6, 3, 6, "[마법사 전용]")]
     [InlineData(1, 0, 1, "[모든 영웅]")]

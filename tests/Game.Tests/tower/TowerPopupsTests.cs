@@ -137,6 +137,19 @@ public class TowerPopupsTests
     }
 
     [Theory]
+    [InlineData("Abil1/Btn1", TowerActions.StepOne, "1")]
+    [InlineData("Abil2/Btn2", TowerActions.StepTen, "2")]
+    [InlineData("Abil3/Btn3", TowerActions.StepHundred, "3")]
+    public void Each_step_button_spends_on_its_own_row(string button, string action, string row)
+    {
+        using var f = Scene(t => t.iTRePoint = "500");
+        Open(f, Points);
+        f.Gm.callApi.apiCallData = new CallApiManager.ApiCallData();
+        Assert.True(f.Game.Click(Points + "/Bg/BgExp/" + button));
+        Assert.Equal((action, row), (Prepared(f).actionType, Prepared(f).value));
+    }
+
+    [Theory]
     [InlineData("0", "980", false, "")]
     [InlineData("2", "49", false, TowerRules.NoGemsText)]
     [InlineData("2", "50", true, "")]
@@ -179,6 +192,27 @@ public class TowerPopupsTests
 
         f.Require(Reward).GetComponent<PopEndlessTowerReward>()!.ClickBtnItem(2);
         Assert.Equal(("7", "a2", "Item"), (Prepared(f).actionType, Prepared(f).value, Prepared(f).senderName));
+        Assert.False(f.Shown(Reward));
+    }
+
+    [Theory]
+    [InlineData("Hero1/BtnEnter", "25", "Hero")]
+    [InlineData("Item2/BtnEnter", "a2", "Item")]
+    public void The_reward_rows_buttons_claim_their_own_hero_or_item(string button, string value, string kind)
+    {
+        using var f = Scene(t => t.iTPosition = "3");
+        f.Gm.callApi.HandleReply(new CallApiManager.ApiCallData { apiType = "SetInfiniteTowerActionController", actionType = "16", senderName = "Select" },
+            "{\"result\":0,\"infiniteTowerInfo\":{\"iTCurLevel\":\"101\",\"iTPosition\":\"3\",\"iTClearCount\":\"0\"},\"rewardItemlist\":" + Offered + "}");
+        f.Game.Frame();
+        var content = Reward + "/Bg/ListView/ScrollView/Content/";
+
+        Assert.True(f.Game.Click(content + "Item1/Item"));
+        Assert.True(f.Shown("RankPop/PopupItemInfo"));
+        Assert.True(f.Shown(Reward));
+        f.Require("RankPop/PopupItemInfo").SetActive(false);
+
+        Assert.True(f.Game.Click(content + button));
+        Assert.Equal((TowerActions.ClaimReward, value, kind), (Prepared(f).actionType, Prepared(f).value, Prepared(f).senderName));
         Assert.False(f.Shown(Reward));
     }
 

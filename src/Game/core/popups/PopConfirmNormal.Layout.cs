@@ -20,6 +20,6 @@ public partial class PopConfirmNormal
     }
 
     /// <summary>The small cross that closes a popup without acting ("BtnClose").</summary>
-    internal static void CloseCross(GameObject root, float x, float y) =>
+    internal static Engine.UI.Button CloseCross(GameObject root, float x, float y) =>
         Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: x, y: y, color: Palette.ButtonAlt);
 }
