@@ -32,7 +32,7 @@ public class RankingPopupTests
     }
 
     [Fact]
-    public void Two_rows_fill_two_podium_places_and_an_empty_portrait_shows_portrait_one()
+    public void Two_rows_fill_two_podium_places_an_empty_portrait_shows_portrait_one_and_a_figure_opens_its_profile()
     {
         using var f = Scene();
         Open(f, "701", 10001, "1|501|3|검객|15|1240|21|9", "2|502||기사|9|1080|7|5");
@@ -49,6 +49,11 @@ public class RankingPopupTests
         Assert.Same(portraitOne, row2.Find("BgHero/Hero")!.GetComponent<Engine.UI.Image>()!.sprite);
         Assert.Same(portraitOne, f.Require(Rank + "/CharHeroRank2/Hero").GetComponent<Engine.UI.Image>()!.sprite);
         Assert.Equal(["501", "502"], f.Require(Rank).GetComponent<RankPop>()!.datas);
+
+        // The second figure on the podium opens the second player's profile.
+        f.DropRequests();
+        Assert.True(f.Game.Click(Rank + "/CharHeroRank2"));
+        Assert.Equal(("GetUserInfoTarget", "502"), (f.Gm.callApi.apiCallData.apiType, f.Gm.callApi.apiCallData.targetUserSeq));
     }
 
     [Fact]
