@@ -21,3 +21,12 @@ internal sealed record RankPopView(
     Label MyRank,
     Label MyPoint,
     Label MyWinLose);
+
+/// <summary>The raid and marathon ranking popup's widgets as its layout builds them.</summary>
+internal sealed record RaidRankPopView(
+    Label Title,
+    Button Close,
+    IReadOnlyList<RankingPodiumFigure> Podium,
+    RankingListView List,
+    Label MyRank,
+    Label MyPoint);

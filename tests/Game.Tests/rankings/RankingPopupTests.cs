@@ -113,6 +113,12 @@ public class RankingPopupTests
         Assert.Equal("1,234위", pop.lists[0].transform.Find("Rank")!.GetComponent<Engine.UI.Label>()!.text);
         Assert.Equal([true, false, true], Enumerable.Range(1, 3).Select(i => f.Shown(RaidRank + "/CharHeroRank" + i)));
 
+        // The third figure on the podium opens the third player's profile.
+        f.DropRequests();
+        f.Gm.callApi.param = "";
+        Assert.True(f.Game.Click(RaidRank + "/CharHeroRank3"));
+        Assert.Contains("\"targetUserSeq\":79", f.Gm.callApi.param);
+
         // A shorter ranking reuses the rows and hides the rest.
         pop.ShowBattleInfo(new RaidRankingList { commonList = Rows("1|80|1|a|1") });
         Assert.Equal(3, pop.lists.Count);
