@@ -37,48 +37,38 @@ public partial class SubBattle : Component
     public int iUserNum;
     public Label? txtResetTime, txtTitle1, txtTitle2;
 
+    private SubBattleView view = null!;
+
+    /// <summary>Takes the controls its layout has just built (before the panel first wakes).</summary>
+    internal void Bind(SubBattleView built)
+    {
+        view = built;
+        built.Tab2.onClick.AddListener(() => ClickBtnTab(2));
+        built.Tab3.onClick.AddListener(() => ClickBtnTab(3));
+        built.Help.onClick.AddListener(ClickBtnHelp);
+        built.Refresh.onClick.AddListener(ClickBtnRefresh);
+    }
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var t = transform;
-        tfCon = t.Find("ListView/ScrollView/Content");
-        conPos = tfCon == null ? Vector3.Zero : new Vector3(tfCon.anchoredPosition, 0);
-        txtTitle1 = t.Find("bgCenter2/Tap1/Txt")?.GetComponent<Label>();
-        txtTitle2 = t.Find("bgCenter2/Tap2/Txt")?.GetComponent<Label>();
-        if (txtTitle1 != null) txtTitle1.text = "대전";
-        if (txtTitle2 != null) txtTitle2.text = "포로";
-        txtResetTime = t.Find("bgCenter2/BtnRefresh/TextTime")?.GetComponent<Label>();
-        if (t.Find("bgCenter2/BtnRefresh/TextName")?.GetComponent<Label>() is { } name) name.text = "새로고침";
-        Bind("bgCenter2/Tap2", () => ClickBtnTab(2));
-        Bind("bgCenter2/Tap3", () => ClickBtnTab(3));
-        Bind("bgCenter2/BtnHelp", ClickBtnHelp);
-        Bind("bgCenter2/BtnRefresh", ClickBtnRefresh);
+        tfCon = view.Content;
+        conPos = new Vector3(tfCon.anchoredPosition, 0);
+        (txtTitle1, txtTitle2) = (view.Title1, view.Title2);
+        txtTitle1.text = "대전";
+        txtTitle2.text = "포로";
+        txtResetTime = view.RefreshTime;
+        view.RefreshName.text = "새로고침";
         iGamePrice = (int)Battle.StageRules.Price(gm.dicPrice, "1801", 1);
-        if (tfCon != null && list.Count == 0)
-            for (var i = 0; i < iListMax; i++) list.Add(BindRow(BuildRow(tfCon.gameObject, i), i));
+        if (list.Count == 0)
+            for (var i = 0; i < iListMax; i++) list.Add(WireRow(BuildRow(tfCon.gameObject, i), i));
     }
 
-    private void Bind(string path, Action action) =>
-        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => action());
-
-    private RowUi BindRow(GameObject go, int i)
+    private RowUi WireRow((RowUi Row, Button Hero) built, int i)
     {
-        var t = go.transform;
-        var row = new RowUi
-        {
-            go = go,
-            hero = t.Find("HeroBg/Hero")?.GetComponent<Image>(),
-            txt = t.Find("TxtBg1/Txt")?.GetComponent<Label>(),
-            reward = t.Find("Reward/Gold")?.GetComponent<Image>(),
-            btn1 = t.Find("Btn1")?.gameObject,
-            btn2 = t.Find("Btn2")?.gameObject,
-            imgOff = t.Find("Btn2/ImgOff")?.gameObject,
-            btn2Text = t.Find("Btn2/Text")?.GetComponent<Label>(),
-            price = t.Find("Btn1/NumTxt")?.GetComponent<Label>(),
-            cover = t.Find("ListBgOff")?.gameObject,
-        };
+        var row = built.Row;
         if (row.price != null) row.price.text = iGamePrice.ToString(CultureInfo.InvariantCulture);
-        t.Find("HeroBg")?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtn(i, 3));
+        built.Hero.onClick.AddListener(() => ClickBtn(i, 3));
         row.btn1?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtn(i, 1));
         row.btn2?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtn(i, 2));
         return row;

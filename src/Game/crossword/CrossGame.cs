@@ -52,7 +52,7 @@ public partial class CrossGame : Component
     protected override void Start()
     {
         gm = GameManager.Instance;
-        Bind();
+        Wire();
         apiCallData = new CallApiManager.ApiCallData();
         int.TryParse(gm.userInfo.userMainTowerCrossWordLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out iNowLevel);
         // The record counts the rounds solved; the round on the board is the next one ("1회차" for a new player).
@@ -113,8 +113,7 @@ public partial class CrossGame : Component
     /// </summary>
     private void FitBoard()
     {
-        var blocks = transform.Find("Blocks");
-        if (blocks == null) return;
+        var blocks = view.Blocks;
         int c0 = CrossBoard.Size, c1 = -1, r0 = CrossBoard.Size, r1 = -1;
         for (var c = 0; c < CrossBoard.Size; c++)
             for (var r = 0; r < CrossBoard.Size; r++)
@@ -131,59 +130,37 @@ public partial class CrossGame : Component
         blocks.localPosition = rest + new System.Numerics.Vector3(offset, 0);
     }
 
-    private void Bind()
+    private CrossGameView view = null!;
+
+    /// <summary>Takes the widgets its builder has just made (before the scene starts).</summary>
+    internal void Bind(CrossGameView built) => view = built;
+
+    private void Wire()
     {
-        crossNum = Find<Label>("TopBg/CrossNum");
-        heartNum = Find<Label>("TopBg/HeartNum");
-        que = Find<Label>("Que/Txt");
-        crossEnd = transform.Find("CrossEnd")!.gameObject;
-        crossEndDate = transform.Find("CrossEndDate")!.gameObject;
+        var v = view;
+        (crossNum, heartNum, que) = (v.CrossNum, v.HeartNum, v.Question);
+        (crossEnd, crossEndDate) = (v.End.Root, v.EndDate);
         crossEnd.SetActive(false);
         crossEndDate.SetActive(false);
-        Find<Button>("TopBg/BackBtn").onClick.AddListener(ExitGame);
-        Find<Button>("CrossEndDate/BtnOk").onClick.AddListener(ExitGame2);
-        Find<Button>("Bogi/BtnHint").onClick.AddListener(ClickHint);
-        Find<Button>("Bogi/BtnDel").onClick.AddListener(ClickDelete);
+        v.Back.onClick.AddListener(ExitGame);
+        v.EndDateOk.onClick.AddListener(ExitGame2);
+        v.Hint.onClick.AddListener(ClickHint);
+        v.Delete.onClick.AddListener(ClickDelete);
 
-        aB = new BlockInfo[CrossBoard.Size][];
+        aB = v.Cells;
         for (int c = 0; c < CrossBoard.Size; c++)
-        {
-            aB[c] = new BlockInfo[CrossBoard.Size];
             for (int r = 0; r < CrossBoard.Size; r++)
             {
-                var cell = transform.Find($"Blocks/Panel{c + 1}/CrossBlockTop{r + 1}")!;
-                aB[c][r] = new BlockInfo
-                {
-                    host = cell.gameObject,
-                    word = cell.Find("Text")!.GetComponent<Label>()!,
-                    bg1 = cell.Find("Bg1")!.gameObject,
-                    bg2 = cell.Find("Bg2")!.gameObject,
-                    line = cell.Find("HintLine")!.gameObject,
-                };
                 int col = c, row = r;
-                cell.GetComponent<Button>()!.onClick.AddListener(() => ListClicked(col, row));
+                v.CellButtons[c][r].onClick.AddListener(() => ListClicked(col, row));
             }
-        }
-        aBogi = new BogiInfo[CrossBoard.ChoiceCount];
-        for (int p = 1; p <= 2; p++)
+        aBogi = v.Choices;
+        for (int i = 0; i < aBogi.Length; i++)
         {
-            for (int j = 1; j <= 6; j++)
-            {
-                int i = (p - 1) * 6 + j - 1;
-                var choice = transform.Find($"Bogi/Panel{p}/ListCrossBogi{j}")!;
-                aBogi[i] = new BogiInfo
-                {
-                    host = choice.gameObject,
-                    bg = choice.Find("Bg")!.gameObject,
-                    word = choice.Find("Bg/Text")!.GetComponent<Label>()!,
-                    line = choice.Find("HintLine")!.gameObject,
-                };
-                choice.GetComponent<Button>()!.onClick.AddListener(() => ClickBogi(i));
-            }
+            int idx = i;
+            v.ChoiceButtons[i].onClick.AddListener(() => ClickBogi(idx));
         }
     }
-
-    private T Find<T>(string path) where T : class => transform.Find(path)!.GetComponent<T>()!;
 
     /// <summary>Shows what the board holds.</summary>
     public void Redraw()
@@ -307,11 +284,11 @@ public partial class CrossGame : Component
 
     private void ShowEnd(Color colour, string result, string rank, Action ok)
     {
-        var txt = Find<Label>("CrossEnd/txtResult");
+        var txt = view.End.Result;
         txt.color = colour;
         txt.text = result;
-        Find<Label>("CrossEnd/txtRank").text = rank;
-        var btn = Find<Button>("CrossEnd/BtnOk");
+        view.End.Rank.text = rank;
+        var btn = view.End.Ok;
         btn.onClick.RemoveAllListeners();
         btn.onClick.AddListener(ok);
         crossEnd.SetActive(true);

@@ -18,30 +18,40 @@ public partial class TopMenu
     public static readonly Color JumpOff = new(0.5f, 0.5f, 0.5f, 1);
 
     /// <summary>The objects the fold-away group shows and hides besides the tower buttons.</summary>
-    private static readonly string[] Folded = ["NowQuest", "BtnShop", "BtnRank", "BtnRoullet", "BtnMail", "BtnOption"];
+    private IEnumerable<GameObject> Folded
+    {
+        get
+        {
+            var row = view.Row;
+            return [view.Quest.Button.gameObject, row.Shop.gameObject, row.Rank.gameObject, row.Roullet.gameObject,
+                row.Mail.gameObject, row.Option.gameObject];
+        }
+    }
 
     private void BindButtons()
     {
-        Bind("BtnShop", ClickShopBtn);
-        Bind("BtnRank", ClickBtnRank);
-        Bind("BtnRoullet", ClickBtnRoullet);
-        Bind("BtnMail", ClickBtnMail);
-        Bind("BtnOption", ClickBtnOption);
-        Bind("BtnChat", ClickBtnChat);
-        Bind("BtnTower", () => ClickBtnTower(1));
-        Bind("BtnTowerExit", () => ClickBtnTower(2));
-        Bind("BtnReAlive", () => ClickBtnTower(3));
-        Bind("BtnPoint", () => ClickBtnTower(4));
-        Bind("BtnEvent", ClickBtnEvent);
-        Bind("BtnMove", ClickBtnMove);
-        Bind("BtnMenuShow", ClickBtnMenuShow);
-        Bind("BtnMenuHide", ClickBtnMenuHide);
-        Bind("NowQuest", ClickQuestLink);
-        Bind("Buffs/buff4", ClickBtnJumOnOff);
+        var row = view.Row;
+        var tower = view.Tower;
+        row.Shop.onClick.AddListener(ClickShopBtn);
+        row.Rank.onClick.AddListener(ClickBtnRank);
+        row.Roullet.onClick.AddListener(ClickBtnRoullet);
+        row.Mail.onClick.AddListener(ClickBtnMail);
+        row.Option.onClick.AddListener(ClickBtnOption);
+        row.Chat.onClick.AddListener(ClickBtnChat);
+        tower.Tower.onClick.AddListener(() => ClickBtnTower(1));
+        tower.Exit.onClick.AddListener(() => ClickBtnTower(2));
+        tower.ReAlive.onClick.AddListener(() => ClickBtnTower(3));
+        tower.Point.onClick.AddListener(() => ClickBtnTower(4));
+        row.Event.onClick.AddListener(ClickBtnEvent);
+        tower.Move.onClick.AddListener(ClickBtnMove);
+        row.MenuShow.onClick.AddListener(ClickBtnMenuShow);
+        row.MenuHide.onClick.AddListener(ClickBtnMenuHide);
+        view.Quest.Button.onClick.AddListener(ClickQuestLink);
+        view.Buffs.Jump.onClick.AddListener(ClickBtnJumOnOff);
+        // The portrait opens the hero menu, "?" the tower help.
+        view.Character.Button.onClick.AddListener(ClickHero);
+        tower.Help.onClick.AddListener(ClickBtnTowerHelp);
     }
-
-    private void Bind(string path, Action action) =>
-        transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(action);
 
     private static void ShowUnder(string layer, string name) => ScreenCalls.Show(layer + "/" + name);
 
@@ -119,7 +129,7 @@ public partial class TopMenu
         gm.bMenuShow = true;
         btnMshow?.SetActive(false);
         btnMhide?.SetActive(true);
-        foreach (var name in Folded) transform.Find(name)?.gameObject.SetActive(true);
+        foreach (var go in Folded) go.SetActive(true);
         // Without a current quest the panel would show empty; it stays hidden until one comes.
         if (string.IsNullOrEmpty(gm.nowQuestInfo.questName)) newQuest?.SetActive(false);
         bool stage = gm.iStagePosition == 1;
@@ -136,7 +146,7 @@ public partial class TopMenu
         gm.bMenuShow = false;
         btnMshow?.SetActive(true);
         btnMhide?.SetActive(false);
-        foreach (var name in Folded) transform.Find(name)?.gameObject.SetActive(false);
+        foreach (var go in Folded) go.SetActive(false);
         if (gm.iStagePosition == 1)
         {
             btnTower?.SetActive(false);

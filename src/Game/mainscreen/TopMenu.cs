@@ -63,37 +63,28 @@ public partial class TopMenu : Component
         colPlus = new Color(0, 0.99215686f, 0.16470589f, 1);
         colMinus = new Color(1, 0, 0, 1);
 
-        tSplit = Text("GoldNum/num1/Text");
-        tMeat = Text("GoldNum/num2/Text");
-        tGold = Text("GoldNum/num3/Text");
-        tJewel = Text("GoldNum/num4/Text");
-        tLevel = Text("CharBg/LevelTxt");
-        qTitle1 = Text("NowQuest/Title1");
-        qTitle2 = Text("NowQuest/Title2");
-        qNum = Text("NowQuest/Num");
-        tChat = Text("ChatBg/TxtChat");
-        tAniSplit = Text("GoldNum/num1/TextAni");
-        tAniMeat = Text("GoldNum/num2/TextAni");
-        tAniGold = Text("GoldNum/num3/TextAni");
-        tAniJewel = Text("GoldNum/num4/TextAni");
-        txtSpeedNum = Text("SpeedTxt/Text");
-        tf = transform.Find("GoldNum");
-        tfTip = tChat?.transform;
-        gage = transform.Find("CharBg/LevelGage/gage")?.GetComponent<Image>();
-        hero = transform.Find("CharBg/Char")?.GetComponent<Image>();
-        questIcon = transform.Find("NowQuest/RewardIcon")?.GetComponent<Image>();
-        buffs = [Obj("Buffs/buff1"), Obj("Buffs/buff2"), Obj("Buffs/buff3"), Obj("Buffs/buff4"), Obj("DraBuff2"), Obj("DraBuff4")];
-        raidBuffs = [Obj("RaidBuffs/buff1"), Obj("RaidBuffs/buff2"), Obj("RaidBuffs/buff3")];
-        newMail = Obj("BtnMail/EndNum");
-        newQuest = Obj("NowQuest");
-        newChat = Obj("BtnChat/EndNum");
-        btnTower = Obj("BtnTower");
-        btnTowerExit = Obj("BtnTowerExit");
-        btnReAlive = Obj("BtnReAlive");
-        btnPoint = Obj("BtnPoint");
-        btnMshow = Obj("BtnMenuShow");
-        btnMhide = Obj("BtnMenuHide");
-        btnEvent = Obj("BtnEvent");
+        var v = view;
+        var counts = v.Resources.Counts;
+        var gains = v.Resources.Gains;
+        (tSplit, tMeat, tGold, tJewel) = (counts[0], counts[1], counts[2], counts[3]);
+        (tAniSplit, tAniMeat, tAniGold, tAniJewel) = (gains[0], gains[1], gains[2], gains[3]);
+        tLevel = v.Character.Level;
+        (qTitle1, qTitle2, qNum) = (v.Quest.Title1, v.Quest.Title2, v.Quest.Num);
+        tChat = v.Tip;
+        txtSpeedNum = v.Buffs.Speed;
+        tf = v.Resources.Bar;
+        tfTip = tChat.transform;
+        (gage, hero, questIcon) = (v.Character.Gauge, v.Character.Hero, v.Quest.Icon);
+        buffs = [.. v.Buffs.Buffs.Select(b => (GameObject?)b.Root)];
+        raidBuffs = [.. v.Buffs.Raid.Select(b => (GameObject?)b.Root)];
+        buffTimes.Clear();
+        foreach (var b in v.Buffs.Buffs.Concat(v.Buffs.Raid)) buffTimes[b.Root] = b.Time;
+        newMail = v.Row.MailBadge;
+        newQuest = v.Quest.Button.gameObject;
+        newChat = v.Row.ChatBadge;
+        (btnTower, btnTowerExit, btnReAlive, btnPoint) =
+            (v.Tower.Tower.gameObject, v.Tower.Exit.gameObject, v.Tower.ReAlive.gameObject, v.Tower.Point.gameObject);
+        (btnMshow, btnMhide, btnEvent) = (v.Row.MenuShow.gameObject, v.Row.MenuHide.gameObject, v.Row.Event.gameObject);
 
         BindButtons();
         popChat = FindPopChat();
@@ -112,13 +103,15 @@ public partial class TopMenu : Component
     // The popup layers are built after the bar, so the chat popup is looked up again until it is found.
     private GameObject? FindPopChat() => popChat ??= GameObject.Find("RankPop")?.transform.Find("PopChat")?.gameObject;
 
-    private Label? Text(string path) => transform.Find(path)?.GetComponent<Label>();
-    private GameObject? Obj(string path) => transform.Find(path)?.gameObject;
+    private TopMenuView view = null!;
+    private readonly Dictionary<GameObject, Label> buffTimes = new();
+
+    /// <summary>Takes the widgets its layout has just built (before the bar wakes).</summary>
+    internal void Bind(TopMenuView built) => view = built;
 
     protected override void Start()
     {
-        var chatBg = transform.Find("ChatBg");
-        iWidth = (int)(chatBg?.rect.width ?? 0);
+        iWidth = (int)view.TipLine.rect.width;
         iNowTipIdx = 0;
         v3OriChatPos = tfTip?.localPosition ?? Vector3.Zero;
         v3GoldAniOri = tAniMeat?.transform.localPosition ?? Vector3.Zero;
@@ -224,9 +217,8 @@ public partial class TopMenu : Component
         // With the bar in its lowest place the battle lies above the tip line: the change rises from there,
         // clear of the ticker. A raised bar has the top bar's third row above its ticker, so there it rises
         // from its own place.
-        var goldBar = transform.Find("GoldNum");
         var lowest = MenuRules.Placement(0)!.Value.barY;
-        gainLift = goldBar != null && MathF.Abs(goldBar.localPosition.Y - lowest) < 1 ? TipLineHeight + 8 : 0;
+        gainLift = MathF.Abs(view.Resources.Bar.localPosition.Y - lowest) < 1 ? TipLineHeight + 8 : 0;
         label.transform.localPosition = v3GoldAniOri + new Vector3(0, gainLift, 0);
         label.gameObject.SetActive(true);
         if (IsInvoking(step)) CancelInvoke(step);
@@ -278,7 +270,7 @@ public partial class TopMenu : Component
         SetBuff(0, u.addSpeedTwiceDate);
         SetBuff(1, u.addAttackDate);
         SetBuff(2, u.addExpDate);
-        buffs[2]?.transform.Find("IconTower")?.gameObject.SetActive(gm.iStagePosition != 1);
+        view.Buffs.TowerMark.SetActive(gm.iStagePosition != 1);
         SetBuff(3, u.stageJump2Date);
         SetBuff(4, BuffDate(0));
         if (SetBuff(5, BuffDate(1))) buffs[4]?.SetActive(false);
@@ -299,10 +291,9 @@ public partial class TopMenu : Component
         return on;
     }
 
-    private static void SetTime(GameObject buff, string text)
+    private void SetTime(GameObject buff, string text)
     {
-        var label = buff.transform.Find("Time")?.GetComponent<Label>();
-        if (label != null) label.text = text;
+        if (buffTimes.TryGetValue(buff, out var label)) label.text = text;
     }
 
     /// <summary>The raid buffs, in whole hours; one with less than an hour left is hidden.</summary>
@@ -338,8 +329,7 @@ public partial class TopMenu : Component
         if (newMail == null) return;
         var badge = TopMenuRules.MailBadge(gm.userInfo.newMailCount, gm.newsListLastSeq, Prefs.GetString("sNewsLastSeq"));
         newMail.SetActive(badge != null);
-        var label = newMail.transform.Find("Text")?.GetComponent<Label>();
-        if (badge != null && label != null) label.text = badge;
+        if (badge != null) view.Row.MailBadgeText.text = badge;
     }
 
     /// <summary>A new chat line: the badge lights unless the chat is open.</summary>

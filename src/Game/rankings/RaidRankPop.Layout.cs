@@ -21,16 +21,17 @@ public partial class RaidRankPop
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
         Ui.Image(Ui.Node(root, "Bg", width: 680, height: 1100), Palette.Panel);
-        Ui.Label(root, "TitleTxt", RaidTitle, fontSize: 34, width: 400, height: 50, x: 0, y: 510, color: Palette.Frame).bold = true;
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 300, y: 510, color: Palette.ButtonAlt);
-        RankingLayout.BuildPodium(root, 300);
+        var title = Ui.Label(root, "TitleTxt", RaidTitle, fontSize: 34, width: 400, height: 50, x: 0, y: 510, color: Palette.Frame);
+        title.bold = true;
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 300, y: 510, color: Palette.ButtonAlt);
+        var podium = RankingLayout.BuildPodium(root, 300);
         Ui.Image(Ui.Node(root, "MyBg", width: 640, height: 66, x: 0, y: 140), Palette.PanelLight, raycast: false);
         Ui.Label(root, "MyRank1", "내 순위", fontSize: 24, width: 140, height: 60, x: -200, y: 140, color: Palette.TextDim);
-        Ui.Label(root, "MyRank2", "", fontSize: 28, width: 240, height: 60, x: 40, y: 140, color: Palette.Frame);
-        Ui.Label(root, "MyPoint", "", fontSize: 24, width: 160, height: 60, x: 220, y: 140);
-        RankingLayout.BuildList(root, 660, 620, -220, RowWidth);
-        root.AddComponent<RaidRankPop>();
+        var myRank = Ui.Label(root, "MyRank2", "", fontSize: 28, width: 240, height: 60, x: 40, y: 140, color: Palette.Frame);
+        var myPoint = Ui.Label(root, "MyPoint", "", fontSize: 24, width: 160, height: 60, x: 220, y: 140);
+        var list = RankingLayout.BuildList(root, 660, 620, -220, RowWidth);
         root.SetActive(false);
+        root.AddComponent<RaidRankPop>().Bind(new RaidRankPopView(title, close, podium, list, myRank, myPoint));
         return root;
     }
 

@@ -26,33 +26,34 @@ public partial class RaidRankPop : Component
     public Sprite[] rankBgs = [];
     /// <summary>The caller tag of the request the ranking answers, set by the core from the sent copy; empty reads the request slot.</summary>
     public string sSenderName = "";
-    private readonly GameObject?[] podium = new GameObject?[3];
+    private readonly RankingPodiumFigure?[] podium = new RankingPodiumFigure?[3];
+    private RaidRankPopView view = null!;
+
+    /// <summary>Takes the widgets its layout has just built (before the popup first wakes).</summary>
+    internal void Bind(RaidRankPopView built) => view = built;
 
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var t = transform;
-        scrollRect = t.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
-        tfHost = t.Find("ListView/ScrollView/Content");
-        myRank = t.Find("MyRank2")?.GetComponent<Label>();
-        myPoint = t.Find("MyPoint")?.GetComponent<Label>();
-        txtTitle = t.Find("TitleTxt")?.GetComponent<Label>();
+        var v = view;
+        (scrollRect, tfHost) = (v.List.Scroll, v.List.Content);
+        (myRank, myPoint, txtTitle) = (v.MyRank, v.MyPoint, v.Title);
         listPrefab = Resources.Load<GameObject>(RowTemplate);
         rankBgs = Resources.LoadAll<Sprite>("Img/RankListBg");
         for (var i = 0; i < 3; i++)
         {
             var idx = i;
-            podium[i] = t.Find("CharHeroRank" + (i + 1))?.gameObject;
-            podium[i]?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+            podium[i] = v.Podium[i];
+            v.Podium[i].Button.onClick.AddListener(() => ClickListHero(idx));
         }
-        t.Find("BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
+        v.Close.onClick.AddListener(ClickClose);
     }
 
     /// <summary>Draws the ranking; the title follows the list the request came from (the slot still holds it).</summary>
     public void ShowBattleInfo(RaidRankingList rankList1)
     {
         var rows = rankList1.commonList;
-        foreach (var p in podium) p?.SetActive(false);
+        foreach (var p in podium) p?.Button.gameObject.SetActive(false);
         if (txtTitle != null) txtTitle.text = (sSenderName.Length > 0 ? sSenderName : gm.callApi.apiCallData.senderName) == "1_2" ? RaidTitle : MaratonTitle;
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
         if (myRank != null) myRank.text = NumberText.Thousands(rankList1.value1) + "위";
@@ -76,9 +77,9 @@ public partial class RaidRankPop : Component
                 if (i < rankBgs.Length && row.GetComponent<Image>() is { } bg) bg.sprite = rankBgs[i];
                 if (podium[i] is { } fig)
                 {
-                    if (portrait != null && fig.transform.Find("Hero")?.GetComponent<Image>() is { } img) img.sprite = portrait;
-                    fig.transform.Find("NameBg/Name")?.GetComponent<Label>()?.SetLiteralText(r.nickname);
-                    fig.SetActive(true);
+                    if (portrait != null) fig.Hero.sprite = portrait;
+                    fig.Name.SetLiteralText(r.nickname);
+                    fig.Button.gameObject.SetActive(true);
                 }
             }
             row.SetActive(true);

@@ -22,30 +22,32 @@ public partial class RankPop
         Ui.Blocker(root);
         Ui.Image(Ui.Node(root, "Bg", width: 700, height: 1180), Palette.Panel);
         Ui.Label(root, "TitleTxt", "랭킹", fontSize: 34, width: 400, height: 50, x: 0, y: 550, color: Palette.Frame).bold = true;
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 310, y: 550, color: Palette.ButtonAlt);
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 310, y: 550, color: Palette.ButtonAlt);
 
         var taps = Ui.Node(root, "Taps", width: 680, height: 64, x: 0, y: 480);
+        var tabs = new RankTab[4];
         for (var i = 1; i <= 4; i++)
         {
-            var tab = Ui.Button(taps, "Tap" + i, "", width: 160, height: 60, x: -255 + (i - 1) * 170, y: 0, color: Palette.ButtonAlt).gameObject;
-            var on = Ui.Panel(tab, "OnImg", width: 160, height: 60, color: Palette.Button);
+            var tab = Ui.Button(taps, "Tap" + i, "", width: 160, height: 60, x: -255 + (i - 1) * 170, y: 0, color: Palette.ButtonAlt);
+            var on = Ui.Panel(tab.gameObject, "OnImg", width: 160, height: 60, color: Palette.Button);
             on.raycastTarget = false;
             on.gameObject.SetActive(false);
-            Ui.Label(tab, "Text", TabCaptions[i - 1], fontSize: 24, width: 160, height: 60);
+            Ui.Label(tab.gameObject, "Text", TabCaptions[i - 1], fontSize: 24, width: 160, height: 60);
+            tabs[i - 1] = new RankTab(tab, on.gameObject);
         }
 
-        RankingLayout.BuildPodium(root, 290);
+        var podium = RankingLayout.BuildPodium(root, 290);
 
         var mine = Ui.Node(root, "MyBg", width: 660, height: 70, x: 0, y: 130);
         Ui.Image(mine, Palette.PanelLight, raycast: false);
         Ui.Label(root, "MyRank1", "내 순위", fontSize: 24, width: 120, height: 60, x: -260, y: 130, color: Palette.TextDim);
-        Ui.Label(root, "MyRank2", "", fontSize: 26, width: 160, height: 60, x: -130, y: 130, color: Palette.Frame);
-        Ui.Label(root, "MyPoint", "", fontSize: 24, width: 160, height: 60, x: 40, y: 130);
-        Ui.Label(root, "MyWinLose", "", fontSize: 24, width: 200, height: 60, x: 220, y: 130);
+        var myRank = Ui.Label(root, "MyRank2", "", fontSize: 26, width: 160, height: 60, x: -130, y: 130, color: Palette.Frame);
+        var myPoint = Ui.Label(root, "MyPoint", "", fontSize: 24, width: 160, height: 60, x: 40, y: 130);
+        var myWinLose = Ui.Label(root, "MyWinLose", "", fontSize: 24, width: 200, height: 60, x: 220, y: 130);
 
-        RankingLayout.BuildList(root, 680, 640, -240, RowWidth);
-        root.AddComponent<RankPop>();
+        var list = RankingLayout.BuildList(root, 680, 640, -240, RowWidth);
         root.SetActive(false);
+        root.AddComponent<RankPop>().Bind(new RankPopView(tabs, podium, close, list, myRank, myPoint, myWinLose));
         return root;
     }
 

@@ -29,30 +29,32 @@ public partial class RankPop : Component
     public GameManager gm = null!;
     /// <summary>The action code of the request the rows answer, set by the core from the sent copy; empty reads the request slot.</summary>
     public string sShownType = "";
-    private readonly GameObject?[] podium = new GameObject?[3];
+    private readonly RankingPodiumFigure?[] podium = new RankingPodiumFigure?[3];
+    private RankPopView view = null!;
+
+    /// <summary>Takes the widgets its layout has just built (before the popup first wakes).</summary>
+    internal void Bind(RankPopView built) => view = built;
 
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var t = transform;
+        var v = view;
         for (var i = 0; i < 4; i++)
         {
             var n = i + 1;
-            tabs[i] = t.Find("Taps/Tap" + n + "/OnImg")?.gameObject;
-            t.Find("Taps/Tap" + n)?.GetComponent<Button>()?.onClick.AddListener(() => ClickMainTab(n));
+            tabs[i] = v.Tabs[i].OnImg;
+            v.Tabs[i].Button.onClick.AddListener(() => ClickMainTab(n));
         }
         for (var i = 0; i < 3; i++)
         {
             var idx = i;
-            podium[i] = t.Find("CharHeroRank" + (i + 1))?.gameObject;
-            podium[i]?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+            podium[i] = v.Podium[i];
+            v.Podium[i].Button.onClick.AddListener(() => ClickListHero(idx));
         }
-        t.Find("BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
-        tfHost = t.Find("ListView/ScrollView/Content");
-        scrollRect = t.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
-        myRank = t.Find("MyRank2")?.GetComponent<Label>();
-        myPoint = t.Find("MyPoint")?.GetComponent<Label>();
-        myWinLose = t.Find("MyWinLose")?.GetComponent<Label>();
+        v.Close.onClick.AddListener(ClickClose);
+        tfHost = v.List.Content;
+        scrollRect = v.List.Scroll;
+        (myRank, myPoint, myWinLose) = (v.MyRank, v.MyPoint, v.MyWinLose);
         listPrefab = Resources.Load<GameObject>(RowTemplate);
         rankBgs = Resources.LoadAll<Sprite>("Img/RankListBg");
     }
@@ -85,7 +87,7 @@ public partial class RankPop : Component
     {
         // Drawn for the request these rows answer: two quick tab changes must not draw one tab's rows with another's figures.
         var code = sShownType.Length > 0 ? sShownType : gm.callApi.answered.actionType;
-        foreach (var p in podium) p?.SetActive(false);
+        foreach (var p in podium) p?.Button.gameObject.SetActive(false);
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
 
         if (myRank != null) myRank.text = RankingRules.OwnPlace(gm.iMyRank);
@@ -119,9 +121,9 @@ public partial class RankPop : Component
                 if (i < rankBgs.Length && row.GetComponent<Image>() is { } bg) bg.sprite = rankBgs[i];
                 if (podium[i] is { } fig)
                 {
-                    SetImage(fig.transform, "Hero", portrait);
-                    if (fig.transform.Find("NameBg/Name")?.GetComponent<Label>() is { } name) name.SetLiteralText(r.nickname);
-                    fig.SetActive(true);
+                    fig.Hero.sprite = portrait;
+                    fig.Name.SetLiteralText(r.nickname);
+                    fig.Button.gameObject.SetActive(true);
                 }
             }
             row.SetActive(true);

@@ -12,29 +12,35 @@ internal static class RankingLayout
     public static readonly Color[] RankBgColors = [Color.FromBytes(200, 160, 60), Color.FromBytes(170, 175, 190), Color.FromBytes(170, 110, 60)];
 
     /// <summary>The three podium figures "CharHeroRank1..3" (buttons with "Hero" and "NameBg/Name"), hidden.</summary>
-    public static void BuildPodium(GameObject parent, float y)
+    public static IReadOnlyList<RankingPodiumFigure> BuildPodium(GameObject parent, float y)
     {
         float[] xs = [0, -210, 210];
         float[] lift = [30, 0, 0];
+        var figures = new RankingPodiumFigure[3];
         for (var i = 0; i < 3; i++)
         {
-            var fig = Ui.Button(parent, "CharHeroRank" + (i + 1), "", width: 160, height: 160, x: xs[i], y: y + lift[i], color: RankBgColors[i]).gameObject;
-            Ui.Image(Ui.Node(fig, "Hero", width: 140, height: 140), Color.white, raycast: false);
+            var button = Ui.Button(parent, "CharHeroRank" + (i + 1), "", width: 160, height: 160, x: xs[i], y: y + lift[i], color: RankBgColors[i]);
+            var fig = button.gameObject;
+            var hero = Ui.Image(Ui.Node(fig, "Hero", width: 140, height: 140), Color.white, raycast: false);
             var nameBg = Ui.Node(fig, "NameBg", width: 200, height: 36, x: 0, y: -100);
             Ui.Image(nameBg, Palette.BarBack, raycast: false);
-            Ui.Label(nameBg, "Name", "", fontSize: 22, width: 196, height: 36);
+            var name = Ui.Label(nameBg, "Name", "", fontSize: 22, width: 196, height: 36);
             fig.SetActive(false);
+            figures[i] = new RankingPodiumFigure(button, hero, name);
         }
+        return figures;
     }
 
     /// <summary>"ListView/ScrollView/Content", rows stacked from the top.</summary>
-    public static void BuildList(GameObject parent, float width, float height, float y, float rowWidth)
+    public static RankingListView BuildList(GameObject parent, float width, float height, float y, float rowWidth)
     {
         var view = Ui.Node(parent, "ListView", width: width, height: height, x: 0, y: y);
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
-        ScrollRows.Content(scroll.AddComponent<ScrollRect>(), scroll, rowWidth, 6, padding: 6);
+        var rect = scroll.AddComponent<ScrollRect>();
+        var content = ScrollRows.Content(rect, scroll, rowWidth, 6, padding: 6);
+        return new RankingListView(rect, content.transform);
     }
 
     /// <summary>A row's portrait "BgHero/Hero" with its button "BgHero/HeroBtn".</summary>

@@ -26,15 +26,17 @@ public partial class ShopPop
         var gem = Ui.Node(root, "GemNum", width: 200, height: 50, x: 140, y: 500);
         Ui.Image(gem, Palette.BarBack, raycast: false);
         CurrencyIcons.Show(Ui.Panel(gem, "Icon", width: 36, height: 36, color: Color.white, x: -80, y: 0), CurrencyIcons.Gems).raycastTarget = false;
-        Ui.Label(gem, "Text", "0", fontSize: 28, width: 150, height: 50, x: 15, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Text);
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 300, y: 500, color: Palette.ButtonAlt);
+        var gemNum = Ui.Label(gem, "Text", "0", fontSize: 28, width: 150, height: 50, x: 15, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Text);
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 300, y: 500, color: Palette.ButtonAlt);
 
         var taps = Ui.Node(root, "Taps", width: 640, height: 70, x: 0, y: 420);
+        var tabs = new List<ShopTab>(4);
         for (int t = 0; t < 4; t++)
         {
-            var tab = Ui.Button(taps, "Tap" + (t + 1), TabNames[t], width: 150, height: 64, x: -240 + 160 * t, y: 0, color: Palette.ButtonAlt).gameObject;
-            var on = Ui.Panel(tab, "OnImg", width: 150, height: 8, color: Palette.Frame, x: 0, y: -30);
+            var tab = Ui.Button(taps, "Tap" + (t + 1), TabNames[t], width: 150, height: 64, x: -240 + 160 * t, y: 0, color: Palette.ButtonAlt);
+            var on = Ui.Panel(tab.gameObject, "OnImg", width: 150, height: 8, color: Palette.Frame, x: 0, y: -30);
             on.raycastTarget = false;
+            tabs.Add(new ShopTab(tab, on.gameObject));
         }
 
         var listView = Ui.Node(root, "ListView", width: 640, height: 880, x: 0, y: -60);
@@ -52,14 +54,14 @@ public partial class ShopPop
         scroll.viewport = view.transform;
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
-        RowTemplate(content);
+        var template = RowTemplate(content);
 
         root.SetActive(false);
-        root.AddComponent<ShopPop>();
+        root.AddComponent<ShopPop>().Bind(new ShopPopView(ct, scroll, template, tabs, close, gemNum));
         return root;
     }
 
-    private static void RowTemplate(GameObject content)
+    private static GameObject RowTemplate(GameObject content)
     {
         var row = Ui.Node(content, RowTemplateName, width: 620, height: RowHeight);
         row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
@@ -83,5 +85,6 @@ public partial class ShopPop
         Ui.Label(movie, "TimeTxt", "", fontSize: 24, width: 170, height: 80);
         var off = Ui.Panel(row, "BtnMovieOff", width: 170, height: 80, color: new Color(0, 0, 0, 0.55f), x: 210, y: -10);
         off.raycastTarget = false;
+        return row;
     }
 }

@@ -55,12 +55,29 @@ public partial class ShopPop : Component
     public Label txtGemNum = null!;
     public ScrollRect? scroll;
 
+    private ShopPopView view = null!;
+
+    /// <summary>Takes the widgets its layout has just built (before the window first wakes).</summary>
+    internal void Bind(ShopPopView built)
+    {
+        view = built;
+        scroll = built.Scroll;
+        tabOnImg = new List<GameObject>(4);
+        for (int t = 0; t < built.Tabs.Count; t++)
+        {
+            int n = t + 1;
+            built.Tabs[t].Button.onClick.AddListener(() => ClickMainTab(n));
+            tabOnImg.Add(built.Tabs[t].OnImg);
+        }
+        built.Close.onClick.AddListener(ClickCloseBtn);
+        txtGemNum = built.GemNum;
+    }
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var content = transform.Find("ListView/ScrollView/Content")!;
-        scroll = transform.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
-        var template = content.Find(RowTemplateName)!.gameObject;
+        var content = view.Content;
+        var template = view.RowTemplate;
         template.SetActive(false);
         list = new List<RowUi>(RowViews);
         for (int i = 0; i < RowViews; i++)
@@ -75,17 +92,6 @@ public partial class ShopPop : Component
             list.Add(row);
         }
         content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, ContentHeight);
-
-        tabOnImg = new List<GameObject>(4);
-        for (int t = 1; t <= 4; t++)
-        {
-            var tab = transform.Find("Taps/Tap" + t)!;
-            int n = t;
-            tab.GetComponent<Button>()!.onClick.AddListener(() => ClickMainTab(n));
-            tabOnImg.Add(tab.Find("OnImg")!.gameObject);
-        }
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickCloseBtn);
-        txtGemNum = transform.Find("GemNum/Text")!.GetComponent<Label>()!;
 
         lists1 = ShopCatalogue.Tab1();
         lists2 = ShopCatalogue.Tab2(GameManager.ParseInt(gm.userInfo.userLevel));

@@ -71,6 +71,19 @@ public class LadderTests
         Assert.Equal("0:00:00", f.Game.ReadLabel(Panel + "/bgCenter2/BtnRefresh/TextTime"));
     }
 
+    [Theory]
+    [InlineData("/bgCenter2/BtnHelp")]
+    [InlineData("/bgCenter2/BtnRefresh")]
+    [InlineData("/ListView/ScrollView/Content/ListMenu61_4/HeroBg")]
+    [InlineData("/ListView/ScrollView/Content/ListMenu61_4/Btn1")]
+    public void Each_control_answers_a_click(string path)
+    {
+        using var f = Ladder("0000", "4");
+        f.TakeButtonSounds();
+        Assert.True(f.Game.Click(Panel + path));
+        Assert.Equal(1, f.TakeButtonSounds());
+    }
+
     [Fact]
     public void A_fight_without_enough_food_shows_the_alert_and_sends_nothing()
     {

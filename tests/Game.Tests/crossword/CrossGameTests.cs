@@ -28,12 +28,13 @@ public class CrossGameTests
     }
 
     [Fact]
-    public void A_placed_syllable_shows_in_its_cell_and_its_choice_goes()
+    public void A_placed_syllable_shows_in_its_cell_its_choice_goes_and_delete_takes_it_back()
     {
         using var f = new CrossGameFixture();
         var c = f.Cross;
         int i = Array.FindIndex(c.board.aBogi, b => b.txt == "사");
-        c.ClickBogi(i);
+        f.TakeSounds("Btn");
+        Assert.True(f.Game.Click(Cross + "Bogi/Panel" + (i / 6 + 1) + "/ListCrossBogi" + (i - i / 6 * 6 + 1)));
         Assert.Equal("사", f.Game.ReadLabel(Cross + "Blocks/Panel1/CrossBlockTop1/Text"));
         Assert.False(c.aBogi[i].bg.activeSelf);
         Assert.True(f.Game.IsShown(Cross + "Blocks/Panel1/CrossBlockTop2/HintLine"));
@@ -42,6 +43,10 @@ public class CrossGameTests
         // A used choice does nothing, not even a sound.
         c.ClickBogi(i);
         Assert.Equal(0, f.TakeSounds("Btn"));
+
+        // The delete button takes the syllable back out of its cell.
+        Assert.True(f.Game.Click(Cross + "Bogi/BtnDel"));
+        Assert.Equal("", f.Game.ReadLabel(Cross + "Blocks/Panel1/CrossBlockTop1/Text"));
     }
 
     [Fact]
@@ -107,7 +112,7 @@ public class CrossGameTests
     {
         using var f = new CrossGameFixture(gems: gems);
         var c = f.Cross;
-        c.ClickHint();
+        Assert.True(f.Game.Click(Cross + "Bogi/BtnHint"));
         Assert.Equal(placed, c.board.aB[0][0].sSel == "사");
         Assert.Equal(placed, c.apiCallData.actionType == "5011");
         Assert.Equal(!placed, f.Game.IsShown("Popup/PopAlert"));

@@ -329,4 +329,17 @@ public class TopBarTests
         Assert.Equal((api, action, tag), (d.apiType, d.actionType, d.senderName));
         Assert.Equal(1, f.TakeButtonSounds());
     }
+
+    [Theory]
+    [InlineData("CharBg", 3)]
+    [InlineData("BtnTowerHelp", null)]
+    public void The_portrait_opens_the_hero_menu_and_the_tower_help_button_answers(string button, int? menu)
+    {
+        using var f = new MainSceneFixture();
+        int before = f.Gm.iMenu;
+        f.TakeButtonSounds();
+        Assert.True(f.Game.Click(Bar + button));
+        Assert.Equal(1, f.TakeButtonSounds());
+        Assert.Equal(menu ?? before, f.Gm.iMenu);
+    }
 }

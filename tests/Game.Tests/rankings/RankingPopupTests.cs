@@ -32,7 +32,7 @@ public class RankingPopupTests
     }
 
     [Fact]
-    public void Two_rows_fill_two_podium_places_and_an_empty_portrait_shows_portrait_one()
+    public void Two_rows_fill_two_podium_places_an_empty_portrait_shows_portrait_one_and_a_figure_opens_its_profile()
     {
         using var f = Scene();
         Open(f, "701", 10001, "1|501|3|검객|15|1240|21|9", "2|502||기사|9|1080|7|5");
@@ -49,6 +49,11 @@ public class RankingPopupTests
         Assert.Same(portraitOne, row2.Find("BgHero/Hero")!.GetComponent<Engine.UI.Image>()!.sprite);
         Assert.Same(portraitOne, f.Require(Rank + "/CharHeroRank2/Hero").GetComponent<Engine.UI.Image>()!.sprite);
         Assert.Equal(["501", "502"], f.Require(Rank).GetComponent<RankPop>()!.datas);
+
+        // The second figure on the podium opens the second player's profile.
+        f.DropRequests();
+        Assert.True(f.Game.Click(Rank + "/CharHeroRank2"));
+        Assert.Equal(("GetUserInfoTarget", "502"), (f.Gm.callApi.apiCallData.apiType, f.Gm.callApi.apiCallData.targetUserSeq));
     }
 
     [Fact]
@@ -107,6 +112,12 @@ public class RankingPopupTests
         Assert.Equal([true, false, true], pop.lists.Select(r => r.activeSelf));
         Assert.Equal("1,234위", pop.lists[0].transform.Find("Rank")!.GetComponent<Engine.UI.Label>()!.text);
         Assert.Equal([true, false, true], Enumerable.Range(1, 3).Select(i => f.Shown(RaidRank + "/CharHeroRank" + i)));
+
+        // The third figure on the podium opens the third player's profile.
+        f.DropRequests();
+        f.Gm.callApi.param = "";
+        Assert.True(f.Game.Click(RaidRank + "/CharHeroRank3"));
+        Assert.Contains("\"targetUserSeq\":79", f.Gm.callApi.param);
 
         // A shorter ranking reuses the rows and hides the rest.
         pop.ShowBattleInfo(new RaidRankingList { commonList = Rows("1|80|1|a|1") });

@@ -60,6 +60,15 @@ public class MerchantTests
         Assert.False(f.Shown("RankPop/PopupItemWartShop"));
     }
 
+    [Fact]
+    public void The_buy_popups_close_button_closes_it()
+    {
+        using var f = Open(1);
+        f.Require(Pop).GetComponent<PopShopWart>()!.ClickList(0);
+        Assert.True(f.Game.Click("RankPop/PopupItemWartShop/CloseBtn"));
+        Assert.False(f.Shown("RankPop/PopupItemWartShop"));
+    }
+
     [Theory]
     [InlineData("2", "1001", "골드가 부족합니다.")]
     [InlineData("", "981", "보석이 부족합니다.")]
@@ -100,7 +109,7 @@ public class MerchantTests
         Assert.Equal("[모든 영웅]", f.LabelAt("RankPop/PopupUmulWartShop/txtType").text);
         Assert.True(f.Shown("RankPop/PopupUmulWartShop/Item/Star/star4"));
         Assert.False(f.Shown("RankPop/PopupUmulWartShop/Item/Star/star5"));
-        f.Require("RankPop/PopupUmulWartShop").GetComponent<PopupUmulWartShop>()!.ClickBtnSendChat();
+        Assert.True(f.Game.Click("RankPop/PopupUmulWartShop/BtnSendChat"));
         Assert.False(f.Shown("RankPop/PopupUmulWartShop/BtnSendChat"));
         Assert.Equal(("SetBoardAction", "11"), (f.Gm.callApi.apiCallData.apiType, f.Gm.callApi.apiCallData.actionType));
     }

@@ -86,7 +86,7 @@ public class ShopScreenTests
         Enumerable.Range(1, ShopPop.RowViews).Count(i => f.Shown("RankPop/ShopPop/ListView/ScrollView/Content/List" + i));
 
     [Fact]
-    public void Top_bar_opens_the_shop_on_tab_one_and_tabs_show_their_rows()
+    public void Top_bar_opens_the_shop_on_tab_one_tabs_show_their_rows_and_close_shuts_it()
     {
         using var f = Open();
         Assert.True(f.Shown("RankPop/ShopPop"));
@@ -97,6 +97,8 @@ public class ShopScreenTests
         Assert.Equal("1,000원", f.LabelAt("RankPop/ShopPop/ListView/ScrollView/Content/List1/BtnGet/TxtWon").text);
         Shop(f).ClickMainTab(4);
         Assert.Equal(8, RowsShown(f));
+        Assert.True(f.Game.Click("RankPop/ShopPop/BtnClose"));
+        Assert.False(f.Shown("RankPop/ShopPop"));
     }
 
     [Fact]
