@@ -269,7 +269,7 @@ public class Panel2 : Component
     public void BossDead() => par.RaidGameEnd();
 
     /// <summary>The boss room's tree: the own row "MyInfo", the timing bar "CriBar", the list and its row template.</summary>
-    public static void Build(GameObject root)
+    public static Panel2 Build(GameObject root)
     {
         var panel = Ui.Node(root, "Panel2", width: 720, height: 640, x: 0, y: -300);
         Ui.Image(panel, Palette.PanelLight, raycast: false);
@@ -288,8 +288,9 @@ public class Panel2 : Component
         content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         content.transform.pivot = new Vector2(0.5f, 1);
         Row(panel, "RaidBattleList", 0, 0, own: false).SetActive(false);
-        panel.AddComponent<Panel2>();
+        var screen = panel.AddComponent<Panel2>();
         panel.SetActive(false);
+        return screen;
     }
 
     private static GameObject Row(GameObject parent, string name, float x, float y, bool own)
