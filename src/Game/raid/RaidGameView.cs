@@ -29,3 +29,8 @@ internal sealed record RaidRoulletView(
 
 /// <summary>An end popup and its confirm button.</summary>
 internal sealed record RaidEndView(GameObject Host, Button Ok);
+
+/// <summary>The boss room's own row and revive button, the timing bar's parts, and the participants' row template and list.</summary>
+internal sealed record Panel2View(
+    Panel2.ListUi Own, Button Revive, Button Bar, RectTransform CriArea, RectTransform Sword, GameObject BarCover, GameObject Critical,
+    GameObject RowTemplate, RectTransform ListContent);

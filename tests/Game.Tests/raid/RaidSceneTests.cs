@@ -66,6 +66,18 @@ public class RaidSceneTests
     }
 
     [Fact]
+    public void Clicking_the_moving_bar_strikes_at_once_and_covers_the_bar()
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
+        Assert.True(f.Game.RunUntil(() => f.Scene.panel2!.bCriMove, 10));
+        Assert.Empty(f.Sent);
+        Assert.True(f.Game.Click("RaidGame/Panel2/CriBar"));
+        Assert.Equal("4", f.Sent.Single().actionType);
+        Assert.True(f.Shown("Panel2/CriBar/Dis"));
+        Assert.False(f.Scene.panel2!.bCriMove);
+    }
+
+    [Fact]
     public void A_fallen_player_gets_up_after_the_countdown_or_at_once_with_a_potion()
     {
         using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
