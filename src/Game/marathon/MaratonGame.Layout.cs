@@ -13,7 +13,7 @@ public partial class MaratonGame
     /// <summary>
     /// Builds the scene "Maraton": the root "MaratonGame" with the board "Map", the top bar "TopUi", the gauge
     /// "TourGage", the warning "AlertArea", the page overlay "ChangeImg", the duel panel and the end panel "RaidEnd".
-    /// The controller is added last, so it finds the tree.
+    /// The controller is added last and handed what was built.
     /// </summary>
     public static void Build()
     {
@@ -23,15 +23,15 @@ public partial class MaratonGame
 
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(24, 20, 34), raycast: false);
-        BuildBoard(root);
-        BuildTopUi(root);
+        var board = BuildBoard(root);
+        var top = BuildTopUi(root);
 
         var gauge = Ui.Node(root, "TourGage", width: 680, height: 36, x: 0, y: 330);
         Ui.Image(gauge, Palette.BarBack, raycast: false);
         var bar = Ui.Image(Ui.Fill(gauge, "Bar"), Color.FromBytes(90, 190, 110), raycast: false);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
-        Ui.Label(gauge, "Ratio", "", fontSize: 22, width: 680, height: 36);
+        var ratio = Ui.Label(gauge, "Ratio", "", fontSize: 22, width: 680, height: 36);
 
         var alert = Ui.Node(root, "AlertArea", width: 600, height: 80, x: 0, y: 200);
         Ui.Image(alert, new Color(0.6f, 0.1f, 0.1f, 0.8f), raycast: false);
@@ -39,27 +39,28 @@ public partial class MaratonGame
         alert.SetActive(false);
 
         var fade = Ui.Fill(root, "ChangeImg");
-        Ui.Image(fade, new Color(0, 0, 0, 0), raycast: false);
+        var fadeImg = Ui.Image(fade, new Color(0, 0, 0, 0), raycast: false);
         fade.SetActive(false);
 
-        BattleMaraton.Build(root);
+        var duel = BattleMaraton.Build(root);
 
         var end = Ui.Fill(root, "RaidEnd");
         Ui.Blocker(end);
         Ui.Panel(end, "Bg", width: 560, height: 460, color: Palette.Panel);
         Ui.Label(end, "Title", "마라톤 종료", fontSize: 34, width: 520, height: 60, x: 0, y: 170, color: Palette.Frame).bold = true;
+        var endRanks = new Label[4];
         for (var i = 1; i <= 4; i++)
         {
             Ui.Label(end, "Place" + i, i + "위", fontSize: 26, width: 80, height: 40, x: -200, y: 110 - i * 50);
-            Ui.Label(end, "txtRank" + i, "", fontSize: 26, width: 360, height: 40, x: 30, y: 110 - i * 50, alignment: TextAnchor.MiddleLeft);
+            endRanks[i - 1] = Ui.Label(end, "txtRank" + i, "", fontSize: 26, width: 360, height: 40, x: 30, y: 110 - i * 50, alignment: TextAnchor.MiddleLeft);
         }
-        Ui.Button(end, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -170);
+        var ok = Ui.Button(end, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -170);
         end.SetActive(false);
 
-        root.AddComponent<MaratonGame>();
+        root.AddComponent<MaratonGame>().Bind(new MaratonGameView(board, top, ratio, bar, alert, fadeImg, duel, end, endRanks, ok));
     }
 
-    private static void BuildBoard(GameObject root)
+    private static MaratonBoardView BuildBoard(GameObject root)
     {
         var map = Ui.Node(root, "Map", width: 720, height: ViewH, x: 0, y: -128);
         Ui.Image(map, Palette.PanelLight, raycast: false);
@@ -70,28 +71,29 @@ public partial class MaratonGame
         content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         content.transform.pivot = new Vector2(0.5f, 1);
         content.transform.anchoredPosition = Vector2.Zero;
+        var bgs = new Image[4];
         for (var i = 1; i <= 4; i++)
-        {
-            var bg = Ui.Fill(content, "bg" + i);
-            Ui.Image(bg, i % 2 == 0 ? Color.FromBytes(44, 52, 70) : Color.FromBytes(40, 46, 62), raycast: false);
-        }
+            bgs[i - 1] = Ui.Image(Ui.Fill(content, "bg" + i), i % 2 == 0 ? Color.FromBytes(44, 52, 70) : Color.FromBytes(40, 46, 62), raycast: false);
         // Cells and the token stand in the content's own frame, top edge at y 0, so that they scroll with it.
         var cells = Ui.Node(content, "Cells", width: 0, height: 0);
         cells.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         var me = Ui.Node(cells, "MyInfo", width: 70, height: 70, x: 2000, y: 0);
-        Ui.Panel(me, "Hero", width: 56, height: 56, color: Color.white);
-        Ui.Label(me, "name", "", fontSize: 16, width: 160, height: 40, x: 0, y: 44, color: Palette.Frame);
+        var myHero = Ui.Panel(me, "Hero", width: 56, height: 56, color: Color.white);
+        var myName = Ui.Label(me, "name", "", fontSize: 16, width: 160, height: 40, x: 0, y: 44, color: Palette.Frame);
+        return new MaratonBoardView(content.transform, bgs, cells.transform, me.transform, myHero, myName);
     }
 
     private const float ViewH = MarathonCourse.ViewH;
 
-    private static void BuildTopUi(GameObject root)
+    private static MaratonTopView BuildTopUi(GameObject root)
     {
         var top = Ui.Node(root, "TopUi", width: 720, height: 240, x: 0, y: 520);
-        Ui.Button(top, "BtnPause", "나가기", width: 110, height: 60, x: -290, y: 80, color: Palette.ButtonAlt);
-        Ui.Label(top, "MapName", "", fontSize: 30, width: 420, height: 50, x: 0, y: 80, color: Palette.Frame).bold = true;
+        var pause = Ui.Button(top, "BtnPause", "나가기", width: 110, height: 60, x: -290, y: 80, color: Palette.ButtonAlt);
+        var mapName = Ui.Label(top, "MapName", "", fontSize: 30, width: 420, height: 50, x: 0, y: 80, color: Palette.Frame);
+        mapName.bold = true;
         var rank = Ui.Node(top, "RankInfo", width: 420, height: 140, x: -130, y: -40);
-        for (var i = 1; i <= 4; i++) Ui.Label(rank, "Rank" + i, "", fontSize: 22, width: 420, height: 32, x: 0, y: 51 - (i - 1) * 34, alignment: TextAnchor.MiddleLeft);
+        var ranks = new Label[4];
+        for (var i = 1; i <= 4; i++) ranks[i - 1] = Ui.Label(rank, "Rank" + i, "", fontSize: 22, width: 420, height: 32, x: 0, y: 51 - (i - 1) * 34, alignment: TextAnchor.MiddleLeft);
         var dice = Ui.Node(top, "Dice1", width: 160, height: 160, x: 250, y: -30);
         // The die shows a face from the start; a roll turns it.
         var j1 = Ui.Panel(dice, "J1", width: 100, height: 100, color: Color.white, x: 0, y: 10);
@@ -99,9 +101,11 @@ public partial class MaratonGame
         j1.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 0);
         var btn = Ui.Button(dice, "Btn", "", width: 160, height: 160, color: new Color(0, 0, 0, 0));
         btn.transform.SetAsLastSibling();
-        Ui.Label(dice, "Num", "", fontSize: 22, width: 160, height: 30, x: 0, y: -58, color: Palette.Frame);
-        Ui.Label(dice, "Time", "", fontSize: 20, width: 160, height: 30, x: 0, y: -84);
-        Ui.Panel(dice, "Dis", width: 160, height: 160, color: new Color(0, 0, 0, 0.55f)).raycastTarget = false;
+        var num = Ui.Label(dice, "Num", "", fontSize: 22, width: 160, height: 30, x: 0, y: -58, color: Palette.Frame);
+        var time = Ui.Label(dice, "Time", "", fontSize: 20, width: 160, height: 30, x: 0, y: -84);
+        var cover = Ui.Panel(dice, "Dis", width: 160, height: 160, color: new Color(0, 0, 0, 0.55f));
+        cover.raycastTarget = false;
+        return new MaratonTopView(pause, mapName, ranks, j1, btn, num, time, cover.gameObject);
     }
 
     /// <summary>The cell template: the cell, its three event signs and the marker of another participant.</summary>
