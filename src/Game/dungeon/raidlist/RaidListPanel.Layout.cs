@@ -88,14 +88,14 @@ public abstract partial class RaidListPanel
         Ui.Label(enter, "Num", "", fontSize: 20, width: 150, height: 26, x: 0, y: -20, color: Palette.Text);
         var cont = Ui.Button(row, "BtnContinue", "", width: 150, height: 70, x: 255, y: y).gameObject;
         Ui.Label(cont, "Name", Continue, fontSize: 22, width: 150, height: 70);
-        Ui.Button(row, "BtnReward1", "보상받기", width: 150, height: 70, x: 95, y: y, color: Palette.Bar);
-        Ui.Button(row, "BtnReward2", "보상표", width: 150, height: 70, x: 95, y: y, color: Palette.ButtonAlt);
-        Ui.Button(row, "BtnRank", "순위", width: 150, height: 70, x: 255, y: y, color: Palette.ButtonAlt);
+        var claim = Ui.Button(row, "BtnReward1", "보상받기", width: 150, height: 70, x: 95, y: y, color: Palette.Bar).gameObject;
+        var table = Ui.Button(row, "BtnReward2", "보상표", width: 150, height: 70, x: 95, y: y, color: Palette.ButtonAlt).gameObject;
+        var rank = Ui.Button(row, "BtnRank", "순위", width: 150, height: 70, x: 255, y: y, color: Palette.ButtonAlt).gameObject;
         var time = Ui.Node(row, "Time", width: 310, height: 70, x: 175, y: y);
         Ui.Image(time, Palette.BarBack, raycast: false);
         Ui.Label(time, "Txt", "", fontSize: 20, width: 300, height: 70, color: Palette.Text);
-        foreach (var n in new[] { "BtnEnter", "BtnContinue", "BtnReward1", "BtnReward2", "BtnRank", "Time" })
-            row.transform.Find(n)!.gameObject.SetActive(false);
+        // Which of the actions a row offers depends on its event; the list shows them as it fills the row.
+        foreach (var go in new[] { enter, cont, claim, table, rank, time }) go.SetActive(false);
     }
 
     private const string Continue = RaidListRules.Continue;
