@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Game.Art;
+using Game.Raid;
 
 namespace Game.Marathon;
 
@@ -19,19 +20,14 @@ public partial class MaratonGame
     {
         Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var assets = AssetRegistry.Of(EngineHost.Current);
-        if (!assets.HasTemplate(CellTemplate)) assets.RegisterTemplate(CellTemplate, BuildCell);
+        if (!assets.HasTemplate(CellTemplate)) assets.RegisterTemplate(CellTemplate, RaceBoardLayout.BuildCell);
 
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(24, 20, 34), raycast: false);
-        var board = BuildBoard(root);
+        var board = RaceBoardLayout.Build(root, "Map", MarathonCourse.ViewH, -128, MarathonCourse.ConH, "Cells");
         var top = BuildTopUi(root);
 
-        var gauge = Ui.Node(root, "TourGage", width: 680, height: 36, x: 0, y: 330);
-        Ui.Image(gauge, Palette.BarBack, raycast: false);
-        var bar = Ui.Image(Ui.Fill(gauge, "Bar"), Color.FromBytes(90, 190, 110), raycast: false);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        var ratio = Ui.Label(gauge, "Ratio", "", fontSize: 22, width: 680, height: 36);
+        var (bar, ratio) = RaceBoardLayout.Gauge(root, "TourGage", 36, "Bar", Color.FromBytes(90, 190, 110), "Ratio", 22);
 
         var alert = Ui.Node(root, "AlertArea", width: 600, height: 80, x: 0, y: 200);
         Ui.Image(alert, new Color(0.6f, 0.1f, 0.1f, 0.8f), raycast: false);
@@ -60,31 +56,6 @@ public partial class MaratonGame
         root.AddComponent<MaratonGame>().Bind(new MaratonGameView(board, top, ratio, bar, alert, fadeImg, duel, end, endRanks, ok));
     }
 
-    private static MaratonBoardView BuildBoard(GameObject root)
-    {
-        var map = Ui.Node(root, "Map", width: 720, height: ViewH, x: 0, y: -128);
-        Ui.Image(map, Palette.PanelLight, raycast: false);
-        var scroll = Ui.Fill(map, "ScrollView");
-        var view = Ui.Fill(scroll, "Viewport");
-        view.AddComponent<RectMask2D>();
-        var content = Ui.Node(view, "Content", width: 720, height: MarathonCourse.ConH);
-        content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        content.transform.pivot = new Vector2(0.5f, 1);
-        content.transform.anchoredPosition = Vector2.Zero;
-        var bgs = new Image[4];
-        for (var i = 1; i <= 4; i++)
-            bgs[i - 1] = Ui.Image(Ui.Fill(content, "bg" + i), i % 2 == 0 ? Color.FromBytes(44, 52, 70) : Color.FromBytes(40, 46, 62), raycast: false);
-        // Cells and the token stand in the content's own frame, top edge at y 0, so that they scroll with it.
-        var cells = Ui.Node(content, "Cells", width: 0, height: 0);
-        cells.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        var me = Ui.Node(cells, "MyInfo", width: 70, height: 70, x: 2000, y: 0);
-        var myHero = Ui.Panel(me, "Hero", width: 56, height: 56, color: Color.white);
-        var myName = Ui.Label(me, "name", "", fontSize: 16, width: 160, height: 40, x: 0, y: 44, color: Palette.Frame);
-        return new MaratonBoardView(content.transform, bgs, cells.transform, me.transform, myHero, myName);
-    }
-
-    private const float ViewH = MarathonCourse.ViewH;
-
     private static MaratonTopView BuildTopUi(GameObject root)
     {
         var top = Ui.Node(root, "TopUi", width: 720, height: 240, x: 0, y: 520);
@@ -106,27 +77,5 @@ public partial class MaratonGame
         var cover = Ui.Panel(dice, "Dis", width: 160, height: 160, color: new Color(0, 0, 0, 0.55f));
         cover.raycastTarget = false;
         return new MaratonTopView(pause, mapName, ranks, j1, btn, num, time, cover.gameObject);
-    }
-
-    /// <summary>The cell template: the cell, its three event signs and the marker of another participant.</summary>
-    private static void BuildCell(GameObject cell)
-    {
-        cell.transform.sizeDelta = new Vector2(80, 50);
-        SceneArt.Show(Ui.Image(cell, Color.white, raycast: false), "cell", preserveAspect: false);
-        foreach (var (name, picture) in new[] { ("Event1", "forward"), ("Event2", "back") })
-        {
-            var e = SceneArt.Show(Ui.Panel(cell, name, width: 36, height: 36, color: Color.white, x: 26, y: 0), picture);
-            e.raycastTarget = false;
-            Ui.Label(e.gameObject, "Num", "", fontSize: 18, width: 36, height: 36);
-            e.gameObject.SetActive(false);
-        }
-        var e3 = SceneArt.Show(Ui.Panel(cell, "Event3", width: 32, height: 32, color: Color.white, x: 26, y: 0), "treasure");
-        e3.raycastTarget = false;
-        e3.gameObject.SetActive(false);
-        var user = Ui.Node(cell, "RaidUser", width: 60, height: 60, x: 0, y: 10);
-        Ui.Panel(user, "Hero", width: 48, height: 48, color: Color.white).raycastTarget = false;
-        Ui.Node(user, "MyIcon", width: 10, height: 10).SetActive(false);
-        Ui.Label(user, "name", "", fontSize: 14, width: 140, height: 34, x: 0, y: 40);
-        user.SetActive(false);
     }
 }

@@ -5,11 +5,8 @@ namespace Game.Marathon;
 
 /// <summary>The marathon scene's widgets as its layout builds them, so the controller holds them without a search.</summary>
 internal sealed record MaratonGameView(
-    MaratonBoardView Board, MaratonTopView Top, Label Ratio, Image Gauge, GameObject Alert, Image Fade,
+    Game.Raid.RaceBoardView Board, MaratonTopView Top, Label Ratio, Image Gauge, GameObject Alert, Image Fade,
     BattleMaraton Duel, GameObject End, IReadOnlyList<Label> EndRanks, Button EndOk);
-
-/// <summary>The board: the scrolled content with its backgrounds, the cell layer and the own marker.</summary>
-internal sealed record MaratonBoardView(RectTransform Content, IReadOnlyList<Image> Backgrounds, RectTransform Cells, RectTransform MyInfo, Image MyHero, Label MyName);
 
 /// <summary>The top bar: exit, title, ranking and the die with its count, refill time and cover.</summary>
 internal sealed record MaratonTopView(Button Pause, Label MapName, IReadOnlyList<Label> Ranks, Image Die, Button DieButton, Label Num, Label Time, GameObject DieCover);

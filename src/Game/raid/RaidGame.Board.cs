@@ -38,7 +38,7 @@ public partial class RaidGame
     /// <summary>Makes every cell once, from the bottom row up, and puts the own marker above them.</summary>
     private void BuildBoard()
     {
-        var template = View.Board.CellTemplate;
+        var template = View.CellTemplate;
         blocks = [];
         for (var r = 1; r <= board.Rows; r++)
         {

@@ -20,22 +20,18 @@ public partial class RaidGame
         var bgTop = Ui.Image(Ui.Node(root, "BgTop", width: 720, height: 420, x: 0, y: 430), Color.FromBytes(50, 40, 60), raycast: false);
 
         var top = BuildTopUi(root);
-        var gauge = Ui.Node(root, "MonGage", width: 680, height: 40, x: 0, y: 330);
-        Ui.Image(gauge, Palette.BarBack, raycast: false);
-        var bar = Ui.Image(Ui.Fill(gauge, "Gage"), Color.FromBytes(220, 60, 50), raycast: false);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        bar.fillAmount = 1;
-        var monLife = Ui.Label(gauge, "MonLifeNum", "", fontSize: 24, width: 680, height: 40);
+        var (bar, monLife) = RaceBoardLayout.Gauge(root, "MonGage", 40, "Gage", Color.FromBytes(220, 60, 50), "MonLifeNum", 24);
 
         var (boss, heroes, arrows, magics) = BuildChars(root);
-        var board = BuildBoard(root);
+        var board = RaceBoardLayout.Build(root, "Panel1", RaceBoard.ViewH, -300, RaceBoard.BgSize, "Map");
         var bossRoom = Panel2.Build(root);
         var roullet = BuildRoullet(root);
         var end = BuildEnd(root, "RaidEnd", "레이드가 종료되었습니다.");
         var endFail = BuildEnd(root, "RaidEndFail", "레이드에 실패했습니다.");
-        board = board with { CellTemplate = BuildCellTemplate(root) };
-        root.AddComponent<RaidGame>().Bind(new RaidGameView(top, monLife, bar, bgTop, boss, heroes, arrows, magics, board, bossRoom, roullet, end, endFail));
+        var cell = Ui.Node(root, "RaidBlock", width: 80, height: 50);
+        RaceBoardLayout.BuildCell(cell);
+        cell.SetActive(false);
+        root.AddComponent<RaidGame>().Bind(new RaidGameView(top, monLife, bar, bgTop, boss, heroes, arrows, magics, board, cell, bossRoom, roullet, end, endFail));
     }
 
     private static RaidEndView BuildEnd(GameObject root, string name, string text)
@@ -129,56 +125,6 @@ public partial class RaidGame
         var mover = go.AddComponent<Battle.DamageAniEvent>();
         go.SetActive(false);
         return mover;
-    }
-
-    private static RaidBoardView BuildBoard(GameObject root)
-    {
-        var panel = Ui.Node(root, "Panel1", width: 720, height: ViewHeight, x: 0, y: -300);
-        Ui.Image(panel, Palette.PanelLight, raycast: false);
-        var scroll = Ui.Fill(panel, "ScrollView");
-        var view = Ui.Fill(scroll, "Viewport");
-        view.AddComponent<RectMask2D>();
-        var content = Ui.Node(view, "Content", width: 720, height: RaceBoard.BgSize);
-        content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        content.transform.pivot = new Vector2(0.5f, 1);
-        content.transform.anchoredPosition = Vector2.Zero;
-        var bgs = new Image[4];
-        for (var i = 1; i <= 4; i++)
-            bgs[i - 1] = Ui.Image(Ui.Fill(content, "bg" + i), i % 2 == 0 ? Color.FromBytes(44, 52, 70) : Color.FromBytes(40, 46, 62), raycast: false);
-        var map = Ui.Node(content, "Map", width: 0, height: 0);
-        map.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        map.transform.pivot = new Vector2(0.5f, 1);
-        var me = Ui.Node(map, "MyInfo", width: 70, height: 70, x: 2000, y: 0);
-        var myHero = Ui.Panel(me, "Hero", width: 56, height: 56, color: Color.white);
-        var myName = Ui.Label(me, "name", "", fontSize: 16, width: 160, height: 40, x: 0, y: 44, color: Palette.Frame);
-        // The cell template is built after the popups (it stays last in the tree); Build fills it in.
-        return new RaidBoardView(panel, content.transform, bgs, map.transform, me.transform, myHero, myName, null!);
-    }
-
-    private const float ViewHeight = RaceBoard.ViewH;
-
-    /// <summary>The cell template: the cell, its three event signs and the marker of another participant.</summary>
-    private static GameObject BuildCellTemplate(GameObject root)
-    {
-        var cell = Ui.Node(root, "RaidBlock", width: 80, height: 50);
-        SceneArt.Show(Ui.Image(cell, Color.white, raycast: false), "cell", preserveAspect: false);
-        foreach (var (name, picture) in new[] { ("Event1", "forward"), ("Event2", "back") })
-        {
-            var e = SceneArt.Show(Ui.Panel(cell, name, width: 36, height: 36, color: Color.white, x: 26, y: 0), picture);
-            e.raycastTarget = false;
-            Ui.Label(e.gameObject, "Num", "", fontSize: 18, width: 36, height: 36);
-            e.gameObject.SetActive(false);
-        }
-        var e3 = SceneArt.Show(Ui.Panel(cell, "Event3", width: 32, height: 32, color: Color.white, x: 26, y: 0), "treasure");
-        e3.raycastTarget = false;
-        e3.gameObject.SetActive(false);
-        var user = Ui.Node(cell, "RaidUser", width: 60, height: 60, x: 0, y: 10);
-        Ui.Panel(user, "Hero", width: 48, height: 48, color: Color.white).raycastTarget = false;
-        Ui.Node(user, "MyIcon", width: 10, height: 10).SetActive(false);
-        Ui.Label(user, "name", "", fontSize: 14, width: 140, height: 34, x: 0, y: 40);
-        user.SetActive(false);
-        cell.SetActive(false);
-        return cell;
     }
 
     private static RaidRoulletView BuildRoullet(GameObject root)

@@ -61,7 +61,7 @@ public partial class RaidGame : Component
         panel1 = view.Board.Panel;
         popRoullet = view.Roullet.Host;
         (raidEnd, raidEndFail) = (view.End.Host, view.EndFail.Host);
-        (content, map, myInfo) = (view.Board.Content, view.Board.Map, view.Board.MyInfo);
+        (content, map, myInfo) = (view.Board.Content, view.Board.Cells, view.Board.MyInfo);
 
         top.Pause.onClick.AddListener(ExitRaidGame);
         top.DiceButton.onClick.AddListener(() => ClickDice(1));

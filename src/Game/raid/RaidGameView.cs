@@ -7,7 +7,7 @@ namespace Game.Raid;
 internal sealed record RaidGameView(
     RaidTopView Top, Label MonLife, Image MonGage, Image BgTop,
     CharMonRaid BossFigure, IReadOnlyList<CharHeroRaid> Heroes, IReadOnlyList<Battle.DamageAniEvent> Arrows, IReadOnlyList<Battle.DamageAniEvent> Magics,
-    RaidBoardView Board, Panel2 BossRoom, RaidRoulletView Roullet, RaidEndView End, RaidEndView EndFail);
+    RaceBoardView Board, GameObject CellTemplate, Panel2 BossRoom, RaidRoulletView Roullet, RaidEndView End, RaidEndView EndFail);
 
 /// <summary>The top bar: pause, titles, ranking, the dice and the duel with a participant met on the board.</summary>
 internal sealed record RaidTopView(
@@ -17,11 +17,6 @@ internal sealed record RaidTopView(
 /// <summary>The duel: both sides' names, life bars and figure holders, the outcome and its move.</summary>
 internal sealed record RaidDuelView(
     GameObject Host, IReadOnlyList<Label> Names, IReadOnlyList<Image> Bars, IReadOnlyList<RectTransform> Holders, Label Result, Label ResultNum);
-
-/// <summary>The board: its scrolled content with backgrounds, the cell layer with the own marker, and the cell template.</summary>
-internal sealed record RaidBoardView(
-    GameObject Panel, RectTransform Content, IReadOnlyList<Image> Backgrounds, RectTransform Map,
-    RectTransform MyInfo, Image MyHero, Label MyName, GameObject CellTemplate);
 
 /// <summary>The bonus roulette: its twelve slots with their captions, the moving line and the start button.</summary>
 internal sealed record RaidRoulletView(
