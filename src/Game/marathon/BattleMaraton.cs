@@ -119,7 +119,7 @@ public class BattleMaraton : Combat1Game
     }
 
     /// <summary>The panel: the field with its ten slots and effects, the top picture, the names, the intro and the buttons.</summary>
-    public static void Build(GameObject parent)
+    public static BattleMaraton Build(GameObject parent)
     {
         var panel = Ui.Fill(parent, ObjectName);
         Ui.Blocker(panel);
@@ -138,7 +138,11 @@ public class BattleMaraton : Combat1Game
         var startAni = BuildStartAni(panel);
         // The duel wakes only once it holds its widgets, built in a scene or alone.
         using (EngineHost.Current.Lifecycle.Defer())
-            panel.AddComponent<BattleMaraton>().Bind(new BattleMaratonView(field, bg, users[0].name, users[0].level, users[1].name,
+        {
+            var duel = panel.AddComponent<BattleMaraton>();
+            duel.Bind(new BattleMaratonView(field, bg, users[0].name, users[0].level, users[1].name,
                 users[1].level, pause, fast, marks[0], marks[1], marks[2], startAni));
+            return duel;
+        }
     }
 }

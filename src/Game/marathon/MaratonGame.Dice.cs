@@ -181,14 +181,8 @@ public partial class MaratonGame
     /// <summary>The opponent's record and team are stored: the duel panel takes over.</summary>
     public void StartUserBattle()
     {
-        var duel = battlePanel?.GetComponent<BattleMaraton>();
-        if (duel == null)
-        {
-            Debug.LogWarning("MaratonGame: no duel panel; the meeting is only a stop on the way");
-            SaveMovePoint(meetKey);
-            return;
-        }
-        battlePanel!.SetActive(true);
+        var duel = View.Duel;
+        duel.gameObject.SetActive(true);
         duel.BattleStartGame();
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Game.Art;
+using Game.Raid;
 
 namespace Game.Marathon;
 
@@ -13,25 +14,20 @@ public partial class MaratonGame
     /// <summary>
     /// Builds the scene "Maraton": the root "MaratonGame" with the board "Map", the top bar "TopUi", the gauge
     /// "TourGage", the warning "AlertArea", the page overlay "ChangeImg", the duel panel and the end panel "RaidEnd".
-    /// The controller is added last, so it finds the tree.
+    /// The controller is added last and handed what was built.
     /// </summary>
     public static void Build()
     {
         Battle.BattleUnitLayout.RegisterFigures(EngineHost.Current);
         var assets = AssetRegistry.Of(EngineHost.Current);
-        if (!assets.HasTemplate(CellTemplate)) assets.RegisterTemplate(CellTemplate, BuildCell);
+        if (!assets.HasTemplate(CellTemplate)) assets.RegisterTemplate(CellTemplate, RaceBoardLayout.BuildCell);
 
         var root = Ui.Layer(ObjectName, 0);
         Ui.Image(root, Color.FromBytes(24, 20, 34), raycast: false);
-        BuildBoard(root);
-        BuildTopUi(root);
+        var board = RaceBoardLayout.Build(root, "Map", MarathonCourse.ViewH, -128, MarathonCourse.ConH, "Cells");
+        var top = BuildTopUi(root);
 
-        var gauge = Ui.Node(root, "TourGage", width: 680, height: 36, x: 0, y: 330);
-        Ui.Image(gauge, Palette.BarBack, raycast: false);
-        var bar = Ui.Image(Ui.Fill(gauge, "Bar"), Color.FromBytes(90, 190, 110), raycast: false);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        Ui.Label(gauge, "Ratio", "", fontSize: 22, width: 680, height: 36);
+        var (bar, ratio) = RaceBoardLayout.Gauge(root, "TourGage", 36, "Bar", Color.FromBytes(90, 190, 110), "Ratio", 22);
 
         var alert = Ui.Node(root, "AlertArea", width: 600, height: 80, x: 0, y: 200);
         Ui.Image(alert, new Color(0.6f, 0.1f, 0.1f, 0.8f), raycast: false);
@@ -39,59 +35,36 @@ public partial class MaratonGame
         alert.SetActive(false);
 
         var fade = Ui.Fill(root, "ChangeImg");
-        Ui.Image(fade, new Color(0, 0, 0, 0), raycast: false);
+        var fadeImg = Ui.Image(fade, new Color(0, 0, 0, 0), raycast: false);
         fade.SetActive(false);
 
-        BattleMaraton.Build(root);
+        var duel = BattleMaraton.Build(root);
 
         var end = Ui.Fill(root, "RaidEnd");
         Ui.Blocker(end);
         Ui.Panel(end, "Bg", width: 560, height: 460, color: Palette.Panel);
         Ui.Label(end, "Title", "마라톤 종료", fontSize: 34, width: 520, height: 60, x: 0, y: 170, color: Palette.Frame).bold = true;
+        var endRanks = new Label[4];
         for (var i = 1; i <= 4; i++)
         {
             Ui.Label(end, "Place" + i, i + "위", fontSize: 26, width: 80, height: 40, x: -200, y: 110 - i * 50);
-            Ui.Label(end, "txtRank" + i, "", fontSize: 26, width: 360, height: 40, x: 30, y: 110 - i * 50, alignment: TextAnchor.MiddleLeft);
+            endRanks[i - 1] = Ui.Label(end, "txtRank" + i, "", fontSize: 26, width: 360, height: 40, x: 30, y: 110 - i * 50, alignment: TextAnchor.MiddleLeft);
         }
-        Ui.Button(end, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -170);
+        var ok = Ui.Button(end, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -170);
         end.SetActive(false);
 
-        root.AddComponent<MaratonGame>();
+        root.AddComponent<MaratonGame>().Bind(new MaratonGameView(board, top, ratio, bar, alert, fadeImg, duel, end, endRanks, ok));
     }
 
-    private static void BuildBoard(GameObject root)
-    {
-        var map = Ui.Node(root, "Map", width: 720, height: ViewH, x: 0, y: -128);
-        Ui.Image(map, Palette.PanelLight, raycast: false);
-        var scroll = Ui.Fill(map, "ScrollView");
-        var view = Ui.Fill(scroll, "Viewport");
-        view.AddComponent<RectMask2D>();
-        var content = Ui.Node(view, "Content", width: 720, height: MarathonCourse.ConH);
-        content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        content.transform.pivot = new Vector2(0.5f, 1);
-        content.transform.anchoredPosition = Vector2.Zero;
-        for (var i = 1; i <= 4; i++)
-        {
-            var bg = Ui.Fill(content, "bg" + i);
-            Ui.Image(bg, i % 2 == 0 ? Color.FromBytes(44, 52, 70) : Color.FromBytes(40, 46, 62), raycast: false);
-        }
-        // Cells and the token stand in the content's own frame, top edge at y 0, so that they scroll with it.
-        var cells = Ui.Node(content, "Cells", width: 0, height: 0);
-        cells.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        var me = Ui.Node(cells, "MyInfo", width: 70, height: 70, x: 2000, y: 0);
-        Ui.Panel(me, "Hero", width: 56, height: 56, color: Color.white);
-        Ui.Label(me, "name", "", fontSize: 16, width: 160, height: 40, x: 0, y: 44, color: Palette.Frame);
-    }
-
-    private const float ViewH = MarathonCourse.ViewH;
-
-    private static void BuildTopUi(GameObject root)
+    private static MaratonTopView BuildTopUi(GameObject root)
     {
         var top = Ui.Node(root, "TopUi", width: 720, height: 240, x: 0, y: 520);
-        Ui.Button(top, "BtnPause", "나가기", width: 110, height: 60, x: -290, y: 80, color: Palette.ButtonAlt);
-        Ui.Label(top, "MapName", "", fontSize: 30, width: 420, height: 50, x: 0, y: 80, color: Palette.Frame).bold = true;
+        var pause = Ui.Button(top, "BtnPause", "나가기", width: 110, height: 60, x: -290, y: 80, color: Palette.ButtonAlt);
+        var mapName = Ui.Label(top, "MapName", "", fontSize: 30, width: 420, height: 50, x: 0, y: 80, color: Palette.Frame);
+        mapName.bold = true;
         var rank = Ui.Node(top, "RankInfo", width: 420, height: 140, x: -130, y: -40);
-        for (var i = 1; i <= 4; i++) Ui.Label(rank, "Rank" + i, "", fontSize: 22, width: 420, height: 32, x: 0, y: 51 - (i - 1) * 34, alignment: TextAnchor.MiddleLeft);
+        var ranks = new Label[4];
+        for (var i = 1; i <= 4; i++) ranks[i - 1] = Ui.Label(rank, "Rank" + i, "", fontSize: 22, width: 420, height: 32, x: 0, y: 51 - (i - 1) * 34, alignment: TextAnchor.MiddleLeft);
         var dice = Ui.Node(top, "Dice1", width: 160, height: 160, x: 250, y: -30);
         // The die shows a face from the start; a roll turns it.
         var j1 = Ui.Panel(dice, "J1", width: 100, height: 100, color: Color.white, x: 0, y: 10);
@@ -99,30 +72,10 @@ public partial class MaratonGame
         j1.sprite = Engine.Assets.AssetRegistry.Current.SheetFrame("Img/raidDice", 0);
         var btn = Ui.Button(dice, "Btn", "", width: 160, height: 160, color: new Color(0, 0, 0, 0));
         btn.transform.SetAsLastSibling();
-        Ui.Label(dice, "Num", "", fontSize: 22, width: 160, height: 30, x: 0, y: -58, color: Palette.Frame);
-        Ui.Label(dice, "Time", "", fontSize: 20, width: 160, height: 30, x: 0, y: -84);
-        Ui.Panel(dice, "Dis", width: 160, height: 160, color: new Color(0, 0, 0, 0.55f)).raycastTarget = false;
-    }
-
-    /// <summary>The cell template: the cell, its three event signs and the marker of another participant.</summary>
-    private static void BuildCell(GameObject cell)
-    {
-        cell.transform.sizeDelta = new Vector2(80, 50);
-        SceneArt.Show(Ui.Image(cell, Color.white, raycast: false), "cell", preserveAspect: false);
-        foreach (var (name, picture) in new[] { ("Event1", "forward"), ("Event2", "back") })
-        {
-            var e = SceneArt.Show(Ui.Panel(cell, name, width: 36, height: 36, color: Color.white, x: 26, y: 0), picture);
-            e.raycastTarget = false;
-            Ui.Label(e.gameObject, "Num", "", fontSize: 18, width: 36, height: 36);
-            e.gameObject.SetActive(false);
-        }
-        var e3 = SceneArt.Show(Ui.Panel(cell, "Event3", width: 32, height: 32, color: Color.white, x: 26, y: 0), "treasure");
-        e3.raycastTarget = false;
-        e3.gameObject.SetActive(false);
-        var user = Ui.Node(cell, "RaidUser", width: 60, height: 60, x: 0, y: 10);
-        Ui.Panel(user, "Hero", width: 48, height: 48, color: Color.white).raycastTarget = false;
-        Ui.Node(user, "MyIcon", width: 10, height: 10).SetActive(false);
-        Ui.Label(user, "name", "", fontSize: 14, width: 140, height: 34, x: 0, y: 40);
-        user.SetActive(false);
+        var num = Ui.Label(dice, "Num", "", fontSize: 22, width: 160, height: 30, x: 0, y: -58, color: Palette.Frame);
+        var time = Ui.Label(dice, "Time", "", fontSize: 20, width: 160, height: 30, x: 0, y: -84);
+        var cover = Ui.Panel(dice, "Dis", width: 160, height: 160, color: new Color(0, 0, 0, 0.55f));
+        cover.raycastTarget = false;
+        return new MaratonTopView(pause, mapName, ranks, j1, btn, num, time, cover.gameObject);
     }
 }

@@ -77,6 +77,22 @@ public partial class MaratonGame : Component
     private string MyKey => gm.raidInfo.myRaidInfo.currentPosition;
     private int MyRow => RaceBoard.RowOf(MyKey);
 
+    private MaratonGameView? view;
+    private MaratonGameView View => view ?? throw new InvalidOperationException("The marathon scene wakes only after its layout has handed over its widgets.");
+
+    /// <summary>Takes the widgets its layout has just built (the scene builder runs it before the controller wakes).</summary>
+    internal void Bind(MaratonGameView view)
+    {
+        this.view = view;
+        // Cells and the token share a parent inside the scrolling content, so that they move with it.
+        (content, map, myInfo) = (view.Board.Content, view.Board.Cells, view.Board.MyInfo);
+        (j1, diceDis, btnPause, txtNum, txtTime) = (view.Top.Die, view.Top.DieCover, view.Top.Pause.gameObject, view.Top.Num, view.Top.Time);
+        for (var i = 0; i < 4; i++) txtRank[i] = view.Top.Ranks[i];
+        (txtRatio, bar, changeImg, alertArea, raidEnd, battlePanel) = (view.Ratio, view.Gauge, view.Fade, view.Alert, view.End, view.Duel.gameObject);
+        view.Top.DieButton.onClick.AddListener(ClickDice);
+        view.Top.Pause.onClick.AddListener(ExitGame);
+    }
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
@@ -86,34 +102,15 @@ public partial class MaratonGame : Component
         iMapCount = course.N;
         iMapMaxStep = course.Pages;
         diceImg = Resources.LoadAll<Sprite>("Img/raidDice");
-        var t = transform;
-        content = t.Find("Map/ScrollView/Viewport/Content");
-        // Cells and the token share a parent inside the scrolling content, so that they move with it.
-        map = content?.Find("Cells");
-        myInfo = map?.Find("MyInfo");
-        txtNum = Lbl("TopUi/Dice1/Num");
-        txtTime = Lbl("TopUi/Dice1/Time");
-        j1 = t.Find("TopUi/Dice1/J1")?.GetComponent<Image>();
+        var v = View;
         ShowFace(0);
-        diceDis = t.Find("TopUi/Dice1/Dis")?.gameObject;
-        btnPause = t.Find("TopUi/BtnPause")?.gameObject;
-        for (var i = 0; i < 4; i++) txtRank[i] = Lbl("TopUi/RankInfo/Rank" + (i + 1))!;
-        txtRatio = Lbl("TourGage/Ratio");
-        bar = t.Find("TourGage/Bar")?.GetComponent<Image>();
-        changeImg = t.Find("ChangeImg")?.GetComponent<Image>();
-        alertArea = t.Find("AlertArea")?.gameObject;
-        raidEnd = t.Find("RaidEnd")?.gameObject;
-        battlePanel = t.Find("BattleMaraton")?.gameObject;
 
-        if (Lbl("TopUi/MapName") is { } title) title.text = Markup.Outside(raid.bossName);
-        for (var i = 1; i <= 4; i++)
-            if (content?.Find("bg" + i)?.GetComponent<Image>() is { } bg) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/raidBg_" + raid.bossCode);
-        if (content != null) content.sizeDelta = new Vector2(content.sizeDelta.X, MarathonCourse.ConH);
-        if (myInfo?.Find("Hero")?.GetComponent<Image>() is { } img) img.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
-        if (myInfo?.Find("name")?.GetComponent<Label>() is { } l) l.text = "Lv." + gm.userInfo.userLevel + "\n" + Markup.Outside(gm.userInfo.nickname);
+        v.Top.MapName.text = Markup.Outside(raid.bossName);
+        foreach (var bg in v.Board.Backgrounds) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/raidBg_" + raid.bossCode);
+        content!.sizeDelta = new Vector2(content.sizeDelta.X, MarathonCourse.ConH);
+        v.Board.MyHero.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
+        v.Board.MyName.text = "Lv." + gm.userInfo.userLevel + "\n" + Markup.Outside(gm.userInfo.nickname);
 
-        t.Find("TopUi/Dice1/Btn")?.GetComponent<Button>()?.onClick.AddListener(ClickDice);
-        btnPause?.GetComponent<Button>()?.onClick.AddListener(ExitGame);
         bDiceClickable = false;
         bBattleAreaIn = false;
         bFirstArea = true;
@@ -223,14 +220,10 @@ public partial class MaratonGame : Component
     public void RaidGameEnd()
     {
         var lines = MarathonCourse.EndLines(gm.raidInfo.raidInfoMarathon);
-        for (var i = 0; i < 4; i++)
-            if (raidEnd?.transform.Find("txtRank" + (i + 1))?.GetComponent<Label>() is { } l) l.text = lines[i];
-        if (raidEnd?.transform.Find("BtnOk")?.GetComponent<Button>() is { } ok)
-        {
-            ok.onClick.RemoveAllListeners();
-            ok.onClick.AddListener(ExitGame);
-        }
-        raidEnd?.SetActive(true);
+        for (var i = 0; i < 4; i++) View.EndRanks[i].text = lines[i];
+        View.EndOk.onClick.RemoveAllListeners();
+        View.EndOk.onClick.AddListener(ExitGame);
+        View.End.SetActive(true);
     }
 
     /// <summary>A marathon action was refused: the board stays as it was, and the exit is offered again so the player is never stuck.</summary>
@@ -276,7 +269,6 @@ public partial class MaratonGame : Component
         Send();
     }
 
-    private Label? Lbl(string path) => transform.Find(path)?.GetComponent<Label>();
     private void SetTimeText(string s) { if (txtTime != null) txtTime.text = s; }
     private void ShowDiceNum() { if (txtNum != null) txtNum.text = iDiceHaveNum.ToString(CultureInfo.InvariantCulture) + "/" + iDiceMaxNum.ToString(CultureInfo.InvariantCulture); }
 }

@@ -34,6 +34,17 @@ public class Panel2 : Component
     public float iCriMoveSpeed = 1, maxW, iCirBgH, iCriBgW = 16, iCriBgX, iCriBgY;
     public string sCrinum = "0";
     private bool setUp;
+    private Panel2View? view;
+
+    /// <summary>Takes the own row, the timing bar and the row template its layout has just built.</summary>
+    internal void Bind(Panel2View view)
+    {
+        this.view = view;
+        myList = view.Own;
+        (cirArea, sword, cirDis, txtCri) = (view.CriArea, view.Sword, view.BarCover, view.Critical);
+        view.Revive.onClick.AddListener(ClickBuhwalBtn);
+        view.Bar.onClick.AddListener(ClickCirBar);
+    }
 
     protected override void OnEnable()
     {
@@ -51,30 +62,22 @@ public class Panel2 : Component
         bCriMove = false;
         iCriMoveSpeed = 1;
         var mine = gm.raidInfo.myRaidInfo;
-        myList = Bind(transform.Find("MyInfo")!.gameObject);
+        var v = view ?? throw new InvalidOperationException("The boss room opens only after its layout has handed over its widgets.");
         if (myList.hero != null) myList.hero.sprite = gm.ChangeImgChar(mine.charType);
         if (myList.level != null) myList.level.text = "Lv." + gm.userInfo.userLevel;
         if (myList.abil1 != null) myList.abil1.text = "공격력:" + NumberText.Thousands(mine.attackPoint);
         if (myList.abil2 != null) myList.abil2.text = "생명력:" + NumberText.Thousands(mine.lifePoint);
-        transform.Find("MyInfo/Dead/Btn")?.GetComponent<Button>()?.onClick.AddListener(ClickBuhwalBtn);
 
-        transform.Find("CriBar")?.GetComponent<Button>()?.onClick.AddListener(ClickCirBar);
-        cirArea = transform.Find("CriBar/CriArea");
-        sword = transform.Find("CriBar/Sword");
-        cirDis = transform.Find("CriBar/Dis")?.gameObject;
-        txtCri = transform.Find("CriBar/TxtCri")?.gameObject;
-        iCirBgH = (float)Math.Truncate(cirArea?.sizeDelta.Y ?? 0);
-        iCriBgY = cirArea?.localPosition.Y ?? 0;
-        maxW = -(sword?.localPosition.X ?? 0);
+        iCirBgH = (float)Math.Truncate(v.CriArea.sizeDelta.Y);
+        iCriBgY = v.CriArea.localPosition.Y;
+        maxW = -v.Sword.localPosition.X;
 
-        var template = transform.Find("RaidBattleList")?.gameObject;
-        var parent = transform.Find("ListView/ScrollView/Content");
-        for (var i = 0; i < gm.iRaidMaxUserCount && template != null && parent != null; i++)
+        for (var i = 0; i < gm.iRaidMaxUserCount; i++)
         {
-            var go = GameObject.Instantiate(template, parent);
+            var go = GameObject.Instantiate(v.RowTemplate, v.ListContent);
             go.name = "RaidBattleList";
             go.transform.anchoredPosition = new Vector2(0, -50 - i * 96);
-            var row = Bind(go);
+            var row = RowOf(go);
             var idx = i;
             go.transform.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnListHero(idx));
             go.SetActive(false);
@@ -83,7 +86,8 @@ public class Panel2 : Component
         iDmgBefore = mine.accumulateDamage;
     }
 
-    private static ListUi Bind(GameObject go)
+    /// <summary>The parts of a row copied from the template.</summary>
+    private static ListUi RowOf(GameObject go)
     {
         var t = go.transform;
         return new ListUi
@@ -269,42 +273,51 @@ public class Panel2 : Component
     public void BossDead() => par.RaidGameEnd();
 
     /// <summary>The boss room's tree: the own row "MyInfo", the timing bar "CriBar", the list and its row template.</summary>
-    public static void Build(GameObject root)
+    public static Panel2 Build(GameObject root)
     {
         var panel = Ui.Node(root, "Panel2", width: 720, height: 640, x: 0, y: -300);
         Ui.Image(panel, Palette.PanelLight, raycast: false);
-        Row(panel, "MyInfo", 0, 260, own: true);
+        var (own, revive) = Row(panel, "MyInfo", 0, 260, own: true);
         var bar = Ui.Node(panel, "CriBar", width: 600, height: 60, x: 0, y: 170);
         Ui.Image(bar, Palette.BarBack);
-        bar.AddComponent<Button>();
-        Ui.Panel(bar, "CriArea", width: 30, height: 60, color: Color.FromBytes(230, 60, 50)).raycastTarget = false;
-        Ui.Panel(bar, "Sword", width: 8, height: 80, color: Color.white, x: -290, y: 0).raycastTarget = false;
-        Ui.Panel(bar, "Dis", width: 600, height: 60, color: new Color(0, 0, 0, 0.55f)).raycastTarget = false;
-        Ui.Label(bar, "TxtCri", "CRITICAL!", fontSize: 30, width: 300, height: 40, x: 0, y: 50, color: Palette.Frame).gameObject.SetActive(false);
+        var barButton = bar.AddComponent<Button>();
+        var area = Ui.Panel(bar, "CriArea", width: 30, height: 60, color: Color.FromBytes(230, 60, 50));
+        area.raycastTarget = false;
+        var sword = Ui.Panel(bar, "Sword", width: 8, height: 80, color: Color.white, x: -290, y: 0);
+        sword.raycastTarget = false;
+        var cover = Ui.Panel(bar, "Dis", width: 600, height: 60, color: new Color(0, 0, 0, 0.55f));
+        cover.raycastTarget = false;
+        var critical = Ui.Label(bar, "TxtCri", "CRITICAL!", fontSize: 30, width: 300, height: 40, x: 0, y: 50, color: Palette.Frame).gameObject;
+        critical.SetActive(false);
         var list = Ui.Node(panel, "ListView", width: 720, height: 440, x: 0, y: -100);
         var scroll = Ui.Fill(list, "ScrollView");
         scroll.AddComponent<RectMask2D>();
         var content = Ui.Node(scroll, "Content", width: 720, height: 440);
         content.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         content.transform.pivot = new Vector2(0.5f, 1);
-        Row(panel, "RaidBattleList", 0, 0, own: false).SetActive(false);
-        panel.AddComponent<Panel2>();
+        var template = Row(panel, "RaidBattleList", 0, 0, own: false).Row.host;
+        template.SetActive(false);
+        var screen = panel.AddComponent<Panel2>();
+        screen.Bind(new Panel2View(own, revive!, barButton, area.transform, sword.transform, cover.gameObject, critical, template, content.transform));
         panel.SetActive(false);
+        return screen;
     }
 
-    private static GameObject Row(GameObject parent, string name, float x, float y, bool own)
+    /// <summary>A participant's row; the own one has the revive button on its death cover.</summary>
+    private static (ListUi Row, Button? Revive) Row(GameObject parent, string name, float x, float y, bool own)
     {
         var row = Ui.Node(parent, name, width: 700, height: 90, x: x, y: y);
         Ui.Image(row, Palette.Panel, raycast: false);
         var bgHero = Ui.Node(row, "BgHero", width: 80, height: 80, x: -300, y: 0);
-        Ui.Panel(bgHero, "Hero", width: 70, height: 70, color: Color.white).raycastTarget = false;
-        Ui.Label(bgHero, "TxtLv", "", fontSize: 16, width: 80, height: 20, x: 0, y: -32);
+        var hero = Ui.Panel(bgHero, "Hero", width: 70, height: 70, color: Color.white);
+        hero.raycastTarget = false;
+        var level = Ui.Label(bgHero, "TxtLv", "", fontSize: 16, width: 80, height: 20, x: 0, y: -32);
         if (!own) bgHero.AddComponent<Button>();
         if (!own) Ui.Node(bgHero, "HeroBtn", width: 80, height: 80).AddComponent<Button>();
-        Ui.Label(row, "TxtName", "", fontSize: 22, width: 420, height: 30, x: -20, y: 26, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(row, "TxtAbil1", "", fontSize: 18, width: 200, height: 24, x: -120, y: 0, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(row, "TxtAbil2", "", fontSize: 18, width: 200, height: 24, x: 80, y: 0, alignment: TextAnchor.MiddleLeft);
-        Ui.Label(row, "TxtDmg", "", fontSize: 22, width: 160, height: 30, x: 260, y: 26, color: Palette.Frame);
+        var txtName = Ui.Label(row, "TxtName", "", fontSize: 22, width: 420, height: 30, x: -20, y: 26, alignment: TextAnchor.MiddleLeft);
+        var abil1 = Ui.Label(row, "TxtAbil1", "", fontSize: 18, width: 200, height: 24, x: -120, y: 0, alignment: TextAnchor.MiddleLeft);
+        var abil2 = Ui.Label(row, "TxtAbil2", "", fontSize: 18, width: 200, height: 24, x: 80, y: 0, alignment: TextAnchor.MiddleLeft);
+        var dmg = Ui.Label(row, "TxtDmg", "", fontSize: 22, width: 160, height: 30, x: 260, y: 26, color: Palette.Frame);
         var gage = Ui.Node(row, "Gage", width: 420, height: 14, x: -20, y: -28);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
@@ -313,9 +326,10 @@ public class Panel2 : Component
         bar.fillAmount = 1;
         var dead = Ui.Node(row, "Dead", width: 700, height: 90);
         Ui.Image(dead, new Color(0, 0, 0, 0.6f), raycast: false);
-        Ui.Label(dead, "Text", "", fontSize: 30, width: 200, height: 40, x: -100, y: 0, color: Color.FromBytes(230, 70, 60));
-        if (own) Ui.Button(dead, "Btn", "부활", width: 140, height: 60, x: 220, y: 0);
+        var deadTxt = Ui.Label(dead, "Text", "", fontSize: 30, width: 200, height: 40, x: -100, y: 0, color: Color.FromBytes(230, 70, 60));
+        var revive = own ? Ui.Button(dead, "Btn", "부활", width: 140, height: 60, x: 220, y: 0) : null;
         dead.SetActive(false);
-        return row;
+        var ui = new ListUi { host = row, dead = dead, gage = bar, hero = hero, name = txtName, abil1 = abil1, abil2 = abil2, dmg = dmg, level = level, deadTxt = deadTxt };
+        return (ui, revive);
     }
 }

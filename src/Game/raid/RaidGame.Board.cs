@@ -30,25 +30,22 @@ public partial class RaidGame
     {
         var raid = gm.raidInfo;
         board = new RaceBoard(gm.dicRaidMap, raid.mapPatternType, raid.mapRepeat, raid.mapEvent);
-        content = transform.Find("Panel1/ScrollView/Viewport/Content");
-        map = content?.Find("Map");
-        myInfo = map?.Find("MyInfo");
-        if (content != null) content.sizeDelta = new Vector2(content.sizeDelta.X, board.ConH);
-        if (myInfo?.Find("Hero")?.GetComponent<Image>() is { } img) img.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
-        if (myInfo?.Find("name")?.GetComponent<Label>() is { } l) l.text = "Lv." + gm.userInfo.userLevel + "\n" + Markup.Outside(gm.userInfo.nickname);
+        content!.sizeDelta = new Vector2(content.sizeDelta.X, board.ConH);
+        View.Board.MyHero.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
+        View.Board.MyName.text = "Lv." + gm.userInfo.userLevel + "\n" + Markup.Outside(gm.userInfo.nickname);
     }
 
     /// <summary>Makes every cell once, from the bottom row up, and puts the own marker above them.</summary>
     private void BuildBoard()
     {
-        var template = transform.Find("RaidBlock")?.gameObject;
+        var template = View.CellTemplate;
         blocks = [];
         for (var r = 1; r <= board.Rows; r++)
         {
             var row = new ListUi?[5];
             for (var c = 1; c <= 5; c++)
             {
-                if (!board.HasCell(r, c) || template == null || map == null) continue;
+                if (!board.HasCell(r, c) || map == null) continue;
                 var go = GameObject.Instantiate(template, map);
                 go.name = "RaidBlock";
                 var cell = new ListUi { sCR = RaceBoard.Key(r, c), host = go, aEvent = board.EventAt(r, c) };

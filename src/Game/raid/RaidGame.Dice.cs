@@ -93,24 +93,20 @@ public partial class RaidGame
     {
         var me = gm.raidInfo.myRaidInfo;
         var them = meetUser!;
-        var t = userBattle?.transform;
-        if (t == null) { MoveUserBattleEnd(); return; }
-        SetLabel(t, "txtName1", "Lv." + me.userLevel + " " + Markup.Outside(me.nickName));
-        SetLabel(t, "txtName2", "Lv." + them.userLevel + " " + Markup.Outside(them.nickName));
-        SetFill(t, "GageBg1/Bar", 1);
-        SetFill(t, "GageBg2/Bar", 1);
-        battleHero1 ??= MakeFigure(t.Find("CharRaidBattle1/Hero"), me.charType, me.charType > 20 ? -1 : 1);
+        var duel = View.Top.Duel;
+        duel.Names[0].text = "Lv." + me.userLevel + " " + Markup.Outside(me.nickName);
+        duel.Names[1].text = "Lv." + them.userLevel + " " + Markup.Outside(them.nickName);
+        duel.Bars[0].fillAmount = duel.Bars[1].fillAmount = 1;
+        battleHero1 ??= MakeFigure(duel.Holders[0], me.charType, me.charType > 20 ? -1 : 1);
         if (battleHero2 != null) battleHero2.Destroy();
-        battleHero2 = MakeFigure(t.Find("CharRaidBattle2/Hero"), them.charType, them.charType < 20 ? -1 : 1);
-        SetLabel(t, "BatResult", "");
-        SetLabel(t, "ResultNum", "");
-        userBattle!.SetActive(true);
+        battleHero2 = MakeFigure(duel.Holders[1], them.charType, them.charType < 20 ? -1 : 1);
+        duel.Result.text = duel.ResultNum.text = "";
+        duel.Host.SetActive(true);
         Invoke(nameof(StartUserBattle), 1f);
     }
 
-    private static GameObject? MakeFigure(RectTransform? holder, int charType, float scaleX)
+    private static GameObject MakeFigure(RectTransform holder, int charType, float scaleX)
     {
-        if (holder == null) return null;
         var fig = GameObject.Instantiate(Resources.Load<GameObject>(HeroTemplatePath(charType)), holder);
         fig.transform.sizeDelta = new Vector2(64, 64);
         fig.transform.localScale = new Vector3(scaleX, 1, 1);
@@ -133,23 +129,20 @@ public partial class RaidGame
         var me = gm.raidInfo.myRaidInfo;
         var them = meetUser ?? new();
         var outcome = RaidRules.Duel(me.lifePoint, me.attackPoint, them.lifePoint, them.attackPoint);
-        var t = userBattle?.transform;
+        var duel = View.Top.Duel;
         if (outcome.Won)
         {
             iMoveGap = Rand.Range(8, 15);
-            if (t != null) { SetLabel(t, "BatResult", "승"); SetLabel(t, "ResultNum", iMoveGap + "칸 전진"); }
+            (duel.Result.text, duel.ResultNum.text) = ("승", iMoveGap + "칸 전진");
         }
         else
         {
             iMoveGap = -1;
-            if (t != null) { SetLabel(t, "BatResult", "패"); SetLabel(t, "ResultNum", -iMoveGap + "칸 후퇴"); }
+            (duel.Result.text, duel.ResultNum.text) = ("패", -iMoveGap + "칸 후퇴");
         }
-        if (t != null) { SetFill(t, "GageBg1/Bar", outcome.Bar1); SetFill(t, "GageBg2/Bar", outcome.Bar2); }
+        (duel.Bars[0].fillAmount, duel.Bars[1].fillAmount) = (outcome.Bar1, outcome.Bar2);
         Invoke(nameof(MoveUserBattleEnd), 2f);
     }
-
-    private static void SetLabel(RectTransform t, string path, string text) { if (t.Find(path)?.GetComponent<Label>() is { } l) l.text = text; }
-    private static void SetFill(RectTransform t, string path, float v) { if (t.Find(path)?.GetComponent<Image>() is { } i) i.fillAmount = v; }
 
     // ---- the bonus roulette of a co-operative raid ----
 
@@ -158,43 +151,42 @@ public partial class RaidGame
     public int iRoulletStartCount, iRepeat, iRRandMax, iRoulletIdx1, iRoulletIdx2;
     public float fRoulletSpeed;
 
-    private RectTransform? RLine => transform.Find("PopRoullet/Bg/Line");
-    private GameObject? OffImg => transform.Find("PopRoullet/Bg/BtnStart/OffImg")?.gameObject;
-    private Label? RoulletCount => transform.Find("PopRoullet/Bg/BtnStart/Time")?.GetComponent<Label>();
+    private RectTransform RLine => View.Roullet.Line.transform;
+    private GameObject OffImg => View.Roullet.StartCover;
+    private Label RoulletCount => View.Roullet.Time;
 
     private void OpenRoullet()
     {
         popRoullet?.SetActive(true);
         attAddPoints = gm.GetRandomListInt(attAddPoints);
         movePos = [];
-        for (var i = 1; i <= 12; i++)
+        var r = View.Roullet;
+        for (var i = 0; i < r.Slots.Count; i++)
         {
-            var slot = transform.Find("PopRoullet/Bg/Map" + i);
-            if (slot == null) continue;
-            if (slot.Find("Text")?.GetComponent<Label>() is { } l) l.text = "공격력 x" + attAddPoints[i - 1] + "%";
-            movePos.Add(slot.localPosition);
+            r.SlotTexts[i].text = "공격력 x" + attAddPoints[i] + "%";
+            movePos.Add(r.Slots[i].localPosition);
         }
         iRoulletStartCount = 0;
-        if (RoulletCount is { } c) c.text = "남은시간: 5초";
+        RoulletCount.text = "남은시간: 5초";
         InvokeRepeating(nameof(CountAddAttRoullet), 1f, 1f);
     }
 
     public void CountAddAttRoullet()
     {
-        if (RoulletCount is { } c) c.text = "남은시간: " + (4 - iRoulletStartCount) + "초";
+        RoulletCount.text = "남은시간: " + (4 - iRoulletStartCount) + "초";
         iRoulletStartCount++;
         if (iRoulletStartCount < 5) return;
         CancelInvoke(nameof(CountAddAttRoullet));
-        OffImg?.SetActive(true);
+        OffImg.SetActive(true);
         RoulletStartSpin();
     }
 
     public void StartAddAttRoullet()
     {
-        if (OffImg?.activeSelf ?? true) return;
+        if (OffImg.activeSelf) return;
         gm.EffectSoundPlay("Btn");
         CancelInvoke(nameof(CountAddAttRoullet));
-        OffImg!.SetActive(true);
+        OffImg.SetActive(true);
         RoulletStartSpin();
     }
 
@@ -215,20 +207,20 @@ public partial class RaidGame
             iRoulletStartCount++;
             var idx = iRoulletStartCount;
             if (idx >= 12) { iRoulletStartCount = 0; iRepeat++; idx = 0; }
-            if (RLine != null) RLine.localPosition = movePos[idx];
+            RLine.localPosition = movePos[idx];
             gm.EffectSoundPlay("RoulletBar");
             iRoulletIdx1 = 0;
             return;
         }
         var index = RaidRules.SlowSlot(iRRandMax, fRoulletSpeed);
         iRoulletIdx2 = index;
-        if (RLine != null) RLine.localPosition = movePos[index];
+        RLine.localPosition = movePos[index];
         if (index != iRoulletIdx1) { iRoulletIdx1 = index; gm.EffectSoundPlay("RoulletBar"); }
         if (fRoulletSpeed <= 0.99f)
         {
             iGainAttPoint = attAddPoints[index];
             CancelInvoke(nameof(MoveRoullet));
-            if (gm.itemClassLines.Count > 1 && RLine?.GetComponent<Image>() is { } img) img.color = gm.itemClassLines[1];
+            if (gm.itemClassLines.Count > 1) View.Roullet.Line.color = gm.itemClassLines[1];
             Invoke(nameof(EnterBossRoom), 1f);
         }
         fRoulletSpeed *= 0.96f;

@@ -40,46 +40,48 @@ public partial class RaidGame : Component
     internal Func<IEnumerator>? requestRoutine;
 
     private bool raidOver;
+    private RaidGameView? view;
+    private RaidGameView View => view ?? throw new InvalidOperationException("The raid scene wakes only after its layout has handed over its widgets.");
+
+    /// <summary>Takes the widgets its layout has just built (the scene builder runs it before the controller wakes).</summary>
+    internal void Bind(RaidGameView view)
+    {
+        this.view = view;
+        var top = view.Top;
+        panel2 = view.BossRoom;
+        panel2.par = this;
+        monBoss = view.BossFigure;
+        heros = [.. view.Heroes];
+        txtAttNum = top.AttNum;
+        for (var i = 0; i < 4; i++) txtRank[i] = top.Ranks[i];
+        txtMonLife = view.MonLife;
+        monGage = view.MonGage;
+        (dice2, diceDis, j1, j2, drawTime) = (top.Dice, top.DiceCover, top.Die1, top.Die2, top.DrawTime);
+        userBattle = top.Duel.Host;
+        panel1 = view.Board.Panel;
+        popRoullet = view.Roullet.Host;
+        (raidEnd, raidEndFail) = (view.End.Host, view.EndFail.Host);
+        (content, map, myInfo) = (view.Board.Content, view.Board.Cells, view.Board.MyInfo);
+
+        top.Pause.onClick.AddListener(ExitRaidGame);
+        top.DiceButton.onClick.AddListener(() => ClickDice(1));
+        view.Roullet.Start.onClick.AddListener(StartAddAttRoullet);
+    }
 
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var t = transform;
-        panel2 = t.Find("Panel2")?.GetComponent<Panel2>();
-        if (panel2 != null) panel2.par = this;
-        monBoss = t.Find("Chars/BossMon/CharMonRaid")?.GetComponent<CharMonRaid>();
-        heros = [.. Enumerable.Range(1, 5).Select(n => t.Find("Chars/CharHeroRaid" + n)?.GetComponent<CharHeroRaid>()).OfType<CharHeroRaid>()];
         diceImg = Resources.LoadAll<Sprite>("Img/raidDice");
         iGainAttPoint = 0;
         var raid = gm.raidInfo;
 
-        txtAttNum = Lbl("TopUi/AttNum");
-        for (var i = 0; i < 4; i++) txtRank[i] = Lbl("TopUi/RankInfo/Rank" + (i + 1))!;
-        txtMonLife = Lbl("MonGage/MonLifeNum");
-        monGage = t.Find("MonGage/Gage")?.GetComponent<Image>();
-        dice2 = t.Find("TopUi/Dice2")?.gameObject;
-        diceDis = t.Find("TopUi/Dice2/Dis")?.gameObject;
-        j1 = t.Find("TopUi/Dice2/J1")?.GetComponent<Image>();
-        j2 = t.Find("TopUi/Dice2/J2")?.GetComponent<Image>();
-        drawTime = Lbl("TopUi/DrawTime");
-        userBattle = t.Find("TopUi/UserBattle")?.gameObject;
-        panel1 = t.Find("Panel1")?.gameObject;
-        popRoullet = t.Find("PopRoullet")?.gameObject;
-        raidEnd = t.Find("RaidEnd")?.gameObject;
-        raidEndFail = t.Find("RaidEndFail")?.gameObject;
-
-        OnClick("TopUi/BtnPause", ExitRaidGame);
-        SetText("TopUi/MapName", Markup.Outside(raid.bossName));
-        SetText("TopUi/RaidType", gm.sRaidAttackType == "1" ? "<color=#FF3300>[경쟁전]</color>" : "<color=#33CC00>[협동전]</color>");
-        if (t.Find("BgTop")?.GetComponent<Image>() is { } bgTop) bgTop.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + raid.bossCode);
-        for (var i = 1; i <= 4; i++)
-            if (t.Find("Panel1/ScrollView/Viewport/Content/bg" + i)?.GetComponent<Image>() is { } bg)
-                bg.sprite = Resources.Load<Sprite>("Img/BgBattle/raidBg_" + raid.bossCode);
+        View.Top.MapName.text = Markup.Outside(raid.bossName);
+        View.Top.RaidType.text = gm.sRaidAttackType == "1" ? "<color=#FF3300>[경쟁전]</color>" : "<color=#33CC00>[협동전]</color>";
+        View.BgTop.sprite = Resources.Load<Sprite>("Img/BgBattle/mainTowerBg" + raid.bossCode);
+        foreach (var bg in View.Board.Backgrounds) bg.sprite = Resources.Load<Sprite>("Img/BgBattle/raidBg_" + raid.bossCode);
 
         SetUpBoard();
         bDiceClickable = false;
-        OnClick("TopUi/Dice2/Btn", () => ClickDice(1));
-        OnClick("PopRoullet/Bg/BtnStart", StartAddAttRoullet);
     }
 
     protected override void Start()
@@ -238,7 +240,7 @@ public partial class RaidGame : Component
             fig.nickName = p.nickName;
             fig.myUserSeq = raid.myRaidInfo.userSeq;
             fig.gameObject.SetActive(true);
-            var mover = transform.Find("Chars/AttEffect/" + (HeroClasses.Of(p.charType) == HeroClass.Hunter ? "AttMove_Arrow" : "AttMove_Magic") + (i + 1))?.GetComponent<Battle.DamageAniEvent>();
+            var mover = (HeroClasses.Of(p.charType) == HeroClass.Hunter ? View.Arrows : View.Magics)[i];
             fig.ReadyGame(Resources.Load<GameObject>(HeroTemplatePath(p.charType)), monBoss, mover);
         }
     }
@@ -255,22 +257,21 @@ public partial class RaidGame : Component
         if (result != -40104 && result != -40103) return;
         raidOver = true;
         CancelInvoke();
-        var pop = result == -40104 ? raidEndFail : raidEnd;
+        var pop = result == -40104 ? View.EndFail : View.End;
         BindOk(pop);
-        pop?.SetActive(true);
+        pop.Host.SetActive(true);
     }
 
     public void RaidGameEnd()
     {
         CancelInvoke();
-        BindOk(raidEnd);
-        raidEnd?.SetActive(true);
+        BindOk(View.End);
+        View.End.Host.SetActive(true);
     }
 
-    private void BindOk(GameObject? pop)
+    private void BindOk(RaidEndView pop)
     {
-        var ok = pop?.transform.Find("BtnOk")?.GetComponent<Button>();
-        if (ok == null) return;
+        var ok = pop.Ok;
         ok.onClick.RemoveAllListeners();
         ok.onClick.AddListener(ExitRaidGame);
     }
@@ -295,8 +296,4 @@ public partial class RaidGame : Component
         d.senderName = Tag;
         StartCoroutine((requestRoutine ?? gm.callApi.CallAPI)());
     }
-
-    private Label? Lbl(string path) => transform.Find(path)?.GetComponent<Label>();
-    private void SetText(string path, string text) { if (Lbl(path) is { } l) l.text = text; }
-    private void OnClick(string path, Action a) => transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => a());
 }

@@ -102,6 +102,20 @@ public class RaidListTests
         Assert.False(f.Shown(Raid + "/EmptyPop"));
     }
 
+    [Theory]
+    [InlineData(2, Raid)]
+    [InlineData(3, Maraton)]
+    public void A_sub_tab_button_moves_the_mark_and_asks_for_that_tabs_events(int subMenu, string panel)
+    {
+        using var f = Dungeon(subMenu);
+        f.DropRequests();
+        Assert.True(f.Game.Click(panel + "/SubTap3"));
+        Assert.Equal([false, false, true], [.. Enumerable.Range(1, 3).Select(n => f.Shown(panel + "/SubTap" + n + "/OnImg"))]);
+        Assert.Equal("GetRaidList", f.Gm.callApi.apiCallData.apiType);
+        Assert.Contains("\"raidStatus\":1", f.Gm.callApi.param);
+        Assert.False(f.Shown(panel + "/EmptyPop"));
+    }
+
     [Fact]
     public void A_running_raid_row_shows_its_info_lines_and_the_enter_button_with_the_keys()
     {

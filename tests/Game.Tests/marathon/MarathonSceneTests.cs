@@ -142,7 +142,7 @@ public class MarathonSceneTests
     }
 
     [Fact]
-    public void Reaching_the_finish_shows_the_end_panel()
+    public void Reaching_the_finish_shows_the_end_panel_whose_button_leaves_the_scene()
     {
         using var f = new MarathonSceneFixture("28_3", 3, raid => raid.raidInfoMarathon.Add(new RaidUserInfo { userLevel = 9, nickName = "선두" }));
         var report = f.Throw(6);
@@ -150,6 +150,8 @@ public class MarathonSceneTests
         f.Accept(report.value);
         Assert.True(f.Game.IsShown("MaratonGame/RaidEnd"));
         Assert.Equal("Lv.9 선두", f.Game.ReadLabel("MaratonGame/RaidEnd/txtRank1"));
+        Assert.True(f.Game.Click("MaratonGame/RaidEnd/BtnOk"));
+        Assert.True(f.Game.RunUntil(() => f.Game.Engine.Scenes.ActiveSceneName == "MainGame", 10));
     }
 }
 

@@ -34,6 +34,28 @@ public class RaidSceneTests
     }
 
     [Fact]
+    public void The_roulettes_start_button_spins_at_once_and_then_stays_covered()
+    {
+        using var f = new RaidSceneFixture(attackType: "2");
+        f.Game.Frame();
+        Assert.Equal("남은시간: 5초", f.Game.ReadLabel("RaidGame/PopRoullet/Bg/BtnStart/Time"));
+        Assert.False(f.Shown("PopRoullet/Bg/BtnStart/OffImg"));
+        Assert.True(f.Game.Click("RaidGame/PopRoullet/Bg/BtnStart"));
+        Assert.True(f.Shown("PopRoullet/Bg/BtnStart/OffImg"));
+        Assert.Contains(f.Game.ReadLabel("RaidGame/PopRoullet/Bg/Map1/Text"), new[] { 30, 40, 50, 60, 70, 80 }.Select(n => "공격력 x" + n + "%"));
+        Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 60));
+        Assert.Equal("3", f.Sent.Single().actionType);
+    }
+
+    [Fact]
+    public void The_pause_button_leaves_the_raid_for_the_main_scene()
+    {
+        using var f = new RaidSceneFixture();
+        Assert.True(f.Game.Click("RaidGame/TopUi/BtnPause"));
+        Assert.True(f.Game.RunUntil(() => f.Host.Scenes.ActiveSceneName == "MainGame", 10));
+    }
+
+    [Fact]
     public void In_the_boss_room_the_bar_stops_by_itself_and_a_blow_goes_out()
     {
         using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
@@ -41,6 +63,18 @@ public class RaidSceneTests
         Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 10));
         Assert.Equal("4", f.Sent[0].actionType);
         Assert.Contains(f.Sent[0].value, new[] { "0", "1" });
+    }
+
+    [Fact]
+    public void Clicking_the_moving_bar_strikes_at_once_and_covers_the_bar()
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");
+        Assert.True(f.Game.RunUntil(() => f.Scene.panel2!.bCriMove, 10));
+        Assert.Empty(f.Sent);
+        Assert.True(f.Game.Click("RaidGame/Panel2/CriBar"));
+        Assert.Equal("4", f.Sent.Single().actionType);
+        Assert.True(f.Shown("Panel2/CriBar/Dis"));
+        Assert.False(f.Scene.panel2!.bCriMove);
     }
 
     [Fact]

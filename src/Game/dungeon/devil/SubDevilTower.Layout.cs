@@ -29,30 +29,33 @@ public partial class SubDevilTower
         Ui.Image(panel, Palette.Panel, raycast: false);
 
         var list1 = Ui.Fill(panel, "ListView1");
-        var content1 = Scroll(list1, Towers * TowerRowPitch + 10, top: true);
-        for (var i = 0; i < Towers; i++) BuildTowerRow(content1, i);
+        var scroll1 = Scroll(list1, Towers * TowerRowPitch + 10, top: true);
+        var towers = new DevilTowerRowView[Towers];
+        for (var i = 0; i < Towers; i++) towers[i] = BuildTowerRow(scroll1.content!.gameObject, i);
 
         var bar = Ui.Node(panel, "SubTap", width: 720, height: TitleBarHeight);
         bar.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         bar.transform.pivot = new Vector2(0.5f, 1);
         bar.transform.anchoredPosition = Vector2.Zero;
         Ui.Image(bar, Palette.PanelLight);
-        Ui.Label(bar, "txtTitle", "", fontSize: 30, width: 560, height: TitleBarHeight, x: -60, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.Frame).bold = true;
-        Ui.Button(bar, "BtnClose", "X", width: 70, height: 70, x: 310, y: 0, color: Palette.ButtonAlt);
+        var title = Ui.Label(bar, "txtTitle", "", fontSize: 30, width: 560, height: TitleBarHeight, x: -60, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        title.bold = true;
+        var close = Ui.Button(bar, "BtnClose", "X", width: 70, height: 70, x: 310, y: 0, color: Palette.ButtonAlt);
         bar.SetActive(false);
 
         var list11 = Ui.Fill(panel, "ListView11");
         list11.transform.Stretch(0, 0, 0, TitleBarHeight + 6);
-        Scroll(list11, MaxFloors * DevilTowerRules.ListH, top: false);
+        var content11 = Scroll(list11, MaxFloors * DevilTowerRules.ListH, top: false).content!;
         list11.SetActive(false);
 
         var screen = panel.AddComponent<SubDevilTower>();
+        screen.Bind(new SubDevilTowerView(list1, list11, bar, title, close, scroll1, towers, content11));
         panel.SetActive(false);
         return screen;
     }
 
     /// <summary>"ScrollView/Content" under <paramref name="view"/>: a vertical list, its content on the top or the bottom of the view.</summary>
-    private static GameObject Scroll(GameObject view, float height, bool top)
+    private static ScrollRect Scroll(GameObject view, float height, bool top)
     {
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
@@ -70,23 +73,25 @@ public partial class SubDevilTower
         sr.content = content.transform;
         sr.viewport = scroll.transform;
         sr.horizontal = false;
-        return content;
+        return sr;
     }
 
-    private static void BuildTowerRow(GameObject content, int i)
+    private static DevilTowerRowView BuildTowerRow(GameObject content, int i)
     {
         var row = Ui.Node(content, "List" + (i + 1), width: 690, height: TowerRowHeight);
         row.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         row.transform.anchoredPosition = new Vector2(0, -10 - TowerRowHeight / 2 - i * TowerRowPitch);
         Ui.Image(row, Palette.PanelLight);
-        row.AddComponent<Button>();
-        Ui.Label(row, "TitleTxt", "", fontSize: 34, width: 420, height: 60, x: -110, y: 50, alignment: TextAnchor.MiddleLeft, color: Palette.Frame).bold = true;
-        Ui.Label(row, "ExpTxt1", "", fontSize: 24, width: 220, height: 80, x: -210, y: -35, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
-        Ui.Label(row, "ExpTxt2", "", fontSize: 24, width: 160, height: 60, x: 0, y: -35, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
-        Ui.Label(row, "ExpTxt3", "", fontSize: 26, width: 260, height: 60, x: 200, y: 50, alignment: TextAnchor.MiddleRight);
+        var button = row.AddComponent<Button>();
+        var title = Ui.Label(row, "TitleTxt", "", fontSize: 34, width: 420, height: 60, x: -110, y: 50, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        title.bold = true;
+        var exp1 = Ui.Label(row, "ExpTxt1", "", fontSize: 24, width: 220, height: 80, x: -210, y: -35, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        var exp2 = Ui.Label(row, "ExpTxt2", "", fontSize: 24, width: 160, height: 60, x: 0, y: -35, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        var exp3 = Ui.Label(row, "ExpTxt3", "", fontSize: 26, width: 260, height: 60, x: 200, y: 50, alignment: TextAnchor.MiddleRight);
         var off = Ui.Panel(row, "OffImg", width: 690, height: TowerRowHeight, color: new Color(0, 0, 0, 0.6f));
         off.raycastTarget = false;
         Ui.Label(off.gameObject, "Lock", "잠김", fontSize: 30, width: 200, height: 60, x: 220, y: -40, color: Palette.TextDim);
+        return new DevilTowerRowView(row, button, title, exp1, exp2, exp3, off.gameObject);
     }
 
     /// <summary>The floor row template: floor text, monster picture, rewards, the challenge and instant-clear buttons, the cover.</summary>

@@ -53,42 +53,29 @@ public partial class SubDevilTower : Component
     public RectTransform? content11;
     public Vector3 v3Con;
 
-    protected override void Awake()
-    {
-        gm = GameManager.Instance;
-        var t = transform;
-        listView1 = t.Find("ListView1")?.gameObject;
-        listView11 = t.Find("ListView11")?.gameObject;
-        subTap = t.Find("SubTap")?.gameObject;
-        txtTitle = t.Find("SubTap/txtTitle")?.GetComponent<Label>();
-        t.Find("SubTap/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ListClose);
-        scroll1 = t.Find("ListView1/ScrollView")?.GetComponent<ScrollRect>();
+    protected override void Awake() => gm = GameManager.Instance;
 
-        if (uiList1.Count == 0)
+    /// <summary>Takes the lists, the title bar and the tower rows its layout has just built.</summary>
+    internal void Bind(SubDevilTowerView view)
+    {
+        (listView1, listView11, subTap, txtTitle, scroll1) = (view.TowerList, view.FloorList, view.TitleBar, view.Title, view.TowerScroll);
+        view.Close.onClick.AddListener(ListClose);
+
+        uiList1.Clear();
+        for (var i = 0; i < view.Towers.Count; i++)
         {
-            for (var i = 0; i < Towers; i++)
-            {
-                var row = t.Find("ListView1/ScrollView/Content/List" + (i + 1));
-                var r = row?.transform;
-                uiList1.Add(new ListUI1
-                {
-                    objThis = row?.gameObject,
-                    title = r?.Find("TitleTxt")?.GetComponent<Label>(),
-                    exp1 = r?.Find("ExpTxt1")?.GetComponent<Label>(),
-                    exp2 = r?.Find("ExpTxt2")?.GetComponent<Label>(),
-                    exp3 = r?.Find("ExpTxt3")?.GetComponent<Label>(),
-                    offImg = r?.Find("OffImg")?.gameObject,
-                });
-                var n = i;
-                row?.GetComponent<Button>()?.onClick.AddListener(() => ClickList1(n));
-            }
+            var row = view.Towers[i];
+            uiList1.Add(new ListUI1 { objThis = row.Row, title = row.Title, exp1 = row.Exp1, exp2 = row.Exp2, exp3 = row.Exp3, offImg = row.Lock });
+            var n = i;
+            row.Button.onClick.AddListener(() => ClickList1(n));
         }
 
-        content11 = t.Find("ListView11/ScrollView/Content");
-        v3Con = content11 == null ? Vector3.Zero : new Vector3(content11.anchoredPosition, 0);
-        if (content11 != null && uiList11.Count == 0) MakeFloorRows(content11);
-        listView11?.SetActive(false);
-        subTap?.SetActive(false);
+        content11 = view.FloorContent;
+        v3Con = new Vector3(content11.anchoredPosition, 0);
+        uiList11.Clear();
+        MakeFloorRows(content11);
+        listView11.SetActive(false);
+        subTap.SetActive(false);
     }
 
     /// <summary>The thirty floor rows from the row template, floor 30 first, so that floor 1 is the lowest row.</summary>

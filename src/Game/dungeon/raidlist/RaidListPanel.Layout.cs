@@ -14,9 +14,11 @@ public abstract partial class RaidListPanel
     /// <summary>
     /// The hidden panel <paramref name="name"/> under the dungeon menu, below its tab bar: the three sub-tabs
     /// "SubTap1".."SubTap3" with their "OnImg", the list "ListView/ScrollView/Content" and, for the raid, the
-    /// empty-list notice "EmptyPop". The rows come from the shared template when the first reply arrives.
+    /// empty-list notice "EmptyPop", and hands them to the list <typeparamref name="T"/> it adds. The rows come from
+    /// the shared template when the first reply arrives.
     /// </summary>
-    protected static GameObject BuildPanel(GameObject menu, string name, float topInset, bool withEmptyNotice, string emptyText = "진행 중인 레이드가 없습니다.")
+    protected static GameObject BuildPanel<T>(GameObject menu, string name, float topInset, string emptyText = "진행 중인 레이드가 없습니다.")
+        where T : RaidListPanel, new()
     {
         var assets = AssetRegistry.Of(EngineHost.Current);
         if (!assets.HasTemplate(RowTemplate)) assets.RegisterTemplate(RowTemplate, BuildRow);
@@ -26,13 +28,17 @@ public abstract partial class RaidListPanel
         Ui.Image(panel, Palette.Panel, raycast: false);
 
         string[] captions = ["진행중", "종료", "예정"];
+        var tabs = new Button[3];
+        var marks = new GameObject[3];
         for (var i = 1; i <= 3; i++)
         {
-            var tab = Ui.Button(panel, "SubTap" + i, "", width: 200, height: 64, x: -215 + (i - 1) * 215, y: 0, color: Palette.ButtonAlt).gameObject;
+            tabs[i - 1] = Ui.Button(panel, "SubTap" + i, "", width: 200, height: 64, x: -215 + (i - 1) * 215, y: 0, color: Palette.ButtonAlt);
+            var tab = tabs[i - 1].gameObject;
             TopAnchor(tab, -10);
             var on = Ui.Panel(tab, "OnImg", width: 200, height: 64, color: Palette.Button);
             on.raycastTarget = false;
             on.gameObject.SetActive(false);
+            marks[i - 1] = on.gameObject;
             Ui.Label(tab, "Text", captions[i - 1], fontSize: 26, width: 200, height: 64);
         }
 
@@ -41,15 +47,14 @@ public abstract partial class RaidListPanel
         var scroll = Ui.Fill(view, "ScrollView");
         Ui.Image(scroll, Palette.BarBack);
         scroll.AddComponent<RectMask2D>();
-        var content = ScrollRows.Content(scroll.AddComponent<ScrollRect>(), scroll, RowWidth, 10, padding: 10);
+        var scrollRect = scroll.AddComponent<ScrollRect>();
+        var content = ScrollRows.Content(scrollRect, scroll, RowWidth, 10, padding: 10);
 
-        if (withEmptyNotice)
-        {
-            var empty = Ui.Node(panel, "EmptyPop", width: 560, height: 140, x: 0, y: 0);
-            Ui.Image(empty, Palette.PanelLight, raycast: false);
-            Ui.Label(empty, "Txt", emptyText, fontSize: 28, width: 540, height: 120, color: Palette.TextDim);
-            empty.SetActive(false);
-        }
+        var empty = Ui.Node(panel, "EmptyPop", width: 560, height: 140, x: 0, y: 0);
+        Ui.Image(empty, Palette.PanelLight, raycast: false);
+        Ui.Label(empty, "Txt", emptyText, fontSize: 28, width: 540, height: 120, color: Palette.TextDim);
+        empty.SetActive(false);
+        panel.AddComponent<T>().Bind(new RaidListPanelView(tabs, marks, view, scrollRect, content.transform, empty));
         panel.SetActive(false);
         return panel;
     }
@@ -83,14 +88,14 @@ public abstract partial class RaidListPanel
         Ui.Label(enter, "Num", "", fontSize: 20, width: 150, height: 26, x: 0, y: -20, color: Palette.Text);
         var cont = Ui.Button(row, "BtnContinue", "", width: 150, height: 70, x: 255, y: y).gameObject;
         Ui.Label(cont, "Name", Continue, fontSize: 22, width: 150, height: 70);
-        Ui.Button(row, "BtnReward1", "보상받기", width: 150, height: 70, x: 95, y: y, color: Palette.Bar);
-        Ui.Button(row, "BtnReward2", "보상표", width: 150, height: 70, x: 95, y: y, color: Palette.ButtonAlt);
-        Ui.Button(row, "BtnRank", "순위", width: 150, height: 70, x: 255, y: y, color: Palette.ButtonAlt);
+        var claim = Ui.Button(row, "BtnReward1", "보상받기", width: 150, height: 70, x: 95, y: y, color: Palette.Bar).gameObject;
+        var table = Ui.Button(row, "BtnReward2", "보상표", width: 150, height: 70, x: 95, y: y, color: Palette.ButtonAlt).gameObject;
+        var rank = Ui.Button(row, "BtnRank", "순위", width: 150, height: 70, x: 255, y: y, color: Palette.ButtonAlt).gameObject;
         var time = Ui.Node(row, "Time", width: 310, height: 70, x: 175, y: y);
         Ui.Image(time, Palette.BarBack, raycast: false);
         Ui.Label(time, "Txt", "", fontSize: 20, width: 300, height: 70, color: Palette.Text);
-        foreach (var n in new[] { "BtnEnter", "BtnContinue", "BtnReward1", "BtnReward2", "BtnRank", "Time" })
-            row.transform.Find(n)!.gameObject.SetActive(false);
+        // Which of the actions a row offers depends on its event; the list shows them as it fills the row.
+        foreach (var go in new[] { enter, cont, claim, table, rank, time }) go.SetActive(false);
     }
 
     private const string Continue = RaidListRules.Continue;

@@ -48,20 +48,25 @@ public abstract partial class RaidListPanel : Component
     /// <summary>Action code of the claim.</summary>
     protected abstract string ClaimAction { get; }
 
+    /// <summary>The empty-list notice; each list decides when it shows.</summary>
+    protected GameObject? EmptyNotice { get; private set; }
+
+    /// <summary>Takes the sub-tabs, the list and the empty notice its layout has just built.</summary>
+    internal void Bind(RaidListPanelView view)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var n = i + 1;
+            subTaps[i] = view.TabMarks[i];
+            view.Tabs[i].onClick.AddListener(() => ClickBtnTap(n));
+        }
+        (content, listView, scrollRect, EmptyNotice) = (view.Content, view.List, view.Scroll, view.Empty);
+    }
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
         mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
-        var t = transform;
-        for (var i = 0; i < 3; i++)
-        {
-            var n = i + 1;
-            subTaps[i] = t.Find("SubTap" + n + "/OnImg")?.gameObject;
-            t.Find("SubTap" + n)?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnTap(n));
-        }
-        content = t.Find("ListView/ScrollView/Content");
-        listView = t.Find("ListView")?.gameObject;
-        scrollRect = t.Find("ListView/ScrollView")?.GetComponent<ScrollRect>();
         prefList = Resources.Load<GameObject>(RowTemplate);
     }
 

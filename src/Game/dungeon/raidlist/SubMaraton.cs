@@ -18,14 +18,12 @@ public sealed class SubMaraton : RaidListPanel
     public static GameObject Build(GameObject menu, float topInset)
     {
         // An empty list says so, rather than leaving an empty frame.
-        var panel = BuildPanel(menu, ObjectName, topInset, withEmptyNotice: true, EmptyLine);
-        panel.AddComponent<SubMaraton>();
+        var panel = BuildPanel<SubMaraton>(menu, ObjectName, topInset, EmptyLine);
         return panel;
     }
 
     public const string EmptyLine = "아직 마라톤이 없습니다.";
 
-    private GameObject? EmptyNotice => transform.Find("EmptyPop")?.gameObject;
     protected override void BeforeActivation() => EmptyNotice?.SetActive(false);
     protected override void OnLaterTab() => EmptyNotice?.SetActive(false);
     protected override void AfterListArrived(int n) => EmptyNotice?.SetActive(n == 0);

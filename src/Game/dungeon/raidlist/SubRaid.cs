@@ -12,13 +12,10 @@ public sealed class SubRaid : RaidListPanel
 {
     public const string ObjectName = "SubRaid";
 
-    public GameObject? obEmpty;
-
     /// <summary>Builds the hidden panel under the dungeon menu.</summary>
     public static GameObject Build(GameObject menu, float topInset)
     {
-        var panel = BuildPanel(menu, ObjectName, topInset, withEmptyNotice: true);
-        panel.AddComponent<SubRaid>();
+        var panel = BuildPanel<SubRaid>(menu, ObjectName, topInset);
         // The raid's ranking and reward table, and the global rankings, live on the popup layer.
         Rankings.RankingLayout.BuildPopupsWhenSceneIsBuilt();
         return panel;
@@ -34,13 +31,12 @@ public sealed class SubRaid : RaidListPanel
     protected override void Awake()
     {
         base.Awake();
-        obEmpty = transform.Find("EmptyPop")?.gameObject;
         iSelTap = 1;
     }
 
-    protected override void BeforeActivation() => obEmpty?.SetActive(false);
-    protected override void OnLaterTab() => obEmpty?.SetActive(false);
-    protected override void AfterListArrived(int n) => obEmpty?.SetActive(iSelTap == 1 && n == 0);
+    protected override void BeforeActivation() => EmptyNotice?.SetActive(false);
+    protected override void OnLaterTab() => EmptyNotice?.SetActive(false);
+    protected override void AfterListArrived(int n) => EmptyNotice?.SetActive(iSelTap == 1 && n == 0);
 
     protected override void FillCommon(ListUi ui, RaidInfo r)
     {
