@@ -39,6 +39,10 @@ public static class SceneArt
         ["guard"] = Icon("gi:shield-reflect", C(120, 180, 240)),
         ["stun"] = Icon("fe:dizzy"),
         ["chest"] = Icon("gi:locked-chest", C(200, 140, 60)),
+        // a devil-tower floor's rewards that have no reward code of their own
+        ["reward-exp"] = Icon("gi:open-book", C(120, 190, 255)),
+        ["reward-gear"] = Icon("gi:broadsword", C(210, 210, 220)),
+        ["reward-relic"] = Icon("gi:ankh", C(230, 190, 90)),
         // stage map
         ["stone"] = Picture.Of(new Plate(PlateShape.Round, C(92, 100, 126), C(40, 44, 60))),
         ["stone-milestone"] = Picture.Of(new Plate(PlateShape.Round, C(214, 170, 80), C(120, 84, 30), Glow: true), new Layer("gi:tower-flag", C(255, 240, 200), 0.5f)),

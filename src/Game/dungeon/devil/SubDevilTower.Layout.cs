@@ -15,6 +15,10 @@ public partial class SubDevilTower
     /// <summary>The captions of the seven reward icons of a floor row; 4 to 6 stand only on a tower's top floor.</summary>
     private static readonly string[] RewardCaptions = ["경험치", "골드", "장비", "상자", "열쇠", "보석", "유물"];
 
+    /// <summary>The pictures of those icons: a reward code's own icon where it has one, else a scene picture.</summary>
+    private static readonly string[] RewardPictures = ["", CurrencyIcons.Gold, "", "6", CurrencyIcons.Keys, CurrencyIcons.Gems, ""];
+    private static readonly string[] RewardScenePictures = ["reward-exp", "", "reward-gear", "", "", "", "reward-relic"];
+
     /// <summary>
     /// Builds the panel under the dungeon menu below its tab bar, hidden: the tower list "ListView1" with its
     /// eleven rows, the title bar "SubTap" and the floor list "ListView11", whose rows are made when the panel wakes.
@@ -110,7 +114,9 @@ public partial class SubDevilTower
             var x = -120 + ((n - 1) % 4) * 80;
             var y = n <= 4 ? 45 : -45;
             var r = Ui.Node(rewards, "Reward" + n, width: 72, height: 80, x: x, y: y);
-            Ui.Image(Ui.Node(r, "Icon", width: 56, height: 56, x: 0, y: 10), n is >= 4 and <= 6 ? Palette.Frame : Palette.ButtonAlt, raycast: false);
+            var icon = Ui.Image(Ui.Node(r, "Icon", width: 56, height: 56, x: 0, y: 10), Color.white, raycast: false);
+            if (RewardPictures[n - 1] is { Length: > 0 } code) CurrencyIcons.Show(icon, code);
+            else SceneArt.Show(icon, RewardScenePictures[n - 1]);
             Ui.Label(r, "Text", RewardCaptions[n - 1], fontSize: 16, width: 72, height: 22, x: 0, y: -30, color: Palette.TextDim);
         }
 
