@@ -12,12 +12,15 @@ public partial class SubDevilTower
     public const string RowTemplate = "Prefabs/TowerSubList";
     public const float TowerRowHeight = 180, TowerRowPitch = 190, TitleBarHeight = 90, FloorAnchor = 0.7f;
 
-    /// <summary>The captions of the seven reward icons of a floor row; 4 to 6 stand only on a tower's top floor.</summary>
-    private static readonly string[] RewardCaptions = ["경험치", "골드", "장비", "상자", "열쇠", "보석", "유물"];
-
-    /// <summary>The pictures of those icons: a reward code's own icon where it has one, else a scene picture.</summary>
-    private static readonly string[] RewardPictures = ["", CurrencyIcons.Gold, "", "6", CurrencyIcons.Keys, CurrencyIcons.Gems, ""];
-    private static readonly string[] RewardScenePictures = ["reward-exp", "", "reward-gear", "", "", "", "reward-relic"];
+    /// <summary>
+    /// The seven reward icons of a floor row (4 to 6 stand only on a tower's top floor): caption and picture, a
+    /// reward code's own icon where it has one ("6" is the epic box), else a scene picture.
+    /// </summary>
+    private static readonly (string caption, string? rewardCode, string? scenePicture)[] Rewards =
+    [
+        ("경험치", null, "reward-exp"), ("골드", CurrencyIcons.Gold, null), ("장비", null, "reward-gear"), ("상자", "6", null),
+        ("열쇠", CurrencyIcons.Keys, null), ("보석", CurrencyIcons.Gems, null), ("유물", null, "reward-relic"),
+    ];
 
     /// <summary>
     /// Builds the panel under the dungeon menu below its tab bar, hidden: the tower list "ListView1" with its
@@ -115,9 +118,10 @@ public partial class SubDevilTower
             var y = n <= 4 ? 45 : -45;
             var r = Ui.Node(rewards, "Reward" + n, width: 72, height: 80, x: x, y: y);
             var icon = Ui.Image(Ui.Node(r, "Icon", width: 56, height: 56, x: 0, y: 10), Color.white, raycast: false);
-            if (RewardPictures[n - 1] is { Length: > 0 } code) CurrencyIcons.Show(icon, code);
-            else SceneArt.Show(icon, RewardScenePictures[n - 1]);
-            Ui.Label(r, "Text", RewardCaptions[n - 1], fontSize: 16, width: 72, height: 22, x: 0, y: -30, color: Palette.TextDim);
+            var (caption, code, picture) = Rewards[n - 1];
+            if (code != null) CurrencyIcons.Show(icon, code);
+            else SceneArt.Show(icon, picture!);
+            Ui.Label(r, "Text", caption, fontSize: 16, width: 72, height: 22, x: 0, y: -30, color: Palette.TextDim);
         }
 
         FloorButton(row, "Btn1", "도전", 55, Palette.Button);
