@@ -37,82 +37,76 @@ public static class Program
         // search itself has to say (a configured font that is not one) goes to standard error as well.
         var font = options.Headless ? null
             : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, new EngineLog()), null);
-        Directory.CreateDirectory(options.DataDir);
         var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
 
-        // The built-in server starts on its own thread while the window and its font open (or, without a
-        // window, while the start scene's code is compiled). Its port is chosen first, so the client knows
-        // its address at once.
-        Task<LocalGameServer>? starting = null;
-        var webRoot = options.Server;
-        if (webRoot == null)
-        {
-            var port = FreeLoopbackPort();
-            webRoot = $"http://127.0.0.1:{port}/";
-            starting = Task.Run(() => LocalGameServer.StartAsync(new LocalServerOptions
-            {
-                Urls = $"http://127.0.0.1:{port}",
-                DataDirectory = Path.Combine(options.DataDir, "server"),
-                SettingsPath = settingsPath,
-            }));
-        }
-
-        // The saved accounts cannot be read (or the folder cannot be written): the program stops with the
-        // message, rather than let the player start over on a new account.
-        static bool StoreFault(Exception? e) => e is InvalidDataException or IOException or UnauthorizedAccessException;
-        var ready = starting?.ContinueWith(t =>
-        {
-            if (t.IsCompletedSuccessfully) Console.Error.WriteLine($"local server on {t.Result.BaseUrl}");
-            else Console.Error.WriteLine($"local server: {t.Exception?.InnerException?.Message}");
-        }, TaskScheduler.Default);
-
+        Task<Server>? serverTask = null;
+        Task<EngineHost>? made = null;
+        EngineHost? host = null;
         var exit = 0;
         try
         {
-            if (options.Headless && starting != null)
-            {
-                WarmUp(settingsPath, webRoot);
-                try { await starting; }
-                catch (Exception e) when (StoreFault(e)) { await ready!; return 1; }
-                await ready!;
-            }
-            using var host = GameApp.CreateHost(new GameLaunch
-            {
-                DataDir = options.DataDir,
-                SettingsPath = settingsPath,
-                ServerRoot = webRoot,
-                ServerReady = ready,
-            });
-            // In the window the start scene already shows: a server that cannot start ends the program there.
-            starting?.ContinueWith(t => host.MainThread.Post(host.Quit), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
             if (options.Headless)
             {
-                GameApp.Start(host);
+                var server = StartServer(options, settingsPath);
+                serverTask = Task.FromResult(server);
+                if (server.Starting != null)
+                {
+                    // While the server starts, the start scene's code is compiled on a throwaway host.
+                    WarmUp(settingsPath);
+                    try { await server.Starting; }
+                    catch (Exception e) when (StoreFault(e)) { await server.Ready!; return 1; }
+                    await server.Ready!;
+                }
+                using var headless = MakeHost(options, settingsPath, server);
+                GameApp.Start(headless);
                 if (options.ScreenshotPath != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-                RealTimeRunner.Run(host, options.QuitAfterSeconds);
+                RealTimeRunner.Run(headless, options.QuitAfterSeconds);
             }
             else
             {
-                // While the window opens, the start scene is built once on a host of its own, so that its
-                // code is compiled by the time the window shows it.
-                var warm = Task.Run(() => WarmUp(settingsPath, webRoot));
-                exit = WindowHost.Run(host, new WindowOptions
+                // The window opens on this thread at once, since opening it is the longest step before the
+                // first frame. Meanwhile a worker chooses the server's port and starts it, makes the host and
+                // builds its start scene, which the first frame then only has to run and draw. The scene's
+                // labels are measured again once the window's font is installed.
+                serverTask = Task.Run(() => StartServer(options, settingsPath));
+                made = serverTask.ContinueWith(t =>
+                {
+                    var made = MakeHost(options, settingsPath, t.GetAwaiter().GetResult());
+                    try { GameApp.Start(made); }
+                    catch
+                    {
+                        made.Dispose();
+                        throw;
+                    }
+                    finally { EngineHost.LeaveCurrent(); }
+                    return made;
+                }, TaskScheduler.Default);
+                exit = WindowHost.Run(new EngineLog(), () => host = made.GetAwaiter().GetResult(), new WindowOptions
                 {
                     Title = "영웅의 탑",
                     QuitAfterSeconds = options.QuitAfterSeconds,
                     ScreenshotPath = options.ScreenshotPath,
                     FontPath = options.FontPath,
                     Font = font,
-                }, () =>
-                {
-                    warm.Wait();
-                    GameApp.Start(host);
                 });
             }
         }
         finally
         {
-            if (starting != null)
+            // A host made while no window could open is still the program's to close.
+            if (host == null && made != null)
+            {
+                try { host = await made; }
+                catch (Exception) when (host == null) { }
+            }
+            host?.Dispose();
+            Server? started = null;
+            if (serverTask != null)
+            {
+                try { started = await serverTask; }
+                catch (Exception) { }
+            }
+            if (started?.Starting is { } starting)
             {
                 try { await (await starting).DisposeAsync(); }
                 catch (Exception e) when (starting.IsFaulted && StoreFault(e)) { exit = 1; }
@@ -121,13 +115,65 @@ public static class Program
         return exit;
     }
 
-    /// <summary>Builds the start scene and its first draw list on a throwaway host (no frame runs, so nothing is sent).</summary>
-    private static void WarmUp(string settingsPath, string webRoot)
+    /// <summary>The saved accounts cannot be read (or the folder cannot be written): the program stops with the
+    /// message, rather than let the player start over on a new account.</summary>
+    private static bool StoreFault(Exception? e) => e is InvalidDataException or IOException or UnauthorizedAccessException;
+
+    /// <summary>The server the game talks to: the one given, or the built-in one starting on its own thread.</summary>
+    private sealed record Server(string WebRoot, Task<LocalGameServer>? Starting, Task? Ready);
+
+    /// <summary>
+    /// Makes the data folder and, unless a server is given, starts the built-in one on its own thread. Its
+    /// port is chosen first, so the client knows its address at once.
+    /// </summary>
+    private static Server StartServer(CommandLine options, string settingsPath)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        if (options.Server != null) return new Server(options.Server, null, null);
+        var port = FreeLoopbackPort();
+        var starting = Task.Run(() => LocalGameServer.StartAsync(new LocalServerOptions
+        {
+            Urls = $"http://127.0.0.1:{port}",
+            DataDirectory = Path.Combine(options.DataDir, "server"),
+            SettingsPath = settingsPath,
+        }));
+        var ready = starting.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) Console.Error.WriteLine($"local server on {t.Result.BaseUrl}");
+            else Console.Error.WriteLine($"local server: {t.Exception?.InnerException?.Message}");
+        }, TaskScheduler.Default);
+        return new Server($"http://127.0.0.1:{port}/", starting, ready);
+    }
+
+    private static EngineHost MakeHost(CommandLine options, string settingsPath, Server server)
+    {
+        var host = GameApp.CreateHost(new GameLaunch
+        {
+            DataDir = options.DataDir,
+            SettingsPath = settingsPath,
+            ServerRoot = server.WebRoot,
+            ServerReady = server.Ready,
+        });
+        // In the window the start scene already shows: a server that cannot start ends the program there.
+        server.Starting?.ContinueWith(t => host.MainThread.Post(host.Quit), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        return host;
+    }
+
+    /// <summary>
+    /// Builds the start scene and its first draw list on a throwaway host, so that its code is compiled by
+    /// the time the real one is built. Its server never answers the gate the first request waits on (and
+    /// nobody listens on its address), so nothing is sent.
+    /// </summary>
+    private static void WarmUp(string settingsPath)
     {
         var dir = Path.Combine(Path.GetTempPath(), "warm-up-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = GameApp.CreateHost(new GameLaunch { DataDir = dir, SettingsPath = settingsPath, ServerRoot = webRoot, LogWriter = null });
+            using var host = GameApp.CreateHost(new GameLaunch
+            {
+                DataDir = dir, SettingsPath = settingsPath, ServerRoot = "http://127.0.0.1:9/", LogWriter = null,
+                ServerReady = new TaskCompletionSource().Task,
+            });
             GameApp.Start(host);
             host.BuildDrawList();
         }

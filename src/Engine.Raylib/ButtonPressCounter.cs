@@ -27,21 +27,38 @@ internal static unsafe class ButtonPressCounter
 
     public static bool Available { get; private set; }
 
+    private static Task<string>? resolving;
+
+    /// <summary>
+    /// Starts finding the callback setter on a worker (reading the library's symbol table takes a while), so
+    /// that the first frame does not wait for it; <see cref="Ensure"/> finishes it.
+    /// </summary>
+    public static void BeginResolve()
+    {
+        if (resolving != null) return;
+        resolving = Task.Run(() =>
+        {
+            try
+            {
+                Resolve();
+                return "input: every button press is counted";
+            }
+            catch (Exception e) when (e is IOException or BadImageFormatException or DllNotFoundException
+                                          or EntryPointNotFoundException or InvalidOperationException or ArgumentException)
+            {
+                return $"input: press counting unavailable ({e.GetType().Name}); quick taps may be missed";
+            }
+        });
+    }
+
     /// <summary>Hooks the current window if it is not hooked yet; false when the hook cannot be made.</summary>
     public static bool Ensure(EngineLog log)
     {
         if (!resolved)
         {
             resolved = true;
-            try
-            {
-                Resolve(log);
-            }
-            catch (Exception e) when (e is IOException or BadImageFormatException or DllNotFoundException
-                                          or EntryPointNotFoundException or InvalidOperationException or ArgumentException)
-            {
-                log.Info($"input: press counting unavailable ({e.GetType().Name}); quick taps may be missed");
-            }
+            BeginResolve();
+            log.Info(resolving!.GetAwaiter().GetResult());
         }
         if (!Available) return false;
 
@@ -76,7 +93,7 @@ internal static unsafe class ButtonPressCounter
             ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous)(window, button, action, mods);
     }
 
-    private static void Resolve(EngineLog log)
+    private static void Resolve()
     {
         if (!OperatingSystem.IsLinux()) throw new InvalidOperationException("not linux");
         var handle = NativeLibrary.Load(Library, typeof(Raylib_cs.Raylib).Assembly, null);
@@ -93,7 +110,6 @@ internal static unsafe class ButtonPressCounter
         getCurrentContext = (delegate* unmanaged[Cdecl]<IntPtr>)(baseAddress + (nint)ctx);
         setMouseButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(baseAddress + (nint)set);
         Available = true;
-        log.Info("input: every button press is counted");
     }
 
     /// <summary>The file and load address of the module that holds an address (dladdr).</summary>

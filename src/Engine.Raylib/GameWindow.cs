@@ -7,29 +7,30 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The one native window of the process, bound to a host: its font, renderer, text measurer (installed as
-/// the host's) and, where a sound device exists, its audio backend (installed as the host's). Disposing
-/// puts the host's previous measurer and audio back and closes the window.
+/// the host's) and, where a sound device exists, its audio backend (installed as the host's). It can open
+/// before its host exists and be bound to it later (<see cref="Attach"/>), so that the window's slow start
+/// and the host's making run side by side. Disposing puts the host's previous measurer and audio back and
+/// closes the window.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     private static GameWindow? open;
 
-    private readonly EngineHost host;
-    private readonly ITextMeasurer previousMeasurer;
-    private readonly IAudioBackend previousAudio;
+    private readonly WindowOptions options;
+    private EngineHost? host;
+    private ITextMeasurer? previousMeasurer;
+    private IAudioBackend? previousAudio;
     private bool disposed;
 
     public FontAtlas Font { get; }
     public DrawListRenderer Renderer { get; }
     public RaylibTextMeasurer Measurer { get; }
     /// <summary>Null when there is no sound device (the host keeps its silent backend).</summary>
-    public RaylibAudioBackend? Audio { get; }
+    public RaylibAudioBackend? Audio { get; private set; }
 
-    private GameWindow(EngineHost host, WindowOptions options, FontAtlas.PendingFont font)
+    private GameWindow(WindowOptions options, FontAtlas.PendingFont font)
     {
-        this.host = host;
-        previousMeasurer = host.TextMeasurer;
-        previousAudio = host.Audio;
+        this.options = options;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(Math.Max(0, options.FrameRate));
         RL.SetWindowMinSize(180, 320);
@@ -37,6 +38,19 @@ public sealed class GameWindow : IDisposable
         Font = FontAtlas.Load(font);
         Renderer = new DrawListRenderer(Font);
         Measurer = new RaylibTextMeasurer(Font);
+    }
+
+    /// <summary>
+    /// Binds the window to its host: installs the text measurer, the clipboard and (where a sound device
+    /// exists) the audio backend on it, and sends the window library's messages to its log.
+    /// </summary>
+    public void Attach(EngineHost host)
+    {
+        if (this.host != null) throw new InvalidOperationException("the window is already bound to a host");
+        this.host = host;
+        previousMeasurer = host.TextMeasurer;
+        previousAudio = host.Audio;
+        RaylibLog.Attach(host.Log);
         host.TextMeasurer = Measurer;
         host.SetService<Engine.Device.IClipboard>(new WindowClipboard());
         if (options.Audio)
@@ -46,31 +60,45 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Opens the window; null (with a log line) when no window can be opened, such as without a display.</summary>
+    private EngineHost Host => host ?? throw new InvalidOperationException("the window is not bound to a host yet (Attach)");
+
+    /// <summary>Opens the window bound to a host; null (with a log line) when no window can be opened, such as without a display.</summary>
     public static GameWindow? Open(EngineHost host, WindowOptions options)
+    {
+        var window = Open(host.Log, options);
+        window?.Attach(host);
+        return window;
+    }
+
+    /// <summary>
+    /// Opens the window before its host exists (<see cref="Attach"/> binds it); null, with a line in
+    /// <paramref name="log"/>, when no window can be opened.
+    /// </summary>
+    public static GameWindow? Open(EngineLog log, WindowOptions options)
     {
         if (open != null) throw new InvalidOperationException("a window is already open in this process");
         if (!DisplayProbe.CanOpenWindow(out var reason))
         {
-            host.Log.Error($"window: could not open a window: {reason}");
+            log.Error($"window: could not open a window: {reason}");
             return null;
         }
         // The font is found and rasterised on a worker thread while the window opens.
         var font = options.Font is { } early
-            ? new FontAtlas.PendingFont(early.Work, host.Log)
-            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, host.Log), host.Log);
-        RaylibLog.Attach(host.Log);
+            ? new FontAtlas.PendingFont(early.Work, log)
+            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, log), log);
+        ButtonPressCounter.BeginResolve();
+        RaylibLog.Attach(log);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!RL.IsWindowReady())
         {
-            host.Log.Error("window: could not open a window");
+            log.Error("window: could not open a window");
             RaylibLog.Detach();
             return null;
         }
         try
         {
-            open = new GameWindow(host, options, font);
+            open = new GameWindow(options, font);
         }
         catch
         {
@@ -104,25 +132,25 @@ public sealed class GameWindow : IDisposable
     public double FrameTime => Math.Max(0, RL.GetFrameTime());
 
     /// <summary>Reads this frame's mouse, keys, characters and paste into the host's input.</summary>
-    public void FeedInput() => WindowInput.Feed(host.Input, host.Log);
+    public void FeedInput() => WindowInput.Feed(Host.Input, Host.Log);
 
     /// <summary>Draws the list into the window and shows it (this also waits for the frame rate and reads new events).</summary>
     public void Draw(DrawList list) => Renderer.Draw(list);
 
     /// <summary>Saves the last drawn frame as a 720 × 1280 PNG.</summary>
-    public bool SaveScreenshot(string path) => Renderer.SaveScreenshot(path, host.Log);
+    public bool SaveScreenshot(string path) => Renderer.SaveScreenshot(path, host?.Log);
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        if (ReferenceEquals(host.TextMeasurer, Measurer)) host.TextMeasurer = previousMeasurer;
-        if (host.GetService<Engine.Device.IClipboard>() is WindowClipboard) host.RemoveService<Engine.Device.IClipboard>();
-        if (Audio != null)
+        if (host != null)
         {
-            if (ReferenceEquals(host.Audio, Audio)) host.Audio = previousAudio;
-            Audio.Dispose();
+            if (ReferenceEquals(host.TextMeasurer, Measurer)) host.TextMeasurer = previousMeasurer!;
+            if (host.GetService<Engine.Device.IClipboard>() is WindowClipboard) host.RemoveService<Engine.Device.IClipboard>();
+            if (Audio != null && ReferenceEquals(host.Audio, Audio)) host.Audio = previousAudio!;
         }
+        Audio?.Dispose();
         Renderer.Dispose();
         Font.Dispose();
         RL.CloseWindow();

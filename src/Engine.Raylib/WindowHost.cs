@@ -17,16 +17,35 @@ public static class WindowHost
     /// if one was asked for.
     /// </summary>
     public static int Run(EngineHost host, WindowOptions options, Action? onOpened = null)
+        => Run(host.Log, () => host, options, onOpened);
+
+    /// <summary>
+    /// As <see cref="Run(EngineHost, WindowOptions, Action?)"/>, with the window opened before the host is
+    /// asked for: <paramref name="host"/> is called on this thread once the window is open, so a host made
+    /// on another thread meanwhile costs the first frame nothing. Until then the window's lines go to
+    /// <paramref name="log"/>.
+    /// </summary>
+    public static int Run(EngineLog log, Func<EngineHost> host, WindowOptions options, Action? onOpened = null)
     {
-        // The frame rate is kept here rather than by the window library, whose wait would sit out replies.
-        var frameSeconds = options.FrameRate > 0 ? 1.0 / options.FrameRate : 0;
-        using var window = GameWindow.Open(host, new WindowOptions
+        using var window = Open(log, options);
+        if (window == null) return ExitNoWindow;
+        var bound = host();
+        window.Attach(bound);
+        return Run(window, bound, options, onOpened);
+    }
+
+    private static GameWindow? Open(EngineLog log, WindowOptions options)
+        => GameWindow.Open(log, new WindowOptions
         {
             Title = options.Title, Width = options.Width, Height = options.Height, FrameRate = 0,
             QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath,
             FontPath = options.FontPath, Font = options.Font, Audio = options.Audio,
         });
-        if (window == null) return ExitNoWindow;
+
+    private static int Run(GameWindow window, EngineHost host, WindowOptions options, Action? onOpened)
+    {
+        // The frame rate is kept here rather than by the window library, whose wait would sit out replies.
+        var frameSeconds = options.FrameRate > 0 ? 1.0 / options.FrameRate : 0;
         // The game starts once the window's sound and text measuring are installed on the host.
         onOpened?.Invoke();
 

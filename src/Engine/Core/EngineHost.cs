@@ -101,6 +101,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Makes this host the one the static facades use on this thread.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>This thread uses no host any more (a worker that made one for another thread).</summary>
+    public static void LeaveCurrent() => current = null;
+
     /// <summary>A service of this host, made on first use.</summary>
     public T Service<T>(Func<EngineHost, T> create) where T : class
     {

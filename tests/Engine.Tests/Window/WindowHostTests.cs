@@ -109,6 +109,49 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [Fact]
+    public void A_host_made_on_a_worker_while_the_window_opens_gets_the_window_and_its_labels_are_measured_with_its_font()
+    {
+        var windowLog = new EngineLog { Writer = null };
+        Label? label = null;
+        Probe? probe = null;
+        var asked = false;
+        float estimated = 0, shown = 0, measured = -1;
+        // The scene is built on the worker, before the window's measurer exists.
+        var made = Task.Run(() =>
+        {
+            host.MakeCurrent();
+            var root = new GameObject("Canvas");
+            root.transform.Stretch();
+            root.AddComponent<Canvas>();
+            label = Box("Title", root, new Vector2(360, 640), new Vector2(680, 80)).AddComponent<Label>();
+            label.text = "한글 표시 확인 가나다";
+            label.fontSize = 48;
+            estimated = label.preferredWidth;
+            probe = new GameObject("Probe").AddComponent<Probe>();
+            probe.QuitAt = 3;
+            probe.OnFrame = _ => (shown, measured) = (label.preferredWidth, host.TextMeasurer.MeasureWidth(label.text, 48));
+            EngineHost.LeaveCurrent();
+            return host;
+        });
+
+        var code = WindowHost.Run(windowLog, () =>
+        {
+            asked = true;
+            return made.GetAwaiter().GetResult();
+        }, new WindowOptions { QuitAfterSeconds = 30 });
+
+        Assert.Equal(WindowHost.ExitOk, code);
+        Assert.True(asked);
+        Assert.Empty(host.Errors);
+        Assert.Equal(3, probe!.Frames);
+        Assert.IsType<RaylibTextMeasurer>(probe.Measurer);
+        Assert.Equal(measured, shown, 1f);
+        Assert.NotEqual(estimated, shown, 1f);
+        // The font's line went to the log given for the time before the host existed.
+        Assert.Contains(windowLog.Recent, l => l.StartsWith("font: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_loop_ends_after_the_real_time_limit()
     {
         var probe = new GameObject("Probe").AddComponent<Probe>();
