@@ -66,13 +66,18 @@ public static class Program
             {
                 // The window opens on this thread at once, since opening it is the longest step before the
                 // first frame. Meanwhile a worker chooses the server's port and starts it, makes the host and
-                // builds its start scene, which the first frame then only has to run and draw. The scene's
-                // labels are measured again once the window's font is installed.
+                // builds its start scene, which the first frame then only has to run and draw.
                 serverTask = Task.Run(() => StartServer(options, settingsPath));
                 made = serverTask.ContinueWith(t =>
                 {
                     var made = MakeHost(options, settingsPath, t.GetAwaiter().GetResult());
-                    try { GameApp.Start(made); }
+                    try
+                    {
+                        GameApp.Start(made);
+                        // Its first draw list too, with the estimating measurer: the code that lays the
+                        // scene out then runs here first, and the frame lays it out again with the font.
+                        made.BuildDrawList();
+                    }
                     catch
                     {
                         made.Dispose();

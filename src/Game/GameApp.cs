@@ -26,6 +26,8 @@ public static class GameApp
 {
     public static EngineHost CreateHost(GameLaunch launch)
     {
+        // The first frame starts a playlist track: made meanwhile on a worker.
+        Art.SoundCatalogue.MakeMusicInBackground();
         var settings = Core.GameSettings.Load(launch.SettingsPath);
         var values = settings.ToDictionary();
         if (launch.ServerRoot != null)

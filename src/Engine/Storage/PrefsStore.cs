@@ -151,8 +151,14 @@ public sealed class PrefsStore : IDisposable
         if (TryRead(path, out var read, out var why))
         {
             foreach (var (k, v) in read) values[k] = v;
-            // A store from before the copy was kept gets one with the next frame.
-            if (!File.Exists(lastGoodPath)) MarkDirty();
+            // A store from before the copy was kept gets one now, while it is read (at start-up, often off
+            // the main thread), rather than in the first frame; a write that fails is tried again then.
+            if (!File.Exists(lastGoodPath))
+            {
+                dirty = true;
+                Write();
+                if (dirty) MarkDirty();
+            }
             return;
         }
         host.Log.Error($"prefs: {FileName} is corrupt ({why})");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Audio;
 
 namespace Game.Art;
@@ -5,7 +6,8 @@ namespace Game.Art;
 /// <summary>
 /// Our own placeholder sounds, made from short tones, sweeps and noise: every named sound effect, the
 /// background playlist, the combat and raid tracks and the boss voices. Each is registered by name with
-/// the host's clip catalogue and made the first time it is asked for.
+/// the host's clip catalogue and made the first time it is asked for. A sound always comes out the same,
+/// so each is made once in the process and shared by every host.
 /// </summary>
 public static class SoundCatalogue
 {
@@ -46,30 +48,58 @@ public static class SoundCatalogue
         foreach (var name in SkillEffects)
         {
             var n = name;
-            clips.Register(n, () => Skill(n));
+            clips.Register(n, () => Once(n, () => Skill(n)));
         }
         foreach (var name in OtherEffects)
         {
             var n = name;
-            clips.Register(n, () => Effect(n));
+            clips.Register(n, () => Once(n, () => Effect(n)));
         }
         for (int i = 0; i < PlaylistTracks.Length; i++)
         {
-            var n = PlaylistTracks[i];
-            var melody = Playlist[i];
-            clips.Register(n, () => Melody(n, melody, 0.32f, Waveform.Triangle));
+            var track = i;
+            clips.Register(PlaylistTracks[i], () => PlaylistTrack(track));
         }
-        clips.Register(CombatTrack, () => Melody(CombatTrack, CombatMelody, 0.18f, Waveform.Square, 0.12f));
-        clips.Register(RaidTrack, () => Melody(RaidTrack, RaidMelody, 0.22f, Waveform.Saw, 0.12f));
+        clips.Register(CombatTrack, () => Once(CombatTrack, () => Melody(CombatTrack, CombatMelody, 0.18f, Waveform.Square, 0.12f)));
+        clips.Register(RaidTrack, () => Once(RaidTrack, () => Melody(RaidTrack, RaidMelody, 0.22f, Waveform.Saw, 0.12f)));
         for (int code = 1; code <= BossVoices; code++)
         {
             var n = BossVoice(code);
             float pitch = 70f + code * 9f;
             int seed = 300 + code;
-            clips.Register(n, () => ToneGenerator.Mix(n,
+            clips.Register(n, () => Once(n, () => ToneGenerator.Mix(n,
                 ToneGenerator.Chirp(n, pitch * 2, pitch, 0.6f, 0.45f, Waveform.Saw, 2f),
-                ToneGenerator.Noise(n, 0.4f, 0.15f, 6f, seed)));
+                ToneGenerator.Noise(n, 0.4f, 0.15f, 6f, seed))));
         }
+    }
+
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> made = new(StringComparer.Ordinal);
+    private static int musicStarted;
+
+    private static AudioClip Once(string name, Func<AudioClip> make)
+        => made.GetOrAdd(name, static (_, m) => new Lazy<AudioClip>(m), make).Value;
+
+    private static AudioClip PlaylistTrack(int i)
+        => Once(PlaylistTracks[i], () => Melody(PlaylistTracks[i], Playlist[i], 0.32f, Waveform.Triangle));
+
+    /// <summary>
+    /// Starts making the playlist on a worker, once in the process: the first frame starts a track, which
+    /// is then ready instead of being made on the main thread.
+    /// </summary>
+    public static void MakeMusicInBackground()
+    {
+        if (Interlocked.Exchange(ref musicStarted, 1) != 0) return;
+        Task.Run(() =>
+        {
+            for (var i = 0; i < PlaylistTracks.Length; i++)
+            {
+                try { PlaylistTrack(i); }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // The first host that plays it reports it.
+                }
+            }
+        });
     }
 
     /// <summary>A hero skill: a sweep whose pitch and colour follow the skill's class and slot.</summary>

@@ -115,6 +115,10 @@ public class PrefsTests : IDisposable
         Assert.Equal("99999999999", Prefs.GetString("iHuge"));
         Assert.False(Prefs.HasKey("sNull"));
         Assert.Empty(Directory.GetFiles(dir, "*.bad-*"));
+        // A store from before its copy was kept gets one as it is read, before any frame: what was kept.
+        using var copy = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, PrefsStore.LastGoodName)));
+        Assert.Equal(["iHuge", "iOk", "sOk"], copy.RootElement.EnumerateObject().Select(p => p.Name).Order());
+        Assert.Equal(File.ReadAllText(FilePath), File.ReadAllText(Path.Combine(dir, PrefsStore.LastGoodName)));
     }
 
     [Theory]

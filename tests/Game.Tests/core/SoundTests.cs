@@ -184,4 +184,18 @@ public class SoundTests
         s.Gm.EffectSoundPlay("Btn");
         Assert.Equal("own click", s.Audio.Played.Single().clip);
     }
+
+    [Fact]
+    public void Each_sound_is_made_once_in_the_process_and_shared_by_every_host()
+    {
+        using var a = new SoundFixture();
+        using var b = new SoundFixture();
+        foreach (var name in SoundCatalogue.PlaylistTracks.Concat([SoundCatalogue.CombatTrack, "Btn", SoundCatalogue.BossVoice(3)]))
+        {
+            var first = AudioClips.Of(a.Host).Get(name);
+            var second = AudioClips.Of(b.Host).Get(name);
+            Assert.NotEmpty(first.samples);
+            Assert.Same(first.samples, second.samples);
+        }
+    }
 }
