@@ -61,9 +61,22 @@ public sealed class DrawListRenderer : IDisposable
     private void PrepareGlyphs(DrawList list)
     {
         foreach (ref readonly var c in list.Commands)
-            if (c.Kind == DrawKind.Text && c.Text != null) font.Want(c.Text);
+        {
+            if (c.Kind != DrawKind.Text || c.Text is not { } text || covered.Contains(text)) continue;
+            if (font.Want(text))
+            {
+                // A settled screen draws the same strings frame after frame.
+                if (covered.Count >= MaxCovered) covered.Clear();
+                covered.Add(text);
+            }
+        }
         font.ApplyPending();
     }
+
+    // Texts (the string objects themselves) whose every glyph is in the atlas already: glyphs are never
+    // taken out, so they need no look again.
+    private readonly HashSet<string> covered = new(ReferenceEqualityComparer.Instance);
+    private const int MaxCovered = 4096;
 
     /// <summary>
     /// The commands in canvas units; everything is clipped to the canvas, so nothing reaches the bars.

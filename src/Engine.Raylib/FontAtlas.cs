@@ -358,10 +358,17 @@ public sealed class FontAtlas : IDisposable
     }
 
     /// <summary>Notes every code point of the text that is not loaded yet.</summary>
-    public void Want(ReadOnlySpan<char> text)
+    /// <summary>Notes the code points of a text; true when the atlas has every one of them already.</summary>
+    public bool Want(ReadOnlySpan<char> text)
     {
+        var all = true;
         foreach (var r in text.EnumerateRunes())
-            if (!index.ContainsKey(r.Value)) Want(r.Value);
+        {
+            if (index.ContainsKey(r.Value)) continue;
+            Want(r.Value);
+            all = false;
+        }
+        return all;
     }
 
     /// <summary>Adds the code points text asked for since the last call. True when any was added.</summary>
@@ -428,9 +435,12 @@ public sealed class FontAtlas : IDisposable
     }
 
     /// <summary>How far the pen moves for a code point at a size; a missing one is noted and estimated.</summary>
+    /// <summary>How far a glyph of the atlas moves the pen at <paramref name="size"/>.</summary>
+    internal float Advance(in Glyph g, float size) => g.Advance * size / baseSize + fallbackSpacing * size;
+
     internal float Advance(int codepoint, float size)
     {
-        if (TryGet(codepoint, out var g)) return g.Advance * size / baseSize + fallbackSpacing * size;
+        if (TryGet(codepoint, out var g)) return Advance(g, size);
         Want(codepoint);
         if (TryGet('?', out var q)) return q.Advance * size / baseSize + fallbackSpacing * size;
         return size * (codepoint < 0x1100 ? 0.55f : 1f);

@@ -49,10 +49,18 @@ internal ref struct GlyphQuads
             var cp = runes.Current.Value;
             if (cp == '\n') { x = shift; y += lineHeight; continue; }
             if (cp < 0x20 || cp == 0x7F) continue;
-            var advance = font.Advance(cp, size);
+            // One look-up for a glyph the atlas has; a missing one is asked for and drawn as '?'.
+            float advance;
+            var found = font.TryGet(cp, out var g);
+            if (found) advance = font.Advance(g, size);
+            else
+            {
+                advance = font.Advance(cp, size);
+                found = font.TryGet('?', out g);
+            }
             var at = x;
             x += advance;
-            if (!(font.TryGet(cp, out var g) || font.TryGet('?', out g)) || g.Blank) continue;
+            if (!found || g.Blank) continue;
             var src = new Rectangle(g.Rec.X - pad, g.Rec.Y - pad, g.Rec.Width + 2 * pad, g.Rec.Height + 2 * pad);
             var dx = at + (g.OffsetX - pad) * scale;
             var dy = y + (g.OffsetY - pad) * scale;
