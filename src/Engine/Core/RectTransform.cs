@@ -25,6 +25,7 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     private void Touch()
     {
         Version++;
+        ForgetWorld();
         MarkDraw();
     }
 
@@ -55,6 +56,9 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
 
     private void ForgetRect()
     {
+        // The place in the canvas hangs on the parent's rectangle too; it is known or not apart from the
+        // rectangle, so it is forgotten on its own way down.
+        ForgetWorld();
         if (!rectKnown) return;
         rectKnown = false;
         for (var i = 0; i < children.Count; i++) children[i].ForgetRect();
@@ -229,11 +233,27 @@ public sealed class RectTransform : Component, IEnumerable<RectTransform>
     {
         get
         {
+            if (worldKnown) return cachedWorld;
             var local = Matrix3x2.CreateScale(scale.X, scale.Y)
                         * Matrix3x2.CreateRotation(rotationZ * MathF.PI / 180f)
                         * Matrix3x2.CreateTranslation(LocalPivot());
-            return parentT != null ? local * parentT.localToWorld : local;
+            cachedWorld = parentT != null ? local * parentT.localToWorld : local;
+            worldKnown = true;
+            return cachedWorld;
         }
+    }
+
+    // Kept like the rectangle: until this transform, its parent's rectangle or anything above changes.
+    // Reading a child's computes its parents', so whenever one is unknown so are all below it, and
+    // forgetting stops at the first one already forgotten.
+    private Matrix3x2 cachedWorld;
+    private bool worldKnown;
+
+    private void ForgetWorld()
+    {
+        if (!worldKnown) return;
+        worldKnown = false;
+        for (var i = 0; i < children.Count; i++) children[i].ForgetWorld();
     }
 
     /// <summary>The pivot in canvas space.</summary>

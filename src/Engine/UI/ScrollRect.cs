@@ -264,6 +264,10 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (content == null) return;
         var dt = Time0();
+        // At rest and laid out as when it last looked: nothing to bring back or to report.
+        var still = !dragging && velocity == Vector2.Zero;
+        var shape = (content.localToWorld, View.localToWorld, content.rect, View.rect);
+        if (still && lastShape == shape) return;
         if (!dragging && velocity != Vector2.Zero && inertia && dt > 0)
         {
             var v = velocity * MathF.Pow(decelerationRate, dt);
@@ -275,7 +279,10 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         }
         if (!dragging) Clamp();
         Notify();
+        lastShape = still ? (content.localToWorld, View.localToWorld, content.rect, View.rect) : null;
     }
+
+    private (Matrix3x2, Matrix3x2, Rect, Rect)? lastShape;
 
     protected internal override void OnCloned()
     {
@@ -284,5 +291,6 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         dragging = false;
         velocity = Vector2.Zero;
         lastNormalized = new Vector2(float.NaN, float.NaN);
+        lastShape = null;
     }
 }
