@@ -218,8 +218,46 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Lays the glyphs out from the run's top left, turned clockwise by <paramref name="rotation"/> degrees about it.</summary>
     private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint)
     {
-        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift))
-            RL.DrawTexturePro(q.Page, q.Source, q.Dest, Vector2.Zero, rotation, tint);
+        foreach (ref readonly var q in Run(text, size, rotation, shift).AsSpan())
+            RL.DrawTexturePro(q.Page, q.Source, new Rectangle(q.Dest.X + topLeft.X, q.Dest.Y + topLeft.Y, q.Dest.Width, q.Dest.Height),
+                Vector2.Zero, rotation, tint);
+    }
+
+    /// <summary>
+    /// The glyph quads of a run laid out from (0, 0): a screen draws the same texts frame after frame, so
+    /// each run's layout is kept (by the string object, size, turn and shift) until the atlas gains glyphs,
+    /// which can change how a run draws ('?' for a glyph not yet added).
+    /// </summary>
+    private GlyphQuad[] Run(string text, float size, float rotation, float shift)
+    {
+        if (runsAtAdd != font.AddCount || runs.Count >= MaxRuns)
+        {
+            runs.Clear();
+            runsAtAdd = font.AddCount;
+        }
+        var key = new RunKey(text, size, rotation, shift);
+        if (runs.TryGetValue(key, out var quads)) return quads;
+        var n = 0;
+        foreach (var _ in new GlyphQuads(font, text, Vector2.Zero, size, rotation, shift)) n++;
+        quads = n == 0 ? [] : new GlyphQuad[n];
+        var i = 0;
+        foreach (var q in new GlyphQuads(font, text, Vector2.Zero, size, rotation, shift)) if (i < n) quads[i++] = q;
+        // Laying it out may have asked for glyphs the atlas lacks: kept only once they are in.
+        if (runsAtAdd == font.AddCount && !font.HasPending) runs[key] = quads;
+        return quads;
+    }
+
+    private readonly Dictionary<RunKey, GlyphQuad[]> runs = new();
+    private int runsAtAdd = -1;
+    private const int MaxRuns = 4096;
+
+    private readonly struct RunKey(string text, float size, float rotation, float shift) : IEquatable<RunKey>
+    {
+        private readonly string text = text;
+        private readonly float size = size, rotation = rotation, shift = shift;
+        public bool Equals(RunKey o) => ReferenceEquals(text, o.text) && size == o.size && rotation == o.rotation && shift == o.shift;
+        public override bool Equals(object? obj) => obj is RunKey o && Equals(o);
+        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(text), size, rotation, shift);
     }
 
     private void PushClip(Rect r)

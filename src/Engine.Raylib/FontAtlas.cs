@@ -104,6 +104,8 @@ public sealed class FontAtlas : IDisposable
     public int LoadCount { get; private set; }
     /// <summary>How many times glyphs were added after the first load.</summary>
     public int AddCount { get; private set; }
+    /// <summary>True while code points asked for wait for the next <see cref="ApplyPending"/>.</summary>
+    internal bool HasPending => pending.Count > 0;
     /// <summary>Textures the glyphs are on.</summary>
     public int PageCount => pages.Count;
     public int GlyphCount => glyphs.Count;

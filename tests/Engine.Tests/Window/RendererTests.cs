@@ -34,6 +34,34 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
+    public void The_same_text_drawn_again_elsewhere_larger_or_turned_is_drawn_there_as_it_should_be()
+    {
+        var text = "같은 글자 ABC";
+        var list = new DrawList();
+        list.AddText(new Vector2(40, 100), text, 40, Color.white);
+        list.AddText(new Vector2(40, 400), text, 40, Color.white);
+        using (var first = Render(list, "first.png"))
+        {
+            Assert.True(first.Ink(40, 100, 400, 50, Black) > 800);
+            Assert.True(first.Difference(40, 100, 40, 400, 400, 50) < 20, "one text drew differently at two places");
+        }
+
+        // The next frames: the same string object at a new place, at another size, and turned.
+        var moved = new DrawList();
+        moved.AddText(new Vector2(200, 700), text, 40, Color.white);
+        moved.AddText(new Vector2(40, 100), text, 40, Color.white);
+        moved.AddText(new Vector2(40, 900), text, 60, Color.white);
+        moved.Add(new DrawCommand { Kind = DrawKind.Text, Position = new Vector2(600, 300), Text = text, FontSize = 40, Color = Color.white, Rotation = 90 });
+        using var second = Render(moved, "second.png");
+        Assert.True(second.Difference(40, 100, 200, 700, 400, 50) < 20, "the text moved drew differently");
+        Assert.Equal(0, second.Ink(40, 400, 400, 50, Black));
+        Assert.True(second.RightmostInk(40, 900, 680, 80, Black) > second.RightmostInk(40, 100, 680, 50, Black) + 100, "the larger text is not wider");
+        // Turned a quarter clockwise about its top left: it runs down the canvas, left of its start.
+        Assert.True(second.Ink(550, 300, 50, 380, Black) > 800, "the turned text is not where it runs");
+        Assert.Equal(0, second.Ink(600, 250, 110, 40, Black));
+    }
+
+    [Fact]
     public void Measured_width_matches_the_drawn_width()
     {
         const string text = "가나다라 ABC";
