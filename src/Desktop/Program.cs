@@ -70,21 +70,21 @@ public static class Program
                 serverTask = Task.Run(() => StartServer(options, settingsPath));
                 made = serverTask.ContinueWith(t =>
                 {
-                    var made = MakeHost(options, settingsPath, t.GetAwaiter().GetResult());
+                    var game = MakeHost(options, settingsPath, t.GetAwaiter().GetResult());
                     try
                     {
-                        GameApp.Start(made);
+                        GameApp.Start(game);
                         // Its first draw list too, with the estimating measurer: the code that lays the
                         // scene out then runs here first, and the frame lays it out again with the font.
-                        made.BuildDrawList();
+                        game.BuildDrawList();
                     }
                     catch
                     {
-                        made.Dispose();
+                        game.Dispose();
                         throw;
                     }
                     finally { EngineHost.LeaveCurrent(); }
-                    return made;
+                    return game;
                 }, TaskScheduler.Default);
                 exit = WindowHost.Run(new EngineLog(), () => host = made.GetAwaiter().GetResult(), new WindowOptions
                 {
@@ -101,8 +101,9 @@ public static class Program
             // A host made while no window could open is still the program's to close.
             if (host == null && made != null)
             {
+                // One that failed to be made has nothing to close; the window, had it opened, reported it.
                 try { host = await made; }
-                catch (Exception) when (host == null) { }
+                catch (Exception) { }
             }
             host?.Dispose();
             Server? started = null;

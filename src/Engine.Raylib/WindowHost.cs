@@ -16,22 +16,22 @@ public static class WindowHost
     /// quit from the game, or after <see cref="WindowOptions.QuitAfterSeconds"/>; then saves the screenshot
     /// if one was asked for.
     /// </summary>
-    public static int Run(EngineHost host, WindowOptions options, Action? onOpened = null)
-        => Run(host.Log, () => host, options, onOpened);
+    public static int Run(EngineHost host, WindowOptions options)
+        => Run(host.Log, () => host, options);
 
     /// <summary>
-    /// As <see cref="Run(EngineHost, WindowOptions, Action?)"/>, with the window opened before the host is
+    /// As <see cref="Run(EngineHost, WindowOptions)"/>, with the window opened before the host is
     /// asked for: <paramref name="host"/> is called on this thread once the window is open, so a host made
     /// on another thread meanwhile costs the first frame nothing. Until then the window's lines go to
     /// <paramref name="log"/>.
     /// </summary>
-    public static int Run(EngineLog log, Func<EngineHost> host, WindowOptions options, Action? onOpened = null)
+    public static int Run(EngineLog log, Func<EngineHost> host, WindowOptions options)
     {
         using var window = Open(log, options);
         if (window == null) return ExitNoWindow;
         var bound = host();
         window.Attach(bound);
-        return Run(window, bound, options, onOpened);
+        return Run(window, bound, options);
     }
 
     private static GameWindow? Open(EngineLog log, WindowOptions options)
@@ -42,12 +42,10 @@ public static class WindowHost
             FontPath = options.FontPath, Font = options.Font, Audio = options.Audio,
         });
 
-    private static int Run(GameWindow window, EngineHost host, WindowOptions options, Action? onOpened)
+    private static int Run(GameWindow window, EngineHost host, WindowOptions options)
     {
         // The frame rate is kept here rather than by the window library, whose wait would sit out replies.
         var frameSeconds = options.FrameRate > 0 ? 1.0 / options.FrameRate : 0;
-        // The game starts once the window's sound and text measuring are installed on the host.
-        onOpened?.Invoke();
 
         var clock = Stopwatch.StartNew();
         var last = 0.0;
