@@ -41,11 +41,17 @@ public sealed class Sprite
     public string name { get; }
     public Texture2D texture { get; }
     public Rect textureRect { get; }
-    public Sprite(string name, Texture2D texture, Rect textureRect)
+    /// <summary>
+    /// The edges kept at their own size when the sprite is drawn sliced (left, bottom, right, top, in texture
+    /// pixels); zero for a picture that is only ever stretched whole.
+    /// </summary>
+    public Vector4 border { get; }
+    public Sprite(string name, Texture2D texture, Rect textureRect, Vector4 border = default)
     {
         this.name = name;
         this.texture = texture;
         this.textureRect = textureRect;
+        this.border = border;
     }
     public Sprite(string name, Texture2D texture) : this(name, texture, new Rect(0, 0, texture.width, texture.height)) { }
     public Vector2 Size => textureRect.Size;
