@@ -77,6 +77,15 @@ public static class Ui
         return label;
     }
 
+    /// <summary>A heading in the display face (its text one of <see cref="Titles.Texts"/>), bold by default.</summary>
+    public static Label Title(GameObject parent, string name, string text, float fontSize, float width, float height,
+        float x = 0, float y = 0, Color? color = null)
+    {
+        var label = Label(parent, name, text, fontSize, width, height, x, y, TextAnchor.MiddleCenter, color ?? Palette.Frame);
+        label.face = Titles.Face;
+        return label;
+    }
+
     /// <summary>A button with a background and a caption ("Text").</summary>
     public static Button Button(GameObject parent, string name, string caption, float width, float height, float x = 0, float y = 0, Color? color = null)
     {
