@@ -69,6 +69,9 @@ public class Label : Graphic
         get => boldV ? FontStyle.Bold : FontStyle.Normal;
         set => bold = value is FontStyle.Bold or FontStyle.BoldAndItalic;
     }
+    private FontFace faceV;
+    /// <summary>The face the text is drawn and measured in: the body font, or the display font of titles.</summary>
+    public FontFace face { get => faceV; set { if (faceV != value) { faceV = value; Changed(); } } }
     /// <summary>Line height factor (1 = the font's own).</summary>
     public float lineSpacing { get => lineSpacingV; set { if (lineSpacingV != value) { lineSpacingV = value; Changed(); } } }
     private TextAnchor alignmentV = TextAnchor.UpperLeft;
@@ -104,7 +107,7 @@ public class Label : Graphic
         MarkDraw();
     }
 
-    private ITextMeasurer Measurer => gameObject.Host.TextMeasurer;
+    private ITextMeasurer Measurer => faceV == FontFace.Body ? gameObject.Host.TextMeasurer : gameObject.Host.TextMeasurer.Face(faceV);
 
     private List<TextRun> Runs() => ReadsMarkup
         ? RichText.Parse(textV)
@@ -180,7 +183,7 @@ public class Label : Graphic
                 var lh = measurer.LineHeight(piece.FontSize);
                 var x0 = lineX + piece.X;
                 var yTop = r.yMax - top - piece.Y;
-                DrawEmit.Text(list, world, new Vector2(x0, yTop), piece.Width, lh, rotation, scaleY, piece.Text, piece.FontSize, c, piece.Bold);
+                DrawEmit.Text(list, world, new Vector2(x0, yTop), piece.Width, lh, rotation, scaleY, piece.Text, piece.FontSize, c, piece.Bold, faceV);
             }
         }
     }

@@ -15,7 +15,7 @@ public partial class RoulletePop
         var root = Ui.Blocker(layer, ObjectName);
         var info = Ui.Node(root, "Info", width: 660, height: 1160);
         Ui.Image(info, Palette.Panel);
-        Ui.Label(info, "Title", "행운의 수레", fontSize: 40, width: 400, height: 60, x: 0, y: 530, color: Palette.Frame).bold = true;
+        Ui.Title(info, "Title", "행운의 수레", fontSize: 40, width: 400, height: 60, x: 0, y: 530, color: Palette.Frame);
         var close = Ui.Button(info, "BtnClose", "X", width: 64, height: 64, x: 290, y: 530, color: Palette.ButtonAlt);
 
         var main = Ui.Button(info, "MainItem", "", width: 600, height: 130, x: 0, y: 420, color: Palette.PanelLight);

@@ -70,7 +70,7 @@ public class PopOpenBoxResult : Component
     {
         var root = Ui.Blocker(menu, "PopOpenBoxResult");
         Ui.Panel(root, "Bg", width: 560, height: 560, color: Palette.Panel);
-        Ui.Label(root, "TetTitle", "획득 아이템", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
+        Ui.Title(root, "TetTitle", "획득 아이템", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
         var item = Ui.Node(root, "Item", width: 120, height: 120, x: 0, y: 140);
         var line = Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false);
         SceneArt.Show(line, "grade-frame", preserveAspect: false);
