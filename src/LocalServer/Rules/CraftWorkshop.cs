@@ -142,6 +142,32 @@ public static partial class CraftWorkshop
     public static int MinutesLeft(CraftScroll s, DateTime now) =>
         ServerClock.TryRead(s.finishAt, out var at) ? Math.Max(0, (int)Math.Ceiling((at - now).TotalMinutes)) : 0;
 
+    /// <summary>The materials of a bought scroll: item pieces and gold, more for a higher level and grade.</summary>
+    public static string ScrollMaterials(int level, int grade)
+    {
+        int step = Math.Max(1, grade - 3);
+        return $"51_{T(5L * step * Math.Max(1, level / 10))}|1_{T(250L * step * Math.Max(1, level))}";
+    }
+
+    /// <summary>A scroll as the workshop's list and the shop's purchase show it.</summary>
+    public static MakeRollInfo Record(CraftScroll s, DateTime now) => new()
+    {
+        scrollSeq = s.scrollSeq,
+        itemCode = s.itemCode,
+        itemType = T(s.itemType),
+        itemLevel = T(s.itemLevel),
+        itemGrade = T(s.itemGrade),
+        itemRole = T(s.itemRole),
+        status = T(s.status),
+        completeTime = s.status == 2 ? T(MinutesLeft(s, now)) : "0",
+        requireStuff = s.requireStuff,
+        itemOption = s.status == 1 ? "" : s.itemOption,
+        itemSkill = s.status == 1 ? "" : s.itemSkill,
+        itemDropCount = s.status == 1 ? "" : T(s.itemDropCount),
+        itemName = s.itemName,
+        itemContent = s.itemContent,
+    };
+
     /// <summary>Gold paid for a scroll sold unused.</summary>
     public static int SellPrice(CraftScroll s) => s.itemLevel * 100 * Math.Max(1, s.itemGrade - 3);
 
