@@ -142,6 +142,17 @@ public static partial class CraftWorkshop
     public static int MinutesLeft(CraftScroll s, DateTime now) =>
         ServerClock.TryRead(s.finishAt, out var at) ? Math.Max(0, (int)Math.Ceiling((at - now).TotalMinutes)) : 0;
 
+    /// <summary>One more crafted item of its grade on the player's profile (epic, legendary, unique).</summary>
+    public static void CountMade(UserInfoClass p, int grade)
+    {
+        switch (grade)
+        {
+            case 4: p.epicItemTotal++; break;
+            case 5: p.legendaryItemTotal++; break;
+            case 6: p.uniqItemTotal++; break;
+        }
+    }
+
     /// <summary>The materials of a bought scroll: item pieces and gold, more for a higher level and grade.</summary>
     public static string ScrollMaterials(int level, int grade)
     {

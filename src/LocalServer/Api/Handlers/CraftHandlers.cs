@@ -89,6 +89,7 @@ internal static class CraftHandlers
         (s.itemOption, s.itemSkill, s.itemName, s.itemContent, s.itemDropCount) = (options, skills, name, content, (int)drops);
         s.status = 2;
         s.finishAt = ServerClock.Text(call.Server.Clock.Now.AddMinutes(minutes));
+        QuestBook.Step(call.Caller, QuestBook.Crafting, call.Server.Clock.Now);
         return Done(call, new MakeItemActionRe { remainTime = minutes });
     }
 
@@ -118,6 +119,7 @@ internal static class CraftHandlers
         var item = CraftWorkshop.MakeItem(s, a.Player.nickname, call.Server.Definitions, call.Server.Random);
         item.itemSeq = T(NextItemSeq(a));
         a.Items.Add(item);
+        CraftWorkshop.CountMade(a.Player, s.itemGrade);
         long key = (long)a.UserSeq * 100000 + a.Craft.drops.Count + 1;
         while (AllDrops(call).Any(d => d.key == key)) key++;
         a.Craft.drops.Add(new CraftedDrop

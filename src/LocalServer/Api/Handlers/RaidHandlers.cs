@@ -80,6 +80,8 @@ internal static class RaidHandlers
             p.dungeonKey -= raid.requireStuff;
             me = RaidRules.NewEntrant(p);
             raid.users.Add(me);
+            account.Tally.raids++;
+            QuestBook.Step(account, QuestBook.RaidEntry, call.Server.Clock.Now);
         }
         ShowAsNow(me, p);
         call.Server.Accounts.Save();
