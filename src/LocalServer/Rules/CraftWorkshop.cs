@@ -25,6 +25,7 @@ public static partial class CraftWorkshop
     /// </summary>
     public static bool OptionsFit(int grade, string options)
     {
+        if (!TextLimits.Fits(options, TextLimits.CraftChoices)) return false;
         var codes = Codes(options);
         if (codes is null || codes.Count != grade - 1) return false;
         return codes.All(c => OptionCodes.Contains(c)) && codes.GroupBy(c => c).All(g => g.Count() <= grade - 3);
@@ -33,6 +34,7 @@ public static partial class CraftWorkshop
     /// <summary>The skill points: exactly grade − 3 codes, each one of the six skills of the class.</summary>
     public static bool SkillsFit(int grade, int heroClass, string skills)
     {
+        if (!TextLimits.Fits(skills, TextLimits.CraftChoices)) return false;
         var codes = Codes(skills);
         return codes is not null && codes.Count == grade - 3 && codes.All(c => c / 100 == heroClass && c % 100 is >= 1 and <= 6);
     }

@@ -99,7 +99,7 @@ internal static class RaidHandlers
     private static int? MovePlayer(ApiCall call, RaidBattle raid, RaidUserInfo me, IReadOnlyList<string> board)
     {
         var key = call.Body.Text("value") ?? "";
-        if (RaidRules.Parse(key) is null) return ResultCodes.BadRequest;
+        if (!TextLimits.Fits(key, TextLimits.BoardCell) || RaidRules.Parse(key) is null) return ResultCodes.BadRequest;
         me.beforePosition = me.currentPosition;
         me.currentPosition = key;
         return null;
