@@ -41,7 +41,7 @@ public static class MarathonRules
     public static bool Move(MarathonState m, string key)
     {
         var parts = key.Split('_');
-        if (parts.Length != 2
+        if (!TextLimits.Fits(key, TextLimits.BoardCell) || parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var row)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var col)
             || row < 1 || row > Total(m) || col < 1 || col > 5)
