@@ -91,11 +91,7 @@ public partial class RankPop : Component
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
 
         if (myRank != null) myRank.text = RankingRules.OwnPlace(gm.iMyRank);
-        // The own floor count follows the climb record, which every battle reply refreshes.
-        int? floors = gm.towerList1.Count > 0
-            ? Game.Dungeon.DevilTowerRules.FloorsClimbed(gm.userInfo.towerTryPosition, gm.userInfo.towerTryLevel, gm.towerList1.Select(r => r.maxFloor).ToList())
-            : null;
-        var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo, floors);
+        var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo);
         if (myPoint != null) myPoint.text = point;
         if (myWinLose != null) myWinLose.text = winLose;
 

@@ -60,12 +60,11 @@ public static class RankingRules
         _ => ("", WinLose(Field(f, 5), Field(f, 6)), ""),
     };
 
-    /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab.</summary>
-    /// <param name="floorsClimbed">The floors climbed in all as the player's record reads now (the login's total otherwise).</param>
-    public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u, int? floorsClimbed = null) => actionType switch
+    /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab; the floor tab counts the level of the tower being climbed.</summary>
+    public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u) => actionType switch
     {
         RankingActions.Ladder => (Thousands(u.combatLadderPoint), WinLose(u.combatTotalWin, u.combatTotalLose)),
-        RankingActions.Floors => ((floorsClimbed is { } f ? Thousands(f.ToString(System.Globalization.CultureInfo.InvariantCulture)) : Thousands(u.towerTotalClear)) + "층", ""),
+        RankingActions.Floors => (Thousands(u.towerTryLevel) + "층", ""),
         RankingActions.Prisoners => ("", WinLose(u.slaveTotalWin, u.slaveTotalLose)),
         _ => ("", ""),
     };

@@ -16,8 +16,9 @@ public class RankingPopupTests
         gm.userInfo.combatLadderPoint = "12345";
         gm.userInfo.combatTotalWin = "1200";
         gm.userInfo.combatTotalLose = "7";
-        gm.userInfo.towerTryLevel = "31";
-        gm.userInfo.towerTotalClear = "31"; // the floors climbed in all, which the floor tab counts
+        gm.userInfo.towerTryLevel = "5"; // the level of the tower climbed now: the own floor line
+        gm.userInfo.towerTryPosition = "3";
+        gm.userInfo.towerTotalClear = "20"; // the levels of all towers added, which the own line does not show
     });
 
     private static void Open(MainSceneFixture f, string code, int myRank, params string[] rows)
@@ -78,7 +79,7 @@ public class RankingPopupTests
 
         // The reply draws floors for the code the slot holds.
         Open(f, "702", 5, "1|501|3|검객|15|87");
-        Assert.Equal("31층", f.Game.ReadLabel(Rank + "/MyPoint"));
+        Assert.Equal("5층", f.Game.ReadLabel(Rank + "/MyPoint"));
         Assert.Equal("", f.Game.ReadLabel(Rank + "/MyWinLose"));
     }
 
