@@ -91,6 +91,9 @@ public partial class RankPop : Component
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
 
         if (myRank != null) myRank.text = RankingRules.OwnPlace(gm.iMyRank);
+        var ownSeq = GameManager.ParseInt(gm.userInfo.userSeq);
+        if (dt.Select(r => RankingRules.Parse(r.data, emptyPortraitIsOne: true)).FirstOrDefault(r => r != null && r.userSeq == ownSeq) is { } own)
+            RankingRules.TakeOwnFigures(code, own, gm.userInfo);
         var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo);
         if (myPoint != null) myPoint.text = point;
         if (myWinLose != null) myWinLose.text = winLose;

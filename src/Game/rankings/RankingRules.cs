@@ -60,6 +60,25 @@ public static class RankingRules
         _ => ("", WinLose(Field(f, 5), Field(f, 6)), ""),
     };
 
+    /// <summary>
+    /// The player's own row of a ladder or prison list is the server's word now: its points and record go into
+    /// the player's record, which the own line reads, so that a fight since the login counts there too.
+    /// </summary>
+    public static void TakeOwnFigures(string actionType, Row own, Core.UserInfoClass u)
+    {
+        var f = own.fields;
+        static bool Whole(string s) => long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        switch (actionType)
+        {
+            case RankingActions.Ladder when Whole(Field(f, 5)) && Whole(Field(f, 6)) && Whole(Field(f, 7)):
+                (u.combatLadderPoint, u.combatTotalWin, u.combatTotalLose) = (Field(f, 5), Field(f, 6), Field(f, 7));
+                break;
+            case RankingActions.Prisoners when Whole(Field(f, 5)) && Whole(Field(f, 6)):
+                (u.slaveTotalWin, u.slaveTotalLose) = (Field(f, 5), Field(f, 6));
+                break;
+        }
+    }
+
     /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab; the floor tab counts the level of the tower being climbed.</summary>
     public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u) => actionType switch
     {
