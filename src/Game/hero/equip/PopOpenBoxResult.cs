@@ -76,7 +76,7 @@ public class PopOpenBoxResult : Component
         SceneArt.Show(line, "grade-frame", preserveAspect: false);
         var picture = Ui.Image(Ui.Node(item, "ItemImg", width: 108, height: 108), Color.white, raycast: false);
         var level = Ui.Label(item, "TextLevel", "", fontSize: 18, width: 116, height: 22, x: 0, y: -46, alignment: TextAnchor.MiddleLeft);
-        var name = Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50);
+        var name = GradePalette.Readable(Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50));
         var gold = Ui.Node(root, "Gold", width: 240, height: 40, x: -120, y: -10);
         CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gold);
         var goldNum = Ui.Label(gold, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
