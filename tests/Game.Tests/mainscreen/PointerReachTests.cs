@@ -31,11 +31,20 @@ public class PointerReachTests
     }
 
     /// <summary>Each menu of the bottom bar, and each tab of the quest menu: what a player can have in front of him.</summary>
-    public static TheoryData<int, int> Screens() => new() { { 1, 1 }, { 1, 2 }, { 1, 3 }, { 2, 0 }, { 3, 0 }, { 4, 0 }, { 5, 0 }, { 6, 0 }, { 7, 0 } };
+    public static TheoryData<int, int> Screens() => new() { { 1, 1 }, { 1, 2 }, { 1, 3 }, { 2, 0 }, { 3, 0 }, { 3, 4 }, { 4, 0 }, { 5, 0 }, { 6, 0 }, { 7, 0 } };
 
-    private static void Show(MainSceneFixture f, int menu, int questTab)
+    private static void Show(MainSceneFixture f, int menu, int tab)
     {
+        var questTab = menu == 1 ? tab : 1;
         if (menu != 1) f.Bottom.ChangeMenu(menu);
+        if (menu == 3 && tab > 0)
+        {
+            f.DropRequests();
+            f.Require("MainHero/TobMenu").GetComponent<Game.Hero.M2TapMenu>()!.TabClick(tab);
+            f.DropRequests();
+            // The profile tab shows its content once the profile arrives.
+            if (tab == 4) f.Require("MainHero/Panel_4").GetComponent<Game.Hero.Team.M2Menu4Manager>()!.SetUserInfo();
+        }
         else if (questTab != 1)
         {
             f.Require("MainQuest").GetComponent<MainQuest>()!.ClickBtnTap(questTab);
@@ -66,6 +75,29 @@ public class PointerReachTests
             var under = UIHitTest.Raycast(f.Host, drawn.center);
             if (!ReferenceEquals(EventSystem.FindHandler<IPointerClickHandler>(under), b) && !Visible(under))
                 faults.Add($"{PathOf(b.gameObject)}: a tap on its picture goes to {PathOf(under)}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_buttons_caption_stays_inside_its_button(int menu, int tab)
+    {
+        using var f = Scene();
+        Show(f, menu, tab);
+        var faults = new List<string>();
+        // Also the buttons shown in turn in one place (the free and the paid nickname change).
+        var buttons = f.Host.Scenes.Roots.ToList().SelectMany(r => r.GetComponentsInChildren<Button>(true))
+            .Where(b => b.transform.parent is { } p && p.gameObject.activeInHierarchy && OnScreen(b.transform));
+        foreach (var b in buttons)
+        {
+            var box = b.transform.rect;
+            foreach (var label in b.GetComponentsInChildren<Label>())
+            {
+                if (!label.enabled || !label.gameObject.activeSelf || label.text.Length == 0 || label.transform.parent != b.transform) continue;
+                if (label.preferredWidth > box.width + 1 || label.preferredHeight > box.height + 1)
+                    faults.Add($"{PathOf(label.gameObject)}: \"{label.text}\" needs {label.preferredWidth:0} x {label.preferredHeight:0}, the button is {box.width:0} x {box.height:0}");
+            }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
