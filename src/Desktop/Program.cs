@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Hosting;
-using Engine.Raylib;
+using Engine.Sdl;
 using Game;
 using LocalServer;
 

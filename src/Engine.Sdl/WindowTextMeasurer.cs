@@ -1,0 +1,33 @@
+using Engine.Rendering;
+
+namespace Engine.Sdl;
+
+/// <summary>Measures text with the glyphs the window draws it with, so layout and drawing agree.</summary>
+public sealed class WindowTextMeasurer : ITextMeasurer
+{
+    private readonly FontAtlas font;
+
+    public WindowTextMeasurer(FontAtlas font) => this.font = font;
+
+    /// <summary>Bold is drawn as the run twice, the second copy moved right by this much.</summary>
+    public static float BoldOffset(float size) => MathF.Max(1f, size * 0.04f);
+
+    public static float LineHeightFor(float size) => size * 1.2f;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false)
+    {
+        if (text.IsEmpty || fontSize <= 0) return 0;
+        float line = 0, widest = 0;
+        foreach (var r in text.EnumerateRunes())
+        {
+            var cp = r.Value;
+            if (cp == '\n') { widest = MathF.Max(widest, line); line = 0; continue; }
+            if (cp < 0x20 || cp == 0x7F) continue;
+            line += font.Advance(cp, fontSize);
+        }
+        widest = MathF.Max(widest, line);
+        return widest + (bold && widest > 0 ? BoldOffset(fontSize) : 0);
+    }
+
+    public float LineHeight(float fontSize) => LineHeightFor(fontSize);
+}
