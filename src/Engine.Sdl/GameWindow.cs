@@ -110,7 +110,6 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetRenderVSync(renderer, 0);
         SDL_SetWindowMinimumSize(window, 180, 320);
         if (place is { } p && WindowPlace.OnAScreen(p, Displays())) SDL_SetWindowPosition(window, p.X, p.Y);
-        if (options.Icon is { } icon) SetIcon(window, icon);
         SDL_ShowWindow(window);
         if (place?.Fullscreen == true) SDL_SetWindowFullscreen(window, true);
         try
@@ -209,7 +208,17 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>Reads the window's events since the last frame into the host's input.</summary>
-    public void FeedInput() => input.Feed(Host.Input, Host.Log);
+    public void FeedInput()
+    {
+        if (options.Icon is { IsCompletedSuccessfully: true } icon && !iconSet)
+        {
+            iconSet = true;
+            SetIcon(Handle, icon.Result);
+        }
+        input.Feed(Host.Input, Host.Log);
+    }
+
+    private bool iconSet;
 
     /// <summary>Draws the list into the window and shows it.</summary>
     public void Draw(DrawList list) => Renderer.Draw(list);

@@ -32,8 +32,8 @@ public sealed class WindowOptions
     public WindowPlace? Place { get; init; }
     /// <summary>Called with the window's place (its windowed place and whether it is fullscreen) as it closes.</summary>
     public Action<WindowPlace>? PlaceKept { get; init; }
-    /// <summary>The window's icon (RGBA pixels), or null for the desktop's default.</summary>
-    public Engine.Rendering.Texture2D? Icon { get; init; }
+    /// <summary>The window's icon (RGBA pixels), set once it is made; null for the desktop's default.</summary>
+    public Task<Engine.Rendering.Texture2D>? Icon { get; init; }
     /// <summary>Cancelled to end the loop as the close button does (a signal to end the program).</summary>
     public CancellationToken Stop { get; init; }
 }
