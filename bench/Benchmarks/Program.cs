@@ -14,12 +14,6 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames") return FrameFloor.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "frames-raylib") return RaylibFrameFloor.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "frames-both")
-        {
-            var old = RaylibFrameFloor.Run(args[1..]);
-            return old != 0 ? old : FrameFloor.Run(args[1..]);
-        }
         if (args.Length > 0 && args[0] == "startup-floor") return StartupFloor.Run(args[1..]);
         if (args.Length > 0 && args[0] == "serverload") return ServerLoad.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mapping") return MappingFloor.Run(args[1..]);
