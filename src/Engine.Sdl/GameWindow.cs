@@ -111,7 +111,6 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetWindowMinimumSize(window, 180, 320);
         if (place is { } p && WindowPlace.OnAScreen(p, Displays())) SDL_SetWindowPosition(window, p.X, p.Y);
         SDL_ShowWindow(window);
-        if (place?.Fullscreen == true) SDL_SetWindowFullscreen(window, true);
         try
         {
             open = new GameWindow(options, window, font);
@@ -123,6 +122,11 @@ public sealed unsafe class GameWindow : IDisposable
             SDL_DestroyWindow(window);
             Sdl.Stop();
             throw;
+        }
+        if (place?.Fullscreen == true)
+        {
+            open.windowed = place with { Fullscreen = false };
+            open.ToggleFullscreen();
         }
         return open;
     }
@@ -175,13 +179,42 @@ public sealed unsafe class GameWindow : IDisposable
     private bool everFocused;
 
     /// <summary>True while the window fills its screen without a border.</summary>
-    public bool Fullscreen => (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+    public bool Fullscreen => filling || (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    // Filling its screen by itself: where the desktop has no window manager to make it fullscreen.
+    private bool filling;
 
     /// <summary>Between borderless fullscreen (the desktop's own resolution) and a window.</summary>
     public void ToggleFullscreen()
     {
+        if (Fullscreen)
+        {
+            if (filling)
+            {
+                filling = false;
+                SDL_SetWindowBordered(Handle, true);
+                if (windowed is { } w)
+                {
+                    SDL_SetWindowSize(Handle, w.Width, w.Height);
+                    SDL_SetWindowPosition(Handle, w.X, w.Y);
+                }
+            }
+            else SDL_SetWindowFullscreen(Handle, false);
+            SDL_SyncWindow(Handle);
+            return;
+        }
         SDL_SetWindowFullscreenMode(Handle, null);
-        SDL_SetWindowFullscreen(Handle, !Fullscreen);
+        SDL_SetWindowFullscreen(Handle, true);
+        SDL_SyncWindow(Handle);
+        if ((SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0) return;
+        // No window manager took the request: the window covers its screen itself, without a border.
+        SDL_SetWindowFullscreen(Handle, false);
+        SDL_Rect r;
+        if (!SDL_GetDisplayBounds(SDL_GetDisplayForWindow(Handle), &r)) return;
+        filling = true;
+        SDL_SetWindowBordered(Handle, false);
+        SDL_SetWindowPosition(Handle, r.x, r.y);
+        SDL_SetWindowSize(Handle, r.w, r.h);
         SDL_SyncWindow(Handle);
     }
 
