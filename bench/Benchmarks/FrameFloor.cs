@@ -221,8 +221,9 @@ internal sealed unsafe class RawFrame
                     if (string.IsNullOrEmpty(c.Text) || c.Color.a <= 0) break;
                     var size = c.FontSize * (c.TextScale == 0 ? 1 : c.TextScale);
                     if (size <= 0) break;
-                    frame.AddRun(font, c.Text, c.Position, size, c.Rotation, 0, ToF(c.Color));
-                    if (c.Bold) frame.AddRun(font, c.Text, c.Position, size, c.Rotation, WindowTextMeasurer.BoldOffset(size), ToF(c.Color));
+                    var face = c.Face == FontFace.Display ? window.DisplayFont : null;
+                    frame.AddRun(face ?? font, c.Text, c.Position, size, c.Rotation, 0, ToF(c.Color), face != null ? font : null);
+                    if (c.Bold) frame.AddRun(face ?? font, c.Text, c.Position, size, c.Rotation, WindowTextMeasurer.BoldOffset(size), ToF(c.Color), face != null ? font : null);
                     break;
                 }
                 case DrawKind.PushClip:
@@ -275,12 +276,12 @@ internal sealed unsafe class RawFrame
         Quad(texture, T(-w / 2, -h / 2), T(w / 2, -h / 2), T(w / 2, h / 2), T(-w / 2, h / 2), u0, v0, u1, v1, color);
     }
 
-    private void AddRun(FontAtlas font, string text, Vector2 topLeft, float size, float rotation, float shift, SDL_FColor tint)
+    private void AddRun(FontAtlas font, string text, Vector2 topLeft, float size, float rotation, float shift, SDL_FColor tint, FontAtlas? fallback)
     {
         var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
-        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift))
+        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift, fallback))
         {
-            var page = font.PageTexture(q.Page);
+            var page = (SDL_Texture*)q.Page;
             float pw = page->w, ph = page->h;
             var p = new Vector2(q.Dest.X, q.Dest.Y);
             var right = new Vector2(q.Dest.Width * cos, q.Dest.Width * sin);

@@ -140,6 +140,8 @@ public static class Program
                     Place = WindowPlaces.Read(options.DataDir),
                     PlaceKept = p => { if (host != null) WindowPlaces.Keep(host, p); },
                     Stop = stop,
+                    DisplayFontPath = File.Exists(Game.Art.Titles.FontPath) ? Game.Art.Titles.FontPath : null,
+                    DisplayGlyphs = Game.Art.Titles.Glyphs,
                 });
             }
         }

@@ -35,7 +35,8 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, int> index = new();
     private readonly List<Glyph> glyphs = new();
     private readonly List<nint> pages = new();
-    private readonly FallbackFonts fallback;
+    // Where a code point the font lacks is looked for; null for a display face, whose missing glyphs come from the body font.
+    private readonly FallbackFonts? fallback;
     private GlyphRaster? raster;
     private Shelves shelves;
     private readonly int baseSize;
@@ -85,6 +86,7 @@ public sealed unsafe class FontAtlas : IDisposable
         public required Shelves Shelves;
         public required bool Hangul;
         public required int Size;
+        public bool Face;
     }
 
     /// <summary>The glyphs of a font being prepared off the main thread; <see cref="Load(PendingFont)"/> finishes it.</summary>
@@ -113,7 +115,7 @@ public sealed unsafe class FontAtlas : IDisposable
     internal SDL_Texture* PageTexture(int page) => (SDL_Texture*)pages[page];
     internal int Padding => GlyphPadding;
 
-    private FontAtlas(EngineLog? log, string? path, byte[]? data, int baseSize, FallbackFonts fallback)
+    private FontAtlas(EngineLog? log, string? path, byte[]? data, int baseSize, FallbackFonts? fallback)
     {
         this.log = log;
         FontPath = path;
@@ -129,6 +131,21 @@ public sealed unsafe class FontAtlas : IDisposable
     public static PendingFont BeginLoad(Func<IEnumerable<string>> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
         => new(Task.Run(() => PrepareFirst(candidates().ToList(), baseSize)), log);
 
+    /// <summary>
+    /// Like <see cref="BeginLoad(Func{IEnumerable{string}}, EngineLog?, int)"/> for one file and only the given
+    /// code points up front (a face for a few texts); the rest are added as text needs them.
+    /// </summary>
+    public static PendingFont BeginLoad(string path, IEnumerable<int> initial, EngineLog? log, int baseSize = DefaultBaseSize)
+    {
+        var first = initial.Append(0xAC00).Distinct().ToArray();
+        return new(Task.Run(() =>
+        {
+            var (prepared, notes) = PrepareFirst([path], baseSize, first);
+            prepared.Face = true;
+            return (prepared, notes);
+        }), log);
+    }
+
     /// <summary>Loads the first candidate that draws Hangul; needs an open window.</summary>
     public static FontAtlas Load(IEnumerable<string> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
         => Load(new PendingFont(Task.FromResult(PrepareFirst(candidates.ToList(), baseSize)), log));
@@ -142,7 +159,7 @@ public sealed unsafe class FontAtlas : IDisposable
         {
             if (level == "warn") log?.Warn(line); else log?.Info(line);
         }
-        var atlas = new FontAtlas(log, prepared.Hangul ? prepared.Path : null, prepared.Data, prepared.Size, new FallbackFonts(null));
+        var atlas = new FontAtlas(log, prepared.Hangul ? prepared.Path : null, prepared.Data, prepared.Size, prepared.Face ? null : new FallbackFonts(null));
         if (!atlas.Finish(prepared))
         {
             atlas.Dispose();
@@ -153,10 +170,10 @@ public sealed unsafe class FontAtlas : IDisposable
         return atlas;
     }
 
-    private static (Prepared, List<(string, string)>) PrepareFirst(List<string> candidates, int baseSize)
+    private static (Prepared, List<(string, string)>) PrepareFirst(List<string> candidates, int baseSize, int[]? first = null)
     {
         var notes = new List<(string, string)>();
-        var initial = GlyphSets.Initial();
+        var initial = first ?? GlyphSets.Initial();
         (string path, byte[] data)? latin = null;
         foreach (var path in candidates)
         {
@@ -351,7 +368,7 @@ public sealed unsafe class FontAtlas : IDisposable
         var pad = GlyphPadding;
         foreach (var cp in codepoints)
         {
-            var r = raster.Rasterise(cp) ?? fallback.Rasterise(cp, baseSize);
+            var r = raster.Rasterise(cp) ?? fallback?.Rasterise(cp, baseSize);
             if (r is not { } g) { unavailable.Add(cp); continue; }
             if (g.Coverage == null)
             {
@@ -400,7 +417,7 @@ public sealed unsafe class FontAtlas : IDisposable
         index.Clear();
         raster?.Dispose();
         raster = null;
-        fallback.Dispose();
+        fallback?.Dispose();
     }
 }
 

@@ -27,18 +27,25 @@ public sealed unsafe class GameWindow : IDisposable
     public FontAtlas Font { get; }
     public DrawListRenderer Renderer { get; }
     public WindowTextMeasurer Measurer { get; }
+    /// <summary>The display face of titles; null when none was given or it could not be loaded (titles use <see cref="Font"/>).</summary>
+    public FontAtlas? DisplayFont { get; }
     /// <summary>Null when there is no sound device (the host keeps its silent backend).</summary>
-    public IAudioBackend? Audio { get; private set; }
+    public SdlAudioOutput? Audio { get; private set; }
 
     internal SDL_Window* Handle => (SDL_Window*)window;
 
-    private GameWindow(WindowOptions options, SDL_Window* window, FontAtlas.PendingFont font)
+    private GameWindow(WindowOptions options, SDL_Window* window, FontAtlas.PendingFont font, FontAtlas.PendingFont? display)
     {
         this.options = options;
         this.window = (nint)window;
         Font = FontAtlas.Load(font);
-        Renderer = new DrawListRenderer(Font);
-        Measurer = new WindowTextMeasurer(Font);
+        if (display != null)
+        {
+            var d = FontAtlas.Load(display);
+            if (d.FontPath != null) DisplayFont = d; else d.Dispose();
+        }
+        Renderer = new DrawListRenderer(Font, DisplayFont);
+        Measurer = new WindowTextMeasurer(Font, DisplayFont);
         input = new WindowInput(this);
     }
 
@@ -54,10 +61,10 @@ public sealed unsafe class GameWindow : IDisposable
         previousAudio = host.Audio;
         host.TextMeasurer = Measurer;
         host.SetService<Engine.Device.IClipboard>(new WindowClipboard());
-        if (options.Audio && options.AudioOutput?.Invoke(host) is { } audio)
+        if (options.Audio)
         {
-            Audio = audio;
-            host.Audio = audio;
+            Audio = SdlAudioOutput.TryOpen(host.Log);
+            if (Audio != null) host.Audio = Audio;
         }
     }
 
@@ -82,6 +89,9 @@ public sealed unsafe class GameWindow : IDisposable
         var font = options.Font is { } early
             ? new FontAtlas.PendingFont(early.Work, log)
             : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, log), log);
+        var display = options.DisplayFontPath is { } dp
+            ? FontAtlas.BeginLoad(dp, options.DisplayGlyphs.EnumerateRunes().Select(r => r.Value), log)
+            : null;
         if (!Sdl.Start(out var reason))
         {
             log.Error($"window: could not open a window: {reason}");
@@ -113,7 +123,7 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_ShowWindow(window);
         try
         {
-            open = new GameWindow(options, window, font);
+            open = new GameWindow(options, window, font, display);
         }
         catch
         {
@@ -292,10 +302,11 @@ public sealed unsafe class GameWindow : IDisposable
             if (host.GetService<Engine.Device.IClipboard>() is WindowClipboard) host.RemoveService<Engine.Device.IClipboard>();
             if (Audio != null && ReferenceEquals(host.Audio, Audio)) host.Audio = previousAudio!;
         }
-        (Audio as IDisposable)?.Dispose();
+        Audio?.Dispose();
         input.Dispose();
         Renderer.Dispose();
         Font.Dispose();
+        DisplayFont?.Dispose();
         SDL_DestroyRenderer(Gpu.Renderer);
         Gpu.Renderer = null;
         SDL_DestroyWindow(Handle);

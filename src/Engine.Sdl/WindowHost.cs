@@ -40,7 +40,8 @@ public static class WindowHost
         {
             Title = options.Title, Width = options.Width, Height = options.Height, FrameRate = 0,
             QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath,
-            FontPath = options.FontPath, Font = options.Font, Audio = options.Audio, AudioOutput = options.AudioOutput,
+            FontPath = options.FontPath, Font = options.Font, Audio = options.Audio,
+            DisplayFontPath = options.DisplayFontPath, DisplayGlyphs = options.DisplayGlyphs,
             Place = options.Place, PlaceKept = options.PlaceKept, Icon = options.Icon, Stop = options.Stop,
         });
 

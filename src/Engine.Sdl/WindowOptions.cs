@@ -15,6 +15,10 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>A font file to use instead of the one found on the system (the GAME_FONT variable does the same).</summary>
     public string? FontPath { get; init; }
+    /// <summary>The font file of the display face (titles); none: titles are drawn in the body font.</summary>
+    public string? DisplayFontPath { get; init; }
+    /// <summary>Characters the display face rasterises up front (the titles' texts), so they measure true from the first frame.</summary>
+    public string DisplayGlyphs { get; init; } = "";
     /// <summary>
     /// A font already being found and rasterised (<see cref="FontAtlas.BeginLoad"/>), so that a program can
     /// start it before it has made its host; null: the window begins it as it opens. Its lines once loaded
@@ -23,11 +27,6 @@ public sealed class WindowOptions
     public FontAtlas.PendingFont? Font { get; init; }
     /// <summary>False keeps the host's silent audio even where a sound device exists.</summary>
     public bool Audio { get; init; } = true;
-    /// <summary>
-    /// Makes the sound output for the host once it is bound (null: where there is no sound device, or to keep
-    /// the host's silent backend).
-    /// </summary>
-    public Func<EngineHost, Engine.Audio.IAudioBackend?>? AudioOutput { get; init; }
     /// <summary>Where the window was when it last closed; it opens there again when that is on a screen that exists.</summary>
     public WindowPlace? Place { get; init; }
     /// <summary>Called with the window's place (its windowed place and whether it is fullscreen) as it closes.</summary>
