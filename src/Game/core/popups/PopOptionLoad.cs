@@ -43,7 +43,8 @@ public partial class PopOptionLoad : Component
     public void ClickLoad()
     {
         if (bEnd) return;
-        var code = txtCode.text.Trim();
+        // The code goes as it was typed: the server alone says whether it is one it issued.
+        var code = txtCode.text;
         if (code.Length == 0)
         {
             gm.PopupAlert(1, "인증코드를 입력해 주세요.");

@@ -78,7 +78,7 @@ public class PopOpenBoxResult : Component
         SceneArt.Show(line, "grade-frame", preserveAspect: false);
         var picture = Ui.Image(Ui.Node(item, "ItemImg", width: 164, height: 164), Color.white, raycast: false);
         var level = Ui.Label(item, "TextLevel", "", fontSize: 24, width: 170, height: 30, x: 0, y: -72, alignment: TextAnchor.MiddleLeft);
-        var name = Ui.Label(root, "TextItemName", "", fontSize: 28, width: 500, height: 44, x: 0, y: 2);
+        var name = GradePalette.Readable(Ui.Label(root, "TextItemName", "", fontSize: 28, width: 500, height: 44, x: 0, y: 2));
         var gold = Ui.Panel(root, "Gold", width: 240, height: 64, color: Palette.Panel, x: -125, y: -65).gameObject;
         CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", width: 52, height: 52, x: -86, y: 0), Color.white, raycast: false), CurrencyIcons.Gold);
         var goldNum = Ui.Label(gold, "Txt", "", fontSize: 30, width: 170, height: 50, x: 26, y: 0);

@@ -99,7 +99,9 @@ public partial class Main11
         bool milestone = StageMapRules.IsMilestoneDot(k) || k == 0;
         SceneArt.Show(Ui.Image(dot, Color.white, raycast: false), milestone ? "stone-milestone" : "stone");
         dot.transform.sizeDelta = milestone ? new Vector2(44, 44) : new Vector2(22, 22);
-        var button = Ui.Node(dot, "Button", width: 64, height: 64);
+        // The dot is pressed over its stone and nowhere else: the dots stand closer than a finger, and a
+        // wider press area of one would take the taps meant for its neighbour.
+        var button = Ui.Fill(dot, "Button");
         Ui.Image(button, new Color(1, 1, 1, 0));
         var tap = button.AddComponent<Button>();
         var stage = Ui.Label(dot, "Stage", "", fontSize: 20, width: 120, height: 28, x: 70, y: 0, alignment: TextAnchor.MiddleLeft);
@@ -155,8 +157,10 @@ public partial class Main11
         {
             root.transform.sizeDelta = new Vector2(70, 70);
             root.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-            var button = Ui.Node(root, "Button", width: 70, height: 70, x: 0, y: 30);
-            Ui.Image(button, new Color(1, 1, 1, 0));
+            // The portrait's plate is what is pressed: a press area wider than the picture would cover the
+            // dots and milestones the marker stands beside.
+            var button = Ui.Node(root, "Button", width: 60, height: 60, x: 0, y: 30);
+            Ui.Image(button, Palette.PanelLight);
             button.AddComponent<Button>();
             var hero = Ui.Image(Ui.Node(root, "Hero", width: 56, height: 56, x: 0, y: 30), Color.white, raycast: false);
             hero.preserveAspect = true;
