@@ -68,9 +68,12 @@ public class QuestTests
         string Row() => p.goList.Single(r => r.dt.questSeq == "2002").gageNum!.text;
         Assert.True(rig.RunUntil(() => Idle(rig) && Tracker() == Row(), 10), $"{Tracker()} against {Row()}");
         var first = Row();
+        int lists = rig.Server.Journal.CountOf("GetQuestList");
         Assert.True(rig.RunUntil(() => Idle(rig) && Row() != first, 300), "the list's count did not follow the battles");
         Assert.True(rig.RunUntil(() => Idle(rig) && Tracker() == Row(), 10), $"{Tracker()} against {Row()}");
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
         Assert.Equal(account.Player.userMainTowerLevel + "/50", Row());
+        // The rows followed without the list being asked for again.
+        Assert.Equal(lists, rig.Server.Journal.CountOf("GetQuestList"));
     }
 }

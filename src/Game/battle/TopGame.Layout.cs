@@ -234,7 +234,7 @@ public partial class TopGame
     private static void BuildLevelUp(GameObject root)
     {
         var up = Ui.Node(root, "LevelUp", width: 420, height: 90, x: 0, y: -FieldTop / 2);
-        var label = Ui.Label(up, "Text", "LEVEL UP!", fontSize: 56, width: 420, height: 90, color: Palette.Frame);
+        var label = Ui.Title(up, "Text", "LEVEL UP!", fontSize: 56, width: 420, height: 90, color: Palette.Frame);
         label.bold = true;
         var pd = up.AddComponent<TimelinePlayer>();
         const float length = 1.6f;

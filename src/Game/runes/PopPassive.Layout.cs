@@ -19,7 +19,7 @@ public partial class PopPassive
         var root = Ui.Blocker(layer, "PopPassive");
         var bg = Ui.Node(root, "Bg", width: 700, height: 1180, x: 0, y: 0);
         Ui.Image(bg, Palette.Panel);
-        Ui.Label(bg, "Title", "패시브 스킬", fontSize: 34, width: 400, height: 60, x: 0, y: 555, color: Palette.Frame).bold = true;
+        Ui.Title(bg, "Title", "패시브 스킬", fontSize: 34, width: 400, height: 60, x: 0, y: 555, color: Palette.Frame);
         var close = Game.Core.PopConfirmNormal.CloseCross(bg, 310, 555);
         var help = Ui.Button(bg, "BtnHelp", "?", width: 60, height: 60, x: -310, y: 555, color: Palette.ButtonAlt);
 

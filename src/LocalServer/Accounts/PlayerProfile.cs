@@ -41,7 +41,9 @@ public static class PlayerProfile
                 Rank(target, everyone, a => a.Player.towerTotalClear),
                 Rank(target, everyone, a => a.Player.slaveTotalWin),
                 Rank(target, everyone, a => a.Mine.mineCurLevel)),
-            etcInfo = string.Join('|', Text(p.slaveTotalWin), Text(p.userMainTowerLevel), "0"),
+            // Raid attempts count the raids and the marathons entered: both are raids of the dungeon menu.
+            etcInfo = string.Join('|', Text(p.slaveTotalWin), Text(p.userMainTowerLevel),
+                Text((int)Math.Min((long)target.Tally.raids + target.Tally.marathons, int.MaxValue))),
             combatTotalWin = Text(p.combatTotalWin),
             combatTotalLose = Text(p.combatTotalLose),
             combatLadderPoint = Text(p.combatLadderPoint),

@@ -37,6 +37,14 @@ public class ProfileTabTests
         Assert.False(t.Shown("Panel_4/InfoLevel/BtnNickname2"));
         var p = t.Gm.GetLevelPoint_1();
         Assert.Equal(p[0] + "/" + p[1], t.F.Game.ReadLabel(TeamFixture.Menu + "Panel_4/InfoLevel/gage/NameTxt"));
+
+        // Figures of four digits and more carry separators, like the tab's other figures.
+        var level = 12;
+        while (t.Gm.GetLevelPoint_1()[1] < 10000) t.Gm.userInfo.userLevel = (++level).ToString();
+        t.Gm.userInfo.userExp = (GameManager.LevelStartExp(level, t.Gm.LevelCurveFactor()) + 1234).ToString();
+        t.F.Require(TeamFixture.Menu + "Panel_4").GetComponent<M2Menu4Manager>()!.SetUserInfo();
+        p = t.Gm.GetLevelPoint_1();
+        Assert.Equal("1,234/" + p[1].ToString("N0"), t.F.Game.ReadLabel(TeamFixture.Menu + "Panel_4/InfoLevel/gage/NameTxt"));
     }
 
     [Fact]

@@ -92,6 +92,30 @@ public class RaidSceneTests
     }
 
     [Fact]
+    public void An_archers_blow_floats_its_damage_once_and_its_arrow_points_at_the_boss()
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3", prepare: r => r.raidInfo[0].charType = 2);
+        var archer = f.Scene.warHero.Single(h => h.userSeq == 2001);
+        archer.CancelInvoke();
+        int Floating() => Enumerable.Range(1, 7).Count(n => archer.transform.Find("D" + n)!.gameObject.activeSelf);
+        Assert.Equal(0, Floating());
+
+        // Placed below the boss, the arrow has to climb toward it.
+        archer.transform.position = archer.targetHero!.transform.position + new System.Numerics.Vector3(-400, -300, 0);
+        archer.DamageAniStart(false, 500);
+        archer.HeroAniEnd("Att");
+        Assert.Equal(1, Floating());
+        var arrow = archer.attMover!.transform;
+        var boss = archer.targetHero.transform.position;
+        Assert.InRange(arrow.localEulerAngles.Z, 30f, 45f);
+        Assert.Equal(Game.Raid.RaidRules.ArrowTurn(archer.transform.position, boss), arrow.localEulerAngles.Z, 3);
+
+        // The next blow without a new damage floats nothing again.
+        archer.HeroAniEnd("Att");
+        Assert.Equal(1, Floating());
+    }
+
+    [Fact]
     public void Clicking_the_moving_bar_strikes_at_once_and_covers_the_bar()
     {
         using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3");

@@ -70,13 +70,13 @@ public class PopOpenBoxResult : Component
     {
         var root = Ui.Blocker(menu, "PopOpenBoxResult");
         Ui.Panel(root, "Bg", width: 560, height: 560, color: Palette.Panel);
-        Ui.Label(root, "TetTitle", "획득 아이템", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
+        Ui.Title(root, "TetTitle", "획득 아이템", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
         var item = Ui.Node(root, "Item", width: 120, height: 120, x: 0, y: 140);
         var line = Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false);
         SceneArt.Show(line, "grade-frame", preserveAspect: false);
         var picture = Ui.Image(Ui.Node(item, "ItemImg", width: 108, height: 108), Color.white, raycast: false);
         var level = Ui.Label(item, "TextLevel", "", fontSize: 18, width: 116, height: 22, x: 0, y: -46, alignment: TextAnchor.MiddleLeft);
-        var name = Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50);
+        var name = GradePalette.Readable(Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50));
         var gold = Ui.Node(root, "Gold", width: 240, height: 40, x: -120, y: -10);
         CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gold);
         var goldNum = Ui.Label(gold, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);

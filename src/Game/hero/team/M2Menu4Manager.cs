@@ -58,7 +58,7 @@ public partial class M2Menu4Manager : Component
         ShowName();
         infoTxt4.text = ProfileRules.LadderText(t);
         var p = gm.GetLevelPoint_1();
-        lvPer.text = p[0] + "/" + p[1];
+        lvPer.text = NumberText.Thousands(p[0]) + "/" + NumberText.Thousands(p[1]);
         lvGage.fillAmount = p[1] == 0 ? 0 : (float)p[0] / p[1];
         var first = gm.userInfo.nicknameChangeCount == "0";
         btnNick1.SetActive(first);

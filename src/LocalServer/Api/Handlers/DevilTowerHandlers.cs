@@ -38,6 +38,7 @@ internal static class DevilTowerHandlers
         var row = rows[tower - 1];
         if (!PlayerProgress.TrySpend(me, RewardCodes.Food, row.Food))
             return call.Reply(ResultCodes.NotEnoughGoods);
+        QuestBook.Step(me, QuestBook.DevilTowerFight, call.Server.Clock.Now);
         var reply = new GameResultReward { makeItemInfo = new MakeRollInfo { itemType = "0" } };
         if (code != Lost)
         {
