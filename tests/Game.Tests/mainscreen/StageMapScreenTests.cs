@@ -266,7 +266,7 @@ public class StageMapScreenTests
             var a = m.dots[own.k].transform.localPosition;
             var b = m.dots[Math.Min(own.k + 1, 80)].transform.localPosition;
             Assert.Equal(a.Y + (b.Y - a.Y) * own.frac, m.myPos.transform.localPosition.Y, 3);
-            var parts = new[] { "Button", "name", "MyIcon" }.Select(p => m.myPos.transform.Find(p)!).ToList();
+            var parts = new[] { "Button", Main11.NamePlate, "name", "MyIcon" }.Select(p => m.myPos.transform.Find(p)!).ToList();
             var marker = parts.Select(p => p.GetComponent<Label>() is { } l ? TextBounds(l) : p.WorldBounds()).ToList();
             for (var k = 4; k <= 80; k += 4)
             {

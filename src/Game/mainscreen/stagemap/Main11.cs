@@ -245,7 +245,7 @@ public partial class Main11 : Component
             Place(marker.host, spot.Value.k, spot.Value.frac);
             SetImage(marker.host.transform.Find("Hero"), gm.ChangeImgChar(f[2]));
             // Nicknames are other players' text: drawn as written.
-            marker.host.transform.Find("name")?.GetComponent<Label>()?.SetLiteralText("Lv." + f[4] + "\n" + f[3]);
+            SetName(marker.host, "Lv." + f[4] + "\n" + f[3]);
             marker.host.SetActive(true);
         }
 
@@ -260,7 +260,7 @@ public partial class Main11 : Component
             var own = StageMapRules.OwnSpot(CurrentStage, iFloor);
             Place(myPos, own.k, own.frac);
             SetImage(myPos.transform.Find("Hero"), gm.ChangeImgChar(gm.userInfo.representChar));
-            myPos.transform.Find("name")?.GetComponent<Label>()?.SetLiteralText("Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
+            SetName(myPos, "Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
             myPos.SetActive(true);
             iGap = StageMapRules.ContentGap(myPos.transform.localPosition.Y);
             ShowMerchant();
@@ -286,7 +286,7 @@ public partial class Main11 : Component
             var at = host.transform.localPosition;
             clear.Clear();
             if (myPos.activeSelf)
-                foreach (var part in new[] { "Button", "name", "MyIcon" })
+                foreach (var part in new[] { "Button", NamePlate, "MyIcon" })
                     if (myPos.transform.Find(part) is { } t && t.gameObject.activeSelf)
                         clear.Add(Shifted(PartBounds(t), -at.X, -at.Y));
             foreach (var pic in new[] { battle.transform, box.transform })
@@ -312,6 +312,16 @@ public partial class Main11 : Component
         var w = MathF.Min(l.preferredWidth, local.width);
         var h = MathF.Min(l.preferredHeight, local.height);
         return new Engine.Rect(local.center.X - w / 2, local.center.Y - h / 2, w, h);
+    }
+
+    /// <summary>A marker's level and name, drawn as written on a dark plate as wide as the text, so it reads over the map's pictures.</summary>
+    private static void SetName(GameObject marker, string text)
+    {
+        var name = marker.transform.Find("name")?.GetComponent<Label>();
+        if (name == null) return;
+        name.SetLiteralText(text);
+        if (marker.transform.Find(NamePlate) is { } plate)
+            plate.sizeDelta = new Vector2(MathF.Min(name.preferredWidth, name.transform.sizeDelta.X) + 12, MathF.Min(name.preferredHeight, name.transform.sizeDelta.Y) + 4);
     }
 
     private static Engine.Rect Shifted(Engine.Rect r, float dx, float dy) => r with { x = r.x + dx, y = r.y + dy };
