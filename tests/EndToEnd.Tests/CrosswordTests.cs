@@ -45,7 +45,7 @@ public class CrosswordTests
         Assert.True(game.board.AllSolved);
         Assert.True(rig.RunUntil(() => rig.Game.IsShown("Canvas/CrossGame/CrossEnd"), 10));
         Assert.Equal("퀘스트 완료", rig.Game.ReadLabel("Canvas/CrossGame/CrossEnd/txtResult"));
-        Assert.Equal("1", rig.Gm.userInfo.userMainTowerCrossWordLevel);
+        Assert.Equal("2", rig.Gm.userInfo.userMainTowerCrossWordLevel);
 
         Assert.True(rig.Game.Click("Canvas/CrossGame/CrossEnd/BtnOk"));
         Assert.True(rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == "MainGame", 10));

@@ -137,7 +137,7 @@ public class QuestTests
     {
         await using var h = await ServerHarness.StartAsync();
         string token = await h.LoginTokenAsync();
-        var reply = await h.OkAsync("GetCommonData", "{\"actionType\":4,\"value1\":0,\"value2\":0,\"value3\":0,\"value4\":0}", token);
+        var reply = await h.OkAsync("GetCommonData", "{\"actionType\":4,\"value1\":1,\"value2\":0,\"value3\":0,\"value4\":0}", token);
         var doc = XElement.Parse(reply.GetProperty("data").GetString()!);
         Assert.Equal("list", doc.Name.LocalName);
         Assert.NotEmpty(doc.Element("puzzle")!.Value);

@@ -13,7 +13,7 @@ public enum QuestGoal
     Stage,
     /// <summary>The player's level.</summary>
     Level,
-    /// <summary>Crossword rounds solved.</summary>
+    /// <summary>Crossword rounds solved (the rounds before the current one, which starts at 1).</summary>
     CrossWord,
     /// <summary>The other quests of the list claimed (the all-clear quest).</summary>
     AllClaimed,
@@ -126,7 +126,7 @@ public static class QuestBook
             QuestGoal.Counter => a.Quests.daily.GetValueOrDefault(q.Seq),
             QuestGoal.Stage => p.userMainTowerLevel,
             QuestGoal.Level => p.userLevel,
-            QuestGoal.CrossWord => p.userMainTowerCrossWordLevel,
+            QuestGoal.CrossWord => p.userMainTowerCrossWordLevel - 1, // the round being played is not solved yet
             QuestGoal.AllClaimed => Claimed(a, list).Count(s => s != list[0].Seq),
             _ => 0,
         };
