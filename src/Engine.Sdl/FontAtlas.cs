@@ -206,19 +206,18 @@ public sealed unsafe class FontAtlas : IDisposable
         return (Pack(null, null, initial, [], baseSize, false), notes);
     }
 
-    /// <summary>Rasterises code points, a large set in parallel parts; null when the file cannot be read.</summary>
+    /// <summary>Rasterises code points, a large set in parallel parts (one for each worker); null when the file cannot be read.</summary>
     internal static List<Raster>? Rasterise(byte[] data, int[] codepoints, int baseSize)
     {
-        const int part = 400;
+        var workers = Math.Clamp(Environment.ProcessorCount, 1, 4);
+        var part = Math.Max(200, (codepoints.Length + workers - 1) / workers);
         var parts = codepoints.Chunk(part).ToArray();
         var done = new List<Raster>?[parts.Length];
-        Parallel.For(0, parts.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        Parallel.For(0, parts.Length, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
         {
             using var r = GlyphRaster.Open(data, baseSize);
             if (r == null) return;
-            var list = new List<Raster>(parts[i].Length);
-            foreach (var cp in parts[i]) if (r.Rasterise(cp) is { } g) list.Add(g);
-            done[i] = list;
+            done[i] = r.RasteriseMany(parts[i]);
         });
         if (done.Any(d => d == null)) return null;
         return done.SelectMany(d => d!).ToList();
@@ -264,8 +263,9 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>White everywhere with the coverage as alpha, so filtering at a glyph's rim blends towards white, not black.</summary>
     private static byte[] NewPagePixels(int width, int height)
     {
-        var pixels = new byte[width * height * 4];
-        for (var i = 0; i < pixels.Length; i += 4) pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        // R, G, B white and A clear, in the byte order of the page's pixel format.
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
         return pixels;
     }
 

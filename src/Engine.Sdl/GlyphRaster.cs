@@ -69,6 +69,79 @@ internal sealed class GlyphRaster : IDisposable
         return new Raster(codepoint, w, h, left, ascent + top, advance > 0 ? advance : w, coverage);
     }
 
+    /// <summary>
+    /// The glyphs of many code points at once (those the font lacks left out): measured in one call and drawn
+    /// onto one strip in one text run, then cut apart, far cheaper than a canvas for each glyph.
+    /// </summary>
+    public List<Raster> RasteriseMany(IReadOnlyList<int> codepoints)
+    {
+        var result = new List<Raster>(codepoints.Count);
+        var present = new List<int>(codepoints.Count);
+        foreach (var cp in codepoints)
+            if (IsBlank(cp) || Has(cp)) present.Add(cp);
+        if (present.Count == 0) return result;
+        var text = string.Concat(present.Select(char.ConvertFromUtf32));
+        var ids = font.GetGlyphs(text);
+        if (ids.Length != present.Count)
+        {
+            foreach (var cp in present) if (Rasterise(cp) is { } one) result.Add(one);
+            return result;
+        }
+        var widths = new float[ids.Length];
+        var bounds = new SKRect[ids.Length];
+        font.GetGlyphWidths(text, widths, bounds, paint);
+
+        // Shelves on a strip, a pixel apart, so no glyph's rim reaches another.
+        const int stripWidth = 2048;
+        var boxes = new (int left, int top, int w, int h, int x, int y)[ids.Length];
+        int px = 0, py = 0, row = 0;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var b = bounds[i];
+            if (IsBlank(present[i]) || b.Width <= 0 || b.Height <= 0) { boxes[i] = default; continue; }
+            var left = (int)MathF.Floor(b.Left);
+            var top = (int)MathF.Floor(b.Top);
+            var w = (int)MathF.Ceiling(b.Right) - left;
+            var h = (int)MathF.Ceiling(b.Bottom) - top;
+            if (px + w + 1 > stripWidth) { py += row + 1; px = 0; row = 0; }
+            boxes[i] = (left, top, w, h, px, py);
+            px += w + 1;
+            row = Math.Max(row, h);
+        }
+        var height = py + row + 1;
+        using var bitmap = new SKBitmap(new SKImageInfo(stripWidth, Math.Max(1, height), SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var builder = new SKTextBlobBuilder())
+        {
+            canvas.Clear(SKColors.Transparent);
+            var run = builder.AllocatePositionedRun(font, ids.Length);
+            run.SetGlyphs(ids);
+            var positions = new SKPoint[ids.Length];
+            for (var i = 0; i < ids.Length; i++)
+                positions[i] = boxes[i].w > 0 ? new SKPoint(boxes[i].x - boxes[i].left, boxes[i].y - boxes[i].top) : new SKPoint(-10000, -10000);
+            run.SetPositions(positions);
+            using var blob = builder.Build();
+            if (blob != null) canvas.DrawText(blob, 0, 0, paint);
+        }
+        var pixels = bitmap.Bytes;
+        var pitch = bitmap.RowBytes;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var cp = present[i];
+            var advance = widths[i] > 0 ? widths[i] : font.Size / 3;
+            var (left, top, w, h, x, y) = boxes[i];
+            if (w <= 0)
+            {
+                result.Add(new Raster(cp, 0, 0, 0, 0, advance, null));
+                continue;
+            }
+            var coverage = new byte[w * h];
+            for (var r = 0; r < h; r++) Array.Copy(pixels, (y + r) * pitch + x, coverage, r * w, w);
+            result.Add(new Raster(cp, w, h, left, ascent + top, advance, coverage));
+        }
+        return result;
+    }
+
     public static bool IsBlank(int cp) => cp == 0x20 || cp == 0xA0 || cp == 0x3000;
 
     /// <summary>
