@@ -11,6 +11,8 @@ public partial class Main11
 {
     public const string MarkerTemplate = "Prefabs/Main/UserPos";
     public const float HeaderHeight = 64;
+    /// <summary>The dark plate under a marker's level and name.</summary>
+    public const string NamePlate = "NamePlate";
 
     /// <summary>
     /// The stage map panel "Panel1" under the quest menu, below its tab bar: the range header with the two
@@ -164,6 +166,7 @@ public partial class Main11
             button.AddComponent<Button>();
             var hero = Ui.Image(Ui.Node(root, "Hero", width: 56, height: 56, x: 0, y: 30), Color.white, raycast: false);
             hero.preserveAspect = true;
+            Ui.Image(Ui.Node(root, NamePlate, width: 160, height: 44, x: 0, y: -22), Palette.Backdrop, raycast: false);
             var name = Ui.Label(root, "name", "", fontSize: 18, width: 160, height: 44, x: 0, y: -22);
             name.raycastTarget = false;
             var my = SceneArt.Show(Ui.Panel(root, "MyIcon", width: 28, height: 28, color: Color.white, x: 0, y: 74), "you");
