@@ -368,7 +368,7 @@ public static class ClassPalette
     ];
 
     private static readonly string[] Figures = ["gi:barbarian", "gi:bowman", "gi:wizard-face", "gi:hooded-assassin", "gi:monk-face"];
-    private static readonly string[] Weapons = ["gi:broadsword", "gi:bow-arrow", "gi:wizard-staff", "gi:plain-dagger", "gi:holy-symbol"];
+    private static readonly string[] Weapons = ["gi:broadsword", "gi:pocket-bow", "gi:wizard-staff", "gi:plain-dagger", "gi:winged-scepter"];
 
     private static int Index(int charType) => Math.Clamp((int)HeroClasses.Of(charType) - 1, 0, 4);
 

@@ -79,8 +79,9 @@ public sealed class ArtTests : IDisposable
         foreach (var name in SceneArt.Backdrops.Keys) all.Add(("backdrop " + name, SceneArt.Backdrop(name)));
         foreach (var path in ArtCatalogue.FigurePaths)
         {
-            var figure = assets.LoadTemplate(path).GetComponentsInChildren<Engine.UI.Image>(true).Select(i => i.sprite).SingleOrDefault(s => s != null);
-            all.Add((path, figure!));
+            // Every part of a figure is drawn: its body, what it holds and its shot.
+            foreach (var part in new[] { "Body/Pose/Figure", "Body/Pose/Held", "Body/Pose/Shot" })
+                all.Add((path + " " + part, assets.LoadTemplate(path).transform.Find(part)!.gameObject.GetComponent<Engine.UI.Image>()!.sprite!));
         }
         Painted();
         foreach (var (what, sprite) in all)
@@ -129,7 +130,7 @@ public sealed class ArtTests : IDisposable
         var enemyKeys = Enumerable.Range(1, 25).SelectMany(n => FigureArt.Monster(n).Keys)
             .Concat(Enumerable.Range(1, 13).SelectMany(n => FigureArt.Boss(n).Keys)).ToHashSet();
         foreach (var k in ArtBook.HeroKinds)
-            Assert.DoesNotContain(ClassPalette.Figure(k), enemyKeys);
+            Assert.DoesNotContain(ArtTable.Of("hero", k).Key, enemyKeys);
         foreach (var hero in heroes)
         {
             var h = PixelsOf(hero);
@@ -144,7 +145,7 @@ public sealed class ArtTests : IDisposable
         }
         // The templates carry these pictures.
         var assets = AssetRegistry.Of(host);
-        Assert.Same(heroes[0], assets.LoadTemplate("Prefabs/Hero/Hero_1").transform.Find("Body/Figure")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
+        Assert.Same(heroes[0], assets.LoadTemplate("Prefabs/Hero/Hero_1").transform.Find("Body/Pose/Figure")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
     }
 
     [Fact]
