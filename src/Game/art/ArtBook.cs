@@ -224,52 +224,42 @@ public static class ArtBook
 
     private static readonly Color[] TierFrames = [C(200, 140, 90), C(210, 220, 235), C(250, 210, 90)];
 
+    /// <summary>A hero kind's portrait: its own figure of the picture table with its class's weapon, framed in its tier's metal.</summary>
     public static Picture HeroPortrait(int index)
     {
         var kind = HeroKinds[index % HeroKinds.Length];
         var c = (int)HeroClasses.Of(kind);
         var tier = kind / 10;
         var colour = ClassPalette.Of(c);
-        return Picture.Of(new Plate(PlateShape.Square, Scale(colour, 0.45f) with { a = 1 }, TierFrames[tier], Glow: tier == 2),
-            new Layer(ClassPalette.Figure(c), ClassPalette.Skin(c), 0.8f, -0.04f, 0.02f),
-            new Layer(ClassPalette.Weapon(c), Mix(Steel, TierFrames[tier], 0.5f), 0.42f, 0.28f, -0.26f));
+        var e = ArtTable.Of("hero", kind);
+        var layers = new List<Layer> { new(e.Key, null, 0.8f, -0.04f, 0.02f, Shade: 0.2f) };
+        if (e.Wear != null) layers.Add(new Layer(e.Wear, null, 0.4f, -0.26f, -0.24f, Shade: 0.2f));
+        layers.Add(new Layer(ClassPalette.Weapon(c), Mix(Steel, TierFrames[tier], 0.5f), 0.42f, 0.28f, -0.26f));
+        return new Picture(new Plate(PlateShape.Square, Scale(colour, 0.45f) with { a = 1 }, TierFrames[tier], Glow: tier == 2), layers);
     }
 
     public static Picture MonsterPortrait(int index) =>
-        Picture.Of(new Plate(PlateShape.Square, C(40, 46, 40), C(120, 150, 90)), MonsterLayer(index, 0.84f));
+        new(new Plate(PlateShape.Square, C(40, 46, 40), C(120, 150, 90)), PortraitLayers(ArtTable.Of("monster", index % 25 + 1), 0.84f));
 
     public static Picture BossPortrait(int index) =>
-        Picture.Of(new Plate(PlateShape.Square, C(60, 20, 28), C(230, 80, 60), Glow: true), BossLayer(index, 0.86f));
+        new(new Plate(PlateShape.Square, C(60, 20, 28), C(230, 80, 60), Glow: true), PortraitLayers(ArtTable.Of("boss", index % 13 + 1), 0.86f));
 
-    /// <summary>The monsters, five groups of five, each its own creature.</summary>
-    public static readonly string[] Monsters =
-    [
-        "gi:goblin-head", "gi:wolf-head", "gi:evil-bat", "gi:snake", "gi:boar",
-        "gi:orc-head", "gi:troll", "gi:spider-face", "gi:scorpion", "gi:frog",
-        "gi:skeleton", "gi:ghost", "gi:mummy-head", "gi:shambling-zombie", "gi:imp",
-        "gi:werewolf", "gi:minotaur", "gi:cyclops", "gi:ogre", "gi:harpy",
-        "gi:golem-head", "gi:medusa-head", "gi:lizardman", "gi:vampire-dracula", "gi:centaur",
-    ];
-
-    /// <summary>The skin of each monster group, from forest greens to the deep purples of the last floors.</summary>
-    private static readonly Color[] MonsterGroups = [C(132, 186, 92), C(170, 140, 96), C(190, 200, 180), C(150, 110, 170), C(110, 170, 180)];
-
-    public static Layer MonsterLayer(int index, float size) =>
-        new(Monsters[index % Monsters.Length], MonsterGroups[index / 5 % 5], size);
-
-    /// <summary>The bosses, thirteen, bigger and darker than any monster.</summary>
-    public static readonly string[] Bosses =
-    [
-        "gi:dragon-head", "gi:spiked-dragon-head", "gi:daemon-skull", "gi:horned-skull", "gi:hydra", "gi:giant",
-        "gi:kraken-tentacle", "gi:sea-dragon", "gi:wyvern", "gi:evil-minion", "gi:anubis", "gi:devil-mask", "gi:gargoyle",
-    ];
-
-    private static readonly Color[] BossHues =
-        [C(220, 70, 60), C(230, 120, 50), C(200, 200, 190), C(180, 60, 90), C(90, 170, 110), C(170, 130, 100), C(110, 120, 210),
-         C(60, 170, 190), C(150, 100, 190), C(190, 170, 60), C(210, 170, 80), C(210, 50, 50), C(140, 140, 150)];
-
-    public static Layer BossLayer(int index, float size) =>
-        new(Bosses[index % Bosses.Length], BossHues[index % BossHues.Length], size, Shade: 0.6f);
+    /// <summary>A creature's face on its portrait: the picture of its table row, what it wears, and what it holds small in a corner.</summary>
+    private static List<Layer> PortraitLayers(ArtTable.Entry e, float size)
+    {
+        var layers = new List<Layer>();
+        var count = Math.Max(1, e.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var x = count == 1 ? 0 : (i - (count - 1) / 2f) * 0.3f;
+            layers.Add(new Layer(e.Key, e.TintColour, count == 1 ? size : size * 0.6f, x, count == 1 ? 0 : (i == 1 ? 0.12f : -0.02f), Hue: e.Hue, Shade: 0.25f));
+        }
+        if (e.Wear is { } wear && !wear.Contains("wing", StringComparison.Ordinal))
+            layers.Add(new Layer(wear, wear.StartsWith("gi:", StringComparison.Ordinal) ? C(180, 188, 204) : null, size * 0.42f, 0, 0.34f, Shade: 0.3f));
+        if (e.Hold is { } hold)
+            layers.Add(new Layer(hold, hold.StartsWith("gi:", StringComparison.Ordinal) ? Steel : null, 0.36f, 0.3f, -0.28f, Shade: 0.3f));
+        return layers;
+    }
 
     // ---- passive tree: "Img/treeSet1", 13 ----
 
