@@ -93,7 +93,7 @@ public static class BattleArt
     public sealed record Look(Sprite Body, Sprite? Held, Sprite? Shot, FigureArt.Style Style, bool Boss = false);
 
     /// <summary>Where the held part lies in the figure's square (fractions), and the point of its grip.</summary>
-    private static readonly (Vector2 min, Vector2 max, Vector2 grip) HeroHand = (new(0.5f, 0.14f), new(0.98f, 0.62f), new(0.18f, 0.18f));
+    private static readonly (Vector2 min, Vector2 max, Vector2 grip) HeroHand = (new(0.46f, 0.1f), new(1.02f, 0.66f), new(0.18f, 0.18f));
     private static readonly (Vector2 min, Vector2 max, Vector2 grip) BossHand = (new(0.56f, 0.1f), new(1f, 0.54f), new(0.18f, 0.18f));
 
     /// <summary>

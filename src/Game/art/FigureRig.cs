@@ -197,15 +197,16 @@ public sealed class FigureRig : Component
                     default:
                         // A wind-up behind the head, the swing down through the foe, and back to guard; the
                         // blade's slash shows where it cuts. A boss's blow is heavier and higher.
-                        var back = style == FigureArt.Style.Slam || boss ? 80 : 55;
-                        var down = style == FigureArt.Style.Slam || boss ? -70 : -80;
+                        var back = style == FigureArt.Style.Slam || boss ? 95 : 100;
+                        var down = style == FigureArt.Style.Slam || boss ? -60 : -70;
                         turn = t < 0.1f ? Key(t, 0, 0, 0.1f, back) : t < hit ? Key(t, 0.1f, back, hit, down) : Key(t, hit, down, BattleArt.AttackLength, 0);
                         if (t >= hit - 0.05f && t < hit + 0.12f)
                         {
                             showShot = true;
                             var u = (t - (hit - 0.05f)) / 0.17f;
-                            shotScale = 0.7f + 0.6f * u;
+                            shotScale = 1.1f + 0.7f * u;
                             shotAlpha = 1 - u * u;
+                            shotAt = shotRest + new Vector2(0.16f * FigureArt.Size * unit, -0.1f * FigureArt.Size * unit);
                         }
                         break;
                 }
