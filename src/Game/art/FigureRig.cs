@@ -32,6 +32,12 @@ public sealed class FigureRig : Component
     private bool sawDead, placed;
     private Vector3 lastPlace;
     private Color lastTint = Color.white;
+    // A boss is kept whole inside the field it stands in ("Chars"): a factor and a shift of its body.
+    private RectTransform? field;
+    private bool fieldSought;
+    private float fit = 1;
+    private Vector2 fitShift;
+    private Matrix3x2 fitFor, fitField;
 
     /// <summary>Binds the parts: the animated body, the layer under it, the figure's picture, the held part and the shot.</summary>
     public void Bind(RectTransform bodyPart, RectTransform poseLayer, Image picture, Image? heldPart, Image? shotPart)
@@ -80,8 +86,9 @@ public sealed class FigureRig : Component
         var anim = animator?.pose ?? Pose.Identity;
         var unit = body.rect.width / FigureArt.Size;
 
-        body.anchoredPosition = anim.Offset * unit;
-        body.localScale = new Vector3(anim.Scale.X, anim.Scale.Y, 1);
+        if (boss) Fit();
+        body.anchoredPosition = anim.Offset * unit + fitShift;
+        body.localScale = new Vector3(anim.Scale.X * fit, anim.Scale.Y * fit, 1);
         body.localEulerAngles = new Vector3(0, 0, anim.Rotation);
 
         var (offset, scale, turn, tint) = PoseLayer(dt, unit);
@@ -97,6 +104,50 @@ public sealed class FigureRig : Component
             if (heldImage != null) heldImage.color = colour;
         }
         if (held != null) PoseHeld(state, t, unit);
+    }
+
+    /// <summary>
+    /// Scales and shifts a boss's body so that its square lies inside its field, however large the battle
+    /// draws it: looked at again only when the figure or the field has moved or changed size.
+    /// </summary>
+    private void Fit()
+    {
+        if (!fieldSought)
+        {
+            fieldSought = true;
+            for (var p = transform.parent; p != null; p = p.parent)
+                if (p.gameObject.name == "Chars") { field = p; break; }
+        }
+        var root = transform.parent;
+        if (field == null || root == null) return;
+        var m = root.localToWorld;
+        var fm = field.localToWorld;
+        if (m == fitFor && fm == fitField && root.rect.width == fitSize) return;
+        fitFor = m;
+        fitField = fm;
+        fitSize = root.rect.width;
+        var r = Bounds(root);
+        var f = Bounds(field);
+        fit = Math.Min(1, Math.Min(f.width / Math.Max(1, r.width), f.height / Math.Max(1, r.height)));
+        // Scaled about its centre, then moved in by what still sticks out.
+        var cx = r.x + r.width / 2;
+        var cy = r.y + r.height / 2;
+        float w = r.width * fit, h = r.height * fit;
+        var dx = Math.Max(0, f.x - (cx - w / 2)) - Math.Max(0, cx + w / 2 - (f.x + f.width));
+        var dy = Math.Max(0, f.y - (cy - h / 2)) - Math.Max(0, cy + h / 2 - (f.y + f.height));
+        // From a move in the canvas to one in the figure's own (perhaps mirrored) space.
+        fitShift = Matrix3x2.Invert(m, out var inv) ? Vector2.TransformNormal(new Vector2(dx, dy), inv) : Vector2.Zero;
+    }
+
+    private float fitSize;
+
+    private static Rect Bounds(RectTransform t)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        t.GetWorldCorners(c);
+        float x0 = Math.Min(Math.Min(c[0].X, c[1].X), Math.Min(c[2].X, c[3].X)), x1 = Math.Max(Math.Max(c[0].X, c[1].X), Math.Max(c[2].X, c[3].X));
+        float y0 = Math.Min(Math.Min(c[0].Y, c[1].Y), Math.Min(c[2].Y, c[3].Y)), y1 = Math.Max(Math.Max(c[0].Y, c[1].Y), Math.Max(c[2].Y, c[3].Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>The layer between body and parts: hit, revival and walking, each fading out on its own.</summary>
