@@ -13,12 +13,13 @@ namespace Game.Art;
 public static class ArtTable
 {
     /// <summary>
-    /// One row: the sheet ("hero", "monster", "relic" …) and the thing's code or index in it, the name the
+    /// One row: the sheet ("hero", "monster", "relic" …), the thing's code in it and its frame there (-1 where
+    /// the frame follows from the code), the name the
     /// game shows, the picture's key, and optionally a tint (for a one-colour picture), a second picture it
     /// holds (a weapon, drawn as a part of its own), one it wears (a crown, a helmet), a turn of its hues and
     /// how many of the picture stand together.
     /// </summary>
-    public sealed record Entry(string Sheet, string Id, string Name, string Key, string? Tint, string? Hold, string? Wear, float Hue, int Count)
+    public sealed record Entry(string Sheet, string Id, int Frame, string Name, string Key, string? Tint, string? Hold, string? Wear, float Hue, int Count)
     {
         public Color? TintColour => Tint is { Length: 7 } t && t[0] == '#'
             ? Color.FromBytes(Hex(t, 1), Hex(t, 3), Hex(t, 5)) : null;
@@ -32,6 +33,8 @@ public static class ArtTable
     private static readonly Lazy<IReadOnlyList<Entry>> rows = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Dictionary<(string, string), Entry>> index =
         new(() => rows.Value.ToDictionary(e => (e.Sheet, e.Id)), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Dictionary<(string, int), Entry>> frames =
+        new(() => rows.Value.Where(e => e.Frame >= 0).ToDictionary(e => (e.Sheet, e.Frame)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static IReadOnlyList<Entry> All => rows.Value;
 
@@ -45,6 +48,10 @@ public static class ArtTable
 
     public static Entry Of(string sheet, int id) => Of(sheet, id.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The row drawn as frame <paramref name="frame"/> of a sheet.</summary>
+    public static Entry AtFrame(string sheet, int frame) =>
+        frames.Value.GetValueOrDefault((sheet, frame)) ?? throw new KeyNotFoundException($"the picture table has no frame {frame} of \"{sheet}\"");
+
     private static IReadOnlyList<Entry> Load()
     {
         using var stream = typeof(ArtTable).Assembly.GetManifestResourceStream("art/picture-table.json")
@@ -54,7 +61,8 @@ public static class ArtTable
         foreach (var r in doc.RootElement.EnumerateArray())
         {
             string? Text(string name) => r.TryGetProperty(name, out var v) ? v.GetString() : null;
-            list.Add(new Entry(Text("sheet") ?? "", Text("id") ?? "", Text("name") ?? "", Text("key") ?? "",
+            list.Add(new Entry(Text("sheet") ?? "", Text("id") ?? "",
+                r.TryGetProperty("frame", out var frame) ? frame.GetInt32() : -1, Text("name") ?? "", Text("key") ?? "",
                 Text("tint"), Text("hold"), Text("wear"),
                 r.TryGetProperty("hue", out var hue) ? hue.GetSingle() : 0,
                 r.TryGetProperty("count", out var count) ? count.GetInt32() : 1));

@@ -89,6 +89,19 @@ public sealed class ArtTests : IDisposable
             Assert.True(ArtSheet.IsDrawn(sprite), $"{what} is not a drawn picture ({sprite?.texture.name})");
             Assert.True(Inked(sprite!) > sprite!.textureRect.width * sprite.textureRect.height / 30, $"{what} is empty");
         }
+        // No two frames of a sheet are the same picture, and no two figures are.
+        var figures = ArtCatalogue.FigurePaths.Select(p => (p, assets.LoadTemplate(p).transform.Find("Body/Pose/Figure")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite!));
+        foreach (var group in ArtCatalogue.Sheets.Keys.Select(n => assets.LoadSheet(n).Select((s, i) => ($"{n}[{i}]", s)))
+                     .Append(figures))
+        {
+            var seen = new Dictionary<string, string>();
+            foreach (var (what, sprite) in group)
+            {
+                var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(PixelsOf(sprite)));
+                Assert.False(seen.TryGetValue(hash, out var same), $"{what} is drawn the same as {same}");
+                seen[hash] = what;
+            }
+        }
     }
 
     [Fact]
