@@ -63,6 +63,8 @@ public sealed class LocalGameServer : IAsyncDisposable
             ? AccountStore.Open(database, options.DataDirectory, seedDirectory, log)
             : AccountStore.Open(options.DataDirectory, seedDirectory, log);
 #pragma warning restore CA2000
+        accounts.CacheSize = options.AccountCacheSize;
+        accounts.CheckUnsavedChanges = options.TestFlag;
         try
         {
             return await StartAsync(options, endpoints, settings, cipher, definitions, accounts, log);
