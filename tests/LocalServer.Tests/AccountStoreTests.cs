@@ -98,6 +98,43 @@ public class AccountStoreTests
     }
 
     [Fact]
+    public async Task Requests_that_only_read_write_nothing()
+    {
+        using var temp = new TempDir();
+        string dir = temp.Path;
+        Directory.CreateDirectory(dir);
+        var failing = new FailingDatabase(SqliteAccountDatabase.Open(dir));
+        var options = ServerHarness.Options(dir, []);
+        options.Database = failing;
+        await using var server = await LocalGameServer.StartAsync(options);
+        using var http = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+        var sample = server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
+        sample.Player.gemPoint = FoodPrice;
+        server.Accounts.Save();
+        string token = await LoginAsync(http);
+        var mailBefore = sample.Mail.Count;
+
+        // Every write would fail now: reads of the record, the boards, rankings and profiles still answer.
+        failing.Fail = true;
+        foreach (var (api, body) in new[]
+        {
+            ("GetUserInfo", "{}"),
+            ("GetBoardList", "{\"boardType\":1,\"pageNum\":1,\"pageSize\":20}"),
+            ("GetBoardList", "{\"boardType\":3,\"pageNum\":1,\"pageSize\":20}"),
+            ("GetCommonList", "{\"actionType\":701,\"pageSize\":50}"),
+            ("GetUserInfoTarget", "{\"targetUserSeq\":1001}"),
+        })
+        {
+            using var r = await PostAsync(http, api, body, token);
+            Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            Assert.Equal(0, (await ReadAsync(r)).GetProperty("result").GetInt32());
+        }
+        Assert.Equal(mailBefore, sample.Mail.Count);
+        using var write = await PostAsync(http, "SetServerUpdate", BuyFood, token);
+        Assert.Equal(HttpStatusCode.InternalServerError, write.StatusCode);
+    }
+
+    [Fact]
     public async Task A_refused_request_puts_back_what_its_handler_changed_before_refusing()
     {
         await using var h = await ServerHarness.StartAsync();
@@ -371,6 +408,8 @@ public class AccountStoreTests
         }
 
         await using var after = await ServerHarness.StartAsync(dir);
+        // The start after the kill checked the store and said what it found.
+        Assert.Contains(after.Log, l => l.Contains("did not stop cleanly", StringComparison.Ordinal) && l.Contains("checks whole", StringComparison.Ordinal));
         int bought = (Sample(after).Player.meatPoint - food) / FoodGiven;
         // Every acknowledged purchase is there; at most the four in flight when the process died may be too.
         Assert.InRange(bought, acknowledged, acknowledged + 4);
