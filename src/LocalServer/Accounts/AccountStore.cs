@@ -473,9 +473,11 @@ public sealed partial class AccountStore : IDisposable
             if (_bySeq.TryGetValue(parts.Account.UserSeq, out var known))
                 return known;
             Account a;
+            Parts saved;
             try
             {
-                a = Materialise(parts);
+                saved = Parts.Of(parts);
+                a = Materialise(saved.Document, saved.Mail, saved.Record);
                 if (a.UserId != parts.Account.UserId || a.UserSeq != parts.Account.UserSeq)
                     throw new InvalidDataException("the row's keys differ from its account");
             }
@@ -483,7 +485,7 @@ public sealed partial class AccountStore : IDisposable
             {
                 throw SqliteAccountDatabase.Unreadable(_database.Where, $"account {parts.Account.UserSeq}: {ex.Message}");
             }
-            var e = new Entry(a, Parts.Of(parts), parts.Account.UserSeq);
+            var e = new Entry(a, saved, parts.Account.UserSeq);
             foreach (var r in parts.Replays)
                 e.Replays[r.Kind] = r;
             e.Touch(Interlocked.Increment(ref _tick));
@@ -668,7 +670,7 @@ public sealed partial class AccountStore : IDisposable
     }
 
     /// <summary>An account from what the database keeps of it.</summary>
-    internal static Account Materialise(StoredParts p) => Materialise(p.Account.State, p.Mail, p.Record);
+    internal static Account Materialise(StoredParts p) => Materialise(StoredDocument.Unpack(p.Account.State), p.Mail, p.Record);
 
     internal static Account Materialise(byte[] document, IEnumerable<StoredRow> mail, IEnumerable<StoredRow> record)
     {

@@ -9,18 +9,21 @@ namespace LocalServer.Accounts;
 public sealed partial class AccountStore
 {
     /// <summary>What was last saved of an account: its document and its rows kept apart, newest first.</summary>
-    internal sealed class Parts(byte[] document, IReadOnlyList<StoredRow> mail, IReadOnlyList<StoredRow> record)
+    internal sealed class Parts(byte[] document, IReadOnlyList<StoredRow> mail, IReadOnlyList<StoredRow> record, PlayerCard? card = null)
     {
         public static Parts None { get; } = new([], [], []);
 
         public byte[] Document { get; } = document;
+
+        /// <summary>The index card last written; null when not known (then the next write of the document writes it).</summary>
+        public PlayerCard? Card { get; } = card;
         public IReadOnlyList<StoredRow> Mail { get; } = mail;
         public IReadOnlyList<StoredRow> Record { get; } = record;
 
         /// <summary>The account as saved, read once per save: what other players' requests see.</summary>
         public Account? View { get; set; }
 
-        public static Parts Of(StoredParts p) => new(p.Account.State, p.Mail, p.Record);
+        public static Parts Of(StoredParts p) => new(StoredDocument.Unpack(p.Account.State), p.Mail, p.Record);
     }
 
     /// <summary>
@@ -85,17 +88,19 @@ public sealed partial class AccountStore
         var doc = ToScratch(live, Document);
         bool docChanged = moved || !doc.SequenceEqual(saved.Document);
         byte[] document = docChanged ? doc.ToArray() : saved.Document;
+        // The index is written only when one of its figures changed: most writes (a purchase, a chat line) leave it.
+        var card = docChanged ? CardOf(live) : saved.Card;
         var write = new AccountWrite
         {
             UserSeq = live.UserSeq,
             UserId = e.UserId,
             FormerSeq = moved ? e.SavedSeq : null,
-            Document = docChanged ? document : null,
-            Card = docChanged ? CardOf(live) : null,
+            Document = docChanged ? StoredDocument.Pack(document) : null,
+            Card = docChanged && (moved || saved.Card != card) ? card : null,
         };
         var mail = DiffMail(live.Mail, moved ? [] : saved.Mail, write);
         var record = DiffRecord(live.Prison.record, moved ? [] : saved.Record, write);
-        parts = new Parts(document, mail, record);
+        parts = new Parts(document, mail, record, card);
         bool changed = docChanged || write.MailUpserts.Count > 0 || write.MailDeletes.Count > 0
             || write.RecordInserts.Count > 0 || write.RecordDeletes.Count > 0;
         if (!changed)

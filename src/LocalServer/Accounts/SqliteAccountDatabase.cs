@@ -10,8 +10,8 @@ namespace LocalServer.Accounts;
 /// across accounts (rankings, opponents, brackets). The journal is a write-ahead log and every write is one
 /// transaction, so a process killed mid-write leaves the last committed state; commits are synchronised at
 /// the normal level (what a request was told is saved survives the process dying). The log is copied into
-/// the file by a second connection once a second and reset whenever it grows past a few megabytes, so it
-/// stays small while the server runs; the size limit truncates it after each reset.
+/// the file by a second connection twice a second without waiting for anyone, and reset (copied in whole and
+/// cut to nothing) whenever it grows past a few megabytes, so it stays small while the server runs.
 /// </summary>
 public sealed class SqliteAccountDatabase : IAccountDatabase
 {
@@ -21,10 +21,14 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     internal const string MadeFileName = "accounts.made";
 
     private const int SchemaVersion = 2;
-    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+    /// <summary>How often the log's size is looked at; every fifth look copies what it can without waiting.</summary>
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>The log is reset (copied in whole and truncated) once it passes this size.</summary>
-    internal const long LogResetBytes = 8L * 1024 * 1024;
+    /// <summary>
+    /// The log is reset (copied in whole and truncated, writers waiting meanwhile) once it passes this size:
+    /// under steady writes a copy that waits for nobody never catches up, and the log would grow without end.
+    /// </summary>
+    internal const long LogResetBytes = 16L * 1024 * 1024;
 
     /// <summary>What the log file is cut back to after a reset.</summary>
     private const long LogKeptBytes = 1L * 1024 * 1024;
@@ -38,6 +42,7 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     private readonly SqliteConnection? _checkpointDb;
     private readonly object _checkpointLock = new();
     private readonly Timer? _checkpoints;
+    private int _checkpointRound;
     private readonly ConcurrentBag<Reader> _readers = [];
     private readonly string _connectionString;
     private readonly Dictionary<string, SqliteCommand> _writeCommands = new(StringComparer.Ordinal);
@@ -297,11 +302,44 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
             try
             {
                 var wal = new FileInfo(Path + "-wal");
-                Execute(_checkpointDb, wal.Exists && wal.Length > LogResetBytes ? "PRAGMA wal_checkpoint(TRUNCATE);" : "PRAGMA wal_checkpoint(PASSIVE);");
+                if (wal.Exists && wal.Length > LogResetBytes)
+                    ResetLog();
+                else if (++_checkpointRound % 5 == 0)
+                    Execute(_checkpointDb, "PRAGMA wal_checkpoint(PASSIVE);");
             }
             catch (SqliteException)
             {
                 // Busy or failing now: the log keeps every commit, and the next round or the close copies it.
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies the whole log in and cuts it to nothing, in the writers' turn: writes that come meanwhile wait in
+    /// the queue (not in SQLite's busy loop, which sleeps past the end of the wait) and then go in together.
+    /// </summary>
+    private void ResetLog()
+    {
+        lock (_queueLock)
+        {
+            while (_committing)
+                Monitor.Wait(_queueLock);
+            _committing = true;
+        }
+        try
+        {
+            lock (_writeLock)
+            {
+                if (!_disposed)
+                    Execute(_db, "PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+        }
+        finally
+        {
+            lock (_queueLock)
+            {
+                _committing = false;
+                Monitor.PulseAll(_queueLock);
             }
         }
     }
