@@ -208,6 +208,52 @@ public class StoreLifeTests
         }
     }
 
+    [Fact]
+    public async Task A_store_of_the_first_version_keeps_every_account_with_its_mail_and_chat()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Account sample;
+            await using (var seed = await ServerHarness.StartAsync())
+            {
+                sample = seed.Server.Accounts.Snapshot().Single();
+                sample.Player.gemPoint = 4321;
+                sample.Chat = [.. seed.Server.Accounts.Chat.Lines()];
+            }
+            Directory.CreateDirectory(dir);
+            string file = Path.Combine(dir, "accounts.db");
+            using (var db = new SqliteConnection($"Data Source={file};Pooling=False"))
+            {
+                db.Open();
+                using var c = db.CreateCommand();
+                c.CommandText = "CREATE TABLE accounts (user_id TEXT NOT NULL PRIMARY KEY, user_seq INTEGER NOT NULL, state BLOB NOT NULL) WITHOUT ROWID;"
+                    + "INSERT INTO accounts VALUES ($id, $seq, $state);";
+                c.Parameters.AddWithValue("$id", sample.UserId);
+                c.Parameters.AddWithValue("$seq", sample.UserSeq);
+                c.Parameters.AddWithValue("$state", JsonSerializer.SerializeToUtf8Bytes(sample, WireJson.Replies));
+                c.ExecuteNonQuery();
+            }
+
+            await using (var h = await ServerHarness.StartAsync(dir))
+            {
+                var taken = h.Server.Accounts.FindByUserId(sample.UserId)!;
+                Assert.Equal(4321, taken.Player.gemPoint);
+                Assert.Equal(sample.Mail.Select(m => m.seq), taken.Mail.Select(m => m.seq));
+                Assert.Equal(sample.Chat.Select(l => l.title), h.Server.Accounts.Chat.Lines().Select(l => l.title));
+            }
+            // Taken over once: the next start finds the tables of this version.
+            await using (var h = await ServerHarness.StartAsync(dir))
+                Assert.Equal(sample.Mail.Count, h.Server.Accounts.FindByUserId(sample.UserId)!.Mail.Count);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static async Task<string> Post(HttpClient http, string api, string body, string token)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, "api/" + api) { Content = new StringContent(body) };
