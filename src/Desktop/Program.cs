@@ -93,6 +93,8 @@ public static class Program
                     ScreenshotPath = options.ScreenshotPath,
                     FontPath = options.FontPath,
                     Font = font,
+                    DisplayFontPath = File.Exists(Game.Art.Titles.FontPath) ? Game.Art.Titles.FontPath : null,
+                    DisplayGlyphs = Game.Art.Titles.Glyphs,
                 });
             }
         }

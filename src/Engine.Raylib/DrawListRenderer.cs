@@ -19,6 +19,8 @@ public sealed class DrawListRenderer : IDisposable
     private static readonly Rect Canvas = new(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
     private readonly FontAtlas font;
+    /// <summary>The display face of titles; null draws them in the body font.</summary>
+    private readonly FontAtlas? display;
     private readonly TextureCache textures = new();
     private readonly Stack<Rect> clips = new();
     private RenderTexture2D target;
@@ -29,7 +31,11 @@ public sealed class DrawListRenderer : IDisposable
 
     public static readonly RlColor Background = new(0, 0, 0, 255);
 
-    public DrawListRenderer(FontAtlas font) => this.font = font;
+    public DrawListRenderer(FontAtlas font, FontAtlas? display = null)
+    {
+        this.font = font;
+        this.display = display;
+    }
 
     /// <summary>Engine textures with a copy on the graphics card, and how many uploads were made in all.</summary>
     public int CachedTextures => textures.Count;
@@ -62,7 +68,15 @@ public sealed class DrawListRenderer : IDisposable
     {
         foreach (ref readonly var c in list.Commands)
         {
-            if (c.Kind != DrawKind.Text || c.Text is not { } text || covered.Contains(text)) continue;
+            if (c.Kind != DrawKind.Text || c.Text is not { } text) continue;
+            if (c.Face == FontFace.Display && display != null)
+            {
+                // Titles are few: looked through each frame, the body font asked too for what the display font lacks.
+                display.Want(text);
+                font.Want(text);
+                continue;
+            }
+            if (covered.Contains(text)) continue;
             if (font.Want(text))
             {
                 // A settled screen draws the same strings frame after frame.
@@ -71,6 +85,7 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         font.ApplyPending();
+        display?.ApplyPending();
     }
 
     // Texts (the string objects themselves) whose every glyph is in the atlas already: glyphs are never
@@ -211,14 +226,15 @@ public sealed class DrawListRenderer : IDisposable
         var size = c.FontSize * (c.TextScale == 0 ? 1 : c.TextScale);
         if (size <= 0) return;
         var tint = ToRl(c.Color);
-        DrawRun(c.Text, c.Position, size, c.Rotation, 0, tint);
-        if (c.Bold) DrawRun(c.Text, c.Position, size, c.Rotation, RaylibTextMeasurer.BoldOffset(size), tint);
+        var face = c.Face == FontFace.Display && display != null ? display : null;
+        DrawRun(c.Text, c.Position, size, c.Rotation, 0, tint, face);
+        if (c.Bold) DrawRun(c.Text, c.Position, size, c.Rotation, RaylibTextMeasurer.BoldOffset(size), tint, face);
     }
 
     /// <summary>Lays the glyphs out from the run's top left, turned clockwise by <paramref name="rotation"/> degrees about it.</summary>
-    private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint)
+    private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint, FontAtlas? face)
     {
-        foreach (ref readonly var q in Run(text, size, rotation, shift).AsSpan())
+        foreach (ref readonly var q in Run(text, size, rotation, shift, face).AsSpan())
             RL.DrawTexturePro(q.Page, q.Source, new Rectangle(q.Dest.X + topLeft.X, q.Dest.Y + topLeft.Y, q.Dest.Width, q.Dest.Height),
                 Vector2.Zero, rotation, tint);
     }
@@ -228,22 +244,25 @@ public sealed class DrawListRenderer : IDisposable
     /// each run's layout is kept (by the string object, size, turn and shift) until the atlas gains glyphs,
     /// which can change how a run draws ('?' for a glyph not yet added).
     /// </summary>
-    private GlyphQuad[] Run(string text, float size, float rotation, float shift)
+    private GlyphQuad[] Run(string text, float size, float rotation, float shift, FontAtlas? face)
     {
-        if (runsAtAdd != font.AddCount || runs.Count >= MaxRuns)
+        var adds = font.AddCount + (display?.AddCount ?? 0);
+        if (runsAtAdd != adds || runs.Count >= MaxRuns)
         {
             runs.Clear();
-            runsAtAdd = font.AddCount;
+            runsAtAdd = adds;
         }
-        var key = new RunKey(text, size, rotation, shift);
+        var key = new RunKey(text, size, rotation, shift, face != null);
         if (runs.TryGetValue(key, out var quads)) return quads;
+        var primary = face ?? font;
+        var fallback = face != null ? font : null;
         var n = 0;
-        foreach (var _ in new GlyphQuads(font, text, Vector2.Zero, size, rotation, shift)) n++;
+        foreach (var _ in new GlyphQuads(primary, text, Vector2.Zero, size, rotation, shift, fallback)) n++;
         quads = n == 0 ? [] : new GlyphQuad[n];
         var i = 0;
-        foreach (var q in new GlyphQuads(font, text, Vector2.Zero, size, rotation, shift)) if (i < n) quads[i++] = q;
+        foreach (var q in new GlyphQuads(primary, text, Vector2.Zero, size, rotation, shift, fallback)) if (i < n) quads[i++] = q;
         // Laying it out may have asked for glyphs the atlas lacks: kept only once they are in.
-        if (runsAtAdd == font.AddCount && !font.HasPending) runs[key] = quads;
+        if (runsAtAdd == adds && !font.HasPending && display?.HasPending != true) runs[key] = quads;
         return quads;
     }
 
@@ -251,13 +270,14 @@ public sealed class DrawListRenderer : IDisposable
     private int runsAtAdd = -1;
     private const int MaxRuns = 4096;
 
-    private readonly struct RunKey(string text, float size, float rotation, float shift) : IEquatable<RunKey>
+    private readonly struct RunKey(string text, float size, float rotation, float shift, bool display) : IEquatable<RunKey>
     {
         private readonly string text = text;
         private readonly float size = size, rotation = rotation, shift = shift;
-        public bool Equals(RunKey o) => ReferenceEquals(text, o.text) && size == o.size && rotation == o.rotation && shift == o.shift;
+        private readonly bool display = display;
+        public bool Equals(RunKey o) => ReferenceEquals(text, o.text) && size == o.size && rotation == o.rotation && shift == o.shift && display == o.display;
         public override bool Equals(object? obj) => obj is RunKey o && Equals(o);
-        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(text), size, rotation, shift);
+        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(text), size, rotation, shift, display);
     }
 
     private void PushClip(Rect r)

@@ -127,6 +127,16 @@ public sealed class FontAtlas : IDisposable
         => new(Task.Run(() => PrepareFirst(candidates().ToList(), baseSize)), log);
 
     /// <summary>
+    /// Like <see cref="BeginLoad(Func{IEnumerable{string}}, EngineLog?, int)"/> for one file and only the given
+    /// code points up front (a face for a few texts); the rest are added as text needs them.
+    /// </summary>
+    public static PendingFont BeginLoad(string path, IEnumerable<int> initial, EngineLog? log, int baseSize = DefaultBaseSize)
+    {
+        var first = initial.Append(0xAC00).Distinct().ToArray();
+        return new(Task.Run(() => PrepareFirst([path], baseSize, first)), log);
+    }
+
+    /// <summary>
     /// Loads the first candidate that draws Hangul; needs an open window. Without one, the built-in font,
     /// with one log line.
     /// </summary>
@@ -159,10 +169,10 @@ public sealed class FontAtlas : IDisposable
         return fallback;
     }
 
-    private static (Prepared?, List<(string, string)>) PrepareFirst(List<string> candidates, int baseSize)
+    private static (Prepared?, List<(string, string)>) PrepareFirst(List<string> candidates, int baseSize, int[]? first = null)
     {
         var notes = new List<(string, string)>();
-        var initial = GlyphSets.Initial();
+        var initial = first ?? GlyphSets.Initial();
         foreach (var path in candidates)
         {
             byte[] data;

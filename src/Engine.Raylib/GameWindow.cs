@@ -23,12 +23,14 @@ public sealed class GameWindow : IDisposable
     private bool disposed;
 
     public FontAtlas Font { get; }
+    /// <summary>The display face of titles; null when none was given or it could not be loaded (titles use <see cref="Font"/>).</summary>
+    public FontAtlas? DisplayFont { get; }
     public DrawListRenderer Renderer { get; }
     public RaylibTextMeasurer Measurer { get; }
     /// <summary>Null when there is no sound device (the host keeps its silent backend).</summary>
     public RaylibAudioBackend? Audio { get; private set; }
 
-    private GameWindow(WindowOptions options, FontAtlas.PendingFont font)
+    private GameWindow(WindowOptions options, FontAtlas.PendingFont font, FontAtlas.PendingFont? display)
     {
         this.options = options;
         RL.SetExitKey(KeyboardKey.Null);
@@ -36,8 +38,13 @@ public sealed class GameWindow : IDisposable
         RL.SetWindowMinSize(180, 320);
 
         Font = FontAtlas.Load(font);
-        Renderer = new DrawListRenderer(Font);
-        Measurer = new RaylibTextMeasurer(Font);
+        if (display != null)
+        {
+            var d = FontAtlas.Load(display);
+            if (d.FontPath != null) DisplayFont = d; else d.Dispose();
+        }
+        Renderer = new DrawListRenderer(Font, DisplayFont);
+        Measurer = new RaylibTextMeasurer(Font, DisplayFont);
     }
 
     /// <summary>
@@ -86,6 +93,9 @@ public sealed class GameWindow : IDisposable
         var font = options.Font is { } early
             ? new FontAtlas.PendingFont(early.Work, log)
             : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, log), log);
+        var display = options.DisplayFontPath is { } dp
+            ? FontAtlas.BeginLoad(dp, options.DisplayGlyphs.EnumerateRunes().Select(r => r.Value), log)
+            : null;
         ButtonPressCounter.BeginResolve();
         RaylibLog.Attach(log);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -98,7 +108,7 @@ public sealed class GameWindow : IDisposable
         }
         try
         {
-            open = new GameWindow(options, font);
+            open = new GameWindow(options, font, display);
         }
         catch
         {
@@ -153,6 +163,7 @@ public sealed class GameWindow : IDisposable
         Audio?.Dispose();
         Renderer.Dispose();
         Font.Dispose();
+        DisplayFont?.Dispose();
         RL.CloseWindow();
         RaylibLog.Detach();
         open = null;

@@ -14,19 +14,21 @@ internal readonly record struct GlyphQuad(Texture2D Page, Rectangle Source, Rect
 internal ref struct GlyphQuads
 {
     private readonly FontAtlas font;
+    private readonly FontAtlas? fallback;
     private readonly Vector2 topLeft;
-    private readonly float size, shift, scale, lineHeight, sin, cos;
+    private readonly float size, shift, lineHeight, sin, cos;
     private readonly bool turned;
     private StringRuneEnumerator runes;
     private float x, y;
 
-    public GlyphQuads(FontAtlas font, string text, Vector2 topLeft, float size, float rotation, float shift)
+    /// <param name="fallback">Where a glyph <paramref name="font"/> lacks comes from (the body font under a display face).</param>
+    public GlyphQuads(FontAtlas font, string text, Vector2 topLeft, float size, float rotation, float shift, FontAtlas? fallback = null)
     {
         this.font = font;
+        this.fallback = fallback;
         this.topLeft = topLeft;
         this.size = size;
         this.shift = shift;
-        scale = size / font.BaseSize;
         lineHeight = RaylibTextMeasurer.LineHeightFor(size);
         (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
         turned = rotation != 0;
@@ -43,7 +45,6 @@ internal ref struct GlyphQuads
 
     public bool MoveNext()
     {
-        var pad = font.Padding;
         while (runes.MoveNext())
         {
             var cp = runes.Current.Value;
@@ -51,13 +52,17 @@ internal ref struct GlyphQuads
             if (cp < 0x20 || cp == 0x7F) continue;
             // One look-up for a glyph the atlas has; a missing one is asked for and drawn as '?'.
             float advance;
+            var from = font;
             var found = font.TryGet(cp, out var g);
-            if (found) advance = font.Advance(g, size);
+            if (!found && fallback != null && fallback.TryGet(cp, out g)) { found = true; from = fallback; }
+            if (found) advance = from.Advance(g, size);
             else
             {
                 advance = font.Advance(cp, size);
                 found = font.TryGet('?', out g);
             }
+            var pad = from.Padding;
+            var scale = size / from.BaseSize;
             var at = x;
             x += advance;
             if (!found || g.Blank) continue;
@@ -67,7 +72,7 @@ internal ref struct GlyphQuads
             var p = turned
                 ? new Vector2(topLeft.X + dx * cos - dy * sin, topLeft.Y + dx * sin + dy * cos)
                 : new Vector2(topLeft.X + dx, topLeft.Y + dy);
-            Current = new GlyphQuad(font.PageTexture(g.Page), src, new Rectangle(p.X, p.Y, src.Width * scale, src.Height * scale));
+            Current = new GlyphQuad(from.PageTexture(g.Page), src, new Rectangle(p.X, p.Y, src.Width * scale, src.Height * scale));
             return true;
         }
         return false;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Audio;
 using Raylib_cs;
@@ -6,32 +7,32 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Sound through the window library's audio device. A clip that plays once is a sound (one alias per
-/// voice, so a clip can overlap itself); a looping clip is a music stream, which loops without a gap.
-/// Only made when the device starts; otherwise the host keeps its silent backend.
+/// Sound through the window library's audio device: one stereo float stream that the device's thread
+/// fills from our <see cref="AudioMixer"/>. Only made when the device starts; otherwise the host keeps
+/// its silent backend.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private sealed class Voice
-    {
-        public Sound Sound;
-        public Music Music;
-        public unsafe byte* MusicData;
-        public bool IsMusic;
-    }
+    /// <summary>Frames the device asks for at a time (about 21 ms).</summary>
+    private const int BufferFrames = 1024;
 
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private int next;
+    // The device calls back a plain function; it finds the mixer here. One device per process.
+    private static AudioMixer? current;
+
+    private readonly AudioMixer mixer;
+    private AudioStream stream;
     private bool open = true;
 
-    private RaylibAudioBackend() { }
+    private RaylibAudioBackend(AudioMixer mixer, AudioStream stream)
+    {
+        this.mixer = mixer;
+        this.stream = stream;
+    }
 
     public bool Available => open;
 
     /// <summary>Starts the audio device; null (with one log line) where there is none.</summary>
-    public static RaylibAudioBackend? TryOpen(EngineLog? log)
+    public static unsafe RaylibAudioBackend? TryOpen(EngineLog? log, Func<double>? realTime = null)
     {
         if (!DeviceLikelyPresent())
         {
@@ -44,7 +45,28 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             log?.Info("audio: the sound device did not start; sound is off");
             return null;
         }
-        return new RaylibAudioBackend();
+        RL.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = RL.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+        if (!RL.IsAudioStreamValid(stream))
+        {
+            RL.CloseAudioDevice();
+            log?.Info("audio: the sound device gave no stream; sound is off");
+            return null;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var mixer = new AudioMixer(realTime ?? (() => clock.Elapsed.TotalSeconds), log);
+        Volatile.Write(ref current, mixer);
+        RL.SetAudioStreamCallback(stream, &Fill);
+        RL.PlayAudioStream(stream);
+        return new RaylibAudioBackend(mixer, stream);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
+        if (Volatile.Read(ref current) is { } m) m.Render(span);
+        else span.Clear();
     }
 
     /// <summary>
@@ -69,120 +91,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return false;
     }
 
-    public unsafe int Play(AudioClip clip, float volume, bool loop)
-    {
-        var id = ++next;
-        if (!open || clip.samples.Length == 0 || clip.sampleRate <= 0) return id;
-        var v = Math.Clamp(volume, 0f, 1f);
-        if (loop)
-        {
-            var wav = EncodeWav(clip);
-            var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(data, wav.Length));
-            Music music;
-            fixed (byte* type = ".wav\0"u8) music = RL.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
-            if (!RL.IsMusicValid(music))
-            {
-                NativeMemory.Free(data);
-                return id;
-            }
-            music.Looping = true;
-            RL.SetMusicVolume(music, v);
-            RL.PlayMusicStream(music);
-            voices[id] = new Voice { Music = music, MusicData = data, IsMusic = true };
-        }
-        else
-        {
-            var alias = RL.LoadSoundAlias(SoundOf(clip));
-            RL.SetSoundVolume(alias, v);
-            RL.PlaySound(alias);
-            voices[id] = new Voice { Sound = alias };
-        }
-        return id;
-    }
-
-    private unsafe Sound SoundOf(AudioClip clip)
-    {
-        if (sounds.TryGetValue(clip, out var s)) return s;
-        fixed (float* p = clip.samples)
-        {
-            var wave = new Wave { SampleCount = (uint)clip.samples.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 32, Channels = 1, Data = p };
-            s = RL.LoadSoundFromWave(wave);
-        }
-        sounds[clip] = s;
-        return s;
-    }
-
-    /// <summary>The clip as a 16-bit mono WAV file in memory (what the music stream reads).</summary>
-    internal static byte[] EncodeWav(AudioClip clip)
-    {
-        var n = clip.samples.Length;
-        using var stream = new MemoryStream(44 + n * 2);
-        using (var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true))
-        {
-            w.Write("RIFF"u8); w.Write(36 + n * 2); w.Write("WAVE"u8);
-            w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
-            w.Write(clip.sampleRate); w.Write(clip.sampleRate * 2); w.Write((short)2); w.Write((short)16);
-            w.Write("data"u8); w.Write(n * 2);
-            foreach (var sample in clip.samples)
-                w.Write((short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
-        }
-        return stream.ToArray();
-    }
-
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v)) return;
-        Release(v);
-    }
-
-    private unsafe void Release(Voice v)
-    {
-        if (v.IsMusic)
-        {
-            RL.StopMusicStream(v.Music);
-            RL.UnloadMusicStream(v.Music);
-            NativeMemory.Free(v.MusicData);
-            v.MusicData = null;
-        }
-        else
-        {
-            RL.StopSound(v.Sound);
-            RL.UnloadSoundAlias(v.Sound);
-        }
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (!voices.TryGetValue(voice, out var v)) return;
-        var level = Math.Clamp(volume, 0f, 1f);
-        if (v.IsMusic) RL.SetMusicVolume(v.Music, level);
-        else RL.SetSoundVolume(v.Sound, level);
-    }
-
-    public bool IsPlaying(int voice) =>
-        voices.TryGetValue(voice, out var v) && (v.IsMusic ? RL.IsMusicStreamPlaying(v.Music) : RL.IsSoundPlaying(v.Sound));
-
-    public void Update()
-    {
-        if (!open) return;
-        finished.Clear();
-        foreach (var (id, v) in voices)
-        {
-            if (v.IsMusic) RL.UpdateMusicStream(v.Music);
-            else if (!RL.IsSoundPlaying(v.Sound)) finished.Add(id);
-        }
-        foreach (var id in finished) Stop(id);
-    }
+    public int Play(AudioClip clip, float volume, bool loop) => mixer.Play(clip, volume, loop);
+    public void Stop(int voice) => mixer.Stop(voice);
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
+    public bool IsPlaying(int voice) => mixer.IsPlaying(voice);
+    public void Update() => mixer.Update();
 
     public void Dispose()
     {
         if (!open) return;
-        foreach (var v in voices.Values) Release(v);
-        voices.Clear();
-        foreach (var s in sounds.Values) RL.UnloadSound(s);
-        sounds.Clear();
         open = false;
+        RL.StopAudioStream(stream);
+        RL.UnloadAudioStream(stream);
+        stream = default;
+        Interlocked.CompareExchange(ref current, null, mixer);
         RL.CloseAudioDevice();
+        mixer.Dispose();
     }
 }

@@ -6,8 +6,19 @@ namespace Engine.Raylib;
 public sealed class RaylibTextMeasurer : ITextMeasurer
 {
     private readonly FontAtlas font;
+    private readonly FontAtlas? fallback;
+    private readonly RaylibTextMeasurer? display;
 
-    public RaylibTextMeasurer(FontAtlas font) => this.font = font;
+    /// <param name="display">The display face's font, when there is one; its missing glyphs are measured in <paramref name="font"/>.</param>
+    public RaylibTextMeasurer(FontAtlas font, FontAtlas? display = null)
+    {
+        this.font = font;
+        if (display != null) this.display = new RaylibTextMeasurer(display, null, font);
+    }
+
+    private RaylibTextMeasurer(FontAtlas font, FontAtlas? display, FontAtlas fallback) : this(font, display) => this.fallback = fallback;
+
+    public ITextMeasurer Face(FontFace face) => face == FontFace.Display && display != null ? display : this;
 
     /// <summary>Bold is drawn as the run twice, the second copy moved right by this much.</summary>
     public static float BoldOffset(float size) => MathF.Max(1f, size * 0.04f);
@@ -23,7 +34,7 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
             var cp = r.Value;
             if (cp == '\n') { widest = MathF.Max(widest, line); line = 0; continue; }
             if (cp < 0x20 || cp == 0x7F) continue;
-            line += font.Advance(cp, fontSize);
+            line += fallback != null && !font.Covers(cp) && fallback.TryGet(cp, out var g) ? fallback.Advance(g, fontSize) : font.Advance(cp, fontSize);
         }
         widest = MathF.Max(widest, line);
         return widest + (bold && widest > 0 ? BoldOffset(fontSize) : 0);

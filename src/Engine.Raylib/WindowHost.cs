@@ -40,6 +40,7 @@ public static class WindowHost
             Title = options.Title, Width = options.Width, Height = options.Height, FrameRate = 0,
             QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath,
             FontPath = options.FontPath, Font = options.Font, Audio = options.Audio,
+            DisplayFontPath = options.DisplayFontPath, DisplayGlyphs = options.DisplayGlyphs,
         });
 
     private static int Run(GameWindow window, EngineHost host, WindowOptions options)

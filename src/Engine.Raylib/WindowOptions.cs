@@ -15,6 +15,10 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>A font file to use instead of the one found on the system (the GAME_FONT variable does the same).</summary>
     public string? FontPath { get; init; }
+    /// <summary>The font file of the display face (titles); none: titles are drawn in the body font.</summary>
+    public string? DisplayFontPath { get; init; }
+    /// <summary>Characters the display face rasterises up front (the titles' texts), so they measure true from the first frame.</summary>
+    public string DisplayGlyphs { get; init; } = "";
     /// <summary>
     /// A font already being found and rasterised (<see cref="FontAtlas.BeginLoad"/>), so that a program can
     /// start it before it has made its host; null: the window begins it as it opens. Its lines once loaded

@@ -165,7 +165,8 @@ public partial class TopGame
     /// <summary>
     /// The stage or floor line at the top middle, between the top bar's row of buttons and its third row (quest
     /// tracker, tower buttons), which both lie over the panel: the title and number on one line, the tower's
-    /// round and name side by side below it, its gauge under them, all clear of those rows.
+    /// round and name side by side below it, its gauge under them, all clear of those rows and a little
+    /// apart from each other, so the gauge never seems to run under the quest tracker.
     /// </summary>
     private static TopGameStageView BuildStage(GameObject root)
     {
@@ -173,13 +174,13 @@ public partial class TopGame
         stage.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         stage.transform.pivot = new Vector2(0.5f, 1);
         stage.transform.anchoredPosition = new Vector2(0, -TopMenu.FirstRowBottom);
-        var title = Ui.Label(stage, "Title", "STAGE", fontSize: 20, width: 110, height: 28, x: -70, y: 13, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
+        var title = Ui.Label(stage, "Title", "STAGE", fontSize: 20, width: 110, height: 24, x: -70, y: 15, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
         title.bold = true;
-        var number = Ui.Label(stage, "Text", "", fontSize: 28, width: 150, height: 30, x: 60, y: 13, alignment: TextAnchor.MiddleLeft);
+        var number = Ui.Label(stage, "Text", "", fontSize: 26, width: 150, height: 24, x: 60, y: 15, alignment: TextAnchor.MiddleLeft);
         number.bold = true;
-        var round = Ui.Label(stage, "Title2", "", fontSize: 17, width: 150, height: 20, x: -76, y: -10, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
-        var name = Ui.Label(stage, "Title3", "", fontSize: 17, width: 150, height: 20, x: 78, y: -10, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
-        var gage = Ui.Node(stage, "GageBg", width: 260, height: 6, x: 0, y: -23);
+        var round = Ui.Label(stage, "Title2", "", fontSize: 16, width: 150, height: 18, x: -76, y: -8, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
+        var name = Ui.Label(stage, "Title3", "", fontSize: 16, width: 150, height: 18, x: 78, y: -8, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
+        var gage = Ui.Node(stage, "GageBg", width: 260, height: 4, x: 0, y: -21);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Fill(gage, "Bar");
         var img = Ui.Image(bar, Palette.Bar, raycast: false);
@@ -233,7 +234,7 @@ public partial class TopGame
     private static void BuildLevelUp(GameObject root)
     {
         var up = Ui.Node(root, "LevelUp", width: 420, height: 90, x: 0, y: -FieldTop / 2);
-        var label = Ui.Label(up, "Text", "LEVEL UP!", fontSize: 56, width: 420, height: 90, color: Palette.Frame);
+        var label = Ui.Title(up, "Text", "LEVEL UP!", fontSize: 56, width: 420, height: 90, color: Palette.Frame);
         label.bold = true;
         var pd = up.AddComponent<TimelinePlayer>();
         const float length = 1.6f;

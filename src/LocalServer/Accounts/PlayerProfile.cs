@@ -42,7 +42,9 @@ public static class PlayerProfile
                 Text(place(PlayerKey.TowerTotalClear)),
                 Text(place(PlayerKey.PrisonWins)),
                 Text(place(PlayerKey.MineLevel))),
-            etcInfo = string.Join('|', Text(p.slaveTotalWin), Text(p.userMainTowerLevel), "0"),
+            // Raid attempts count the raids and the marathons entered: both are raids of the dungeon menu.
+            etcInfo = string.Join('|', Text(p.slaveTotalWin), Text(p.userMainTowerLevel),
+                Text((int)Math.Min((long)target.Tally.raids + target.Tally.marathons, int.MaxValue))),
             combatTotalWin = Text(p.combatTotalWin),
             combatTotalLose = Text(p.combatTotalLose),
             combatLadderPoint = Text(p.combatLadderPoint),

@@ -34,7 +34,7 @@ public static class RaidEvents
             var end = now.AddHours(e.endHours);
             var shown = e;
             if (start <= now && now < end && Kept(me, e.raidType, e.raidSeq) is { } kept)
-                shown = Copy(e, kept.joined ? "1" : "0", kept.count);
+                shown = Copy(e, kept.joined ? "1" : "0", kept.count, OwnDice(me, e.raidType, e.raidSeq, now) ?? e.diceCount);
             list.Add(new Listed(shown, start, end, null));
         }
         foreach (var o in EventCalendar.Listed(now))
@@ -55,12 +55,16 @@ public static class RaidEvents
             : null;
     }
 
-    private static RaidEvent Copy(RaidEvent e, string myRaid, int count) => new()
+    /// <summary>The dice a runner who joined marathon <paramref name="seq"/> has now; null for a raid or before joining.</summary>
+    private static int? OwnDice(Account me, int raidType, int seq, DateTime now) =>
+        raidType == 2 && me.Marathons.Find(m => m.raidSeq == seq) is { joined: true } m ? MarathonRules.DiceNow(m, now) : null;
+
+    private static RaidEvent Copy(RaidEvent e, string myRaid, int count, int diceCount) => new()
     {
         raidSeq = e.raidSeq, raidType = e.raidType, raidAttackType = e.raidAttackType, title = e.title,
         startHours = e.startHours, endHours = e.endHours, limitLevelMin = e.limitLevelMin, limitlevelMax = e.limitlevelMax,
         limitUserCount = e.limitUserCount, currentUserCount = count, requireStuff = e.requireStuff,
-        diceCount = e.diceCount, bossCode = e.bossCode, wonUser = e.wonUser, myRaid = myRaid, rewardStatus = e.rewardStatus,
+        diceCount = diceCount, bossCode = e.bossCode, wonUser = e.wonUser, myRaid = myRaid, rewardStatus = e.rewardStatus,
         myRaidStatus = e.myRaidStatus, myPlace = e.myPlace, rewardTable = e.rewardTable,
     };
 
@@ -81,6 +85,7 @@ public static class RaidEvents
             var order = MarathonOrder(me, m);
             e.currentUserCount = order.Count;
             e.myRaid = m.joined ? "1" : "0";
+            e.diceCount = OwnDice(me, 2, o.Seq, now) ?? e.diceCount;
             e.myRaidStatus = MarathonRules.Finished(m) ? "9" : "0";
             if (ended) e.wonUser = order[0].name;
             if (ended && m.joined)

@@ -17,21 +17,6 @@ public sealed class InputAndAudioTests
     }
 
     [Fact]
-    public void A_looping_clip_becomes_a_valid_16_bit_wav()
-    {
-        var clip = new AudioClip("beep", 22050, new[] { 0f, 1f, -1f, 2f, 0.5f });
-        var wav = RaylibAudioBackend.EncodeWav(clip);
-        Assert.Equal(44 + 10, wav.Length);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
-        Assert.Equal(22050, BitConverter.ToInt32(wav, 24));
-        Assert.Equal(44100, BitConverter.ToInt32(wav, 28)); // bytes a second
-        Assert.Equal(10, BitConverter.ToInt32(wav, 40));
-        var samples = Enumerable.Range(0, 5).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i)).ToArray();
-        Assert.Equal(new short[] { 0, 32767, -32767, 32767, 16384 }, samples);
-    }
-
-    [Fact]
     public void Audio_opens_where_a_device_exists_and_otherwise_stays_silent()
     {
         var log = new EngineLog { Writer = null };

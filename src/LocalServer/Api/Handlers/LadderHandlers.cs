@@ -103,6 +103,7 @@ internal static class LadderHandlers
             p.combatLadderPoint = Math.Max(0, p.combatLadderPoint - LadderRules.PointStep);
         }
         p.combatTotalClear++;
+        QuestBook.Step(me, QuestBook.LadderFight, call.Server.Clock.Now);
         call.Server.Accounts.Save();
         return new SetCharacterSkillReturn();
     }

@@ -56,6 +56,8 @@ internal static class MarathonHandlers
                     p.dungeonKey -= m.requireStuff;
                     m.joined = true;
                     m.currentPosition = m.beforePosition = "0_0";
+                    call.Caller.Tally.marathons++;
+                    QuestBook.Step(call.Caller, QuestBook.MarathonEntry, now);
                 }
                 break;
             case Continue:

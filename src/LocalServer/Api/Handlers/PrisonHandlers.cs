@@ -197,6 +197,9 @@ internal static class PrisonHandlers
         {
             case "1" or "3":
                 if (won) PrisonRules.Capture(me, him, now);
+                // The conqueror's record: prisoners taken, and captures that failed.
+                if (won) me.Player.slaveTotalWin++;
+                else me.Player.slaveTotalLose++;
                 PrisonRules.Log(me, seq, now, won, kind == "1" ? PrisonRules.Kind.Capture : PrisonRules.Kind.Revenge);
                 PrisonRules.Log(him, me.UserSeq, now, !won, PrisonRules.Kind.CapturedBy);
                 break;
@@ -207,6 +210,7 @@ internal static class PrisonHandlers
         }
         if (won) me.Player.combatTotalWin++;
         else me.Player.combatTotalLose++;
+        QuestBook.Step(me, QuestBook.PrisonFight, now);
         store.Save();
         return new SetCharacterSkillReturn();
     }

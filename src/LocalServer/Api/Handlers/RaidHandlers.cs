@@ -80,6 +80,8 @@ internal static class RaidHandlers
             p.dungeonKey -= raid.requireStuff;
             me = RaidRules.NewEntrant(p);
             raid.users.Add(me);
+            account.Tally.raids++;
+            QuestBook.Step(account, QuestBook.RaidEntry, call.Server.Clock.Now);
         }
         ShowAsNow(me, p);
         call.Server.Accounts.Save();
@@ -97,7 +99,7 @@ internal static class RaidHandlers
     private static int? MovePlayer(ApiCall call, RaidBattle raid, RaidUserInfo me, IReadOnlyList<string> board)
     {
         var key = call.Body.Text("value") ?? "";
-        if (RaidRules.Parse(key) is null) return ResultCodes.BadRequest;
+        if (!TextLimits.Fits(key, TextLimits.BoardCell) || RaidRules.Parse(key) is null) return ResultCodes.BadRequest;
         me.beforePosition = me.currentPosition;
         me.currentPosition = key;
         return null;
