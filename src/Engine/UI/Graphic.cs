@@ -129,9 +129,12 @@ public class Image : Graphic
         transform.SetSizeWithCurrentAnchors(Axis.Vertical, s.textureRect.height);
     }
 
-    /// <summary>The sprite's size, the natural size for layout; 0 without a sprite.</summary>
-    public float preferredWidth => activeSprite?.textureRect.width ?? 0;
-    public float preferredHeight => activeSprite?.textureRect.height ?? 0;
+    /// <summary>
+    /// The sprite's size, the natural size for layout; 0 without a sprite, and 0 when sliced: a sliced plate
+    /// takes whatever size it is given, so it asks for none.
+    /// </summary>
+    public float preferredWidth => type == Type.Sliced ? 0 : activeSprite?.textureRect.width ?? 0;
+    public float preferredHeight => type == Type.Sliced ? 0 : activeSprite?.textureRect.height ?? 0;
 
     /// <summary>The picture the owning widget swaps in for this frame (pressed, disabled), set just before drawing.</summary>
     internal Sprite? stateSprite;

@@ -18,8 +18,8 @@ public static class Skin
     public const int Cell = 48;
     /// <summary>The part of each side kept at its own size when drawn sliced.</summary>
     public const int Edge = 16;
-    private const int Cells = 4;
-    private const int ButtonCell = 0, PressedCell = 1, DisabledCell = 2, PanelCell = 3;
+    private const int Cells = 5;
+    private const int ButtonCell = 0, PressedCell = 1, DisabledCell = 2, PanelCell = 3, DiscCell = 4;
 
     private static readonly Lazy<byte[]> pixels = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -28,7 +28,7 @@ public static class Skin
 
     private sealed class Sprites
     {
-        public required Sprite Button, Pressed, Disabled, Panel;
+        public required Sprite Button, Pressed, Disabled, Panel, Disc;
     }
 
     private static Sprites Of(EngineHost host) => host.Service(_ =>
@@ -42,6 +42,7 @@ public static class Skin
             Pressed = At("skin-button-pressed", PressedCell),
             Disabled = At("skin-button-disabled", DisabledCell),
             Panel = At("skin-panel", PanelCell),
+            Disc = new Sprite("skin-disc", texture, new Rect(DiscCell * Cell, 0, Cell, Cell)),
         };
     });
 
@@ -57,6 +58,14 @@ public static class Skin
         image.sprite = s.Button;
         image.type = Image.Type.Sliced;
         button.spriteState = new SpriteState { pressedSprite = s.Pressed, disabledSprite = s.Disabled };
+    }
+
+    /// <summary>Makes an image a round disc of its colour, lit from above (dots, sparks).</summary>
+    public static Image Disc(Image image)
+    {
+        image.sprite = Of(image.gameObject.Host).Disc;
+        image.type = Image.Type.Simple;
+        return image;
     }
 
     /// <summary>Gives an image the panel plate.</summary>
@@ -83,6 +92,8 @@ public static class Skin
         PaintCell(px, w, DisabledCell, radius: 12, rim: 2f, rimShade: 0.55f, (_, _) => 0.72f);
         // Panels: a gentle fall of shade and a thin dark rim.
         PaintCell(px, w, PanelCell, radius: 14, rim: 2f, rimShade: 0.5f, (y, _) => Lerp(1f, 0.84f, y));
+        // A disc, whole and without a rim.
+        PaintCell(px, w, DiscCell, radius: Cell / 2f, rim: 0, rimShade: 1, (y, _) => Lerp(1f, 0.8f, y));
         return px;
     }
 

@@ -146,7 +146,9 @@ public static class ShopGoods
         int grade = roll < 70 ? 4 : roll < 90 ? 5 : 6;
         int level = Math.Max(1, account.Player.userLevel / 10 * 10);
         var craft = account.Craft;
-        int seq = Math.Max(craft.nextScrollSeq, NextScrollSeq(craft));
+        // The workshop's counter, stepped past any number a scroll holds already, so that a number never names two scrolls.
+        int seq = Math.Max(1, craft.nextScrollSeq);
+        while (craft.scrolls.Exists(s => s.scrollSeq == Text(seq))) seq++;
         craft.nextScrollSeq = seq + 1;
         var scroll = new CraftScroll
         {
@@ -161,15 +163,6 @@ public static class ShopGoods
         };
         craft.scrolls.Add(scroll);
         return scroll;
-    }
-
-    /// <summary>A scroll number above every scroll the workshop holds, so that a number never names two scrolls.</summary>
-    private static int NextScrollSeq(CraftState craft)
-    {
-        int next = 1;
-        foreach (var s in craft.scrolls)
-            if (int.TryParse(s.scrollSeq, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= next) next = n + 1;
-        return next;
     }
 
     /// <summary>Pays one reward code; false for a code that names nothing this server keeps.</summary>

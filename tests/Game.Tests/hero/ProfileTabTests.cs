@@ -145,6 +145,23 @@ public class ProfileTabTests
         Assert.False(pop.goList[0].transform.Find("BtnGet/OffImg")!.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1, "Panel_1/InfoLevel/gage/NameTxt")]
+    [InlineData(4, "Panel_4/InfoLevel/gage/NameTxt")]
+    public void Stages_won_behind_the_open_menu_move_its_experience_line(int tab, string line)
+    {
+        using var t = new TeamFixture(tab, prepare: gm => gm.dicPrice["1204"] = ["1"]);
+        if (tab == 4) Fill(t);
+        var before = t.F.Game.ReadLabel(TeamFixture.Menu + line);
+        var start = GameManager.LevelStartExp(40, t.Gm.LevelCurveFactor());
+        t.Gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 40, userExp = (int)start + 37 });
+        var p = t.Gm.GetLevelPoint_1();
+        Assert.Equal(37, p[0]);
+        Assert.True(p[1] > 1000);
+        Assert.Equal("37/" + p[1].ToString("N0"), t.F.Game.ReadLabel(TeamFixture.Menu + line));
+        Assert.NotEqual(before, t.F.Game.ReadLabel(TeamFixture.Menu + line));
+    }
+
     [Fact]
     public void The_gold_counter_opens_all_resources_and_a_resource_block_redraws_them_only_while_shown()
     {

@@ -114,9 +114,10 @@ public partial class PopUpgradeAni : Component
     public static PopUpgradeAni Build(GameObject rankPop)
     {
         var root = Ui.Blocker(rankPop, ObjectName);
-        var start = Ui.Node(root, "StartAni", width: 300, height: 300);
-        Ui.Image(start, Palette.PanelLight, raycast: false);
-        Ui.Title(start, "Text", "강화 중...", fontSize: 32, width: 300, height: 60, color: Palette.Text);
+        var start = Ui.Node(root, "StartAni", width: 360, height: 340);
+        Skin.Panel(Ui.Image(start, Palette.Panel, raycast: false));
+        UpgradeHammer.Build(start);
+        Ui.Title(start, "Text", "강화 중...", fontSize: 32, width: 300, height: 60, y: -125, color: Palette.Text);
         var result = Ui.Node(root, "UpgradeResult", width: 360, height: 300);
         Ui.Image(result, Palette.Panel, raycast: false);
         result.AddComponent<UpgradeResult>();
