@@ -14,10 +14,12 @@ public class CombatTests
     public void A_ladder_fight_loads_the_battle_fights_it_out_reports_it_and_returns_to_the_main_scene()
     {
         using var rig = GameRig.CreateReturningPlayer();
+        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
+        // More than the storage holds, so that no refill moves the count while the test runs on the real clock.
+        account.Player.meatPoint = 5000;
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         var gm = rig.Gm;
-        var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
         var food = account.Player.meatPoint;
 
         Assert.True(rig.RunUntil(() => !rig.Game.IsShown("Popup/PopLoading")));

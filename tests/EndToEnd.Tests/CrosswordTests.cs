@@ -20,12 +20,15 @@ public class CrosswordTests
     public void The_round_is_fetched_entered_solved_reported_and_left_for_the_main_screen()
     {
         using var rig = GameRig.CreateReturningPlayer();
+        // The entry's 80 food leaves a full storage, so that no refill moves the count while the test runs on the real clock.
+        var player = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!.Player;
+        player.meatPoint = player.maxMeatPoint + 80;
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Host.MakeCurrent();
         QuestRequests.StartCrossWord(rig.Gm);
         Assert.True(rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == "CrossWord", 10));
         Assert.True(rig.RunUntil(() => rig.Server.Journal.Snapshot().Any(e => e.Api == "SetServerUpdate" && e.Body.Contains("5012")), 10));
-        Assert.True(rig.RunUntil(() => rig.Gm.userInfo.meatPoint == "0", 10));
+        Assert.True(rig.RunUntil(() => rig.Gm.userInfo.meatPoint == player.maxMeatPoint.ToString(System.Globalization.CultureInfo.InvariantCulture), 10));
 
         var game = rig.Game.Require("Canvas/CrossGame").GetComponent<CrossGame>()!;
         Assert.Equal("1회차", rig.Game.ReadLabel("Canvas/CrossGame/TopBg/CrossNum"));
@@ -42,7 +45,7 @@ public class CrosswordTests
         Assert.True(game.board.AllSolved);
         Assert.True(rig.RunUntil(() => rig.Game.IsShown("Canvas/CrossGame/CrossEnd"), 10));
         Assert.Equal("퀘스트 완료", rig.Game.ReadLabel("Canvas/CrossGame/CrossEnd/txtResult"));
-        Assert.Equal("1", rig.Gm.userInfo.userMainTowerCrossWordLevel);
+        Assert.Equal("2", rig.Gm.userInfo.userMainTowerCrossWordLevel);
 
         Assert.True(rig.Game.Click("Canvas/CrossGame/CrossEnd/BtnOk"));
         Assert.True(rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == "MainGame", 10));

@@ -18,6 +18,8 @@ public class DevilTowerTests
         // starts, so that it learns them from its own start-up: a start-up reply still on its way would carry
         // the old floors over a change made behind the game's back.
         (p.towerTryPosition, p.towerTryLevel, p.towerCurPosition, p.towerCurLevel) = (1, 3, 0, 0);
+        // More than the storage holds, so that no refill moves the count while the test runs on the real clock.
+        p.meatPoint = 5000;
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         var gm = rig.Gm;

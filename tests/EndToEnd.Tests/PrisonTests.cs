@@ -28,7 +28,8 @@ public class PrisonTests
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
         // A prison battle costs level × 1 + 80 food. Set before the game starts, so that no start-up reply
         // still on its way carries the old amount over it.
-        account.Player.meatPoint = 1000;
+        // More than the storage holds, so that no refill moves the count while the test runs on the real clock.
+        account.Player.meatPoint = 5000;
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         var gm = rig.Gm;
@@ -61,7 +62,7 @@ public class PrisonTests
         var report = rig.Server.Journal.Snapshot().Last(e => e.Api == "SetGameCombatResult");
         Assert.Contains("\"actionType\":202", report.Body);
         Assert.Contains("\"slavetype\":1", report.Body);
-        Assert.Equal(1000 - 92, account.Player.meatPoint);
+        Assert.Equal(5000 - 92, account.Player.meatPoint);
         var won = gm.callApi.apiCallData.winLose == "1";
 
         rig.Game.Click("Combat1Game/PopGameResult/BtnOk");

@@ -26,8 +26,10 @@ public class QuestTests
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         var p = OpenTab<Main12>(rig, 2);
         Assert.True(rig.RunUntil(() => p.allReward.host.activeSelf && Idle(rig), 10));
-        Assert.Equal(5, p.goList.Count(r => r.host.activeSelf));
-        Assert.Equal("1/5", p.allReward.gageNum!.text);
+        // Every quest of the day but the all-clear quest has a row; the all-clear quest counts the claimed ones.
+        int rows = LocalServer.Rules.QuestBook.Daily.Count - 1;
+        Assert.Equal(rows, p.goList.Count(r => r.host.activeSelf));
+        Assert.Equal($"1/{rows}", p.allReward.gageNum!.text);
 
         var gold = rig.Gm.userInfo.goldPoint;
         var claim = p.goList[0];
@@ -35,7 +37,7 @@ public class QuestTests
         Assert.True(rig.Game.Click("MainQuest/Panel2/ListView1/ScrollView/Viewport/Content/Main1List/BtnGet"));
         Assert.True(rig.RunUntil(() => claim.btnTxt.text == "보상완료" && Idle(rig), 10));
         Assert.Equal(int.Parse(gold) + 3000, int.Parse(rig.Gm.userInfo.goldPoint));
-        Assert.Equal("2/5", p.allReward.gageNum.text);
+        Assert.Equal($"2/{rows}", p.allReward.gageNum.text);
 
         // The advert quest: the advert plays, its report goes out, and the list comes back with the new progress.
         var advert = p.goList[1];
@@ -68,9 +70,12 @@ public class QuestTests
         string Row() => p.goList.Single(r => r.dt.questSeq == "2002").gageNum!.text;
         Assert.True(rig.RunUntil(() => Idle(rig) && Tracker() == Row(), 10), $"{Tracker()} against {Row()}");
         var first = Row();
+        int lists = rig.Server.Journal.CountOf("GetQuestList");
         Assert.True(rig.RunUntil(() => Idle(rig) && Row() != first, 300), "the list's count did not follow the battles");
         Assert.True(rig.RunUntil(() => Idle(rig) && Tracker() == Row(), 10), $"{Tracker()} against {Row()}");
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
         Assert.Equal(account.Player.userMainTowerLevel + "/50", Row());
+        // The rows followed without the list being asked for again.
+        Assert.Equal(lists, rig.Server.Journal.CountOf("GetQuestList"));
     }
 }

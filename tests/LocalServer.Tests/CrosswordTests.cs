@@ -27,7 +27,7 @@ public class CrosswordTests
 
         var solved = await h.OkAsync("SetGameResult", Result, token);
         Assert.False(string.IsNullOrEmpty(solved.GetProperty("reward").GetString()));
-        Assert.Equal(1, Num(solved.GetProperty("userResource"), "userMainTowerCrossWordLevel"));
+        Assert.Equal(2, Num(solved.GetProperty("userResource"), "userMainTowerCrossWordLevel"));
 
         // The same result again, without a new entry, pays nothing.
         var again = await h.PostAsync("SetGameResult", Result, token);
@@ -58,6 +58,6 @@ public class CrosswordTests
 
         // The entry is still open: the crossword's own result is still accepted.
         var solved = await h.OkAsync("SetGameResult", Result, token);
-        Assert.Equal(1, Num(solved.GetProperty("userResource"), "userMainTowerCrossWordLevel"));
+        Assert.Equal(2, Num(solved.GetProperty("userResource"), "userMainTowerCrossWordLevel"));
     }
 }

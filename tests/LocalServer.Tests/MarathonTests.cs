@@ -78,4 +78,29 @@ public class MarathonTests
         MarathonRules.Refill(m, t0.AddHours(5));
         Assert.Equal(10, m.diceCount);
     }
+
+    [Fact]
+    public async Task The_running_list_shows_the_dice_the_runner_has_now()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 5, 17, 12, 0, 0, TimeSpan.Zero));
+        await using var h = await ServerHarness.StartAsync(clock: clock);
+        string token = await h.LoginTokenAsync();
+        async Task<string> ListedDice()
+        {
+            var rows = (await h.OkAsync("GetRaidList", "{\"pageNum\":1,\"pageSize\":100,\"raidType\":2,\"raidAttackType\":0,\"raidStatus\":2}", token))
+                .GetProperty("raidListInfo").EnumerateArray();
+            return rows.Single(r => r.GetProperty("raidSeq").GetString() == "4102").GetProperty("diceCount").GetString()!;
+        }
+
+        await h.OkAsync("SetRaidAction", Act(1, "P_P"), token);
+        Assert.Equal("10", await ListedDice());
+        await h.OkAsync("SetRaidAction", Act(6, ""), token);
+        await h.OkAsync("SetRaidAction", Act(6, ""), token);
+        Assert.Equal("8", await ListedDice());
+        // The refill counts in the list too, and looking writes nothing.
+        clock.Advance(TimeSpan.FromSeconds(600));
+        Assert.Equal("9", await ListedDice());
+        lock (h.Server.Accounts.Gate)
+            Assert.Equal(8, h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!.Marathons.Single(m => m.raidSeq == 4102).diceCount);
+    }
 }

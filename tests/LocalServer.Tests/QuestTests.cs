@@ -59,7 +59,7 @@ public class QuestTests
         string token = await h.LoginTokenAsync();
         var before = BySeq(await h.OkAsync("GetQuestList", List(1), token));
         Assert.Equal("3/3 1", Progress(before["1001"]));
-        Assert.Equal("1/5 1", Progress(before["1000"]));
+        Assert.Equal($"1/{QuestBook.Daily.Count - 1} 1", Progress(before["1000"]));
 
         var paid = await h.OkAsync("SetReward", Claim(301, "1001"), token);
         var block = paid.GetProperty("userResource");
@@ -79,7 +79,7 @@ public class QuestTests
 
         var after = BySeq(await h.OkAsync("GetQuestList", List(1), token));
         Assert.Equal("3/3 2", Progress(after["1001"]));
-        Assert.Equal("2/5 1", Progress(after["1000"]));
+        Assert.Equal($"2/{QuestBook.Daily.Count - 1} 1", Progress(after["1000"]));
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class QuestTests
         var daily = BySeq(await h.OkAsync("GetQuestList", List(1), token));
         Assert.Equal("0/3 1", Progress(daily["1001"]));
         Assert.Equal("0/1 1", Progress(daily["1005"]));
-        Assert.Equal("0/5 1", Progress(daily["1000"]));
+        Assert.Equal($"0/{QuestBook.Daily.Count - 1} 1", Progress(daily["1000"]));
         var main = BySeq(await h.OkAsync("GetQuestList", List(2), token));
         Assert.Equal("10/10 2", Progress(main["2001"]));
     }
@@ -137,7 +137,7 @@ public class QuestTests
     {
         await using var h = await ServerHarness.StartAsync();
         string token = await h.LoginTokenAsync();
-        var reply = await h.OkAsync("GetCommonData", "{\"actionType\":4,\"value1\":0,\"value2\":0,\"value3\":0,\"value4\":0}", token);
+        var reply = await h.OkAsync("GetCommonData", "{\"actionType\":4,\"value1\":1,\"value2\":0,\"value3\":0,\"value4\":0}", token);
         var doc = XElement.Parse(reply.GetProperty("data").GetString()!);
         Assert.Equal("list", doc.Name.LocalName);
         Assert.NotEmpty(doc.Element("puzzle")!.Value);
@@ -164,7 +164,8 @@ public class QuestTests
         }
         Assert.Null(QuestBook.RefuseClaim(a, list, list[0]));
         QuestBook.Claim(a, list, list[0]);
-        Assert.Equal(50 + 10, a.Player.gemPoint);
+        // The all-clear quest and the gem quests of the day (adverts, raid, marathon, tower floors).
+        Assert.Equal(50 + 10 + 10 + 10 + 10, a.Player.gemPoint);
         Assert.Equal("already claimed", QuestBook.RefuseClaim(a, list, list[0]));
         QuestBook.Refresh(a);
         Assert.Equal(0, a.State.dailyQuestClearCount);

@@ -66,7 +66,9 @@ public class TournamentTests
             Assert.Equal(-40129, Result(await h.PostAsync("SetTournamentActionController", Act(7, seq, "1"), token)));
             clock.Advance(TimeSpan.FromSeconds(55));
         }
+        int wins = a.Player.combatTotalWin;
         Assert.Equal(0, Result(await h.PostAsync("SetTournamentActionController", Act(first ? 2 : 7, seq, "1"), token)));
+        Assert.Equal(wins + 1, a.Player.combatTotalWin);
         Assert.Equal(-40129, Result(await h.PostAsync("SetTournamentActionController", Act(first ? 2 : 7, seq, "1"), token)));
         places = Rows(await h.PostAsync("GetTournamentList", Query(0, seq), token), "userListInfo");
         Assert.Equal("1", S(places[me], "winLose"));
@@ -76,8 +78,7 @@ public class TournamentTests
         clock.Advance(TimeSpan.FromMinutes(10));
         var ranking = await h.PostAsync("GetTournamentList", Query(3, seq), token);
         var ranks = Rows(ranking, "userListInfo").Select(p => int.Parse(S(p, "userTournamentRank"))).ToList();
-        Assert.Equal(ranks.Order(), ranks);
-        Assert.Equal(1, ranks[0]);
+        Assert.Equal(Enumerable.Range(1, ranks.Count), ranks);
         var finished = Rows(await h.PostAsync("GetTournamentList", Query(0, "0"), token), "listInfo").Single(x => S(x, "seq") == seq);
         Assert.Equal(("3", "1"), (S(finished, "tournamentStatus"), S(finished, "rewardYN")));
         Assert.NotEqual("", S(finished, "wonUser1"));
@@ -132,5 +133,31 @@ public class TournamentTests
         Assert.Equal((start, 1, 5), (slot.start, slot.tier.kind, slot.Rounds));
         // Hour 15 has no tier-1 tournament.
         Assert.Null(TournamentRules.Find(TournamentRules.SeqOf(TournamentRules.Tiers[1], start.AddHours(-1))));
+    }
+
+    [Fact]
+    public void The_final_places_run_from_1_to_the_number_of_players_without_a_gap()
+    {
+        Account P(int seq) => new() { Player = new() { userSeq = seq } };
+        var (a, b, c) = (P(11), P(12), P(13));
+        TournamentRules.Place W(Account? x) => new(x, "1");
+        TournamentRules.Place L(Account? x) => new(x, "2");
+        // Eight places and three players: the winner met a bye in the final, so nobody lost there.
+        var rounds = new List<List<TournamentRules.Place>>
+        {
+            new() { W(a), L(null), W(b), L(c), L(null), L(null), L(null), L(null) },
+            new() { W(a), L(b), L(null), L(null) },
+            new() { W(a), L(null) },
+        };
+        Assert.Equal([(11, 1), (12, 2), (13, 3)], TournamentRules.Ranking(rounds).Select(x => (x.player.UserSeq, x.rank)));
+
+        // Two players out in the same round take the next places in bracket order.
+        var d = P(14);
+        var full = new List<List<TournamentRules.Place>>
+        {
+            new() { W(a), L(d), W(b), L(c) },
+            new() { L(a), W(b) },
+        };
+        Assert.Equal([(12, 1), (11, 2), (14, 3), (13, 4)], TournamentRules.Ranking(full).Select(x => (x.player.UserSeq, x.rank)));
     }
 }

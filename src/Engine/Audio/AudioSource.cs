@@ -217,7 +217,7 @@ public sealed class AudioSource : Component
         var len = c.length;
         if (at >= len && !loopV) at = len;
         if (len > 0 && loopV) at %= len;
-        var from = (int)Math.Min(c.samples.Length, Math.Round(at * c.sampleRate));
+        var from = (long)Math.Min(c.frames, Math.Round(at * c.sampleRate));
         if (from <= 0)
         {
             main = new Voice { id = b.Play(c, Effective, loopV), backend = b, scale = 1 };
@@ -227,8 +227,7 @@ public sealed class AudioSource : Component
         {
             // The backend plays clips from their start, so a position inside is the rest of the clip;
             // a looping clip goes on from its start once the rest has played.
-            var rest = new AudioClip(c.name, c.sampleRate, c.samples[from..]);
-            main = new Voice { id = b.Play(rest, Effective, false), backend = b, scale = 1 };
+            main = new Voice { id = b.Play(c.From(from), Effective, false), backend = b, scale = 1 };
             mainLoops = false;
         }
         startedAt = Now;

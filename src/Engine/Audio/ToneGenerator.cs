@@ -1,10 +1,11 @@
 namespace Engine.Audio;
 
-public enum Waveform { Sine, Square, Triangle, Saw }
+/// <summary>Oscillator shapes; <see cref="Noise"/> is for the effect synthesiser (a tone of it is a sine).</summary>
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }
 
 /// <summary>
-/// Makes our own placeholder sounds as mono clips at <see cref="SampleRate"/>: tones, chirps (a pitch
-/// sweep), noise bursts and silence, and joins them. Every sound fades in and out over a few
+/// Makes simple sounds as mono clips at <see cref="SampleRate"/> (the silence that stands in for a
+/// missing clip, a scene's own beep): tones, chirps (a pitch sweep), noise bursts and silence, and joins them. Every sound fades in and out over a few
 /// milliseconds so it starts and ends without a click. The same arguments always give the same samples.
 /// </summary>
 public static class ToneGenerator

@@ -41,11 +41,17 @@ public sealed class Sprite
     public string name { get; }
     public Texture2D texture { get; }
     public Rect textureRect { get; }
-    public Sprite(string name, Texture2D texture, Rect textureRect)
+    /// <summary>
+    /// The edges kept at their own size when the sprite is drawn sliced (left, bottom, right, top, in texture
+    /// pixels); zero for a picture that is only ever stretched whole.
+    /// </summary>
+    public Vector4 border { get; }
+    public Sprite(string name, Texture2D texture, Rect textureRect, Vector4 border = default)
     {
         this.name = name;
         this.texture = texture;
         this.textureRect = textureRect;
+        this.border = border;
     }
     public Sprite(string name, Texture2D texture) : this(name, texture, new Rect(0, 0, texture.width, texture.height)) { }
     public Vector2 Size => textureRect.Size;
@@ -53,6 +59,9 @@ public sealed class Sprite
 }
 
 public enum DrawKind { Rect, Sprite, Text, PushClip, PopClip }
+
+/// <summary>The face a text run is drawn in: the body font, or the display font of titles.</summary>
+public enum FontFace { Body = 0, Display }
 
 /// <summary>
 /// One thing to draw, in canvas units with the origin at the top left and y pointing down (720 × 1280).
@@ -75,6 +84,8 @@ public struct DrawCommand
     public bool Bold;
     /// <summary>Text: the scale of the run on screen (a scaled parent).</summary>
     public float TextScale;
+    /// <summary>Text: the face; a glyph the display font lacks is drawn from the body font.</summary>
+    public FontFace Face;
 }
 
 /// <summary>What one frame draws, in order. Built by the UI layer, consumed by a host's renderer.</summary>
@@ -117,6 +128,8 @@ public interface ITextMeasurer
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false);
     /// <summary>The distance between two lines at the given font size.</summary>
     float LineHeight(float fontSize);
+    /// <summary>The measurer of text drawn in <paramref name="face"/> (the same one where the faces are not told apart).</summary>
+    ITextMeasurer Face(FontFace face) => this;
 }
 
 /// <summary>Without a font: Latin characters half an em wide, Hangul and other wide characters a whole em.</summary>

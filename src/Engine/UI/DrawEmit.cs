@@ -65,7 +65,7 @@ internal static class DrawEmit
 
     /// <summary>A text run whose line box starts at <paramref name="topLeft"/> (local, y up), <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static void Text(DrawList list, in Matrix3x2 world, Vector2 topLeft, float width, float height, float rotation, float scale,
-        string text, float fontSize, Color color, bool bold)
+        string text, float fontSize, Color color, bool bold, FontFace face = FontFace.Body)
     {
         Vector2 p;
         if (rotation == 0)
@@ -91,6 +91,7 @@ internal static class DrawEmit
             Color = color,
             Bold = bold,
             TextScale = scale,
+            Face = face,
         });
     }
 

@@ -109,7 +109,9 @@ internal sealed class DrawListBuilder
                 // Text may run past its rectangle: cull it by where its lines reach.
                 var gb = gr is Label lb ? DrawEmit.BoundsDown(world, lb.DrawBounds()) : bounds.Value;
                 if (!Intersects(gb, clip)) continue;
-                var tint = Selectable.TintFor(gr, interactable);
+                var owner = Selectable.Owner(gr);
+                var tint = owner?.CurrentTint(interactable) ?? Color.white;
+                if (gr is Image img) img.stateSprite = owner?.CurrentSprite(img.activeSprite, interactable);
                 gr.Emit(list, world, tint with { a = tint.a * alpha });
             }
         }

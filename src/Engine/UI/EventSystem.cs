@@ -130,16 +130,36 @@ public sealed class EventSystem
             if (input.PointerReleased || !input.PointerHeld) Release(pos);
         }
 
-        if (input.Wheel != 0 && input.PointerInside)
-        {
-            var hit = UIHitTest.Raycast(host, pos);
-            var handler = FindHandler<IScrollHandler>(hit);
-            handler?.OnScroll(new PointerEventData { position = pos, scrollDelta = new Vector2(0, input.Wheel), pointerPressRaycast = hit });
-        }
+        if (input.Wheel != 0 && input.PointerInside) Wheel(pos, new Vector2(0, input.Wheel));
 
         var f = focusedField;
         if (f == null && focused != null) focused = null;
         f?.ProcessKeys(input);
+        f = focusedField;
+        input.TextInputArea = f?.TakesText == true ? f.CaretArea() : null;
+    }
+
+    private readonly List<ScrollRect> wheelLists = new();
+
+    /// <summary>
+    /// The wheel moves the nearest list under the pointer that can move that way: a list inside a row that is
+    /// at its end, or too short to scroll, hands the turn on to the list around it.
+    /// </summary>
+    private void Wheel(Vector2 pos, Vector2 delta)
+    {
+        var hit = UIHitTest.Raycast(host, pos);
+        var ev = new PointerEventData { position = pos, scrollDelta = delta, pointerPressRaycast = hit };
+        if (FindHandler<IScrollHandler>(hit) is { } own and not ScrollRect)
+        {
+            own.OnScroll(ev);
+            return;
+        }
+        UIHitTest.WheelTargets(host, pos, wheelLists);
+        ScrollRect? target = null;
+        foreach (var list in wheelLists)
+            if (list.CanMove(delta)) { target = list; break; }
+        (target ?? (wheelLists.Count > 0 ? wheelLists[0] : null))?.OnScroll(ev);
+        wheelLists.Clear();
     }
 
     private void Press(Vector2 pos)

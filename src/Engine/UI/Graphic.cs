@@ -129,14 +129,20 @@ public class Image : Graphic
         transform.SetSizeWithCurrentAnchors(Axis.Vertical, s.textureRect.height);
     }
 
-    /// <summary>The sprite's size, the natural size for layout; 0 without a sprite.</summary>
-    public float preferredWidth => activeSprite?.textureRect.width ?? 0;
-    public float preferredHeight => activeSprite?.textureRect.height ?? 0;
+    /// <summary>
+    /// The sprite's size, the natural size for layout; 0 without a sprite, and 0 when sliced: a sliced plate
+    /// takes whatever size it is given, so it asks for none.
+    /// </summary>
+    public float preferredWidth => type == Type.Sliced ? 0 : activeSprite?.textureRect.width ?? 0;
+    public float preferredHeight => type == Type.Sliced ? 0 : activeSprite?.textureRect.height ?? 0;
+
+    /// <summary>The picture the owning widget swaps in for this frame (pressed, disabled), set just before drawing.</summary>
+    internal Sprite? stateSprite;
 
     internal override void Emit(DrawList list, in Matrix3x2 world, Color tint)
     {
         var r = transform.rect;
-        var s = activeSprite;
+        var s = stateSprite ?? activeSprite;
         var src = s?.textureRect ?? default;
         if (s != null && preserveAspect && r.width > 0 && r.height > 0 && src.width > 0 && src.height > 0)
         {
@@ -175,7 +181,38 @@ public class Image : Graphic
             // Radial fills are drawn whole.
         }
         var c = color * tint;
-        if (s != null) DrawEmit.Quad(list, world, r, c, s, src);
+        if (s != null && type is Type.Sliced or Type.Filled && s.border != Vector4.Zero) Sliced(list, world, r, c, s);
+        else if (s != null) DrawEmit.Quad(list, world, r, c, s, src);
         else DrawEmit.Quad(list, world, r, c, null, default);
+    }
+
+    /// <summary>
+    /// Nine parts: the corners at the sprite's own size (shrunk alike where the rectangle is smaller than two
+    /// of them), the edges stretched along their side, the middle stretched both ways.
+    /// </summary>
+    private static void Sliced(DrawList list, in Matrix3x2 world, Rect r, Color c, Sprite s)
+    {
+        var t = s.textureRect;
+        var b = s.border; // left, bottom, right, top
+        var k = MathF.Min(1, MathF.Min(r.width / MathF.Max(1e-3f, b.X + b.Z), r.height / MathF.Max(1e-3f, b.Y + b.W)));
+        float l = b.X * k, bo = b.Y * k, ri = b.Z * k, to = b.W * k;
+        // Local x runs right and y up; texture x runs right and y down.
+        Span<float> xs = [r.xMin, r.xMin + l, r.xMax - ri, r.xMax];
+        Span<float> ys = [r.yMin, r.yMin + bo, r.yMax - to, r.yMax];
+        Span<float> us = [t.x, t.x + b.X, t.xMax - b.Z, t.xMax];
+        Span<float> vs = [t.yMax, t.yMax - b.Y, t.y + b.W, t.y];
+        for (var j = 0; j < 3; j++)
+        {
+            var h = ys[j + 1] - ys[j];
+            if (h <= 0.001f) continue;
+            for (var i = 0; i < 3; i++)
+            {
+                var w = xs[i + 1] - xs[i];
+                if (w <= 0.001f) continue;
+                var src = new Rect(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
+                if (src.width <= 0 || src.height <= 0) continue;
+                DrawEmit.Quad(list, world, new Rect(xs[i], ys[j], w, h), c, s, src);
+            }
+        }
     }
 }

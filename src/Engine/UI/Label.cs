@@ -23,6 +23,7 @@ public class Label : Graphic
     private bool richV = true, boldV;
     private float lineSpacingV = 1;
     private int version;
+    private Color darkOutlineV = Color.clear;
 
     // Laid-out text, remembered until something that changes it does.
     private TextLayoutResult? wrapped, unwrapped;
@@ -69,9 +70,24 @@ public class Label : Graphic
         get => boldV ? FontStyle.Bold : FontStyle.Normal;
         set => bold = value is FontStyle.Bold or FontStyle.BoldAndItalic;
     }
+    private FontFace faceV;
+    /// <summary>The face the text is drawn and measured in: the body font, or the display font of titles.</summary>
+    public FontFace face { get => faceV; set { if (faceV != value) { faceV = value; Changed(); } } }
     /// <summary>Line height factor (1 = the font's own).</summary>
     public float lineSpacing { get => lineSpacingV; set { if (lineSpacingV != value) { lineSpacingV = value; Changed(); } } }
     private TextAnchor alignmentV = TextAnchor.UpperLeft;
+    /// <summary>
+    /// An outline drawn around every run darker than <see cref="DarkLuminance"/> (none while clear): a dark
+    /// colour the text must keep stays readable on a dark panel, while light runs of the same label stay sharp.
+    /// </summary>
+    public Color darkRunOutline { get => darkOutlineV; set { if (darkOutlineV != value) { darkOutlineV = value; MarkDraw(); } } }
+
+    /// <summary>The relative luminance below which a run counts as dark.</summary>
+    public const float DarkLuminance = 0.2f;
+
+    /// <summary>How far the outline reaches past the glyphs, in local units.</summary>
+    public const float OutlineWidth = 1.5f;
+
     public TextAnchor alignment { get => alignmentV; set { if (alignmentV != value) { alignmentV = value; MarkDraw(); } } }
     private HorizontalWrapMode overflowV = HorizontalWrapMode.Wrap;
     public HorizontalWrapMode horizontalOverflow { get => overflowV; set { if (overflowV != value) { overflowV = value; MarkLayout(); MarkDraw(); } } }
@@ -104,7 +120,7 @@ public class Label : Graphic
         MarkDraw();
     }
 
-    private ITextMeasurer Measurer => gameObject.Host.TextMeasurer;
+    private ITextMeasurer Measurer => faceV == FontFace.Body ? gameObject.Host.TextMeasurer : gameObject.Host.TextMeasurer.Face(faceV);
 
     private List<TextRun> Runs() => ReadsMarkup
         ? RichText.Parse(textV)
@@ -180,10 +196,27 @@ public class Label : Graphic
                 var lh = measurer.LineHeight(piece.FontSize);
                 var x0 = lineX + piece.X;
                 var yTop = r.yMax - top - piece.Y;
-                DrawEmit.Text(list, world, new Vector2(x0, yTop), piece.Width, lh, rotation, scaleY, piece.Text, piece.FontSize, c, piece.Bold);
+                if (darkOutlineV.a > 0.001f && Luminance(c) < DarkLuminance)
+                {
+                    var o = darkOutlineV * tint;
+                    o = o with { a = o.a * c.a };
+                    foreach (var (dx, dy) in OutlineSteps)
+                        DrawEmit.Text(list, world, new Vector2(x0 + dx, yTop + dy), piece.Width, lh, rotation, scaleY, piece.Text, piece.FontSize, o, piece.Bold, faceV);
+                }
+                DrawEmit.Text(list, world, new Vector2(x0, yTop), piece.Width, lh, rotation, scaleY, piece.Text, piece.FontSize, c, piece.Bold, faceV);
             }
         }
     }
+
+    private static readonly (float dx, float dy)[] OutlineSteps =
+    [
+        (-OutlineWidth, 0), (OutlineWidth, 0), (0, -OutlineWidth), (0, OutlineWidth),
+        (-OutlineWidth, -OutlineWidth), (OutlineWidth, -OutlineWidth), (-OutlineWidth, OutlineWidth), (OutlineWidth, OutlineWidth),
+    ];
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 
     /// <summary>The rectangle together with wherever its lines run past it (local units).</summary>
     internal Rect DrawBounds()

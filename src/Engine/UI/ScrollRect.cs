@@ -231,13 +231,37 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (!inertia) velocity = Vector2.Zero;
     }
 
+    /// <summary>The wheel's turn on the axes this list scrolls: the one axis that scrolls takes the larger turn.</summary>
+    private Vector2 WheelTurn(Vector2 d)
+    {
+        if (vertical && !horizontal) { if (MathF.Abs(d.X) > MathF.Abs(d.Y)) d.Y = d.X; d.X = 0; }
+        if (horizontal && !vertical) { if (MathF.Abs(d.Y) > MathF.Abs(d.X)) d.X = d.Y; d.Y = 0; }
+        if (!horizontal && !vertical) d = Vector2.Zero;
+        return d;
+    }
+
+    /// <summary>True when a wheel turn of <paramref name="scrollDelta"/> would move the content (it is not at that end).</summary>
+    public bool CanMove(Vector2 scrollDelta)
+    {
+        if (content == null || !isActiveAndEnabled) return false;
+        var d = WheelTurn(scrollDelta);
+        if (d == Vector2.Zero) return false;
+        LayoutContent();
+        if (!Bounds(out var view, out var cb)) return false;
+        if (movementType == MovementType.Unrestricted) return true;
+        const float eps = 0.5f;
+        // Positive turns show what is above (the content goes down) or what is left (it goes right).
+        if (d.Y > 0 && cb.yMax > view.yMax + eps) return true;
+        if (d.Y < 0 && cb.yMin < view.yMin - eps) return true;
+        if (d.X > 0 && cb.xMin < view.xMin - eps) return true;
+        if (d.X < 0 && cb.xMax > view.xMax + eps) return true;
+        return false;
+    }
+
     public void OnScroll(PointerEventData e)
     {
         if (content == null) return;
-        var d = e.scrollDelta;
-        // The wheel moves the one axis that scrolls.
-        if (vertical && !horizontal) { if (MathF.Abs(d.X) > MathF.Abs(d.Y)) d.Y = d.X; d.X = 0; }
-        if (horizontal && !vertical) { if (MathF.Abs(d.Y) > MathF.Abs(d.X)) d.X = d.Y; d.Y = 0; }
+        var d = WheelTurn(e.scrollDelta);
         // Positive wheel shows what is above: the content goes down. Horizontally it shows what is left.
         var move = new Vector2(d.X, -d.Y) * scrollSensitivity;
         MoveContent(move);

@@ -23,6 +23,13 @@ public struct ColorBlock
     };
 }
 
+/// <summary>The pictures a widget's image shows in place of its own while pressed or not interactable (none: its own).</summary>
+public struct SpriteState
+{
+    public Engine.Rendering.Sprite? pressedSprite;
+    public Engine.Rendering.Sprite? disabledSprite;
+}
+
 /// <summary>
 /// The base of widgets the player presses: an <see cref="interactable"/> flag (also switched off by a
 /// <see cref="CanvasGroup"/> above) and a tint of its <see cref="targetGraphic"/> while pressed or disabled.
@@ -43,6 +50,10 @@ public abstract class Selectable : Component
     public bool interactable { get => interactableV; set { if (interactableV != value) { interactableV = value; MarkTinted(); } } }
     public Transition transition { get => transitionV; set { if (transitionV != value) { transitionV = value; MarkTinted(); } } }
     public ColorBlock colors { get => colorsV; set { colorsV = value; MarkTinted(); } }
+
+    private SpriteState spritesV;
+    /// <summary>Pictures swapped onto the target image while pressed or disabled, beside the tint.</summary>
+    public SpriteState spriteState { get => spritesV; set { spritesV = value; MarkTinted(); } }
 
     /// <summary>The tint changed: the graphics it falls on are drawn again.</summary>
     internal void MarkTinted()
@@ -96,8 +107,20 @@ public abstract class Selectable : Component
         return new Color(MathF.Min(1, c.r * m), MathF.Min(1, c.g * m), MathF.Min(1, c.b * m), MathF.Min(1, c.a * m));
     }
 
+    /// <summary>The picture the widget's image shows now in place of <paramref name="own"/>.</summary>
+    internal Engine.Rendering.Sprite? CurrentSprite(Engine.Rendering.Sprite? own, bool groupInteractable)
+    {
+        var st = spritesV;
+        if (!(interactable && groupInteractable)) return st.disabledSprite ?? own;
+        return isPressed ? st.pressedSprite ?? own : own;
+    }
+
     /// <summary>The tint a graphic gets from the widget that owns it, white when none.</summary>
-    internal static Color TintFor(Graphic g, bool groupInteractable)
+    internal static Color TintFor(Graphic g, bool groupInteractable) =>
+        Owner(g) is { } s ? s.CurrentTint(groupInteractable) : Color.white;
+
+    /// <summary>The widget that tints <paramref name="g"/> and swaps its picture, or null.</summary>
+    internal static Selectable? Owner(Graphic g)
     {
         var s = g.tintedBy;
         if (s == null && (g.gameObject.roles & TreeRoles.Selectable) != 0)
@@ -105,8 +128,7 @@ public abstract class Selectable : Component
             foreach (var c in g.gameObject.Comps())
                 if (c is Selectable own && !own.targetSet) { s = own; break; }
         }
-        if (s == null || s.IsDestroyed || !s.enabled || s.OwnerOrNull == null) return Color.white;
-        return s.CurrentTint(groupInteractable);
+        return s == null || s.IsDestroyed || !s.enabled || s.OwnerOrNull == null ? null : s;
     }
 
     internal bool Targets(Graphic g) => targetSet && ReferenceEquals(target, g);

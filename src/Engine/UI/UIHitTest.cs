@@ -86,6 +86,35 @@ public static class UIHitTest
         return hit;
     }
 
+    [ThreadStatic] private static List<(int order, ScrollRect list)>? listsCache;
+
+    /// <summary>
+    /// The scroll lists the wheel may move at <paramref name="canvasPoint"/>, the one to try first first: the
+    /// lists holding the topmost raycast target there (nearest first), then the lists drawn above that target
+    /// whose view holds the point though nothing of theirs catches it there (a gap between rows, a view whose
+    /// picture lets taps through), topmost first. Lists under a popup that takes the pointer are not among them.
+    /// </summary>
+    public static void WheelTargets(EngineHost host, Vector2 canvasPoint, List<ScrollRect> into)
+    {
+        into.Clear();
+        var roots = rootsCache ??= new List<GameObject>();
+        var viewports = viewportsCache ??= new HashSet<RectTransform>();
+        var lists = listsCache ??= new List<(int order, ScrollRect list)>();
+        lists.Clear();
+        UITree.OrderedRoots(host, roots);
+        viewports.Clear();
+        GameObject? hit = null;
+        var order = 0;
+        var hitOrder = -1;
+        foreach (var root in roots.ToArray())
+            Walk(root.transform, Matrix3x2.Identity, canvasPoint, viewports, ref hit, lists, ref order, ref hitOrder);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            foreach (var c in t.gameObject.Comps())
+                if (c is ScrollRect sr && sr.isActiveAndEnabled) into.Add(sr);
+        for (var i = lists.Count - 1; i >= 0; i--)
+            if (lists[i].order > hitOrder && !into.Contains(lists[i].list)) into.Add(lists[i].list);
+    }
+
     /// <summary>The centre of the object's rectangle on the canvas (units, y up): where a click on it lands.</summary>
     public static Vector2 CenterOf(GameObject go)
     {
@@ -94,6 +123,15 @@ public static class UIHitTest
     }
 
     private static void Walk(RectTransform t, in Matrix3x2 parentWorld, Vector2 point, HashSet<RectTransform> viewports, ref GameObject? hit)
+    {
+        var order = 0;
+        var hitOrder = 0;
+        Walk(t, parentWorld, point, viewports, ref hit, null, ref order, ref hitOrder);
+    }
+
+    /// <param name="lists">When given, gets every scroll list whose rectangle holds the point, with its place in drawing order.</param>
+    private static void Walk(RectTransform t, in Matrix3x2 parentWorld, Vector2 point, HashSet<RectTransform> viewports, ref GameObject? hit,
+        List<(int order, ScrollRect list)>? lists, ref int order, ref int hitOrder)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
@@ -124,13 +162,17 @@ public static class UIHitTest
             if (!hasGraphic)
                 foreach (var c in comps)
                     if ((c is Selectable || c is ScrollRect) && c.enabled) { target = true; break; }
-            if (target) hit = go;
+            if (target) { hit = go; hitOrder = order; }
+            if (lists != null && (go.roles & TreeRoles.ScrollRect) != 0)
+                foreach (var c in comps)
+                    if (c is ScrollRect sr && sr.enabled) lists.Add((order, sr));
+            order++;
         }
 
         if (t.childCount == 0) return;
         if (UITree.Clips(go, viewports) && !inside) return;
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], world, point, viewports, ref hit);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], world, point, viewports, ref hit, lists, ref order, ref hitOrder);
     }
 }
 

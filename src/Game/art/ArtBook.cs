@@ -271,11 +271,18 @@ public static class GradePalette
         new(1f, 0.03529412f, 1f),
     ];
 
-    /// <summary>
-    /// The grades as rich-text codes for item names: the frame colours, except the epic violet, lightened from
-    /// #8000FF, which could not be read on the dark panels the names sit on.
-    /// </summary>
-    public static readonly string[] Codes = ["#CCCCCC", "#00B1F7", "#ffd400", "#C08CFF", "#DF752F", "#FF09FF"];
+    /// <summary>The grades as rich-text codes for item names, the same colours as the frames.</summary>
+    public static readonly string[] Codes = ["#CCCCCC", "#00B1F7", "#ffd400", "#8000FF", "#DF752F", "#FF09FF"];
+
+    /// <summary>The light ring drawn round the dark grades' words (the epic violet) on the dark panels.</summary>
+    public static readonly Color NameOutline = new(0.93f, 0.9f, 1f, 0.95f);
+
+    /// <summary>Gives a label that shows grade colours the light ring round its dark runs; returns it.</summary>
+    public static Engine.UI.Label Readable(Engine.UI.Label label)
+    {
+        label.darkRunOutline = NameOutline;
+        return label;
+    }
 
     public static Color Line(int grade) => Lines[Math.Clamp(grade, 1, Lines.Count) - 1];
 }

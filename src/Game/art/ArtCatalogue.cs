@@ -58,5 +58,6 @@ public static class ArtCatalogue
         }
         BattleBackgroundArt.Register(host, assets);
         SoundCatalogue.Register(AudioClips.Of(host));
+        Skin.Prepare();
     }
 }

@@ -60,8 +60,9 @@ public static class Ui
         return img;
     }
 
+    /// <summary>A panel: the panel plate of the skin in <paramref name="color"/>.</summary>
     public static Image Panel(GameObject parent, string name, float width, float height, Color color, float x = 0, float y = 0) =>
-        Image(Node(parent, name, width, height, x, y), color);
+        Skin.Panel(Image(Node(parent, name, width, height, x, y), color));
 
     public static Label Label(GameObject parent, string name, string text, float fontSize, float width, float height,
         float x = 0, float y = 0, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
@@ -76,12 +77,22 @@ public static class Ui
         return label;
     }
 
+    /// <summary>A heading in the display face (its text one of <see cref="Titles.Texts"/>), bold by default.</summary>
+    public static Label Title(GameObject parent, string name, string text, float fontSize, float width, float height,
+        float x = 0, float y = 0, Color? color = null)
+    {
+        var label = Label(parent, name, text, fontSize, width, height, x, y, TextAnchor.MiddleCenter, color ?? Palette.Frame);
+        label.face = Titles.Face;
+        return label;
+    }
+
     /// <summary>A button with a background and a caption ("Text").</summary>
     public static Button Button(GameObject parent, string name, string caption, float width, float height, float x = 0, float y = 0, Color? color = null)
     {
         var go = Node(parent, name, width, height, x, y);
-        Image(go, color ?? Palette.Button);
+        var image = Image(go, color ?? Palette.Button);
         var button = go.AddComponent<Button>();
+        Skin.Button(button, image);
         if (caption.Length > 0) Label(go, "Text", caption, 28, width, height);
         return button;
     }

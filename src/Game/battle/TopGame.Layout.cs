@@ -96,6 +96,23 @@ public partial class TopGame
     public static float FieldScale => FieldBand / FieldHeight;
     public const float FieldHeight = 470;
 
+    /// <summary>The smallest scale the field is drawn at: its figures are then about 38 units tall.</summary>
+    public const float MinFieldScale = 0.3f;
+
+    /// <summary>
+    /// How the battle field is drawn when the panel shows down to <paramref name="visibleBottom"/> (from the top
+    /// of the screen) above the open menu: its scale and its centre's height in the panel's space (origin at
+    /// the panel's centre), fitted into the band from <see cref="FieldTop"/> to there, never larger than it is
+    /// over the whole panel. A band too short for figures of <see cref="MinFieldScale"/> does not draw the
+    /// field at all: figures are drawn whole or not, never cut by the menu.
+    /// </summary>
+    public static (float scale, float y, bool drawn) FieldFit(float visibleBottom)
+    {
+        var bottom = MathF.Min(visibleBottom, PanelHeight);
+        var scale = MathF.Min(FieldScale, (bottom - FieldTop) / FieldHeight);
+        return (scale, PanelHeight / 2 - (FieldTop + bottom) / 2, scale >= MinFieldScale);
+    }
+
     private static BattleFieldView BuildChars(GameObject root, bool withSlots)
     {
         var chars = Ui.Node(root, "Chars", width: RectTransform.CanvasWidth / FieldScale, height: FieldHeight);
@@ -103,6 +120,8 @@ public partial class TopGame
         // The band's centre, in the panel's space (origin at its centre): the band's top is FieldTop below the
         // panel's top and its bottom the panel's bottom.
         chars.transform.anchoredPosition = new Vector2(0, -FieldTop / 2);
+        // Hides the field without hiding its objects, whose timers and routines go on.
+        chars.AddComponent<CanvasGroup>();
         var (heroes, mons) = withSlots ? BattleFieldLayout.Slots(chars) : (new List<BattleSlot>(), new List<BattleSlot>());
         var monPos = Ui.Node(chars, "MonPos", width: 10, height: 10, x: 170, y: -30);
         Ui.Fill(chars, "AttChar");
@@ -165,7 +184,8 @@ public partial class TopGame
     /// <summary>
     /// The stage or floor line at the top middle, between the top bar's row of buttons and its third row (quest
     /// tracker, tower buttons), which both lie over the panel: the title and number on one line, the tower's
-    /// round and name side by side below it, its gauge under them, all clear of those rows.
+    /// round and name side by side below it, its gauge under them, all clear of those rows and a little
+    /// apart from each other, so the gauge never seems to run under the quest tracker.
     /// </summary>
     private static TopGameStageView BuildStage(GameObject root)
     {
@@ -173,13 +193,13 @@ public partial class TopGame
         stage.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         stage.transform.pivot = new Vector2(0.5f, 1);
         stage.transform.anchoredPosition = new Vector2(0, -TopMenu.FirstRowBottom);
-        var title = Ui.Label(stage, "Title", "STAGE", fontSize: 20, width: 110, height: 28, x: -70, y: 13, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
+        var title = Ui.Label(stage, "Title", "STAGE", fontSize: 20, width: 110, height: 24, x: -70, y: 15, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
         title.bold = true;
-        var number = Ui.Label(stage, "Text", "", fontSize: 28, width: 150, height: 30, x: 60, y: 13, alignment: TextAnchor.MiddleLeft);
+        var number = Ui.Label(stage, "Text", "", fontSize: 26, width: 150, height: 24, x: 60, y: 15, alignment: TextAnchor.MiddleLeft);
         number.bold = true;
-        var round = Ui.Label(stage, "Title2", "", fontSize: 17, width: 150, height: 20, x: -76, y: -10, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
-        var name = Ui.Label(stage, "Title3", "", fontSize: 17, width: 150, height: 20, x: 78, y: -10, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
-        var gage = Ui.Node(stage, "GageBg", width: 260, height: 6, x: 0, y: -23);
+        var round = Ui.Label(stage, "Title2", "", fontSize: 16, width: 150, height: 18, x: -76, y: -8, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
+        var name = Ui.Label(stage, "Title3", "", fontSize: 16, width: 150, height: 18, x: 78, y: -8, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
+        var gage = Ui.Node(stage, "GageBg", width: 260, height: 4, x: 0, y: -21);
         Ui.Image(gage, Palette.BarBack, raycast: false);
         var bar = Ui.Fill(gage, "Bar");
         var img = Ui.Image(bar, Palette.Bar, raycast: false);
@@ -233,7 +253,7 @@ public partial class TopGame
     private static void BuildLevelUp(GameObject root)
     {
         var up = Ui.Node(root, "LevelUp", width: 420, height: 90, x: 0, y: -FieldTop / 2);
-        var label = Ui.Label(up, "Text", "LEVEL UP!", fontSize: 56, width: 420, height: 90, color: Palette.Frame);
+        var label = Ui.Title(up, "Text", "LEVEL UP!", fontSize: 56, width: 420, height: 90, color: Palette.Frame);
         label.bold = true;
         var pd = up.AddComponent<TimelinePlayer>();
         const float length = 1.6f;

@@ -15,7 +15,7 @@ public partial class PopChat
         var root = Ui.Blocker(layer, "PopChat");
         // Tall enough to hold the close button at its foot.
         Ui.Panel(root, "Bg", width: 660, height: 1140, color: Palette.Panel, x: 0, y: 0);
-        Ui.Label(root, "Title", "채팅", fontSize: 34, width: 600, height: 60, x: 0, y: 530, color: Palette.Frame);
+        Ui.Title(root, "Title", "채팅", fontSize: 34, width: 600, height: 60, x: 0, y: 530, color: Palette.Frame);
 
         var view = Ui.Panel(root, "ScrollView", width: ViewWidth, height: ViewHeight, color: Palette.BarBack, x: 0, y: 50).gameObject;
         var scroll = view.AddComponent<ScrollRect>();

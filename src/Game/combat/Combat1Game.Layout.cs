@@ -142,7 +142,7 @@ public partial class Combat1Game
     {
         var go = Ui.Node(root, "StartAni", width: 720, height: 160, x: 0, y: 250);
         Ui.Image(go, new Color(0.1f, 0.1f, 0.2f, 0.8f), raycast: false);
-        Ui.Label(go, "Text", "BATTLE START", fontSize: 60, width: 700, height: 140, color: Palette.Frame).bold = true;
+        Ui.Title(go, "Text", "BATTLE START", fontSize: 60, width: 700, height: 140, color: Palette.Frame);
         var c = new AnimatorController().Parameter("tShow", AnimatorParameterType.Trigger);
         c.AddState("Idle", new MotionClip("Idle", 0));
         c.AddState("Show", new MotionClip("Show", StartAniSeconds)

@@ -35,7 +35,7 @@ public static class Menu3List2
         Ui.Label(item, "TxtLv", "", fontSize: 16, width: 90, height: 20, x: 0, y: -30);
 
         Ui.Label(row, "ItemRank", "", fontSize: 18, width: 120, height: 26, x: -100, y: 36, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
-        Ui.Label(row, "ItemName", "", fontSize: 20, width: 270, height: 30, x: -25, y: 8, alignment: TextAnchor.MiddleLeft);
+        GradePalette.Readable(Ui.Label(row, "ItemName", "", fontSize: 20, width: 270, height: 30, x: -25, y: 8, alignment: TextAnchor.MiddleLeft));
         Ui.Label(row, "TxtMaker", "", fontSize: 17, width: 200, height: 24, x: -60, y: -22, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
         Ui.Label(row, "Num", "", fontSize: 17, width: 200, height: 24, x: -60, y: -44, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
 

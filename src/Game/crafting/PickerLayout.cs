@@ -19,7 +19,7 @@ internal static class PickerLayout
         Ui.Blocker(pop);
         var height = 210 + lines * (LineHeight + 6);
         var bg = Ui.Panel(pop, "Bg", width: 620, height: height, color: Palette.PanelLight).gameObject;
-        Ui.Label(bg, "Title", title, fontSize: 28, width: 600, height: 44, x: 0, y: height / 2 - 28, color: Palette.Frame);
+        Ui.Title(bg, "Title", title, fontSize: 28, width: 600, height: 44, x: 0, y: height / 2 - 28, color: Palette.Frame);
         Ui.Label(bg, "StatNum", "", fontSize: 22, width: 400, height: 32, x: 0, y: height / 2 - 64);
         Ui.Button(bg, "BtnClose", "확인", width: 180, height: 56, x: 0, y: -height / 2 + 40);
         var stats = Ui.Node(bg, "Stats", width: 600, height: lines * (LineHeight + 6), x: 0, y: -10);

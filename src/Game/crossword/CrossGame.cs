@@ -55,8 +55,7 @@ public partial class CrossGame : Component
         Wire();
         apiCallData = new CallApiManager.ApiCallData();
         int.TryParse(gm.userInfo.userMainTowerCrossWordLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out iNowLevel);
-        // The record counts the rounds solved; the round on the board is the next one ("1회차" for a new player).
-        crossNum.text = (Math.Max(0, iNowLevel) + 1).ToString(CultureInfo.InvariantCulture) + "회차";
+        crossNum.text = iNowLevel.ToString(CultureInfo.InvariantCulture) + "회차";
 
         // A puzzle the grid cannot hold is refused before anything is laid out or charged.
         var problem = CrossWordReader.Problem(gm.crossData);

@@ -17,8 +17,15 @@ internal static class HeroReplies
     {
         hooks.OnResourcesChanged(gm =>
         {
-            if (gm.iMenu == 3 && gm.iSubMenu == 1) ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.BoxListItemReset));
-            else if (gm.iMenu == 3 && gm.iSubMenu == 5) ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
+            if (gm.iMenu != 3) return;
+            // Stages won behind the open menu move the player's experience: the shown lines follow it.
+            if (gm.iSubMenu == 1)
+            {
+                ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.BoxListItemReset));
+                ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.ShowLevelPoint));
+            }
+            else if (gm.iSubMenu == 5) ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
+            else if (gm.iSubMenu == 4 && ScreenCalls.IsShown("MainHero/Panel_4/InfoLevel")) ScreenCalls.Send("MainHero/Panel_4", nameof(M2Menu4Manager.ShowLevel));
         });
         hooks.OnRole(ScreenHooks.HeroBoxChanged, (gm, _) =>
         {

@@ -19,7 +19,7 @@ public partial class SelectCharPop
         var bg = Ui.Panel(root, "Bg", width: 660, height: 940, color: Palette.Panel, x: 0, y: 10).gameObject;
         Ui.Panel(bg, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 467).raycastTarget = false;
 
-        Ui.Label(root, "Text", "영웅 선택", fontSize: 44, width: 500, height: 70, x: 0, y: 400, color: Palette.Frame);
+        Ui.Title(root, "Text", "영웅 선택", fontSize: 44, width: 500, height: 70, x: 0, y: 400, color: Palette.Frame);
 
         var list = Ui.Node(root, "CharList", width: 640, height: 200, x: 0, y: 220);
         var icons = Resources.LoadAll<Sprite>("Img/HeroIcons");

@@ -36,7 +36,7 @@ public partial class MailPop
         var root = Ui.Blocker(layer, ObjectName);
         var info = Ui.Node(root, "Info", width: 680, height: 1100);
         Ui.Image(info, Palette.Panel);
-        Ui.Label(info, "Title", "우편함", fontSize: 40, width: 300, height: 60, x: 0, y: 500, color: Palette.Frame).bold = true;
+        Ui.Title(info, "Title", "우편함", fontSize: 40, width: 300, height: 60, x: 0, y: 500, color: Palette.Frame);
         var close = Ui.Button(info, "BtnClose", "X", width: 64, height: 64, x: 300, y: 500, color: Palette.ButtonAlt);
         string[] tabNames = ["우편", "공지사항"];
         var tabs = new MailTabView[tabNames.Length];

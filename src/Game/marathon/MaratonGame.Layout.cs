@@ -43,7 +43,7 @@ public partial class MaratonGame
         var end = Ui.Fill(root, "RaidEnd");
         Ui.Blocker(end);
         Ui.Panel(end, "Bg", width: 560, height: 460, color: Palette.Panel);
-        Ui.Label(end, "Title", "마라톤 종료", fontSize: 34, width: 520, height: 60, x: 0, y: 170, color: Palette.Frame).bold = true;
+        Ui.Title(end, "Title", "마라톤 종료", fontSize: 34, width: 520, height: 60, x: 0, y: 170, color: Palette.Frame);
         var endRanks = new Label[4];
         for (var i = 1; i <= 4; i++)
         {

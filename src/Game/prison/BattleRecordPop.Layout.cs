@@ -58,7 +58,7 @@ public partial class BattleRecordPop
         var info = Ui.Node(root, "Info", width: 680, height: 1100);
         Ui.Image(info, Palette.Panel);
         var title = Ui.Node(info, "Title", width: 680, height: 80, x: 0, y: 500);
-        Ui.Label(title, "Txt", "포로 전투 기록", fontSize: 36, width: 400, height: 60, color: Palette.Frame).bold = true;
+        Ui.Title(title, "Txt", "포로 전투 기록", fontSize: 36, width: 400, height: 60, color: Palette.Frame);
         var close = Ui.Button(title, "BtnClose", "X", width: 64, height: 64, x: 300, y: 0, color: Palette.ButtonAlt);
 
         var listView = Ui.Node(info, "ListView", width: 650, height: 960, x: 0, y: -40);

@@ -173,7 +173,10 @@ public class CharHeroRaid : RaidFigure
             if (attMover != null && targetHero != null)
             {
                 var p = transform.localPosition;
-                attMover.transform.localPosition = HeroClasses.Of(charType) == HeroClass.Hunter ? new Vector3(p.X + 60, p.Y + 52, 0) : new Vector3(p.X + 90, p.Y + 32, 0);
+                var archer = HeroClasses.Of(charType) == HeroClass.Hunter;
+                attMover.transform.localPosition = archer ? new Vector3(p.X + 60, p.Y + 52, 0) : new Vector3(p.X + 90, p.Y + 32, 0);
+                // The arrow points at the boss; a magic ball has no front and is never turned.
+                if (archer) attMover.transform.localEulerAngles = new Vector3(0, 0, RaidRules.ArrowTurn(transform.position, targetHero.transform.position));
                 attMover.gameObject.SetActive(true);
                 attMover.MoveStart(targetHero.transform.parent!);
             }

@@ -127,23 +127,38 @@ public partial class RaidGame
         return mover;
     }
 
+    private const float SlotWidth = 130, SlotHeight = 56, SlotStep = 140;
+
+    /// <summary>
+    /// Slot i (1 to 12) on a square ring of four by four places, clockwise from the top left: slots wide
+    /// enough for their labels stand side by side without overlapping, round the start button.
+    /// </summary>
+    private static (float x, float y) SlotPosition(int i)
+    {
+        (int col, int row)[] ring = [(0, 0), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3), (2, 3), (1, 3), (0, 3), (0, 2), (0, 1)];
+        var (c, r) = ring[i - 1];
+        return ((c - 1.5f) * SlotStep, (1.5f - r) * SlotStep);
+    }
+
     private static RaidRoulletView BuildRoullet(GameObject root)
     {
         var pop = Ui.Fill(root, "PopRoullet");
         Ui.Blocker(pop);
         var bg = Ui.Node(pop, "Bg", width: 600, height: 600);
         Ui.Image(bg, Palette.Panel);
+        // The marker is drawn first and is larger than a slot: it frames the slot it stands on and never
+        // covers the slot's label, also once it takes the chosen slot's colour.
+        var line = Ui.Panel(bg, "Line", width: SlotWidth + 20, height: SlotHeight + 20, color: new Color(1, 0.85f, 0.2f, 0.9f), x: 0, y: 210);
+        line.raycastTarget = false;
         var slots = new RectTransform[12];
         var texts = new Label[12];
         for (var i = 1; i <= 12; i++)
         {
-            var a = Math.PI / 2 - (i - 1) * Math.PI / 6;
-            var slot = Ui.Panel(bg, "Map" + i, width: 150, height: 50, color: Palette.PanelLight, x: (float)(220 * Math.Cos(a)), y: (float)(220 * Math.Sin(a)));
+            var (x, y) = SlotPosition(i);
+            var slot = Ui.Panel(bg, "Map" + i, width: SlotWidth, height: SlotHeight, color: Palette.PanelLight, x: x, y: y);
             slots[i - 1] = slot.transform;
-            texts[i - 1] = Ui.Label(slot.gameObject, "Text", "", fontSize: 20, width: 150, height: 50);
+            texts[i - 1] = Ui.Label(slot.gameObject, "Text", "", fontSize: 20, width: SlotWidth, height: SlotHeight);
         }
-        var line = Ui.Panel(bg, "Line", width: 160, height: 60, color: new Color(1, 0.85f, 0.2f, 0.5f), x: 0, y: 220);
-        line.raycastTarget = false;
         var start = Ui.Button(bg, "BtnStart", "시작", width: 200, height: 90, x: 0, y: 0);
         var time = Ui.Label(start.gameObject, "Time", "", fontSize: 22, width: 200, height: 30, x: 0, y: -60);
         var off = Ui.Panel(start.gameObject, "OffImg", width: 200, height: 90, color: new Color(0, 0, 0, 0.55f));

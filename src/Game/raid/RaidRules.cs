@@ -88,4 +88,15 @@ public static class RaidRules
             if (ranking[i].userSeq == userSeq) return i + 1;
         return 0;
     }
+
+    /// <summary>
+    /// The turn in degrees of an archer's arrow in the boss room, pointing it from the figure at
+    /// <paramref name="figure"/> to the boss at <paramref name="boss"/> (scene positions): −90 − θ in degrees,
+    /// θ = atan2(dx, dy) of the figure minus the boss, in single precision.
+    /// </summary>
+    public static float ArrowTurn(System.Numerics.Vector3 figure, System.Numerics.Vector3 boss)
+    {
+        var d = figure - boss;
+        return -90f - MathF.Atan2(d.X, d.Y) * 180f / 3.1415927f;
+    }
 }

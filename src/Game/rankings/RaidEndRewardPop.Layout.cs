@@ -12,7 +12,7 @@ public partial class RaidEndRewardPop
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
         Ui.Image(Ui.Node(root, "Bg", width: 660, height: 900), Palette.Panel);
-        Ui.Label(root, "TitleTxt", "순위 보상", fontSize: 34, width: 400, height: 50, x: 0, y: 400, color: Palette.Frame).bold = true;
+        Ui.Title(root, "TitleTxt", "순위 보상", fontSize: 34, width: 400, height: 50, x: 0, y: 400, color: Palette.Frame);
         var grid = Ui.Node(root, "Items", width: 620, height: 680, x: 0, y: 20);
         for (var k = 0; k < Slots; k++)
         {

@@ -21,7 +21,7 @@ public partial class RaidRankPop
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
         Ui.Image(Ui.Node(root, "Bg", width: 680, height: 1100), Palette.Panel);
-        var title = Ui.Label(root, "TitleTxt", RaidTitle, fontSize: 34, width: 400, height: 50, x: 0, y: 510, color: Palette.Frame);
+        var title = Ui.Title(root, "TitleTxt", RaidTitle, fontSize: 34, width: 400, height: 50, x: 0, y: 510, color: Palette.Frame);
         title.bold = true;
         var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 300, y: 510, color: Palette.ButtonAlt);
         var podium = RankingLayout.BuildPodium(root, 300);

@@ -21,7 +21,7 @@ public partial class RankPop
         var root = Ui.Fill(layer, ObjectName);
         Ui.Blocker(root);
         Ui.Image(Ui.Node(root, "Bg", width: 700, height: 1180), Palette.Panel);
-        Ui.Label(root, "TitleTxt", "랭킹", fontSize: 34, width: 400, height: 50, x: 0, y: 550, color: Palette.Frame).bold = true;
+        Ui.Title(root, "TitleTxt", "랭킹", fontSize: 34, width: 400, height: 50, x: 0, y: 550, color: Palette.Frame);
         var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 310, y: 550, color: Palette.ButtonAlt);
 
         var taps = Ui.Node(root, "Taps", width: 680, height: 64, x: 0, y: 480);

@@ -91,11 +91,10 @@ public partial class RankPop : Component
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
 
         if (myRank != null) myRank.text = RankingRules.OwnPlace(gm.iMyRank);
-        // The own floor count follows the climb record, which every battle reply refreshes.
-        int? floors = gm.towerList1.Count > 0
-            ? Game.Dungeon.DevilTowerRules.FloorsClimbed(gm.userInfo.towerTryPosition, gm.userInfo.towerTryLevel, gm.towerList1.Select(r => r.maxFloor).ToList())
-            : null;
-        var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo, floors);
+        var ownSeq = GameManager.ParseInt(gm.userInfo.userSeq);
+        if (dt.Select(r => RankingRules.Parse(r.data, emptyPortraitIsOne: true)).FirstOrDefault(r => r != null && r.userSeq == ownSeq) is { } own)
+            RankingRules.TakeOwnFigures(code, own, gm.userInfo);
+        var (point, winLose) = RankingRules.OwnTexts(code, gm.userInfo);
         if (myPoint != null) myPoint.text = point;
         if (myWinLose != null) myWinLose.text = winLose;
 

@@ -60,12 +60,30 @@ public static class RankingRules
         _ => ("", WinLose(Field(f, 5), Field(f, 6)), ""),
     };
 
-    /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab.</summary>
-    /// <param name="floorsClimbed">The floors climbed in all as the player's record reads now (the login's total otherwise).</param>
-    public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u, int? floorsClimbed = null) => actionType switch
+    /// <summary>
+    /// The player's own row of a ladder or prison list is the server's word now: its points and record go into
+    /// the player's record, which the own line reads, so that a fight since the login counts there too.
+    /// </summary>
+    public static void TakeOwnFigures(string actionType, Row own, Core.UserInfoClass u)
+    {
+        var f = own.fields;
+        static bool Whole(string s) => long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        switch (actionType)
+        {
+            case RankingActions.Ladder when Whole(Field(f, 5)) && Whole(Field(f, 6)) && Whole(Field(f, 7)):
+                (u.combatLadderPoint, u.combatTotalWin, u.combatTotalLose) = (Field(f, 5), Field(f, 6), Field(f, 7));
+                break;
+            case RankingActions.Prisoners when Whole(Field(f, 5)) && Whole(Field(f, 6)):
+                (u.slaveTotalWin, u.slaveTotalLose) = (Field(f, 5), Field(f, 6));
+                break;
+        }
+    }
+
+    /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab; the floor tab counts the level of the tower being climbed.</summary>
+    public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u) => actionType switch
     {
         RankingActions.Ladder => (Thousands(u.combatLadderPoint), WinLose(u.combatTotalWin, u.combatTotalLose)),
-        RankingActions.Floors => ((floorsClimbed is { } f ? Thousands(f.ToString(System.Globalization.CultureInfo.InvariantCulture)) : Thousands(u.towerTotalClear)) + "층", ""),
+        RankingActions.Floors => (Thousands(u.towerTryLevel) + "층", ""),
         RankingActions.Prisoners => ("", WinLose(u.slaveTotalWin, u.slaveTotalLose)),
         _ => ("", ""),
     };

@@ -25,11 +25,13 @@ public static class PassiveRules
 
     public static bool IsStart(string key) => Array.IndexOf(StartNodes, key) >= 0;
 
-    public const string StartNodeTitle = "시작 노드", PlainNodeTitle = "패시브 노드";
-
-    /// <summary>The node popup's title: the node's name, or what kind of node it is when the board gives it none.</summary>
-    public static string NodeTitle(string name, bool start) =>
-        name.Trim().Length > 0 ? name.Trim() : start ? StartNodeTitle : PlainNodeTitle;
+    /// <summary>The node popup's title: the node's row and column as its key writes them, then its name.</summary>
+    public static string NodeTitle(string? key, string name)
+    {
+        var f = (key ?? "").Split('@');
+        var (r, c) = f.Length == 2 ? (f[0], f[1]) : (key ?? "", "");
+        return "[" + r + "_" + c + "] " + name;
+    }
 
     public static string Key(int row, int col) => row.ToString(CultureInfo.InvariantCulture) + "@" + col.ToString(CultureInfo.InvariantCulture);
 

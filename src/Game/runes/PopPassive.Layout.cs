@@ -19,7 +19,7 @@ public partial class PopPassive
         var root = Ui.Blocker(layer, "PopPassive");
         var bg = Ui.Node(root, "Bg", width: 700, height: 1180, x: 0, y: 0);
         Ui.Image(bg, Palette.Panel);
-        Ui.Label(bg, "Title", "패시브 스킬", fontSize: 34, width: 400, height: 60, x: 0, y: 555, color: Palette.Frame).bold = true;
+        Ui.Title(bg, "Title", "패시브 스킬", fontSize: 34, width: 400, height: 60, x: 0, y: 555, color: Palette.Frame);
         var close = Game.Core.PopConfirmNormal.CloseCross(bg, 310, 555);
         var help = Ui.Button(bg, "BtnHelp", "?", width: 60, height: 60, x: -310, y: 555, color: Palette.ButtonAlt);
 
@@ -66,7 +66,26 @@ public partial class PopPassive
         return pop;
     }
 
-    /// <summary>A board node: a touch area, four lines towards its lower and right neighbours, the icon and two START labels.</summary>
+    /// <summary>A START label on a dark plate (both graphics of the one object), legible over the lines beside it.</summary>
+    private static void StartLabel(GameObject dot, string name, float x)
+    {
+        var go = Ui.Node(dot, name, width: 62, height: 20, x: x, y: 0);
+        Skin.Panel(Ui.Image(go, new Color(0, 0, 0, 0.72f), raycast: false));
+        var label = go.AddComponent<Label>();
+        label.text = "START";
+        label.fontSize = 15;
+        label.bold = true;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = Palette.Frame;
+        label.raycastTarget = false;
+        go.SetActive(false);
+    }
+
+    /// <summary>
+    /// A board node: a touch area, four lines towards its lower and right neighbours, the icon and two START
+    /// labels. The icon nearly fills the grid pitch and an unlearned one is a mid grey, so that the node kinds
+    /// can be told apart at the board's first zoom.
+    /// </summary>
     private static void BuildDot(GameObject dot)
     {
         dot.transform.sizeDelta = new Vector2(18, 18);
@@ -75,14 +94,14 @@ public partial class PopPassive
         foreach (var (line, dr, dc) in PassiveRules.OwnLines)
         {
             float dx = PassiveRules.Size * dc, dy = -PassiveRules.Size * dr;
-            var l = Ui.Node(dot, line, width: MathF.Sqrt(dx * dx + dy * dy), height: 3, x: dx / 2, y: dy / 2);
+            var l = Ui.Node(dot, line, width: MathF.Sqrt(dx * dx + dy * dy), height: 4, x: dx / 2, y: dy / 2);
             l.transform.localEulerAngles = new Vector3(0, 0, MathF.Atan2(dy, dx) * 180 / MathF.PI);
             Ui.Image(l, new Color(0.3529412f, 0.3529412f, 0.3529412f, 1), raycast: false);
             l.SetActive(false);
         }
-        Ui.Image(Ui.Node(dot, "Icon", width: 14, height: 14), new Color(0.45f, 0.45f, 0.45f, 1), raycast: false);
-        Ui.Label(dot, "tStartR", "START", fontSize: 12, width: 60, height: 16, x: 36, y: 0, color: Palette.Frame).gameObject.SetActive(false);
-        Ui.Label(dot, "tStartL", "START", fontSize: 12, width: 60, height: 16, x: -36, y: 0, color: Palette.Frame).gameObject.SetActive(false);
+        Ui.Image(Ui.Node(dot, "Icon", width: 19, height: 19), new Color(0.62f, 0.62f, 0.62f, 1), raycast: false);
+        StartLabel(dot, "tStartR", 44);
+        StartLabel(dot, "tStartL", -44);
     }
 }
 

@@ -59,8 +59,7 @@ public partial class PopupNode : Component
             ClassNames = gm.heroClssName,
         };
         var (name, stats) = text.Describe(entry);
-        // The title names the node for the player; its board position is an internal key, not a name.
-        if (tNodeNum != null) tNodeNum.SetLiteralText(PassiveRules.NodeTitle(name, PassiveRules.IsStart(key)));
+        if (tNodeNum != null) tNodeNum.SetLiteralText(PassiveRules.NodeTitle(key, name));
         if (tStats != null)
         {
             tStats.text = stats;

@@ -63,7 +63,7 @@ public partial class SubUmul
             var entry = Ui.Node(boxContent, "UmulBoxList" + b, width: RowWidth, height: 160, x: 0, y: 180 - 180 * (b - 1));
             Ui.Image(entry, Palette.PanelLight, raycast: false);
             Ui.Label(entry, "TitleTxt", RelicRules.BoxNames[b - 1] + " 유물 상자", fontSize: 30, width: 400, height: 60, x: -120, y: 30, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
-            boxOdds[b - 1] = Ui.Label(entry, "ExpTxt", "", fontSize: 20, width: 420, height: 60, x: -110, y: -30, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+            boxOdds[b - 1] = GradePalette.Readable(Ui.Label(entry, "ExpTxt", "", fontSize: 20, width: 420, height: 60, x: -110, y: -30, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim));
             var get = boxOpen[b - 1] = Ui.Button(entry, "BtnGet", "", width: 200, height: 80, x: 220, y: 0);
             Ui.Label(get.gameObject, "Text", "보석 " + RelicRules.BoxPrices[b - 1], fontSize: 26, width: 200, height: 80);
         }

@@ -13,7 +13,7 @@ public static class LoadingScene
     {
         var canvas = Ui.Layer("Canvas", 0);
         Ui.Image(canvas, Color.FromBytes(24, 28, 44));
-        Ui.Label(canvas, "Title", "영웅의 탑", fontSize: 72, width: 640, height: 120, x: 0, y: 260, color: Palette.Frame);
+        Ui.Title(canvas, "Title", "영웅의 탑", fontSize: 72, width: 640, height: 120, x: 0, y: 260, color: Palette.Frame);
         Ui.Label(canvas, "Notice", "서버에 연결하는 중입니다…", fontSize: 30, width: 640, height: 60, x: 0, y: -360, color: Palette.TextDim);
 
         var bar = Ui.Node(canvas, "LoadingBar", width: 560, height: 40, x: 0, y: -440);

@@ -62,7 +62,7 @@ public class PopShopGetScroll : Component
     {
         var root = Ui.Blocker(layer, ObjectName);
         Ui.Panel(root, "Bg", width: 520, height: 460, color: Palette.Panel);
-        Ui.Label(root, "Title", "제작서 획득", fontSize: 34, width: 400, height: 60, x: 0, y: 180, color: Palette.Frame);
+        Ui.Title(root, "Title", "제작서 획득", fontSize: 34, width: 400, height: 60, x: 0, y: 180, color: Palette.Frame);
         var item = Ui.Node(root, "Item", width: 400, height: 200, x: 0, y: 30);
         Ui.Panel(item, "ClassLine", width: 140, height: 140, color: Color.white, x: 0, y: 30).raycastTarget = false;
         var img = Ui.Panel(item, "ItemImg", width: 124, height: 124, color: Color.white, x: 0, y: 30);

@@ -135,7 +135,7 @@ public class PopShopWart : Component
         var root = Ui.Fill(panel, ObjectName);
         Ui.Image(root, Palette.Backdrop);
         Ui.Panel(root, "Bg", width: 640, height: 640, color: Palette.Panel);
-        Ui.Label(root, "Title", "떠돌이 상인", fontSize: 36, width: 400, height: 60, x: 0, y: 270, color: Palette.Frame).bold = true;
+        Ui.Title(root, "Title", "떠돌이 상인", fontSize: 36, width: 400, height: 60, x: 0, y: 270, color: Palette.Frame);
         Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 280, y: 280, color: Palette.ButtonAlt);
         for (int b = 1; b <= 2; b++)
         {

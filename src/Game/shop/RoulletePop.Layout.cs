@@ -15,12 +15,12 @@ public partial class RoulletePop
         var root = Ui.Blocker(layer, ObjectName);
         var info = Ui.Node(root, "Info", width: 660, height: 1160);
         Ui.Image(info, Palette.Panel);
-        Ui.Label(info, "Title", "행운의 수레", fontSize: 40, width: 400, height: 60, x: 0, y: 530, color: Palette.Frame).bold = true;
+        Ui.Title(info, "Title", "행운의 수레", fontSize: 40, width: 400, height: 60, x: 0, y: 530, color: Palette.Frame);
         var close = Ui.Button(info, "BtnClose", "X", width: 64, height: 64, x: 290, y: 530, color: Palette.ButtonAlt);
 
         var main = Ui.Button(info, "MainItem", "", width: 600, height: 130, x: 0, y: 420, color: Palette.PanelLight);
         var featured = ItemSlot(main.gameObject, -220, 0);
-        var featuredName = Ui.Label(main.gameObject, "ItemName", "", fontSize: 26, width: 400, height: 110, x: 60, y: 0, alignment: TextAnchor.MiddleLeft);
+        var featuredName = GradePalette.Readable(Ui.Label(main.gameObject, "ItemName", "", fontSize: 26, width: 400, height: 110, x: 60, y: 0, alignment: TextAnchor.MiddleLeft));
 
         var view = Ui.Node(info, "RoulleView", width: 560, height: 810, x: 0, y: -60);
         Ui.Image(view, Palette.BarBack);
@@ -59,7 +59,7 @@ public partial class RoulletePop
         var icon = Ui.Image(Ui.Node(iconBg, "Icon", width: 64, height: 64), Color.white, raycast: false);
         icon.preserveAspect = true;
         var item = ItemSlot(row, -200, 0, 76);
-        var title = Ui.Label(row, "TitleTxt", "", fontSize: 24, width: 300, height: 80, x: 10, y: 0, alignment: TextAnchor.MiddleLeft);
+        var title = GradePalette.Readable(Ui.Label(row, "TitleTxt", "", fontSize: 24, width: 300, height: 80, x: 10, y: 0, alignment: TextAnchor.MiddleLeft));
         var num = Ui.Label(row, "txtNum", "", fontSize: 26, width: 110, height: 80, x: 195, y: 0, alignment: TextAnchor.MiddleRight, color: Palette.Frame);
         var line = Ui.Panel(row, "Line", width: RowWidth + 20, height: RowHeight + 6, color: new Color(1, 0.83f, 0.16f, 0.35f));
         line.raycastTarget = false;

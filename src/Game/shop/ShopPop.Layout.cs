@@ -22,7 +22,7 @@ public partial class ShopPop
     {
         var root = Ui.Blocker(layer, ObjectName);
         Ui.Panel(root, "Bg", width: 680, height: 1120, color: Palette.Panel, x: 0, y: -20);
-        Ui.Label(root, "Title", "상점", fontSize: 40, width: 300, height: 60, x: 0, y: 500, color: Palette.Frame).bold = true;
+        Ui.Title(root, "Title", "상점", fontSize: 40, width: 300, height: 60, x: 0, y: 500, color: Palette.Frame);
         var gem = Ui.Node(root, "GemNum", width: 200, height: 50, x: 140, y: 500);
         Ui.Image(gem, Palette.BarBack, raycast: false);
         CurrencyIcons.Show(Ui.Panel(gem, "Icon", width: 36, height: 36, color: Color.white, x: -80, y: 0), CurrencyIcons.Gems).raycastTarget = false;

@@ -107,7 +107,7 @@ public abstract class WartShopBuyPopup : Component
     {
         var root = Ui.Blocker(layer, name);
         Ui.Panel(root, "Bg", width: 620, height: height, color: Palette.Panel);
-        var itemName = Ui.Label(root, "txtItemName", "", fontSize: 30, width: 560, height: 50, x: 0, y: height / 2 - 50);
+        var itemName = GradePalette.Readable(Ui.Label(root, "txtItemName", "", fontSize: 30, width: 560, height: 50, x: 0, y: height / 2 - 50));
         var item = Ui.Node(root, "Item", width: 120, height: 120, x: -220, y: height / 2 - 150);
         var classLine = Ui.Panel(item, "ClassLine", width: 120, height: 120, color: Color.white);
         classLine.raycastTarget = false;

@@ -205,7 +205,7 @@ public partial class SubTornament : Component
             SetText(row.txtJoinNum, "등록 인원: <color=#00F0F8>" + Markup.Outside(joined) + "/" + Markup.Outside(t.limitUserCount) + "</color>");
             SetText(row.txtLevel, "레벨 제한: <color=#00F0F8>Lv." + Markup.Outside(t.limitLevelMin) + "-" + Markup.Outside(t.limitlevelMax) + "</color>");
             // The fee says what it is paid in: the amount alone could be any of the goods.
-            SetText(row.txtPrice, Markup.Outside(TornaRules.FeeLine(t.requireStuff)));
+            SetText(row.txtPrice, Markup.Outside(TornaRules.FeeText(t.requireStuff)));
             var buttons = TornaRules.Buttons(t, MyLevel);
             row.btnJoin?.SetActive(buttons.join);
             row.btnRank?.SetActive(buttons.rank);

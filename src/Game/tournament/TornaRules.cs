@@ -49,18 +49,6 @@ public static class TornaRules
         return parts.Length > 1 ? parts[1] : "";
     }
 
-    /// <summary>
-    /// The entry fee as the button shows it: the goods it is paid in, then the amount ("11_300" reads
-    /// "식량 300"); the bare amount for goods without a name here, empty when absent.
-    /// </summary>
-    public static string FeeLine(string requireStuff)
-    {
-        var amount = FeeText(requireStuff);
-        if (amount.Length == 0) return "";
-        var goods = requireStuff.Split('_')[0] switch { "1" => "골드", "5" => "보석", "11" => "식량", _ => "" };
-        return goods.Length > 0 ? goods + " " + amount : amount;
-    }
-
     /// <summary>Whole seconds from <paramref name="deviceNow"/> to the server date <paramref name="startDate"/>; 0 when unreadable.</summary>
     public static int SecondsToStart(string startDate, int gapSec, DateTime deviceNow)
     {

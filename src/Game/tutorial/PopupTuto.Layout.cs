@@ -44,17 +44,38 @@ public partial class PopupTuto
     {
         var root = Ui.Layer(RootName, SortingOrder);
         var tuto = Ui.Fill(root, ObjectName);
-        // Both overlays take every touch, so only the step's OK moves the tutorial on.
-        Ui.Image(Ui.Fill(tuto, "bgBlack"), Palette.Backdrop).gameObject.SetActive(false);
+        // Both overlays take every touch, so only the step's OK moves the tutorial on. The dark one is drawn
+        // as four strips round a hole, which lets the thing a step talks about show undimmed.
+        var black = Ui.Fill(tuto, "bgBlack");
+        Ui.Image(black, new Color(0, 0, 0, 0));
+        for (var i = 1; i <= 4; i++) Ui.Image(Corner(black, "Shade" + i), Palette.Backdrop, raycast: false);
+        black.SetActive(false);
         Ui.Image(Ui.Fill(tuto, "bgAlpha"), new Color(0, 0, 0, 0)).gameObject.SetActive(false);
+        // The frame round the thing the step talks about.
+        var mark = Ui.Fill(tuto, MarkName);
+        for (var i = 1; i <= 4; i++) Ui.Image(Corner(mark, "Edge" + i), MarkColor, raycast: false);
+        mark.SetActive(false);
         for (var n = 1; n <= TutorialSteps.StepCount; n++) BuildStep(tuto, n);
         tuto.SetActive(false);
         return tuto.AddComponent<PopupTuto>();
     }
 
+    public const string MarkName = "Mark";
+    public static readonly Color MarkColor = Color.FromBytes(255, 214, 64);
+
+    /// <summary>A child placed by its bottom left corner in canvas units (the overlay fills the canvas).</summary>
+    private static GameObject Corner(GameObject parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.SetAnchors(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        go.transform.pivot = System.Numerics.Vector2.Zero;
+        go.transform.sizeDelta = System.Numerics.Vector2.Zero;
+        return go;
+    }
+
     private static void BuildStep(GameObject tuto, int n)
     {
-        // Over the battle panel at the top, so the menu the step explains stays in view below it.
+        // Placed when shown, clear of what the step talks about.
         var step = Ui.Node(tuto, TutorialSteps.StepName(n), width: 640, height: 280, x: 0, y: 380);
         Ui.Image(step, Palette.Panel);
         Ui.Panel(step, "Line", width: 640, height: 6, color: Palette.Frame, x: 0, y: 137).raycastTarget = false;

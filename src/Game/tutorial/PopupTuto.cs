@@ -59,17 +59,17 @@ public partial class PopupTuto : Component
         bgAlpha.SetActive(next.Overlay == TutoOverlay.Clear);
         if (next.Call == null)
         {
-            ShowStep(next.Step, null);
+            ShowStep(next.Step);
             return;
         }
         Drive(next.Call);
         // The step tells what the call did: it shows once the call's requests are answered and their
         // screens drawn, never while the purchase or the equipping is still on its way.
         StopAllCoroutines();
-        StartCoroutine(ShowWhenSettled(next.Step, next.Call.Path));
+        StartCoroutine(ShowWhenSettled(next.Step));
     }
 
-    private System.Collections.IEnumerator ShowWhenSettled(int step, string subject)
+    private System.Collections.IEnumerator ShowWhenSettled(int step)
     {
         var quiet = 0;
         for (var frame = 0; frame < SettleFramesMax && quiet < SettleFrames; frame++)
@@ -77,7 +77,7 @@ public partial class PopupTuto : Component
             yield return null;
             quiet = Busy() ? 0 : quiet + 1;
         }
-        ShowStep(step, subject);
+        ShowStep(step);
     }
 
     /// <summary>A request of the shared frame is on its way, or its spinner is up.</summary>
@@ -87,14 +87,44 @@ public partial class PopupTuto : Component
     /// <summary>Frames without a request before a driven step shows, and the most it waits (then it shows anyway).</summary>
     public const int SettleFrames = 3, SettleFramesMax = 60 * 30;
 
-    private void ShowStep(int step, string? subject)
+    /// <summary>
+    /// Shows the step's panel where it leaves the thing the step talks about in view, frames that thing, and
+    /// lets it show undimmed through the dark overlay.
+    /// </summary>
+    private void ShowStep(int step)
     {
         var panel = steps[step];
         if (panel == null) return;
-        var shown = subject == null ? null : ScreenCalls.Find(subject);
-        var at = TutorialPlacement.PanelY(panel.transform.sizeDelta.Y, shown != null && shown.activeInHierarchy ? TutorialPlacement.ContentBounds(shown) : null);
+        Canvas.ForceUpdateCanvases();
+        var subject = SubjectBounds(step);
+        var at = TutorialPlacement.PanelY(panel.transform.sizeDelta.Y, subject);
         panel.transform.localPosition = new System.Numerics.Vector3(0, at, 0);
+        Place(bgBlack.transform, TutorialPlacement.ShadeAround(subject), "Shade");
+        var mark = transform.Find(MarkName);
+        if (mark != null)
+        {
+            mark.gameObject.SetActive(subject != null);
+            if (subject is { } s) Place(mark, TutorialPlacement.MarkEdges(s), "Edge");
+        }
         panel.SetActive(true);
+    }
+
+    /// <summary>Where the first shown thing step <paramref name="step"/> talks about is; null when it talks about none or none is shown.</summary>
+    public static Rect? SubjectBounds(int step)
+    {
+        foreach (var path in TutorialSteps.SubjectsOf(step))
+            if (ScreenCalls.Find(path) is { activeInHierarchy: true } go && TutorialPlacement.SubjectBounds(go) is { } b) return b;
+        return null;
+    }
+
+    private static void Place(RectTransform parent, Rect[] rects, string prefix)
+    {
+        for (var i = 0; i < rects.Length; i++)
+        {
+            if (parent.Find(prefix + (i + 1)) is not { } part) continue;
+            part.anchoredPosition = new System.Numerics.Vector2(rects[i].x, rects[i].y);
+            part.sizeDelta = new System.Numerics.Vector2(MathF.Max(0, rects[i].width), MathF.Max(0, rects[i].height));
+        }
     }
 
     /// <summary>The OK of step <paramref name="iStep"/>.</summary>

@@ -65,6 +65,43 @@ public static class TutorialSteps
         new(26, TutoOverlay.Dark, new(QuestMenuPath, "ClickBtnTap", 2)),
     ];
 
+    /// <summary>
+    /// What each step talks about (index = step - 1): the objects by path, the first one shown being the one
+    /// the step's panel keeps in view and marks; none for the steps that talk about the game as a whole.
+    /// </summary>
+    private static readonly string[][] Subjects =
+    [
+        [],
+        ["TopGame/Chars"],
+        ["MainHero/TobMenu"],
+        ["MainHero/Panel_5/Shop"],
+        ["MainHero/PopupItemUp", "MainHero/Panel_5/Shop"],
+        ["MainHero/PopupItemUp", "MainHero/Panel_5/Shop"],
+        ["MainHero/Panel_1/MyBox"],
+        ["MainHero/PopupItemDown", "MainHero/Panel_1/MyBox"],
+        ["MainHero/Panel_1/SetItem/WearItem"],
+        ["MainHero/Panel_1/SetItem"],
+        ["MainDungeon/SubDevilTower/ListView1"],
+        ["MainDungeon/SubDevilTower/ListView11", "MainDungeon/SubDevilTower/ListView1"],
+        ["MainDungeon/SubDevilTower/ListView11", "MainDungeon/SubDevilTower/ListView1"],
+        ["MainDungeon/SubDevilTower/ListView11", "MainDungeon/SubDevilTower/ListView1"],
+        ["MainDungeon/SubDevilTower/ListView11", "MainDungeon/SubDevilTower/ListView1"],
+        ["MainDungeon/SubDevilTower/ListView11", "MainDungeon/SubDevilTower/ListView1"],
+        [],
+        ["MainDungeon/SubDevilTower/ListView11", "MainDungeon/SubDevilTower/ListView1"],
+        ["MainRune/Taps"],
+        ["MainRune/Taps/Tap2"],
+        ["MainRune/SubUmul/ListView"],
+        ["MainRune/SubUmul/ListView"],
+        ["MainRune/SubUmul/ListView"],
+        ["MainRune/SubUmul/ListView"],
+        ["MainQuest/Taps"],
+        ["MainQuest/Panel2/ListView1", "MainQuest/Panel2"],
+    ];
+
+    /// <summary>The paths of what step <paramref name="step"/> talks about, in order of preference; empty for none.</summary>
+    public static IReadOnlyList<string> SubjectsOf(int step) => step >= 1 && step <= Subjects.Length ? Subjects[step - 1] : [];
+
     /// <summary>The step after stored number <paramref name="stored"/>; null past the end or for a value outside 0 to 25.</summary>
     public static TutoStep? After(int stored) => stored >= 0 && stored < Table.Length ? Table[stored] : null;
 

@@ -1,6 +1,7 @@
 using LocalServer.Accounts;
 using LocalServer.Content;
 using LocalServer.Faults;
+using LocalServer.Rules;
 using LocalServer.Security;
 using LocalServer.Wire;
 
@@ -32,15 +33,44 @@ public sealed class ServerContext(
 }
 
 /// <summary>One API request that passed the checks, handed to its handler.</summary>
-public sealed class ApiCall(ApiEntry api, RequestBody body, Account? account, ServerContext server)
+public sealed class ApiCall
 {
-    public ApiEntry Api { get; } = api;
-    public RequestBody Body { get; } = body;
+    private Account? _account;
 
-    /// <summary>The account of the login token; always set for APIs that need the token.</summary>
-    public Account? Account { get; set; } = account;
+    public ApiCall(ApiEntry api, RequestBody body, Account? account, ServerContext server)
+    {
+        Api = api;
+        Body = body;
+        Server = server;
+        Account = account;
+    }
 
-    public ServerContext Server { get; } = server;
+    public ApiEntry Api { get; }
+    public RequestBody Body { get; }
+    public ServerContext Server { get; }
+
+    /// <summary>
+    /// The account of the login token; always set for APIs that need the token. Its food is worked out up to
+    /// the request's time as it is taken, so every handler and the resource block see the food held now.
+    /// </summary>
+    public Account? Account
+    {
+        get => _account;
+        set
+        {
+            _account = value;
+            if (value is not null)
+            {
+                var p = value.Player;
+                var before = (p.meatPoint, p.maxMeatPoint, p.meatMaxPoint, value.Food.refillFrom);
+                FoodStore.Settle(value, Server.Clock.Now);
+                // Food that came back (or a refill clock that started) is saved with the request; a request
+                // that leaves the food as it was writes nothing.
+                if ((p.meatPoint, p.maxMeatPoint, p.meatMaxPoint, value.Food.refillFrom) != before)
+                    Server.Accounts.Save();
+            }
+        }
+    }
 
     /// <summary>The API's empty reply record with the given result code.</summary>
     public IReply Reply(int result)

@@ -25,6 +25,7 @@ public static partial class CraftWorkshop
     /// </summary>
     public static bool OptionsFit(int grade, string options)
     {
+        if (!TextLimits.Fits(options, TextLimits.CraftChoices)) return false;
         var codes = Codes(options);
         if (codes is null || codes.Count != grade - 1) return false;
         return codes.All(c => OptionCodes.Contains(c)) && codes.GroupBy(c => c).All(g => g.Count() <= grade - 3);
@@ -33,6 +34,7 @@ public static partial class CraftWorkshop
     /// <summary>The skill points: exactly grade − 3 codes, each one of the six skills of the class.</summary>
     public static bool SkillsFit(int grade, int heroClass, string skills)
     {
+        if (!TextLimits.Fits(skills, TextLimits.CraftChoices)) return false;
         var codes = Codes(skills);
         return codes is not null && codes.Count == grade - 3 && codes.All(c => c / 100 == heroClass && c % 100 is >= 1 and <= 6);
     }
@@ -141,6 +143,43 @@ public static partial class CraftWorkshop
     /// <summary>Whole minutes left of a running craft, rounded up.</summary>
     public static int MinutesLeft(CraftScroll s, DateTime now) =>
         ServerClock.TryRead(s.finishAt, out var at) ? Math.Max(0, (int)Math.Ceiling((at - now).TotalMinutes)) : 0;
+
+    /// <summary>One more crafted item of its grade on the player's profile (epic, legendary, unique).</summary>
+    public static void CountMade(UserInfoClass p, int grade)
+    {
+        switch (grade)
+        {
+            case 4: p.epicItemTotal++; break;
+            case 5: p.legendaryItemTotal++; break;
+            case 6: p.uniqItemTotal++; break;
+        }
+    }
+
+    /// <summary>The materials of a bought scroll: item pieces and gold, more for a higher level and grade.</summary>
+    public static string ScrollMaterials(int level, int grade)
+    {
+        int step = Math.Max(1, grade - 3);
+        return $"51_{T(5L * step * Math.Max(1, level / 10))}|1_{T(250L * step * Math.Max(1, level))}";
+    }
+
+    /// <summary>A scroll as the workshop's list and the shop's purchase show it.</summary>
+    public static MakeRollInfo Record(CraftScroll s, DateTime now) => new()
+    {
+        scrollSeq = s.scrollSeq,
+        itemCode = s.itemCode,
+        itemType = T(s.itemType),
+        itemLevel = T(s.itemLevel),
+        itemGrade = T(s.itemGrade),
+        itemRole = T(s.itemRole),
+        status = T(s.status),
+        completeTime = s.status == 2 ? T(MinutesLeft(s, now)) : "0",
+        requireStuff = s.requireStuff,
+        itemOption = s.status == 1 ? "" : s.itemOption,
+        itemSkill = s.status == 1 ? "" : s.itemSkill,
+        itemDropCount = s.status == 1 ? "" : T(s.itemDropCount),
+        itemName = s.itemName,
+        itemContent = s.itemContent,
+    };
 
     /// <summary>Gold paid for a scroll sold unused.</summary>
     public static int SellPrice(CraftScroll s) => s.itemLevel * 100 * Math.Max(1, s.itemGrade - 3);

@@ -39,7 +39,7 @@ public static class CrossWordRules
         {
             if (BattleReports.TryReadCode(pair, out int code, out int amount)) QuestBook.Pay(a, code, amount);
         }
-        QuestBook.Step(a, QuestBook.CrossWordQuest);
+        QuestBook.Step(a, QuestBook.CrossWordQuest, now);
         QuestBook.Refresh(a);
         return Reward;
     }

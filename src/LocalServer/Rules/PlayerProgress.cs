@@ -66,9 +66,8 @@ public static class PlayerProgress
             case RewardCodes.Gems when p.gemPoint >= amount:
                 p.gemPoint -= amount;
                 return true;
-            case RewardCodes.Food when p.meatPoint >= amount:
-                p.meatPoint -= amount;
-                return true;
+            case RewardCodes.Food:
+                return FoodStore.TrySpend(account, amount);
             default:
                 return false;
         }

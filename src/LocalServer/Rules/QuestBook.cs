@@ -13,7 +13,7 @@ public enum QuestGoal
     Stage,
     /// <summary>The player's level.</summary>
     Level,
-    /// <summary>Crossword rounds solved.</summary>
+    /// <summary>Crossword rounds solved (the rounds before the current one, which starts at 1).</summary>
     CrossWord,
     /// <summary>The other quests of the list claimed (the all-clear quest).</summary>
     AllClaimed,
@@ -42,18 +42,42 @@ public static class QuestBook
     public const string DailyType = "1";
     public const string MainType = "2";
     public const string CrossWordType = "3";
-    public const string AdvertQuest1 = "109";
-    public const string AdvertQuest2 = "119";
-    public const string CrossWordQuest = "111";
 
-    public static readonly IReadOnlyList<QuestDef> Daily =
+    // What a daily quest counts, by its quest id (the id also tells the client which menu the quest link opens).
+    public const string LadderFight = "102";
+    public const string MineFloor = "103";
+    public const string DevilTowerFight = "104";
+    public const string Crafting = "105";
+    public const string PrisonFight = "106";
+    public const string RaidEntry = "107";
+    public const string MarathonEntry = "108";
+    public const string AdvertQuest1 = "109";
+    public const string CrossWordQuest = "111";
+    public const string StageWin = "112";
+    public const string AdvertQuest2 = "119";
+    public const string DevilTowerFloor = "501";
+
+    private static readonly QuestDef[] DailyQuests =
     [
-        new("1000", "110", DailyType, "[일일] 일일 퀘스트 모두 완료", 5, "5_50", QuestGoal.AllClaimed),
-        new("1001", "102", DailyType, "[일일] 대전 3회 하기", 3, "1_3000", QuestGoal.Counter),
+        new("1001", LadderFight, DailyType, "[일일] 대전 3회 하기", 3, "1_3000", QuestGoal.Counter),
         new("1002", AdvertQuest1, DailyType, "[일일] 광고 보고 보석 받기", 3, "5_10", QuestGoal.Counter),
         new("1003", AdvertQuest2, DailyType, "[일일] 광고 보고 식량 받기", 1, "11_20", QuestGoal.Counter),
         new("1004", CrossWordQuest, DailyType, "[일일] 십자말 풀이 1회", 1, "111_30", QuestGoal.Counter),
-        new("1005", "103", DailyType, "[일일] 광산 채굴 1회", 1, "1_2000", QuestGoal.Counter),
+        new("1005", MineFloor, DailyType, "[일일] 광산 채굴 1회", 1, "1_2000", QuestGoal.Counter),
+        new("1006", PrisonFight, DailyType, "[일일] 포로 전투 2회 하기", 2, "1_3000", QuestGoal.Counter),
+        new("1007", DevilTowerFight, DailyType, "[일일] 마계의탑 도전 1회", 1, "51_20", QuestGoal.Counter),
+        new("1008", RaidEntry, DailyType, "[일일] 레이드 참여 1회", 1, "5_10", QuestGoal.Counter),
+        new("1009", MarathonEntry, DailyType, "[일일] 마라톤 참여 1회", 1, "5_10", QuestGoal.Counter),
+        new("1010", Crafting, DailyType, "[일일] 아이템 제작 1회", 1, "51_20", QuestGoal.Counter),
+        new("1011", StageWin, DailyType, "[일일] 스테이지 30회 승리", 30, "1_5000", QuestGoal.Counter),
+        new("1012", DevilTowerFloor, DailyType, "[일일] 마계의탑 3층 돌파", 3, "5_10", QuestGoal.Counter),
+    ];
+
+    /// <summary>The day's quests, the all-clear quest first: it asks for every other quest of the day to be claimed.</summary>
+    public static readonly IReadOnlyList<QuestDef> Daily =
+    [
+        new("1000", "110", DailyType, "[일일] 일일 퀘스트 모두 완료", DailyQuests.Length, "5_50", QuestGoal.AllClaimed),
+        .. DailyQuests,
     ];
 
     public static readonly IReadOnlyList<QuestDef> Main =
@@ -102,7 +126,7 @@ public static class QuestBook
             QuestGoal.Counter => a.Quests.daily.GetValueOrDefault(q.Seq),
             QuestGoal.Stage => p.userMainTowerLevel,
             QuestGoal.Level => p.userLevel,
-            QuestGoal.CrossWord => p.userMainTowerCrossWordLevel,
+            QuestGoal.CrossWord => p.userMainTowerCrossWordLevel - 1, // the round being played is not solved yet
             QuestGoal.AllClaimed => Claimed(a, list).Count(s => s != list[0].Seq),
             _ => 0,
         };
@@ -142,15 +166,23 @@ public static class QuestBook
         if (BattleReports.TryReadCode(q.Reward, out int code, out int amount)) Pay(a, code, amount);
     }
 
-    /// <summary>One more step of a day's counter, never past the quest's total. False when the quest is done.</summary>
-    public static bool Step(Account a, string questId)
+    /// <summary>
+    /// The player did what the quests of <paramref name="questId"/> count, at server time <paramref name="now"/>:
+    /// each of them moves one step, never past its total. False when none moved (all done for the day).
+    /// </summary>
+    public static bool Step(Account a, string questId, DateTime now)
     {
-        var q = Daily.FirstOrDefault(d => d.Id == questId && d.Goal == QuestGoal.Counter);
-        if (q is null) return false;
-        int c = a.Quests.daily.GetValueOrDefault(q.Seq);
-        if (c >= q.Total) return false;
-        a.Quests.daily[q.Seq] = c + 1;
-        return true;
+        Roll(a.Quests, now);
+        bool moved = false;
+        foreach (var q in Daily)
+        {
+            if (q.Id != questId || q.Goal != QuestGoal.Counter) continue;
+            int c = a.Quests.daily.GetValueOrDefault(q.Seq);
+            if (c >= q.Total) continue;
+            a.Quests.daily[q.Seq] = c + 1;
+            moved = true;
+        }
+        return moved;
     }
 
     /// <summary>

@@ -24,7 +24,8 @@ public static class RaidEvents
     /// present) and the server's calendar. While an event runs, "joined" is what his kept state says, so that
     /// "continue" is offered exactly when there is a run to continue.
     /// </summary>
-    public static List<Listed> For(Account me, IEnumerable<Account> everyone, DateTime now)
+    /// <param name="others">How many players there are besides <paramref name="me"/>.</param>
+    public static List<Listed> For(Account me, int others, DateTime now)
     {
         var list = new List<Listed>();
         foreach (var e in me.RaidEvents)
@@ -33,10 +34,9 @@ public static class RaidEvents
             var end = now.AddHours(e.endHours);
             var shown = e;
             if (start <= now && now < end && Kept(me, e.raidType, e.raidSeq) is { } kept)
-                shown = Copy(e, kept.joined ? "1" : "0", kept.count);
+                shown = Copy(e, kept.joined ? "1" : "0", kept.count, OwnDice(me, e.raidType, e.raidSeq, now) ?? e.diceCount);
             list.Add(new Listed(shown, start, end, null));
         }
-        var others = everyone.Count(a => a.UserSeq != me.UserSeq);
         foreach (var o in EventCalendar.Listed(now))
             list.Add(new Listed(FromCalendar(o, me, others, now), o.Start, o.End, o));
         return list;
@@ -55,12 +55,16 @@ public static class RaidEvents
             : null;
     }
 
-    private static RaidEvent Copy(RaidEvent e, string myRaid, int count) => new()
+    /// <summary>The dice a runner who joined marathon <paramref name="seq"/> has now; null for a raid or before joining.</summary>
+    private static int? OwnDice(Account me, int raidType, int seq, DateTime now) =>
+        raidType == 2 && me.Marathons.Find(m => m.raidSeq == seq) is { joined: true } m ? MarathonRules.DiceNow(m, now) : null;
+
+    private static RaidEvent Copy(RaidEvent e, string myRaid, int count, int diceCount) => new()
     {
         raidSeq = e.raidSeq, raidType = e.raidType, raidAttackType = e.raidAttackType, title = e.title,
         startHours = e.startHours, endHours = e.endHours, limitLevelMin = e.limitLevelMin, limitlevelMax = e.limitlevelMax,
         limitUserCount = e.limitUserCount, currentUserCount = count, requireStuff = e.requireStuff,
-        diceCount = e.diceCount, bossCode = e.bossCode, wonUser = e.wonUser, myRaid = myRaid, rewardStatus = e.rewardStatus,
+        diceCount = diceCount, bossCode = e.bossCode, wonUser = e.wonUser, myRaid = myRaid, rewardStatus = e.rewardStatus,
         myRaidStatus = e.myRaidStatus, myPlace = e.myPlace, rewardTable = e.rewardTable,
     };
 
@@ -81,6 +85,7 @@ public static class RaidEvents
             var order = MarathonOrder(me, m);
             e.currentUserCount = order.Count;
             e.myRaid = m.joined ? "1" : "0";
+            e.diceCount = OwnDice(me, 2, o.Seq, now) ?? e.diceCount;
             e.myRaidStatus = MarathonRules.Finished(m) ? "9" : "0";
             if (ended) e.wonUser = order[0].name;
             if (ended && m.joined)

@@ -28,8 +28,9 @@ public static class ShopGoods
         "1923" => 50,
         "1925" => 500,
         "1931" => 20, "1932" => 30, "1933" => 40, "1934" => 50, "1935" => 60, "1936" => 70,
-        "1937" when maxMeatPoint < 1500 => 1000,
-        "1938" when maxMeatPoint == 1500 => 2000,
+        // The storage upgrades, one after the other: 1,000 to 1,500, then to 2,000.
+        "1937" when maxMeatPoint < FoodStore.BaseSize + FoodStore.UpgradeStep => 1000,
+        "1938" when maxMeatPoint == FoodStore.BaseSize + FoodStore.UpgradeStep => 2000,
         _ => null,
     };
 
@@ -81,9 +82,8 @@ public static class ShopGoods
             case "1934": Grant(account, "2", 200); break;
             case "1935": Grant(account, "3", 200); break;
             case "1936": Grant(account, "4", 200); break;
-            case "1937": p.maxMeatPoint = 1500; p.meatMaxPoint = 1500; break;
-            case "1938": p.maxMeatPoint = 2000; p.meatMaxPoint = 2000; break;
-            default: scroll = Scroll(goods, p.userLevel, random); break;
+            case "1937" or "1938": FoodStore.Resize(account, FoodStore.Upgraded(p.maxMeatPoint) ?? p.maxMeatPoint); break;
+            default: scroll = CraftWorkshop.Record(Scroll(account, goods, random), now); break;
         }
         return Outcome.Done;
     }
@@ -134,24 +134,35 @@ public static class ShopGoods
         return string.Join("|", parts);
     }
 
-    /// <summary>A crafting scroll: of the bought class (any for goods 2010), a random kind, graded 70/20/10 epic, legend, unique.</summary>
-    public static MakeRollInfo Scroll(string goods, int userLevel, Random random)
+    /// <summary>
+    /// A crafting scroll: of the bought class (any for goods 2010), a random kind, graded 70/20/10 epic,
+    /// legend, unique, at the player's level rounded down to tens. It goes straight into the workshop.
+    /// </summary>
+    public static CraftScroll Scroll(Account account, string goods, Random random)
     {
         int role = goods == "2010" ? random.Next(1, 6) : int.Parse(goods[3..], CultureInfo.InvariantCulture);
         int kind = random.Next(1, 7);
         int roll = random.Next(100);
         int grade = roll < 70 ? 4 : roll < 90 ? 5 : 6;
-        int level = Math.Max(1, userLevel / 10 * 10);
-        return new MakeRollInfo
+        int level = Math.Max(1, account.Player.userLevel / 10 * 10);
+        var craft = account.Craft;
+        // The workshop's counter, stepped past any number a scroll holds already, so that a number never names two scrolls.
+        int seq = Math.Max(1, craft.nextScrollSeq);
+        while (craft.scrolls.Exists(s => s.scrollSeq == Text(seq))) seq++;
+        craft.nextScrollSeq = seq + 1;
+        var scroll = new CraftScroll
         {
-            itemCode = Text(kind * 100 + grade),
-            itemName = "",
-            itemType = Text(kind * 100),
-            itemLevel = Text(level),
-            itemGrade = Text(grade),
-            itemRole = Text(role),
-            scrollSeq = "0",
+            scrollSeq = Text(seq),
+            itemCode = Text(kind * 1_000_000 + grade * 1000 + level),
+            itemType = kind * 100,
+            itemLevel = level,
+            itemGrade = grade,
+            itemRole = role,
+            status = 1,
+            requireStuff = CraftWorkshop.ScrollMaterials(level, grade),
         };
+        craft.scrolls.Add(scroll);
+        return scroll;
     }
 
     /// <summary>Pays one reward code; false for a code that names nothing this server keeps.</summary>

@@ -160,20 +160,27 @@ public static class TournamentRules
         return (int)(Hash(slot.seq, round, match) % 2);
     }
 
-    /// <summary>The final place of each player: 1 the winner, then by the round he lost (places / 2^round + 1).</summary>
-    public static List<(Account player, int rank)> Ranking(Slot slot, List<List<Place>> rounds)
+    /// <summary>
+    /// The final places, 1 to N without a gap: the winner first, then the players by the round they lost in,
+    /// the later the better; players out in the same round follow their places in the first round's bracket.
+    /// </summary>
+    public static List<(Account player, int rank)> Ranking(List<List<Place>> rounds)
     {
-        var ranks = new Dictionary<int, (Account, int)>();
+        var reached = new Dictionary<int, (Account player, int depth)>();
         for (var r = 0; r < rounds.Count; r++)
         {
             foreach (var p in rounds[r])
             {
                 if (p.player == null) continue;
-                if (p.winLose == "2") ranks[p.player.UserSeq] = (p.player, slot.tier.places / (1 << (r + 1)) + 1);
-                else if (p.winLose == "1" && r == rounds.Count - 1) ranks[p.player.UserSeq] = (p.player, 1);
+                if (p.winLose == "2") reached[p.player.UserSeq] = (p.player, r);
+                else if (p.winLose == "1" && r == rounds.Count - 1) reached[p.player.UserSeq] = (p.player, r + 1);
             }
         }
-        return [.. ranks.Values.OrderBy(x => x.Item2)];
+        var bracket = rounds.Count == 0 ? [] : rounds[0].Select(p => p.player?.UserSeq ?? 0).ToList();
+        return [.. reached.Values
+            .OrderByDescending(x => x.depth)
+            .ThenBy(x => bracket.IndexOf(x.player.UserSeq))
+            .Select((x, i) => (x.player, i + 1))];
     }
 
     /// <summary>The reward of a final place: gems and gold for the podium, gold for everybody else.</summary>

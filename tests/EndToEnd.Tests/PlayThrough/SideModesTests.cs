@@ -42,7 +42,7 @@ public class SideModesTests
         lock (rig.Server.Accounts.Gate)
         {
             Assert.Equal(food - 80, account.Player.meatPoint);
-            Assert.Equal(1, account.Player.userMainTowerCrossWordLevel);
+            Assert.Equal(2, account.Player.userMainTowerCrossWordLevel);
         }
         Press(rig, "Canvas/CrossGame/CrossEnd/BtnOk");
         AssertBack(rig, "crossword");

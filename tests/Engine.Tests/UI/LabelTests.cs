@@ -96,4 +96,23 @@ public class LabelTests
         Assert.Equal(2, scaled[0].TextScale);
         Assert.Equal(20, scaled[0].FontSize);
     }
+
+    [Fact]
+    public void A_dark_outline_rings_only_the_dark_runs_and_keeps_their_colour()
+    {
+        using var ui = new UiFixture();
+        var label = MakeLabel(ui, "<color=#8000FF>[에픽]</color> <color=#F7F8B0>검</color>", 300);
+        label.darkRunOutline = new Color(0.92f, 0.9f, 1f);
+        ui.Frame();
+        var texts = ui.Host.BuildDrawList().Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToArray();
+        var epic = texts.Where(t => t.Text == "[에픽]").ToArray();
+        // Eight rings first, then the run itself in its own colour on top.
+        Assert.Equal(9, epic.Length);
+        Assert.All(epic[..8], t => Assert.Equal(new Color(0.92f, 0.9f, 1f), t.Color));
+        Assert.Equal(Color.FromBytes(0x80, 0x00, 0xFF), epic[8].Color);
+        Assert.Single(texts, t => t.Text == "검");
+
+        label.darkRunOutline = Color.clear;
+        Assert.Single(ui.Host.BuildDrawList().Commands.ToArray(), c => c.Kind == DrawKind.Text && c.Text == "[에픽]");
+    }
 }

@@ -79,6 +79,45 @@ public class ScrollRectTests
         Assert.Equal(1, moves[^1].Y, 3);
     }
 
+    /// <summary>Where the wheel turns over a list: over a row, between rows that leave gaps, over a list inside a row.</summary>
+    [Theory]
+    [InlineData("gap in a view that does not catch taps")]
+    [InlineData("list inside a row that cannot move")]
+    [InlineData("list inside a row at its end")]
+    public void The_wheel_scrolls_the_list_under_the_pointer_wherever_it_turns(string where)
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, _) = MakeList(ui);
+        var at = new Vector2(360, 640);
+        switch (where)
+        {
+            case "gap in a view that does not catch taps":
+                // The view's picture lets taps through, and the rows leave a gap at the left.
+                scroll.GetComponent<Image>()!.raycastTarget = false;
+                foreach (var row in content.children) row.gameObject.GetComponent<Image>()!.raycastTarget = false;
+                at = new Vector2(215, 640);
+                break;
+            default:
+                // A short sideways or upright list inside the first row, under the pointer.
+                var inner = UiFixture.ImageBox("Inner", content.children[0].gameObject, Vector2.Zero, new Vector2(300, 100));
+                inner.transform.anchoredPosition = Vector2.Zero;
+                var list = inner.gameObject.AddComponent<ScrollRect>();
+                var innerContent = new GameObject("Content", inner.gameObject).transform;
+                innerContent.sizeDelta = where == "list inside a row that cannot move" ? new Vector2(300, 80) : new Vector2(300, 300);
+                innerContent.pivot = new Vector2(0.5f, 1);
+                innerContent.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+                list.content = innerContent;
+                list.horizontal = false;
+                ui.Frame();
+                if (where == "list inside a row at its end") list.verticalNormalizedPosition = 0;
+                at = new Vector2(360, 640 + 150);
+                break;
+        }
+        ui.Frame();
+        ui.Wheel(at, -3);
+        Assert.Equal(3 * scroll.scrollSensitivity, content.anchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void Dragging_the_list_scrolls_it_without_clicking_the_row()
     {

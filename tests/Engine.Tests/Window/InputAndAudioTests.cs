@@ -1,5 +1,4 @@
-using Engine.Audio;
-using Engine.Raylib;
+using Engine.Sdl;
 
 namespace Engine.Tests.Window;
 
@@ -17,33 +16,18 @@ public sealed class InputAndAudioTests
     }
 
     [Fact]
-    public void A_looping_clip_becomes_a_valid_16_bit_wav()
-    {
-        var clip = new AudioClip("beep", 22050, new[] { 0f, 1f, -1f, 2f, 0.5f });
-        var wav = RaylibAudioBackend.EncodeWav(clip);
-        Assert.Equal(44 + 10, wav.Length);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
-        Assert.Equal(22050, BitConverter.ToInt32(wav, 24));
-        Assert.Equal(44100, BitConverter.ToInt32(wav, 28)); // bytes a second
-        Assert.Equal(10, BitConverter.ToInt32(wav, 40));
-        var samples = Enumerable.Range(0, 5).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i)).ToArray();
-        Assert.Equal(new short[] { 0, 32767, -32767, 32767, 16384 }, samples);
-    }
-
-    [Fact]
     public void Audio_opens_where_a_device_exists_and_otherwise_stays_silent()
     {
         var log = new EngineLog { Writer = null };
-        using var audio = RaylibAudioBackend.TryOpen(log);
+        using var audio = SdlAudioOutput.TryOpen(log);
         if (audio == null)
         {
             Assert.Single(log.Recent, l => l.StartsWith("audio:"));
             return;
         }
-        var clip = new AudioClip("tone", 22050, Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.1f) * 0.01f).ToArray());
-        var once = audio.Play(clip, 0.1f, loop: false);
-        var loop = audio.Play(clip, 0.1f, loop: true);
+        var clip = new Engine.Audio.AudioClip("tone", 22050, Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
+        var once = audio.Play(clip, 0.5f, loop: false);
+        var loop = audio.Play(clip, 0.5f, loop: true);
         audio.Update();
         Assert.True(audio.IsPlaying(once));
         Assert.True(audio.IsPlaying(loop));

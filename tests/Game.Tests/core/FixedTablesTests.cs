@@ -33,7 +33,7 @@ public class FixedTablesTests
         Assert.Equal("암흑사제", gm.dicHeroName[25]);
         Assert.Equal("목걸이", gm.itemTypeName[600 / 100 - 1]);
         Assert.Equal("유니크", gm.itemClassNames_1[5]);
-        Assert.Equal("#ffd400", gm.itemClassColors[2]);
+        Assert.Equal(["#CCCCCC", "#00B1F7", "#ffd400", "#8000FF", "#DF752F", "#FF09FF"], gm.itemClassColors);
         Assert.Equal(0.69411767f, gm.itemClassLines[1].g);
         Assert.Equal(1f, gm.itemClassLines[1].a);
 

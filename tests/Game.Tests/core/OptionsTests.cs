@@ -209,7 +209,6 @@ public class OptionsTests
         using var f = new AppPopupsFixture();
         var d = f.Gm.callApi.apiCallData;
         f.Show("RankPop/PopOptionLoad");
-        f.Game.Type(Load + "InputField", "   ");
         f.Click(Load + "BtnSave");
         Assert.Equal("인증코드를 입력해 주세요.", f.Game.ReadLabel("Popup/PopAlert/Bg/Subject"));
         Assert.Equal("", d.apiType);
@@ -218,7 +217,7 @@ public class OptionsTests
 
         f.Game.Type(Load + "InputField", "k7qm2x9a ");
         f.Click(Load + "BtnSave");
-        Assert.Equal(("SetAccountAction", "2", "k7qm2x9a"), (d.apiType, d.actionType, d.tempPassword));
+        Assert.Equal(("SetAccountAction", "2", "k7qm2x9a "), (d.apiType, d.actionType, d.tempPassword)); // as typed
 
         Reply(f, "2", "{\"result\":-40115}");
         Assert.Equal("잘못된 임시 패스워드입니다.\n다시 시도해 주세요!", f.Game.ReadLabel("Popup/PopAlert/Bg/Subject"));

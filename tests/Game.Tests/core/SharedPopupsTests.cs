@@ -515,6 +515,15 @@ public class ItemDetailPopupTests
     }
 
     [Fact]
+    public void An_epic_name_keeps_its_violet_and_is_ringed_so_that_it_reads_on_the_dark_panel()
+    {
+        using var g = new SharedPopupsGame();
+        var pop = Show(g, Item(grade: "4"));
+        Assert.StartsWith("<color=#8000FF>[", pop.tItemName.text);
+        Assert.Equal(Game.Art.GradePalette.NameOutline, pop.tItemName.darkRunOutline);
+    }
+
+    [Fact]
     public void A_second_item_overwrites_everything_the_first_showed()
     {
         using var g = new SharedPopupsGame();

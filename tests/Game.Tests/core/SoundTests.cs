@@ -194,8 +194,12 @@ public class SoundTests
         {
             var first = AudioClips.Of(a.Host).Get(name);
             var second = AudioClips.Of(b.Host).Get(name);
-            Assert.NotEmpty(first.samples);
-            Assert.Same(first.samples, second.samples);
+            if (first.isStreamed) Assert.Equal((true, first.frames), (second.isStreamed, second.frames));
+            else
+            {
+                Assert.NotEmpty(first.samples);
+                Assert.Same(first.samples, second.samples);
+            }
         }
     }
 }

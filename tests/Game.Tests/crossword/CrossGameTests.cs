@@ -12,7 +12,7 @@ public class CrossGameTests
     public void The_scene_shows_the_round_the_lives_and_the_first_question_and_asks_the_entry()
     {
         using var f = new CrossGameFixture();
-        Assert.Equal("4회차", f.Game.ReadLabel(Cross + "TopBg/CrossNum"));
+        Assert.Equal("3회차", f.Game.ReadLabel(Cross + "TopBg/CrossNum")); // the round number itself
         Assert.Equal("10", f.Game.ReadLabel(Cross + "TopBg/HeartNum"));
         Assert.Equal("빨간 과일", f.Game.ReadLabel(Cross + "Que/Txt"));
         Assert.True(f.Game.IsShown(Cross + "Blocks/Panel1/CrossBlockTop1/HintLine"));

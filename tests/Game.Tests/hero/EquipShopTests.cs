@@ -176,6 +176,38 @@ public class EquipShopTests
     }
 
     [Fact]
+    public void The_box_result_fills_its_box_with_what_was_won()
+    {
+        using var e = new EquipFixture();
+        e.Gm.heroBoxItemList.Add(Item("300", "500", "5"));
+        e.Request.box = "12";
+        var result = e.F.Require(Menu + "PopOpenBoxResult").GetComponent<PopOpenBoxResult>()!;
+        result.gameObject.SetActive(true);
+        e.Gm.callApi.answered = e.Gm.callApi.apiCallData.Clone();
+        result.BoxOpenResult(new() { getGold = 1500, getGem = 3, itemSeq = 300 });
+        Engine.UI.Canvas.ForceUpdateCanvases();
+
+        Engine.Rect Bounds(string path)
+        {
+            var t = e.F.Require(Menu + "PopOpenBoxResult/" + path).transform;
+            return Engine.Rect.Bounds(t.localToWorld, t.rect);
+        }
+        var box = Bounds("Bg");
+        // The item's picture is shown, and with the gold and gems won it spans most of the box.
+        Assert.NotNull(e.F.Require(Menu + "PopOpenBoxResult/Item/ItemImg").GetComponent<Engine.UI.Image>()!.sprite);
+        Assert.Equal(("1,500", "3"), (e.Label(Menu + "PopOpenBoxResult/Gold/Txt"), e.Label(Menu + "PopOpenBoxResult/Jewel/Txt")));
+        var item = Bounds("Item");
+        Assert.True(item.width >= box.width * 0.3f, "the item picture is a small icon in a large box");
+        var won = new[] { Bounds("Item"), Bounds("TextItemName"), Bounds("Gold"), Bounds("Jewel") };
+        var top = won.Max(r => r.yMax);
+        var bottom = won.Min(r => r.y);
+        var left = won.Min(r => r.x);
+        var right = won.Max(r => r.xMax);
+        Assert.True(right - left >= box.width * 0.85f && top - bottom >= box.height * 0.5f,
+            $"what was won covers {right - left} × {top - bottom} of a {box.width} × {box.height} box");
+    }
+
+    [Fact]
     public void A_box_is_bought_for_gems_with_the_shop_tag_and_too_few_gems_are_refused()
     {
         using var e = OnShop();

@@ -37,6 +37,14 @@ public class ProfileTabTests
         Assert.False(t.Shown("Panel_4/InfoLevel/BtnNickname2"));
         var p = t.Gm.GetLevelPoint_1();
         Assert.Equal(p[0] + "/" + p[1], t.F.Game.ReadLabel(TeamFixture.Menu + "Panel_4/InfoLevel/gage/NameTxt"));
+
+        // Figures of four digits and more carry separators, like the tab's other figures.
+        var level = 12;
+        while (t.Gm.GetLevelPoint_1()[1] < 10000) t.Gm.userInfo.userLevel = (++level).ToString();
+        t.Gm.userInfo.userExp = (GameManager.LevelStartExp(level, t.Gm.LevelCurveFactor()) + 1234).ToString();
+        t.F.Require(TeamFixture.Menu + "Panel_4").GetComponent<M2Menu4Manager>()!.SetUserInfo();
+        p = t.Gm.GetLevelPoint_1();
+        Assert.Equal("1,234/" + p[1].ToString("N0"), t.F.Game.ReadLabel(TeamFixture.Menu + "Panel_4/InfoLevel/gage/NameTxt"));
     }
 
     [Fact]
@@ -135,6 +143,23 @@ public class ProfileTabTests
         Assert.Equal((10, "10101"), (pop.iSelIdx, t.Gm.userInfo.representChar));
         Assert.True(pop.goList[10].transform.Find("BtnGet/OffImg")!.gameObject.activeSelf);
         Assert.False(pop.goList[0].transform.Find("BtnGet/OffImg")!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "Panel_1/InfoLevel/gage/NameTxt")]
+    [InlineData(4, "Panel_4/InfoLevel/gage/NameTxt")]
+    public void Stages_won_behind_the_open_menu_move_its_experience_line(int tab, string line)
+    {
+        using var t = new TeamFixture(tab, prepare: gm => gm.dicPrice["1204"] = ["1"]);
+        if (tab == 4) Fill(t);
+        var before = t.F.Game.ReadLabel(TeamFixture.Menu + line);
+        var start = GameManager.LevelStartExp(40, t.Gm.LevelCurveFactor());
+        t.Gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 40, userExp = (int)start + 37 });
+        var p = t.Gm.GetLevelPoint_1();
+        Assert.Equal(37, p[0]);
+        Assert.True(p[1] > 1000);
+        Assert.Equal("37/" + p[1].ToString("N0"), t.F.Game.ReadLabel(TeamFixture.Menu + line));
+        Assert.NotEqual(before, t.F.Game.ReadLabel(TeamFixture.Menu + line));
     }
 
     [Fact]

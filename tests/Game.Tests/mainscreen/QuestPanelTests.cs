@@ -320,4 +320,31 @@ public class QuestPanelTests
         Assert.False(p.allReward.host.activeSelf);
         Assert.All(p.goList, r => Assert.False(r.host.activeSelf));
     }
+
+    [Theory]
+    [InlineData(2, "1", "Quest_1")]
+    [InlineData(3, "2", "Quest_3")]
+    public void A_won_stage_moves_the_count_of_the_shown_row_in_place_without_asking_again(int tab, string action, string tag)
+    {
+        using var f = new MainSceneFixture();
+        var p = f.Require(tab == 2 ? Daily : Main);
+        Open<Engine.Component>(f, tab, action, tag);
+        var entries = Enumerable.Range(1, 12).Select(i => Entry((2000 + i).ToString(), 3, 50, type: "2")).Prepend(Entry("2000", 0, 5)).ToList();
+        p.SendMessage(nameof(Main12.ReSetList), entries);
+        List<QuestListUi> rows = tab == 2 ? [.. p.GetComponent<Main12>()!.goList] : [.. p.GetComponent<Main13>()!.goList];
+        var scroll = p.transform.Find("ListView1/ScrollView")!.GetComponent<Engine.UI.ScrollRect>()!;
+        scroll.verticalNormalizedPosition = 0.4f;
+
+        // The blocks of two won stages: the stage reached and the current quest's count move on.
+        foreach (var level in new[] { 49, 50 })
+        {
+            f.Gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 5, userMainTowerLevel = level, questInfo = Entry("2005", level, 50, type: "2") });
+            Assert.Equal("", Sent(f));
+        }
+        Assert.Equal(0.4f, scroll.verticalNormalizedPosition, 3);
+        var row = rows.Single(r => r.dt.questSeq == "2005");
+        Assert.Equal(("50/50", "보상받기", true), (Label(row, "Gage/TxtNum"), Label(row, "BtnGet/Text"), row.bClickable));
+        Assert.All(rows.Where(r => r != row), r => Assert.Equal("3/50", Label(r, "Gage/TxtNum")));
+        Assert.All(rows, r => Assert.True(r.host.activeSelf));
+    }
 }

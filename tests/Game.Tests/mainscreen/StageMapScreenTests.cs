@@ -235,5 +235,51 @@ public class StageMapScreenTests
         Assert.Equal(("GetUserInfoTarget", "501", "TowerMap"), (d.apiType, d.targetUserSeq, d.senderName));
     }
 
+    /// <summary>Where a label's text is drawn: its preferred size inside its box, by its alignment.</summary>
+    private static Engine.Rect TextBounds(Label l)
+    {
+        var box = l.transform.WorldBounds();
+        var w = MathF.Min(l.preferredWidth, box.width);
+        var h = MathF.Min(l.preferredHeight, box.height);
+        var x = l.alignment switch
+        {
+            TextAnchor.MiddleLeft or TextAnchor.UpperLeft or TextAnchor.LowerLeft => box.xMin,
+            TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight => box.xMax - w,
+            _ => box.center.X - w / 2,
+        };
+        return new Engine.Rect(x, box.center.Y - h / 2, w, h);
+    }
+
+    private static bool Overlap(Engine.Rect a, Engine.Rect b) => a.Intersect(b) is { width: > 0, height: > 0 };
+
+    [Fact]
+    public void Wherever_the_own_marker_stands_every_milestones_stage_label_stays_readable_and_the_marker_keeps_its_spot()
+    {
+        using var f = Map();
+        var m = M(f);
+        var faults = new List<string>();
+        for (var stage = 1; stage <= 400; stage++)
+        {
+            f.Gm.userInfo.userMainTowerCurLevel = stage.ToString();
+            m.UserPosInfoReset(Rows());
+            var own = StageMapRules.OwnSpot(stage, 0);
+            var a = m.dots[own.k].transform.localPosition;
+            var b = m.dots[Math.Min(own.k + 1, 80)].transform.localPosition;
+            Assert.Equal(a.Y + (b.Y - a.Y) * own.frac, m.myPos.transform.localPosition.Y, 3);
+            var parts = new[] { "Button", Main11.NamePlate, "name", "MyIcon" }.Select(p => m.myPos.transform.Find(p)!).ToList();
+            var marker = parts.Select(p => p.GetComponent<Label>() is { } l ? TextBounds(l) : p.WorldBounds()).ToList();
+            for (var k = 4; k <= 80; k += 4)
+            {
+                var label = TextBounds(m.dots[k].transform.Find("Stage")!.GetComponent<Label>()!);
+                if (marker.Any(r => Overlap(r, label))) faults.Add($"own marker at stage {stage} covers the label of stage {k * 5}");
+                // Nor does the label run over its own milestone's pictures.
+                foreach (var pic in new[] { "Battle", "Box" })
+                    if (m.dots[k].transform.Find(pic)!.gameObject.activeSelf && Overlap(m.dots[k].transform.Find(pic)!.WorldBounds(), label))
+                        faults.Add($"the label of stage {k * 5} runs over its {pic}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(30)));
+    }
+
     private static string Label(Main11 m, int k) => m.dots[k].transform.Find("Stage")!.GetComponent<Label>()!.text;
 }

@@ -123,4 +123,13 @@ public class RaidRulesTests
         var lines = RaidRules.RankLines([new() { nickName = "A", accumulateDamage = 4500 }], 1);
         Assert.Equal(["1위: A - 4,500", "2위: ", "3위: ", "내순위: 1위"], lines);
     }
+
+    [Theory]
+    // figure x, y; boss x, y -> the arrow's turn in degrees
+    [InlineData(-300, 0, 100, 0, 0f)]      // boss straight to the right: no turn
+    [InlineData(0, 0, 0, 100, -270f)]      // boss straight above: a quarter turn to the left
+    [InlineData(-100, -100, 0, 0, 45f)]    // boss up and to the right
+    [InlineData(100, 0, 0, 0, -180f)]      // boss to the left
+    public void An_archers_arrow_is_turned_toward_the_boss(float fx, float fy, float bx, float by, float turn) =>
+        Assert.Equal(turn, RaidRules.ArrowTurn(new(fx, fy, 0), new(bx, by, 0)), 3);
 }

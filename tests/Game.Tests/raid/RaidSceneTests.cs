@@ -48,6 +48,32 @@ public class RaidSceneTests
     }
 
     [Fact]
+    public void The_roulettes_labels_stand_apart_and_the_marker_frames_the_chosen_one_without_covering_it()
+    {
+        using var f = new RaidSceneFixture(attackType: "2");
+        f.Game.Frame();
+        var bg = f.Game.Require("RaidGame/PopRoullet/Bg").transform;
+        var slots = Enumerable.Range(1, 12).Select(i => bg.Find("Map" + i)!).ToList();
+        for (var i = 0; i < slots.Count; i++)
+            for (var j = i + 1; j < slots.Count; j++)
+            {
+                var overlap = slots[i].WorldBounds().Intersect(slots[j].WorldBounds());
+                Assert.True(overlap.width <= 0 || overlap.height <= 0, $"Map{i + 1} and Map{j + 1} overlap");
+            }
+
+        Assert.True(f.Game.Click("RaidGame/PopRoullet/Bg/BtnStart"));
+        Assert.True(f.Game.RunUntil(() => !f.Scene.IsInvoking(nameof(RaidGame.MoveRoullet)), 60));
+        var line = bg.Find("Line")!;
+        var chosen = slots[f.Scene.iRoulletIdx2];
+        Assert.Equal("공격력 x" + f.Scene.iGainAttPoint + "%", chosen.Find("Text")!.GetComponent<Engine.UI.Label>()!.text);
+        // The marker lies round the chosen slot and is drawn before it, so the slot's label stays on top.
+        var frame = line.WorldBounds();
+        var slot = chosen.WorldBounds();
+        Assert.True(frame.xMin < slot.xMin && frame.xMax > slot.xMax && frame.yMin < slot.yMin && frame.yMax > slot.yMax);
+        Assert.True(line.GetSiblingIndex() < chosen.GetSiblingIndex());
+    }
+
+    [Fact]
     public void The_pause_button_leaves_the_raid_for_the_main_scene()
     {
         using var f = new RaidSceneFixture();
@@ -63,6 +89,30 @@ public class RaidSceneTests
         Assert.True(f.Game.RunUntil(() => f.Sent.Count > 0, 10));
         Assert.Equal("4", f.Sent[0].actionType);
         Assert.Contains(f.Sent[0].value, new[] { "0", "1" });
+    }
+
+    [Fact]
+    public void An_archers_blow_floats_its_damage_once_and_its_arrow_points_at_the_boss()
+    {
+        using var f = new RaidSceneFixture(position: RaidSceneFixture.Rows + "_3", prepare: r => r.raidInfo[0].charType = 2);
+        var archer = f.Scene.warHero.Single(h => h.userSeq == 2001);
+        archer.CancelInvoke();
+        int Floating() => Enumerable.Range(1, 7).Count(n => archer.transform.Find("D" + n)!.gameObject.activeSelf);
+        Assert.Equal(0, Floating());
+
+        // Placed below the boss, the arrow has to climb toward it.
+        archer.transform.position = archer.targetHero!.transform.position + new System.Numerics.Vector3(-400, -300, 0);
+        archer.DamageAniStart(false, 500);
+        archer.HeroAniEnd("Att");
+        Assert.Equal(1, Floating());
+        var arrow = archer.attMover!.transform;
+        var boss = archer.targetHero.transform.position;
+        Assert.InRange(arrow.localEulerAngles.Z, 30f, 45f);
+        Assert.Equal(Game.Raid.RaidRules.ArrowTurn(archer.transform.position, boss), arrow.localEulerAngles.Z, 3);
+
+        // The next blow without a new damage floats nothing again.
+        archer.HeroAniEnd("Att");
+        Assert.Equal(1, Floating());
     }
 
     [Fact]

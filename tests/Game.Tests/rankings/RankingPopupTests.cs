@@ -16,8 +16,9 @@ public class RankingPopupTests
         gm.userInfo.combatLadderPoint = "12345";
         gm.userInfo.combatTotalWin = "1200";
         gm.userInfo.combatTotalLose = "7";
-        gm.userInfo.towerTryLevel = "31";
-        gm.userInfo.towerTotalClear = "31"; // the floors climbed in all, which the floor tab counts
+        gm.userInfo.towerTryLevel = "5"; // the level of the tower climbed now: the own floor line
+        gm.userInfo.towerTryPosition = "3";
+        gm.userInfo.towerTotalClear = "20"; // the levels of all towers added, which the own line does not show
     });
 
     private static void Open(MainSceneFixture f, string code, int myRank, params string[] rows)
@@ -78,8 +79,23 @@ public class RankingPopupTests
 
         // The reply draws floors for the code the slot holds.
         Open(f, "702", 5, "1|501|3|검객|15|87");
-        Assert.Equal("31층", f.Game.ReadLabel(Rank + "/MyPoint"));
+        Assert.Equal("5층", f.Game.ReadLabel(Rank + "/MyPoint"));
         Assert.Equal("", f.Game.ReadLabel(Rank + "/MyWinLose"));
+    }
+
+    [Theory]
+    [InlineData("701", "3|777|1|나|12|980|0|1", "980", "0승 / 1패")]
+    [InlineData("705", "3|777|1|나|12|4|2", "", "4승 / 2패")]
+    [InlineData("701", "3|778|1|남|12|980|0|1", "12,345", "1,200승 / 7패")] // another player's row changes nothing
+    [InlineData("701", "3|777|1|나|12|x|0|1", "12,345", "1,200승 / 7패")]   // nor does a row that cannot be read
+    public void The_own_line_agrees_with_the_players_own_row_after_a_fight_since_the_login(string code, string row, string point, string winLose)
+    {
+        using var f = Scene();
+        f.Gm.userInfo.userSeq = "777";
+        f.Gm.userInfo.slaveTotalWin = "0";
+        f.Gm.userInfo.slaveTotalLose = "0";
+        Open(f, code, 3, "1|501|3|검객|15|1240|21|9", row);
+        Assert.Equal((point, winLose), (f.Game.ReadLabel(Rank + "/MyPoint"), f.Game.ReadLabel(Rank + "/MyWinLose")));
     }
 
     [Fact]

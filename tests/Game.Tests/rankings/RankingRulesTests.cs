@@ -45,6 +45,21 @@ public class RankingRulesTests
     public void Each_tab_shows_its_own_figures(string code, string data, string ladder, string winLose, string floor) =>
         Assert.Equal((ladder, winLose, floor), RankingRules.TabTexts(code, data.Split('|')));
 
+    [Theory]
+    [InlineData("701", "1250", "3", "4", "1,250", "3승 / 4패")]
+    [InlineData("702", "1234", "0", "0", "1,234층", "")] // the level of the tower being climbed, not the floors of all towers
+    [InlineData("705", "0", "12", "1", "", "12승 / 1패")]
+    [InlineData("707", "9", "9", "9", "", "")]
+    public void The_own_line_shows_the_players_figures_for_the_tab(string code, string points, string wins, string losses, string point, string winLose)
+    {
+        var u = new Game.Core.UserInfoClass
+        {
+            combatLadderPoint = points, combatTotalWin = wins, combatTotalLose = losses, towerTryLevel = points, towerTotalClear = "99999",
+            slaveTotalWin = wins, slaveTotalLose = losses,
+        };
+        Assert.Equal((point, winLose), RankingRules.OwnTexts(code, u));
+    }
+
     [Fact]
     public void Reward_rows_show_one_place_or_a_range_and_stop_at_twelve()
     {

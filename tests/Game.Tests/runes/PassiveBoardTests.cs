@@ -233,9 +233,9 @@ public class PassiveBoardScreenTests
 public class PassiveNodeTitleTests
 {
     [Theory]
-    [InlineData("힘 +10", false, "힘 +10")]
-    [InlineData("", true, PassiveRules.StartNodeTitle)]
-    [InlineData("  ", false, PassiveRules.PlainNodeTitle)]
-    public void The_node_popup_is_titled_by_the_nodes_name_never_by_its_board_key(string name, bool start, string title) =>
-        Assert.Equal(title, PassiveRules.NodeTitle(name, start));
+    [InlineData("30@27", "힘 +10", "[30_27] 힘 +10")]
+    [InlineData("27@27", "", "[27_27] ")] // a start node without a name: its place alone
+    [InlineData("5@40", "  ", "[5_40]   ")]
+    public void The_node_popup_is_titled_by_its_row_column_and_name(string key, string name, string title) =>
+        Assert.Equal(title, PassiveRules.NodeTitle(key, name));
 }

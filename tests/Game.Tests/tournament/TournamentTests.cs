@@ -96,7 +96,7 @@ public class TournamentTests
         Assert.Equal("등록 인원: <color=#00F0F8>0/32</color>", open.txtJoinNum!.text);
         Assert.Equal("레벨 제한: <color=#00F0F8>Lv.1-20</color>", open.txtLevel!.text);
         Assert.Equal("남은 등록 시간: <color=#00F0F8>0:10:00</color>", open.txtTime!.text);
-        Assert.Equal(("식량 300", true, ""), (open.txtPrice!.text, open.btnJoin!.activeSelf, open.txtStatus!.text));
+        Assert.Equal(("300", true, ""), (open.txtPrice!.text, open.btnJoin!.activeSelf, open.txtStatus!.text));
         Assert.Equal("진행 라운드: <color=#00F0F8>2/5</color>", s.lists[1].txtTime!.text);
         Assert.Equal("<color=#00FF00>진행중</color>", s.lists[1].txtStatus!.text);
         Assert.Equal((true, true, false), (s.lists[2].btnRank!.activeSelf, s.lists[2].btnReGet!.activeSelf, s.lists[2].btnReShow!.activeSelf));

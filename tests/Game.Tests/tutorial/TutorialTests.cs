@@ -142,6 +142,50 @@ public class TutorialTests
         Assert.True(f.Shown($"{Tuto}/bgBlack"));
     }
 
+    /// <summary>Stretches of the tutorial played from their first step, one OK after the other.</summary>
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(10, 12)]
+    [InlineData(18, 26)]
+    public void Each_step_panel_leaves_what_it_talks_about_in_view_and_marks_it(int stored, int last)
+    {
+        using var f = NewPlayer(stored);
+        var faults = new List<string>();
+        for (var step = stored + 1; step <= last; step++)
+        {
+            Assert.Equal(new[] { step }, ShownSteps(f));
+            f.Game.Frame();
+            var panel = f.Require($"{Tuto}/Step{step}").transform.WorldBounds();
+            var subject = PopupTuto.SubjectBounds(step);
+            var mark = f.Require($"{Tuto}/{PopupTuto.MarkName}");
+            if (TutorialSteps.SubjectsOf(step).Count == 0)
+            {
+                if (mark.activeSelf) faults.Add($"step {step} marks something though it talks about nothing");
+            }
+            else if (subject is not { } s) faults.Add($"step {step}: what it talks about is not shown");
+            else
+            {
+                if (panel.Intersect(s) is { width: > 0, height: > 0 }) faults.Add($"step {step}'s panel {panel} covers what it talks about {s}");
+                if (!mark.activeSelf) faults.Add($"step {step} does not mark what it talks about");
+                var frame = mark.transform.Find("Edge1")!.WorldBounds();
+                var top = mark.transform.Find("Edge2")!.WorldBounds();
+                if (!(frame.yMax <= s.yMin && top.yMin >= s.yMax && frame.xMin < s.xMin && frame.xMax > s.xMax))
+                    faults.Add($"step {step}'s mark does not go round {s}");
+                // On the dark overlay what the step talks about is not dimmed.
+                if (f.Shown($"{Tuto}/bgBlack"))
+                    for (var i = 1; i <= 4; i++)
+                        if (f.Require($"{Tuto}/bgBlack/Shade{i}").transform.WorldBounds().Intersect(s) is { width: > 0, height: > 0 })
+                            faults.Add($"step {step}'s dark overlay dims what it talks about");
+            }
+            // What the step says about the menus is its business; refusals of the offline game are closed.
+            foreach (var pop in new[] { "Popup/PopAlert", "Popup/PopError" })
+                if (f.Shown(pop)) f.Require(pop).SetActive(false);
+            if (step == last || TutorialSteps.IsBattleStep(step)) break;
+            Ok(f, step);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void The_last_OK_ends_the_tutorial_for_good()
     {
@@ -167,7 +211,7 @@ public class TutorialPlacementTests
     [Theory]
     [InlineData(null, 380f)]                 // nothing to keep clear: over the battle panel
     [InlineData(new[] { 0f, 500f }, 380f)]    // a menu below: the top is clear
-    [InlineData(new[] { 300f, 1200f }, -380f)] // a tall popup from near the top: low
+    [InlineData(new[] { 300f, 1200f }, -500f)] // a tall popup from near the top: at the very bottom
     [InlineData(new[] { 0f, 1280f }, 380f)]   // everything covered: the least covered
     public void The_step_panel_rests_where_it_leaves_its_subject_in_view(float[]? subject, float expected)
     {

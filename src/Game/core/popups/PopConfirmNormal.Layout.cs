@@ -10,7 +10,7 @@ public partial class PopConfirmNormal
         var root = Ui.Blocker(layer, ObjectName);
         var bg = Ui.Panel(root, "Bg", width: 580, height: 400, color: Palette.Panel);
         Ui.Panel(bg.gameObject, "Line", width: 580, height: 6, color: Palette.Frame, x: 0, y: 197).raycastTarget = false;
-        var subject = Ui.Label(root, "TxtSubject", "", fontSize: 30, width: 520, height: 220, x: 0, y: 50);
+        var subject = GradePalette.Readable(Ui.Label(root, "TxtSubject", "", fontSize: 30, width: 520, height: 220, x: 0, y: 50));
         subject.lineSpacing = 1.2f;
         Ui.Button(root, "BtnOk", "", width: 260, height: 84, x: 0, y: -120);
         Ui.Label(root.transform.Find("BtnOk")!.gameObject, "Text", "", fontSize: 30, width: 260, height: 84);

@@ -11,7 +11,7 @@ public partial class PopOption
         var root = Ui.Blocker(layer, "PopOption");
         var info = Ui.Panel(root, "Info", width: 640, height: 900, color: Palette.Panel).gameObject;
         Ui.Panel(info, "Line", width: 640, height: 6, color: Palette.Frame, x: 0, y: 447).raycastTarget = false;
-        Ui.Label(info, "Subject", "설정", fontSize: 36, width: 560, height: 70, x: 0, y: 390, color: Palette.Frame);
+        Ui.Title(info, "Subject", "설정", fontSize: 36, width: 560, height: 70, x: 0, y: 390, color: Palette.Frame);
 
         Switch(info, "BtnBgm", "배경음", 280);
         Switch(info, "BtnEffect", "효과음", 180);

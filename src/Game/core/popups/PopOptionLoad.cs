@@ -43,7 +43,8 @@ public partial class PopOptionLoad : Component
     public void ClickLoad()
     {
         if (bEnd) return;
-        var code = txtCode.text.Trim();
+        // The code goes as it was typed: the server alone says whether it is one it issued.
+        var code = txtCode.text;
         if (code.Length == 0)
         {
             gm.PopupAlert(1, "인증코드를 입력해 주세요.");
@@ -74,7 +75,7 @@ public partial class PopOptionLoad : Component
         var root = Ui.Blocker(layer, "PopOptionLoad");
         var info = Ui.Panel(root, "Info", width: 600, height: 520, color: Palette.Panel).gameObject;
         Ui.Panel(info, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 257).raycastTarget = false;
-        Ui.Label(info, "Subject", "계정 불러오기", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
+        Ui.Title(info, "Subject", "계정 불러오기", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
         Ui.Label(info, "Exp", "다른 기기에서 발급받은\n인증코드를 입력해 주세요.", fontSize: 24, width: 540, height: 90, x: 0, y: 115, color: Palette.TextDim);
         PopupFields.Input(info, "InputField", "인증코드", 480, 80, 0, 20);
         // Shown once the account is loaded; it lies apart from the other buttons, which then do nothing.

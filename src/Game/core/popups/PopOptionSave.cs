@@ -49,7 +49,7 @@ public partial class PopOptionSave : Component
         var root = Ui.Blocker(layer, "PopOptionSave");
         var info = Ui.Panel(root, "Info", width: 600, height: 520, color: Palette.Panel).gameObject;
         Ui.Panel(info, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 257).raycastTarget = false;
-        Ui.Label(info, "Subject", "계정 저장", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
+        Ui.Title(info, "Subject", "계정 저장", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
         Ui.Label(info, "Exp", "인증코드를 발급받아 다른 기기에서\n계정 불러오기에 입력해 주세요.", fontSize: 24, width: 540, height: 90, x: 0, y: 115, color: Palette.TextDim);
         Ui.Panel(info, "CodeBg", width: 480, height: 90, color: Palette.BarBack, x: 0, y: 10).raycastTarget = false;
         Ui.Label(info, "CodeTxt", "", fontSize: 40, width: 460, height: 90, x: 0, y: 10, color: Palette.Frame);

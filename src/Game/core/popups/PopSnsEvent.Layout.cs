@@ -11,7 +11,7 @@ public partial class PopSnsEvent
         var root = Ui.Blocker(layer, "PopSnsEvent");
         var info = Ui.Panel(root, "Info", width: 620, height: 640, color: Palette.Panel).gameObject;
         Ui.Panel(info, "Line", width: 620, height: 6, color: Palette.Frame, x: 0, y: 317).raycastTarget = false;
-        Ui.Label(info, "Subject", "홍보 이벤트 참여", fontSize: 32, width: 560, height: 60, x: 0, y: 260, color: Palette.Frame);
+        Ui.Title(info, "Subject", "홍보 이벤트 참여", fontSize: 32, width: 560, height: 60, x: 0, y: 260, color: Palette.Frame);
 
         var bg1 = Ui.Node(info, "Bg1", width: 560, height: 130, x: 0, y: 140);
         Ui.Label(bg1, "Title", "게시글 URL", fontSize: 24, width: 560, height: 40, x: 0, y: 45, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);

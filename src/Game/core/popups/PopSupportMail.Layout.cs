@@ -15,7 +15,7 @@ public partial class PopSupportMail
         var root = Ui.Blocker(layer, "PopSupportMail");
         var info = Ui.Panel(root, "Info", width: 660, height: 1000, color: Palette.Panel).gameObject;
         Ui.Panel(info, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 497).raycastTarget = false;
-        Ui.Label(info, "Subject", Title, fontSize: 34, width: 560, height: 60, x: 0, y: 445, color: Palette.Frame);
+        Ui.Title(info, "Subject", Title, fontSize: 34, width: 560, height: 60, x: 0, y: 445, color: Palette.Frame);
         Ui.Label(info, "Explain", Explanation, fontSize: 22, width: 600, height: 64, x: 0, y: 385, color: Palette.TextDim);
 
         Field(info, "Address", "받는 사람", 70, 295);

@@ -12,7 +12,7 @@ public partial class PopupItemInfo
         var bg = Ui.Panel(root, "Bg", width: 660, height: 1100, color: Palette.Panel);
         Ui.Panel(bg.gameObject, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 547).raycastTarget = false;
 
-        Ui.Label(root, "txtItemName", "", fontSize: 32, width: 500, height: 60, x: 0, y: 480);
+        GradePalette.Readable(Ui.Label(root, "txtItemName", "", fontSize: 32, width: 500, height: 60, x: 0, y: 480));
 
         var item = Ui.Node(root, "Item", width: 150, height: 150, x: -180, y: 330);
         // The gold rim of a fully enhanced item, behind the grade line.

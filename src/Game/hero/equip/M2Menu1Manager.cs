@@ -119,14 +119,21 @@ public partial class M2Menu1Manager : Component
         foreach (var mark in obSubOn) mark.SetActive(false);
         if (par.iSubNum is >= 1 and <= 4) obSubOn[par.iSubNum - 1].SetActive(true);
         SetNickName(Hero?.charName ?? "");
-        var lp = gm.GetLevelPoint_1();
-        txtLevelPoint.text = NumberText.Thousands(lp[0]) + "/" + NumberText.Thousands(lp[1]);
-        // An empty level span would divide by zero.
-        gageBar.fillAmount = lp[1] > 0 ? (float)lp[0] / lp[1] : 0;
+        ShowLevelPoint();
         ShowParty();
         WearItemReset();
         BoxListItemReset();
         SetShowItemOptionText();
+    }
+
+    /// <summary>The player's experience in the current level, drawn again by every resource block while the tab is open.</summary>
+    public void ShowLevelPoint()
+    {
+        Wake();
+        var lp = gm.GetLevelPoint_1();
+        txtLevelPoint.text = NumberText.Thousands(lp[0]) + "/" + NumberText.Thousands(lp[1]);
+        // An empty level span would divide by zero.
+        gageBar.fillAmount = lp[1] > 0 ? (float)lp[0] / lp[1] : 0;
     }
 
     protected override void OnDisable() => DisAblePopSort();

@@ -86,17 +86,44 @@ public class PopOpenBoxAni : Component
 {
     public const float ShowTime = 1f;
 
-    protected override void OnEnable() => Invoke(nameof(CloseThis), ShowTime);
+    private RectTransform chest = null!;
+    private RectTransform shine = null!;
+    private float shown;
+
+    protected override void OnEnable()
+    {
+        shown = 0;
+        Invoke(nameof(CloseThis), ShowTime);
+    }
 
     protected override void OnDisable() => CancelInvoke(nameof(CloseThis));
 
     public void CloseThis() => gameObject.SetActive(false);
 
+    /// <summary>The chest shakes harder and swells as the second runs out; the light behind it turns and grows.</summary>
+    protected override void Update()
+    {
+        shown += Time.deltaTime;
+        var t = Math.Clamp(shown / ShowTime, 0, 1);
+        chest.localEulerAngles = new System.Numerics.Vector3(0, 0, MathF.Sin(shown * 40) * (3 + 9 * t));
+        var k = 1 + 0.18f * t * t;
+        chest.localScale = new System.Numerics.Vector3(k, k, 1);
+        shine.localEulerAngles = new System.Numerics.Vector3(0, 0, -shown * 90);
+        var g = 0.7f + 0.6f * t;
+        shine.localScale = new System.Numerics.Vector3(g, g, 1);
+    }
+
     public static PopOpenBoxAni Build(GameObject menu)
     {
         var root = Game.Art.Ui.Blocker(menu, "PopOpenBoxAni");
-        Game.Art.Ui.Label(root, "Text", "상자를 여는 중...", fontSize: 36, width: 500, height: 80, color: Game.Art.Palette.Frame);
+        var shine = Game.Art.Ui.Image(Game.Art.Ui.Node(root, "Shine", 300, 300, 0, 60), Color.white, raycast: false);
+        Game.Art.SceneArt.Show(shine, "sparkle");
+        var chest = Game.Art.Ui.Image(Game.Art.Ui.Node(root, "Chest", 220, 220, 0, 60), Color.white, raycast: false);
+        Game.Art.SceneArt.Show(chest, "chest");
+        Game.Art.Ui.Label(root, "Text", "상자를 여는 중...", fontSize: 36, width: 500, height: 80, y: -120, color: Game.Art.Palette.Frame);
         root.SetActive(false);
-        return root.AddComponent<PopOpenBoxAni>();
+        var ani = root.AddComponent<PopOpenBoxAni>();
+        (ani.chest, ani.shine) = (chest.transform, shine.transform);
+        return ani;
     }
 }

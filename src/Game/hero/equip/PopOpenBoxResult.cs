@@ -70,21 +70,23 @@ public class PopOpenBoxResult : Component
     {
         var root = Ui.Blocker(menu, "PopOpenBoxResult");
         Ui.Panel(root, "Bg", width: 560, height: 560, color: Palette.Panel);
-        Ui.Label(root, "TetTitle", "획득 아이템", fontSize: 32, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
-        var item = Ui.Node(root, "Item", width: 120, height: 120, x: 0, y: 140);
+        Ui.Title(root, "TetTitle", "획득 아이템", fontSize: 34, width: 500, height: 50, x: 0, y: 240, color: Palette.Frame);
+        // What was won fills the box: the item large on a lighter plate, its name, and the gold and gems beneath.
+        Ui.Panel(root, "Won", width: 520, height: 310, color: Palette.PanelLight, x: 0, y: 50).raycastTarget = false;
+        var item = Ui.Node(root, "Item", width: 180, height: 180, x: 0, y: 115);
         var line = Ui.Image(Ui.Fill(item, "ClassLine"), Color.white, raycast: false);
         SceneArt.Show(line, "grade-frame", preserveAspect: false);
-        var picture = Ui.Image(Ui.Node(item, "ItemImg", width: 108, height: 108), Color.white, raycast: false);
-        var level = Ui.Label(item, "TextLevel", "", fontSize: 18, width: 116, height: 22, x: 0, y: -46, alignment: TextAnchor.MiddleLeft);
-        var name = Ui.Label(root, "TextItemName", "", fontSize: 24, width: 500, height: 40, x: 0, y: 50);
-        var gold = Ui.Node(root, "Gold", width: 240, height: 40, x: -120, y: -10);
-        CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gold);
-        var goldNum = Ui.Label(gold, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
-        var gem = Ui.Node(root, "Jewel", width: 240, height: 40, x: 120, y: -10);
-        CurrencyIcons.Show(Ui.Image(Ui.Node(gem, "Icon", width: 34, height: 34, x: -90, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
-        var gemNum = Ui.Label(gem, "Txt", "", fontSize: 24, width: 180, height: 40, x: 20, y: 0);
-        var boxNum = Ui.Label(root, "TxtBoxNum", "", fontSize: 22, width: 500, height: 40, x: 0, y: -70);
-        var open = Ui.Button(root, "BtnOpen", "하나 더 열기", width: 260, height: 80, x: 0, y: -180);
+        var picture = Ui.Image(Ui.Node(item, "ItemImg", width: 164, height: 164), Color.white, raycast: false);
+        var level = Ui.Label(item, "TextLevel", "", fontSize: 24, width: 170, height: 30, x: 0, y: -72, alignment: TextAnchor.MiddleLeft);
+        var name = GradePalette.Readable(Ui.Label(root, "TextItemName", "", fontSize: 28, width: 500, height: 44, x: 0, y: 2));
+        var gold = Ui.Panel(root, "Gold", width: 240, height: 64, color: Palette.Panel, x: -125, y: -65).gameObject;
+        CurrencyIcons.Show(Ui.Image(Ui.Node(gold, "Icon", width: 52, height: 52, x: -86, y: 0), Color.white, raycast: false), CurrencyIcons.Gold);
+        var goldNum = Ui.Label(gold, "Txt", "", fontSize: 30, width: 170, height: 50, x: 26, y: 0);
+        var gem = Ui.Panel(root, "Jewel", width: 240, height: 64, color: Palette.Panel, x: 125, y: -65).gameObject;
+        CurrencyIcons.Show(Ui.Image(Ui.Node(gem, "Icon", width: 52, height: 52, x: -86, y: 0), Color.white, raycast: false), CurrencyIcons.Gems);
+        var gemNum = Ui.Label(gem, "Txt", "", fontSize: 30, width: 170, height: 50, x: 26, y: 0);
+        var boxNum = Ui.Label(root, "TxtBoxNum", "", fontSize: 24, width: 500, height: 40, x: 0, y: -135);
+        var open = Ui.Button(root, "BtnOpen", "하나 더 열기", width: 260, height: 80, x: 0, y: -205);
         var dis = Ui.Fill(open.gameObject, "Dis");
         Ui.Image(dis, new Color(0.2f, 0.2f, 0.2f, 0.6f), raycast: false);
         dis.SetActive(false);

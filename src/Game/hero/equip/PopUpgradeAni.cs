@@ -114,15 +114,16 @@ public partial class PopUpgradeAni : Component
     public static PopUpgradeAni Build(GameObject rankPop)
     {
         var root = Ui.Blocker(rankPop, ObjectName);
-        var start = Ui.Node(root, "StartAni", width: 300, height: 300);
-        Ui.Image(start, Palette.PanelLight, raycast: false);
-        Ui.Label(start, "Text", "강화 중...", fontSize: 32, width: 300, height: 60);
+        var start = Ui.Node(root, "StartAni", width: 360, height: 340);
+        Skin.Panel(Ui.Image(start, Palette.Panel, raycast: false));
+        UpgradeHammer.Build(start);
+        Ui.Title(start, "Text", "강화 중...", fontSize: 32, width: 300, height: 60, y: -125, color: Palette.Text);
         var result = Ui.Node(root, "UpgradeResult", width: 360, height: 300);
         Ui.Image(result, Palette.Panel, raycast: false);
         result.AddComponent<UpgradeResult>();
         result.SetActive(false);
-        var success = Ui.Label(root, "TxtSuc", "강화 성공!", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: Palette.Bar);
-        var failure = Ui.Label(root, "TxtFail", "강화 실패", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: new Color(1, 0.3f, 0.2f));
+        var success = Ui.Title(root, "TxtSuc", "강화 성공!", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: Palette.Bar);
+        var failure = Ui.Title(root, "TxtFail", "강화 실패", fontSize: 40, width: 400, height: 60, x: 0, y: 40, color: new Color(1, 0.3f, 0.2f));
         var split = Ui.Node(root, "SplitNum", width: 400, height: 60, x: 0, y: -20);
         var splitNum = Ui.Label(split, "TxtSplit", "", fontSize: 36, width: 400, height: 60, color: Palette.Frame);
         root.SetActive(false);

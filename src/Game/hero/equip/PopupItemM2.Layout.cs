@@ -14,7 +14,7 @@ public partial class PopupItemM2
         root.tag = tag;
         Ui.Image(root, Palette.Panel);
         Ui.Panel(root, "Line", width: 700, height: 4, color: Palette.Frame, x: 0, y: 203).raycastTarget = false;
-        var itemName = Ui.Label(root, "txtItemName", "", fontSize: 24, width: 560, height: 36, x: -40, y: 190, alignment: TextAnchor.MiddleLeft);
+        var itemName = GradePalette.Readable(Ui.Label(root, "txtItemName", "", fontSize: 24, width: 560, height: 36, x: -40, y: 190, alignment: TextAnchor.MiddleLeft));
         var close = Ui.Button(root, "BtnClose", "X", width: 52, height: 52, x: 318, y: 188, color: Palette.ButtonAlt);
 
         var item = Ui.Node(root, "Item", width: 96, height: 96, x: -290, y: 110);

@@ -21,9 +21,11 @@ public partial class M2Menu4Manager
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         var points = Ui.Label(gage, "NameTxt", "", fontSize: 20, width: 456, height: 30);
-        var free = Ui.Button(lv, "BtnNickname1", "닉네임 변경 (무료)", width: 220, height: 56, x: 0, y: -65);
-        var paid = Ui.Button(lv, "BtnNickname2", "닉네임 변경 (보석 200)", width: 220, height: 56, x: 0, y: -65);
-        var changeHero = Ui.Button(lv, "BtnChangeChar", "대표 영웅 변경", width: 200, height: 56, x: 230, y: -65, color: Palette.ButtonAlt);
+        // Wide enough for the longer caption, with the hero change beside it inside the panel.
+        var free = Ui.Button(lv, "BtnNickname1", "닉네임 변경 (무료)", width: 290, height: 56, x: -5, y: -65);
+        var paid = Ui.Button(lv, "BtnNickname2", "닉네임 변경 (보석 200)", width: 290, height: 56, x: -5, y: -65);
+        var changeHero = Ui.Button(lv, "BtnChangeChar", "대표 영웅 변경", width: 190, height: 56, x: 240, y: -65, color: Palette.ButtonAlt);
+        foreach (var b in new[] { free, paid, changeHero }) b.transform.Find("Text")!.GetComponent<Label>()!.fontSize = 24;
 
         var info = Ui.Panel(panel, "Info", width: 690, height: 560, color: Palette.PanelLight, x: 0, y: -120).gameObject;
         info.GetComponent<Image>()!.raycastTarget = false;

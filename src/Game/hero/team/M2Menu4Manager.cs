@@ -55,11 +55,8 @@ public partial class M2Menu4Manager : Component
     public void SetUserInfo()
     {
         var t = gm.userInfoT;
-        ShowName();
+        ShowLevel();
         infoTxt4.text = ProfileRules.LadderText(t);
-        var p = gm.GetLevelPoint_1();
-        lvPer.text = p[0] + "/" + p[1];
-        lvGage.fillAmount = p[1] == 0 ? 0 : (float)p[0] / p[1];
         var first = gm.userInfo.nicknameChangeCount == "0";
         btnNick1.SetActive(first);
         btnNick2.SetActive(!first);
@@ -68,6 +65,15 @@ public partial class M2Menu4Manager : Component
         infoTxt2.text = ProfileRules.RecordText(t, GetRuneSumT);
         infoLevel.SetActive(true);
         info.SetActive(true);
+    }
+
+    /// <summary>The level, name and experience line from the player's own record, which every resource block refreshes.</summary>
+    public void ShowLevel()
+    {
+        ShowName();
+        var p = gm.GetLevelPoint_1();
+        lvPer.text = NumberText.Thousands(p[0]) + "/" + NumberText.Thousands(p[1]);
+        lvGage.fillAmount = p[1] == 0 ? 0 : (float)p[0] / p[1];
     }
 
     // The nickname comes from the server (or the player): drawn as it is, never read as mark-up.

@@ -14,7 +14,7 @@ public partial class MakeCharPop
     {
         var root = Ui.Blocker(menu, "MakeCharPop");
         Ui.Panel(root, "Bg", width: 680, height: 900, color: Palette.Panel, x: 0, y: 0);
-        Ui.Label(root, "Text", "영웅 생성", fontSize: 40, width: 500, height: 60, x: 0, y: 400, color: Palette.Frame);
+        Ui.Title(root, "Text", "영웅 생성", fontSize: 40, width: 500, height: 60, x: 0, y: 400, color: Palette.Frame);
         var close = Ui.Button(root, "BtnClose", "X", width: 72, height: 72, x: 300, y: 400, color: Palette.ButtonAlt);
 
         // Two rows of offers with room for each row's names between them, clear of the title above and the

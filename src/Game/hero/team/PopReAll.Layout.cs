@@ -19,7 +19,7 @@ public partial class PopReAll
         // Placed under the resource bar of the main screen; the main screen moves it up with the bar.
         var root = Ui.Node(rankPop, "PopReAll", width: 680, height: 640, x: 0, y: -120);
         var top = Ui.Panel(root, "BgTop", width: 680, height: 70, color: Palette.BarBack, x: 0, y: 285).gameObject;
-        Ui.Label(top, "Title", "보유 자원", fontSize: 30, width: 400, height: 60, color: Palette.Frame);
+        Ui.Title(top, "Title", "보유 자원", fontSize: 30, width: 400, height: 60, color: Palette.Frame);
         var help = Ui.Button(top, "BtnHelp", "?", width: 56, height: 56, x: 230, y: 0, color: Palette.ButtonAlt);
         var close = Ui.Button(top, "BtnClose", "X", width: 56, height: 56, x: 300, y: 0, color: Palette.ButtonAlt);
         var bottom = Ui.Panel(root, "BgBottom", width: 680, height: 570, color: Palette.Panel, x: 0, y: -35).gameObject;

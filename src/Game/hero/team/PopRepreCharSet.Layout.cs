@@ -16,7 +16,7 @@ public partial class PopRepreCharSet
         RegisterRow(EngineHost.Current);
         var root = Ui.Blocker(rankPop, "PopRepreCharSet");
         Ui.Panel(root, "Bg", width: 660, height: 1000, color: Palette.Panel);
-        Ui.Label(root, "Title", "대표 영웅 변경", fontSize: 36, width: 500, height: 60, x: 0, y: 455, color: Palette.Frame);
+        Ui.Title(root, "Title", "대표 영웅 변경", fontSize: 36, width: 500, height: 60, x: 0, y: 455, color: Palette.Frame);
         var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 290, y: 455, color: Palette.ButtonAlt);
         var list = TeamLayout.PlacedList(root, width: 620, height: 860, y: -35, contentWidth: 600);
         root.SetActive(false);

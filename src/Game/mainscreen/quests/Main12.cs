@@ -70,12 +70,9 @@ public partial class Main12 : Component
         QuestRequests.List(gm, QuestActions.DailyList, "Quest_1");
     }
 
-    /// <summary>Asks for the day's list again while it is shown, keeping the rows until the reply redraws them.</summary>
-    public void RefreshCounts()
-    {
-        dtNow = QuestRequests.ServerNow(gm);
-        QuestRequests.List(gm, QuestActions.DailyList, "Quest_1");
-    }
+    /// <summary>The shown row of the quest the last resource block counts takes its count, in place.</summary>
+    public void FollowCurrentQuest() =>
+        QuestRows.Follow(goList, gm.nowQuestInfo, (e, c, t) => QuestRowRules.Daily(c, t, e.rewardYN, e.questId));
 
     /// <summary>Fills the panel from the list: entry 0 is the all-clear quest, the rest one row each.</summary>
     public void ReSetList(List<QuestListInfo> re)
@@ -93,7 +90,7 @@ public partial class Main12 : Component
         go.name = preFabList.name;
         var row = ListUi.From(go, index);
         go.transform.Find("BtnGet")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestGet(row));
-            go.transform.Find("BtnStartWord")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestStartWord(row));
+        go.transform.Find("BtnStartWord")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestStartWord(row));
         return row;
     }
 

@@ -54,8 +54,9 @@ public partial class Main13 : Component
         QuestRequests.List(gm, QuestActions.MainList, "Quest_3");
     }
 
-    /// <summary>Asks for the main-quest list again while it is shown, keeping the rows until the reply redraws them.</summary>
-    public void RefreshCounts() => QuestRequests.List(gm, QuestActions.MainList, "Quest_3");
+    /// <summary>The shown row of the quest the last resource block counts takes its count, in place.</summary>
+    public void FollowCurrentQuest() =>
+        QuestRows.Follow(goList, gm.nowQuestInfo, (e, c, t) => QuestRowRules.Main(c, t, e.rewardYN, e.questType));
 
     /// <summary>Fills the panel from the list: entry 0 is the all-clear quest, the rest one row each.</summary>
     public void ReSetList(List<QuestListInfo> re)

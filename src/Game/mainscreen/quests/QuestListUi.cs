@@ -148,4 +148,25 @@ public static class QuestRows
         allReward.host.SetActive(true);
         return true;
     }
+
+    /// <summary>
+    /// The shown row of the quest <paramref name="current"/> (the resource block's quest) takes its cleared and
+    /// total count; its progress and button are drawn again with the panel's rule <paramref name="look"/>. A
+    /// row claimed here keeps its claim. Nothing else moves: no row is made, hidden or scrolled.
+    /// </summary>
+    public static void Follow<T>(List<T> goList, QuestListInfo current, Func<QuestListInfo, int, int, QuestRowLook> look) where T : QuestListUi
+    {
+        if (string.IsNullOrEmpty(current.questSeq)) return;
+        foreach (var row in goList)
+        {
+            if (!row.host.activeSelf || row.dt.questSeq != current.questSeq) continue;
+            if (row.dt.clearCount == current.clearCount && row.dt.totalCount == current.totalCount) continue;
+            row.dt.clearCount = current.clearCount;
+            row.dt.totalCount = current.totalCount;
+            row.DrawProgress();
+            if (row.dt.rewardYN == "2") continue;
+            var (c, t) = row.Progress;
+            row.Apply(look(row.dt, c, t));
+        }
+    }
 }

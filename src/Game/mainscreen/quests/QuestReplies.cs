@@ -9,31 +9,16 @@ internal static class QuestReplies
 {
     internal static void RegisterHooks(ScreenHooks hooks)
     {
-        // What the quest lists count, as the last resource block told it (one record per host's table).
-        var questCounts = "";
         hooks.OnResourcesChanged(gm =>
         {
-            if (gm.iMenu == 1) ScreenCalls.Send("MainQuest", nameof(MainQuest.SetNewIcons));
-            RefreshShownQuestList(gm, ref questCounts);
+            if (gm.iMenu != 1) return;
+            ScreenCalls.Send("MainQuest", nameof(MainQuest.SetNewIcons));
+            // A shown list is not asked for again (that would scroll it back and move its buttons under the
+            // player's finger): the row of the quest the block counts takes the block's count.
+            if (ScreenCalls.IsShown("MainQuest/Panel2")) ScreenCalls.Send("MainQuest/Panel2", nameof(Main12.FollowCurrentQuest));
+            else if (ScreenCalls.IsShown("MainQuest/Panel3")) ScreenCalls.Send("MainQuest/Panel3", nameof(Main13.FollowCurrentQuest));
         });
     }
-
-    /// <summary>The quest list on screen counts again when a count it shows changed (not on the first block).</summary>
-    private static void RefreshShownQuestList(GameManager gm, ref string questCounts)
-    {
-        var u = gm.userInfo;
-        var q = gm.nowQuestInfo;
-        var counts = string.Join("|", u.userLevel, u.userMainTowerLevel, u.userMainTowerCrossWordLevel,
-            Text(gm.dailyQuestClearCount), Text(gm.mainQuestClearCount), q.questSeq, q.clearCount);
-        if (counts == questCounts) return;
-        var first = questCounts.Length == 0;
-        questCounts = counts;
-        if (first || gm.iMenu != 1) return;
-        if (ScreenCalls.IsShown("MainQuest/Panel2")) ScreenCalls.Send("MainQuest/Panel2", nameof(Main12.RefreshCounts));
-        else if (ScreenCalls.IsShown("MainQuest/Panel3")) ScreenCalls.Send("MainQuest/Panel3", nameof(Main13.RefreshCounts));
-    }
-
-    private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     internal static void Register(ReplyHandlers replies)
     {

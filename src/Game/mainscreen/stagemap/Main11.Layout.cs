@@ -11,6 +11,8 @@ public partial class Main11
 {
     public const string MarkerTemplate = "Prefabs/Main/UserPos";
     public const float HeaderHeight = 64;
+    /// <summary>The dark plate under a marker's level and name.</summary>
+    public const string NamePlate = "NamePlate";
 
     /// <summary>
     /// The stage map panel "Panel1" under the quest menu, below its tab bar: the range header with the two
@@ -99,7 +101,9 @@ public partial class Main11
         bool milestone = StageMapRules.IsMilestoneDot(k) || k == 0;
         SceneArt.Show(Ui.Image(dot, Color.white, raycast: false), milestone ? "stone-milestone" : "stone");
         dot.transform.sizeDelta = milestone ? new Vector2(44, 44) : new Vector2(22, 22);
-        var button = Ui.Node(dot, "Button", width: 64, height: 64);
+        // The dot is pressed over its stone and nowhere else: the dots stand closer than a finger, and a
+        // wider press area of one would take the taps meant for its neighbour.
+        var button = Ui.Fill(dot, "Button");
         Ui.Image(button, new Color(1, 1, 1, 0));
         var tap = button.AddComponent<Button>();
         var stage = Ui.Label(dot, "Stage", "", fontSize: 20, width: 120, height: 28, x: 70, y: 0, alignment: TextAnchor.MiddleLeft);
@@ -155,11 +159,14 @@ public partial class Main11
         {
             root.transform.sizeDelta = new Vector2(70, 70);
             root.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-            var button = Ui.Node(root, "Button", width: 70, height: 70, x: 0, y: 30);
-            Ui.Image(button, new Color(1, 1, 1, 0));
+            // The portrait's plate is what is pressed: a press area wider than the picture would cover the
+            // dots and milestones the marker stands beside.
+            var button = Ui.Node(root, "Button", width: 60, height: 60, x: 0, y: 30);
+            Ui.Image(button, Palette.PanelLight);
             button.AddComponent<Button>();
             var hero = Ui.Image(Ui.Node(root, "Hero", width: 56, height: 56, x: 0, y: 30), Color.white, raycast: false);
             hero.preserveAspect = true;
+            Ui.Image(Ui.Node(root, NamePlate, width: 160, height: 44, x: 0, y: -22), Palette.Backdrop, raycast: false);
             var name = Ui.Label(root, "name", "", fontSize: 18, width: 160, height: 44, x: 0, y: -22);
             name.raycastTarget = false;
             var my = SceneArt.Show(Ui.Panel(root, "MyIcon", width: 28, height: 28, color: Color.white, x: 0, y: 74), "you");

@@ -245,7 +245,7 @@ public partial class Main11 : Component
             Place(marker.host, spot.Value.k, spot.Value.frac);
             SetImage(marker.host.transform.Find("Hero"), gm.ChangeImgChar(f[2]));
             // Nicknames are other players' text: drawn as written.
-            marker.host.transform.Find("name")?.GetComponent<Label>()?.SetLiteralText("Lv." + f[4] + "\n" + f[3]);
+            SetName(marker.host, "Lv." + f[4] + "\n" + f[3]);
             marker.host.SetActive(true);
         }
 
@@ -260,16 +260,71 @@ public partial class Main11 : Component
             var own = StageMapRules.OwnSpot(CurrentStage, iFloor);
             Place(myPos, own.k, own.frac);
             SetImage(myPos.transform.Find("Hero"), gm.ChangeImgChar(gm.userInfo.representChar));
-            myPos.transform.Find("name")?.GetComponent<Label>()?.SetLiteralText("Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
+            SetName(myPos, "Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
             myPos.SetActive(true);
             iGap = StageMapRules.ContentGap(myPos.transform.localPosition.Y);
             ShowMerchant();
         }
 
+        PlaceMilestoneLabels();
         SpreadMarkers();
         content.transform.localPosition = new Vector3(0, iGap, 0);
         txtStage.text = StageMapRules.RangeText(iFloor);
     }
+
+    /// <summary>
+    /// Puts each milestone's stage label where the player's own marker (which keeps its spot) and the
+    /// milestone's own pictures leave it readable: right of the dot when that is free.
+    /// </summary>
+    private void PlaceMilestoneLabels()
+    {
+        var clear = new List<Engine.Rect>();
+        for (var k = 0; k < dotViews.Length; k++)
+        {
+            var (host, _, stage, battle, box) = dotViews[k];
+            if (!stage.gameObject.activeSelf) continue;
+            var at = host.transform.localPosition;
+            clear.Clear();
+            if (myPos.activeSelf)
+                foreach (var part in new[] { "Button", NamePlate, "MyIcon" })
+                    if (myPos.transform.Find(part) is { } t && t.gameObject.activeSelf)
+                        clear.Add(Shifted(PartBounds(t), -at.X, -at.Y));
+            foreach (var pic in new[] { battle.transform, box.transform })
+                if (pic.gameObject.activeSelf) clear.Add(Shifted(pic.rect, pic.localPosition.X, pic.localPosition.Y));
+            var size = new Vector2(MathF.Min(stage.preferredWidth, stage.transform.sizeDelta.X), MathF.Min(stage.preferredHeight, stage.transform.sizeDelta.Y));
+            var place = StageMapRules.MilestoneLabel(size, clear);
+            stage.alignment = TextAnchor.MiddleLeft;
+            stage.transform.anchoredPosition = new Vector2(place.x + stage.transform.sizeDelta.X / 2, place.center.Y);
+        }
+    }
+
+    /// <summary>A marker part's rectangle under "Map": a label by the text it draws, anything else by its rectangle.</summary>
+    private Engine.Rect PartBounds(RectTransform part)
+    {
+        var local = Shifted(part.rect, part.localPosition.X + myPos.transform.localPosition.X, part.localPosition.Y + myPos.transform.localPosition.Y);
+        if (part.localEulerAngles.Z != 0)
+        {
+            // Turned (the own mark): the square that holds it.
+            var d = MathF.Max(local.width, local.height) * 1.415f;
+            return new Engine.Rect(local.center.X - d / 2, local.center.Y - d / 2, d, d);
+        }
+        if (part.GetComponent<Label>() is not { } l) return local;
+        var w = MathF.Min(l.preferredWidth, local.width);
+        var h = MathF.Min(l.preferredHeight, local.height);
+        return new Engine.Rect(local.center.X - w / 2, local.center.Y - h / 2, w, h);
+    }
+
+    /// <summary>A marker's level and name, drawn as written on a dark plate as wide as the text, so it reads over the map's pictures.</summary>
+    private static void SetName(GameObject marker, string text)
+    {
+        var name = marker.transform.Find("name")?.GetComponent<Label>();
+        if (name == null) return;
+        name.SetLiteralText(text);
+        if (marker.transform.Find(NamePlate) is { } plate)
+            plate.sizeDelta = new Vector2(MathF.Min(name.preferredWidth, name.transform.sizeDelta.X) + 12, MathF.Min(name.preferredHeight, name.transform.sizeDelta.Y) + 4);
+    }
+
+    private static Engine.Rect Shifted(Engine.Rect r, float dx, float dy) => r with { x = r.x + dx, y = r.y + dy };
 
     /// <summary>
     /// Moves the shown markers apart where players stand close together, and off the milestones' boxes and
@@ -286,8 +341,10 @@ public partial class Main11 : Component
         {
             if (!StageMapRules.IsMilestoneDot(k)) continue;
             var at = dots[k].transform.localPosition;
-            // The milestone's dot, its stage label on the right and its reward box above.
-            obstacles.Add(new Engine.Rect(at.X - 34, at.Y - 22, 34 + 130, 22 + 64));
+            // The milestone's dot with its reward box above, and its stage label where it was put.
+            obstacles.Add(new Engine.Rect(at.X - 34, at.Y - 22, 68, 22 + 64));
+            var label = dotViews[k].Stage.transform;
+            obstacles.Add(Shifted(label.rect, at.X + label.localPosition.X, at.Y + label.localPosition.Y));
         }
         if (shopWart != null && shopWart.activeSelf)
         {

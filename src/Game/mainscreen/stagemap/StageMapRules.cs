@@ -112,6 +112,39 @@ public static class StageMapRules
     /// <summary>A player value the core keeps as decimal text; 0 when it does not read.</summary>
     public static int Int(string? text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
+    /// <summary>How far a milestone's stage label stands from its dot's middle, and below it when it goes left or under.</summary>
+    public const float LabelGap = 10, LabelDrop = 8, LabelBelow = 40;
+
+    /// <summary>
+    /// Where a milestone's stage label is drawn (its text's rectangle, relative to the dot's middle, y up), so
+    /// that it keeps clear of <paramref name="keepClear"/> (the player's own marker, which keeps its spot, and
+    /// the milestone's own pictures): right of the dot, else left of it, else under it, else right of the
+    /// furthest thing it would run into.
+    /// </summary>
+    public static Engine.Rect MilestoneLabel(System.Numerics.Vector2 textSize, IReadOnlyList<Engine.Rect> keepClear)
+    {
+        var (w, h) = (textSize.X, textSize.Y);
+        Engine.Rect[] candidates =
+        [
+            new(LabelGap, -h / 2, w, h),
+            new(-LabelGap - w, -LabelDrop - h / 2, w, h),
+            new(-w / 2, -LabelBelow - h / 2, w, h),
+        ];
+        foreach (var c in candidates)
+            if (!keepClear.Any(r => Meets(r, c))) return c;
+        var right = candidates[0];
+        // Step right past what it meets until it is clear.
+        for (var i = 0; i < keepClear.Count + 1; i++)
+        {
+            var hit = keepClear.Where(r => Meets(r, right)).ToList();
+            if (hit.Count == 0) break;
+            right = right with { x = hit.Max(r => r.xMax) + 4 };
+        }
+        return right;
+    }
+
+    private static bool Meets(Engine.Rect a, Engine.Rect b) => a.Intersect(b) is { width: > 0, height: > 0 };
+
     /// <summary>What a player marker covers around its spot: the portrait above, two lines of level and name below.</summary>
     public static readonly Engine.Rect MarkerFootprint = new(-80, -44, 160, 102);
 

@@ -11,7 +11,7 @@ public partial class TowerMapRewardPop
         var root = Ui.Blocker(layer, ObjectName);
         Ui.Panel(root, "Bg", width: 600, height: 560, color: Palette.Panel);
         Ui.Panel(root, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 277).raycastTarget = false;
-        Ui.Label(root, "Title", "스테이지 보상", fontSize: 34, width: 560, height: 60, x: 0, y: 225, color: Palette.Frame).bold = true;
+        Ui.Title(root, "Title", "스테이지 보상", fontSize: 34, width: 560, height: 60, x: 0, y: 225, color: Palette.Frame);
         var box = Ui.Panel(root, "BoxImg", width: 150, height: 150, color: Palette.PanelLight, x: 0, y: 90).gameObject;
         var item = Ui.Image(Ui.Node(box, "Item", width: 120, height: 120), Color.white, raycast: false);
         item.preserveAspect = true;

@@ -37,7 +37,10 @@ internal static class CraftHandlers
             return call.BadRequest();
         var a = call.Caller;
         var now = call.Server.Clock.Now;
+        int finished = a.Craft.scrolls.Count(s => s.status == 3), shown = a.State.makeItemDoneCount;
         CraftWorkshop.Advance(a, now);
+        if (a.Craft.scrolls.Count(s => s.status == 3) != finished || a.State.makeItemDoneCount != shown)
+            call.Server.Accounts.Save();
         var scrolls = a.Craft.scrolls;
         var reply = new MakeScrollData
         {
@@ -45,7 +48,7 @@ internal static class CraftHandlers
             makeItemCompletedInfoList = Counts(scrolls, s => s.status == 3),
             itemInfoList = scrolls
                 .Where(s => (grade == 0 || s.itemGrade == grade) && (role == 0 || s.itemRole == role))
-                .Select(s => Record(s, now)).ToList(),
+                .Select(s => CraftWorkshop.Record(s, now)).ToList(),
         };
         return reply;
     }
@@ -56,24 +59,6 @@ internal static class CraftHandlers
             itemRole = T(r),
             itemRoleCount = T(scrolls.Count(s => s.itemRole == r && which(s))),
         }).ToList();
-
-    private static MakeRollInfo Record(CraftScroll s, DateTime now) => new()
-    {
-        scrollSeq = s.scrollSeq,
-        itemCode = s.itemCode,
-        itemType = T(s.itemType),
-        itemLevel = T(s.itemLevel),
-        itemGrade = T(s.itemGrade),
-        itemRole = T(s.itemRole),
-        status = T(s.status),
-        completeTime = s.status == 2 ? T(CraftWorkshop.MinutesLeft(s, now)) : "0",
-        requireStuff = s.requireStuff,
-        itemOption = s.status == 1 ? "" : s.itemOption,
-        itemSkill = s.status == 1 ? "" : s.itemSkill,
-        itemDropCount = s.status == 1 ? "" : T(s.itemDropCount),
-        itemName = s.itemName,
-        itemContent = s.itemContent,
-    };
 
     private static CraftScroll? Scroll(ApiCall call, out IReply? refusal)
     {
@@ -107,6 +92,7 @@ internal static class CraftHandlers
         (s.itemOption, s.itemSkill, s.itemName, s.itemContent, s.itemDropCount) = (options, skills, name, content, (int)drops);
         s.status = 2;
         s.finishAt = ServerClock.Text(call.Server.Clock.Now.AddMinutes(minutes));
+        QuestBook.Step(call.Caller, QuestBook.Crafting, call.Server.Clock.Now);
         return Done(call, new MakeItemActionRe { remainTime = minutes });
     }
 
@@ -136,6 +122,7 @@ internal static class CraftHandlers
         var item = CraftWorkshop.MakeItem(s, a.Player.nickname, call.Server.Definitions, call.Server.Random);
         item.itemSeq = T(NextItemSeq(a));
         a.Items.Add(item);
+        CraftWorkshop.CountMade(a.Player, s.itemGrade);
         long key = (long)a.UserSeq * 100000 + a.Craft.drops.Count + 1;
         while (AllDrops(call).Any(d => d.key == key)) key++;
         a.Craft.drops.Add(new CraftedDrop
@@ -181,7 +168,7 @@ internal static class CraftHandlers
     }
 
     private static IEnumerable<CraftedDrop> AllDrops(ApiCall call) =>
-        call.Server.Accounts.Everyone().SelectMany(a => a.Craft.drops);
+        call.Server.Accounts.WithDrops().SelectMany(a => a.Craft.drops);
 
     /// <summary>
     /// 1001 drops still running, 1002 drops all found, 1003 the caller's own crafts; <c>value1</c> a grade or

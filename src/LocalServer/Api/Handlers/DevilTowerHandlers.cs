@@ -38,9 +38,11 @@ internal static class DevilTowerHandlers
         var row = rows[tower - 1];
         if (!PlayerProgress.TrySpend(me, RewardCodes.Food, row.Food))
             return call.Reply(ResultCodes.NotEnoughGoods);
+        QuestBook.Step(me, QuestBook.DevilTowerFight, call.Server.Clock.Now);
         var reply = new GameResultReward { makeItemInfo = new MakeRollInfo { itemType = "0" } };
         if (code != Lost)
         {
+            QuestBook.Step(me, QuestBook.DevilTowerFloor, call.Server.Clock.Now);
             DevilTowerClimb.Clear(p, rows, tower, floor);
             reply.reward = DevilTowerClimb.Reward(row, floor);
             foreach (var entry in reply.reward.Split('|'))

@@ -81,6 +81,7 @@ internal static class MineScreenHandlers
         for (int i = 0; i < Kinds; i++) ore[i] = checked(ore[i] + (int)gains[i]);
         SetOre(m, ore);
         m.mineCurLevel += 1;
+        QuestBook.Step(a, QuestBook.MineFloor, now);
         a.Mining.lastReport = ServerClock.Text(now);
         a.State.mineBonusCode = RollBonus(m.mineCurLevel, call.Server.Random);
         return Done(call, a.State.mineBonusCode);

@@ -82,7 +82,7 @@ internal static class QuestHandlers
     private static IReply AdvertWatched(ApiCall call, string questId)
     {
         var account = Begin(call);
-        if (!QuestBook.Step(account, questId))
+        if (!QuestBook.Step(account, questId, call.Server.Clock.Now))
             call.Server.Log($"SetServerUpdate {call.Action}: the advert quest is done for today; nothing counted");
         End(call, account);
         return new SetServerUpdate();

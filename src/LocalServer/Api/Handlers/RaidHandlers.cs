@@ -80,6 +80,8 @@ internal static class RaidHandlers
             p.dungeonKey -= raid.requireStuff;
             me = RaidRules.NewEntrant(p);
             raid.users.Add(me);
+            account.Tally.raids++;
+            QuestBook.Step(account, QuestBook.RaidEntry, call.Server.Clock.Now);
         }
         ShowAsNow(me, p);
         call.Server.Accounts.Save();
@@ -97,7 +99,7 @@ internal static class RaidHandlers
     private static int? MovePlayer(ApiCall call, RaidBattle raid, RaidUserInfo me, IReadOnlyList<string> board)
     {
         var key = call.Body.Text("value") ?? "";
-        if (RaidRules.Parse(key) is null) return ResultCodes.BadRequest;
+        if (!TextLimits.Fits(key, TextLimits.BoardCell) || RaidRules.Parse(key) is null) return ResultCodes.BadRequest;
         me.beforePosition = me.currentPosition;
         me.currentPosition = key;
         return null;
@@ -144,7 +146,7 @@ internal static class RaidHandlers
         var me = call.Caller;
         if (me.RaidBattles.Exists(r => r.raidSeq == seq) || o.Status(call.Server.Clock.Now) != RaidEvents.Running) return;
         var board = RaidRules.BoardRows(call.Server.Definitions.RaidMaps, o.rota.mapPatternType, o.rota.mapRepeat);
-        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Server.Accounts.Everyone(), board));
+        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Server.Accounts.FirstPlayers(o.rota.limitUserCount + 1), board));
     }
 
     private static bool TryFind(ApiCall call, out RaidBattle raid, out IReadOnlyList<string> board)

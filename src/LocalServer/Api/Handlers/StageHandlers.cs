@@ -123,6 +123,7 @@ internal static class StageHandlers
             reply.getGold = gold;
             reply.getExp = (int)Math.Min(exp, int.MaxValue);
             reply.secureCode = server.SecureCodes.Issue(account, SecureCodeKinds.Stage);
+            QuestBook.Step(account, QuestBook.StageWin, server.Clock.Now);
         }
         string box = BattleReports.NewBonusCode(p.userMainTowerCurLevel, call.Server.Random);
         account.IssuedCodes[BattleReports.BonusKind] = box;

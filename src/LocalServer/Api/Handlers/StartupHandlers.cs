@@ -1,4 +1,5 @@
 using LocalServer.Accounts;
+using LocalServer.Rules;
 using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
@@ -34,13 +35,20 @@ internal static class StartupHandlers
     {
         var store = call.Server.Accounts;
         string userId = call.Body.Text("uuid") ?? "";
+        string pushId = call.Body.Text("pushid") ?? "";
+        // Refused before an account is looked up or made: a sign-up must not store an oversized token either.
+        if (!TextLimits.Fits(pushId, TextLimits.PushId))
+        {
+            call.Server.Log($"local server: a login with a push id of {pushId.Length} characters was refused");
+            return call.BadRequest();
+        }
         var account = userId.Length == 0 ? store.CreateFresh() : store.FindByUserId(userId);
         if (account is null)
         {
             call.Server.Log("local server: a login with a user id this server does not know was refused");
             return call.Reply(ResultCodes.UnknownMember);
         }
-        account.PushId = call.Body.Text("pushid") ?? "";
+        account.PushId = pushId;
         string secureCode = call.Server.SecureCodes.Issue(account, SecureCodeKinds.Stage);
         string token = store.IssueToken(account);
         store.Save();

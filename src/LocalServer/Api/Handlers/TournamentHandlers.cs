@@ -36,7 +36,7 @@ internal static class TournamentHandlers
         var rounds = RoundsOf(call, found, me, now);
         if (status == 3)
         {
-            foreach (var (p, rank) in Ranking(found, rounds))
+            foreach (var (p, rank) in Ranking(rounds))
                 bracket.userListInfo.Add(User(p, "0", rank));
             return bracket;
         }
@@ -49,7 +49,7 @@ internal static class TournamentHandlers
     private static List<List<Place>> RoundsOf(ApiCall call, Slot slot, Account me, DateTime now)
     {
         var entry = Entry(me, slot.seq);
-        var first = Draw(slot, entry != null ? me : null, call.Server.Accounts.Everyone().Where(a => a.UserSeq != me.UserSeq));
+        var first = Draw(slot, entry != null ? me : null, call.Server.Accounts.DrawPool(slot.seq, slot.tier.places * 4).Where(a => a.UserSeq != me.UserSeq));
         return slot.Status(now) == "1" ? [] : Rounds(slot, first, me, entry, now);
     }
 
@@ -59,7 +59,7 @@ internal static class TournamentHandlers
     {
         var entry = Entry(me, slot.seq);
         var status = slot.Status(now);
-        var others = Math.Min(slot.tier.places - 1, call.Server.Accounts.Everyone().Count(a => a.UserSeq != me.UserSeq));
+        var others = Math.Min(slot.tier.places - 1, call.Server.Accounts.PlayerCount - 1);
         var info = new TournamentListInfo
         {
             seq = Text(slot.seq),
@@ -82,7 +82,7 @@ internal static class TournamentHandlers
         };
         if (status == "3")
         {
-            var ranking = Ranking(slot, RoundsOf(call, slot, me, now));
+            var ranking = Ranking(RoundsOf(call, slot, me, now));
             for (var i = 0; i < 3 && i < ranking.Count; i++)
             {
                 var p = ranking[i].player.Player;
@@ -135,7 +135,7 @@ internal static class TournamentHandlers
                 var entry = Entry(me, seq);
                 if (entry is null || slot.Status(now) != "3") return call.BadRequest();
                 if (entry.rewarded) return call.Reply(AlreadyClaimed);
-                var rank = Ranking(slot, RoundsOf(call, slot, me, now)).FirstOrDefault(x => x.player.UserSeq == me.UserSeq).rank;
+                var rank = Ranking(RoundsOf(call, slot, me, now)).FirstOrDefault(x => x.player.UserSeq == me.UserSeq).rank;
                 var reward = Reward(rank);
                 LadderRules.Grant(me, reward);
                 entry.rewarded = true;
@@ -164,7 +164,11 @@ internal static class TournamentHandlers
             call.Server.Log($"SetTournamentActionController: no open match for player {me.UserSeq} in tournament {slot.seq}");
             return call.Reply(MatchClosed);
         }
-        entry.reports[Text(round)] = call.Body.Text("value") == "1" ? "1" : "2";
+        bool won = call.Body.Text("value") == "1";
+        entry.reports[Text(round)] = won ? "1" : "2";
+        // A tournament fight counts on the player's win and loss record like his other fights.
+        if (won) me.Player.combatTotalWin++;
+        else me.Player.combatTotalLose++;
         call.Server.Accounts.Save();
         return new SetTournamentAction();
     }
