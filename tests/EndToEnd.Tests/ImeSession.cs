@@ -85,11 +85,11 @@ internal sealed class ImeSession : IDisposable
     /// <summary>The engine again, for the input context the window made (an engine is set per focused context).</summary>
     public bool UseHangul(out string why) => Run("ibus", ["engine", "hangul"], out why);
 
-    /// <summary>Focuses the window of that title and types the keys (xdotool's names), one after another.</summary>
+    /// <summary>Focuses the window of that title and types the keys (xdotool's names), one after another; none only focuses it.</summary>
     public Process Keys(string title, params string[] keys)
     {
-        var args = new List<string> { "search", "--sync", "--name", "^" + title + "$", "windowfocus", "--sync", "key", "--delay", "40" };
-        args.AddRange(keys);
+        var args = new List<string> { "search", "--sync", "--name", "^" + title + "$", "windowfocus", "--sync" };
+        if (keys.Length > 0) args.AddRange(["key", "--delay", "40", .. keys]);
         return Start("xdotool", args, new());
     }
 
