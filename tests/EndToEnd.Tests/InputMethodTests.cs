@@ -14,6 +14,7 @@ namespace EndToEnd.Tests;
 /// fields in a real window: each syllable shows in the field while it is composed, and Return submits
 /// what the input method commits.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class InputMethodTests
 {
     // g k s r m f on the 2-set layout: ㅎ ㅏ ㄴ ㄱ ㅡ ㄹ.
