@@ -14,6 +14,7 @@ namespace EndToEnd.Tests;
 /// fields in a real window: each syllable shows in the field while it is composed, and Return submits
 /// what the input method commits.
 /// </summary>
+[Collection(InputMethodCollection.Name)]
 public class InputMethodTests
 {
     // g k s r m f on the 2-set layout: ㅎ ㅏ ㄴ ㄱ ㅡ ㄹ.
@@ -127,4 +128,14 @@ public class InputMethodTests
         Assert.Equal(["한글"], submitted);
         Assert.Equal("한글", field.text);
     }
+}
+
+/// <summary>
+/// The input-method tests type into a window by its title through the display's input method: they run
+/// alone, because a window another test opens meanwhile takes the focus and the keys with it.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class InputMethodCollection
+{
+    public const string Name = "Input method";
 }
