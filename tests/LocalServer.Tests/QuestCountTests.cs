@@ -36,12 +36,8 @@ public class QuestCountTests
         },
         ["mine floor"] = (h, token, _) =>
             h.OkAsync("SetMineData", $"{{\"actionType\":1,\"opt1\":0,\"opt2\":0,\"opt3\":0,\"opt4\":0,\"opt5\":0,\"opt6\":0,\"bonusCode\":\"{Sample(h).State.mineBonusCode}\"}}", token),
-        ["devil tower fight"] = (h, token, _) =>
-        {
-            var p = Sample(h).Player;
-            (p.towerTryPosition, p.towerTryLevel, p.towerCurPosition, p.towerCurLevel) = (1, 4, 0, 0);
-            return h.OkAsync("SetGameResult", "{\"gameCode\":\"101\",\"position\":\"1\",\"level\":\"5\",\"winLose\":\"1\"}", token);
-        },
+        ["devil tower floor won"] = (h, token, _) => DevilTower(h, token, "101"),
+        ["devil tower floor lost"] = (h, token, _) => DevilTower(h, token, "10101"),
         ["raid entry"] = (h, token, _) => h.OkAsync("SetRaidAction", Raid(1, 3101), token),
         ["marathon entry"] = (h, token, _) => h.OkAsync("SetRaidAction", Raid(1, 4102), token),
         ["crafting"] = (h, token, _) =>
@@ -61,7 +57,8 @@ public class QuestCountTests
         { "ladder fight", QuestBook.LadderFight },
         { "prison fight", QuestBook.PrisonFight },
         { "mine floor", QuestBook.MineFloor },
-        { "devil tower fight", QuestBook.DevilTowerFight },
+        { "devil tower floor won", QuestBook.DevilTowerFight + "," + QuestBook.DevilTowerFloor },
+        { "devil tower floor lost", QuestBook.DevilTowerFight },
         { "raid entry", QuestBook.RaidEntry },
         { "marathon entry", QuestBook.MarathonEntry },
         { "crafting", QuestBook.Crafting },
@@ -70,6 +67,13 @@ public class QuestCountTests
         { "crossword", QuestBook.CrossWordQuest },
         { "stage win", QuestBook.StageWin },
     };
+
+    private static Task<JsonElement> DevilTower(ServerHarness h, string token, string gameCode)
+    {
+        var p = Sample(h).Player;
+        (p.towerTryPosition, p.towerTryLevel, p.towerCurPosition, p.towerCurLevel) = (1, 4, 0, 0);
+        return h.OkAsync("SetGameResult", $"{{\"gameCode\":\"{gameCode}\",\"position\":\"1\",\"level\":\"5\",\"winLose\":\"1\"}}", token);
+    }
 
     /// <summary>The client seals the stage code it was given with its own password before sending it back.</summary>
     private static string Reseal(ServerHarness h, string code)
@@ -84,12 +88,12 @@ public class QuestCountTests
     public void Every_counted_daily_quest_has_an_action_that_moves_it()
     {
         var counted = QuestBook.Daily.Where(q => q.Goal == QuestGoal.Counter).Select(q => q.Id).ToHashSet();
-        Assert.Equal(counted.Order(), Cases.Select(c => (string)c[1]).Distinct().Order());
+        Assert.Equal(counted.Order(), Cases.SelectMany(c => ((string)c[1]).Split(',')).Distinct().Order());
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task An_action_moves_on_exactly_the_daily_quests_that_count_it(string action, string questId)
+    public async Task An_action_moves_on_exactly_the_daily_quests_that_count_it(string action, string questIds)
     {
         var clock = new ManualClock(DateTimeOffset.UtcNow);
         await using var h = await ServerHarness.StartAsync(clock: clock);
@@ -104,7 +108,8 @@ public class QuestCountTests
 
         var list = (await h.OkAsync("GetQuestList", "{\"actionType\":1}", token)).GetProperty("listInfo").EnumerateArray().Skip(1).ToList();
         var moved = list.Where(q => q.GetProperty("clearCount").GetString() != "0").Select(q => q.GetProperty("questSeq").GetString()!).ToList();
-        var expected = QuestBook.Daily.Where(q => q.Id == questId).Select(q => q.Seq).ToList();
+        var ids = questIds.Split(',');
+        var expected = QuestBook.Daily.Where(q => ids.Contains(q.Id)).Select(q => q.Seq).ToList();
         Assert.NotEmpty(expected);
         Assert.Equal(expected, moved);
         Assert.All(list.Where(q => expected.Contains(q.GetProperty("questSeq").GetString()!)), q => Assert.Equal("1", q.GetProperty("clearCount").GetString()));

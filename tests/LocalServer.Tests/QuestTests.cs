@@ -164,8 +164,8 @@ public class QuestTests
         }
         Assert.Null(QuestBook.RefuseClaim(a, list, list[0]));
         QuestBook.Claim(a, list, list[0]);
-        // The all-clear quest and the gem quests of the day (adverts, raid, marathon).
-        Assert.Equal(50 + 10 + 10 + 10, a.Player.gemPoint);
+        // The all-clear quest and the gem quests of the day (adverts, raid, marathon, tower floors).
+        Assert.Equal(50 + 10 + 10 + 10 + 10, a.Player.gemPoint);
         Assert.Equal("already claimed", QuestBook.RefuseClaim(a, list, list[0]));
         QuestBook.Refresh(a);
         Assert.Equal(0, a.State.dailyQuestClearCount);

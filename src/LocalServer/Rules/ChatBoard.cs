@@ -32,12 +32,13 @@ public static class ChatBoard
     }
 
     /// <summary>
-    /// Adds a line by the account's player and makes it the newest line of the resource block. The writer's
-    /// name and number are the server's own, never taken from the request.
+    /// Adds a line by the account's player to the board, whose newest line every resource block shows. The
+    /// writer's name and number are the server's own, never taken from the request. The account itself is
+    /// not changed: a post writes only its line.
     /// </summary>
-    public static MailListInfo Post(Account account, string title, string messageType, DateTime now)
+    public static MailListInfo Post(Account account, ChatRoom room, string title, string messageType, DateTime now)
     {
-        int seq = account.Chat.Count == 0 ? 1 : account.Chat.Max(Seq) + 1;
+        long seq = room.NextSeq();
         var line = new MailListInfo
         {
             seq = seq.ToString(CultureInfo.InvariantCulture),
@@ -48,13 +49,13 @@ public static class ChatBoard
             messageType = messageType,
             userSeq = account.UserSeq.ToString(CultureInfo.InvariantCulture),
         };
-        account.Chat.Add(line);
-        if (account.Chat.Count > Kept) account.Chat.RemoveRange(0, account.Chat.Count - Kept);
-        account.State.messageSeq = seq;
-        account.State.message = messageType == PlainLine ? title : LinkName(title);
-        account.State.messageSender = line.senderName;
+        room.Post(line);
         return line;
     }
+
+    /// <summary>What the resource block shows of the board's newest line: its number, its text (a link's item name) and its writer.</summary>
+    public static (int seq, string message, string sender) Headline(MailListInfo line) =>
+        (Seq(line), line.messageType == PlainLine ? line.title : LinkName(line.title), line.senderName);
 
     /// <summary>The item name of a link title "name|number".</summary>
     public static string LinkName(string title)

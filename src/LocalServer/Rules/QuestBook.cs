@@ -55,6 +55,7 @@ public static class QuestBook
     public const string CrossWordQuest = "111";
     public const string StageWin = "112";
     public const string AdvertQuest2 = "119";
+    public const string DevilTowerFloor = "501";
 
     private static readonly QuestDef[] DailyQuests =
     [
@@ -69,6 +70,7 @@ public static class QuestBook
         new("1009", MarathonEntry, DailyType, "[일일] 마라톤 참여 1회", 1, "5_10", QuestGoal.Counter),
         new("1010", Crafting, DailyType, "[일일] 아이템 제작 1회", 1, "51_20", QuestGoal.Counter),
         new("1011", StageWin, DailyType, "[일일] 스테이지 30회 승리", 30, "1_5000", QuestGoal.Counter),
+        new("1012", DevilTowerFloor, DailyType, "[일일] 마계의탑 3층 돌파", 3, "5_10", QuestGoal.Counter),
     ];
 
     /// <summary>The day's quests, the all-clear quest first: it asks for every other quest of the day to be claimed.</summary>

@@ -42,6 +42,7 @@ internal static class DevilTowerHandlers
         var reply = new GameResultReward { makeItemInfo = new MakeRollInfo { itemType = "0" } };
         if (code != Lost)
         {
+            QuestBook.Step(me, QuestBook.DevilTowerFloor, call.Server.Clock.Now);
             DevilTowerClimb.Clear(p, rows, tower, floor);
             reply.reward = DevilTowerClimb.Reward(row, floor);
             foreach (var entry in reply.reward.Split('|'))
