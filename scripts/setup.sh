@@ -1,17 +1,19 @@
 #!/usr/bin/env bash
 # Installs the system packages the game needs when they are missing (Debian).
-# Usage: scripts/setup.sh [--tests]   (--tests adds the virtual display for window tests)
+# Usage: scripts/setup.sh [--tests]   (--tests adds the virtual display for window tests, and the input
+# method, D-Bus and key sender for the input-method test)
 set -euo pipefail
 
 need=()
 have_pkg() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 
-# A Hangul font, and the libraries the native window loads.
-for p in fonts-nanum fontconfig libgl1 libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2; do
+# A Hangul font (fontconfig finds it and the fallback fonts), and the libraries SDL loads for the window:
+# X11 and its extensions, OpenGL, the keyboard map, D-Bus (input methods) and the sound system.
+for p in fonts-nanum fontconfig libgl1 libegl1 libx11-6 libxext6 libxrandr2 libxi6 libxcursor1 libxfixes3 libxss1 libxkbcommon0 libdbus-1-3 libasound2; do
   have_pkg "$p" || need+=("$p")
 done
 if [ "${1:-}" = "--tests" ]; then
-  for p in xvfb xauth libgl1-mesa-dri; do have_pkg "$p" || need+=("$p"); done
+  for p in xvfb xauth libgl1-mesa-dri libxtst6 xdotool dbus-daemon ibus ibus-hangul; do have_pkg "$p" || need+=("$p"); done
 fi
 
 if [ ${#need[@]} -gt 0 ]; then

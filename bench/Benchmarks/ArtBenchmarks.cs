@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Assets;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
 using Game.Art;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
 
 namespace Benchmarks;
@@ -10,8 +10,8 @@ namespace Benchmarks;
 /// Drawing one frame's draw list of 2,000 widgets (row backgrounds, icons from sprite sheets, Korean labels,
 /// a few rotated badges, four clipped columns) in a real window. Needs a display: run under xvfb-run -a,
 /// where OpenGL is software-rendered. GameRenderer draws the list into the window as the game does; its
-/// floor, RawRaylibReplay, replays the same frame's draw calls resolved beforehand straight through
-/// Raylib-cs (the Ratio column). The game's own screens are measured the same way by
+/// floor, RawSdlReplay, replays the same frame's geometry resolved beforehand straight through
+/// SDL3 with the same renderer (the Ratio column). The game's own screens are measured the same way by
 /// "Benchmarks frames".
 /// </summary>
 [MemoryDiagnoser]
@@ -77,7 +77,7 @@ public class DrawBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void RawRaylibReplay() => raw.Replay();
+    public void RawSdlReplay() => raw.Replay();
 
     [Benchmark]
     public void GameRenderer() => window.Draw(list);

@@ -1,22 +1,22 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
+using SDL;
+using static SDL.SDL3;
 using Game;
 using Game.Core;
 using Game.MainScreen;
 using LocalServer;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Benchmarks;
 
 /// <summary>
-/// The game's frame on its real screens in a real window, against the floor it stands on: a plain
-/// Raylib-cs loop that replays the same frame's draw calls (textures, glyph quads, rectangles and clips
-/// worked out beforehand), with nothing of the game, the engine or the draw list left. Both are timed in
+/// The game's frame on its real screens in a real window, against the floor it stands on: a plain SDL3
+/// loop that replays the same frame's geometry with the same renderer (textured quads of glyphs, pictures
+/// and rectangles, batched by texture and clip, worked out beforehand), with nothing of the game, the
+/// engine or the draw list left. Both are timed in
 /// CPU seconds of the main thread, in alternating blocks, and the ratio of each block pair is printed
 /// with its spread. Each screen first runs WARMUP frames untimed (20 s of game time by default), so that
 /// code which first runs on a battle event (a new stage, the first hit) is compiled before the blocks
@@ -45,7 +45,7 @@ internal static class FrameFloor
             }
             var menu = game.Require("MainCon/BottomMenu").GetComponent<BottomMenu>()!;
 
-            Console.WriteLine($"main-thread CPU per frame, game against the raw Raylib-cs replay of the same frame ({blocks} blocks of {frames} frames after {warmup} untimed)");
+            Console.WriteLine($"main-thread CPU per frame, game against the raw SDL3 replay of the same frame ({blocks} blocks of {frames} frames after {warmup} untimed)");
             Console.WriteLine("screen          game µs   floor µs   ratio median (min, max)    bytes/frame");
             Screen("main+battle", () => { menu.ChangeMenu(2); game.Frames(5); game.RunUntil(Idle); });
             Screen("inventory", () => { menu.ChangeMenu(3); game.Frames(5); game.RunUntil(Idle); });
@@ -149,45 +149,46 @@ internal static class FrameFloor
 }
 
 /// <summary>
-/// A frame's draw calls resolved once to what the window library takes (textures, source and destination
-/// rectangles, colours, scissor boxes), replayed with nothing else in the loop: the floor of a frame.
+/// A frame's geometry resolved once to what SDL's renderer takes (vertices and indices per run of one
+/// texture and clip), replayed with nothing else in the loop: the floor of a frame.
 /// </summary>
-internal sealed class RawFrame
+internal sealed unsafe class RawFrame
 {
-    private enum Op : byte { Quad, Rect, Clip }
-
-    private struct Call
+    private sealed class Batch
     {
-        public Op Op;
-        public Raylib_cs.Texture2D Texture;
-        public Rectangle Source, Dest;
-        public Vector2 Origin;
-        public float Rotation;
-        public RlColor Color;
-        public int X, Y, W, H;
+        public nint Texture;
+        public SDL_Rect Clip;
+        public readonly List<SDL_Vertex> Vertices = new();
+        public readonly List<int> Indices = new();
     }
 
-    private readonly List<Call> calls = new();
-    private Camera2D camera;
-    private (int x, int y, int w, int h) canvas;
+    private readonly List<Batch> batches = new();
+    private readonly List<(SDL_Vertex[] v, int[] i, nint tex, SDL_Rect clip)> resolved = new();
+    private nint white;
+    private float scale;
+    private Vector2 offset;
+    private SDL_Rect clip;
 
     public static RawFrame From(DrawList list, GameWindow window)
     {
         var frame = new RawFrame();
         var renderer = window.Renderer;
         var font = window.Font;
-        var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
-        frame.camera = new Camera2D(box.Offset, Vector2.Zero, 0, box.Scale);
-        (int, int, int, int) Pixels(Rect r)
+        var (ow, oh) = DrawListRenderer.OutputSize();
+        var box = new Letterbox(ow, oh);
+        frame.scale = box.Scale;
+        frame.offset = box.Offset;
+        frame.white = (nint)renderer.WhiteTexture;
+        SDL_Rect Pixels(Rect r)
         {
             var x0 = (int)MathF.Round(box.Offset.X + r.x * box.Scale);
             var y0 = (int)MathF.Round(box.Offset.Y + r.y * box.Scale);
             var x1 = (int)MathF.Round(box.Offset.X + (r.x + r.width) * box.Scale);
             var y1 = (int)MathF.Round(box.Offset.Y + (r.y + r.height) * box.Scale);
-            return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            return new SDL_Rect { x = x0, y = y0, w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0) };
         }
         var whole = new Rect(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-        frame.canvas = Pixels(whole);
+        frame.clip = Pixels(whole);
         var clips = new Stack<Rect>();
         foreach (ref readonly var c in list.Commands)
         {
@@ -199,11 +200,7 @@ internal sealed class RawFrame
                     var w = MathF.Abs(c.Size.X);
                     var h = MathF.Abs(c.Size.Y);
                     if (w <= 0 || h <= 0 || c.Color.a <= 0) break;
-                    frame.calls.Add(new Call
-                    {
-                        Op = Op.Rect, Dest = new Rectangle(c.Position.X, c.Position.Y, w, h), Origin = new Vector2(w / 2, h / 2),
-                        Rotation = c.Rotation, Color = ToRl(c.Color),
-                    });
+                    frame.Centred(frame.white, c.Position, w, h, c.Rotation, 0, 0, 1, 1, ToF(c.Color));
                     break;
                 }
                 case DrawKind.Sprite:
@@ -213,16 +210,10 @@ internal sealed class RawFrame
                     var tex = c.Sprite!.texture;
                     if (w <= 0 || h <= 0 || c.Color.a <= 0 || tex.width <= 0 || tex.height <= 0) break;
                     var src = DrawListRenderer.InsetInside(c.Source.width != 0 && c.Source.height != 0 ? c.Source : c.Sprite.textureRect, tex.width, tex.height);
-                    var sw = MathF.Abs(src.width);
-                    var sh = MathF.Abs(src.height);
-                    if (c.FlipX ^ (c.Size.X < 0)) sw = -sw;
-                    if (c.FlipY ^ (c.Size.Y < 0)) sh = -sh;
-                    frame.calls.Add(new Call
-                    {
-                        Op = Op.Quad, Texture = renderer.GpuTexture(tex), Source = new Rectangle(src.x, src.y, sw, sh),
-                        Dest = new Rectangle(c.Position.X, c.Position.Y, w, h), Origin = new Vector2(w / 2, h / 2),
-                        Rotation = c.Rotation, Color = ToRl(c.Color),
-                    });
+                    float u0 = src.x / tex.width, v0 = src.y / tex.height, u1 = (src.x + src.width) / tex.width, v1 = (src.y + src.height) / tex.height;
+                    if (c.FlipX ^ (c.Size.X < 0)) (u0, u1) = (u1, u0);
+                    if (c.FlipY ^ (c.Size.Y < 0)) (v0, v1) = (v1, v0);
+                    frame.Centred((nint)renderer.GpuTexture(tex), c.Position, w, h, c.Rotation, u0, v0, u1, v1, ToF(c.Color));
                     break;
                 }
                 case DrawKind.Text:
@@ -230,64 +221,95 @@ internal sealed class RawFrame
                     if (string.IsNullOrEmpty(c.Text) || c.Color.a <= 0) break;
                     var size = c.FontSize * (c.TextScale == 0 ? 1 : c.TextScale);
                     if (size <= 0) break;
-                    frame.AddRun(font, c.Text, c.Position, size, c.Rotation, 0, ToRl(c.Color));
-                    if (c.Bold) frame.AddRun(font, c.Text, c.Position, size, c.Rotation, RaylibTextMeasurer.BoldOffset(size), ToRl(c.Color));
+                    var face = c.Face == FontFace.Display ? window.DisplayFont : null;
+                    frame.AddRun(face ?? font, c.Text, c.Position, size, c.Rotation, 0, ToF(c.Color), face != null ? font : null);
+                    if (c.Bold) frame.AddRun(face ?? font, c.Text, c.Position, size, c.Rotation, WindowTextMeasurer.BoldOffset(size), ToF(c.Color), face != null ? font : null);
                     break;
                 }
                 case DrawKind.PushClip:
                 {
                     var r = new Rect(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
-                    var clip = (clips.Count > 0 ? clips.Peek() : whole).Intersect(r);
-                    clips.Push(clip);
-                    frame.AddClip(Pixels(clip));
+                    var next = (clips.Count > 0 ? clips.Peek() : whole).Intersect(r);
+                    clips.Push(next);
+                    frame.clip = Pixels(next);
                     break;
                 }
                 case DrawKind.PopClip:
                     if (clips.Count == 0) break;
                     clips.Pop();
-                    frame.AddClip(Pixels(clips.Count > 0 ? clips.Peek() : whole));
+                    frame.clip = Pixels(clips.Count > 0 ? clips.Peek() : whole);
                     break;
             }
         }
+        foreach (var b in frame.batches) frame.resolved.Add((b.Vertices.ToArray(), b.Indices.ToArray(), b.Texture, b.Clip));
         return frame;
     }
 
-    private void AddClip((int x, int y, int w, int h) r) => calls.Add(new Call { Op = Op.Clip, X = r.x, Y = r.y, W = r.w, H = r.h });
-
-    private void AddRun(FontAtlas font, string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint)
+    private Batch Into(nint texture)
     {
-        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift))
-            calls.Add(new Call { Op = Op.Quad, Texture = q.Page, Source = q.Source, Dest = q.Dest, Rotation = rotation, Color = tint });
+        if (batches.Count > 0)
+        {
+            var last = batches[^1];
+            if (last.Texture == texture && last.Clip.x == clip.x && last.Clip.y == clip.y && last.Clip.w == clip.w && last.Clip.h == clip.h) return last;
+        }
+        var b = new Batch { Texture = texture, Clip = clip };
+        batches.Add(b);
+        return b;
     }
 
-    private static RlColor ToRl(Engine.Color c) => new(
-        (byte)MathF.Round(Math.Clamp(c.r, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.g, 0, 1) * 255),
-        (byte)MathF.Round(Math.Clamp(c.b, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.a, 0, 1) * 255));
+    private void Quad(nint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, SDL_FColor color)
+    {
+        var batch = Into(texture);
+        var n = batch.Vertices.Count;
+        SDL_Vertex V(Vector2 p, float u, float v) => new() { position = new SDL_FPoint { x = p.X * scale + offset.X, y = p.Y * scale + offset.Y }, color = color, tex_coord = new SDL_FPoint { x = u, y = v } };
+        batch.Vertices.Add(V(a, u0, v0));
+        batch.Vertices.Add(V(b, u1, v0));
+        batch.Vertices.Add(V(c, u1, v1));
+        batch.Vertices.Add(V(d, u0, v1));
+        batch.Indices.AddRange([n, n + 1, n + 2, n, n + 2, n + 3]);
+    }
 
-    public int Count => calls.Count;
+    private void Centred(nint texture, Vector2 centre, float w, float h, float rotation, float u0, float v0, float u1, float v1, SDL_FColor color)
+    {
+        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        Vector2 T(float x, float y) => centre + new Vector2(x * cos - y * sin, x * sin + y * cos);
+        Quad(texture, T(-w / 2, -h / 2), T(w / 2, -h / 2), T(w / 2, h / 2), T(-w / 2, h / 2), u0, v0, u1, v1, color);
+    }
+
+    private void AddRun(FontAtlas font, string text, Vector2 topLeft, float size, float rotation, float shift, SDL_FColor tint, FontAtlas? fallback)
+    {
+        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        foreach (var q in new GlyphQuads(font, text, topLeft, size, rotation, shift, fallback))
+        {
+            var page = (SDL_Texture*)q.Page;
+            float pw = page->w, ph = page->h;
+            var p = new Vector2(q.Dest.X, q.Dest.Y);
+            var right = new Vector2(q.Dest.Width * cos, q.Dest.Width * sin);
+            var down = new Vector2(-q.Dest.Height * sin, q.Dest.Height * cos);
+            Quad((nint)page, p, p + right, p + right + down, p + down,
+                q.Source.X / pw, q.Source.Y / ph, (q.Source.X + q.Source.Width) / pw, (q.Source.Y + q.Source.Height) / ph, tint);
+        }
+    }
+
+    private static SDL_FColor ToF(Engine.Color c) => new() { r = Math.Clamp(c.r, 0, 1), g = Math.Clamp(c.g, 0, 1), b = Math.Clamp(c.b, 0, 1), a = Math.Clamp(c.a, 0, 1) };
+
+    public int Count => resolved.Count;
 
     public void Replay()
     {
-        RL.BeginDrawing();
-        RL.ClearBackground(DrawListRenderer.Background);
-        RL.BeginMode2D(camera);
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-        RL.BeginBlendMode(BlendMode.CustomSeparate);
-        RL.BeginScissorMode(canvas.x, canvas.y, canvas.w, canvas.h);
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
-        foreach (ref readonly var c in span)
+        var r = Gpu.Renderer;
+        SDL_SetRenderDrawColor(r, 0, 0, 0, 255);
+        SDL_RenderClear(r);
+        foreach (var (v, i, tex, c) in resolved)
         {
-            switch (c.Op)
-            {
-                case Op.Quad: RL.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Color); break;
-                case Op.Rect: RL.DrawRectanglePro(c.Dest, c.Origin, c.Rotation, c.Color); break;
-                case Op.Clip: RL.BeginScissorMode(c.X, c.Y, c.W, c.H); break;
-            }
+            var clip = c;
+            SDL_SetRenderClipRect(r, &clip);
+            fixed (SDL_Vertex* vp = v)
+            fixed (int* ip = i)
+                SDL_RenderGeometry(r, (SDL_Texture*)tex, vp, v.Length, ip, i.Length);
         }
-        RL.EndScissorMode();
-        RL.EndBlendMode();
-        RL.EndMode2D();
-        RL.EndDrawing();
+        SDL_SetRenderClipRect(r, null);
+        SDL_RenderPresent(r);
     }
 }
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
 using Game;
 using LocalServer;

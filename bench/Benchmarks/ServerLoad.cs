@@ -15,12 +15,13 @@ namespace Benchmarks;
 
 /// <summary>
 /// The local server under load, against its floor: players (closed loops, one request at a time each) send
-/// a mix of four reads (their record) to one write (a gem purchase, saved to the database) to the real
-/// server, then the same requests to a bare endpoint of the same web server that answers the same bytes
-/// with no work. The two take turns for several rounds in one process, so both see the same machine. It
-/// prints each round's requests a second and latencies, the ratio of the two, and how long one write takes
-/// with one account and with many in the store.
-///   dotnet run -c Release --project bench/Benchmarks -- serverload [--players 150] [--seconds 8] [--rounds 3] [--accounts 2000]
+/// a mix of four reads (their record) to one write (every other one a gem purchase, the rest a chat post,
+/// each saved to the database) to the real server, then the same requests to a bare endpoint of the same
+/// web server that answers the same bytes with no work. The two take turns for several rounds in one
+/// process, so both see the same machine. It prints each round's requests a second and latencies, the
+/// ratio of the two, the size of the database and its log after the sign-ups (all through the API), how
+/// long one write takes, and the largest the log grew during a long run of the same load (the soak).
+///   dotnet run -c Release --project bench/Benchmarks -- serverload [--players 150] [--seconds 8] [--rounds 3] [--accounts 2000] [--soak 150]
 /// </summary>
 public static class ServerLoad
 {
@@ -29,12 +30,15 @@ public static class ServerLoad
     private const string ReadBody = "{}";
     // A food pack for 500 gems: a change of the account, saved on every request.
     private const string WriteBody = "{\"actionType\":4011,\"value1\":1925,\"value2\":0,\"value3\":0,\"value4\":0,\"value5\":\"\",\"value6\":\"\"}";
+    private const string Chat = "SetBoardAction";
+    // A line on the public chat board: a row of its own, and the poster's newest line in his record.
+    private const string ChatBody = "{\"actionType\":1,\"boardType\":3,\"seq\":0,\"title\":\"안녕하세요 모두들\"}";
 
     public static int Run(string[] args)
     {
         int players = Option(args, "--players", 150), seconds = Option(args, "--seconds", 8), rounds = Option(args, "--rounds", 3);
-        int accounts = Option(args, "--accounts", 2000);
-        return RunAsync(players, seconds, rounds, accounts).GetAwaiter().GetResult();
+        int accounts = Option(args, "--accounts", 2000), soak = Option(args, "--soak", 150);
+        return RunAsync(players, seconds, rounds, accounts, soak).GetAwaiter().GetResult();
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -43,7 +47,7 @@ public static class ServerLoad
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int v) && v > 0 ? v : fallback;
     }
 
-    private static async Task<int> RunAsync(int players, int seconds, int rounds, int accounts)
+    private static async Task<int> RunAsync(int players, int seconds, int rounds, int accounts, int soak)
     {
         string dir = Path.Combine(Path.GetTempPath(), "serverload-" + Guid.NewGuid().ToString("N"));
         try
@@ -55,20 +59,24 @@ public static class ServerLoad
                 Log = _ => { },
             });
             using var http = Client(players);
-            Console.WriteLine($"{players} players, 4 reads : 1 write, {seconds} s a side, {rounds} rounds");
+            Console.WriteLine($"{players} players, 4 reads : 1 write (half of the writes chat posts), {seconds} s a side, {rounds} rounds");
 
+            // Every account signed up through the API; the first ones play.
             var tokens = new List<string>();
-            for (int i = 0; i < players; i++)
+            for (int i = 0; i < Math.Max(players, accounts); i++)
             {
                 var login = await PostAsync(http, server.BaseUrl, "LoginPlayer", "{\"uuid\":\"\",\"pushid\":\"\"}", "");
                 using var doc = JsonDocument.Parse(login);
-                tokens.Add(doc.RootElement.GetProperty("token").GetString()!);
+                if (tokens.Count < players)
+                    tokens.Add(doc.RootElement.GetProperty("token").GetString()!);
             }
+            Console.WriteLine($"after {Math.Max(players, accounts)} sign-ups: database {Size(dir, "accounts.db")}, log {Size(dir, "accounts.db-wal")}, together {(FileSize(dir, "accounts.db") + FileSize(dir, "accounts.db-wal")) / 1048576.0:F1} MiB");
             // Gems for every purchase, given as a request would give them (the accounts stay the store's own).
             foreach (var token in tokens)
             {
                 using var tx = server.Accounts.Begin(token, alone: false);
                 tx.Caller!.Player.gemPoint = 2_000_000_000;
+                server.Accounts.Save();
                 tx.Commit();
             }
 
@@ -77,6 +85,7 @@ public static class ServerLoad
             {
                 [Read] = await PostAsync(http, server.BaseUrl, Read, ReadBody, tokens[0]),
                 [Write] = await PostAsync(http, server.BaseUrl, Write, WriteBody, tokens[0]),
+                [Chat] = await PostAsync(http, server.BaseUrl, Chat, ChatBody, tokens[0]),
             };
             await using var bare = await BareEndpoint.StartAsync(replies);
 
@@ -97,12 +106,28 @@ public static class ServerLoad
             Console.WriteLine($"bare/server throughput ratio: median {Median(ratios):F2} (min {ratios.Min():F2}, max {ratios.Max():F2}) over {rounds} rounds");
             Console.WriteLine($"server p99 at {players} players: median {Median(p99s):F1} ms (min {p99s.Min():F1}, max {p99s.Max():F1})");
 
-            // One write alone, with few accounts and then with many more signed up.
-            double few = await WriteTimeAsync(http, server.BaseUrl, tokens[0]);
-            for (int i = server.Accounts.Count; i < accounts; i++)
-                server.Accounts.CreateFresh();
-            double many = await WriteTimeAsync(http, server.BaseUrl, tokens[0]);
-            Console.WriteLine($"one write alone: median {few:F2} ms with {players + 1} accounts, {many:F2} ms with {server.Accounts.Count}");
+            double one = await WriteTimeAsync(http, server.BaseUrl, tokens[0], Write, WriteBody);
+            double post = await WriteTimeAsync(http, server.BaseUrl, tokens[0], Chat, ChatBody);
+            Console.WriteLine($"one write alone: median {one:F2} ms; one chat post alone: median {post:F2} ms; with {server.Accounts.Count} accounts");
+
+            // The log under the same load for a long while: its largest size, sampled as it runs.
+            if (soak > 0)
+            {
+                long largest = 0;
+                using var done = new CancellationTokenSource();
+                var sampler = Task.Run(async () =>
+                {
+                    while (!done.IsCancellationRequested)
+                    {
+                        largest = Math.Max(largest, FileSize(dir, "accounts.db-wal"));
+                        try { await Task.Delay(100, done.Token); } catch (OperationCanceledException) { }
+                    }
+                });
+                var f = await LoadAsync(http, server.BaseUrl, tokens, soak);
+                done.Cancel();
+                await sampler;
+                Console.WriteLine($"soak {soak} s at {players} players: {f}; log at most {largest / 1048576.0:F1} MiB, now {Size(dir, "accounts.db-wal")}; database {Size(dir, "accounts.db")}");
+            }
             return 0;
         }
         finally
@@ -152,11 +177,11 @@ public static class ServerLoad
             {
                 var at = warm.Elapsed;
                 if (at >= end) return;
-                bool write = n % 5 == 4;
+                bool write = n % 5 == 4, chat = n % 10 == 9;
                 try
                 {
                     var t = Stopwatch.GetTimestamp();
-                    await PostAsync(http, baseUrl, write ? Write : Read, write ? WriteBody : ReadBody, token);
+                    await PostAsync(http, baseUrl, chat ? Chat : write ? Write : Read, chat ? ChatBody : write ? WriteBody : ReadBody, token);
                     if (at >= start)
                     {
                         double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
@@ -179,13 +204,21 @@ public static class ServerLoad
             Percentile(writes, 0.50), Percentile(writes, 0.99), cpu, errors);
     }
 
-    private static async Task<double> WriteTimeAsync(HttpClient http, string baseUrl, string token)
+    private static long FileSize(string dir, string name)
+    {
+        var f = new FileInfo(Path.Combine(dir, name));
+        return f.Exists ? f.Length : 0;
+    }
+
+    private static string Size(string dir, string name) => $"{FileSize(dir, name) / 1048576.0:F1} MiB";
+
+    private static async Task<double> WriteTimeAsync(HttpClient http, string baseUrl, string token, string api, string body)
     {
         var times = new List<double>();
         for (int i = 0; i < 200; i++)
         {
             var t = Stopwatch.GetTimestamp();
-            await PostAsync(http, baseUrl, Write, WriteBody, token);
+            await PostAsync(http, baseUrl, api, body, token);
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
         }
         return Median(times);

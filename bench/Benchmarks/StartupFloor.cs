@@ -2,7 +2,7 @@ using System.Net.Http.Headers;
 using System.Text.Json;
 using Engine;
 using Engine.Hosting;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
 using Game;
 using Game.Core;

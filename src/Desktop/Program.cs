@@ -1,17 +1,23 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
 using Engine;
 using Engine.Hosting;
-using Engine.Raylib;
+using Engine.Sdl;
 using Game;
+using Game.Art;
 using LocalServer;
 
 namespace Desktop;
 
 /// <summary>
 /// The desktop program: reads the command line, starts the local stand-in server unless a server is given,
-/// and runs the game in a window (or without one).
+/// and runs the game in a window (or without one). SIGTERM and SIGINT end it as the window's close button
+/// does: the loop ends, the local store is written, the window closes and the exit code is 0.
 /// </summary>
 public static class Program
 {
+    public const string Title = "영웅의 탑";
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -27,17 +33,50 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return Run(options).GetAwaiter().GetResult();
+        var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
+        using var log = new FileLog(options.DataDir, AppVersion(settingsPath));
+        log.ReportCrashes();
+        using var stop = new CancellationTokenSource();
+        void End(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            stop.Cancel();
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, End);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, End);
+        // The run is waited for here, before the log and the signal handlers it uses are disposed.
+#pragma warning disable CA2025
+        return Run(options, settingsPath, log, stop.Token).GetAwaiter().GetResult();
+#pragma warning restore CA2025
     }
 
-    private static async Task<int> Run(CommandLine options)
+    /// <summary>The version the settings name (as the game reports it), for a crash report.</summary>
+    private static string AppVersion(string settingsPath)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(settingsPath));
+            return doc.RootElement.TryGetProperty("appVersion", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "0.0.0" : "0.0.0";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { return "0.0.0"; }
+    }
+
+    /// <summary>The window's icon: a hero's portrait of the game's own pictures, painted on a worker.</summary>
+    private static Engine.Rendering.Texture2D PaintIcon()
+    {
+        using var painter = new Painter();
+        var pixels = painter.PaintSheet([ArtBook.HeroPortrait(0)], 64, 64, 1, out var w, out var h);
+        return new Engine.Rendering.Texture2D("window icon", w, h, pixels);
+    }
+
+    private static async Task<int> Run(CommandLine options, string settingsPath, FileLog fileLog, CancellationToken stop)
     {
         // The window's font is found and rasterised on a worker from the first moment, rather than once the
         // host is made and the window begins to open: otherwise the first frame can wait for it. What the
         // search itself has to say (a configured font that is not one) goes to standard error as well.
         var font = options.Headless ? null
             : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, new EngineLog()), null);
-        var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
+        var icon = options.Headless ? null : Task.Run(PaintIcon);
 
         Task<Server>? serverTask = null;
         Task<EngineHost>? made = null;
@@ -58,9 +97,10 @@ public static class Program
                     await server.Ready!;
                 }
                 using var headless = MakeHost(options, settingsPath, server);
+                fileLog.Follow(headless.Log);
                 GameApp.Start(headless);
                 if (options.ScreenshotPath != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-                RealTimeRunner.Run(headless, options.QuitAfterSeconds);
+                RealTimeRunner.Run(headless, options.QuitAfterSeconds, stop);
             }
             else
             {
@@ -71,6 +111,7 @@ public static class Program
                 made = serverTask.ContinueWith(t =>
                 {
                     var game = MakeHost(options, settingsPath, t.GetAwaiter().GetResult());
+                    fileLog.Follow(game.Log);
                     try
                     {
                         GameApp.Start(game);
@@ -86,13 +127,19 @@ public static class Program
                     finally { EngineHost.LeaveCurrent(); }
                     return game;
                 }, TaskScheduler.Default);
-                exit = WindowHost.Run(new EngineLog(), () => host = made.GetAwaiter().GetResult(), new WindowOptions
+                var windowLog = new EngineLog();
+                fileLog.Follow(windowLog);
+                exit = WindowHost.Run(windowLog, () => host = made.GetAwaiter().GetResult(), new WindowOptions
                 {
-                    Title = "영웅의 탑",
+                    Title = Title,
                     QuitAfterSeconds = options.QuitAfterSeconds,
                     ScreenshotPath = options.ScreenshotPath,
                     FontPath = options.FontPath,
                     Font = font,
+                    Icon = icon,
+                    Place = WindowPlaces.Read(options.DataDir),
+                    PlaceKept = p => { if (host != null) WindowPlaces.Keep(host, p); },
+                    Stop = stop,
                     DisplayFontPath = File.Exists(Game.Art.Titles.FontPath) ? Game.Art.Titles.FontPath : null,
                     DisplayGlyphs = Game.Art.Titles.Glyphs,
                 });
@@ -117,7 +164,12 @@ public static class Program
             if (started?.Starting is { } starting)
             {
                 try { await (await starting).DisposeAsync(); }
-                catch (Exception e) when (starting.IsFaulted && StoreFault(e)) { exit = 1; }
+                catch (Exception e) when (starting.IsFaulted && StoreFault(e))
+                {
+                    exit = 1;
+                    // The player started the game from the desktop: the reason shows in a window, not only on standard error.
+                    if (!options.Headless) GameWindow.ShowMessage(Title, e.Message);
+                }
             }
         }
         return exit;

@@ -23,6 +23,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly WebApplication _app;
     private int _stopped;
 
+    /// <summary>Threads kept ready for requests (see <see cref="StartAsync(LocalServerOptions?)"/>).</summary>
+    private const int MinRequestThreads = 128;
+
     private LocalGameServer(WebApplication app, string baseUrl, ServerContext context)
     {
         _app = app;
@@ -63,6 +66,8 @@ public sealed class LocalGameServer : IAsyncDisposable
             ? AccountStore.Open(database, options.DataDirectory, seedDirectory, log)
             : AccountStore.Open(options.DataDirectory, seedDirectory, log);
 #pragma warning restore CA2000
+        accounts.CacheSize = options.AccountCacheSize;
+        accounts.CheckUnsavedChanges = options.TestFlag;
         try
         {
             return await StartAsync(options, endpoints, settings, cipher, definitions, accounts, log);
@@ -77,6 +82,10 @@ public sealed class LocalGameServer : IAsyncDisposable
     private static async Task<LocalGameServer> StartAsync(LocalServerOptions options, List<IPEndPoint> endpoints, ServerSettings settings,
         SecureCodeCipher cipher, GameDefinitions definitions, AccountStore accounts, Action<string> log)
     {
+        // A request holds its thread while its transaction waits for its account or for the database's
+        // commit; with only a thread per core, a few waiting writes would hold up every read behind them.
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, MinRequestThreads), ports);
         var clock = new ServerClock(options.Clock ?? TimeProvider.System);
         var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log, options.TestFlag, options.RandomSeed);
 

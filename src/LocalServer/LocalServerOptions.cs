@@ -33,6 +33,9 @@ public sealed class LocalServerOptions
     /// <summary>The database the accounts are kept in; null for the SQLite file of <see cref="DataDirectory"/>.</summary>
     internal Accounts.IAccountDatabase? Database { get; set; }
 
+    /// <summary>How many accounts the server keeps in memory at most (the players playing now); the rest stay in the database.</summary>
+    public int AccountCacheSize { get; set; } = Accounts.AccountStore.DefaultCacheSize;
+
     /// <summary>Where the server's log lines go; null for standard error.</summary>
     public Action<string>? Log { get; set; }
 }

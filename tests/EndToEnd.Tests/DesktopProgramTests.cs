@@ -85,4 +85,91 @@ public class DesktopProgramTests
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int SigTerm = 15;
+
+    /// <summary>Starts the program in its window and waits until it has drawn its first frame.</summary>
+    private static (Process process, Task<string> log) StartWindowed(string dataDir, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var process = Process.Start(psi)!;
+        var shown = new TaskCompletionSource();
+        var lines = new System.Text.StringBuilder();
+        var log = Task.Run(() =>
+        {
+            while (process.StandardError.ReadLine() is { } line)
+            {
+                lock (lines) lines.AppendLine(line);
+                if (line.Contains("scene loaded: MainGame", StringComparison.Ordinal)) shown.TrySetResult();
+            }
+            shown.TrySetResult();
+            lock (lines) return lines.ToString();
+        });
+        _ = process.StandardOutput.ReadToEndAsync();
+        Assert.True(shown.Task.Wait(60_000), "the program did not reach the main scene");
+        return (process, log);
+    }
+
+    [Fact]
+    public void SIGTERM_ends_the_program_as_the_close_button_does_within_two_seconds_with_the_store_written()
+    {
+        var dir = ReturningPlayerDir();
+        try
+        {
+            var (process, log) = StartWindowed(dir);
+            using (process)
+            {
+                Assert.False(process.HasExited, log.IsCompleted ? log.Result : "");
+                var clock = Stopwatch.StartNew();
+                Assert.Equal(0, kill(process.Id, SigTerm));
+                var ended = process.WaitForExit(2_000);
+                var took = clock.Elapsed;
+                if (!ended) process.Kill(entireProcessTree: true);
+                Assert.True(ended, $"still running {took.TotalSeconds:0.0} s after SIGTERM");
+                Assert.Equal(0, process.ExitCode);
+            }
+            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            Assert.Equal(GameRig.SampleUserId, prefs.RootElement.GetProperty("uuid").GetString());
+            Assert.True(prefs.RootElement.TryGetProperty("windowPlace", out _));
+            Assert.Contains("window: first frame shown", File.ReadAllText(Path.Combine(dir, "log.txt")));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void The_window_opens_again_at_the_size_and_place_it_was_closed_at()
+    {
+        var dir = ReturningPlayerDir();
+        try
+        {
+            var prefsPath = Path.Combine(dir, "prefs.json");
+            var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefsPath))!.AsObject();
+            prefs["windowPlace"] = "120,64,600,900,0";
+            File.WriteAllText(prefsPath, prefs.ToJsonString());
+
+            var (exit, log) = RunDesktop(dir, "--quit-after", "6");
+            Assert.True(exit == 0, log);
+            using (var first = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefsPath)))
+                Assert.Equal("120,64,600,900,0", first.RootElement.GetProperty("windowPlace").GetString());
+
+            // A place on no screen that exists is not used: the window opens on the screen, its size kept.
+            prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefsPath))!.AsObject();
+            prefs["windowPlace"] = "-9000,64,600,900,0";
+            File.WriteAllText(prefsPath, prefs.ToJsonString());
+            (exit, log) = RunDesktop(dir, "--quit-after", "6");
+            Assert.True(exit == 0, log);
+            using var second = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefsPath));
+            var kept = second.RootElement.GetProperty("windowPlace").GetString()!.Split(',').Select(int.Parse).ToArray();
+            Assert.True(kept[0] >= 0, $"opened at x {kept[0]}");
+            Assert.Equal((600, 900), (kept[2], kept[3]));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -54,6 +54,49 @@ public class StartupChainTests
         Assert.Empty(rig.Host.Errors);
     }
 
+    [Fact]
+    public void With_the_local_save_and_its_copy_damaged_a_new_account_is_made_and_the_player_told_where_the_old_files_are()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "e2e-" + Guid.NewGuid().ToString("N"));
+        var client = Path.Combine(dir, "client");
+        Directory.CreateDirectory(client);
+        File.WriteAllText(Path.Combine(client, "prefs.json"), "{\"uuid\":\"5d41c7a0");
+        File.WriteAllText(Path.Combine(client, "prefs.json.last-good"), "not json");
+        try
+        {
+            using (var rig = GameRig.Create(dir))
+            {
+                rig.Boot(() => rig.Game.IsShown("Popup/PopLocalSaveLost"));
+                rig.Host.MakeCurrent();
+                Assert.Matches("^[0-9a-f]{16,}$", Prefs.GetString("uuid"));
+                Assert.Equal(Game.Core.PopLocalSaveLost.Subject, rig.Game.ReadLabel("Popup/PopLocalSaveLost/Bg/Subject"));
+                var files = rig.Game.ReadLabel("Popup/PopLocalSaveLost/Bg/Files");
+                Assert.Contains(client, files);
+                var kept = Directory.GetFiles(client, "*.bad-*").Select(Path.GetFileName).Order().ToList();
+                Assert.Equal(2, kept.Count);
+                Assert.All(kept, k => Assert.Contains(k!, files));
+                Assert.Equal("not json", File.ReadAllText(Path.Combine(client, kept.Single(k => k!.StartsWith("prefs.json.last-good."))!)));
+
+                // Closed, the new player's start goes on as for anyone new.
+                Assert.True(rig.Game.Click("Popup/PopLocalSaveLost/Bg/BtnClose"));
+                Assert.False(rig.Game.IsShown("Popup/PopLocalSaveLost"));
+                Assert.True(rig.RunUntil(() => rig.Game.IsShown("Canvas/Cartoon"), 20));
+                Assert.Empty(rig.Host.Errors);
+            }
+            // The next start reads the new store whole and says nothing.
+            using (var again = GameRig.Create(dir))
+            {
+                again.BootToLogin();
+                Assert.False(again.Game.IsShown("Popup/PopLocalSaveLost"));
+                Assert.Equal(2, Directory.GetFiles(client, "*.bad-*").Length);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     private static readonly string[] Chain =
     [
         "serverstatus.json", "GetVersionGoogle", "LoginPlayer", "GetUserInfo", "GetMineData", "SetMineData", "GetStoreItem",

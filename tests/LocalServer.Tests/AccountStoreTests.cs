@@ -32,13 +32,27 @@ public class AccountStoreTests
     {
         public volatile bool Fail;
 
-        public IReadOnlyList<StoredAccount>? ReadAll() => inner.ReadAll();
+        public string Where => inner.Where;
+        public bool WasMade => inner.WasMade;
+        public bool HasAccounts() => inner.HasAccounts();
+        public void MarkMade() => inner.MarkMade();
+        public int Count() => inner.Count();
+        public int MaxSeq() => inner.MaxSeq();
+        public StoredParts? Read(int userSeq) => inner.Read(userSeq);
+        public int? SeqOf(string userId) => inner.SeqOf(userId);
+        public IReadOnlyList<int> Players(PlayerRange range) => inner.Players(range);
+        public int CountAbove(PlayerKey key, int value, int exceptSeq, int tieBelowSeq = int.MinValue) => inner.CountAbove(key, value, exceptSeq, tieBelowSeq);
+        public IReadOnlyList<int> Seqs(int fromSeq, int limit) => inner.Seqs(fromSeq, limit);
+        public bool NicknameTaken(string nickname, int exceptSeq) => inner.NicknameTaken(nickname, exceptSeq);
+        public IReadOnlyList<int> WithDrops() => inner.WithDrops();
+        public IReadOnlyList<(long Seq, byte[] Line)> Chat(int newest) => inner.Chat(newest);
+        public IEnumerable<StoredParts> ReadAll() => inner.ReadAll();
 
-        public void Write(IReadOnlyList<StoredAccount> rows)
+        public void Write(StoreBatch batch)
         {
             if (Fail)
                 throw new IOException("No space left on device");
-            inner.Write(rows);
+            inner.Write(batch);
         }
 
         public void Dispose() => inner.Dispose();
@@ -81,6 +95,43 @@ public class AccountStoreTests
         await using var again = await ServerHarness.StartAsync(dir);
         Assert.Equal(gems - FoodPrice, Sample(again).Player.gemPoint);
         Assert.Equal(food + FoodGiven, Sample(again).Player.meatPoint);
+    }
+
+    [Fact]
+    public async Task Requests_that_only_read_write_nothing()
+    {
+        using var temp = new TempDir();
+        string dir = temp.Path;
+        Directory.CreateDirectory(dir);
+        var failing = new FailingDatabase(SqliteAccountDatabase.Open(dir));
+        var options = ServerHarness.Options(dir, []);
+        options.Database = failing;
+        await using var server = await LocalGameServer.StartAsync(options);
+        using var http = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+        var sample = server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
+        sample.Player.gemPoint = FoodPrice;
+        server.Accounts.Save();
+        string token = await LoginAsync(http);
+        var mailBefore = sample.Mail.Count;
+
+        // Every write would fail now: reads of the record, the boards, rankings and profiles still answer.
+        failing.Fail = true;
+        foreach (var (api, body) in new[]
+        {
+            ("GetUserInfo", "{}"),
+            ("GetBoardList", "{\"boardType\":1,\"pageNum\":1,\"pageSize\":20}"),
+            ("GetBoardList", "{\"boardType\":3,\"pageNum\":1,\"pageSize\":20}"),
+            ("GetCommonList", "{\"actionType\":701,\"pageSize\":50}"),
+            ("GetUserInfoTarget", "{\"targetUserSeq\":1001}"),
+        })
+        {
+            using var r = await PostAsync(http, api, body, token);
+            Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            Assert.Equal(0, (await ReadAsync(r)).GetProperty("result").GetInt32());
+        }
+        Assert.Equal(mailBefore, sample.Mail.Count);
+        using var write = await PostAsync(http, "SetServerUpdate", BuyFood, token);
+        Assert.Equal(HttpStatusCode.InternalServerError, write.StatusCode);
     }
 
     [Fact]
@@ -201,14 +252,22 @@ public class AccountStoreTests
         Parallel.For(0, 32, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i =>
         {
             for (int n = 0; n < 20; n++)
-                db.Write([new StoredAccount(2000 + i, "user" + i, System.Text.Encoding.UTF8.GetBytes($"{{\"n\":{n}}}"))]);
+                db.Write(Batch(2000 + i, "user" + i, System.Text.Encoding.UTF8.GetBytes($"{{\"n\":{n}}}")));
         });
-        var rows = db.ReadAll()!;
+        var rows = db.ReadAll().ToList();
         Assert.Equal(32, rows.Count);
-        Assert.All(rows, r => Assert.Equal("{\"n\":19}", System.Text.Encoding.UTF8.GetString(r.State)));
+        Assert.All(rows, r => Assert.Equal("{\"n\":19}", System.Text.Encoding.UTF8.GetString(r.Account.State)));
 
         db.Dispose();
-        Assert.Throws<IOException>(() => db.Write([new StoredAccount(2000, "user0", [1])]));
+        Assert.Throws<IOException>(() => db.Write(Batch(2000, "user0", [1])));
+    }
+
+    /// <summary>A commit of one account's document.</summary>
+    private static StoreBatch Batch(int seq, string userId, byte[] state)
+    {
+        var batch = new StoreBatch();
+        batch.Accounts.Add(new AccountWrite { UserSeq = seq, UserId = userId, Document = state });
+        return batch;
     }
 
     [Theory]
@@ -227,7 +286,7 @@ public class AccountStoreTests
     }
 
     [Fact]
-    public async Task An_account_row_that_cannot_be_read_stops_the_server_too()
+    public async Task An_account_row_that_cannot_be_read_fails_its_requests_with_a_message_and_is_kept()
     {
         using var temp = new TempDir();
         string dir = temp.Path;
@@ -235,10 +294,19 @@ public class AccountStoreTests
         {
         }
         using (var db = SqliteAccountDatabase.Open(dir))
-            db.Write([new StoredAccount(1001, ServerHarness.SampleUserId, "{\"userId\":"u8.ToArray())]);
-        var e = await Assert.ThrowsAsync<InvalidDataException>(() => ServerHarness.StartAsync(dir));
-        Assert.Contains(Path.Combine(dir, "accounts.db"), e.Message);
-        Assert.Contains("account 1001", e.Message);
+            db.Write(Batch(1001, ServerHarness.SampleUserId, "{\"userId\":"u8.ToArray()));
+        // Accounts are read when first needed: the start reads none, and the damaged one fails where it is read.
+        await using (var h = await ServerHarness.StartAsync(dir))
+        {
+            var e = Assert.Throws<InvalidDataException>(() => Sample(h));
+            Assert.Contains(Path.Combine(dir, "accounts.db"), e.Message);
+            Assert.Contains("account 1001", e.Message);
+            using var login = await PostAsync(h.Http, "LoginPlayer", $"{{\"uuid\":\"{ServerHarness.SampleUserId}\",\"pushid\":\"\"}}", "");
+            Assert.Equal(HttpStatusCode.InternalServerError, login.StatusCode);
+            Assert.Contains(h.Log, l => l.Contains("account 1001", StringComparison.Ordinal));
+        }
+        using (var db = SqliteAccountDatabase.Open(dir))
+            Assert.Equal("{\"userId\":", System.Text.Encoding.UTF8.GetString(db.Read(1001)!.Account.State));
     }
 
     [Fact]
@@ -340,6 +408,8 @@ public class AccountStoreTests
         }
 
         await using var after = await ServerHarness.StartAsync(dir);
+        // The start after the kill checked the store and said what it found.
+        Assert.Contains(after.Log, l => l.Contains("did not stop cleanly", StringComparison.Ordinal) && l.Contains("checks whole", StringComparison.Ordinal));
         int bought = (Sample(after).Player.meatPoint - food) / FoodGiven;
         // Every acknowledged purchase is there; at most the four in flight when the process died may be too.
         Assert.InRange(bought, acknowledged, acknowledged + 4);

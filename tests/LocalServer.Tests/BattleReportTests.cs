@@ -43,8 +43,8 @@ public class BattleReportTests
         Assert.Matches(@"^(\d+_\d+)?$", won.GetProperty("bonusCode").GetString());
         Assert.NotEqual("", SampleAccount(h).Rest.lastPlayedAt);
 
-        // The code is used up: the same report again, or a code never issued, is refused and counts nothing.
-        var replay = await h.PostAsync("SetServerUpdate", StageBody(2011, "0", first), token);
+        // The code is used up: another report with it, or a code never issued, is refused and counts nothing.
+        var replay = await h.PostAsync("SetServerUpdate", StageBody(2011, "0", first).Replace("\"value4\":0", "\"value4\":1"), token);
         Assert.Equal(ResultCodes.BadRequest, replay.GetProperty("result").GetInt32());
         var forged = await h.PostAsync("SetServerUpdate", StageBody(2011, "0", "AAAA"), token);
         Assert.Equal(ResultCodes.BadRequest, forged.GetProperty("result").GetInt32());
@@ -97,7 +97,7 @@ public class BattleReportTests
         var second = await h.OkAsync("SetInfiniteTowerActionController", TowerBody(3, code), token);
         Assert.Equal((floor + 2).ToString(), second.GetProperty("infiniteTowerInfo").GetProperty("iTCurLevel").GetString());
 
-        var replay = await h.PostAsync("SetInfiniteTowerActionController", TowerBody(3, code), token);
+        var replay = await h.PostAsync("SetInfiniteTowerActionController", TowerBody(3, code).Replace("\"value\":\"\"", "\"value\":\"1\""), token);
         Assert.Equal(ResultCodes.BadRequest, replay.GetProperty("result").GetInt32());
         Assert.Equal(floor + 2, SampleAccount(h).Endless.curLevel);
     }

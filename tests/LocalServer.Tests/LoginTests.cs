@@ -99,7 +99,7 @@ public class LoginTests
         Assert.Equal(seq, info.GetProperty("userSeq").GetString());
 
         string file = Path.Combine(h.DataDir, "accounts.db");
-        Assert.Equal([file, file + "-shm", file + "-wal"], Directory.GetFiles(h.DataDir).Order());
+        Assert.Equal([file, file + "-shm", file + "-wal", Path.Combine(h.DataDir, "accounts.made")], Directory.GetFiles(h.DataDir).Order());
         if (!OperatingSystem.IsWindows())
         {
             foreach (var f in Directory.GetFiles(h.DataDir))

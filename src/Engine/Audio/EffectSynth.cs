@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Engine.Audio;
 
@@ -10,50 +11,52 @@ namespace Engine.Audio;
 /// </summary>
 public sealed record EffectLayer
 {
-    public Waveform Wave { get; init; } = Waveform.Square;
-    public double Delay { get; init; }
-    public double Attack { get; init; }
-    public double Sustain { get; init; } = 0.05;
+    public Waveform Wave { get; set; } = Waveform.Square;
+    public double Delay { get; set; }
+    public double Attack { get; set; }
+    public double Sustain { get; set; } = 0.05;
     /// <summary>How much louder the start of the sustain is (0 to 1), falling to the sustain level.</summary>
-    public double Punch { get; init; }
-    public double Decay { get; init; } = 0.1;
-    public double Freq { get; init; } = 440;
+    public double Punch { get; set; }
+    public double Decay { get; set; } = 0.1;
+    public double Freq { get; set; } = 440;
     /// <summary>The pitch at the end of the layer (the slide is even in octaves); 0 keeps the pitch.</summary>
-    public double FreqEnd { get; init; }
-    public double VibratoDepth { get; init; }
-    public double VibratoRate { get; init; }
+    public double FreqEnd { get; set; }
+    public double VibratoDepth { get; set; }
+    public double VibratoRate { get; set; }
     /// <summary>Pitch steps in semitones, one every <see cref="ArpStep"/> seconds (a phrase or a trill).</summary>
-    public double[] Arp { get; init; } = [];
-    public double ArpStep { get; init; } = 0.1;
-    public double Duty { get; init; } = 0.5;
-    public double DutyEnd { get; init; } = -1;
-    public double Lpf { get; init; }
-    public double LpfEnd { get; init; }
-    public double Resonance { get; init; }
-    public double Hpf { get; init; }
-    public double HpfEnd { get; init; }
-    public double Gain { get; init; } = 1;
+    public double[] Arp { get; set; } = [];
+    public double ArpStep { get; set; } = 0.1;
+    public double Duty { get; set; } = 0.5;
+    public double DutyEnd { get; set; } = -1;
+    public double Lpf { get; set; }
+    public double LpfEnd { get; set; }
+    public double Resonance { get; set; }
+    public double Hpf { get; set; }
+    public double HpfEnd { get; set; }
+    public double Gain { get; set; } = 1;
     /// <summary>Plays the layer this many times, <see cref="RepeatEvery"/> seconds apart (a rattle, a ring of bells).</summary>
-    public int Repeat { get; init; } = 1;
-    public double RepeatEvery { get; init; } = 0.1;
+    public int Repeat { get; set; } = 1;
+    public double RepeatEvery { get; set; } = 0.1;
     /// <summary>Each repeat this many semitones above the last.</summary>
-    public double RepeatShift { get; init; }
+    public double RepeatShift { get; set; }
+    /// <summary>Each repeat up to this many seconds early or late (a crackle, a rattle), the same every render.</summary>
+    public double RepeatJitter { get; set; }
 
     /// <summary>The shortest attack: even a hit rises over a millisecond, so no layer starts with a click.</summary>
     public const double MinAttack = 0.001;
 
     public double Length => Math.Max(MinAttack, Attack) + Sustain + Decay;
-    public double End => Delay + (Math.Max(1, Repeat) - 1) * RepeatEvery + Length;
+    public double End => Delay + (Math.Max(1, Repeat) - 1) * RepeatEvery + Math.Abs(RepeatJitter) + Length;
 }
 
 /// <summary>A designed effect: layers mixed and set to a peak level.</summary>
 public sealed record EffectPreset
 {
-    public string Kind { get; init; } = "";
+    public string Kind { get; set; } = "";
     /// <summary>The peak, in dB below full scale (never above -1).</summary>
-    public double Level { get; init; } = -3;
-    public int Seed { get; init; } = 1;
-    public EffectLayer[] Layers { get; init; } = [];
+    public double Level { get; set; } = -3;
+    public int Seed { get; set; } = 1;
+    public EffectLayer[] Layers { get; set; } = [];
 }
 
 /// <summary>
@@ -62,7 +65,7 @@ public sealed record EffectPreset
 /// </summary>
 public static class EffectSynth
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = 32000;
     /// <summary>The highest peak a preset may ask for, in dB below full scale.</summary>
     public const double MaxLevel = -1;
 
@@ -70,28 +73,30 @@ public static class EffectSynth
     {
         var length = preset.Layers.Length == 0 ? 0.01 : preset.Layers.Max(l => l.End);
         var n = (int)Math.Ceiling(length * SampleRate) + 1;
-        var mix = new double[n];
+        var mix = new float[n];
         var random = new XorShift((uint)Math.Max(1, preset.Seed));
         foreach (var layer in preset.Layers)
             for (var r = 0; r < Math.Max(1, layer.Repeat); r++)
-                AddLayer(mix, layer, layer.Delay + r * layer.RepeatEvery, r * layer.RepeatShift, random);
+            {
+                var jitter = r > 0 ? layer.RepeatJitter * random.Next() : 0;
+                AddLayer(mix, layer, Math.Max(0, layer.Delay + r * layer.RepeatEvery + jitter), r * layer.RepeatShift, random);
+            }
 
         // The last few milliseconds fade to silence, whatever a layer's envelope left.
         var peak = 0.0;
         var fade = Math.Min(n, SampleRate / 200);
         for (var i = 0; i < n; i++)
         {
-            if (i >= n - fade) mix[i] *= (n - 1 - i) / (double)fade;
+            if (i >= n - fade) mix[i] *= (n - 1 - i) / (float)fade;
             peak = Math.Max(peak, Math.Abs(mix[i]));
         }
         var level = Math.Pow(10, Math.Min(MaxLevel, preset.Level) / 20);
         var scale = peak > 0 ? level / peak : 0;
-        var samples = new float[n];
-        for (var i = 0; i < n; i++) samples[i] = (float)(mix[i] * scale);
-        return new AudioClip(name, SampleRate, samples);
+        for (var i = 0; i < n; i++) mix[i] = (float)(mix[i] * scale);
+        return new AudioClip(name, SampleRate, mix);
     }
 
-    private static void AddLayer(double[] mix, EffectLayer l, double start, double shift, XorShift random)
+    private static void AddLayer(float[] mix, EffectLayer l, double start, double shift, XorShift random)
     {
         var from = (int)Math.Round(start * SampleRate);
         var count = (int)Math.Ceiling(l.Length * SampleRate);
@@ -131,12 +136,18 @@ public static class EffectSynth
             }
             if (l.Lpf > 0)
             {
-                var cut = Math.Min(SampleRate / 6.5, l.Lpf * Math.Pow(endLpf / l.Lpf, u));
-                var k = 2 * Math.Sin(Math.PI * cut / SampleRate);
-                low += k * band;
-                var high = s - low - damping * band;
-                band += k * high;
-                s = low;
+                // A state-variable low pass in its trapezoidal form: stable at any cut-off and resonance.
+                var cut = Math.Min(SampleRate * 0.45, l.Lpf * Math.Pow(endLpf / l.Lpf, u));
+                var g = Math.Tan(Math.PI * cut / SampleRate);
+                var a1 = 1 / (1 + g * (g + damping));
+                var a2 = g * a1;
+                var a3 = g * a2;
+                var v3 = s - low;
+                var v1 = a1 * band + a2 * v3;
+                var v2 = low + a2 * band + a3 * v3;
+                band = 2 * v1 - band;
+                low = 2 * v2 - low;
+                s = v2;
             }
             if (l.Hpf > 0)
             {
@@ -146,7 +157,7 @@ public static class EffectSynth
                 highIn = s;
                 s = highOut;
             }
-            mix[from + i] += s * Envelope(l, t) * l.Gain;
+            mix[from + i] += (float)(s * Envelope(l, t) * l.Gain);
         }
     }
 
@@ -168,16 +179,9 @@ public static class EffectSynth
         using var doc = JsonDocument.Parse(json);
         var result = new Dictionary<string, EffectPreset>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
-            result[p.Name] = p.Value.Deserialize<EffectPreset>(Options) ?? new EffectPreset();
+            result[p.Name] = p.Value.Deserialize(EffectPresetJson.Default.EffectPreset) ?? new EffectPreset();
         return result;
     }
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-    };
 
     /// <summary>A small fixed-seed noise source, the same on every machine and runtime.</summary>
     private sealed class XorShift(uint seed)
@@ -193,3 +197,9 @@ public static class EffectSynth
         }
     }
 }
+
+/// <summary>How presets are read: field names in lower camel case, waves by name, and no unknown field (a typo is an error, not a silent default).</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(EffectPreset))]
+internal sealed partial class EffectPresetJson : JsonSerializerContext;

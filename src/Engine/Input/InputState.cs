@@ -23,6 +23,32 @@ public sealed class InputState
     public float Wheel { get; private set; }
     /// <summary>Characters committed this frame (typed or pasted), in order.</summary>
     public StringBuilder Text { get; } = new();
+    /// <summary>What the input method is composing now (not committed yet; shown at the caret), or "".</summary>
+    public string Composition { get; private set; } = "";
+    /// <summary>
+    /// The caret of the field taking text, in canvas units (y up), where the input method's candidates
+    /// open; null while no field takes text (the window then stops text input).
+    /// </summary>
+    public Rect? TextInputArea { get; internal set; }
+    private bool compositionCommitted;
+
+    /// <summary>The input method's composition as the window last saw it (it lasts until it changes).</summary>
+    public void SetComposition(string text) => Composition = text ?? "";
+
+    /// <summary>A field took the composition as committed text (its edit ended): the input method is to drop it.</summary>
+    internal void CommitComposition()
+    {
+        Composition = "";
+        compositionCommitted = true;
+    }
+
+    /// <summary>True once after a field took the composition as committed text.</summary>
+    public bool TakeCompositionCommitted()
+    {
+        var was = compositionCommitted;
+        compositionCommitted = false;
+        return was;
+    }
 
     public void SetPointer(Vector2 canvasPosition, bool inside = true)
     {

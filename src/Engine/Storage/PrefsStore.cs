@@ -40,6 +40,14 @@ public sealed class PrefsStore : IDisposable
     public string FilePath => path;
 
     /// <summary>
+    /// The damaged store files set aside at start-up when no readable copy took their place (the store then
+    /// started empty); empty when nothing was lost. The files are kept where these paths say.
+    /// </summary>
+    public IReadOnlyList<string> LostFiles => lost;
+
+    private readonly List<string> lost = [];
+
+    /// <summary>
     /// A write of the store failed (its message); raised on the main thread, once until a write succeeds.
     /// What was not written stays pending and is tried again with the next change, save or quit.
     /// </summary>
@@ -140,12 +148,17 @@ public sealed class PrefsStore : IDisposable
         if (!File.Exists(path))
         {
             // The file is written before its copy: a copy without the file means the file was lost.
-            if (File.Exists(lastGoodPath) && TryRead(lastGoodPath, out var copy, out _))
+            if (!File.Exists(lastGoodPath)) return;
+            if (TryRead(lastGoodPath, out var copy, out var copyWhy))
             {
                 foreach (var (k, v) in copy) values[k] = v;
                 host.Log.Error($"prefs: {FileName} is missing; its last good copy was read");
                 MarkDirty();
+                return;
             }
+            host.Log.Error($"prefs: {FileName} is missing and its last good copy is corrupt ({copyWhy}); starting fresh");
+            // Kept aside, never overwritten by the fresh store's first write.
+            if (SetAside(lastGoodPath) is { } keptAlone) lost.Add(keptAlone);
             return;
         }
         if (TryRead(path, out var read, out var why))
@@ -163,7 +176,7 @@ public sealed class PrefsStore : IDisposable
         }
         host.Log.Error($"prefs: {FileName} is corrupt ({why})");
         // Moved rather than overwritten, so whatever it holds can still be recovered by hand.
-        SetAside();
+        var kept = SetAside(path);
         string? goodWhy = null;
         if (File.Exists(lastGoodPath) && TryRead(lastGoodPath, out var good, out goodWhy))
         {
@@ -171,11 +184,12 @@ public sealed class PrefsStore : IDisposable
             host.Log.Info("prefs: the last good copy was read in its place");
             // Written again with the next frame, so the damaged file does not stay the one on disk.
             MarkDirty();
+            return;
         }
-        else
-        {
-            host.Log.Error($"prefs: no readable last good copy ({goodWhy ?? "none"}); starting fresh");
-        }
+        host.Log.Error($"prefs: no readable last good copy ({goodWhy ?? "none"}); starting fresh");
+        if (kept != null) lost.Add(kept);
+        // A damaged copy is kept aside too: the fresh store's first write would replace it.
+        if (File.Exists(lastGoodPath) && SetAside(lastGoodPath) is { } keptCopy) lost.Add(keptCopy);
     }
 
     /// <summary>Reads a store file: integers and texts by key. False, with why, for a file that cannot be read whole.</summary>
@@ -231,20 +245,25 @@ public sealed class PrefsStore : IDisposable
         return true;
     }
 
-    /// <summary>Moves the bad file out of the way (prefs.json.bad-TIMESTAMP) so it can be looked at later.</summary>
-    private void SetAside()
+    /// <summary>
+    /// Moves a bad file out of the way (NAME.bad-TIMESTAMP) so it can be looked at later; its new path, or
+    /// null when it could not be moved (it then stays where it was).
+    /// </summary>
+    private string? SetAside(string file)
     {
-        var stamp = host.DeviceNow().ToString("yyyyMMdd-HHmmss");
-        var target = path + ".bad-" + stamp;
-        for (var n = 1; File.Exists(target); n++) target = $"{path}.bad-{stamp}-{n}";
+        var stamp = host.DeviceNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = file + ".bad-" + stamp;
+        for (var n = 1; File.Exists(target); n++) target = $"{file}.bad-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            File.Move(file, target);
             host.Log.Info($"prefs: set aside as {Path.GetFileName(target)}");
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Error($"prefs: cannot set aside {FileName}: {e.Message}");
+            host.Log.Error($"prefs: cannot set aside {Path.GetFileName(file)}: {e.Message}");
+            return null;
         }
     }
 
@@ -330,6 +349,9 @@ public static class Prefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+
+    /// <summary>The damaged files set aside at start-up with nothing readable in their place: see <see cref="PrefsStore.LostFiles"/>.</summary>
+    public static IReadOnlyList<string> LostFiles => S.LostFiles;
 
     /// <summary>A write of the store failed: see <see cref="PrefsStore.WriteFailed"/>.</summary>
     public static event Action<string>? WriteFailed

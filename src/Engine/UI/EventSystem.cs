@@ -135,6 +135,8 @@ public sealed class EventSystem
         var f = focusedField;
         if (f == null && focused != null) focused = null;
         f?.ProcessKeys(input);
+        f = focusedField;
+        input.TextInputArea = f?.TakesText == true ? f.CaretArea() : null;
     }
 
     private readonly List<ScrollRect> wheelLists = new();

@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// <summary>
 /// A one-line text entry. A press on it focuses it (a press elsewhere ends the edit); while focused it
 /// takes the frame's committed text (typed or pasted), Backspace, Delete, the arrow keys, Home and End;
-/// Return ends the edit and submits. The text is shown through <see cref="textComponent"/> exactly as
+/// Return ends the edit and submits. The input method's composition shows at the caret, underlined, until
+/// it is committed; an edit that ends while something is composed commits it, as the input method would. The text is shown through <see cref="textComponent"/> exactly as
 /// typed (never read as markup); <see cref="placeholder"/> shows while the text is empty.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
@@ -20,6 +21,8 @@ public class InputField : Selectable, IPointerClickHandler
     private Label? textLabel;
     private Graphic? placeholderV;
     private int caret;
+    // What the input method is composing, shown at the caret until it is committed.
+    private string composing = "";
 
     public UIEvent<string> onValueChanged { get; private set; } = new();
     /// <summary>Called when the edit ends: Return, a press elsewhere, or <see cref="DeactivateInputField"/>.</summary>
@@ -116,6 +119,7 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>Drops the focus and reports the end of the edit.</summary>
     internal void EndEdit()
     {
+        CommitComposing();
         EventSystem.Of(gameObject.Host).Unfocus(this);
         onEndEdit.Invoke(textV);
     }
@@ -131,15 +135,49 @@ public class InputField : Selectable, IPointerClickHandler
         if (ReferenceEquals(EventSystem.Of(gameObject.Host).focusedRaw, this)) EndEdit();
     }
 
-    /// <summary>Shows the text in the label and the placeholder when empty.</summary>
+    /// <summary>Shows the text (with the composition at the caret) in the label and the placeholder when both are empty.</summary>
     private void Refresh()
     {
+        var full = composing.Length == 0 ? textV : textV.Insert(Math.Clamp(caret, 0, textV.Length), composing);
         if (textLabel != null)
         {
-            var shown = contentType is ContentType.Password or ContentType.Pin ? new string(asteriskChar, textV.Length) : textV;
+            var shown = contentType is ContentType.Password or ContentType.Pin ? new string(asteriskChar, full.Length) : full;
             textLabel.SetLiteralText(shown);
         }
-        if (placeholderV != null) placeholderV.enabled = textV.Length == 0;
+        if (placeholderV != null) placeholderV.enabled = full.Length == 0;
+    }
+
+    /// <summary>True while the field takes typed text (focused, editable).</summary>
+    internal bool TakesText => !readOnly && IsInteractable();
+
+    /// <summary>The caret's box (after the composition), in canvas units, for the input method's candidates.</summary>
+    internal Rect? CaretArea()
+    {
+        if (textLabel == null || !textLabel.isActiveAndEnabled) return null;
+        var (x, top, height) = textLabel.CaretPlace(Math.Min(caret + composing.Length, textLabel.text.Length));
+        var world = textLabel.transform.localToWorld;
+        var a = Vector2.Transform(new Vector2(x, top - height), world);
+        var b = Vector2.Transform(new Vector2(x + caretWidth, top), world);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>Takes what the input method composes into the text, as committed characters.</summary>
+    private void CommitComposing()
+    {
+        if (composing.Length == 0) return;
+        var pending = composing;
+        composing = "";
+        var host = OwnerOrNull != null ? gameObject.Host : null;
+        host?.Input.CommitComposition();
+        var sb = new StringBuilder(textV);
+        caret = Math.Clamp(caret, 0, sb.Length);
+        if (Insert(sb, pending))
+        {
+            textV = sb.ToString();
+            Refresh();
+            onValueChanged.Invoke(textV);
+        }
+        else Refresh();
     }
 
     internal void ProcessKeys(InputState input)
@@ -165,7 +203,30 @@ public class InputField : Selectable, IPointerClickHandler
         if (input.GetKeyDown(KeyCode.Home)) caret = 0;
         if (input.GetKeyDown(KeyCode.End)) caret = sb.Length;
 
-        var typed = input.Text;
+        Insert(sb, input.Text.ToString());
+
+        var after = sb.ToString();
+        var composed = input.Composition;
+        if (after != before || composed != composing)
+        {
+            textV = after;
+            composing = composed;
+            Refresh();
+            if (after != before) onValueChanged.Invoke(textV);
+        }
+
+        if (input.GetKeyDown(KeyCode.Return) && lineType != LineType.MultiLineNewline)
+        {
+            var submitted = textV;
+            EndEdit();
+            onSubmit.Invoke(submitted);
+        }
+    }
+
+    /// <summary>Puts committed characters in at the caret as the content type and limit allow; true when any went in.</summary>
+    private bool Insert(StringBuilder sb, string typed)
+    {
+        var any = false;
         for (var i = 0; i < typed.Length; i++)
         {
             var ch = typed[i];
@@ -175,6 +236,7 @@ public class InputField : Selectable, IPointerClickHandler
                 {
                     sb.Insert(caret, typed[i]).Insert(caret + 1, typed[i + 1]);
                     caret += 2;
+                    any = true;
                 }
                 i++;
                 continue;
@@ -184,22 +246,9 @@ public class InputField : Selectable, IPointerClickHandler
             if (accepted == '\0') continue;
             sb.Insert(caret, accepted);
             caret++;
+            any = true;
         }
-
-        var after = sb.ToString();
-        if (after != before)
-        {
-            textV = after;
-            Refresh();
-            onValueChanged.Invoke(textV);
-        }
-
-        if (input.GetKeyDown(KeyCode.Return) && lineType != LineType.MultiLineNewline)
-        {
-            var submitted = textV;
-            EndEdit();
-            onSubmit.Invoke(submitted);
-        }
+        return any;
     }
 
     private bool AllowsPair() => contentType is ContentType.Standard or ContentType.Autocorrected or ContentType.Password or ContentType.Custom;
@@ -249,15 +298,28 @@ public class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>A thin bar before the caret's character, blinking, drawn over the text.</summary>
+    /// <summary>
+    /// The composition's underline, and a thin bar before the caret's character (after the composition),
+    /// blinking, drawn over the text.
+    /// </summary>
     internal void EmitCaret(DrawList list, float alpha, double now)
     {
         if (textLabel == null || !textLabel.isActiveAndEnabled || readOnly) return;
-        if (caretBlinkRate > 0 && (int)(now / caretBlinkRate) % 2 == 1) return;
-        var (x, top, height) = textLabel.CaretPlace(caret);
         var c = textLabel.color;
         c = c with { a = c.a * alpha };
         var world = textLabel.transform.localToWorld;
+        var shownLength = textLabel.text.Length;
+        var start = Math.Min(caret, shownLength);
+        var end = Math.Min(caret + composing.Length, shownLength);
+        if (composing.Length > 0)
+        {
+            var (x0, top0, height0) = textLabel.CaretPlace(start);
+            var (x1, _, _) = textLabel.CaretPlace(end);
+            var thickness = MathF.Max(2, textLabel.fontSize * 0.08f);
+            DrawEmit.Quad(list, world, new Rect(x0, top0 - height0, MathF.Max(thickness, x1 - x0), thickness), c, null, default);
+        }
+        if (caretBlinkRate > 0 && (int)(now / caretBlinkRate) % 2 == 1) return;
+        var (x, top, height) = textLabel.CaretPlace(end);
         DrawEmit.Quad(list, world, new Rect(x, top - height, caretWidth, height), c, null, default);
     }
 

@@ -96,6 +96,23 @@ public partial class TopGame
     public static float FieldScale => FieldBand / FieldHeight;
     public const float FieldHeight = 470;
 
+    /// <summary>The smallest scale the field is drawn at: its figures are then about 38 units tall.</summary>
+    public const float MinFieldScale = 0.3f;
+
+    /// <summary>
+    /// How the battle field is drawn when the panel shows down to <paramref name="visibleBottom"/> (from the top
+    /// of the screen) above the open menu: its scale and its centre's height in the panel's space (origin at
+    /// the panel's centre), fitted into the band from <see cref="FieldTop"/> to there, never larger than it is
+    /// over the whole panel. A band too short for figures of <see cref="MinFieldScale"/> does not draw the
+    /// field at all: figures are drawn whole or not, never cut by the menu.
+    /// </summary>
+    public static (float scale, float y, bool drawn) FieldFit(float visibleBottom)
+    {
+        var bottom = MathF.Min(visibleBottom, PanelHeight);
+        var scale = MathF.Min(FieldScale, (bottom - FieldTop) / FieldHeight);
+        return (scale, PanelHeight / 2 - (FieldTop + bottom) / 2, scale >= MinFieldScale);
+    }
+
     private static BattleFieldView BuildChars(GameObject root, bool withSlots)
     {
         var chars = Ui.Node(root, "Chars", width: RectTransform.CanvasWidth / FieldScale, height: FieldHeight);
@@ -103,6 +120,8 @@ public partial class TopGame
         // The band's centre, in the panel's space (origin at its centre): the band's top is FieldTop below the
         // panel's top and its bottom the panel's bottom.
         chars.transform.anchoredPosition = new Vector2(0, -FieldTop / 2);
+        // Hides the field without hiding its objects, whose timers and routines go on.
+        chars.AddComponent<CanvasGroup>();
         var (heroes, mons) = withSlots ? BattleFieldLayout.Slots(chars) : (new List<BattleSlot>(), new List<BattleSlot>());
         var monPos = Ui.Node(chars, "MonPos", width: 10, height: 10, x: 170, y: -30);
         Ui.Fill(chars, "AttChar");

@@ -65,12 +65,40 @@ public partial class TopGame
         bossFabs = [.. Enumerable.Range(1, 13).Select(n => Resources.Load<GameObject>("Prefabs/Mon/BossMon/MonBoss_" + n))];
     }
 
+    private MainCon? shell;
+
     protected override void Start()
     {
+        shell = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        if (shell != null)
+        {
+            shell.BattleBottomChanged += FitField;
+            FitField(shell.battleBottom);
+        }
         BindUnits(1);
         MeasurePositions();
         CheckNewRaidAndTorna();
         CheckStageType();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shell != null) shell.BattleBottomChanged -= FitField;
+        base.OnDestroy();
+    }
+
+    /// <summary>Draws the battle field within what the open menu leaves of the panel (see <see cref="FieldFit"/>).</summary>
+    public void FitField(float visibleBottom)
+    {
+        if (charParent == null) return;
+        var (scale, y, drawn) = FieldFit(visibleBottom);
+        charParent.localScale = new Vector3(scale, scale, 1);
+        charParent.anchoredPosition = new System.Numerics.Vector2(0, y);
+        if (charParent.gameObject.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.alpha = drawn ? 1 : 0;
+            group.blocksRaycasts = drawn;
+        }
     }
 
     /// <summary>Timers and the request routine stop while the panel is hidden; a mode check starts it again.</summary>

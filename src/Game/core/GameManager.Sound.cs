@@ -60,7 +60,15 @@ public partial class GameManager
             ref var slot = ref EffectSlot(name);
             slot ??= clips.GetDeferred(name);
         }
-        clips.MakeDeferredInBackground();
+        // The effects are rendered on a worker once the loading requests are answered, not while the
+        // server starts and the requests need the processor; one played before then is rendered off the
+        // main thread when it first plays.
+        GameManager.FirstLoadingDone.WaitAsync(LoadingPaintHold)
+            .ContinueWith(waited =>
+            {
+                _ = waited.Exception; // a loading that never ends only holds them the few seconds
+                clips.MakeDeferredInBackground();
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Starts a random playlist track and schedules the next one for when it ends.</summary>

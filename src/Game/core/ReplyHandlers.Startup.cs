@@ -13,6 +13,9 @@ public sealed partial class ReplyHandlers
 
 public partial class CallApiManager
 {
+    /// <summary>Whether the player was told this run that the local save was lost.</summary>
+    private bool lostSaveTold;
+
     /// <summary>The login reply: keep the token and the re-sealed secure code, then the new player's screens or the loading chain.</summary>
     internal void OnLogin(LoginPlayerClass reply)
     {
@@ -36,6 +39,13 @@ public partial class CallApiManager
         {
             Prefs.SetString("uuid", reply.createUserId);
             Prefs.Save();
+            // The save on this machine could not be read: the player learns that this is a new account and
+            // where the old files were kept, once.
+            if (Prefs.LostFiles.Count > 0 && !lostSaveTold)
+            {
+                lostSaveTold = true;
+                PopLocalSaveLost.Open(gm, Prefs.LostFiles);
+            }
         }
 
         if (Prefs.GetInt("iCatoonPop1") == 0)

@@ -110,10 +110,18 @@ public partial class MainCon : Component
         if (mains.TryGetValue("m" + menu, out var root)) root.SetActive(shown);
     }
 
+    /// <summary>How far down from the top of the screen the battle panel shows above the open menu.</summary>
+    public float battleBottom { get; private set; } = MenuRules.BattleBottom(0)!.Value;
+
+    /// <summary>Told the new <see cref="battleBottom"/> whenever the resource bar moves.</summary>
+    public event Action<float>? BattleBottomChanged;
+
     /// <summary>Places the resource bar, the tip line and the all-resources popup for placement 0, 1 or 2.</summary>
     public void SetGoldNumsPos(int iPos)
     {
         if (MenuRules.Placement(iPos) is not { } p) return;
+        battleBottom = MenuRules.BattleBottom(iPos)!.Value;
+        BattleBottomChanged?.Invoke(battleBottom);
         if (goldNum != null) goldNum.localPosition = new Vector3(0, p.barY, 0);
         if (chatBg != null) chatBg.localPosition = new Vector3(v3ChatBgOri.X, p.barY + MenuRules.TipLineAboveBar, 0);
         if (reAllNum != null) reAllNum.localPosition = new Vector3(0, reAllPos.Y + p.popupRise, 0);

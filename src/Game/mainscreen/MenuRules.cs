@@ -39,6 +39,12 @@ public static class MenuRules
     };
 
     /// <summary>
+    /// How far down from the top of the screen the battle panel stays in view with placement
+    /// <paramref name="iPos"/>: to the middle of the tip line above the resource bar; null for a placement that does not exist.
+    /// </summary>
+    public static float? BattleBottom(int iPos) => Placement(iPos) is { } p ? -(p.barY + TipLineAboveBar) : null;
+
+    /// <summary>
     /// A bubble's size for a text of the given preferred size: the width truncated plus 50, kept within
     /// 80 to 360; the height truncated plus 10.
     /// </summary>

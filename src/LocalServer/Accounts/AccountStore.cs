@@ -1,32 +1,42 @@
 using System.Buffers;
 using System.Collections.Concurrent;
-using System.Text.Json.Nodes;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using LocalServer.Api;
 using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 
 /// <summary>
-/// The accounts: live in memory for the requests, kept in an <see cref="IAccountDatabase"/> (one row per
-/// account). Every API request runs in one <see cref="AccountTransaction"/>: what it changes is written in
-/// one database transaction when it succeeds, and put back as it was when it is refused, throws or its
-/// write fails. Requests of different accounts run side by side; those of one account one after another.
-/// A request reads other players as they were last saved (a copy); the few APIs that change another
-/// player run alone (see <see cref="Begin"/>).
+/// The accounts: kept in an <see cref="IAccountDatabase"/>, read when first needed and held in a bounded
+/// cache (the least recently used are dropped; nothing in it is ever unsaved, since every request writes
+/// what it changed before it answers). Every API request runs in one <see cref="AccountTransaction"/>:
+/// what it changes is written in one database transaction when it succeeds, and put back as it was when
+/// it is refused, throws or its write fails. Requests of different accounts run side by side; those of one
+/// account one after another. A request reads other players as they were last saved (a copy); the few
+/// APIs that change another player run alone (see <see cref="Begin"/>). What is looked up across accounts
+/// goes through the database's index of players, never through every account.
 /// </summary>
 public sealed partial class AccountStore : IDisposable
 {
     /// <summary>The whole-store file of earlier versions, taken over once and then kept aside.</summary>
     internal const string LegacyFileName = "accounts.json";
 
-    private readonly ConcurrentDictionary<string, Entry> _byUserId = new(StringComparer.Ordinal);
+    /// <summary>Accounts kept in memory unless a start says otherwise.</summary>
+    public const int DefaultCacheSize = 1024;
+
     private readonly ConcurrentDictionary<int, Entry> _bySeq = new();
-    private readonly ConcurrentDictionary<string, Entry> _byToken = new(StringComparer.Ordinal);
-    private readonly object _listLock = new();
-    private Entry[] _all = [];
+    private readonly ConcurrentDictionary<string, Entry> _byUserId = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> _tokenUser = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> _userToken = new(StringComparer.Ordinal);
+    private readonly object _loadLock = new();
+    private readonly object _trimLock = new();
     private int _maxSeq = 1000;
+    private long _tick;
+    private int _handedOut;
     private readonly ReaderWriterLockSlim _gate = new(LockRecursionPolicy.NoRecursion);
     private readonly Account _sample;
     private readonly Account _newAccount;
@@ -44,16 +54,33 @@ public sealed partial class AccountStore : IDisposable
         _opponents = opponents.ToDictionary(o => o.UserSeq);
         _database = database;
         _log = log;
+        Chat = new ChatRoom(this);
     }
 
     internal const string SampleFile = "sample-account.json";
     internal const string NewAccountFile = "new-account.json";
     internal const string OpponentsFile = "opponents.json";
 
-    public int Count => _byUserId.Count;
+    /// <summary>How many accounts the cache holds at most (those in use by a request stay in it beyond that).</summary>
+    public int CacheSize { get; set; } = DefaultCacheSize;
+
+    /// <summary>
+    /// Checks that a request that did not say it changed its accounts (<see cref="Save"/>) changed nothing,
+    /// and fails it otherwise: on for tests, so that a handler that forgets to say so is found.
+    /// </summary>
+    public bool CheckUnsavedChanges { get; set; }
+
+    /// <summary>How many accounts are kept.</summary>
+    public int Count => _database.Count();
+
+    /// <summary>How many accounts are in memory now.</summary>
+    public int CachedCount => _bySeq.Count;
 
     /// <summary>The sample account's user id, as the seed file gives it.</summary>
     public string SampleUserId => _sample.UserId;
+
+    /// <summary>The public chat board.</summary>
+    public ChatRoom Chat { get; }
 
     /// <summary>
     /// Opens the accounts of <paramref name="dataDirectory"/> (in memory only when null) with the template
@@ -70,7 +97,7 @@ public sealed partial class AccountStore : IDisposable
         IAccountDatabase database;
         if (dataDirectory is null)
         {
-            database = new MemoryAccountDatabase();
+            database = SqliteAccountDatabase.InMemory();
         }
         else
         {
@@ -96,18 +123,64 @@ public sealed partial class AccountStore : IDisposable
     private static AccountStore Open(IAccountDatabase database, string? dataDirectory, Account sample, Account newAccount, List<Account> opponents, Action<string> log)
     {
         var store = new AccountStore(sample, newAccount, opponents, database, log);
+        var sqlite = database as SqliteAccountDatabase;
+        if (sqlite?.Recovered is { } recovered)
+            log($"local server: {recovered}");
         string? legacy = dataDirectory is null ? null : Path.Combine(dataDirectory, LegacyFileName);
-        var rows = database.ReadAll();
-        if (rows is null)
+        if (sqlite is { HasFirstVersionTable: true })
+            store.TakeOverFirstVersion(sqlite);
+        if (!database.HasAccounts())
         {
-            var first = legacy is not null && File.Exists(legacy) ? ReadLegacy(legacy) : [Clone(sample)];
-            var seeded = first.Select(a => new StoredAccount(a.UserSeq, a.UserId, Serialize(a))).ToList();
-            database.Write(seeded);
-            rows = seeded;
-            if (legacy is not null && File.Exists(legacy))
+            // Only a store that was never made is a first start: an emptied one must not become the sample's.
+            if (database.WasMade)
+                throw SqliteAccountDatabase.Emptied(database.Where, dataDirectory ?? ".");
+            bool takeOver = legacy is not null && File.Exists(legacy);
+            var first = takeOver ? ReadLegacy(legacy!) : [Clone(sample)];
+            store.WriteFirst(first);
+            database.MarkMade();
+            if (takeOver)
                 log($"local server: took over {first.Count} accounts of {LegacyFileName}");
         }
-        foreach (var row in rows)
+        store._maxSeq = Math.Max(1000, database.MaxSeq());
+        foreach (int seq in database.Seqs(0, 1001).Where(s => s <= 1000))
+        {
+            if (store._opponents.ContainsKey(seq))
+                throw new InvalidDataException($"account number {seq} belongs to an account and to an opponent");
+        }
+        store.Chat.Load(database.Chat(Rules.ChatBoard.Kept));
+        // An earlier version's file stays beside the database, renamed, once its accounts are in it.
+        if (legacy is not null && File.Exists(legacy))
+        {
+            string aside = legacy + ".taken-over";
+            if (File.Exists(aside))
+                aside += "-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            File.Move(legacy, aside);
+        }
+        return store;
+    }
+
+    /// <summary>The first accounts of a new store, with the chat lines they brought, in one transaction.</summary>
+    private void WriteFirst(List<Account> accounts)
+    {
+        var batch = new StoreBatch();
+        var lines = new List<MailListInfo>();
+        foreach (var a in accounts)
+        {
+            lines.AddRange(a.Chat);
+            a.Chat = [];
+            var e = new Entry(a, Parts.None, savedSeq: -1);
+            batch.Accounts.Add(Diff(e, out _)!);
+        }
+        AddChat(batch, lines);
+        _database.Write(batch);
+    }
+
+    /// <summary>A store of the first version: whole documents with their mail, records and chat inside; split into their tables once.</summary>
+    private void TakeOverFirstVersion(SqliteAccountDatabase db)
+    {
+        var batch = new StoreBatch();
+        var lines = new List<MailListInfo>();
+        foreach (var row in db.FirstVersionRows())
         {
             Account a;
             try
@@ -119,22 +192,28 @@ public sealed partial class AccountStore : IDisposable
             }
             catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
             {
-                string where = database is SqliteAccountDatabase db ? db.Path : "the account store";
-                throw SqliteAccountDatabase.Unreadable(where, $"account {row.UserSeq}: {e.Message}");
+                throw SqliteAccountDatabase.Unreadable(db.Path, $"account {row.UserSeq}: {e.Message}");
             }
-            store.Add(new Entry(a, row.State));
+            lines.AddRange(a.Chat);
+            a.Chat = [];
+            batch.Accounts.Add(Diff(new Entry(a, Parts.None, savedSeq: -1), out _)!);
         }
-        if (store._all.FirstOrDefault(e => store._opponents.ContainsKey(e.Live.UserSeq)) is { } clash)
-            throw new InvalidDataException($"account number {clash.Live.UserSeq} belongs to an account and to an opponent");
-        // An earlier version's file stays beside the database, renamed, once its accounts are in it.
-        if (legacy is not null && File.Exists(legacy))
+        AddChat(batch, lines);
+        db.TakeOverFirstVersion(batch);
+        if (batch.Accounts.Count > 0)
+            db.MarkMade();
+        _log($"local server: the store took its {batch.Accounts.Count} accounts into the tables of this version");
+    }
+
+    /// <summary>Chat lines of seeds or earlier versions, numbered anew in the order they were written.</summary>
+    private static void AddChat(StoreBatch batch, List<MailListInfo> lines)
+    {
+        long n = 0;
+        foreach (var line in lines.OrderBy(l => long.TryParse(l.seq, NumberStyles.None, CultureInfo.InvariantCulture, out long s) ? s : 0).TakeLast(Rules.ChatBoard.Kept))
         {
-            string aside = legacy + ".taken-over";
-            if (File.Exists(aside))
-                aside += "-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            File.Move(legacy, aside);
+            line.seq = (++n).ToString(CultureInfo.InvariantCulture);
+            batch.Chat.Add((n, JsonSerializer.SerializeToUtf8Bytes(line, WireJson.Replies)));
         }
-        return store;
     }
 
     /// <summary>The accounts of an earlier version's whole-store file; one that cannot be read stops the server.</summary>
@@ -154,7 +233,7 @@ public sealed partial class AccountStore : IDisposable
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
         {
-            throw new InvalidDataException($"the saved accounts {path} cannot be read ({e.Message}); the server stops rather than lose accounts: move the file aside to start from the sample account", e);
+            throw new InvalidDataException($"The saved accounts of an earlier version ({path}) cannot be read ({e.Message}). The server stops rather than lose accounts: put back a copy of the file from a backup, and keep the damaged one for a repair.", e);
         }
     }
 
@@ -167,6 +246,9 @@ public sealed partial class AccountStore : IDisposable
     {
         if (t_current is not null)
             throw new InvalidOperationException("a request transaction is already running on this thread");
+        // What a test or tool changed by hand is saved first, so that the index and other players see it.
+        if (Volatile.Read(ref _handedOut) > 0)
+            Save();
         return new AccountTransaction(this, token, alone);
     }
 
@@ -176,40 +258,46 @@ public sealed partial class AccountStore : IDisposable
     /// </summary>
     public Account? FindBySeq(int userSeq)
     {
-        if (_bySeq.TryGetValue(userSeq, out var e))
-            return Hand(e);
-        return _opponents.GetValueOrDefault(userSeq);
-    }
-
-    /// <summary>Every player, accounts and opponents, for rankings (inside a request, others as last saved).</summary>
-    public IEnumerable<Account> Everyone()
-    {
-        var all = Volatile.Read(ref _all);
-        var list = new List<Account>(all.Length + _opponents.Count);
-        foreach (var e in all)
-            list.Add(Hand(e));
-        list.AddRange(_opponents.Values);
-        return list;
+        if (_opponents.TryGetValue(userSeq, out var o))
+            return o;
+        return EntryBySeq(userSeq) is { } e ? Hand(e) : null;
     }
 
     /// <summary>The account of a user id (inside a request: see <see cref="FindBySeq"/>).</summary>
     public Account? FindByUserId(string? userId)
     {
-        if (string.IsNullOrEmpty(userId) || !_byUserId.TryGetValue(userId, out var e))
+        if (string.IsNullOrEmpty(userId))
             return null;
-        return Hand(e);
+        return EntryByUserId(userId) is { } e ? Hand(e) : null;
     }
 
     /// <summary>The account a login token belongs to; null for a missing, unknown or replaced token.</summary>
     public Account? FindByToken(string? token)
     {
-        if (string.IsNullOrEmpty(token) || !_byToken.TryGetValue(token, out var e))
+        if (string.IsNullOrEmpty(token) || !_tokenUser.TryGetValue(token, out var userId))
             return null;
-        return Hand(e);
+        return FindByUserId(userId);
+    }
+
+    /// <summary>
+    /// Every player, accounts and opponents, read from the store: for inspection and tools. A request never
+    /// needs this; it asks the index (<see cref="TopBy"/>, <see cref="Nearest"/> and the others).
+    /// </summary>
+    public IEnumerable<Account> Everyone()
+    {
+        var list = new List<Account>();
+        foreach (var parts in _database.ReadAll())
+        {
+            if (EntryBySeq(parts.Account.UserSeq) is { } e)
+                list.Add(Hand(e));
+        }
+        list.AddRange(_opponents.Values);
+        return list;
     }
 
     /// <summary>A copy of every account, for inspection.</summary>
-    public IReadOnlyList<Account> Snapshot() => Volatile.Read(ref _all).Select(e => Clone(e.Live)).ToList();
+    public IReadOnlyList<Account> Snapshot() =>
+        _database.ReadAll().Select(p => _bySeq.TryGetValue(p.Account.UserSeq, out var e) ? Clone(e.Live) : Materialise(p)).ToList();
 
     /// <summary>
     /// A new account made from the new-account template: no heroes, a new user id and account number. Inside a
@@ -229,18 +317,21 @@ public sealed partial class AccountStore : IDisposable
             do
             {
                 id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-            } while (_byUserId.ContainsKey(id));
+            } while (_byUserId.ContainsKey(id) || _database.SeqOf(id) is not null);
             a.UserId = id;
             a.PushId = "";
             a.IssuedCodes.Clear();
             // Above every account and opponent, so that a number never names two players.
-            a.Player.userSeq = Math.Max(_maxSeq, _opponents.Keys.DefaultIfEmpty(0).Max()) + 1;
-            a.Player.nickname = _newAccount.Player.nickname + a.Player.userSeq.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            a.Player.userSeq = Interlocked.Increment(ref _maxSeq);
+            if (_opponents.Count > 0 && a.Player.userSeq <= _opponents.Keys.Max())
+                a.Player.userSeq = _maxSeq = _opponents.Keys.Max() + 1;
+            a.Player.nickname = _newAccount.Player.nickname + a.Player.userSeq.ToString(CultureInfo.InvariantCulture);
             a.Player.characterInfoList = [];
             a.Player.charCount = 0;
             a.Skills = [];
             a.Items.RemoveAll(i => i.charSeq != "0");
-            var entry = new Entry(a, []);
+            a.Chat = [];
+            var entry = new Entry(a, Parts.None, savedSeq: -1);
             Add(entry);
             if (tx is not null)
             {
@@ -250,7 +341,7 @@ public sealed partial class AccountStore : IDisposable
             {
                 try
                 {
-                    Write([entry]);
+                    WriteEntries([entry], null, []);
                 }
                 catch
                 {
@@ -263,38 +354,46 @@ public sealed partial class AccountStore : IDisposable
         finally
         {
             if (tx is null)
+            {
                 _gate.ExitWriteLock();
+                Trim();
+            }
         }
     }
 
     /// <summary>Issues a new login token for the account; the account's previous token stops working.</summary>
     public string IssueToken(Account account)
     {
-        var entry = _byUserId.GetValueOrDefault(account.UserId) ?? throw new InvalidOperationException("a token for an account the store does not hold");
+        if (!_byUserId.ContainsKey(account.UserId))
+            throw new InvalidOperationException("a token for an account the store does not hold");
         string token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
             .TrimEnd('=').Replace('+', '-').Replace('/', '_');
-        lock (entry.Lock)
+        lock (_tokenUser)
         {
-            if (entry.Token is { } old)
-                _byToken.TryRemove(old, out _);
-            _byToken[token] = entry;
-            entry.Token = token;
+            if (_userToken.TryGetValue(account.UserId, out var old))
+                _tokenUser.TryRemove(old, out _);
+            _tokenUser[token] = account.UserId;
+            _userToken[account.UserId] = token;
         }
         return token;
     }
 
     /// <summary>
-    /// Inside a request nothing: its changes are saved when it ends. Outside one (a tool or a test that
-    /// changed accounts by hand), writes every account that differs from its saved copy.
+    /// Inside a request: says that the request changed its accounts, which are then saved when it ends (a
+    /// request that never says so writes nothing). Outside one (a tool or a test that changed accounts by
+    /// hand), writes every account handed out that differs from its saved copy.
     /// </summary>
     public void Save()
     {
-        if (t_current is not null)
+        if (t_current is { } tx)
+        {
+            tx.Changed();
             return;
+        }
         _gate.EnterWriteLock();
         try
         {
-            Write(Volatile.Read(ref _all).Where(e => e.HandedOut).ToList());
+            WriteEntries(_bySeq.Values.Where(e => e.HandedOut).ToList(), null, []);
         }
         finally
         {
@@ -304,7 +403,20 @@ public sealed partial class AccountStore : IDisposable
 
     public void Dispose()
     {
-        _database.Dispose();
+        try
+        {
+            // What a test or tool changed by hand is kept, as an earlier save would have kept it.
+            if (!_bySeq.IsEmpty && _bySeq.Values.Any(e => e.HandedOut))
+                Save();
+        }
+        catch (IOException e)
+        {
+            _log($"local server: the accounts changed by hand could not be saved at the stop: {e.Message}");
+        }
+        finally
+        {
+            _database.Dispose();
+        }
     }
 
     /// <summary>What a caller of the store gets for an account: see <see cref="FindBySeq"/>.</summary>
@@ -314,7 +426,11 @@ public sealed partial class AccountStore : IDisposable
         if (tx is null)
         {
             // Outside a request (tests, tools): the live account, which may then differ from its saved copy.
-            e.HandedOut = true;
+            if (!e.HandedOut)
+            {
+                e.HandedOut = true;
+                Interlocked.Increment(ref _handedOut);
+            }
             return e.Live;
         }
         if (tx.Holds(e))
@@ -327,22 +443,136 @@ public sealed partial class AccountStore : IDisposable
         return e.View();
     }
 
-    /// <summary>Writes the changed accounts among <paramref name="entries"/> in one transaction, then takes their new state as saved.</summary>
-    internal void Write(IReadOnlyList<Entry> entries)
+    internal Entry? EntryBySeq(int seq)
     {
-        List<(Entry Entry, byte[] State)>? changed = null;
+        if (_bySeq.TryGetValue(seq, out var e))
+        {
+            e.Touch(Interlocked.Increment(ref _tick));
+            return e;
+        }
+        return Load(() => _database.Read(seq));
+    }
+
+    internal Entry? EntryByUserId(string userId)
+    {
+        if (_byUserId.TryGetValue(userId, out var e))
+        {
+            e.Touch(Interlocked.Increment(ref _tick));
+            return e;
+        }
+        return Load(() => _database.SeqOf(userId) is { } seq ? _database.Read(seq) : null);
+    }
+
+    private Entry? Load(Func<StoredParts?> read)
+    {
+        lock (_loadLock)
+        {
+            var parts = read();
+            if (parts is null)
+                return null;
+            if (_bySeq.TryGetValue(parts.Account.UserSeq, out var known))
+                return known;
+            Account a;
+            Parts saved;
+            try
+            {
+                saved = Parts.Of(parts);
+                a = Materialise(saved.Document, saved.Mail, saved.Record);
+                if (a.UserId != parts.Account.UserId || a.UserSeq != parts.Account.UserSeq)
+                    throw new InvalidDataException("the row's keys differ from its account");
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidDataException or NotSupportedException)
+            {
+                throw SqliteAccountDatabase.Unreadable(_database.Where, $"account {parts.Account.UserSeq}: {ex.Message}");
+            }
+            var e = new Entry(a, saved, parts.Account.UserSeq);
+            foreach (var r in parts.Replays)
+                e.Replays[r.Kind] = r;
+            e.Touch(Interlocked.Increment(ref _tick));
+            Add(e);
+            return e;
+        }
+    }
+
+    /// <summary>
+    /// Drops the least recently used accounts once the cache is over its size, down to nine tenths of it:
+    /// none a request holds, none handed out by hand. Runs between requests; a request that finds its
+    /// account dropped meanwhile reads it again.
+    /// </summary>
+    internal void Trim()
+    {
+        if (_bySeq.Count <= CacheSize || !Monitor.TryEnter(_trimLock))
+            return;
+        try
+        {
+            if (!_gate.TryEnterReadLock(0))
+                return;
+            try
+            {
+                int drop = _bySeq.Count - CacheSize * 9 / 10;
+                foreach (var e in _bySeq.Values.Where(e => !e.HandedOut).OrderBy(e => e.LastUsed).Take(drop).ToList())
+                {
+                    if (!Monitor.TryEnter(e.Lock))
+                        continue;
+                    try
+                    {
+                        e.Evicted = true;
+                        _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
+                        _byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e));
+                    }
+                    finally
+                    {
+                        Monitor.Exit(e.Lock);
+                    }
+                }
+            }
+            finally
+            {
+                _gate.ExitReadLock();
+            }
+        }
+        finally
+        {
+            Monitor.Exit(_trimLock);
+        }
+    }
+
+    /// <summary>
+    /// Writes what changed among <paramref name="entries"/> (and the chat lines posted) in one transaction,
+    /// then takes their new state as saved. <paramref name="replay"/> is the reply of a request that spent a
+    /// one-time code, kept with its caller.
+    /// </summary>
+    internal void WriteEntries(IReadOnlyList<Entry> entries, (Entry Caller, StoredReplay[] Replays)? replay, IReadOnlyList<MailListInfo> chat)
+    {
+        var batch = new StoreBatch();
+        var saved = new List<(Entry, Parts)>();
         foreach (var e in entries)
         {
-            // Most requests change nothing: the state is compared in a reused buffer and copied only when it differs.
-            var state = SerializeToScratch(e.Live);
-            if (!state.SequenceEqual(e.Committed))
-                (changed ??= []).Add((e, state.ToArray()));
+            var write = Diff(e, out var parts);
+            if (replay is { } r && ReferenceEquals(r.Caller, e) && r.Replays.Length > 0)
+            {
+                write ??= new AccountWrite { UserSeq = e.Live.UserSeq, UserId = e.UserId };
+                write.Replays.AddRange(r.Replays);
+            }
+            if (write is null)
+                continue;
+            batch.Accounts.Add(write);
+            saved.Add((e, parts));
         }
-        if (changed is null)
+        foreach (var line in chat)
+            batch.Chat.Add((long.Parse(line.seq, CultureInfo.InvariantCulture), JsonSerializer.SerializeToUtf8Bytes(line, WireJson.Replies)));
+        if (batch.IsEmpty)
             return;
-        _database.Write(changed.Select(c => new StoredAccount(c.Entry.Live.UserSeq, c.Entry.Live.UserId, c.State)).ToList());
-        foreach (var (e, state) in changed)
-            e.Saved(state);
+        _database.Write(batch);
+        foreach (var (e, parts) in saved)
+            e.Saved(parts, e.Live.UserSeq);
+        if (replay is { } done)
+        {
+            foreach (var r in done.Replays)
+                done.Caller.Replays[r.Kind] = r;
+        }
+        foreach (var line in chat)
+            Chat.Committed(line);
     }
 
     private void Add(Entry e)
@@ -355,21 +585,14 @@ public sealed partial class AccountStore : IDisposable
             _byUserId.TryRemove(a.UserId, out _);
             throw new InvalidDataException($"two accounts with the number {a.UserSeq}");
         }
-        lock (_listLock)
-        {
-            _all = [.. _all, e];
-            _maxSeq = Math.Max(_maxSeq, a.UserSeq);
-        }
     }
 
     internal void Remove(Entry e)
     {
-        _byUserId.TryRemove(new KeyValuePair<string, Entry>(e.Live.UserId, e));
+        _byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e));
         _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
-        if (e.Token is { } token)
-            _byToken.TryRemove(token, out _);
-        lock (_listLock)
-            _all = _all.Where(x => x != e).ToArray();
+        if (_userToken.TryRemove(e.UserId, out var token))
+            _tokenUser.TryRemove(token, out _);
     }
 
     /// <summary>After an account transfer the numbers of two accounts trade places: index them anew.</summary>
@@ -380,7 +603,8 @@ public sealed partial class AccountStore : IDisposable
 
     internal ReaderWriterLockSlim Gate => _gate;
 
-    internal Entry? TokenEntry(string token) => _byToken.GetValueOrDefault(token);
+    /// <summary>The user id a token was issued for.</summary>
+    internal string? TokenUser(string token) => _tokenUser.GetValueOrDefault(token);
 
     internal static AccountTransaction? Current
     {
@@ -388,7 +612,35 @@ public sealed partial class AccountStore : IDisposable
         set => t_current = value;
     }
 
+    /// <summary>The whole account, its mail, records and chat included (what a test compares).</summary>
     internal static byte[] Serialize(Account a) => JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Replies);
+
+    /// <summary>
+    /// The account's document as the database keeps it: without the rows kept in tables of their own (mail,
+    /// battle record) and without the chat, which is the board's.
+    /// </summary>
+    internal static JsonSerializerOptions Document { get; } = CreateDocumentOptions();
+
+    private static JsonSerializerOptions CreateDocumentOptions()
+    {
+        var o = new JsonSerializerOptions(WireJson.Replies)
+        {
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutRows } },
+        };
+        o.MakeReadOnly();
+        return o;
+    }
+
+    private static void LeaveOutRows(JsonTypeInfo info)
+    {
+        string[] leave = info.Type == typeof(Account) ? ["mail", "chat"] : info.Type == typeof(PrisonState) ? ["record"] : [];
+        foreach (var name in leave)
+        {
+            var p = info.Properties.FirstOrDefault(p => p.Name == name);
+            if (p is not null)
+                info.Properties.Remove(p);
+        }
+    }
 
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? t_scratch;
@@ -398,9 +650,11 @@ public sealed partial class AccountStore : IDisposable
 
     /// <summary>
     /// The account's state as <see cref="Serialize"/> writes it, in a buffer of this thread that the next
-    /// call reuses: for comparing with the saved state without a new array each request.
+    /// call reuses: for comparing with a saved state without a new array each time.
     /// </summary>
-    internal static ReadOnlySpan<byte> SerializeToScratch(Account a)
+    internal static ReadOnlySpan<byte> SerializeToScratch(Account a) => ToScratch(a, WireJson.Replies);
+
+    private static ReadOnlySpan<byte> ToScratch<T>(T value, JsonSerializerOptions options)
     {
         var buffer = t_scratch ??= new ArrayBufferWriter<byte>(16 * 1024);
         buffer.ResetWrittenCount();
@@ -410,14 +664,19 @@ public sealed partial class AccountStore : IDisposable
             Indented = WireJson.Replies.WriteIndented,
         });
         writer.Reset(buffer);
-        JsonSerializer.Serialize(writer, a, WireJson.Replies);
+        JsonSerializer.Serialize(writer, value, options);
         writer.Flush();
         return buffer.WrittenSpan;
     }
 
-    internal static Account Deserialize(byte[] state)
+    /// <summary>An account from what the database keeps of it.</summary>
+    internal static Account Materialise(StoredParts p) => Materialise(StoredDocument.Unpack(p.Account.State), p.Mail, p.Record);
+
+    internal static Account Materialise(byte[] document, IEnumerable<StoredRow> mail, IEnumerable<StoredRow> record)
     {
-        var a = JsonSerializer.Deserialize<Account>(state, WireJson.Replies)!;
+        var a = JsonSerializer.Deserialize<Account>(document, Document) ?? throw new InvalidDataException("an empty account");
+        a.Mail = mail.Select(m => JsonSerializer.Deserialize<MailListInfo>(m.State, WireJson.Replies)!).ToList();
+        a.Prison.record = record.Select(r => JsonSerializer.Deserialize<PrisonLog>(r.State, WireJson.Replies)!).ToList();
         Normalise(a);
         return a;
     }
@@ -495,22 +754,22 @@ public sealed partial class AccountStore : IDisposable
         {
             var levels = (a.Runes.FirstOrDefault(r => r.charJob == job)?.runeValue ?? "").Split('|');
             var fixedLevels = Enumerable.Range(0, RuneCount)
-                .Select(i => i < levels.Length && int.TryParse(levels[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "0");
+                .Select(i => i < levels.Length && int.TryParse(levels[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n.ToString(CultureInfo.InvariantCulture) : "0");
             runes.Add(new UmulSettingInfo { charJob = job, runeValue = string.Join('|', fixedLevels) });
         }
         a.Runes = runes;
 
         foreach (var hero in a.Player.characterInfoList)
         {
-            string seq = hero.charSeq.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string seq = hero.charSeq.ToString(CultureInfo.InvariantCulture);
             if (!a.Skills.Any(s => s.charSeq == seq))
                 a.Skills.Add(EmptySkillRow(seq, hero.skillOpenCount));
         }
         a.Passive.nodes.RemoveAll(string.IsNullOrEmpty);
         // The client splits the mine bonus at "_" and reads two whole numbers.
         if (a.State.mineBonusCode.Split('_') is not [var kind, var amount]
-            || !int.TryParse(kind, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _)
-            || !int.TryParse(amount, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+            || !int.TryParse(kind, NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            || !int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out _))
             a.State.mineBonusCode = "1_100";
         a.Endless.curLevel = Math.Max(1, a.Endless.curLevel);
         a.Endless.position = Math.Clamp(a.Endless.position, 1, 3);
@@ -529,7 +788,7 @@ public sealed partial class AccountStore : IDisposable
         skill_4 = "0",
         skill_5 = "0",
         skill_6 = "0",
-        skillOpenCount = Math.Max(2, openSlots).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        skillOpenCount = Math.Max(2, openSlots).ToString(CultureInfo.InvariantCulture),
         bossSkills = "",
     };
 

@@ -11,8 +11,9 @@ namespace LocalServer.Accounts;
 /// </summary>
 public static class PlayerProfile
 {
+    /// <param name="place">The player's place among all players by a figure: 1 + the players with a higher one.</param>
     /// <param name="now">The server's time, to tell whether the player is held prisoner now.</param>
-    public static UserInfoTarget Build(Account target, IReadOnlyCollection<Account> everyone, DateTime now)
+    public static UserInfoTarget Build(Account target, Func<PlayerKey, int> place, DateTime now)
     {
         var p = target.Player;
         var heroSeqs = p.characterInfoList.Select(h => Text(h.charSeq)).ToHashSet(StringComparer.Ordinal);
@@ -37,10 +38,10 @@ public static class PlayerProfile
             mineCurLevel = Text(target.Mine.mineCurLevel),
             itemMade = string.Join('|', Text(p.epicItemTotal), Text(p.legendaryItemTotal), Text(p.uniqItemTotal)),
             ranking = string.Join('|',
-                Rank(target, everyone, a => a.Player.combatLadderPoint),
-                Rank(target, everyone, a => a.Player.towerTotalClear),
-                Rank(target, everyone, a => a.Player.slaveTotalWin),
-                Rank(target, everyone, a => a.Mine.mineCurLevel)),
+                Text(place(PlayerKey.LadderPoint)),
+                Text(place(PlayerKey.TowerTotalClear)),
+                Text(place(PlayerKey.PrisonWins)),
+                Text(place(PlayerKey.MineLevel))),
             // Raid attempts count the raids and the marathons entered: both are raids of the dungeon menu.
             etcInfo = string.Join('|', Text(p.slaveTotalWin), Text(p.userMainTowerLevel),
                 Text((int)Math.Min((long)target.Tally.raids + target.Tally.marathons, int.MaxValue))),
@@ -53,13 +54,6 @@ public static class PlayerProfile
             raidAttackBonusDate = p.raidAttackBonusDate,
             raidLifeBonusDate = p.raidLifeBonusDate,
         };
-    }
-
-    /// <summary>1 + the number of players with a strictly higher value.</summary>
-    private static string Rank(Account target, IReadOnlyCollection<Account> everyone, Func<Account, int> value)
-    {
-        int mine = value(target);
-        return Text(1 + everyone.Count(a => !ReferenceEquals(a, target) && value(a) > mine));
     }
 
     private static string Text(int value) => PlayerProgress.Text(value);

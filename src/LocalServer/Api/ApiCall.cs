@@ -60,7 +60,15 @@ public sealed class ApiCall
         {
             _account = value;
             if (value is not null)
+            {
+                var p = value.Player;
+                var before = (p.meatPoint, p.maxMeatPoint, p.meatMaxPoint, value.Food.refillFrom);
                 FoodStore.Settle(value, Server.Clock.Now);
+                // Food that came back (or a refill clock that started) is saved with the request; a request
+                // that leaves the food as it was writes nothing.
+                if ((p.meatPoint, p.maxMeatPoint, p.meatMaxPoint, value.Food.refillFrom) != before)
+                    Server.Accounts.Save();
+            }
         }
     }
 

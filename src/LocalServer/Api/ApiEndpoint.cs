@@ -55,7 +55,7 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
         byte[] reply;
         try
         {
-            reply = Answer(name, entry, fault.Value, body, token);
+            reply = Answer(name, entry, fault.Value, body, bytes, token);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -69,10 +69,15 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
         await ctx.Response.Body.WriteAsync(reply, ctx.RequestAborted);
     }
 
-    private byte[] Answer(string name, ApiEntry entry, Fault fault, RequestBody? body, string token)
+    private byte[] Answer(string name, ApiEntry entry, Fault fault, RequestBody? body, byte[]? bytes, string token)
     {
         using var tx = server.Accounts.Begin(token, RunsAlone(name, body));
         var call = new ApiCall(entry, body ?? RequestBody.Empty, tx.Caller, server);
+        byte[] bodyHash = System.Security.Cryptography.SHA256.HashData(bytes ?? []);
+        // The same request sent again after its reply was lost: it spent a one-time code the first time,
+        // so it gets that reply again and nothing is applied twice.
+        if (fault.Kind == FaultKind.None && body is not null && tx.Caller is not null && tx.ReplayOf(name, bodyHash) is { } again)
+            return again;
         IReply answer;
         if (fault.Kind == FaultKind.ResultCode)
             answer = call.Reply(fault.Code);
@@ -92,7 +97,7 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
         var reply = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);
         // A refused request changes nothing; a failed write throws, having put everything back.
         if (answer.result == ResultCodes.Success)
-            tx.Commit();
+            tx.Commit(name, bodyHash, reply);
         else
             tx.Rollback();
         return reply;

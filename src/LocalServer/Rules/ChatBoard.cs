@@ -35,9 +35,9 @@ public static class ChatBoard
     /// Adds a line by the account's player and makes it the newest line of the resource block. The writer's
     /// name and number are the server's own, never taken from the request.
     /// </summary>
-    public static MailListInfo Post(Account account, string title, string messageType, DateTime now)
+    public static MailListInfo Post(Account account, ChatRoom room, string title, string messageType, DateTime now)
     {
-        int seq = account.Chat.Count == 0 ? 1 : account.Chat.Max(Seq) + 1;
+        long seq = room.NextSeq();
         var line = new MailListInfo
         {
             seq = seq.ToString(CultureInfo.InvariantCulture),
@@ -48,9 +48,8 @@ public static class ChatBoard
             messageType = messageType,
             userSeq = account.UserSeq.ToString(CultureInfo.InvariantCulture),
         };
-        account.Chat.Add(line);
-        if (account.Chat.Count > Kept) account.Chat.RemoveRange(0, account.Chat.Count - Kept);
-        account.State.messageSeq = seq;
+        room.Post(line);
+        account.State.messageSeq = (int)seq;
         account.State.message = messageType == PlainLine ? title : LinkName(title);
         account.State.messageSender = line.senderName;
         return line;

@@ -24,7 +24,8 @@ public static class RaidEvents
     /// present) and the server's calendar. While an event runs, "joined" is what his kept state says, so that
     /// "continue" is offered exactly when there is a run to continue.
     /// </summary>
-    public static List<Listed> For(Account me, IEnumerable<Account> everyone, DateTime now)
+    /// <param name="others">How many players there are besides <paramref name="me"/>.</param>
+    public static List<Listed> For(Account me, int others, DateTime now)
     {
         var list = new List<Listed>();
         foreach (var e in me.RaidEvents)
@@ -36,7 +37,6 @@ public static class RaidEvents
                 shown = Copy(e, kept.joined ? "1" : "0", kept.count, OwnDice(me, e.raidType, e.raidSeq, now) ?? e.diceCount);
             list.Add(new Listed(shown, start, end, null));
         }
-        var others = everyone.Count(a => a.UserSeq != me.UserSeq);
         foreach (var o in EventCalendar.Listed(now))
             list.Add(new Listed(FromCalendar(o, me, others, now), o.Start, o.End, o));
         return list;

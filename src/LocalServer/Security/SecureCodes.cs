@@ -26,7 +26,12 @@ public sealed class SecureCodes(SecureCodeCipher cipher, ServerSettings settings
             return false;
         if (!cipher.TryOpen(returned, settings.KeyEncrypt, out var plain))
             return false;
-        return CryptographicOperations.FixedTimeEquals(
+        bool accepted = CryptographicOperations.FixedTimeEquals(
             System.Text.Encoding.UTF8.GetBytes(plain), System.Text.Encoding.UTF8.GetBytes(issued));
+        // The request spends the code: its reply is kept, so that the same request sent again after a lost
+        // reply is answered with it rather than refused for a code that is no longer the last one.
+        if (accepted)
+            AccountStore.Current?.Spent(kind);
+        return accepted;
     }
 }

@@ -204,4 +204,41 @@ public class AudioMixerTests
         Assert.False(m.IsPlaying(once));
         Assert.True(m.IsPlaying(loop));
     }
+
+    [Fact]
+    public void A_source_seeking_in_a_streamed_clip_plays_from_there_and_then_loops_from_the_start()
+    {
+        using var t = new Engine.Tests.Core.TestHost();
+        using var m = new AudioMixer(() => t.Host.Clock.unscaledTime);
+        t.Host.Audio = m;
+        var clip = AudioClip.Streamed("Bgm", () => new CountingDecoder(Rate, Rate, (f, _) => f / (float)Rate));
+        var src = new GameObject("Music").AddComponent<AudioSource>();
+        src.clip = clip;
+        src.loop = true;
+        src.time = 0.75f;
+        src.Play();
+        var first = FirstSound(m);
+        Assert.Equal(0.75f, first[0], 3);
+        Assert.Equal(0.75f + 99f / Rate, first[99], 4);
+
+        Render(m, Rate / 4); // the rest of the clip
+        t.Host.Step(0.25);   // the source sees its part-way voice end and starts the whole clip looping
+        Assert.True(src.isPlaying);
+        var again = FirstSound(m);
+        Assert.Equal(1f / Rate, again[1], 5);
+        Assert.Equal(99f / Rate, again[99], 5);
+    }
+
+    /// <summary>The first 100 frames (left) that sound, once a worker has opened the stream.</summary>
+    private static float[] FirstSound(AudioMixer m)
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            var block = Left(Render(m, 100, 100));
+            if (block.Any(x => x != 0)) return block;
+            Thread.Sleep(5);
+        }
+        throw new TimeoutException("the stream never sounded");
+    }
+
 }

@@ -140,6 +140,7 @@ public class PrefsTests : IDisposable
             Assert.Equal("5d41c7a09e3b4f6e8a2d1c0b9f8e7a61", Prefs.GetString("uuid"));
             Assert.Equal(4, Prefs.GetInt("iGameNum"));
             Assert.Equal(damage, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".bad-*"))));
+            Assert.Empty(Prefs.LostFiles); // recovered: nothing to tell
             h.Frames();
         }
         // The good store is the file again.
@@ -149,6 +150,39 @@ public class PrefsTests : IDisposable
         File.Delete(FilePath);
         using (new ServiceHost(dataDir: dir))
             Assert.Equal("5d41c7a09e3b4f6e8a2d1c0b9f8e7a61", Prefs.GetString("uuid"));
+    }
+
+    [Theory]
+    [InlineData("not json at all", "{\"uuid\": \"5d41")]
+    [InlineData(null, "")] // the file lost, its copy damaged
+    public void With_the_file_and_its_copy_both_unreadable_both_are_kept_aside_and_told(string? damage, string copyDamage)
+    {
+        Directory.CreateDirectory(dir);
+        if (damage != null) File.WriteAllText(FilePath, damage);
+        var copyPath = Path.Combine(dir, PrefsStore.LastGoodName);
+        File.WriteAllText(copyPath, copyDamage);
+
+        using (var h = new ServiceHost(dataDir: dir))
+        {
+            Assert.False(Prefs.HasKey("uuid"));
+            var lost = Prefs.LostFiles;
+            Assert.Equal(damage == null ? 1 : 2, lost.Count);
+            Assert.All(lost, f => Assert.StartsWith(dir, f));
+            if (damage != null) Assert.Equal(damage, File.ReadAllText(lost.Single(f => Path.GetFileName(f).StartsWith(PrefsStore.FileName + ".bad-"))));
+            Assert.Equal(copyDamage, File.ReadAllText(lost.Single(f => Path.GetFileName(f).StartsWith(PrefsStore.LastGoodName + ".bad-"))));
+
+            // The fresh store's writes leave the kept files as they were.
+            Prefs.SetString("uuid", "new-account");
+            h.Frames();
+            Assert.All(lost, f => Assert.True(File.Exists(f)));
+            Assert.Equal(copyDamage, File.ReadAllText(lost.Last()));
+        }
+        // Read whole the next time: nothing is told again.
+        using (new ServiceHost(dataDir: dir))
+        {
+            Assert.Equal("new-account", Prefs.GetString("uuid"));
+            Assert.Empty(Prefs.LostFiles);
+        }
     }
 
     [Fact]

@@ -116,6 +116,49 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Input_field_shows_the_composition_at_the_caret_underlined_and_commits_it_when_the_edit_ends()
+    {
+        using var ui = new UiFixture();
+        var (field, text, placeholder) = MakeField(ui, At);
+        var events = new List<string>();
+        field.onValueChanged.AddListener(v => events.Add("change:" + v));
+        field.onEndEdit.AddListener(v => events.Add("end:" + v));
+        Assert.Null(ui.Host.Input.TextInputArea);
+
+        ui.Click(field.gameObject);
+        ui.Type("ab");
+        field.caretPosition = 1;
+        ui.Host.Input.SetComposition("한");
+        ui.Frame();
+        // Shown at the caret, not in the value; the placeholder stays off; the input method's area is the caret.
+        Assert.Equal("a한b", text.visibleText);
+        Assert.Equal("ab", field.text);
+        Assert.False(placeholder.enabled);
+        var area = ui.Host.Input.TextInputArea;
+        Assert.NotNull(area);
+        Assert.InRange(area.Value.x, At.X - 150, At.X + 150);
+        var list = ui.Host.BuildDrawList();
+        var label = list.Commands.ToArray().Single(c => c.Kind == Engine.Rendering.DrawKind.Text && c.Text == "a한b");
+        // The underline: a thin bar under the composed syllable, below the text's top.
+        Assert.Contains(list.Commands.ToArray(), c => c.Kind == Engine.Rendering.DrawKind.Rect && c.Size.Y <= 4 && c.Size.X > 5 && c.Position.Y > label.Position.Y);
+
+        ui.Host.Input.SetComposition("");
+        ui.Type("한");                                 // the input method commits it
+        Assert.Equal("a한b", field.text);
+        Assert.Equal("a한b", text.visibleText);
+
+        ui.Host.Input.SetComposition("글");
+        ui.Frame();
+        ui.Click(new Vector2(10, 10));                // leaving the field commits what is composed
+        Assert.False(field.isFocused);
+        Assert.Equal("a한글b", field.text);
+        Assert.True(ui.Host.Input.TakeCompositionCommitted());
+        Assert.Equal("", ui.Host.Input.Composition);
+        Assert.Null(ui.Host.Input.TextInputArea);
+        Assert.Equal(new[] { "change:ab", "change:a한b", "change:a한글b", "end:a한글b" }, events);
+    }
+
+    [Fact]
     public void Input_field_takes_typing_limit_backspace_and_submit_while_focused()
     {
         using var ui = new UiFixture();

@@ -1,4 +1,4 @@
-using Engine.Raylib;
+using Engine.Sdl;
 
 namespace Engine.Tests.Window;
 

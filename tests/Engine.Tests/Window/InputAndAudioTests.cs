@@ -1,5 +1,4 @@
-using Engine.Audio;
-using Engine.Raylib;
+using Engine.Sdl;
 
 namespace Engine.Tests.Window;
 
@@ -20,15 +19,15 @@ public sealed class InputAndAudioTests
     public void Audio_opens_where_a_device_exists_and_otherwise_stays_silent()
     {
         var log = new EngineLog { Writer = null };
-        using var audio = RaylibAudioBackend.TryOpen(log);
+        using var audio = SdlAudioOutput.TryOpen(log);
         if (audio == null)
         {
             Assert.Single(log.Recent, l => l.StartsWith("audio:"));
             return;
         }
-        var clip = new AudioClip("tone", 22050, Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.1f) * 0.01f).ToArray());
-        var once = audio.Play(clip, 0.1f, loop: false);
-        var loop = audio.Play(clip, 0.1f, loop: true);
+        var clip = new Engine.Audio.AudioClip("tone", 22050, Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
+        var once = audio.Play(clip, 0.5f, loop: false);
+        var loop = audio.Play(clip, 0.5f, loop: true);
         audio.Update();
         Assert.True(audio.IsPlaying(once));
         Assert.True(audio.IsPlaying(loop));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Raylib;
+using Engine.Sdl;
 
 namespace Engine.Tests.Window;
 

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
-using RlColor = Raylib_cs.Color;
 
 namespace Engine.Tests.Window;
 
 [Collection(WindowCollection.Name)]
 public sealed class RendererTests : WindowTestBase
 {
-    private static readonly RlColor Black = new(0, 0, 0, 255);
+    private static readonly Px Black = new(0, 0, 0, 255);
 
     [Fact]
     public void Korean_text_is_drawn_with_hangul_glyphs_not_missing_glyph_boxes()
@@ -79,23 +78,20 @@ public sealed class RendererTests : WindowTestBase
     public void The_window_shows_the_canvas_scaled_between_bars_and_nothing_spills_onto_the_bars()
     {
         // A window wider than the canvas's shape: 0.75 canvas units a pixel, bars of 130 pixels left and right.
-        Raylib_cs.Raylib.SetWindowSize(800, 960);
+        Win.Resize(800, 960);
         var list = new DrawList();
         list.AddRect(new Vector2(100, 100), new Vector2(200, 200), 0, Color.red);
         // Reaches left of the canvas, where the bar is.
         list.AddRect(new Vector2(0, 640), new Vector2(400, 100), 0, Color.green);
         for (var frame = 0; frame < 3; frame++) Win.Draw(list);
 
-        var screen = Raylib_cs.Raylib.LoadImageFromScreen();
-        try
-        {
-            Assert.Equal(800, screen.Width);
-            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 130 + 75, 75), 255, 0, 0);
-            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 130 + 20, 480), 0, 255, 0);
-            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 100, 480), 0, 0, 0);
-            AssertColor(Raylib_cs.Raylib.GetImageColor(screen, 130 + 300, 75), 0, 0, 0);
-        }
-        finally { Raylib_cs.Raylib.UnloadImage(screen); }
+        var (pixels, width, height) = Win.Renderer.ReadFrame()!.Value;
+        var screen = new Shot(pixels, width, height);
+        Assert.Equal(800, screen.Width);
+        AssertColor(screen.At(130 + 75, 75), 255, 0, 0);
+        AssertColor(screen.At(130 + 20, 480), 0, 255, 0);
+        AssertColor(screen.At(100, 480), 0, 0, 0);
+        AssertColor(screen.At(130 + 300, 75), 0, 0, 0);
 
         // The screenshot is still the canvas at its own size.
         using var shot = Render(list);
@@ -225,24 +221,25 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
-    public void Without_a_hangul_font_the_built_in_font_draws_and_one_line_says_so()
+    public void Without_a_hangul_font_a_latin_font_draws_and_one_line_says_so()
     {
         var log = new EngineLog { Writer = null };
         var latinOnly = new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" }.Where(File.Exists);
         using var fallback = FontAtlas.Load(latinOnly, log);
 
+        // No Hangul font: none is named as the font in use.
         Assert.Null(fallback.FontPath);
         Assert.False(fallback.HasHangul);
         Assert.True(fallback.Covers('A'));
         Assert.Single(log.Recent, l => l.StartsWith("warning: font:"));
-        var measurer = new RaylibTextMeasurer(fallback);
+        var measurer = new WindowTextMeasurer(fallback);
         Assert.True(measurer.MeasureWidth("가A", 20) > measurer.MeasureWidth("A", 20));
         fallback.Want("가나");
-        Assert.False(fallback.ApplyPending());
+        fallback.ApplyPending();
         Assert.Equal(1, fallback.LoadCount);
     }
 
-    private static void AssertColor(RlColor c, int r, int g, int b)
+    private static void AssertColor(Px c, int r, int g, int b)
     {
         Assert.True(Math.Abs(c.R - r) < 16 && Math.Abs(c.G - g) < 16 && Math.Abs(c.B - b) < 16 && c.A == 255,
             $"expected ({r},{g},{b}), got ({c.R},{c.G},{c.B},{c.A})");

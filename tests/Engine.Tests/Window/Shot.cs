@@ -1,29 +1,52 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
+using SkiaSharp;
 
 namespace Engine.Tests.Window;
 
-/// <summary>A saved PNG read back with the window library's image functions.</summary>
+/// <summary>A pixel of a picture read back.</summary>
+internal readonly record struct Px(byte R, byte G, byte B, byte A);
+
+/// <summary>A saved PNG (or a frame read from the window) as RGBA pixels.</summary>
 internal sealed class Shot : IDisposable
 {
-    private Image image;
+    private readonly byte[] pixels;
 
     public Shot(string path)
     {
         Assert.True(File.Exists(path), $"no file at {path}");
-        image = RL.LoadImage(path);
-        Assert.True(RL.IsImageValid(image), $"{path} is not a readable image");
+        using var bitmap = SKBitmap.Decode(path);
+        Assert.True(bitmap != null, $"{path} is not a readable image");
+        using var rgba = bitmap.Copy(SKColorType.Rgba8888);
+        Width = rgba.Width;
+        Height = rgba.Height;
+        pixels = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var c = rgba.GetPixel(x, y);
+                var o = (y * Width + x) * 4;
+                (pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]) = (c.Red, c.Green, c.Blue, c.Alpha);
+            }
     }
 
-    public int Width => image.Width;
-    public int Height => image.Height;
+    public Shot(byte[] rgba, int width, int height)
+    {
+        pixels = rgba;
+        Width = width;
+        Height = height;
+    }
 
-    /// <summary>The pixel at canvas x, y (origin top left, y down).</summary>
-    public RlColor At(int x, int y) => RL.GetImageColor(image, x, y);
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The pixel at x, y (origin top left, y down).</summary>
+    public Px At(int x, int y)
+    {
+        var o = (y * Width + x) * 4;
+        return new Px(pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]);
+    }
 
     /// <summary>How many pixels of the area differ clearly from <paramref name="background"/>.</summary>
-    public int Ink(int x, int y, int w, int h, RlColor background, int tolerance = 40)
+    public int Ink(int x, int y, int w, int h, Px background, int tolerance = 40)
     {
         var n = 0;
         for (var j = y; j < y + h; j++)
@@ -43,7 +66,7 @@ internal sealed class Shot : IDisposable
     }
 
     /// <summary>The right-most column of the area that has ink, or -1.</summary>
-    public int RightmostInk(int x, int y, int w, int h, RlColor background)
+    public int RightmostInk(int x, int y, int w, int h, Px background)
     {
         for (var i = x + w - 1; i >= x; i--)
             for (var j = y; j < y + h; j++)
@@ -51,12 +74,8 @@ internal sealed class Shot : IDisposable
         return -1;
     }
 
-    public static int Distance(RlColor a, RlColor b) =>
+    public static int Distance(Px a, Px b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(a.A - b.A);
 
-    public void Dispose()
-    {
-        RL.UnloadImage(image);
-        image = default;
-    }
+    public void Dispose() { }
 }

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
 using Engine.UI;
-using RlColor = Raylib_cs.Color;
 
 namespace Engine.Tests.Window;
 
@@ -70,7 +69,7 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal((720, 1280), (shot.Width, shot.Height));
         var background = shot.At(5, 640);
         Assert.True(shot.Ink(20, 60, 680, 80, background) > 1500, "the Korean label left little ink");
-        Assert.True(Shot.Distance(shot.At(360, 640), new RlColor(255, 0, 0, 255)) < 30, "the content shows inside the mask");
+        Assert.True(Shot.Distance(shot.At(360, 640), new Px(255, 0, 0, 255)) < 30, "the content shows inside the mask");
         Assert.True(Shot.Distance(shot.At(230, 640), background) < 10, "the content was not cut at the mask's edge");
         Assert.True(Shot.Distance(shot.At(360, 760), background) < 10, "the content was not cut at the mask's bottom");
     }
@@ -88,7 +87,7 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(WindowHost.ExitOk, code);
         Assert.Equal(4, probe.Frames);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15));
-        Assert.IsType<RaylibTextMeasurer>(probe.Measurer);
+        Assert.IsType<WindowTextMeasurer>(probe.Measurer);
         Assert.Same(before, host.TextMeasurer);
     }
 
@@ -144,7 +143,7 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(asked);
         Assert.Empty(host.Errors);
         Assert.Equal(3, probe!.Frames);
-        Assert.IsType<RaylibTextMeasurer>(probe.Measurer);
+        Assert.IsType<WindowTextMeasurer>(probe.Measurer);
         Assert.Equal(measured, shown, 1f);
         Assert.NotEqual(estimated, shown, 1f);
         // The font's line went to the log given for the time before the host existed.
@@ -188,9 +187,9 @@ public sealed class WindowHostTests : IDisposable
             // The window is 540 × 960: three quarters of the canvas, no bars. Points stay within the top
             // 480 pixels so that they fall on a small virtual screen too. The pointer is moved over a few
             // frames, since a move made before the window is on screen is lost.
-            if (f is >= 2 and <= 5) Raylib_cs.Raylib.SetMousePosition(270, 300);
+            if (f is >= 2 and <= 5) GameWindow.Current!.MovePointer(270, 300);
             if (f == 8) seen.Add((host.Input.PointerPosition, host.Input.PointerInside));
-            if (f is >= 9 and <= 12) Raylib_cs.Raylib.SetMousePosition(54, 420);
+            if (f is >= 9 and <= 12) GameWindow.Current!.MovePointer(54, 420);
             if (f == 15) seen.Add((host.Input.PointerPosition, host.Input.PointerInside));
         };
         probe.QuitAt = 15;
@@ -234,7 +233,7 @@ public sealed class WindowHostTests : IDisposable
                 // pointer is moved until the game sees it over the button.
                 var p = host.Input.PointerPosition;
                 if (f > 1 && host.Input.PointerInside && Math.Abs(p.X - 360) < 200 && Math.Abs(p.Y - 880) < 150) clickAt = f + 2;
-                else Raylib_cs.Raylib.SetMousePosition(270, 300);
+                else GameWindow.Current!.MovePointer(270, 300);
             }
             if (f == clickAt)
             {

@@ -1,4 +1,4 @@
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Rendering;
 
 namespace Engine.Tests.Window;

@@ -22,9 +22,12 @@ public class MalformedReplyTests
         ["too deep"] = _ => "{\"result\":0,\"x\":" + new string('[', 100) + new string(']', 100) + "}",
         ["wrong kind"] = usual => System.Text.RegularExpressions.Regex.Replace(usual, "\"result\":(-?[0-9]+)", "\"result\":{\"code\":$1}")
             .Replace("\"status\":\"1\"", "\"status\":[\"1\"]"),
+        // A number no 32-bit field can hold: the result code, and every resource count the reply carries.
+        [BeyondInt32] = usual => System.Text.RegularExpressions.Regex.Replace(usual, "\"(result|goldPoint|gemPoint|userLevel)\":-?[0-9]+", "\"$1\":4294967296"),
     };
 
     private const string Bom = "\uFEFF";
+    private const string BeyondInt32 = "beyond 32 bits";
 
     /// <summary>The status document, the version check, the login and three steps of the loading chain.</summary>
     private static readonly string[] StartupSteps =
@@ -35,7 +38,8 @@ public class MalformedReplyTests
         var data = new TheoryData<string, string>();
         foreach (var step in StartupSteps)
             foreach (var kind in Kinds.Keys)
-                data.Add(step, kind);
+                // The status document holds texts only: a long number there is text, not an unreadable reply.
+                if (!(step == "serverstatus.json" && kind == BeyondInt32)) data.Add(step, kind);
         return data;
     }
 
@@ -151,6 +155,30 @@ public class MalformedReplyTests
         Assert.Equal(0, panel.iReConnectTry);
         if (!never) Assert.Equal("41", gm.userInfo.userMainTowerCurLevel);
         Time.timeScale = 1;
+    }
+
+    /// <summary>A won stage whose first reply holds counts no 32-bit field can hold: resent, and the stage counts on.</summary>
+    [Fact]
+    public void A_won_stages_reply_with_a_count_beyond_32_bits_is_resent_and_the_stage_goes_on()
+    {
+        using var rig = ReplyRig.Idle();
+        var gm = rig.Gm;
+        var panel = new GameObject("TopGame").AddComponent<TopGame>();
+        panel.gm = gm;
+        gm.iStagePosition = 1;
+        gm.userInfo.userMainTowerCurLevel = "41";
+        rig.Game.Frame();
+        panel.CancelInvoke();
+        rig.Server.Reply("SetServerUpdate", "{\"result\":0,\"secureCode\":\"" + rig.ServerCode("stage-42") + "\",\"userResource\":{\"userLevel\":12,\"goldPoint\":1500,\"gemPoint\":30,\"statgePosition\":1,\"userMainTowerCurLevel\":42}}");
+        rig.Server.Spoil("SetServerUpdate", 1, Kinds[BeyondInt32]);
+
+        panel.GameEndSave("3");
+        Assert.True(rig.RunUntil(() => rig.Game.IsShown("Popup/PopError") || gm.userInfo.goldPoint == "1500"), "a silent wait");
+        Assert.False(rig.Game.IsShown("Popup/PopError"));
+        Assert.Equal(2, rig.Server.CountOf("SetServerUpdate"));
+        Assert.Equal("42", gm.userInfo.userMainTowerCurLevel);
+        Assert.Equal(new GameManager.AES(2).EncryptString("stage-42", ReplyRig.KeyE), gm.sSecureCode);
+        Assert.Empty(rig.Host.Errors);
     }
 
     // ---- the resend limits of every kind of request ----

@@ -32,6 +32,7 @@ public static class PopupRoot
         PopServer.Build(layer);
         PopDownLoad.Build(layer);
         PopError.Build(layer);
+        PopLocalSaveLost.Build(layer);
         DebugLogPanel.Build(layer);
         PopPause.Build(layer);
         // The spinner lies above every other popup, so nothing can be pressed while a request runs.

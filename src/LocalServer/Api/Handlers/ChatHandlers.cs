@@ -38,7 +38,7 @@ internal static class ChatHandlers
     {
         if (!Paging.TryRead(call, out var page))
             return call.BadRequest();
-        var board = call.Caller.Chat;
+        var board = call.Server.Accounts.Chat.Lines();
         return new MailList { rowCount = board.Count, listInfo = ChatBoard.Newest(board, page.Size) };
     }
 
@@ -51,7 +51,7 @@ internal static class ChatHandlers
         if (!ChatBoard.Acceptable(title))
             return call.BadRequest();
         var account = call.Caller;
-        ChatBoard.Post(account, title, ChatBoard.PlainLine, call.Server.Clock.Now);
+        ChatBoard.Post(account, call.Server.Accounts.Chat, title, ChatBoard.PlainLine, call.Server.Clock.Now);
         call.Server.Accounts.Save();
         return new SetBoardAct();
     }
@@ -78,17 +78,23 @@ internal static class ChatHandlers
         };
         if (name is null)
             return call.Reply(ResultCodes.NoItem);
-        ChatBoard.Post(account, name + "|" + itemSeq.ToString(CultureInfo.InvariantCulture), ChatBoard.LinkKind(call.Action)!, call.Server.Clock.Now);
+        ChatBoard.Post(account, call.Server.Accounts.Chat, name + "|" + itemSeq.ToString(CultureInfo.InvariantCulture), ChatBoard.LinkKind(call.Action)!, call.Server.Clock.Now);
         call.Server.Accounts.Save();
         return new SetBoardAct();
     }
 
-    /// <summary>The item behind a link, looked up among the player's own goods first, then everyone's.</summary>
+    /// <summary>The item behind a link, looked up among the player's own goods first, then those of the players who linked that item on the board.</summary>
     private static IReply ItemInfo(ApiCall call)
     {
         if (!call.TryInt("itemSeq", out int itemSeq))
             return call.BadRequest();
-        var owners = new[] { call.Caller }.Concat(call.Server.Accounts.Everyone().Where(a => a != call.Caller)).ToList();
+        string tail = "|" + itemSeq.ToString(CultureInfo.InvariantCulture);
+        var store = call.Server.Accounts;
+        var posters = store.Chat.Lines()
+            .Where(l => l.messageType != ChatBoard.PlainLine && l.title.EndsWith(tail, StringComparison.Ordinal))
+            .Select(l => Seq(l.userSeq)).Where(s => s != call.Caller.UserSeq).Distinct().Reverse()
+            .Select(store.FindBySeq).OfType<Account>();
+        var owners = new[] { call.Caller }.Concat(posters).ToList();
         switch (call.Action)
         {
             case InfoEquipment:

@@ -37,7 +37,10 @@ internal static class CraftHandlers
             return call.BadRequest();
         var a = call.Caller;
         var now = call.Server.Clock.Now;
+        int finished = a.Craft.scrolls.Count(s => s.status == 3), shown = a.State.makeItemDoneCount;
         CraftWorkshop.Advance(a, now);
+        if (a.Craft.scrolls.Count(s => s.status == 3) != finished || a.State.makeItemDoneCount != shown)
+            call.Server.Accounts.Save();
         var scrolls = a.Craft.scrolls;
         var reply = new MakeScrollData
         {
@@ -165,7 +168,7 @@ internal static class CraftHandlers
     }
 
     private static IEnumerable<CraftedDrop> AllDrops(ApiCall call) =>
-        call.Server.Accounts.Everyone().SelectMany(a => a.Craft.drops);
+        call.Server.Accounts.WithDrops().SelectMany(a => a.Craft.drops);
 
     /// <summary>
     /// 1001 drops still running, 1002 drops all found, 1003 the caller's own crafts; <c>value1</c> a grade or

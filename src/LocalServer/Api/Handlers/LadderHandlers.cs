@@ -35,7 +35,7 @@ internal static class LadderHandlers
         var me = call.Caller;
         if (me.Ladder.rows.Count == 0)
         {
-            LadderRules.Draw(me, call.Server.Accounts.Everyone(), call.Server.Clock.Now);
+            LadderRules.Draw(me, call.Server.Accounts.Nearest(PlayerKey.LadderPoint, me.Player.combatLadderPoint, LadderRules.Rows, me.UserSeq), call.Server.Clock.Now);
             call.Server.Accounts.Save();
         }
         return ListReply(call, me);
@@ -140,7 +140,7 @@ internal static class LadderHandlers
             return call.Reply(NotOpen);
         if (gems > 0 && !PlayerProgress.TrySpend(me, RewardCodes.Gems, gems))
             return call.Reply(ResultCodes.NotEnoughGoods);
-        LadderRules.Draw(me, call.Server.Accounts.Everyone(), now);
+        LadderRules.Draw(me, call.Server.Accounts.Nearest(PlayerKey.LadderPoint, me.Player.combatLadderPoint, LadderRules.Rows, me.UserSeq), now);
         call.Server.Accounts.Save();
         return new SetServerUpdate();
     }

@@ -35,7 +35,7 @@ internal static class MarathonHandlers
             || o.Status(call.Server.Clock.Now) != RaidEvents.Running)
             return null;
         var page = RaidRules.BoardRows(call.Server.Definitions.MarathonMaps, o.rota.mapPatternType, "1");
-        var m = EventCalendar.NewMarathon(o, me, call.Server.Accounts.Everyone(), page);
+        var m = EventCalendar.NewMarathon(o, me, call.Server.Accounts.FirstPlayers(o.rota.limitUserCount + 1), page);
         me.Marathons.Add(m);
         return m;
     }

@@ -29,6 +29,6 @@ internal static class PlayerHandlers
         var target = store.FindBySeq(seq);
         if (target is null)
             return call.Reply(ResultCodes.UnknownMember);
-        return PlayerProfile.Build(target, store.Everyone().ToList(), call.Server.Clock.Now);
+        return PlayerProfile.Build(target, key => 1 + store.CountAbove(key, target), call.Server.Clock.Now);
     }
 }

@@ -55,7 +55,7 @@ internal static class PrisonHandlers
                 // Only the list (2) and the own-status check (3) are served.
                 return call.NotAvailable();
         }
-        if (s.rows.Count == 0) PrisonRules.Draw(me, call.Server.Accounts.Everyone(), now);
+        if (s.rows.Count == 0) PrisonRules.Draw(me, PrisonCandidates(call, me, now), now);
         call.Server.Accounts.Save();
         var store = call.Server.Accounts;
         var reply = new SlaveListInfo { restTime = s.restTime, slaveStatus = "1" };
@@ -99,6 +99,10 @@ internal static class PrisonHandlers
     }
 
     /// <summary>A new candidate list: free once the kept time has passed, else after an advert or for gems. Prisoners stay.</summary>
+    /// <summary>Free players nearest the caller's level, enough to fill the list beside the prisoners he keeps.</summary>
+    private static IReadOnlyList<Account> PrisonCandidates(ApiCall call, Account me, DateTime now) =>
+        call.Server.Accounts.Nearest(PlayerKey.Level, me.Player.userLevel, PrisonRules.Rows + me.Prison.rows.Count, me.UserSeq, freeAt: now);
+
     private static IReply Refresh(ApiCall call, bool free, int gems)
     {
         var me = call.Caller;
@@ -112,7 +116,7 @@ internal static class PrisonHandlers
         if (gems > 0 && !PlayerProgress.TrySpend(me, RewardCodes.Gems, gems))
             return call.Reply(ResultCodes.NotEnoughGoods);
         PrisonRules.Expire(me.Prison, now);
-        PrisonRules.Draw(me, call.Server.Accounts.Everyone(), now);
+        PrisonRules.Draw(me, PrisonCandidates(call, me, now), now);
         call.Server.Accounts.Save();
         return new SetServerUpdate();
     }

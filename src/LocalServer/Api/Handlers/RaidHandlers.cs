@@ -146,7 +146,7 @@ internal static class RaidHandlers
         var me = call.Caller;
         if (me.RaidBattles.Exists(r => r.raidSeq == seq) || o.Status(call.Server.Clock.Now) != RaidEvents.Running) return;
         var board = RaidRules.BoardRows(call.Server.Definitions.RaidMaps, o.rota.mapPatternType, o.rota.mapRepeat);
-        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Server.Accounts.Everyone(), board));
+        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Server.Accounts.FirstPlayers(o.rota.limitUserCount + 1), board));
     }
 
     private static bool TryFind(ApiCall call, out RaidBattle raid, out IReadOnlyList<string> board)

@@ -1,3 +1,4 @@
+using LocalServer.Accounts;
 using LocalServer.Rules;
 using LocalServer.Wire;
 
@@ -18,8 +19,18 @@ internal static class RankingHandlers
     private static IReply Ranking(ApiCall call, int action)
     {
         if (!call.TryInt("pageSize", out var size, MaxPage) || size < 1) return call.BadRequest();
-        var everyone = call.Server.Accounts.Everyone().ToList();
-        var (rows, own) = GlobalRankings.Build(action, call.Caller, everyone, Math.Min(size, MaxPage));
+        // The top of the table from the player index, and the caller's own place counted there.
+        var key = action switch
+        {
+            GlobalRankings.Ladder => PlayerKey.LadderPoint,
+            GlobalRankings.Floors => PlayerKey.TowerTotalClear,
+            GlobalRankings.Prisoners => PlayerKey.PrisonWins,
+            _ => PlayerKey.LadderWins,
+        };
+        var store = call.Server.Accounts;
+        var top = store.TopBy(key, Math.Min(size, MaxPage)).Where(a => a.UserSeq != call.Caller.UserSeq).Append(call.Caller).ToList();
+        var (rows, _) = GlobalRankings.Build(action, call.Caller, top, Math.Min(size, MaxPage));
+        int own = store.PlaceBy(key, call.Caller);
         return new CommonListData
         {
             rowCount = rows.Count,

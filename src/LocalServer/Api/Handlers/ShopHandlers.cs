@@ -20,6 +20,7 @@ internal static class ShopHandlers
         var account = call.Caller;
         var defs = call.Server.Definitions;
         var now = call.Server.Clock.Now;
+        var resetBefore = (account.Shop.resetTime, account.Merchant.resetTime);
         var (shop, drew) = call.Body.Integer("type") switch
         {
             EquipmentShop => (account.Shop, ShopOffers.RefreshIfDue(account.Shop, defs.ShopOffers, ShopOffers.ShopCount, now, ShopOffers.NextShopReset(now), call.Server.Random)),
@@ -28,7 +29,7 @@ internal static class ShopHandlers
         };
         if (shop is null)
             return call.BadRequest();
-        if (drew)
+        if (drew || (account.Shop.resetTime, account.Merchant.resetTime) != resetBefore)
             call.Server.Accounts.Save();
         return new StoreItemList
         {

@@ -49,7 +49,7 @@ internal static class StageMapHandlers
         if (page >= 0)
         {
             long first = page * PageStages - 4, end = (page + 1) * PageStages;
-            rows = call.Server.Accounts.Everyone()
+            rows = call.Server.Accounts.InRange(PlayerKey.TowerCurrentStage, first, end, (int)Math.Min(size, MaxRows) + 1)
                 .Where(a => a.Player.userMainTowerCurLevel >= first && a.Player.userMainTowerCurLevel < end)
                 .OrderBy(a => a.Player.userMainTowerCurLevel).ThenBy(a => a.UserSeq)
                 .Take((int)Math.Min(size, MaxRows))

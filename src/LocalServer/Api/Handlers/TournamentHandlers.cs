@@ -49,7 +49,7 @@ internal static class TournamentHandlers
     private static List<List<Place>> RoundsOf(ApiCall call, Slot slot, Account me, DateTime now)
     {
         var entry = Entry(me, slot.seq);
-        var first = Draw(slot, entry != null ? me : null, call.Server.Accounts.Everyone().Where(a => a.UserSeq != me.UserSeq));
+        var first = Draw(slot, entry != null ? me : null, call.Server.Accounts.DrawPool(slot.seq, slot.tier.places * 4).Where(a => a.UserSeq != me.UserSeq));
         return slot.Status(now) == "1" ? [] : Rounds(slot, first, me, entry, now);
     }
 
@@ -59,7 +59,7 @@ internal static class TournamentHandlers
     {
         var entry = Entry(me, slot.seq);
         var status = slot.Status(now);
-        var others = Math.Min(slot.tier.places - 1, call.Server.Accounts.Everyone().Count(a => a.UserSeq != me.UserSeq));
+        var others = Math.Min(slot.tier.places - 1, call.Server.Accounts.PlayerCount - 1);
         var info = new TournamentListInfo
         {
             seq = Text(slot.seq),

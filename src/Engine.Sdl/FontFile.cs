@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>
 /// A structural check of a TrueType / OpenType file before the rasteriser sees it: the rasteriser trusts

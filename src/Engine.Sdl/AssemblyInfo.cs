@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Engine.Tests")]
-// The draw benchmark replays a frame through the window library with the renderer's own textures and glyphs.
+[assembly: InternalsVisibleTo("EndToEnd.Tests")]
 [assembly: InternalsVisibleTo("Benchmarks")]

@@ -1,21 +1,18 @@
 using System.Numerics;
-using System.Text;
 using Engine.Rendering;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
+using SDL;
+using static SDL.SDL3;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>
-/// Draws a frame's draw list straight into the window's back buffer, the 720 × 1280 canvas scaled to fit
-/// with bars (canvas units times the letterbox scale). A screenshot draws the last list once more into an
-/// offscreen canvas-sized texture, which exists only for that.
+/// Draws a frame's draw list with SDL's renderer: every command becomes a textured quad (a plain rectangle
+/// uses a white pixel), batched into one geometry call per run of quads on the same texture and clip, the
+/// 720 × 1280 canvas scaled to fit the window's pixels with bars. A screenshot draws the last list once more
+/// into an offscreen canvas-sized texture, which exists only for that.
 /// </summary>
-public sealed class DrawListRenderer : IDisposable
+public sealed unsafe class DrawListRenderer : IDisposable
 {
-    // OpenGL blend factors: colour blends as usual, alpha accumulates so the canvas stays opaque.
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private static readonly Rect Canvas = new(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
     private readonly FontAtlas font;
@@ -23,45 +20,88 @@ public sealed class DrawListRenderer : IDisposable
     private readonly FontAtlas? display;
     private readonly TextureCache textures = new();
     private readonly Stack<Rect> clips = new();
-    private RenderTexture2D target;
+    private readonly QuadBatch batch = new();
+    private readonly SDL_Texture* white;
+    private SDL_Texture* target;
     private DrawList? last;
     // Canvas units to the pixels of what is drawn into: the window (letterboxed) or the screenshot texture.
     private float scale = 1;
     private Vector2 offset;
 
-    public static readonly RlColor Background = new(0, 0, 0, 255);
-
     public DrawListRenderer(FontAtlas font, FontAtlas? display = null)
     {
         this.font = font;
         this.display = display;
+        white = SDL_CreateTexture(Gpu.Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, 1, 1);
+        var pixel = 0xFFFFFFFFu;
+        SDL_UpdateTexture(white, null, (nint)(&pixel), 4);
+        SDL_SetTextureBlendMode(white, Gpu.Blend);
     }
+
+    /// <summary>The graphics-card copy of an engine texture (uploaded when it is new or changed).</summary>
+    internal SDL_Texture* GpuTexture(Texture2D texture) => textures.Get(texture);
+
+    /// <summary>The white pixel plain rectangles are drawn with.</summary>
+    internal SDL_Texture* WhiteTexture => white;
 
     /// <summary>Engine textures with a copy on the graphics card, and how many uploads were made in all.</summary>
     public int CachedTextures => textures.Count;
     public int TextureUploads => textures.Uploads;
 
-    /// <summary>The graphics-card copy of an engine texture (uploaded when it is new or changed).</summary>
-    internal Raylib_cs.Texture2D GpuTexture(Engine.Rendering.Texture2D texture) => textures.Get(texture);
+    /// <summary>The size of what the window shows, in pixels (more than its size in points on a dense display).</summary>
+    public static (int width, int height) OutputSize()
+    {
+        int w, h;
+        if (!SDL_GetCurrentRenderOutputSize(Gpu.Renderer, &w, &h)) return (1, 1);
+        return (w, h);
+    }
 
-    /// <summary>
-    /// Draws the list into the window's back buffer and shows it (this also waits for the frame rate and
-    /// reads new events). The list is kept for <see cref="SaveScreenshot"/>.
-    /// </summary>
+    /// <summary>Draws the list into the window and shows it. The list is kept for <see cref="SaveScreenshot"/>.</summary>
     public void Draw(DrawList list)
     {
         last = list;
         PrepareGlyphs(list);
-        var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
-        RL.BeginDrawing();
-        RL.ClearBackground(Background);
+        var (w, h) = OutputSize();
+        var box = new Letterbox(w, h);
+        SDL_SetRenderDrawColor(Gpu.Renderer, 0, 0, 0, 255);
+        SDL_RenderClear(Gpu.Renderer);
         scale = box.Scale;
         offset = box.Offset;
-        RL.BeginMode2D(new Camera2D(offset, Vector2.Zero, 0, scale));
         DrawCommands(list);
-        RL.EndMode2D();
-        RL.EndDrawing();
+        SDL_RenderPresent(Gpu.Renderer);
         textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Draws the last list into the window's back buffer again and reads it back (RGBA, rows top down) without
+    /// showing it: what the window shows, bars included.
+    /// </summary>
+    internal (byte[] pixels, int width, int height)? ReadFrame()
+    {
+        var list = last ?? new DrawList();
+        var (w, h) = OutputSize();
+        var box = new Letterbox(w, h);
+        SDL_SetRenderDrawColor(Gpu.Renderer, 0, 0, 0, 255);
+        SDL_RenderClear(Gpu.Renderer);
+        scale = box.Scale;
+        offset = box.Offset;
+        DrawCommands(list);
+        var surface = SDL_RenderReadPixels(Gpu.Renderer, null);
+        if (surface == null) return null;
+        try
+        {
+            var rgba = SDL_ConvertSurface(surface, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+            if (rgba == null) return null;
+            try
+            {
+                var pixels = new byte[rgba->w * rgba->h * 4];
+                for (var y = 0; y < rgba->h; y++)
+                    new ReadOnlySpan<byte>((byte*)rgba->pixels + y * rgba->pitch, rgba->w * 4).CopyTo(pixels.AsSpan(y * rgba->w * 4));
+                return (pixels, rgba->w, rgba->h);
+            }
+            finally { SDL_DestroySurface(rgba); }
+        }
+        finally { SDL_DestroySurface(surface); }
     }
 
     private void PrepareGlyphs(DrawList list)
@@ -93,13 +133,9 @@ public sealed class DrawListRenderer : IDisposable
     private readonly HashSet<string> covered = new(ReferenceEqualityComparer.Instance);
     private const int MaxCovered = 4096;
 
-    /// <summary>
-    /// The commands in canvas units; everything is clipped to the canvas, so nothing reaches the bars.
-    /// </summary>
+    /// <summary>The commands in canvas units; everything is clipped to the canvas, so nothing reaches the bars.</summary>
     private void DrawCommands(DrawList list)
     {
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        RL.BeginBlendMode(BlendMode.CustomSeparate);
         clips.Clear();
         ApplyClip(Canvas);
         foreach (ref readonly var c in list.Commands)
@@ -113,72 +149,66 @@ public sealed class DrawListRenderer : IDisposable
                 case DrawKind.PopClip: PopClip(); break;
             }
         }
+        batch.Flush();
         clips.Clear();
-        RL.EndScissorMode();
-        RL.EndBlendMode();
+        SDL_SetRenderClipRect(Gpu.Renderer, null);
     }
 
     /// <summary>
     /// Saves the last drawn list as a 720 × 1280 PNG, drawn again into an offscreen canvas. False (and
     /// nothing written) when it fails.
     /// </summary>
-    public unsafe bool SaveScreenshot(string path, EngineLog? log = null)
+    public bool SaveScreenshot(string path, EngineLog? log = null)
     {
-        if (target.Id == 0)
+        if (target == null)
         {
-            target = RL.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
-            if (target.Id == 0) return false;
-            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            target = SDL_CreateTexture(Gpu.Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET,
+                (int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+            if (target == null) return false;
         }
         var list = last ?? new DrawList();
         PrepareGlyphs(list);
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(Background);
+        SDL_SetRenderTarget(Gpu.Renderer, target);
+        SDL_SetRenderDrawColor(Gpu.Renderer, 0, 0, 0, 255);
+        SDL_RenderClear(Gpu.Renderer);
         scale = 1;
         offset = Vector2.Zero;
         DrawCommands(list);
-        RL.EndTextureMode();
-
-        var image = RL.LoadImageFromTexture(target.Texture);
+        var surface = SDL_RenderReadPixels(Gpu.Renderer, null);
+        SDL_SetRenderTarget(Gpu.Renderer, null);
+        if (surface == null) return false;
         try
         {
-            if (image.Data == null) return false;
-            RL.ImageFlipVertical(ref image);
-            var size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8) png = (byte*)RL.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png == null || size <= 0) return false;
-            try
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Directory.Exists(full)) return false;
+            if (!SDL_SavePNG(surface, full))
             {
-                var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
-                var full = Path.GetFullPath(path);
-                var dir = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(full, bytes);
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                log?.Error($"screenshot: {e.Message}");
+                log?.Error($"screenshot: {SDL_GetError()}");
                 return false;
             }
-            finally { RL.MemFree(png); }
+            return true;
         }
-        finally { RL.UnloadImage(image); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log?.Error($"screenshot: {e.Message}");
+            return false;
+        }
+        finally { SDL_DestroySurface(surface); }
     }
 
-    private static RlColor ToRl(Color c) => new(
-        (byte)MathF.Round(Math.Clamp(c.r, 0, 1) * 255),
-        (byte)MathF.Round(Math.Clamp(c.g, 0, 1) * 255),
-        (byte)MathF.Round(Math.Clamp(c.b, 0, 1) * 255),
-        (byte)MathF.Round(Math.Clamp(c.a, 0, 1) * 255));
+    private static SDL_FColor ToF(Color c) => new()
+    {
+        r = Math.Clamp(c.r, 0, 1), g = Math.Clamp(c.g, 0, 1), b = Math.Clamp(c.b, 0, 1), a = Math.Clamp(c.a, 0, 1),
+    };
 
-    private static void DrawRect(in DrawCommand c)
+    private void DrawRect(in DrawCommand c)
     {
         var w = MathF.Abs(c.Size.X);
         var h = MathF.Abs(c.Size.Y);
         if (w <= 0 || h <= 0 || c.Color.a <= 0) return;
-        RL.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(w / 2, h / 2), c.Rotation, ToRl(c.Color));
+        Centred(white, c.Position, w, h, c.Rotation, 0, 0, 1, 1, ToF(c.Color));
     }
 
     private void DrawSprite(in DrawCommand c)
@@ -190,15 +220,33 @@ public sealed class DrawListRenderer : IDisposable
         var tex = c.Sprite.texture;
         if (tex.width <= 0 || tex.height <= 0) return;
         var src = InsetInside(c.Source.width != 0 && c.Source.height != 0 ? c.Source : c.Sprite.textureRect, tex.width, tex.height);
-        var sw = MathF.Abs(src.width);
-        var sh = MathF.Abs(src.height);
-        // A negative source size mirrors the picture; a negative draw size is a mirror too.
-        if (c.FlipX ^ (c.Size.X < 0)) sw = -sw;
-        if (c.FlipY ^ (c.Size.Y < 0)) sh = -sh;
         var gpu = textures.Get(tex);
-        RL.DrawTexturePro(gpu, new Rectangle(src.x, src.y, sw, sh),
-            new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(w / 2, h / 2), c.Rotation, ToRl(c.Color));
+        if (gpu == null) return;
+        float u0 = src.x / tex.width, v0 = src.y / tex.height;
+        float u1 = (src.x + MathF.Abs(src.width)) / tex.width, v1 = (src.y + MathF.Abs(src.height)) / tex.height;
+        // A flip, or a negative draw size, mirrors the picture.
+        if (c.FlipX ^ (c.Size.X < 0) ^ (src.width < 0)) (u0, u1) = (u1, u0);
+        if (c.FlipY ^ (c.Size.Y < 0) ^ (src.height < 0)) (v0, v1) = (v1, v0);
+        Centred(gpu, c.Position, w, h, c.Rotation, u0, v0, u1, v1, ToF(c.Color));
     }
+
+    /// <summary>A quad of size w × h centred on <paramref name="centre"/>, turned clockwise about it.</summary>
+    private void Centred(SDL_Texture* tex, Vector2 centre, float w, float h, float rotation, float u0, float v0, float u1, float v1, SDL_FColor color)
+    {
+        var hw = w / 2;
+        var hh = h / 2;
+        Vector2 a = new(-hw, -hh), b = new(hw, -hh), c = new(hw, hh), d = new(-hw, hh);
+        if (rotation != 0)
+        {
+            var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+            a = Turn(a, sin, cos); b = Turn(b, sin, cos); c = Turn(c, sin, cos); d = Turn(d, sin, cos);
+        }
+        batch.Add(tex, Out(centre + a), Out(centre + b), Out(centre + c), Out(centre + d), u0, v0, u1, v1, color);
+    }
+
+    private static Vector2 Turn(Vector2 p, float sin, float cos) => new(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
+
+    private Vector2 Out(Vector2 canvas) => canvas * scale + offset;
 
     /// <summary>
     /// Pulls the edges of a part of a texture that border other pixels (a frame of a sheet, a cut fill) in by
@@ -225,24 +273,36 @@ public sealed class DrawListRenderer : IDisposable
         if (string.IsNullOrEmpty(c.Text) || c.Color.a <= 0) return;
         var size = c.FontSize * (c.TextScale == 0 ? 1 : c.TextScale);
         if (size <= 0) return;
-        var tint = ToRl(c.Color);
+        var tint = ToF(c.Color);
         var face = c.Face == FontFace.Display && display != null ? display : null;
         DrawRun(c.Text, c.Position, size, c.Rotation, 0, tint, face);
-        if (c.Bold) DrawRun(c.Text, c.Position, size, c.Rotation, RaylibTextMeasurer.BoldOffset(size), tint, face);
+        if (c.Bold) DrawRun(c.Text, c.Position, size, c.Rotation, WindowTextMeasurer.BoldOffset(size), tint, face);
     }
 
     /// <summary>Lays the glyphs out from the run's top left, turned clockwise by <paramref name="rotation"/> degrees about it.</summary>
-    private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, RlColor tint, FontAtlas? face)
+    private void DrawRun(string text, Vector2 topLeft, float size, float rotation, float shift, SDL_FColor tint, FontAtlas? face)
     {
-        foreach (ref readonly var q in Run(text, size, rotation, shift, face).AsSpan())
-            RL.DrawTexturePro(q.Page, q.Source, new Rectangle(q.Dest.X + topLeft.X, q.Dest.Y + topLeft.Y, q.Dest.Width, q.Dest.Height),
-                Vector2.Zero, rotation, tint);
+        var quads = Run(text, size, rotation, shift, face);
+        if (quads.Length == 0) return;
+        float sin = 0, cos = 1;
+        if (rotation != 0) (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        foreach (ref readonly var q in quads.AsSpan())
+        {
+            var page = (SDL_Texture*)q.Page;
+            var pw = page->w;
+            var ph = page->h;
+            var p = new Vector2(q.Dest.X + topLeft.X, q.Dest.Y + topLeft.Y);
+            Vector2 right = new(q.Dest.Width, 0), down = new(0, q.Dest.Height);
+            if (rotation != 0) { right = Turn(right, sin, cos); down = Turn(down, sin, cos); }
+            batch.Add(page, Out(p), Out(p + right), Out(p + right + down), Out(p + down),
+                q.Source.X / pw, q.Source.Y / ph, (q.Source.X + q.Source.Width) / pw, (q.Source.Y + q.Source.Height) / ph, tint);
+        }
     }
 
     /// <summary>
     /// The glyph quads of a run laid out from (0, 0): a screen draws the same texts frame after frame, so
     /// each run's layout is kept (by the string object, size, turn and shift) until the atlas gains glyphs,
-    /// which can change how a run draws ('?' for a glyph not yet added).
+    /// which can change how a run draws (the box for a glyph not yet added).
     /// </summary>
     private GlyphQuad[] Run(string text, float size, float rotation, float shift, FontAtlas? face)
     {
@@ -301,14 +361,17 @@ public sealed class DrawListRenderer : IDisposable
         var y0 = (int)MathF.Round(offset.Y + r.y * scale);
         var x1 = (int)MathF.Round(offset.X + (r.x + r.width) * scale);
         var y1 = (int)MathF.Round(offset.Y + (r.y + r.height) * scale);
-        // The scissor flushes what was batched before it, so earlier commands keep the old clip.
-        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        // What was batched before keeps the old clip.
+        batch.Flush();
+        var rect = new SDL_Rect { x = x0, y = y0, w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0) };
+        SDL_SetRenderClipRect(Gpu.Renderer, &rect);
     }
 
     public void Dispose()
     {
         textures.Dispose();
-        if (target.Id != 0) RL.UnloadRenderTexture(target);
-        target = default;
+        if (target != null) SDL_DestroyTexture(target);
+        target = null;
+        SDL_DestroyTexture(white);
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>Runs a host in a native window at 60 frames a second until the window closes or the game quits.</summary>
 public static class WindowHost
@@ -12,9 +12,10 @@ public static class WindowHost
     /// <summary>
     /// Each frame: input from the window, background reports (minimised or unfocused), one engine step with
     /// the real frame time, then the frame's draw list. The rest of the frame's time waits for replies and
-    /// handles them as they come (<see cref="EngineHost.WaitForNextFrame"/>). Ends on the close button, a
-    /// quit from the game, or after <see cref="WindowOptions.QuitAfterSeconds"/>; then saves the screenshot
-    /// if one was asked for.
+    /// handles them as they come (<see cref="EngineHost.WaitForNextFrame"/>). Ends on the close button (or
+    /// <see cref="WindowOptions.Stop"/>), a quit from the game, or after
+    /// <see cref="WindowOptions.QuitAfterSeconds"/>; then reports the window's place and saves the
+    /// screenshot if one was asked for.
     /// </summary>
     public static int Run(EngineHost host, WindowOptions options)
         => Run(host.Log, () => host, options);
@@ -41,16 +42,16 @@ public static class WindowHost
             QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath,
             FontPath = options.FontPath, Font = options.Font, Audio = options.Audio,
             DisplayFontPath = options.DisplayFontPath, DisplayGlyphs = options.DisplayGlyphs,
+            Place = options.Place, PlaceKept = options.PlaceKept, Icon = options.Icon, Stop = options.Stop,
         });
 
     private static int Run(GameWindow window, EngineHost host, WindowOptions options)
     {
-        // The frame rate is kept here rather than by the window library, whose wait would sit out replies.
+        // The frame rate is kept here: a wait of the window library would sit out replies.
         var frameSeconds = options.FrameRate > 0 ? 1.0 / options.FrameRate : 0;
 
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        var drawSeconds = 0.0;
         var first = true;
         while (!window.CloseRequested)
         {
@@ -59,14 +60,7 @@ public static class WindowHost
             host.SetPaused(window.InBackground);
             host.Step(frameStart - last);
             last = frameStart;
-            var list = host.BuildDrawList();
-            // The rest of the frame's time waits before the frame is shown, since showing it also reads the
-            // window's new events: so the next frame gets the freshest input, as with the window library's
-            // own wait. The first frame is shown at once.
-            if (frameSeconds > 0 && !first) host.WaitForNextFrame(clock, frameStart + frameSeconds - drawSeconds);
-            var drawStart = clock.Elapsed.TotalSeconds;
-            window.Draw(list);
-            drawSeconds = Math.Min(frameSeconds, clock.Elapsed.TotalSeconds - drawStart);
+            window.Draw(host.BuildDrawList());
             if (first)
             {
                 first = false;
@@ -74,7 +68,11 @@ public static class WindowHost
             }
             if (host.QuitRequested) break;
             if (options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
+            // The rest of the frame's time handles replies as they come; the window's events are read
+            // after it, so the next frame gets the freshest input.
+            if (frameSeconds > 0) host.WaitForNextFrame(clock, frameStart + frameSeconds);
         }
+        options.PlaceKept?.Invoke(window.Place);
 
         if (options.ScreenshotPath is { Length: > 0 } path)
         {

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>
 /// Finds font files that may hold Hangul, best first: the configured path (window option, then the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>
 /// Where the 720 × 1280 canvas sits in a window of any size: scaled to fit, centred, with bars on the

@@ -1,17 +1,16 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
-/// <summary>One glyph of a run as it is drawn: the page it is on, the part of the page and where it goes.</summary>
-internal readonly record struct GlyphQuad(Texture2D Page, Rectangle Source, Rectangle Dest);
+/// <summary>One glyph of a run as it is drawn: the page (texture) it is on, the part of the page and where its top left goes.</summary>
+internal readonly record struct GlyphQuad(nint Page, GlyphRect Source, GlyphRect Dest);
 
 /// <summary>
 /// The glyph quads of a run of text laid out from its top left, turned clockwise by a rotation in degrees
-/// about it (what the renderer draws; walked without allocating).
+/// about it (what the renderer draws; walked without allocating). A code point no font has is the box.
 /// </summary>
-internal ref struct GlyphQuads
+internal unsafe ref struct GlyphQuads
 {
     private readonly FontAtlas font;
     private readonly FontAtlas? fallback;
@@ -29,7 +28,7 @@ internal ref struct GlyphQuads
         this.topLeft = topLeft;
         this.size = size;
         this.shift = shift;
-        lineHeight = RaylibTextMeasurer.LineHeightFor(size);
+        lineHeight = WindowTextMeasurer.LineHeightFor(size);
         (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
         turned = rotation != 0;
         runes = text.EnumerateRunes();
@@ -50,29 +49,30 @@ internal ref struct GlyphQuads
             var cp = runes.Current.Value;
             if (cp == '\n') { x = shift; y += lineHeight; continue; }
             if (cp < 0x20 || cp == 0x7F) continue;
-            // One look-up for a glyph the atlas has; a missing one is asked for and drawn as '?'.
-            float advance;
+            // One look-up for a glyph the atlas has; a missing one is asked for and drawn as the box.
             var from = font;
-            var found = font.TryGet(cp, out var g);
-            if (!found && fallback != null && fallback.TryGet(cp, out g)) { found = true; from = fallback; }
-            if (found) advance = from.Advance(g, size);
-            else
+            if (!font.TryGet(cp, out var g))
             {
-                advance = font.Advance(cp, size);
-                found = font.TryGet('?', out g);
+                if (fallback != null && fallback.TryGet(cp, out g)) from = fallback;
+                else
+                {
+                    font.Want(cp);
+                    fallback?.Want(cp);
+                    g = font.Box;
+                }
             }
             var pad = from.Padding;
             var scale = size / from.BaseSize;
             var at = x;
-            x += advance;
-            if (!found || g.Blank) continue;
-            var src = new Rectangle(g.Rec.X - pad, g.Rec.Y - pad, g.Rec.Width + 2 * pad, g.Rec.Height + 2 * pad);
+            x += from.Advance(g, size);
+            if (g.Blank) continue;
+            var src = new GlyphRect(g.Rec.X - pad, g.Rec.Y - pad, g.Rec.Width + 2 * pad, g.Rec.Height + 2 * pad);
             var dx = at + (g.OffsetX - pad) * scale;
             var dy = y + (g.OffsetY - pad) * scale;
             var p = turned
                 ? new Vector2(topLeft.X + dx * cos - dy * sin, topLeft.Y + dx * sin + dy * cos)
                 : new Vector2(topLeft.X + dx, topLeft.Y + dy);
-            Current = new GlyphQuad(from.PageTexture(g.Page), src, new Rectangle(p.X, p.Y, src.Width * scale, src.Height * scale));
+            Current = new GlyphQuad((nint)from.PageTexture(g.Page), src, new GlyphRect(p.X, p.Y, src.Width * scale, src.Height * scale));
             return true;
         }
         return false;

@@ -1,4 +1,4 @@
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>How the window host opens and when it stops.</summary>
 public sealed class WindowOptions
@@ -27,4 +27,12 @@ public sealed class WindowOptions
     public FontAtlas.PendingFont? Font { get; init; }
     /// <summary>False keeps the host's silent audio even where a sound device exists.</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>Where the window was when it last closed; it opens there again when that is on a screen that exists.</summary>
+    public WindowPlace? Place { get; init; }
+    /// <summary>Called with the window's place (its windowed place and whether it is fullscreen) as it closes.</summary>
+    public Action<WindowPlace>? PlaceKept { get; init; }
+    /// <summary>The window's icon (RGBA pixels), set once it is made; null for the desktop's default.</summary>
+    public Task<Engine.Rendering.Texture2D>? Icon { get; init; }
+    /// <summary>Cancelled to end the loop as the close button does (a signal to end the program).</summary>
+    public CancellationToken Stop { get; init; }
 }

@@ -1,22 +1,22 @@
 using Engine.Rendering;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>Measures text with the glyphs the window draws it with, so layout and drawing agree.</summary>
-public sealed class RaylibTextMeasurer : ITextMeasurer
+public sealed class WindowTextMeasurer : ITextMeasurer
 {
     private readonly FontAtlas font;
     private readonly FontAtlas? fallback;
-    private readonly RaylibTextMeasurer? display;
+    private readonly WindowTextMeasurer? display;
 
     /// <param name="display">The display face's font, when there is one; its missing glyphs are measured in <paramref name="font"/>.</param>
-    public RaylibTextMeasurer(FontAtlas font, FontAtlas? display = null)
+    public WindowTextMeasurer(FontAtlas font, FontAtlas? display = null)
     {
         this.font = font;
-        if (display != null) this.display = new RaylibTextMeasurer(display, null, font);
+        if (display != null) this.display = new WindowTextMeasurer(display, null, font);
     }
 
-    private RaylibTextMeasurer(FontAtlas font, FontAtlas? display, FontAtlas fallback) : this(font, display) => this.fallback = fallback;
+    private WindowTextMeasurer(FontAtlas font, FontAtlas? display, FontAtlas fallback) : this(font, display) => this.fallback = fallback;
 
     public ITextMeasurer Face(FontFace face) => face == FontFace.Display && display != null ? display : this;
 

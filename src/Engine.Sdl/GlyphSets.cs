@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>The code points the font atlas starts with; anything else is added when text needs it.</summary>
 public static class GlyphSets

@@ -1,0 +1,65 @@
+using System.Text.Json;
+using LocalServer.Api;
+using LocalServer.Wire;
+
+namespace LocalServer.Accounts;
+
+/// <summary>
+/// The public chat board, one for every player: its newest lines in memory, every line a row of its own in
+/// the database. A line posted inside a request is written with the request and shows once it is saved.
+/// </summary>
+public sealed class ChatRoom
+{
+    private readonly AccountStore _store;
+    private readonly object _lock = new();
+    private List<MailListInfo> _lines = [];
+    private long _next;
+
+    internal ChatRoom(AccountStore store) => _store = store;
+
+    internal void Load(IReadOnlyList<(long Seq, byte[] Line)> rows)
+    {
+        var lines = rows.Select(r => JsonSerializer.Deserialize<MailListInfo>(r.Line, WireJson.Replies)!).ToList();
+        lock (_lock)
+        {
+            _lines = lines;
+            _next = rows.Count == 0 ? 0 : rows[^1].Seq;
+        }
+    }
+
+    /// <summary>The lines kept, oldest first.</summary>
+    public IReadOnlyList<MailListInfo> Lines()
+    {
+        lock (_lock)
+            return _lines.ToList();
+    }
+
+    /// <summary>The number of the next line: above every line posted so far (a line of a refused request leaves a gap).</summary>
+    public long NextSeq() => Interlocked.Increment(ref _next);
+
+    /// <summary>Posts a line: inside a request it is saved with the request, outside one at once.</summary>
+    public void Post(MailListInfo line)
+    {
+        if (AccountStore.Current is { } tx)
+            tx.Posted(line);
+        else
+            _store.WriteEntries([], null, [line]);
+    }
+
+    internal void Committed(MailListInfo line)
+    {
+        long seq = Seq(line);
+        lock (_lock)
+        {
+            int at = _lines.Count;
+            while (at > 0 && Seq(_lines[at - 1]) > seq)
+                at--;
+            _lines.Insert(at, line);
+            if (_lines.Count > Rules.ChatBoard.Kept)
+                _lines.RemoveRange(0, _lines.Count - Rules.ChatBoard.Kept);
+        }
+    }
+
+    private static long Seq(MailListInfo m) =>
+        long.TryParse(m.seq, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long s) ? s : 0;
+}
