@@ -39,7 +39,7 @@ font_licence() {
     | sed -e 's/^ \.$//' -e 's/^ //'
 }
 
-dotnet build tools/Release -c Release -nologo -v quiet
+dotnet build tools/Release -c Release -nologo -v quiet >/dev/null
 tool() { dotnet "$repo/tools/Release/bin/Release/net10.0/Release.dll" "$@"; }
 
 credits() {
