@@ -14,8 +14,9 @@ namespace Benchmarks;
 /// new-account template under new numbers and ids, with spread-out figures for the index), then the server
 /// program is started on that folder, as a player restarts it, several times: the time from the start of the
 /// process to the first answer (a login of a known account), the resident memory after that login and 100
-/// requests, and the time of a chat post (the median of 200, after 200 that let the code settle). Its floor is the same start on a store with
-/// only the sample account, in the same run.
+/// requests, and the time of a chat post (the median of 200, after 200 that let the code settle) beside that
+/// of a read on the same connection. Its floor is the same start on a store with only the sample account,
+/// in the same run.
 ///   dotnet run -c Release --project bench/Benchmarks -- storescale [--accounts 100000,1000000] [--runs 3]
 /// </summary>
 public static class StoreScale
@@ -43,16 +44,19 @@ public static class StoreScale
                 var starts = new List<double>();
                 var memory = new List<double>();
                 var posts = new List<double>();
+                var reads = new List<double>();
                 for (int run = 1; run <= runs; run++)
                 {
-                    var (start, rss, post) = await RestartAsync(dir, sampleId);
+                    var (start, rss, post, read) = await RestartAsync(dir, sampleId);
                     starts.Add(start);
                     memory.Add(rss);
                     posts.Add(post);
-                    Console.WriteLine($"  run {run}: first answer {start:F2} s after the start, {rss:F0} MiB resident after a login and 100 requests, chat post median {post:F2} ms");
+                    reads.Add(read);
+                    Console.WriteLine($"  run {run}: first answer {start:F2} s after the start, {rss:F0} MiB resident after a login and 100 requests, chat post median {post:F2} ms (a read {read:F2} ms)");
                 }
                 Console.WriteLine($"{accounts:N0} accounts: first answer median {Median(starts):F2} s ({starts.Min():F2}..{starts.Max():F2}), "
-                    + $"resident {Median(memory):F0} MiB ({memory.Min():F0}..{memory.Max():F0}), chat post {Median(posts):F2} ms ({posts.Min():F2}..{posts.Max():F2})");
+                    + $"resident {Median(memory):F0} MiB ({memory.Min():F0}..{memory.Max():F0}), chat post {Median(posts):F2} ms ({posts.Min():F2}..{posts.Max():F2}), "
+                    + $"a read {Median(reads):F2} ms ({reads.Min():F2}..{reads.Max():F2})");
             }
             finally
             {
@@ -111,7 +115,7 @@ public static class StoreScale
     }
 
     /// <summary>The server program started on the folder: seconds to the first answer, resident MiB after 100 more requests, chat post median in ms.</summary>
-    private static async Task<(double Start, double Rss, double Post)> RestartAsync(string dir, string sampleId)
+    private static async Task<(double Start, double Rss, double Post, double Read)> RestartAsync(string dir, string sampleId)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"), "--urls", "http://127.0.0.1:0", "--data-dir", dir })
@@ -163,7 +167,15 @@ public static class StoreScale
                 await PostAsync(http, "SetBoardAction", "{\"actionType\":1,\"boardType\":3,\"seq\":0,\"title\":\"안녕하세요\"}", token);
                 times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             }
-            return (first, rss, Median(times));
+            // The floor of a post: a read of the player's record on the same connection, timed the same way.
+            var reads = new List<double>();
+            for (int i = 0; i < 200; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                await PostAsync(http, "GetUserInfo", "{}", token);
+                reads.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+            return (first, rss, Median(times), Median(reads));
         }
         finally
         {

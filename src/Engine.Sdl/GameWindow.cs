@@ -344,8 +344,8 @@ internal static class Sdl
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // SDL's own view of the environment, which a program may have changed for it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(SDL_getenv("DISPLAY")) && string.IsNullOrEmpty(SDL_getenv("WAYLAND_DISPLAY")))
         {
             reason = "no display (DISPLAY is not set; under CI run with xvfb-run -a)";
             return false;

@@ -4,6 +4,7 @@ using System.Diagnostics;
 namespace EndToEnd.Tests;
 
 /// <summary>The desktop program as a player starts it: local server in the process, the window, the screenshot.</summary>
+[Collection(DisplayCollection.Name)]
 public class DesktopProgramTests
 {
     private static (int exit, string log) RunDesktop(string dataDir, params string[] args)

@@ -4,9 +4,10 @@ using static SDL.SDL3;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// A private Korean input method for a test: a D-Bus session bus, an IBus daemon on its own address (its
-/// settings in memory, no panel, with its XIM server) and the Hangul engine, with SDL pointed at it. Keys go to the X display
-/// through xdotool, as a keyboard would type them. Anything that cannot run fails the test with the reason.
+/// A private Korean input method for a test: an X display of its own (so no other test's window takes the
+/// keyboard), a D-Bus session bus, an IBus daemon on its own address (its settings in memory, no panel,
+/// with its XIM server) and the Hangul engine, with SDL pointed at them. Keys go to the display through
+/// xdotool, as a keyboard would type them. Anything that cannot run fails the test with the reason.
 /// </summary>
 internal sealed class ImeSession : IDisposable
 {
@@ -15,16 +16,21 @@ internal sealed class ImeSession : IDisposable
     private readonly string busAddress;
     private readonly string ibusAddress;
     private readonly string addressFile = "";
+    private readonly string display;
 
     private ImeSession()
     {
         Directory.CreateDirectory(dir);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("the input-method test needs an X display (run it under xvfb-run -a)");
-        foreach (var tool in new[] { "dbus-daemon", "ibus-daemon", "ibus", "xdotool" })
+        foreach (var tool in new[] { "Xvfb", "dbus-daemon", "ibus-daemon", "ibus", "xdotool" })
             if (!OnPath(tool)) throw new InvalidOperationException($"the input-method test needs '{tool}' (scripts/setup.sh --tests installs it)");
         if (!File.Exists("/usr/libexec/ibus-engine-hangul") && !File.Exists("/usr/lib/ibus/ibus-engine-hangul"))
             throw new InvalidOperationException("the input-method test needs ibus-hangul (scripts/setup.sh --tests installs it)");
+
+        var x = Start("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"], new());
+        var number = x.StandardOutput.ReadLineAsync();
+        if (!number.Wait(15_000) || string.IsNullOrWhiteSpace(number.Result))
+            throw new InvalidOperationException("the test's own X display did not start: " + (x.HasExited ? x.StandardError.ReadToEnd() : "no answer"));
+        display = ":" + number.Result.Trim();
 
         var bus = Start("dbus-daemon", ["--session", "--nofork", "--print-address=1"], new());
         var line = bus.StandardOutput.ReadLineAsync();
@@ -55,6 +61,7 @@ internal sealed class ImeSession : IDisposable
 
     private Dictionary<string, string> Env() => new()
     {
+        ["DISPLAY"] = display,
         ["DBUS_SESSION_BUS_ADDRESS"] = busAddress,
         ["IBUS_ADDRESS"] = ibusAddress,
         ["GSETTINGS_BACKEND"] = "memory",
@@ -63,8 +70,8 @@ internal sealed class ImeSession : IDisposable
     };
 
     /// <summary>
-    /// Points the SDL of this process at the input method, before the window opens: in SDL's environment
-    /// and in the C library's, which the D-Bus library reads.
+    /// Points the SDL of this process at the display and the input method, before the window opens: in SDL's
+    /// environment and in the C library's, which Xlib and the D-Bus library read.
     /// </summary>
     public unsafe void ConnectSdl()
     {
@@ -72,7 +79,7 @@ internal sealed class ImeSession : IDisposable
         // On X11 the window reaches the input method through XIM (ibus-daemon's XIM server), which wants a
         // UTF-8 locale; elsewhere through IBus's D-Bus address.
         var locale = Environment.GetEnvironmentVariable("LANG") is { } lang && lang.Contains("UTF-8", StringComparison.OrdinalIgnoreCase) ? lang : "C.UTF-8";
-        foreach (var (name, value) in new[] { ("IBUS_ADDRESS", addressFile), ("SDL_IM_MODULE", "ibus"), ("XMODIFIERS", "@im=ibus"), ("DBUS_SESSION_BUS_ADDRESS", busAddress), ("LANG", locale) })
+        foreach (var (name, value) in new[] { ("DISPLAY", display), ("IBUS_ADDRESS", addressFile), ("SDL_IM_MODULE", "ibus"), ("XMODIFIERS", "@im=ibus"), ("DBUS_SESSION_BUS_ADDRESS", busAddress), ("LANG", locale) })
         {
             SDL_SetEnvironmentVariable(env, name, value, true);
             setenv(name, value, 1);
@@ -85,12 +92,12 @@ internal sealed class ImeSession : IDisposable
     /// <summary>The engine again, for the input context the window made (an engine is set per focused context).</summary>
     public bool UseHangul(out string why) => Run("ibus", ["engine", "hangul"], out why);
 
-    /// <summary>Focuses the window of that title and types the keys (xdotool's names), one after another.</summary>
+    /// <summary>Focuses the window of that title and types the keys (xdotool's names), one after another; none only focuses it.</summary>
     public Process Keys(string title, params string[] keys)
     {
-        var args = new List<string> { "search", "--sync", "--name", "^" + title + "$", "windowfocus", "--sync", "key", "--delay", "40" };
-        args.AddRange(keys);
-        return Start("xdotool", args, new());
+        var args = new List<string> { "search", "--sync", "--name", "^" + title + "$", "windowfocus", "--sync" };
+        if (keys.Length > 0) args.AddRange(["key", "--delay", "40", .. keys]);
+        return Start("xdotool", args, new() { ["DISPLAY"] = display });
     }
 
     private Process Start(string program, IEnumerable<string> args, Dictionary<string, string> env)

@@ -14,6 +14,7 @@ namespace EndToEnd.Tests;
 /// fields in a real window: each syllable shows in the field while it is composed, and Return submits
 /// what the input method commits.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class InputMethodTests
 {
     // g k s r m f on the 2-set layout: ㅎ ㅏ ㄴ ㄱ ㅡ ㄹ.
@@ -61,7 +62,7 @@ public class InputMethodTests
         // The window takes the focus and starts text input for the focused field; the engine is set on the
         // input context that made, and switched from Latin to Hangul.
         if (!Frames(() => rig.Host.Input.TextInputArea != null, 5)) return "the focused field did not start text input";
-        using (var focus = ime.Keys(title, "Escape")) focus.WaitForExit(10_000);
+        using (var focus = ime.Keys(title)) focus.WaitForExit(10_000);
         Frames(() => false, 0.3);
         if (!ime.UseHangul(out var why)) return "the Hangul engine could not be set: " + why;
         using (var toggle = ime.Keys(title, "shift+space")) toggle.WaitForExit(10_000);
@@ -79,6 +80,8 @@ public class InputMethodTests
         using var enter = ime.Keys(title, "Return");
         if (!Frames(() => enter.HasExited && done(), 8))
             return $"Return did not submit (value \"{field.text}\", label \"{field.textComponent?.text}\")";
+        // Nothing but the field took the keys: no popup opened over it.
+        if (rig.Game.Require("PurchasePop/PopGameQuit").activeInHierarchy) return "a key reached the game outside the field (the quit popup opened)";
         return null;
     }
 

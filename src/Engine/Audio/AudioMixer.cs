@@ -192,14 +192,8 @@ public sealed class AudioMixer : IAudioBackend, IDisposable
         private bool sourceDone;
         private long decodedSinceStart;
 
-        public double? LengthSeconds
-        {
-            get
-            {
-                var d = decoder ?? (Opening is { IsCompletedSuccessfully: true } t ? t.Result : null);
-                return d == null || d.SampleRate <= 0 ? null : d.Frames / (double)d.SampleRate;
-            }
-        }
+        /// <summary>The clip's length once it is known; never asks the decoder, which the device's thread reads.</summary>
+        public double? LengthSeconds => Clip.IsMade ? Clip.length : null;
 
         public bool Started => decoder != null;
 

@@ -30,17 +30,6 @@ public static class ArtBook
 
     // ---- items: "itemImgs", 7 level bands × 6 grades × 6 kinds ----
 
-    /// <summary>Pictures of each item kind (weapon, armour, helmet, boots, ring, necklace), one per level band.</summary>
-    private static readonly string[][] ItemKinds =
-    [
-        ["gi:rusty-sword", "gi:broadsword", "gi:battle-axe", "gi:two-handed-sword", "gi:rune-sword", "gi:winged-sword", "gi:shining-sword"],
-        ["gi:leather-armor", "gi:chest-armor", "gi:layered-armor", "gi:breastplate", "gi:spiked-armor", "gi:heart-armor", "gi:abdominal-armor"],
-        ["gi:wooden-helmet", "gi:light-helm", "gi:visored-helm", "gi:horned-helm", "gi:heavy-helm", "gi:crested-helmet", "gi:overlord-helm"],
-        ["gi:leather-boot", "gi:boots", "gi:metal-boot", "gi:steeltoe-boots", "gi:fur-boot", "gi:walking-boot", "gi:sticky-boot"],
-        ["gi:ring", "gi:engagement-ring", "gi:diamond-ring", "gi:fire-ring", "gi:frozen-ring", "gi:power-ring", "gi:skull-ring"],
-        ["gi:necklace", "gi:feather-necklace", "gi:gem-pendant", "gi:heart-necklace", "gi:emerald-necklace", "gi:double-necklace", "gi:intricate-necklace"],
-    ];
-
     /// <summary>The metal of each level band, from worn bronze to bright gold.</summary>
     private static readonly Color[] BandMetals =
         [C(176, 124, 80), C(176, 182, 190), C(214, 222, 236), C(120, 200, 230), C(150, 230, 160), C(240, 150, 120), C(255, 214, 90)];
@@ -52,37 +41,23 @@ public static class ArtBook
     {
         var (kind, grade, band) = ItemFrame(index);
         var metal = Mix(BandMetals[band], GradePalette.Line(grade), 0.18f);
-        return Picture.Of(GradePlate(grade), new Layer(ItemKinds[kind - 1][band], metal, 0.74f, Rotation: kind == 1 ? 0 : 0));
+        return Picture.Of(GradePlate(grade), new Layer(ItemKey(kind, band), metal, 0.74f));
     }
 
-    public static string ItemKey(int kind, int band) => ItemKinds[kind - 1][band];
+    /// <summary>The picture of item kind <paramref name="kind"/> (1 weapon … 6 necklace) in level band <paramref name="band"/> (0 to 6).</summary>
+    public static string ItemKey(int kind, int band) => ArtTable.Of("item", $"{kind}-{band}").Key;
 
     // ---- skills: "heroSkillIcon", 6 per class ----
-
-    private static readonly string[][] ClassSkills =
-    [
-        ["gi:sword-brandish", "gi:shield-bash", "gi:axe-swing", "gi:spinning-sword", "gi:shield-reflect", "gi:battle-gear"],
-        ["gi:arrow-flights", "gi:target-arrows", "gi:arrow-cluster", "gi:pocket-bow", "gi:crossbow", "gi:eagle-emblem"],
-        ["gi:fireball", "gi:ice-bolt", "gi:lightning-helix", "gi:magic-swirl", "gi:crystal-wand", "gi:tornado"],
-        ["gi:backstab", "gi:dripping-knife", "gi:poison-bottle", "gi:smoke-bomb", "gi:ninja-star", "gi:cloak-dagger"],
-        ["gi:heart-plus", "gi:angel-wings", "gi:sun", "gi:holy-grail", "gi:prayer", "gi:healing"],
-    ];
 
     public static Picture Skill(int index)
     {
         var c = index / 6 % 5 + 1;
         var colour = ClassPalette.Of(c);
         return Picture.Of(new Plate(PlateShape.Square, Scale(colour, 0.35f) with { a = 1 }, Mix(colour, Color.white, 0.35f)),
-            new Layer(ClassSkills[c - 1][index % 6], Mix(colour, Color.white, 0.55f), 0.76f));
+            new Layer(ArtTable.AtFrame("skill", index % 30).Key, Mix(colour, Color.white, 0.55f), 0.76f));
     }
 
     // ---- runes: "UmulIcons", 13 per class ----
-
-    private static readonly string[] RuneMarks =
-    [
-        "gi:sword-brandish", "gi:shield-reflect", "gi:heart-plus", "gi:lightning-helix", "gi:flame", "gi:snowflake-1",
-        "gi:sun-radiations", "gi:moon", "gi:star-swirl", "gi:eye-shield", "gi:feathered-wing", "gi:drop", "gi:skull-crossed-bones",
-    ];
 
     public static Picture Rune(int index)
     {
@@ -90,17 +65,10 @@ public static class ArtBook
         var colour = ClassPalette.Of(c);
         return Picture.Of(new Plate(PlateShape.Round, Scale(colour, 0.4f) with { a = 1 }, Mix(colour, Gold, 0.4f)),
             new Layer("gi:rune-stone", Mix(colour, Steel, 0.45f), 0.8f, Shade: 0.35f),
-            new Layer(RuneMarks[index % 13], Mix(colour, Color.white, 0.8f), 0.44f, 0, -0.02f, Outline: Layer.Ink));
+            new Layer(ArtTable.AtFrame("rune", index % 65).Key, Mix(colour, Color.white, 0.85f), 0.54f, 0, -0.02f, Outline: Layer.Ink));
     }
 
     // ---- relics: "umulItems", 90 ----
-
-    private static readonly string[] RelicShapes =
-    [
-        "gi:crystal-ball", "gi:dragon-orb", "gi:skull-staff", "gi:crown", "gi:holy-grail", "gi:crystal-cluster",
-        "gi:ankh", "gi:magic-lamp", "gi:hourglass", "gi:spell-book", "gi:orb-wand", "gi:laurel-crown",
-        "gi:sword-in-stone", "gi:open-book", "gi:scroll-unfurled",
-    ];
 
     private static readonly Color[] RelicHues =
         [C(240, 200, 90), C(120, 200, 255), C(200, 120, 255), C(255, 120, 110), C(130, 230, 150), C(255, 170, 80)];
@@ -109,47 +77,25 @@ public static class ArtBook
     {
         var hue = RelicHues[index / 15 % RelicHues.Length];
         return Picture.Of(new Plate(PlateShape.Square, Night, Scale(hue, 0.85f), Glow: index >= 60),
-            new Layer(RelicShapes[index % RelicShapes.Length], hue, 0.76f));
+            RelicLayer(ArtTable.AtFrame("relic", index % 90), hue));
     }
 
+    /// <summary>A relic's picture: a one-colour one in the hue of its group, one in its own colours as it is.</summary>
+    private static Layer RelicLayer(ArtTable.Entry e, Color hue) =>
+        e.Key.StartsWith("gi:", StringComparison.Ordinal) ? new Layer(e.Key, hue, 0.76f) : new Layer(e.Key, null, 0.76f, Shade: 0.3f);
+
     // ---- rewards and currencies: "rewardIcon", 22 ----
-
-    private static Picture Metal(Color c) => Picture.Of(null, new Layer("gi:metal-bar", c, 0.86f));
-
-    private static Picture Box(int grade) => Picture.Of(null, new Layer("gi:locked-chest", GradePalette.Line(grade), 0.86f));
-
-    private static Picture Own(string key, float size = 0.88f) => Picture.Of(null, new Layer(key, null, size, Shade: 0.3f));
 
     /// <summary>
     /// The reward and currency icons in sheet order (gold, platinum, titanium, mithril, gems, the four boxes,
     /// keys, item pieces, medals, copper, iron, nickel, food, rune pieces, revival potion, wheel ticket). These
     /// are the only pictures of a currency: the top bar, rewards, shop, mail and quest rows all show them.
     /// </summary>
-    public static Picture Reward(int index) => index switch
+    public static Picture Reward(int index)
     {
-        0 => Own("fe:coin"),
-        1 => Metal(C(226, 230, 240)),
-        2 => Metal(C(150, 170, 200)),
-        3 => Metal(C(120, 230, 220)),
-        4 => Own("fe:gem-stone"),
-        5 => Box(3),
-        6 => Box(4),
-        7 => Box(5),
-        8 => Box(6),
-        9 => Own("fe:old-key"),
-        10 => Own("fe:puzzle-piece"),
-        11 => Own("fe:sports-medal"),
-        12 => Own("fe:military-medal"),
-        13 => Own("fe:1st-place-medal"),
-        14 => Metal(C(214, 120, 70)),
-        15 => Metal(C(130, 136, 146)),
-        16 => Metal(C(190, 196, 170)),
-        17 => Own("fe:meat-on-bone"),
-        18 => Picture.Of(null, new Layer("gi:rune-stone", C(150, 130, 230), 0.86f)),
-        19 => Picture.Of(null, new Layer("gi:health-potion", C(230, 60, 80), 0.86f)),
-        20 => Own("fe:admission-tickets"),
-        _ => Own("fe:2nd-place-medal"),
-    };
+        var e = ArtTable.AtFrame("reward", index % 22);
+        return Picture.Of(null, new Layer(e.Key, e.TintColour, e.TintColour == null ? 0.88f : 0.86f, Shade: e.TintColour == null ? 0.3f : 0.45f));
+    }
 
     // ---- shop goods: "shopSellIcon", 27 (icon codes 1 to 27) ----
 
@@ -176,38 +122,24 @@ public static class ArtBook
             new Layer("fe:scroll", null, 0.8f, Shade: 0.3f),
             new Layer(ClassPalette.Weapon(c), Mix(ClassPalette.Of(c), Color.white, 0.5f), 0.42f, 0.24f, -0.24f));
 
-    public static Picture Shop(int index) => (index + 1) switch
+    /// <summary>A shop good: its picture of the table with what it comes with as a badge; gem bundles grow with their size.</summary>
+    public static Picture Shop(int index)
     {
-        1 => Goods("gi:open-book", C(120, 210, 255), "fe:sparkles"),
-        2 => Goods("gi:sword-brandish", C(240, 90, 70), "fe:sparkles"),
-        3 => Goods("fe:high-voltage"),
-        4 => Goods("fe:rocket"),
-        5 => Goods("fe:wrapped-gift"),
-        6 => Gems(1),
-        7 => Gems(2),
-        8 => Gems(3),
-        9 => Gems(4),
-        10 => Gems(5),
-        11 => Goods("fe:wrapped-gift", null, "fe:sparkles"),
-        12 => Goods("fe:package", null, "fe:meat-on-bone"),
-        13 => Goods("fe:dragon-face", null, "gi:sword-brandish"),
-        14 => Goods("fe:dragon-face", null, "fe:high-voltage"),
-        15 => Goods("gi:open-treasure-chest", GradePalette.Line(5)),
-        16 => Goods("gi:open-treasure-chest", GradePalette.Line(6)),
-        17 => Goods("fe:pick", null, "gi:ore"),
-        18 => Goods("fe:sports-medal", null, "fe:military-medal"),
-        19 => Goods("fe:hourglass-not-done", null, "fe:sparkles"),
-        >= 20 and <= 24 => ClassScroll(index + 1 - 19),
-        25 => Goods("fe:calendar", null, "fe:gem-stone"),
-        26 => Goods("fe:calendar", null, "fe:meat-on-bone"),
-        _ => Goods("fe:scroll"),
-    };
+        var code = index + 1;
+        var e = ArtTable.AtFrame("shop", index % 27);
+        if (code is >= 6 and <= 10) return Gems(code - 5);
+        if (code is >= 20 and <= 24) return ClassScroll(code - 19);
+        if (code is 15 or 16) return Goods(e.Key, GradePalette.Line(code - 10));
+        if (code == 1) return Goods(e.Key, C(120, 210, 255), e.Hold);
+        if (code == 2) return Goods(e.Key, C(240, 90, 70), e.Hold);
+        return Goods(e.Key, null, e.Hold);
+    }
 
     // ---- crafting scrolls by item kind: "Img/scrollItemIcon", 6 ----
 
     public static Picture ScrollItem(int index) =>
         Picture.Of(Neutral, new Layer("fe:scroll", null, 0.82f, Shade: 0.3f),
-            new Layer(ItemKinds[index % 6][3], Steel, 0.44f, 0.24f, -0.24f));
+            new Layer(ItemKey(index % 6 + 1, 3), Steel, 0.44f, 0.24f, -0.24f));
 
     // ---- damage digits: "nDmgNum3", 3 styles × 10 ----
 
@@ -224,52 +156,42 @@ public static class ArtBook
 
     private static readonly Color[] TierFrames = [C(200, 140, 90), C(210, 220, 235), C(250, 210, 90)];
 
+    /// <summary>A hero kind's portrait: its own figure of the picture table with its class's weapon, framed in its tier's metal.</summary>
     public static Picture HeroPortrait(int index)
     {
         var kind = HeroKinds[index % HeroKinds.Length];
         var c = (int)HeroClasses.Of(kind);
         var tier = kind / 10;
         var colour = ClassPalette.Of(c);
-        return Picture.Of(new Plate(PlateShape.Square, Scale(colour, 0.45f) with { a = 1 }, TierFrames[tier], Glow: tier == 2),
-            new Layer(ClassPalette.Figure(c), ClassPalette.Skin(c), 0.8f, -0.04f, 0.02f),
-            new Layer(ClassPalette.Weapon(c), Mix(Steel, TierFrames[tier], 0.5f), 0.42f, 0.28f, -0.26f));
+        var e = ArtTable.Of("hero", kind);
+        var layers = new List<Layer> { new(e.Key, null, 0.8f, -0.04f, 0.02f, Shade: 0.2f) };
+        if (e.Wear != null) layers.Add(new Layer(e.Wear, null, 0.4f, -0.26f, -0.24f, Shade: 0.2f));
+        layers.Add(new Layer(ClassPalette.Weapon(c), Mix(Steel, TierFrames[tier], 0.5f), 0.42f, 0.28f, -0.26f));
+        return new Picture(new Plate(PlateShape.Square, Scale(colour, 0.45f) with { a = 1 }, TierFrames[tier], Glow: tier == 2), layers);
     }
 
     public static Picture MonsterPortrait(int index) =>
-        Picture.Of(new Plate(PlateShape.Square, C(40, 46, 40), C(120, 150, 90)), MonsterLayer(index, 0.84f));
+        new(new Plate(PlateShape.Square, C(40, 46, 40), C(120, 150, 90)), PortraitLayers(ArtTable.Of("monster", index % 25 + 1), 0.84f));
 
     public static Picture BossPortrait(int index) =>
-        Picture.Of(new Plate(PlateShape.Square, C(60, 20, 28), C(230, 80, 60), Glow: true), BossLayer(index, 0.86f));
+        new(new Plate(PlateShape.Square, C(60, 20, 28), C(230, 80, 60), Glow: true), PortraitLayers(ArtTable.Of("boss", index % 13 + 1), 0.86f));
 
-    /// <summary>The monsters, five groups of five, each its own creature.</summary>
-    public static readonly string[] Monsters =
-    [
-        "gi:goblin-head", "gi:wolf-head", "gi:evil-bat", "gi:snake", "gi:boar",
-        "gi:orc-head", "gi:troll", "gi:spider-face", "gi:scorpion", "gi:frog",
-        "gi:skeleton", "gi:ghost", "gi:mummy-head", "gi:shambling-zombie", "gi:imp",
-        "gi:werewolf", "gi:minotaur", "gi:cyclops", "gi:ogre", "gi:harpy",
-        "gi:golem-head", "gi:medusa-head", "gi:lizardman", "gi:vampire-dracula", "gi:centaur",
-    ];
-
-    /// <summary>The skin of each monster group, from forest greens to the deep purples of the last floors.</summary>
-    private static readonly Color[] MonsterGroups = [C(132, 186, 92), C(170, 140, 96), C(190, 200, 180), C(150, 110, 170), C(110, 170, 180)];
-
-    public static Layer MonsterLayer(int index, float size) =>
-        new(Monsters[index % Monsters.Length], MonsterGroups[index / 5 % 5], size);
-
-    /// <summary>The bosses, thirteen, bigger and darker than any monster.</summary>
-    public static readonly string[] Bosses =
-    [
-        "gi:dragon-head", "gi:spiked-dragon-head", "gi:daemon-skull", "gi:horned-skull", "gi:hydra", "gi:giant",
-        "gi:kraken-tentacle", "gi:sea-dragon", "gi:wyvern", "gi:evil-minion", "gi:anubis", "gi:devil-mask", "gi:gargoyle",
-    ];
-
-    private static readonly Color[] BossHues =
-        [C(220, 70, 60), C(230, 120, 50), C(200, 200, 190), C(180, 60, 90), C(90, 170, 110), C(170, 130, 100), C(110, 120, 210),
-         C(60, 170, 190), C(150, 100, 190), C(190, 170, 60), C(210, 170, 80), C(210, 50, 50), C(140, 140, 150)];
-
-    public static Layer BossLayer(int index, float size) =>
-        new(Bosses[index % Bosses.Length], BossHues[index % BossHues.Length], size, Shade: 0.6f);
+    /// <summary>A creature's face on its portrait: the picture of its table row, what it wears, and what it holds small in a corner.</summary>
+    private static List<Layer> PortraitLayers(ArtTable.Entry e, float size)
+    {
+        var layers = new List<Layer>();
+        var count = Math.Max(1, e.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var x = count == 1 ? 0 : (i - (count - 1) / 2f) * 0.3f;
+            layers.Add(new Layer(e.Key, e.TintColour, count == 1 ? size : size * 0.6f, x, count == 1 ? 0 : (i == 1 ? 0.12f : -0.02f), Hue: e.Hue, Shade: 0.25f));
+        }
+        if (e.Wear is { } wear && !wear.Contains("wing", StringComparison.Ordinal))
+            layers.Add(new Layer(wear, wear.StartsWith("gi:", StringComparison.Ordinal) ? C(180, 188, 204) : null, size * 0.42f, 0, 0.34f, Shade: 0.3f));
+        if (e.Hold is { } hold)
+            layers.Add(new Layer(hold, hold.StartsWith("gi:", StringComparison.Ordinal) ? Steel : null, 0.36f, 0.3f, -0.28f, Shade: 0.3f));
+        return layers;
+    }
 
     // ---- passive tree: "Img/treeSet1", 13 ----
 
@@ -375,7 +297,7 @@ public static class ClassPalette
     ];
 
     private static readonly string[] Figures = ["gi:barbarian", "gi:bowman", "gi:wizard-face", "gi:hooded-assassin", "gi:monk-face"];
-    private static readonly string[] Weapons = ["gi:broadsword", "gi:bow-arrow", "gi:wizard-staff", "gi:plain-dagger", "gi:holy-symbol"];
+    private static readonly string[] Weapons = ["gi:broadsword", "gi:pocket-bow", "gi:wizard-staff", "gi:plain-dagger", "gi:winged-scepter"];
 
     private static int Index(int charType) => Math.Clamp((int)HeroClasses.Of(charType) - 1, 0, 4);
 

@@ -17,7 +17,22 @@ public static class ArtSheet
     /// <summary>The prefix of every drawn texture's name; a generated placeholder has another.</summary>
     public const string TexturePrefix = "art:";
 
-    private sealed record Painted(byte[] Pixels, int Width, int Height);
+    /// <summary>
+    /// A set's painted pixels. Once the first texture holds them they are that texture's own array, which
+    /// nothing writes again, so each set is held once, not as painted pixels and again as texture pixels.
+    /// </summary>
+    private sealed class Painted(byte[] pixels, int width, int height)
+    {
+        public byte[] Pixels = pixels;
+        public readonly int Width = width, Height = height;
+        private int shared;
+
+        /// <summary>Makes <paramref name="texture"/>'s pixels the kept ones, once; the painted array is let go.</summary>
+        public void KeepFrom(Texture2D texture)
+        {
+            if (Interlocked.Exchange(ref shared, 1) == 0) Volatile.Write(ref Pixels, texture.Pixels);
+        }
+    }
 
     private static readonly ConcurrentDictionary<string, double> paintMillis = new(StringComparer.Ordinal);
 
@@ -177,7 +192,9 @@ public static class ArtSheet
     private static void Fill(Texture2D texture, Painted p)
     {
         if (p.Width != texture.width || p.Height != texture.height) return;
-        Buffer.BlockCopy(p.Pixels, 0, texture.Pixels, 0, p.Pixels.Length);
+        var pixels = Volatile.Read(ref p.Pixels);
+        if (!ReferenceEquals(pixels, texture.Pixels)) Buffer.BlockCopy(pixels, 0, texture.Pixels, 0, pixels.Length);
+        p.KeepFrom(texture);
         texture.MarkChanged();
     }
 

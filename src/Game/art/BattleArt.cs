@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
@@ -27,7 +28,15 @@ public static class BattleArt
     /// "Hit" on trigger "tHit" (event DamageAniEnd at its end), "Dead" on trigger "tDead" or bool "bDead"
     /// (event DeadAniEnd at its end, then it holds). Every state plays at the rate of the float "fSpeed".
     /// </summary>
-    public static AnimatorController FigureController()
+    public static AnimatorController FigureController() => Controller(boss: false);
+
+    /// <summary>
+    /// The states of a boss: those of <see cref="FigureController"/> with the same lengths and event times,
+    /// but a heavier attack: the boss rears up, grows and slams down on its foe.
+    /// </summary>
+    public static AnimatorController BossController() => Controller(boss: true);
+
+    private static AnimatorController Controller(bool boss)
     {
         var c = new AnimatorController();
         c.Parameter("fSpeed", AnimatorParameterType.Float, 1)
@@ -42,11 +51,17 @@ public static class BattleArt
         var idle = new MotionClip("Idle", 1.2f, loop: true)
             .Scale(0, 1, 1).Scale(0.6f, 1.03f, 0.97f, Ease.InOut).Scale(1.2f, 1, 1, Ease.InOut)
             .Move(0, 0, 0).Move(0.6f, 0, 4, Ease.InOut).Move(1.2f, 0, 0, Ease.InOut);
-        var attack = new MotionClip("Attack", AttackLength)
-            .Scale(0, 1).Scale(0.08f, 0.94f, 1.05f).Scale(AttackHitTime, 1.18f, 0.94f, Ease.Out).Scale(AttackLength, 1, Ease.In)
-            .Move(0, 0, 0).Move(0.08f, -8, 0).Move(AttackHitTime, LungeDistance, 6, Ease.Out).Move(AttackLength, 0, 0, Ease.In)
-            .Rotate(0, 0).Rotate(0.08f, 6).Rotate(AttackHitTime, -10, Ease.Out).Rotate(AttackLength, 0, Ease.In)
-            .Event(AttackHitTime, nameof(HeroAniEvent.AttAniEnd));
+        var attack = boss
+            ? new MotionClip("Attack", AttackLength)
+                .Scale(0, 1).Scale(0.14f, 1.06f, 1.1f, Ease.Out).Scale(AttackHitTime, 1.14f, 0.9f, Ease.In).Scale(AttackLength, 1, Ease.InOut)
+                .Move(0, 0, 0).Move(0.14f, -6, 14, Ease.Out).Move(AttackHitTime, LungeDistance * 0.6f, -4, Ease.In).Move(AttackLength, 0, 0, Ease.InOut)
+                .Rotate(0, 0).Rotate(0.14f, 8, Ease.Out).Rotate(AttackHitTime, -6, Ease.In).Rotate(AttackLength, 0, Ease.InOut)
+                .Event(AttackHitTime, nameof(HeroAniEvent.AttAniEnd))
+            : new MotionClip("Attack", AttackLength)
+                .Scale(0, 1).Scale(0.08f, 0.94f, 1.05f).Scale(AttackHitTime, 1.18f, 0.94f, Ease.Out).Scale(AttackLength, 1, Ease.In)
+                .Move(0, 0, 0).Move(0.08f, -8, 0).Move(AttackHitTime, LungeDistance, 6, Ease.Out).Move(AttackLength, 0, 0, Ease.In)
+                .Rotate(0, 0).Rotate(0.08f, 6).Rotate(AttackHitTime, -10, Ease.Out).Rotate(AttackLength, 0, Ease.In)
+                .Event(AttackHitTime, nameof(HeroAniEvent.AttAniEnd));
         var hit = new MotionClip("Hit", HitLength)
             .Tint(0, Color.white).Tint(0.05f, new Color(1, 0.35f, 0.35f)).Tint(0.16f, new Color(1, 0.75f, 0.75f)).Tint(HitLength, Color.white)
             .Move(0, 0, 0).Move(0.06f, -16, 0, Ease.Out).Move(HitLength, 0, 0, Ease.InOut)
@@ -74,18 +89,72 @@ public static class BattleArt
         return c;
     }
 
+    /// <summary>What one figure is drawn from: its body, what it holds, its shot, and how it attacks.</summary>
+    public sealed record Look(Sprite Body, Sprite? Held, Sprite? Shot, FigureArt.Style Style, bool Boss = false);
+
+    /// <summary>Where the held part lies in the figure's square (fractions), and the point of its grip.</summary>
+    private static readonly (Vector2 min, Vector2 max, Vector2 grip) HeroHand = (new(0.46f, 0.1f), new(1.02f, 0.66f), new(0.18f, 0.18f));
+    private static readonly (Vector2 min, Vector2 max, Vector2 grip) BossHand = (new(0.56f, 0.1f), new(1f, 0.54f), new(0.18f, 0.18f));
+
     /// <summary>
-    /// Fills a figure template root: the figure's drawn picture on a body "Body" that carries the shared
-    /// animator and the relay of its events. The body is a child, so a figure mirrored to face left lunges left.
+    /// Fills a figure template root: a body "Body" that carries the shared animator, the relay of its events
+    /// and the <see cref="FigureRig"/>; under it a layer "Pose" with the figure's picture "Figure", its held
+    /// part "Held" and its shot "Shot". The body is a child, so a figure mirrored to face left lunges left;
+    /// every part is placed in fractions of the root, so a boss drawn larger keeps its proportions.
     /// </summary>
-    public static void BuildFigure(GameObject root, Sprite figure, AnimatorController controller)
+    public static void BuildFigure(GameObject root, Look look, AnimatorController controller)
     {
-        root.transform.sizeDelta = new(128, 128);
+        root.transform.sizeDelta = new(FigureArt.Size, FigureArt.Size);
         var body = Ui.Fill(root, "Body");
-        var picture = Ui.Image(Ui.Fill(body, "Figure"), Color.white, raycast: false);
-        picture.sprite = figure;
+        var pose = Ui.Fill(body, "Pose");
+        var picture = Ui.Image(Ui.Fill(pose, "Figure"), Color.white, raycast: false);
+        picture.sprite = look.Body;
         picture.preserveAspect = true;
+        var hand = look.Boss ? BossHand : HeroHand;
+        Image? held = null, shot = null;
+        if (look.Held != null)
+        {
+            var go = new GameObject("Held", pose);
+            go.transform.SetAnchors(hand.min, hand.max);
+            go.transform.pivot = hand.grip;
+            go.transform.sizeDelta = Vector2.Zero;
+            go.transform.anchoredPosition = Vector2.Zero;
+            held = Ui.Image(go, Color.white, raycast: false);
+            held.sprite = look.Held;
+            held.preserveAspect = true;
+        }
+        if (look.Shot != null)
+        {
+            // The shot starts in front of the hand, a third of the figure across.
+            var go = new GameObject("Shot", pose);
+            go.transform.SetAnchors(new(0.62f, 0.4f), new(0.98f, 0.76f));
+            go.transform.sizeDelta = Vector2.Zero;
+            go.transform.anchoredPosition = Vector2.Zero;
+            shot = Ui.Image(go, Color.white, raycast: false);
+            shot.sprite = look.Shot;
+            shot.preserveAspect = true;
+        }
         body.AddComponent<Animator>().controller = controller;
         body.AddComponent<HeroAniEvent>();
+        var rig = body.AddComponent<FigureRig>();
+        rig.style = look.Style;
+        rig.boss = look.Boss;
+        rig.Bind(body.transform, pose.transform, picture, held, shot);
     }
+
+    /// <summary>The look of hero kind <paramref name="kind"/>.</summary>
+    public static Look HeroLook(EngineHost host, int kind)
+    {
+        var style = FigureArt.HeroStyle(kind);
+        return new Look(FigureArt.HeroSprite(host, kind), FigureArt.HeroWeaponSprite(host, kind), FigureArt.ShotSprite(host, FigureArt.ShotOf(style)), style);
+    }
+
+    public static Look MonsterLook(EngineHost host, int number)
+    {
+        var style = FigureArt.MonsterStyle(number);
+        return new Look(FigureArt.MonsterSprite(host, number), FigureArt.MonsterWeaponSprite(host, number), FigureArt.ShotSprite(host, FigureArt.ShotOf(style)), style);
+    }
+
+    public static Look BossLook(EngineHost host, int number) =>
+        new(FigureArt.BossSprite(host, number), FigureArt.BossWeaponSprite(host, number), FigureArt.ShotSprite(host, FigureArt.Shot.Slash), FigureArt.Style.Slam, Boss: true);
 }

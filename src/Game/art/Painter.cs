@@ -207,7 +207,13 @@ public sealed class Painter : IDisposable
             canvas.Restore();
         }
 
-        canvas.SaveLayer();
+        if (layer.Hue != 0)
+        {
+            using var turn = SKColorFilter.CreateColorMatrix(HueMatrix(layer.Hue));
+            using var turned = new SKPaint { ColorFilter = turn };
+            canvas.SaveLayer(turned);
+        }
+        else canvas.SaveLayer();
         canvas.DrawPicture(picture!, in matrix);
         var top = h / 2f - layer.Y * square - size / 2;
         var bottom = top + size;
@@ -227,6 +233,21 @@ public sealed class Painter : IDisposable
             canvas.DrawRect(0, 0, w, h, paint);
         }
         canvas.Restore();
+    }
+
+    /// <summary>A colour matrix that turns hues by <paramref name="degrees"/>, keeping each colour's brightness.</summary>
+    private static float[] HueMatrix(float degrees)
+    {
+        var a = degrees * MathF.PI / 180;
+        float c = MathF.Cos(a), s = MathF.Sin(a);
+        const float lr = 0.213f, lg = 0.715f, lb = 0.072f;
+        return
+        [
+            lr + c * (1 - lr) + s * -lr, lg + c * -lg + s * -lg, lb + c * -lb + s * (1 - lb), 0, 0,
+            lr + c * -lr + s * 0.143f, lg + c * (1 - lg) + s * 0.14f, lb + c * -lb + s * -0.283f, 0, 0,
+            lr + c * -lr + s * -(1 - lr), lg + c * -lg + s * lg, lb + c * (1 - lb) + s * lb, 0, 0,
+            0, 0, 0, 1, 0,
+        ];
     }
 
     /// <summary>A one-colour picture: its outline as a wide stroke, then its shape filled with the shaded tint.</summary>

@@ -16,10 +16,11 @@ public sealed record Plate(PlateShape Shape, Color Fill, Color Border, bool Glow
 /// One vector picture of the stored subset ("gi:broadsword") placed on the square of a picture: its centre
 /// offset and size as fractions of that square, turned by degrees, mirrored, and either kept in its own
 /// colours (<see cref="Tint"/> null) or filled with a tint shaded from light above to dark below. An outline
-/// of <see cref="Outline"/> (none where its alpha is 0) keeps it readable on any background.
+/// of <see cref="Outline"/> (none where its alpha is 0) keeps it readable on any background. A picture in its
+/// own colours may have its hues turned by <see cref="Hue"/> degrees (a red dragon made an icy one).
 /// </summary>
 public sealed record Layer(string Key, Color? Tint = null, float Size = 0.78f, float X = 0, float Y = 0,
-    float Rotation = 0, bool Flip = false, Color? Outline = null, float Shade = 0.45f)
+    float Rotation = 0, bool Flip = false, Color? Outline = null, float Shade = 0.45f, float Hue = 0)
 {
     public static readonly Color Ink = new(0.06f, 0.05f, 0.08f, 0.95f);
 }

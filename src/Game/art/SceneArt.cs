@@ -79,10 +79,10 @@ public static class SceneArt
         new(new Plate(PlateShape.Sky, C(60, 10, 20), C(170, 60, 40)),
         [
             new Layer("gi:white-tower", C(50, 30, 40), 0.9f, -0.3f, 0.1f, Outline: None, Shade: 0.5f),
-            new Layer(ArtBook.Monsters[0], C(132, 186, 92), 0.34f, 0.2f, 0.22f),
-            new Layer(ArtBook.Monsters[5], C(170, 140, 96), 0.36f, 0.3f, -0.06f),
-            new Layer(ArtBook.Monsters[10], C(190, 200, 180), 0.32f, -0.05f, -0.28f),
-            new Layer(ArtBook.Monsters[7], C(170, 140, 96), 0.34f, 0.3f, -0.4f),
+            new Layer("gi:goblin-head", C(132, 186, 92), 0.34f, 0.2f, 0.22f),
+            new Layer("gi:orc-head", C(170, 140, 96), 0.36f, 0.3f, -0.06f),
+            new Layer("gi:skeleton", C(190, 200, 180), 0.32f, -0.05f, -0.28f),
+            new Layer("gi:spider-face", C(170, 140, 96), 0.34f, 0.3f, -0.4f),
         ], Land: new Land(C(90, 30, 30), C(40, 14, 16), 11, 0.82f)),
         new(new Plate(PlateShape.Sky, C(70, 130, 110), C(190, 220, 170)),
         [

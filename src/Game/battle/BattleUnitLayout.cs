@@ -90,23 +90,24 @@ public static class BattleUnitLayout
         var assets = AssetRegistry.Of(host);
         if (assets.HasTemplate("Prefabs/Hero/Hero_1")) return;
         var controller = BattleArt.FigureController();
+        var bossController = BattleArt.BossController();
         foreach (var k in HeroTypes)
         {
             var type = k;
             assets.RegisterTemplate("Prefabs/Hero/Hero_" + Text(type),
-                root => BattleArt.BuildFigure(root, FigureArt.HeroSprite(host, type), controller));
+                root => BattleArt.BuildFigure(root, BattleArt.HeroLook(host, type), controller));
         }
         for (var n = 1; n <= 25; n++)
         {
             var number = n;
             assets.RegisterTemplate("Prefabs/Mon/NormalMon/Mon_" + Text(number),
-                root => BattleArt.BuildFigure(root, FigureArt.MonsterSprite(host, number), controller));
+                root => BattleArt.BuildFigure(root, BattleArt.MonsterLook(host, number), controller));
         }
         for (var n = 1; n <= 13; n++)
         {
             var number = n;
             assets.RegisterTemplate("Prefabs/Mon/BossMon/MonBoss_" + Text(number),
-                root => BattleArt.BuildFigure(root, FigureArt.BossSprite(host, number), controller));
+                root => BattleArt.BuildFigure(root, BattleArt.BossLook(host, number), bossController));
         }
     }
 

@@ -53,6 +53,7 @@ public partial class CharHero
     /// <summary>Shows this unit's hit animation.</summary>
     private void ShowHitEffect()
     {
+        figureRig?.Hit();
         if (eff_Damage == null) return;
         eff_Damage.gameObject.SetActive(true);
         eff_Damage.SetTrigger("tShow");

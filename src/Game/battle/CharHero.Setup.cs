@@ -239,6 +239,7 @@ public partial class CharHero
         if (iMy != 1) ft.localScale = new Vector3(iDirType, 1, 1);
 
         heroAni = hero.GetComponent<Animator>() ?? hero.GetComponentInChildren<Animator>(true);
+        figureRig = hero.GetComponentInChildren<Game.Art.FigureRig>(true);
         eff_Damage = transform.Find("Effect/EffAtt_1")?.gameObject.GetComponent<Animator>();
         if (BattleHostOf is { } host) effecs = host.effecs;
     }

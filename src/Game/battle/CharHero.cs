@@ -127,6 +127,8 @@ public partial class CharHero : Component
     // View objects
     public GameObject? hero;
     public Animator? heroAni;
+    /// <summary>Moves the figure's parts; told of each hit the unit takes.</summary>
+    public Game.Art.FigureRig? figureRig;
     public GameObject? pet;
     public Image? lifeBarPet;
     public GameObject? guardIcon, knockIcon, imgNowAtt, eff_fire;

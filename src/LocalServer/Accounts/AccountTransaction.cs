@@ -290,12 +290,10 @@ public sealed class AccountTransaction : IDisposable
     /// <summary>The request changed its accounts: they are compared and written when it commits.</summary>
     internal void Changed() => _changed = true;
 
-    /// <summary>A chat line the request posted, written with it.</summary>
-    internal void Posted(MailListInfo line)
-    {
-        _chat.Add(line);
-        _changed = true;
-    }
+    /// <summary>A chat line the request posted, written with it (a post alone changes no account).</summary>
+    internal void Posted(MailListInfo line) => _chat.Add(line);
+
+    internal MailListInfo? LastPosted => _chat.Count > 0 ? _chat[^1] : null;
 
     /// <summary>The request spent the caller's one-time code of <paramref name="kind"/>: its reply is kept for a resend of it.</summary>
     internal void Spent(string kind)
@@ -330,6 +328,18 @@ public sealed class AccountTransaction : IDisposable
         {
             if (_store.CheckUnsavedChanges)
                 CheckNothingChanged();
+            if (_chat.Count > 0)
+            {
+                try
+                {
+                    _store.WriteEntries([], null, _chat);
+                }
+                catch
+                {
+                    Rollback();
+                    throw;
+                }
+            }
             _ended = true;
             return;
         }

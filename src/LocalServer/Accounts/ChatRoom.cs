@@ -34,6 +34,15 @@ public sealed class ChatRoom
             return _lines.ToList();
     }
 
+    /// <summary>The newest line: inside a request that posted one, that line; else the newest saved line; null on an empty board.</summary>
+    public MailListInfo? Newest()
+    {
+        if (AccountStore.Current?.LastPosted is { } mine)
+            return mine;
+        lock (_lock)
+            return _lines.Count == 0 ? null : _lines[^1];
+    }
+
     /// <summary>The number of the next line: above every line posted so far (a line of a refused request leaves a gap).</summary>
     public long NextSeq() => Interlocked.Increment(ref _next);
 

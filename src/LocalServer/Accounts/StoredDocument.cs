@@ -18,12 +18,14 @@ public static class StoredDocument
 
     public static byte[] Pack(ReadOnlySpan<byte> json)
     {
-        var output = new byte[5 + BrotliEncoder.GetMaxCompressedLength(json.Length)];
-        output[0] = Packed;
-        BinaryPrimitives.WriteInt32LittleEndian(output.AsSpan(1), json.Length);
-        if (!BrotliEncoder.TryCompress(json, output.AsSpan(5), out int written, quality: 1, window: 22))
-            throw new InvalidOperationException("a document could not be compressed");
-        return output.AsSpan(0, 5 + written).ToArray();
+        using var output = new MemoryStream(json.Length / 3 + 16);
+        output.WriteByte(Packed);
+        Span<byte> length = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(length, json.Length);
+        output.Write(length);
+        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+            deflate.Write(json);
+        return output.ToArray();
     }
 
     public static byte[] Unpack(byte[] stored)
@@ -36,8 +38,17 @@ public static class StoredDocument
         if (length is < 0 or > MaxLength)
             throw new InvalidDataException("a packed document of an impossible length");
         var json = new byte[length];
-        if (!BrotliDecoder.TryDecompress(stored.AsSpan(5), json, out int written) || written != length)
-            throw new InvalidDataException("a packed document that does not unpack");
+        using (var deflate = new DeflateStream(new MemoryStream(stored, 5, stored.Length - 5), CompressionMode.Decompress))
+        {
+            int read = 0;
+            while (read < length)
+            {
+                int n = deflate.Read(json, read, length - read);
+                if (n == 0)
+                    throw new InvalidDataException("a packed document shorter than its length");
+                read += n;
+            }
+        }
         return json;
     }
 }

@@ -91,7 +91,12 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
             answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
 
         if (answer is IHasResource withBlock)
+        {
             withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
+            // The chat board is everyone's: every block shows its newest line.
+            if (withBlock.userResource is { } block && server.Accounts.Chat.Newest() is { } line)
+                (block.messageSeq, block.message, block.messageSender) = Rules.ChatBoard.Headline(line);
+        }
 
         // Written out inside the transaction: a handler may answer with a record the store keeps.
         var reply = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);

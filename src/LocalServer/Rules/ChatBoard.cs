@@ -32,8 +32,9 @@ public static class ChatBoard
     }
 
     /// <summary>
-    /// Adds a line by the account's player and makes it the newest line of the resource block. The writer's
-    /// name and number are the server's own, never taken from the request.
+    /// Adds a line by the account's player to the board, whose newest line every resource block shows. The
+    /// writer's name and number are the server's own, never taken from the request. The account itself is
+    /// not changed: a post writes only its line.
     /// </summary>
     public static MailListInfo Post(Account account, ChatRoom room, string title, string messageType, DateTime now)
     {
@@ -49,11 +50,12 @@ public static class ChatBoard
             userSeq = account.UserSeq.ToString(CultureInfo.InvariantCulture),
         };
         room.Post(line);
-        account.State.messageSeq = (int)seq;
-        account.State.message = messageType == PlainLine ? title : LinkName(title);
-        account.State.messageSender = line.senderName;
         return line;
     }
+
+    /// <summary>What the resource block shows of the board's newest line: its number, its text (a link's item name) and its writer.</summary>
+    public static (int seq, string message, string sender) Headline(MailListInfo line) =>
+        (Seq(line), line.messageType == PlainLine ? line.title : LinkName(line.title), line.senderName);
 
     /// <summary>The item name of a link title "name|number".</summary>
     public static string LinkName(string title)

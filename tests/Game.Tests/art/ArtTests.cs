@@ -79,14 +79,28 @@ public sealed class ArtTests : IDisposable
         foreach (var name in SceneArt.Backdrops.Keys) all.Add(("backdrop " + name, SceneArt.Backdrop(name)));
         foreach (var path in ArtCatalogue.FigurePaths)
         {
-            var figure = assets.LoadTemplate(path).GetComponentsInChildren<Engine.UI.Image>(true).Select(i => i.sprite).SingleOrDefault(s => s != null);
-            all.Add((path, figure!));
+            // Every part of a figure is drawn: its body, what it holds and its shot.
+            foreach (var part in new[] { "Body/Pose/Figure", "Body/Pose/Held", "Body/Pose/Shot" })
+                all.Add((path + " " + part, assets.LoadTemplate(path).transform.Find(part)!.gameObject.GetComponent<Engine.UI.Image>()!.sprite!));
         }
         Painted();
         foreach (var (what, sprite) in all)
         {
             Assert.True(ArtSheet.IsDrawn(sprite), $"{what} is not a drawn picture ({sprite?.texture.name})");
             Assert.True(Inked(sprite!) > sprite!.textureRect.width * sprite.textureRect.height / 30, $"{what} is empty");
+        }
+        // No two frames of a sheet are the same picture, and no two figures are.
+        var figures = ArtCatalogue.FigurePaths.Select(p => (p, assets.LoadTemplate(p).transform.Find("Body/Pose/Figure")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite!));
+        foreach (var group in ArtCatalogue.Sheets.Keys.Select(n => assets.LoadSheet(n).Select((s, i) => ($"{n}[{i}]", s)))
+                     .Append(figures))
+        {
+            var seen = new Dictionary<string, string>();
+            foreach (var (what, sprite) in group)
+            {
+                var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(PixelsOf(sprite)));
+                Assert.False(seen.TryGetValue(hash, out var same), $"{what} is drawn the same as {same}");
+                seen[hash] = what;
+            }
         }
     }
 
@@ -129,7 +143,7 @@ public sealed class ArtTests : IDisposable
         var enemyKeys = Enumerable.Range(1, 25).SelectMany(n => FigureArt.Monster(n).Keys)
             .Concat(Enumerable.Range(1, 13).SelectMany(n => FigureArt.Boss(n).Keys)).ToHashSet();
         foreach (var k in ArtBook.HeroKinds)
-            Assert.DoesNotContain(ClassPalette.Figure(k), enemyKeys);
+            Assert.DoesNotContain(ArtTable.Of("hero", k).Key, enemyKeys);
         foreach (var hero in heroes)
         {
             var h = PixelsOf(hero);
@@ -144,7 +158,7 @@ public sealed class ArtTests : IDisposable
         }
         // The templates carry these pictures.
         var assets = AssetRegistry.Of(host);
-        Assert.Same(heroes[0], assets.LoadTemplate("Prefabs/Hero/Hero_1").transform.Find("Body/Figure")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
+        Assert.Same(heroes[0], assets.LoadTemplate("Prefabs/Hero/Hero_1").transform.Find("Body/Pose/Figure")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite);
     }
 
     [Fact]

@@ -35,3 +35,26 @@ public class BattleBandTests
         Assert.Equal(TopGame.FieldScale, chars.transform.localScale.X, 3);
     }
 }
+
+/// <summary>The endless tower's floor line at the top of the battle panel, against the top bar's rows laid over it.</summary>
+public class TowerLineTests
+{
+    [Theory]
+    [InlineData("TopGame/Stage/GageBg", "MainCon/TopMenu/NowQuest")]
+    [InlineData("TopGame/Stage/Title2", "MainCon/TopMenu/NowQuest")]
+    [InlineData("TopGame/Stage/Title3", "MainCon/TopMenu/NowQuest")]
+    [InlineData("TopGame/Stage/GageBg", "TopGame/Stage/Title2")]
+    [InlineData("TopGame/Stage/GageBg", "TopGame/Stage/Title3")]
+    [InlineData("TopGame/Stage/Text", "TopGame/Stage/Title2")]
+    public void The_floor_lines_parts_keep_clear_of_each_other_and_of_the_quest_banner(string a, string b)
+    {
+        using var f = new MainSceneFixture();
+        f.Game.Frame();
+        var ra = f.Require(a).transform.WorldBounds();
+        var rb = f.Require(b).transform.WorldBounds();
+        // Two units apart at least, so that neither seems to run under the other.
+        var gap = MathF.Max(ra.yMin - rb.yMax, rb.yMin - ra.yMax);
+        var apartSideways = ra.xMax <= rb.xMin || rb.xMax <= ra.xMin;
+        Assert.True(apartSideways || gap >= 2, $"{a} {ra} and {b} {rb} are {gap:0.#} apart");
+    }
+}

@@ -52,7 +52,6 @@ internal static class ChatHandlers
             return call.BadRequest();
         var account = call.Caller;
         ChatBoard.Post(account, call.Server.Accounts.Chat, title, ChatBoard.PlainLine, call.Server.Clock.Now);
-        call.Server.Accounts.Save();
         return new SetBoardAct();
     }
 
@@ -79,7 +78,6 @@ internal static class ChatHandlers
         if (name is null)
             return call.Reply(ResultCodes.NoItem);
         ChatBoard.Post(account, call.Server.Accounts.Chat, name + "|" + itemSeq.ToString(CultureInfo.InvariantCulture), ChatBoard.LinkKind(call.Action)!, call.Server.Clock.Now);
-        call.Server.Accounts.Save();
         return new SetBoardAct();
     }
 
