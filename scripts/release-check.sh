@@ -3,10 +3,12 @@
 #   the Linux build, copied alone to an empty folder, runs with no SDK on the PATH and an empty data
 #   folder: headless it starts a new player (the local server makes the account, the log file is kept);
 #   in a window with no system font to be found (an empty fontconfig), it draws with its own font and a
-#   new player clicks through the intro and the first hero's choice to the main scene;
+#   new player clicks through the intro and the first hero's choice to the main scene; a font named with
+#   --font comes first, and with the shipped font removed the system's is found; ./install from a folder
+#   whose path has a space writes a valid desktop entry and the icons, and ./uninstall takes them away;
 #   every build holds the files a player needs, its notices name every package it ships, and its credits
 #   name every picture set and sound source with its licence.
-# Needs a display (DISPLAY) and xdotool for the window check. Prints "ok NAME" or "FAIL NAME: why" per
+# Needs a display (DISPLAY), xdotool and desktop-file-validate (scripts/setup.sh --tests installs them). Prints "ok NAME" or "FAIL NAME: why" per
 # check and a last line "N passed, N failed".
 # Usage: scripts/release-check.sh DIST_DIR RID...
 set -uo pipefail
@@ -114,7 +116,40 @@ if [ -d "$dist/hero-tower-linux-x64" ]; then
     else
       fail "$name" "$(grep -E "scene loaded|^font" "$out" | tr '\n' ' ')"
     fi
+
+    # The font a player names comes first; without the shipped one, the system's is found.
+    name="linux-x64: a configured font is preferred, and a system font is found when the shipped one is removed"
+    font_of() { (bare "$@" --quit-after 2 --data-dir "$data") 2>&1 | grep -m 1 '^font: ' | sed -E 's/^font: (.*) \([0-9]+ glyphs\)$/\1/'; }
+    cp "$work/alone/game/fonts/NanumGothic.ttf" "$work/Configured.ttf"
+    configured=$(font_of "$game" --font "$work/Configured.ttf")
+    rm "$work/alone/game/fonts/NanumGothic.ttf"
+    system=$(font_of "$game")
+    if [ "$configured" = "$work/Configured.ttf" ] && [ -n "$system" ] && [ "${system#"$work"}" = "$system" ]; then
+      ok "$name"
+    else
+      fail "$name" "with --font: '$configured'; without the shipped font: '$system'"
+    fi
   fi
+fi
+
+if [ -d "$dist/hero-tower-linux-x64" ]; then
+  # Installed from a folder whose path has a space, into a fresh user data folder, and taken away again.
+  name="linux-x64: install puts a valid desktop entry and the icons in the user's folders, uninstall takes them away"
+  mkdir -p "$work/a folder"
+  cp -a "$dist/hero-tower-linux-x64" "$work/a folder/game"
+  xdg=$work/xdg
+  entry=$xdg/applications/hero-tower.desktop
+  icons=("$xdg"/icons/hicolor/{64x64,128x128,256x256}/apps/hero-tower.png)
+  why=""
+  XDG_DATA_HOME=$xdg "$work/a folder/game/install" >/dev/null || why="install failed"
+  [ -z "$why" ] && { [ -f "$entry" ] || why="no entry"; }
+  [ -z "$why" ] && { v=$(desktop-file-validate "$entry" 2>&1) || why="invalid entry: $v"; }
+  [ -z "$why" ] && { grep -qxF "Exec=\"$work/a folder/game/Desktop\"" "$entry" || why="Exec: $(grep '^Exec' "$entry")"; }
+  for i in "${icons[@]}"; do [ -z "$why" ] && { [ -f "$i" ] || why="no icon $i"; }; done
+  XDG_DATA_HOME=$xdg "$work/a folder/game/uninstall" >/dev/null || why="${why:-uninstall failed}"
+  left=$(find "$xdg" -type f)
+  [ -z "$why" ] && [ -n "$left" ] && why="left behind: $left"
+  if [ -z "$why" ]; then ok "$name"; else fail "$name" "$why"; fi
 fi
 
 echo "$passed passed, $failed failed"
