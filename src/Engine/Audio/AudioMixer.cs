@@ -7,7 +7,8 @@ namespace Engine.Audio;
 /// only while a block is mixed. A streamed clip is decoded a part at a time as it plays; its decoder is
 /// opened on a worker so that starting a track never waits for a file. A loop runs on from the last
 /// frame into the first, through the same resampler, so it has no gap or click; volume changes and
-/// stops fade over a few milliseconds for the same reason.
+/// stops fade over a few milliseconds for the same reason. A sum louder than the knee is bent smoothly
+/// towards full scale rather than clipped.
 /// </summary>
 public sealed class AudioMixer : IAudioBackend, IDisposable
 {
@@ -150,7 +151,7 @@ public sealed class AudioMixer : IAudioBackend, IDisposable
             }
         }
         for (var i = 0; i < interleaved.Length; i++)
-            interleaved[i] = Math.Clamp(interleaved[i], -1f, 1f);
+            interleaved[i] = Limit(interleaved[i]);
     }
 
     public void Dispose()
@@ -166,6 +167,21 @@ public sealed class AudioMixer : IAudioBackend, IDisposable
             spent.Clear();
         }
         foreach (var v in all) v.Close();
+    }
+
+    /// <summary>Where the limiter starts to bend the sum.</summary>
+    internal const float Knee = 0.8f;
+
+    /// <summary>
+    /// Holds the sum within full scale: unchanged up to the knee, then bent smoothly towards 1, so that
+    /// several loud voices at once round off instead of clipping hard.
+    /// </summary>
+    internal static float Limit(float x)
+    {
+        var a = Math.Abs(x);
+        if (a <= Knee) return x;
+        var bent = Knee + (1 - Knee) * MathF.Tanh((a - Knee) / (1 - Knee));
+        return x < 0 ? -bent : bent;
     }
 
     private static float Level(float volume) => float.IsNaN(volume) ? 0 : Math.Clamp(volume, 0f, 1f);

@@ -49,12 +49,17 @@ public sealed record EffectLayer
     public double End => Delay + (Math.Max(1, Repeat) - 1) * RepeatEvery + Math.Abs(RepeatJitter) + Length;
 }
 
-/// <summary>A designed effect: layers mixed and set to a peak level.</summary>
+/// <summary>A designed effect: layers mixed and set to a peak level, or quieter where it would be louder than its loudness.</summary>
 public sealed record EffectPreset
 {
     public string Kind { get; set; } = "";
-    /// <summary>The peak, in dB below full scale (never above -1).</summary>
+    /// <summary>The highest peak, in dB below full scale (never above -1).</summary>
     public double Level { get; set; } = -3;
+    /// <summary>
+    /// The loudest it may be heard: the loudest 400 ms of it in LUFS. A long, full sound (a fanfare, an
+    /// alarm) meets this before its peak level, so the effects sit evenly over the music.
+    /// </summary>
+    public double Loudness { get; set; } = EffectSynth.DefaultLoudness;
     public int Seed { get; set; } = 1;
     public EffectLayer[] Layers { get; set; } = [];
 }
@@ -68,6 +73,8 @@ public static class EffectSynth
     public const int SampleRate = 32000;
     /// <summary>The highest peak a preset may ask for, in dB below full scale.</summary>
     public const double MaxLevel = -1;
+    /// <summary>How loud an effect may be heard at most (its loudest 400 ms, LUFS, as one channel).</summary>
+    public const double DefaultLoudness = -16;
 
     public static AudioClip Render(string name, EffectPreset preset)
     {
@@ -92,8 +99,20 @@ public static class EffectSynth
         }
         var level = Math.Pow(10, Math.Min(MaxLevel, preset.Level) / 20);
         var scale = peak > 0 ? level / peak : 0;
+        var loudness = Momentary(mix, scale);
+        if (loudness > preset.Loudness) scale *= Math.Pow(10, (preset.Loudness - loudness) / 20);
         for (var i = 0; i < n; i++) mix[i] = (float)(mix[i] * scale);
         return new AudioClip(name, SampleRate, mix);
+    }
+
+    /// <summary>The loudest 400 ms of the samples at that scale (silence after them counts, so a short sound is measured too).</summary>
+    internal static double Momentary(float[] samples, double scale)
+    {
+        var meter = new LoudnessMeter(SampleRate, 1);
+        var scaled = new float[samples.Length + SampleRate / 2];
+        for (var i = 0; i < samples.Length; i++) scaled[i] = (float)(samples[i] * scale);
+        meter.Add(scaled);
+        return meter.MaxMomentary;
     }
 
     private static void AddLayer(float[] mix, EffectLayer l, double start, double shift, XorShift random)

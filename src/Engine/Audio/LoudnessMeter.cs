@@ -47,6 +47,18 @@ public sealed class LoudnessMeter
         }
     }
 
+    /// <summary>The loudest 400 ms block fed (whole 100 ms steps), in LUFS: how loud a short sound is heard; -infinity for silence or under 400 ms.</summary>
+    public double MaxMomentary
+    {
+        get
+        {
+            var loudest = 0.0;
+            for (var i = 3; i < steps.Count; i++)
+                loudest = Math.Max(loudest, (steps[i] + steps[i - 1] + steps[i - 2] + steps[i - 3]) / 4);
+            return loudest > 0 ? Lufs(loudest) : double.NegativeInfinity;
+        }
+    }
+
     /// <summary>The loudness of everything fed (whole 100 ms steps); -infinity for silence or under 400 ms.</summary>
     public double Integrated
     {

@@ -67,24 +67,34 @@ public class AudioMixerTests
         Assert.False(m.IsPlaying(b));
     }
 
-    [Fact]
-    public void The_sum_is_held_within_full_scale()
+    [Theory]
+    [InlineData(1, 0.5f, 0.5f)]     // below the knee: untouched
+    [InlineData(1, -0.8f, -0.8f)]
+    [InlineData(2, 0.45f, 0.892f)]  // 0.9 bent towards full scale
+    [InlineData(4, 0.9f, 1f)]       // 3.6 held at full scale
+    [InlineData(4, -0.9f, -1f)]
+    public void The_sum_is_bent_within_full_scale_above_the_knee(int voices, float each, float heard)
     {
         using var m = new AudioMixer(() => 0);
-        for (var i = 0; i < 4; i++) m.Play(Memory(_ => 0.9f, 100), 1, false);
-        Assert.All(Render(m, 100), s => Assert.Equal(1f, s));
+        for (var i = 0; i < voices; i++) m.Play(Memory(_ => each, 100), 1, false);
+        Assert.All(Render(m, 100), s => Assert.Equal(heard, s, 2));
+        for (var x = -4f; x < 4f; x += 0.01f)
+        {
+            Assert.InRange(AudioMixer.Limit(x), -1f, 1f);
+            Assert.True(AudioMixer.Limit(x + 0.01f) >= AudioMixer.Limit(x), "never folds back");
+        }
     }
 
     [Fact]
     public void Volume_changes_and_stops_fade_without_a_jump()
     {
         using var m = new AudioMixer(() => 0);
-        var v = m.Play(Memory(_ => 1f, Rate), 1f, true);
+        var v = m.Play(Memory(_ => 0.5f, Rate), 1f, true);
         Render(m, 100);
         m.SetVolume(v, 0.25f);
         var down = Left(Render(m, AudioMixer.Ramp * 2));
-        Assert.True(down[0] > 0.9f);
-        Assert.Equal(0.25f, down[^1], 4);
+        Assert.True(down[0] > 0.45f);
+        Assert.Equal(0.125f, down[^1], 4);
         for (var i = 1; i < down.Length; i++) Assert.True(Math.Abs(down[i] - down[i - 1]) <= 1.01f / AudioMixer.Ramp);
 
         m.Stop(v);
@@ -108,15 +118,15 @@ public class AudioMixerTests
         const int cycles = 3;
         var frames = rate / 100 * cycles;
         using var m = new AudioMixer(() => 0);
-        var v = m.Play(Memory(i => MathF.Sin(2 * MathF.PI * i * cycles / frames), frames, rate), 1f, true);
+        var v = m.Play(Memory(i => 0.5f * MathF.Sin(2 * MathF.PI * i * cycles / frames), frames, rate), 1f, true);
         var outFrames = (int)((long)frames * Rate / rate * 3) + 50;
         var left = Left(Render(m, outFrames, 333));
         Assert.True(m.IsPlaying(v));
         // The step between neighbours never exceeds a sine's steepest (2π f / rate), plus a little
         // for the straight-line resampling: a gap or a jump at the loop point would.
-        var steepest = 2 * Math.PI * 100 / Rate * 1.05;
+        var steepest = 0.5 * 2 * Math.PI * 100 / Rate * 1.05;
         for (var i = 1; i < left.Length; i++) Assert.True(Math.Abs(left[i] - left[i - 1]) <= steepest, $"jump at {i}");
-        Assert.True(left.Skip(left.Length - 500).Max() > 0.9f); // still sounding
+        Assert.True(left.Skip(left.Length - 500).Max() > 0.45f); // still sounding
     }
 
     [Fact]
@@ -161,15 +171,15 @@ public class AudioMixerTests
     public void A_stream_played_from_part_way_starts_there_and_ends_at_its_end()
     {
         CountingDecoder? decoder = null;
-        var clip = AudioClip.Streamed("Bgm", () => decoder = new CountingDecoder(Rate, 1000, (f, _) => f / 1000f));
+        var clip = AudioClip.Streamed("Bgm", () => decoder = new CountingDecoder(Rate, 1000, (f, _) => f / 2000f));
         var rest = clip.From(600);
         Assert.Equal(400, rest.frames);
         using var m = new AudioMixer(() => 0);
         var v = m.Play(rest, 1, false);
         Assert.True(m.WaitOpen(v, TimeSpan.FromSeconds(10)));
         var left = Left(Render(m, 500));
-        Assert.Equal(0.6f, left[0], 5);
-        Assert.Equal(0.999f, left[399], 5);
+        Assert.Equal(0.3f, left[0], 5);
+        Assert.Equal(0.4995f, left[399], 5);
         Assert.Equal(0f, left[450]);
         m.Update();
         Assert.False(m.IsPlaying(v));

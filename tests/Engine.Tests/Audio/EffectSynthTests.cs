@@ -4,7 +4,7 @@ namespace Engine.Tests.Audio;
 
 public class EffectSynthTests
 {
-    private static EffectPreset Preset(params EffectLayer[] layers) => new() { Level = -6, Seed = 5, Layers = layers };
+    private static EffectPreset Preset(params EffectLayer[] layers) => new() { Level = -6, Loudness = 0, Seed = 5, Layers = layers };
 
     [Fact]
     public void A_preset_renders_the_same_every_time_to_its_length_and_peak_level()
@@ -26,6 +26,20 @@ public class EffectSynthTests
     {
         var loud = Preset(new EffectLayer { Wave = Waveform.Saw, Freq = 100 }) with { Level = 3 };
         Assert.Equal(Math.Pow(10, -1 / 20.0), EffectSynth.Render("x", loud).samples.Max(Math.Abs), 4);
+    }
+
+    [Fact]
+    public void A_long_full_sound_is_held_to_its_loudness_and_a_click_keeps_its_peak()
+    {
+        var horn = Preset(new EffectLayer { Wave = Waveform.Saw, Freq = 220, Sustain = 1, Decay = 0.2 }) with { Level = -1, Loudness = -16 };
+        var loud = EffectSynth.Render("horn", horn);
+        Assert.Equal(-16, EffectSynth.Momentary(loud.samples, 1), 1);
+        Assert.True(loud.samples.Max(Math.Abs) < Math.Pow(10, -6 / 20.0), "well under its peak level");
+
+        var click = Preset(new EffectLayer { Wave = Waveform.Sine, Freq = 2000, Sustain = 0.004, Decay = 0.02 }) with { Level = -9, Loudness = -16 };
+        var soft = EffectSynth.Render("click", click);
+        Assert.Equal(Math.Pow(10, -9 / 20.0), soft.samples.Max(Math.Abs), 4);
+        Assert.True(EffectSynth.Momentary(soft.samples, 1) < -16);
     }
 
     [Theory]

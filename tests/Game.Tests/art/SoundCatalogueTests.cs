@@ -26,7 +26,7 @@ public sealed class SoundCatalogueTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Every_effect_has_a_preset_a_length_for_its_kind_and_peaks_below_minus_one_dBFS(string name)
+    public void Every_effect_has_a_preset_a_length_for_its_kind_peaks_below_minus_one_dBFS_and_keeps_its_loudness(string name)
     {
         var preset = SoundCatalogue.Presets[name];
         var clip = SoundCatalogue.Effect(name);
@@ -38,6 +38,12 @@ public sealed class SoundCatalogueTests
         Assert.InRange(peak, PeakLimit / 4, PeakLimit);
         Assert.Equal(0f, clip.samples[^1]);
         Assert.True(Math.Abs(clip.samples[0]) < 0.05f, "starts without a click");
+
+        // Heard no louder than its loudness (its loudest 400 ms), so the effects sit evenly over the music.
+        var meter = new LoudnessMeter(clip.sampleRate, 1);
+        meter.Add(clip.samples);
+        meter.Add(new float[clip.sampleRate / 2]);
+        Assert.True(meter.MaxMomentary <= preset.Loudness + 0.1, $"{meter.MaxMomentary:F1} LUFS");
     }
 
     [Fact]
