@@ -122,7 +122,7 @@ public static class ThirdPartyNotices
         md.Append("## Packages\n\n| package | version | licence | files in this build |\n|---|---|---|---|\n");
         foreach (var l in libraries)
         {
-            var shipped = l.Files.Count == 0 ? "none of its own (it brings in others above or below)"
+            var shipped = l.Files.Count == 0 ? "none: it only brings in the packages it depends on"
                 : l.Files.Count > 6 ? $"{l.Files.Count.ToString(inv)} files" : string.Join(", ", l.Files.Select(f => $"`{f}`"));
             md.Append(inv, $"| {Name(l)} | {l.Version} | {licences[l].expression} | {shipped} |\n");
         }
