@@ -117,11 +117,32 @@ internal static class MemoryRun
         drain.Wait(TimeSpan.FromSeconds(10));
     }
 
+    /// <summary>The resident memory by mapping (the file mapped, or the kind of anonymous memory), largest first.</summary>
+    private static List<(string name, long bytes)> Mappings(int pid)
+    {
+        var sums = new Dictionary<string, long>();
+        var name = "";
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+            {
+                // A mapping's header: range, permissions, offset, device, inode and the path, if any.
+                var path = fields.Length >= 6 ? string.Join(' ', fields[5..]) : "";
+                name = path.Length == 0 ? $"anonymous {fields[1]}" : path.StartsWith('/') ? Path.GetFileName(path) : path;
+            }
+            else if (fields.Length >= 2 && fields[0] == "Rss:")
+                sums[name] = sums.GetValueOrDefault(name) + long.Parse(fields[1], CultureInfo.InvariantCulture) * 1024;
+        }
+        return sums.OrderByDescending(s => s.Value).Select(s => (s.Key, s.Value)).ToList();
+    }
+
     private static Mark Take(int pid, string dir, double minute)
     {
         var before = Resident(pid);
         Collect(pid);
         var after = Resident(pid);
+        var mappings = Mappings(pid);
         var dump = Path.Combine(dir, "heap.dmp");
         new DiagnosticsClient(pid).WriteDump(DumpType.WithHeap, dump);
         try
@@ -131,7 +152,8 @@ internal static class MemoryRun
             // version a Linux dump records is not always readable, so it is not compared).
             var dac = Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "libmscordaccore.so");
             using var runtime = target.ClrVersions[0].CreateRuntime(dac, ignoreMismatch: true);
-            return Walk(runtime.Heap, minute, before, after);
+            var gcHeap = runtime.Heap.Segments.Sum(s => (long)s.CommittedMemory.Length);
+            return Walk(runtime.Heap, minute, before, after) with { Mappings = mappings, GcCommitted = gcHeap };
         }
         finally { File.Delete(dump); }
     }
@@ -171,12 +193,18 @@ internal static class MemoryRun
             if (path.Count < 6) path.Add("(root)");
             return $"{l.bytes / 1048576.0,7:0.00} MiB  {l.type}  <- {string.Join(" <- ", path)}";
         }).ToList();
-        return new Mark(minute, before, after, total, byType, large.Count, large.Sum(l => l.bytes), chains);
+        // What is on the heap but reached from no root: little, when the collection did run.
+        var unreached = heap.EnumerateObjects().Where(o => o.IsValid && !o.IsFree && !parent.ContainsKey(o.Address)).Sum(o => (long)o.Size);
+        return new Mark(minute, before, after, total, byType, large.Count, large.Sum(l => l.bytes), chains) { Unreached = unreached };
     }
 
     private sealed record Mark(double Minute, (long rss, long anon, long file) Before, (long rss, long anon, long file) After, long Live,
         Dictionary<string, (long count, long bytes)> ByType, int LargeCount, long LargeBytes, List<string> Chains)
     {
+        public List<(string name, long bytes)> Mappings { get; init; } = [];
+        public long GcCommitted { get; init; }
+        public long Unreached { get; init; }
+
         private static string MiB(long b) => $"{b / 1048576.0:0.0} MiB";
 
         public void Print(Mark? earlier)
@@ -185,6 +213,8 @@ internal static class MemoryRun
             Console.WriteLine($"minute {Minute:0.#}: working set {MiB(Before.rss)} (anonymous {MiB(Before.anon)}, mapped files {MiB(Before.file)}); " +
                               $"after a full collection {MiB(After.rss)} (anonymous {MiB(After.anon)}, mapped files {MiB(After.file)})");
             Console.WriteLine($"live heap {MiB(Live)} in {ByType.Values.Sum(v => v.count):N0} objects; {LargeCount} objects of 512 KiB or more hold {MiB(LargeBytes)}");
+            Console.WriteLine($"the collector's heap has {MiB(GcCommitted)} committed, and {MiB(Unreached)} of objects no root reaches; the working set by mapping (largest first):");
+            foreach (var (name, bytes) in Mappings.Take(12)) Console.WriteLine($"  {bytes / 1048576.0,8:0.0} MiB  {name}");
             Console.WriteLine("largest holders by type:");
             foreach (var (name, (count, bytes)) in ByType.OrderByDescending(t => t.Value.bytes).Take(15))
                 Console.WriteLine($"  {bytes / 1048576.0,8:0.00} MiB  {count,9:N0}  {name}");
