@@ -205,8 +205,11 @@ public class DesktopProgramTests
                 }
                 Assert.False(process.HasExited, "the program ended without a message box: " + (stderr.IsCompleted ? stderr.Result : ""));
                 Assert.NotNull(box);
-                Xdotool("windowfocus", "--sync", box!, "key", "Return");
-                Assert.True(process.WaitForExit(15_000), "the program did not end when the box was closed");
+                // A box that has only just been mapped may not take the key yet: press until it closes.
+                var pressing = Stopwatch.StartNew();
+                do Xdotool("windowfocus", "--sync", box!, "key", "Return");
+                while (!process.WaitForExit(1_000) && pressing.Elapsed < TimeSpan.FromSeconds(15));
+                Assert.True(process.HasExited, "the program did not end when the box was closed");
                 Assert.Equal(1, process.ExitCode);
                 Assert.Contains(store, stderr.Result);
             }
