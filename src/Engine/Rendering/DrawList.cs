@@ -46,12 +46,18 @@ public sealed class Sprite
     /// pixels); zero for a picture that is only ever stretched whole.
     /// </summary>
     public Vector4 border { get; }
-    public Sprite(string name, Texture2D texture, Rect textureRect, Vector4 border = default)
+    /// <summary>
+    /// The colour of every pixel inside the border, when it is one colour: a sliced drawing then fills the
+    /// middle with a plain rectangle of it rather than stretching the picture over it.
+    /// </summary>
+    public Color? flatCenter { get; }
+    public Sprite(string name, Texture2D texture, Rect textureRect, Vector4 border = default, Color? flatCenter = null)
     {
         this.name = name;
         this.texture = texture;
         this.textureRect = textureRect;
         this.border = border;
+        this.flatCenter = flatCenter;
     }
     public Sprite(string name, Texture2D texture) : this(name, texture, new Rect(0, 0, texture.width, texture.height)) { }
     public Vector2 Size => textureRect.Size;

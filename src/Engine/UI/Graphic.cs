@@ -201,12 +201,17 @@ public class Image : Graphic
         Span<float> ys = [r.yMin, r.yMin + bo, r.yMax - to, r.yMax];
         Span<float> us = [t.x, t.x + b.X, t.xMax - b.Z, t.xMax];
         Span<float> vs = [t.yMax, t.yMax - b.Y, t.y + b.W, t.y];
+        // A middle of one colour is a plain rectangle, drawn first so the picture's parts follow one another.
+        var flat = s.flatCenter;
+        if (flat is { } fc && xs[2] - xs[1] > 0.001f && ys[2] - ys[1] > 0.001f)
+            DrawEmit.Quad(list, world, new Rect(xs[1], ys[1], xs[2] - xs[1], ys[2] - ys[1]), c * fc, null, default);
         for (var j = 0; j < 3; j++)
         {
             var h = ys[j + 1] - ys[j];
             if (h <= 0.001f) continue;
             for (var i = 0; i < 3; i++)
             {
+                if (i == 1 && j == 1 && flat != null) continue;
                 var w = xs[i + 1] - xs[i];
                 if (w <= 0.001f) continue;
                 var src = new Rect(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);

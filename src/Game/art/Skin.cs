@@ -35,13 +35,14 @@ public static class Skin
     {
         var texture = new Texture2D(ArtSheet.TexturePrefix + "skin", Cells * Cell, Cell, (byte[])pixels.Value.Clone());
         texture.MarkChanged();
-        Sprite At(string name, int cell) => new(name, texture, new Rect(cell * Cell, 0, Cell, Cell), new Vector4(Edge, Edge, Edge, Edge));
+        Sprite At(string name, int cell, float middle) => new(name, texture, new Rect(cell * Cell, 0, Cell, Cell),
+            new Vector4(Edge, Edge, Edge, Edge), Grey(middle));
         return new Sprites
         {
-            Button = At("skin-button", ButtonCell),
-            Pressed = At("skin-button-pressed", PressedCell),
-            Disabled = At("skin-button-disabled", DisabledCell),
-            Panel = At("skin-panel", PanelCell),
+            Button = At("skin-button", ButtonCell, ButtonMiddle),
+            Pressed = At("skin-button-pressed", PressedCell, PressedMiddle),
+            Disabled = At("skin-button-disabled", DisabledCell, DisabledMiddle),
+            Panel = At("skin-panel", PanelCell, PanelMiddle),
             Disc = new Sprite("skin-disc", texture, new Rect(DiscCell * Cell, 0, Cell, Cell)),
         };
     });
@@ -79,19 +80,34 @@ public static class Skin
     /// <summary>How light a plate is at a point (0 to 1, multiplied by the image's colour), and how opaque.</summary>
     private delegate float Shade(float y, float inset);
 
+    // The shade of each plate's middle part. The middle is one even shade, so that it is drawn as a plain
+    // rectangle of the image's colour times this shade (a large picture stretched over the whole panel costs
+    // more to draw than a plain fill); the light at the top and the shade at the foot lie in the edges.
+    private const float ButtonMiddle = 0.88f, PressedMiddle = 0.76f, DisabledMiddle = 0.72f, PanelMiddle = 0.93f;
+
+    /// <summary>The grey a shade is stored as, read back exactly as the texture holds it.</summary>
+    private static Color Grey(float shade)
+    {
+        var g = MathF.Round(Math.Clamp(shade, 0, 1) * 255) / 255f;
+        return new Color(g, g, g, 1);
+    }
+
+    /// <summary>A shade from <paramref name="top"/> through an even middle third to <paramref name="foot"/>.</summary>
+    private static Shade Bands(float top, float middle, float foot) => (y, _) =>
+        y < 1 / 3f ? Lerp(top, middle, y * 3) : y < 2 / 3f ? middle : Lerp(middle, foot, (y - 2 / 3f) * 3);
+
     private static byte[] Paint()
     {
         var w = Cells * Cell;
         var px = new byte[w * Cell * 4];
         // Buttons: the image's own colour at the top, falling to three quarters at the foot, with a dark rim.
-        PaintCell(px, w, ButtonCell, radius: 12, rim: 2.5f, rimShade: 0.42f,
-            (y, _) => Lerp(1f, 0.74f, y));
+        PaintCell(px, w, ButtonCell, radius: 12, rim: 2.5f, rimShade: 0.42f, Bands(1f, ButtonMiddle, 0.7f));
         // Pressed: lit from below and darker overall, as if pushed in.
-        PaintCell(px, w, PressedCell, radius: 12, rim: 2.5f, rimShade: 0.36f, (y, _) => Lerp(0.68f, 0.92f, y));
+        PaintCell(px, w, PressedCell, radius: 12, rim: 2.5f, rimShade: 0.36f, Bands(0.62f, PressedMiddle, 0.9f));
         // Disabled: flat and dim.
-        PaintCell(px, w, DisabledCell, radius: 12, rim: 2f, rimShade: 0.55f, (_, _) => 0.72f);
+        PaintCell(px, w, DisabledCell, radius: 12, rim: 2f, rimShade: 0.55f, (_, _) => DisabledMiddle);
         // Panels: a gentle fall of shade and a thin dark rim.
-        PaintCell(px, w, PanelCell, radius: 14, rim: 2f, rimShade: 0.5f, (y, _) => Lerp(1f, 0.84f, y));
+        PaintCell(px, w, PanelCell, radius: 14, rim: 2f, rimShade: 0.5f, Bands(1f, PanelMiddle, 0.8f));
         // A disc, whole and without a rim.
         PaintCell(px, w, DiscCell, radius: Cell / 2f, rim: 0, rimShade: 1, (y, _) => Lerp(1f, 0.8f, y));
         return px;

@@ -31,6 +31,9 @@ public sealed class SkinTests : IDisposable
 
     private void Frame() => host.Step(1.0 / 60);
 
+    /// <summary>The plate's parts: its pictures and the plain middle (nothing else on the canvas is a picture or a fill).</summary>
+    private List<DrawCommand> Parts() => Commands(c => c.Kind is DrawKind.Sprite or DrawKind.Rect);
+
     [Fact]
     public void A_button_is_nine_parts_of_its_plate_in_its_own_colour_swapped_while_pressed_and_disabled()
     {
@@ -38,10 +41,15 @@ public sealed class SkinTests : IDisposable
         var button = Ui.Button(root, "BtnOk", "확인", width: 200, height: 80, x: 0, y: 0, color: colour);
         Frame();
 
-        var normal = Commands(c => c.Kind == DrawKind.Sprite && c.Sprite!.texture == Skin.ButtonSprite.texture);
+        var normal = Parts();
         Assert.Equal(9, normal.Count);
-        Assert.All(normal, c => Assert.Same(Skin.ButtonSprite, c.Sprite));
-        Assert.All(normal, c => Assert.Equal(colour, c.Color));
+        // Eight parts of the picture in the button's own colour, the middle a plain fill of it shaded.
+        var edges = normal.Where(c => c.Kind == DrawKind.Sprite).ToList();
+        Assert.Equal(8, edges.Count);
+        Assert.All(edges, c => Assert.Same(Skin.ButtonSprite, c.Sprite));
+        Assert.All(edges, c => Assert.Equal(colour, c.Color));
+        var middle = Assert.Single(normal, c => c.Kind == DrawKind.Rect);
+        Assert.Equal(colour * Skin.ButtonSprite.flatCenter!.Value, middle.Color);
         // The parts cover the button's rectangle exactly, the corners at the plate's own edge size.
         Assert.Equal(200f * 80f, normal.Sum(c => c.Size.X * c.Size.Y), 1f);
         Assert.Equal(4, normal.Count(c => c.Size == new Vector2(Skin.Edge, Skin.Edge)));
@@ -50,8 +58,8 @@ public sealed class SkinTests : IDisposable
         host.Input.SetButton(true);
         Frame();
         Assert.True(button.isPressed);
-        var pressed = Commands(c => c.Kind == DrawKind.Sprite && c.Sprite!.texture == Skin.ButtonSprite.texture);
-        Assert.Equal(9, pressed.Count);
+        var pressed = Parts().Where(c => c.Kind == DrawKind.Sprite).ToList();
+        Assert.Equal(8, pressed.Count);
         Assert.All(pressed, c => Assert.Same(Skin.PressedSprite, c.Sprite));
         host.Input.SetButton(false);
         Frame();
@@ -74,10 +82,10 @@ public sealed class SkinTests : IDisposable
     {
         Ui.Panel(root, "Bg", width, height, Palette.Panel);
         Frame();
-        var parts = Commands(c => c.Kind == DrawKind.Sprite && ReferenceEquals(c.Sprite, Skin.PanelSprite));
+        var parts = Parts();
         Assert.InRange(parts.Count, 4, 9);
         Assert.Equal(width * height, parts.Sum(c => c.Size.X * c.Size.Y), 0.5f);
-        Assert.All(parts, c => Assert.Equal(Palette.Panel, c.Color));
+        Assert.All(parts.Where(c => c.Kind == DrawKind.Sprite), c => Assert.Equal(Palette.Panel, c.Color));
     }
 
     [Fact]
@@ -93,5 +101,10 @@ public sealed class SkinTests : IDisposable
         // Pressed is lit from below.
         var p = Skin.PressedSprite.textureRect;
         Assert.True(At((int)p.x + 24, 6, 0) < At((int)p.x + 24, Skin.Cell - 6, 0));
+        // Each plate's middle is the one shade its sprite says, so drawing it as a plain fill changes nothing.
+        foreach (var s in new[] { Skin.ButtonSprite, Skin.PressedSprite, Skin.DisabledSprite, Skin.PanelSprite })
+            for (var y = Skin.Edge; y < Skin.Cell - Skin.Edge; y++)
+                for (var x = Skin.Edge; x < Skin.Cell - Skin.Edge; x++)
+                    Assert.Equal((byte)MathF.Round(s.flatCenter!.Value.r * 255), At((int)s.textureRect.x + x, y, 0));
     }
 }
