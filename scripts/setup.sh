@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Installs the system packages the game needs when they are missing (Debian).
 # Usage: scripts/setup.sh [--tests]   (--tests adds the virtual display for window tests, and the input
-# method, D-Bus and key sender for the input-method test)
+# method, D-Bus and key sender for the input-method test; the desktop entry checker for the release check)
 set -euo pipefail
 
 need=()
@@ -13,7 +13,7 @@ for p in fonts-nanum fontconfig libgl1 libegl1 libx11-6 libxext6 libxrandr2 libx
   have_pkg "$p" || need+=("$p")
 done
 if [ "${1:-}" = "--tests" ]; then
-  for p in xvfb xauth libgl1-mesa-dri libxtst6 xdotool dbus-daemon ibus ibus-hangul; do have_pkg "$p" || need+=("$p"); done
+  for p in xvfb xauth libgl1-mesa-dri libxtst6 xdotool desktop-file-utils dbus-daemon ibus ibus-hangul; do have_pkg "$p" || need+=("$p"); done
 fi
 
 if [ ${#need[@]} -gt 0 ]; then

@@ -26,35 +26,20 @@ public class MappingBenchmarks
     [Params(1, 10, 100)]
     public int Items { get; set; }
 
+    /// <summary>The plain typed read: fields included and numbers read from text, with no converter of its own.</summary>
     internal static readonly JsonSerializerOptions Typed = new()
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
-        Converters = { new LenientString() },
     };
-
-    /// <summary>A number or truth value where the record has text, kept as its JSON spelling (as the mapper does).</summary>
-    private sealed class LenientString : JsonConverter<string>
-    {
-        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
-        {
-            JsonTokenType.String => reader.GetString() ?? "",
-            JsonTokenType.Number => System.Text.Encoding.UTF8.GetString(reader.ValueSpan),
-            JsonTokenType.True => "true",
-            JsonTokenType.False => "false",
-            _ => throw new JsonException("text expected"),
-        };
-
-        public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value);
-    }
 
     [GlobalSetup]
     public void Setup() => Setup(ChainReplies.Fetch());
 
     /// <summary>Prepares the replies at <see cref="Items"/> times their items from the chain's replies as fetched.</summary>
-    public void Setup(List<(string text, Type type)> texts)
+    public void Setup(List<(string text, Type type)> texts, int least = 10)
     {
-        if (texts.Count < 10) throw new InvalidOperationException($"only {texts.Count} replies of the start-up chain were fetched");
+        if (texts.Count < least) throw new InvalidOperationException($"only {texts.Count} replies of the start-up chain were fetched");
         replies = texts.Select(r => (Repeat(r.text, Items), r.type)).ToArray();
         // Both readers must read every reply, or the comparison means nothing.
         foreach (var (text, type) in replies)

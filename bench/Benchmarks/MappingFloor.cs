@@ -8,7 +8,7 @@ namespace Benchmarks;
 /// measurements falls on both alike. No collection is forced between blocks: the collections each reader
 /// causes are part of its cost, and are counted. Each block pair gives a ratio; their
 /// median and spread are printed for 1, 10 and 100 times the items, with the bytes and collections of a
-/// read. Usage: Benchmarks mapping [BLOCKS] [MILLISECONDS_PER_BLOCK]
+/// read; then each reply of the chain alone the same way. Usage: Benchmarks mapping [BLOCKS] [MILLISECONDS_PER_BLOCK]
 /// </summary>
 internal static class MappingFloor
 {
@@ -16,34 +16,64 @@ internal static class MappingFloor
     {
         var blocks = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 30;
         var blockMs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100;
-        var replies = ChainReplies.Fetch();
-        Console.WriteLine($"reply mapping, the game's mapper against a typed System.Text.Json read: process CPU in {blocks} alternating block pairs of about {blockMs} ms");
+        var all = ChainReplies.FetchAll();
+        var replies = all.Select(r => (r.text, r.type)).ToList();
+        Console.WriteLine($"reply mapping, the game's mapper against a plain typed System.Text.Json read: process CPU in alternating block pairs; load average {LoadAverage()}");
+        Console.WriteLine($"the start-up chain's {replies.Count} replies together ({blocks} block pairs of about {blockMs} ms)");
         Console.WriteLine("items   floor µs   game µs   time ratio median (min, max)   floor bytes    game bytes   bytes ratio   collections per 1000 reads (floor, game)");
-        foreach (var items in new[] { 1, 10, 100 })
-        {
-            var bench = new MappingBenchmarks { Items = items };
-            bench.Setup(replies);
-            var floor = new Reader(bench.SystemTextJsonTyped);
-            var game = new Reader(bench.GameMapper);
+        foreach (var items in new[] { 1, 10, 100 }) Row($"{items,5}", replies, items, blocks, blockMs, 10);
 
-            // Both warmed past their first-use paths (tiered compilation, the mapper's compiled accessors),
-            // which also tells how many reads fill a block.
-            // At least 20 reads a block, so that the collections (one in ten reads or so at 100 times the
-            // items) fall into every block rather than into a few.
-            var perBlock = Math.Max(20, Math.Max(floor.Warm(blockMs), game.Warm(blockMs)));
-            var ratios = new List<double>();
-            for (var b = 0; b < blocks; b++)
+        // Each reply alone, as the game reads it when it comes: a reply whose mapping is dear can hide in
+        // the sum of the cheap ones. Fewer and shorter blocks, since there are many rows.
+        var each = Math.Max(6, blocks / 3);
+        Console.WriteLine();
+        Console.WriteLine($"each reply alone ({each} block pairs of about {blockMs / 2} ms)");
+        Console.WriteLine("reply                 items   floor µs   game µs   time ratio median (min, max)   floor bytes    game bytes   bytes ratio   collections per 1000 reads (floor, game)");
+        var medians = new List<double>();
+        var worst = (ratio: 0.0, name: "");
+        foreach (var group in all.GroupBy(r => r.api))
+        {
+            var one = group.Take(1).Select(r => (r.text, r.type)).ToList();
+            foreach (var items in new[] { 1, 10, 100 })
             {
-                // Floor first in even pairs, game first in odd ones, so that neither always follows the other.
-                double f, g;
-                if (b % 2 == 0) { f = floor.Time(perBlock); g = game.Time(perBlock); }
-                else { g = game.Time(perBlock); f = floor.Time(perBlock); }
-                ratios.Add(g / f);
+                var (median, bytes) = Row($"{group.Key,-20}  {items,5}", one, items, each, blockMs / 2, 1);
+                medians.Add(median);
+                if (median > worst.ratio) worst = (median, $"{group.Key} at {items} times");
+                if (bytes > 1.5) Console.WriteLine($"  (allocations {bytes:0.00} times the floor's)");
             }
-            long floorBytes = floor.Bytes(), gameBytes = game.Bytes();
-            Console.WriteLine($"{items,5}   {floor.MicrosPerRead,8:0.0}   {game.MicrosPerRead,7:0.0}   {Measure.Show(ratios),-28}   {floorBytes,11:N0}   {gameBytes,11:N0}   {(double)gameBytes / floorBytes,11:0.00}   {floor.CollectionsPer1000},  {game.CollectionsPer1000}");
         }
+        Console.WriteLine($"each reply alone: median of the ratios {Measure.Spread(medians).median:0.00}, largest {worst.ratio:0.00} ({worst.name}); load average {LoadAverage()}");
         return 0;
+    }
+
+    private static string LoadAverage() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+
+    /// <summary>Times one set of replies at one size and prints its row; returns the median time ratio and the bytes ratio.</summary>
+    private static (double median, double bytes) Row(string label, List<(string text, Type type)> replies, int items, int blocks, int blockMs, int least)
+    {
+        var bench = new MappingBenchmarks { Items = items };
+        bench.Setup(replies, least);
+        var floor = new Reader(bench.SystemTextJsonTyped);
+        var game = new Reader(bench.GameMapper);
+
+        // Both warmed past their first-use paths (tiered compilation, the mapper's compiled accessors),
+        // which also tells how many reads fill a block.
+        // At least 20 reads a block, so that the collections (one in ten reads or so at 100 times the
+        // items) fall into every block rather than into a few.
+        var perBlock = Math.Max(20, Math.Max(floor.Warm(blockMs), game.Warm(blockMs)));
+        var ratios = new List<double>();
+        for (var b = 0; b < blocks; b++)
+        {
+            // Floor first in even pairs, game first in odd ones, so that neither always follows the other.
+            double f, g;
+            if (b % 2 == 0) { f = floor.Time(perBlock); g = game.Time(perBlock); }
+            else { g = game.Time(perBlock); f = floor.Time(perBlock); }
+            ratios.Add(g / f);
+        }
+        long floorBytes = floor.Bytes(), gameBytes = game.Bytes();
+        var bytesRatio = (double)gameBytes / Math.Max(1, floorBytes);
+        Console.WriteLine($"{label}   {floor.MicrosPerRead,8:0.0}   {game.MicrosPerRead,7:0.0}   {Measure.Show(ratios),-28}   {floorBytes,11:N0}   {gameBytes,11:N0}   {bytesRatio,11:0.00}   {floor.CollectionsPer1000},  {game.CollectionsPer1000}");
+        return (Measure.Spread(ratios).median, bytesRatio);
     }
 
     private sealed class Reader(Func<int> read)
@@ -52,12 +82,12 @@ internal static class MappingFloor
         private long reads;
         private readonly int[] collections = new int[3];
 
-        /// <summary>Reads for a second (at least 200 times); returns how many reads take about <paramref name="blockMs"/>.</summary>
+        /// <summary>Reads for ten blocks' time (at least 200 times); returns how many reads take about <paramref name="blockMs"/>.</summary>
         public int Warm(int blockMs)
         {
             var start = Measure.ProcessCpuSeconds();
             var n = 0;
-            while (Measure.ProcessCpuSeconds() - start < 1.0 || n < 200) { read(); n++; }
+            while (Measure.ProcessCpuSeconds() - start < blockMs / 100.0 || n < 200) { read(); n++; }
             return Math.Max(1, (int)(n * blockMs / 1000.0 / (Measure.ProcessCpuSeconds() - start)));
         }
 

@@ -12,7 +12,7 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public double? QuitAfterSeconds { get; private set; }
     public string? ScreenshotPath { get; private set; }
-    public string DataDir { get; private set; } = DefaultDataDir();
+    public string DataDir { get; private set; } = LocalServer.UserDataFolder.Default();
     public string? SettingsPath { get; private set; }
     public string? FontPath { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -48,13 +48,5 @@ public sealed class CommandLine
             }
         }
         return o;
-    }
-
-    private static string DefaultDataDir()
-    {
-        var baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(baseDir))
-            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "hero-tower");
     }
 }

@@ -194,7 +194,7 @@ public static class Program
         var starting = Task.Run(() => LocalGameServer.StartAsync(new LocalServerOptions
         {
             Urls = $"http://127.0.0.1:{port}",
-            DataDirectory = Path.Combine(options.DataDir, "server"),
+            DataDirectory = Path.Combine(options.DataDir, UserDataFolder.ServerFolder),
             SettingsPath = settingsPath,
         }));
         var ready = starting.ContinueWith(t =>

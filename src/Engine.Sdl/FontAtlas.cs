@@ -28,7 +28,8 @@ public sealed unsafe class FontAtlas : IDisposable
     internal const int BoxKey = -1;
 
     private readonly EngineLog? log;
-    private readonly byte[]? fileData;
+    // Whether glyphs can be rasterised from the font file later; its bytes are held once, by the rasteriser.
+    private readonly bool hasFile;
     private readonly HashSet<int> requested = new();
     private readonly HashSet<int> unavailable = new();
     private readonly HashSet<int> pending = new();
@@ -75,14 +76,19 @@ public sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>The first glyphs of a font file, rasterised and packed into the first page's pixels.</summary>
+    /// <summary>
+    /// The first glyphs of a font file, rasterised and packed into the first page's pixels. The file's bytes
+    /// and the page's pixels are let go once an atlas is made from them (<see cref="Finish"/>): the page
+    /// then lives on the graphics card and the bytes in the rasteriser, and a pending font is often held
+    /// for as long as its window is open.
+    /// </summary>
     internal sealed class Prepared
     {
         public required string? Path;
         public required byte[]? Data;
         public required int[] Asked;
         public required List<(int cp, Glyph glyph)> Glyphs;
-        public required byte[] Pixels;
+        public required byte[]? Pixels;
         public required Shelves Shelves;
         public required bool Hangul;
         public required int Size;
@@ -115,11 +121,11 @@ public sealed unsafe class FontAtlas : IDisposable
     internal SDL_Texture* PageTexture(int page) => (SDL_Texture*)pages[page];
     internal int Padding => GlyphPadding;
 
-    private FontAtlas(EngineLog? log, string? path, byte[]? data, int baseSize, FallbackFonts? fallback)
+    private FontAtlas(EngineLog? log, string? path, bool hasFile, int baseSize, FallbackFonts? fallback)
     {
         this.log = log;
         FontPath = path;
-        fileData = data;
+        this.hasFile = hasFile;
         this.baseSize = baseSize;
         this.fallback = fallback;
     }
@@ -155,11 +161,18 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         var log = pending.Log;
         var (prepared, notes) = pending.Work.GetAwaiter().GetResult();
+        // A second atlas from the same pending font (another window) prepares the file again: the first let its pixels go.
+        if (prepared.Pixels == null)
+        {
+            var face = prepared.Face;
+            (prepared, _) = PrepareFirst(prepared.Path is { } path ? [path] : [], prepared.Size, prepared.Asked);
+            prepared.Face = face;
+        }
         foreach (var (level, line) in notes)
         {
             if (level == "warn") log?.Warn(line); else log?.Info(line);
         }
-        var atlas = new FontAtlas(log, prepared.Hangul ? prepared.Path : null, prepared.Data, prepared.Size, prepared.Face ? null : new FallbackFonts(null));
+        var atlas = new FontAtlas(log, prepared.Hangul ? prepared.Path : null, prepared.Data != null, prepared.Size, prepared.Face ? null : new FallbackFonts(null));
         if (!atlas.Finish(prepared))
         {
             atlas.Dispose();
@@ -271,8 +284,9 @@ public sealed unsafe class FontAtlas : IDisposable
 
     private bool Finish(Prepared prepared)
     {
-        var page = Upload(prepared.Pixels, FirstPageWidth, prepared.Shelves.Height);
+        var page = Upload(prepared.Pixels!, FirstPageWidth, prepared.Shelves.Height);
         if (page == null) return false;
+        prepared.Pixels = null;
         pages.Add((nint)page);
         shelves = prepared.Shelves;
         foreach (var (cp, glyph) in prepared.Glyphs)
@@ -284,11 +298,12 @@ public sealed unsafe class FontAtlas : IDisposable
         foreach (var c in prepared.Asked)
         {
             requested.Add(c);
-            if (!index.ContainsKey(c) && fileData == null) unavailable.Add(c);
+            if (!index.ContainsKey(c) && !hasFile) unavailable.Add(c);
         }
         // What the first font lacked of the first set is looked for in a fallback when text needs it.
         foreach (var c in prepared.Asked) if (!index.ContainsKey(c)) requested.Remove(c);
-        if (fileData != null) raster = GlyphRaster.Open(fileData, baseSize);
+        if (prepared.Data != null) raster = GlyphRaster.Open(prepared.Data, baseSize);
+        prepared.Data = null;
         LoadCount++;
         return true;
     }
@@ -320,7 +335,7 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         if (codepoint < 0x20 || codepoint == 0x7F) return;
         if (index.ContainsKey(codepoint) || unavailable.Contains(codepoint) || requested.Contains(codepoint)) return;
-        if (fileData == null) { unavailable.Add(codepoint); return; }
+        if (!hasFile) { unavailable.Add(codepoint); return; }
         pending.Add(codepoint);
     }
 

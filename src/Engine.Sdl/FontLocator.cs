@@ -5,13 +5,16 @@ namespace Engine.Sdl;
 
 /// <summary>
 /// Finds font files that may hold Hangul, best first: the configured path (window option, then the
-/// GAME_FONT environment variable), fontconfig's choice for Korean, every Korean font fontconfig lists,
-/// then well-known install paths. Only existing .ttf / .otf files are returned; whether one really covers
+/// GAME_FONT environment variable), the fonts shipped beside the program (its "fonts" folder), fontconfig's
+/// choice for Korean, every Korean font fontconfig lists, then well-known install paths. Only existing .ttf / .otf files are returned; whether one really covers
 /// Hangul is checked when it is loaded.
 /// </summary>
 public static class FontLocator
 {
     public const string EnvironmentVariable = "GAME_FONT";
+
+    /// <summary>Where a release build keeps the Hangul font it ships.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
 
     /// <summary>Where the usual Korean fonts land on common systems.</summary>
     public static readonly string[] KnownPaths =
@@ -32,7 +35,7 @@ public static class FontLocator
     public delegate string? ProcessRunner(string program, IReadOnlyList<string> arguments);
 
     public static IReadOnlyList<string> Candidates(string? configuredPath, EngineLog? log, ProcessRunner? run = null,
-        Func<string, string?>? environment = null, IEnumerable<string>? knownPaths = null)
+        Func<string, string?>? environment = null, IEnumerable<string>? knownPaths = null, string? shippedFolder = null)
     {
         run ??= RunProcess;
         environment ??= Environment.GetEnvironmentVariable;
@@ -53,6 +56,11 @@ public static class FontLocator
 
         Consider(configuredPath, "the configured font");
         Consider(environment(EnvironmentVariable), EnvironmentVariable);
+
+        // A shipped font is used before the system's, so that every player sees the same face.
+        var shipped = shippedFolder ?? ShippedFolder;
+        if (Directory.Exists(shipped))
+            foreach (var f in Directory.EnumerateFiles(shipped).Order(StringComparer.Ordinal)) Consider(f, "");
 
         var matched = run("fc-match", new[] { "-f", "%{file}", "NanumGothic:lang=ko" });
         Consider(matched, "");

@@ -117,6 +117,7 @@ public sealed unsafe class GameWindow : IDisposable
             return null;
         }
         Gpu.Renderer = renderer;
+        log.Info($"window: SDL {SDL_GetRendererName(renderer)} renderer");
         SDL_SetRenderVSync(renderer, 0);
         SDL_SetWindowMinimumSize(window, 180, 320);
         if (place is { } p && WindowPlace.OnAScreen(p, Displays())) SDL_SetWindowPosition(window, p.X, p.Y);

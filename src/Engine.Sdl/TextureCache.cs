@@ -6,7 +6,9 @@ namespace Engine.Sdl;
 
 /// <summary>
 /// Graphics-card copies of the engine's in-memory textures: uploaded on first use, uploaded again when the
-/// texture's version changes, and freed some time after the engine texture itself is gone.
+/// texture's version changes, and freed some time after the engine texture itself is gone. A texture
+/// whose owner allows it (<see cref="EngineTexture.ReleaseAfterUpload"/>) lets its pixels in memory go once
+/// they are uploaded, so that a picture is not held both here and on the card.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -36,12 +38,15 @@ internal sealed unsafe class TextureCache : IDisposable
                 fixed (byte* p = texture.Pixels) SDL_UpdateTexture((SDL_Texture*)e.Gpu, null, (nint)p, texture.width * 4);
                 e.Version = texture.Version;
                 Uploads++;
+                if (texture.ReleaseAfterUpload) texture.ReleasePixels();
             }
             lastTexture = texture;
             lastEntry = e;
             return (SDL_Texture*)e.Gpu;
         }
 
+        // Its pixels went to another window's card and are no longer here to upload.
+        if (texture.PixelsReleased) return null;
         var gpu = SDL_CreateTexture(Gpu.Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, texture.width, texture.height);
         if (gpu == null) return null;
         fixed (byte* p = texture.Pixels) SDL_UpdateTexture(gpu, null, (nint)p, texture.width * 4);
@@ -52,6 +57,7 @@ internal sealed unsafe class TextureCache : IDisposable
         lastTexture = texture;
         lastEntry = e;
         Uploads++;
+        if (texture.ReleaseAfterUpload) texture.ReleasePixels();
         return gpu;
     }
 

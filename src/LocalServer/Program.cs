@@ -30,9 +30,8 @@ for (int i = 0; i < args.Length; i++)
             break;
     }
 }
-options.DataDirectory ??= Path.Combine(
-    Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-    "LocalServer");
+// Alone, the server keeps its saves where the game's own local server does.
+options.DataDirectory ??= Path.Combine(UserDataFolder.Default(), UserDataFolder.ServerFolder);
 
 await using var server = await Start(options);
 if (server == null) return 1;

@@ -173,4 +173,61 @@ public class DesktopProgramTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    [Fact]
+    public void In_the_window_a_store_that_cannot_be_read_is_told_in_a_message_box_and_the_program_ends_once_it_is_closed()
+    {
+        var dir = ReturningPlayerDir();
+        try
+        {
+            var store = Path.Combine(dir, "server", "accounts.db");
+            Directory.CreateDirectory(Path.GetDirectoryName(store)!);
+            File.WriteAllText(store, new string('#', 8192));
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(dir);
+            using var process = Process.Start(psi)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            try
+            {
+                // The box is the program's only window once its game window has closed.
+                string? box = null;
+                var clock = Stopwatch.StartNew();
+                while (box == null && clock.Elapsed < TimeSpan.FromSeconds(40) && !process.HasExited)
+                {
+                    // Listed by class: the name search does not see the box's UTF-8 title.
+                    foreach (var id in Xdotool("search", "--class", ".*").Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                        if (Xdotool("getwindowname", id).Trim() == "영웅의 탑" && !Xdotool("getwindowgeometry", id).Contains("540x960", StringComparison.Ordinal))
+                            box = id;
+                    if (box == null) Thread.Sleep(300);
+                }
+                Assert.False(process.HasExited, "the program ended without a message box: " + (stderr.IsCompleted ? stderr.Result : ""));
+                Assert.NotNull(box);
+                // A box that has only just been mapped may not take the key yet: press until it closes.
+                var pressing = Stopwatch.StartNew();
+                do Xdotool("windowfocus", "--sync", box!, "key", "Return");
+                while (!process.WaitForExit(1_000) && pressing.Elapsed < TimeSpan.FromSeconds(15));
+                Assert.True(process.HasExited, "the program did not end when the box was closed");
+                Assert.Equal(1, process.ExitCode);
+                Assert.Contains(store, stderr.Result);
+            }
+            finally
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
 }

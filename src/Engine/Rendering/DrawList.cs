@@ -10,9 +10,17 @@ public sealed class Texture2D
     public string name { get; }
     public int width { get; }
     public int height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels in memory; empty once <see cref="ReleasePixels"/> let them go.</summary>
+    public byte[] Pixels { get; private set; }
     /// <summary>Bumped whenever the pixels change, so hosts know to upload again.</summary>
     public int Version { get; private set; }
+    /// <summary>
+    /// Set by an owner whose pixels nothing writes again and that can give them again if asked: a window
+    /// then lets the copy in memory go once it is on the graphics card (<see cref="ReleasePixels"/>).
+    /// </summary>
+    public bool ReleaseAfterUpload { get; set; }
+    /// <summary>True once the pixels live only on the graphics card.</summary>
+    public bool PixelsReleased { get; private set; }
 
     public Texture2D(string name, int width, int height, byte[]? pixels = null)
     {
@@ -32,7 +40,18 @@ public sealed class Texture2D
         Pixels[i + 3] = (byte)(Math.Clamp(c.a, 0, 1) * 255);
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        if (PixelsReleased) throw new InvalidOperationException($"the pixels of {name} were let go after their upload and cannot change");
+        Version++;
+    }
+
+    /// <summary>Lets the pixels in memory go, once the window has them on the graphics card.</summary>
+    public void ReleasePixels()
+    {
+        Pixels = [];
+        PixelsReleased = true;
+    }
 }
 
 /// <summary>A picture: a rectangle of a texture (in pixels, from the top left).</summary>

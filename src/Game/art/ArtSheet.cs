@@ -18,19 +18,30 @@ public static class ArtSheet
     public const string TexturePrefix = "art:";
 
     /// <summary>
-    /// A set's painted pixels. Once the first texture holds them they are that texture's own array, which
-    /// nothing writes again, so each set is held once, not as painted pixels and again as texture pixels.
+    /// A set's painted pixels: as painted until the first texture takes them, and packed (deflated: a sheet
+    /// is mostly clear) for the textures made of the set later. A texture's pixels are let go once the
+    /// window has them on the graphics card, so that a set is held in full only there.
     /// </summary>
-    private sealed class Painted(byte[] pixels, int width, int height)
+    private sealed class Painted(byte[] pixels, byte[] packed, int width, int height)
     {
-        public byte[] Pixels = pixels;
+        private byte[]? pixels = pixels;
         public readonly int Width = width, Height = height;
-        private int shared;
 
-        /// <summary>Makes <paramref name="texture"/>'s pixels the kept ones, once; the painted array is let go.</summary>
-        public void KeepFrom(Texture2D texture)
+        /// <summary>The painted pixels for the first texture; null once taken.</summary>
+        public byte[]? Take() => Interlocked.Exchange(ref pixels, null);
+
+        /// <summary>Unpacks the pixels into <paramref name="target"/>.</summary>
+        public void Unpack(byte[] target)
         {
-            if (Interlocked.Exchange(ref shared, 1) == 0) Volatile.Write(ref Pixels, texture.Pixels);
+            using var z = new System.IO.Compression.ZLibStream(new MemoryStream(packed), System.IO.Compression.CompressionMode.Decompress);
+            z.ReadExactly(target);
+        }
+
+        public static byte[] Pack(byte[] pixels)
+        {
+            var output = new MemoryStream();
+            using (var z = new System.IO.Compression.ZLibStream(output, System.IO.Compression.CompressionLevel.Fastest)) z.Write(pixels);
+            return output.ToArray();
         }
     }
 
@@ -113,7 +124,7 @@ public static class ArtSheet
                 using var painter = new Painter();
                 var pixels = painter.PaintSheet(recipes, width, height, columns, out var w, out var h);
                 paintMillis[name] = clock.Elapsed.TotalMilliseconds;
-                return new Painted(pixels, w, h);
+                return new Painted(pixels, Painted.Pack(pixels), w, h);
             }
             finally { painters.Release(); }
         }))).Value;
@@ -192,10 +203,11 @@ public static class ArtSheet
     private static void Fill(Texture2D texture, Painted p)
     {
         if (p.Width != texture.width || p.Height != texture.height) return;
-        var pixels = Volatile.Read(ref p.Pixels);
-        if (!ReferenceEquals(pixels, texture.Pixels)) Buffer.BlockCopy(pixels, 0, texture.Pixels, 0, pixels.Length);
-        p.KeepFrom(texture);
+        if (p.Take() is { } pixels) Buffer.BlockCopy(pixels, 0, texture.Pixels, 0, pixels.Length);
+        else p.Unpack(texture.Pixels);
         texture.MarkChanged();
+        // Nothing writes a drawn sheet again, and another texture of the set unpacks its own.
+        texture.ReleaseAfterUpload = true;
     }
 
     /// <summary>True once every set asked for so far is painted (or failed): for tests and screenshots.</summary>

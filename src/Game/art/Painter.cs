@@ -196,15 +196,22 @@ public sealed class Painter : IDisposable
             PaintPath(canvas, path, matrix, layer, outline, r / k, ph);
             return;
         }
+        // The picture is drawn once, off to the side, and that image is used for its outline and its fill: an
+        // outline as a ring of copies in the ink colour is far cheaper than a dilating filter over a layer.
+        using var shape = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        shape.Canvas.Clear(SKColors.Transparent);
+        shape.Canvas.DrawPicture(picture!, in matrix);
+        using var image = shape.Snapshot();
         if (outline.a > 0)
         {
             using var blend = SKColorFilter.CreateBlendMode(Sk(outline), SKBlendMode.SrcIn);
-            using var dilate = SKImageFilter.CreateDilate(r, r);
-            using var outlineFilter = SKImageFilter.CreateColorFilter(blend, dilate);
-            using var paint = new SKPaint { ImageFilter = outlineFilter };
-            canvas.SaveLayer(paint);
-            canvas.DrawPicture(picture!, in matrix);
-            canvas.Restore();
+            using var ink = new SKPaint { ColorFilter = blend };
+            const int around = 12;
+            for (var i = 0; i < around; i++)
+            {
+                var a = i * MathF.PI * 2 / around;
+                canvas.DrawImage(image, MathF.Cos(a) * r, MathF.Sin(a) * r, SKSamplingOptions.Default, ink);
+            }
         }
 
         if (layer.Hue != 0)
@@ -214,7 +221,7 @@ public sealed class Painter : IDisposable
             canvas.SaveLayer(turned);
         }
         else canvas.SaveLayer();
-        canvas.DrawPicture(picture!, in matrix);
+        canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, null);
         var top = h / 2f - layer.Y * square - size / 2;
         var bottom = top + size;
         if (layer.Tint is { } tint)

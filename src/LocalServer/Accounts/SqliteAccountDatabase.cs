@@ -28,7 +28,7 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     /// The log is reset (copied in whole and truncated, writers waiting meanwhile) once it passes this size:
     /// under steady writes a copy that waits for nobody never catches up, and the log would grow without end.
     /// </summary>
-    internal const long LogResetBytes = 16L * 1024 * 1024;
+    internal const long LogResetBytes = 8L * 1024 * 1024;
 
     /// <summary>What the log file is cut back to after a reset.</summary>
     private const long LogKeptBytes = 1L * 1024 * 1024;

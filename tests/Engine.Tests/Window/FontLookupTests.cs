@@ -41,6 +41,27 @@ public sealed class FontLookupTests : IDisposable
     }
 
     [Fact]
+    public void A_shipped_font_comes_after_the_configured_one_and_before_the_system_s_and_is_not_missed_once_removed()
+    {
+        var configured = Font("Configured.ttf");
+        var system = Font("NanumGothic.ttf");
+        var shippedDir = Path.Combine(dir, "fonts");
+        Directory.CreateDirectory(shippedDir);
+        var shipped = Path.Combine(shippedDir, "Shipped.ttf");
+        File.WriteAllBytes(shipped, new byte[] { 0, 1, 0, 0 });
+        File.WriteAllText(Path.Combine(shippedDir, "OFL.txt"), "licence");
+        string? Run(string program, IReadOnlyList<string> args) => program == "fc-match" ? system : null;
+
+        Assert.Equal(new[] { configured, shipped, system },
+            FontLocator.Candidates(configured, log, Run, _ => null, Array.Empty<string>(), shippedDir));
+        Assert.Equal(new[] { shipped, system }, FontLocator.Candidates(null, log, Run, _ => null, Array.Empty<string>(), shippedDir));
+
+        File.Delete(shipped);
+        Assert.Equal(new[] { system }, FontLocator.Candidates(null, log, Run, _ => null, Array.Empty<string>(), shippedDir));
+        Assert.Empty(log.Recent);
+    }
+
+    [Fact]
     public void A_configured_path_that_is_no_font_file_is_logged_and_skipped()
     {
         var known = Font("Known.ttf");

@@ -172,6 +172,31 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
+    public void A_texture_whose_owner_allows_it_lets_its_pixels_go_once_uploaded_and_still_draws()
+    {
+        var kept = new Texture2D("kept", 1, 1);
+        kept.SetPixel(0, 0, Color.red);
+        var released = new Texture2D("released", 1, 1) { ReleaseAfterUpload = true };
+        released.SetPixel(0, 0, Color.green);
+        var list = new DrawList();
+        list.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(100, 100), Size = new Vector2(50, 50), Sprite = new Sprite("kept", kept), Color = Color.white });
+        list.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(300, 100), Size = new Vector2(50, 50), Sprite = new Sprite("released", released), Color = Color.white });
+
+        using (var first = Render(list, "kept-a.png"))
+        {
+            AssertColor(first.At(100, 100), 255, 0, 0);
+            AssertColor(first.At(300, 100), 0, 255, 0);
+        }
+        Assert.Equal(4, kept.Pixels.Length);
+        Assert.True(released.PixelsReleased);
+        Assert.Empty(released.Pixels);
+        Assert.Throws<InvalidOperationException>(released.MarkChanged);
+        // Drawn again from the card's copy.
+        using var second = Render(list, "kept-b.png");
+        AssertColor(second.At(300, 100), 0, 255, 0);
+    }
+
+    [Fact]
     public void Code_points_outside_the_first_set_are_added_in_one_step_without_rebuilding_the_atlas()
     {
         // 똠 and 햏 are Hangul syllables outside the common set.

@@ -105,6 +105,17 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(WindowHost.ExitOk, WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 30, Font = font }));
 
         Assert.Contains(host.Log.Recent, l => l.StartsWith($"font: {path} (", StringComparison.Ordinal));
+        // The program holds the pending font while its window is open: the first page's pixels and the
+        // file's bytes are let go once they are on the graphics card and in the rasteriser.
+        var (prepared, _) = font.Work.Result;
+        Assert.Null(prepared.Pixels);
+        Assert.Null(prepared.Data);
+
+        // A second window from the same pending font prepares it again and draws with it.
+        var count = host.Log.Recent.Count(l => l.StartsWith($"font: {path} (", StringComparison.Ordinal));
+        probe.Frames = 0;
+        Assert.Equal(WindowHost.ExitOk, WindowHost.Run(host, new WindowOptions { QuitAfterSeconds = 30, Font = font }));
+        Assert.Equal(count + 1, host.Log.Recent.Count(l => l.StartsWith($"font: {path} (", StringComparison.Ordinal)));
     }
 
     [Fact]

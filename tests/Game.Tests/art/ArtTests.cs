@@ -118,6 +118,26 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void A_set_asked_for_again_after_its_first_texture_let_its_pixels_go_gets_the_same_pixels()
+    {
+        var recipe = ArtBook.SheetRecipe("itemImgs")!(0);
+        var name = "again-" + Guid.NewGuid().ToString("N");
+        var first = ArtSheet.Make(host, name, [recipe], 64, 64)[0];
+        Painted();
+        var painted = PixelsOf(first);
+        Assert.True(Inked(first) > 0);
+        // A window lets a drawn sheet's pixels go once they are on the card.
+        Assert.True(first.texture.ReleaseAfterUpload);
+        first.texture.ReleasePixels();
+        GC.Collect();
+
+        var second = ArtSheet.Make(host, name, [recipe], 64, 64)[0];
+        Painted();
+        Assert.NotSame(first.texture, second.texture);
+        Assert.Equal(painted, PixelsOf(second));
+    }
+
+    [Fact]
     public void Every_stored_picture_a_recipe_names_is_in_the_subset()
     {
         var keys = ArtCatalogue.Sheets.SelectMany(s => Enumerable.Range(0, s.Value).Select(i => ArtBook.SheetRecipe(s.Key)?.Invoke(i)))
