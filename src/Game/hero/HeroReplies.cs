@@ -22,7 +22,7 @@ internal static class HeroReplies
             if (gm.iSubMenu == 1)
             {
                 ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.BoxListItemReset));
-                ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.ShowLevelPoint));
+                ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.ShowLevel));
             }
             else if (gm.iSubMenu == 5) ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
             else if (gm.iSubMenu == 4 && ScreenCalls.IsShown("MainHero/Panel_4/InfoLevel")) ScreenCalls.Send("MainHero/Panel_4", nameof(M2Menu4Manager.ShowLevel));

@@ -160,6 +160,7 @@ public class ProfileTabTests
         Assert.True(p[1] > 1000);
         Assert.Equal("37/" + p[1].ToString("N0"), t.F.Game.ReadLabel(TeamFixture.Menu + line));
         Assert.NotEqual(before, t.F.Game.ReadLabel(TeamFixture.Menu + line));
+        Assert.StartsWith("Lv.40 ", t.F.Game.ReadLabel(TeamFixture.Menu + (tab == 1 ? "Panel_1" : "Panel_4") + "/InfoLevel/Name/NameTxt"));
     }
 
     [Fact]

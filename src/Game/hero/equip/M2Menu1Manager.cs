@@ -118,18 +118,18 @@ public partial class M2Menu1Manager : Component
         SetPageMark(1);
         foreach (var mark in obSubOn) mark.SetActive(false);
         if (par.iSubNum is >= 1 and <= 4) obSubOn[par.iSubNum - 1].SetActive(true);
-        SetNickName(Hero?.charName ?? "");
-        ShowLevelPoint();
+        ShowLevel();
         ShowParty();
         WearItemReset();
         BoxListItemReset();
         SetShowItemOptionText();
     }
 
-    /// <summary>The player's experience in the current level, drawn again by every resource block while the tab is open.</summary>
-    public void ShowLevelPoint()
+    /// <summary>The player's level and experience in it, drawn again by every resource block while the tab is open.</summary>
+    public void ShowLevel()
     {
         Wake();
+        SetNickName(Hero?.charName ?? "");
         var lp = gm.GetLevelPoint_1();
         txtLevelPoint.text = NumberText.Thousands(lp[0]) + "/" + NumberText.Thousands(lp[1]);
         // An empty level span would divide by zero.
