@@ -160,7 +160,9 @@ public sealed unsafe class FontAtlas : IDisposable
     public static FontAtlas Load(PendingFont pending)
     {
         var log = pending.Log;
+        StartupTrace.Mark("font: waiting for the glyphs");
         var (prepared, notes) = pending.Work.GetAwaiter().GetResult();
+        StartupTrace.Mark("font: glyphs ready");
         // A second atlas from the same pending font (another window) prepares the file again: the first let its pixels go.
         if (prepared.Pixels == null)
         {
@@ -210,7 +212,9 @@ public sealed unsafe class FontAtlas : IDisposable
                 notes.Add(("info", $"font: {path} has no Hangul; trying the next font"));
                 continue;
             }
+            StartupTrace.Mark($"font: {initial.Length} glyphs rasterising");
             var rasters = Rasterise(data, initial, baseSize);
+            StartupTrace.Mark("font: rasterised");
             if (rasters != null) return (Pack(path, data, initial, rasters, baseSize, true), notes);
         }
         // No Hangul anywhere: the Latin letters of whatever font was readable, and boxes for the rest.
