@@ -1,7 +1,8 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Engine;
 using Serilog;
-using Serilog.Core;
+using Serilog.Events;
 
 namespace Desktop;
 
@@ -10,7 +11,9 @@ namespace Desktop;
 /// kept ("log_001.txt", …). It takes the lines of the program's logs as they are written (escaped there
 /// already, so outside text cannot forge a line). It also keeps the last 200 lines for a crash report:
 /// an unhandled exception on any thread writes "crash-TIME.txt" (time, version, the exception, those
-/// lines) to the data folder before the process ends.
+/// lines) to the data folder before the process ends. The file is opened and written on a thread of its
+/// own, each line with the time it was written at: making the logger and its first write take tens of
+/// milliseconds, which would otherwise hold up the first frame.
 /// </summary>
 public sealed class FileLog : IDisposable
 {
@@ -19,11 +22,12 @@ public sealed class FileLog : IDisposable
     public const int FilesKept = 3;
     public const int CrashLines = 200;
 
-    private readonly Logger logger;
     private readonly string dataDir;
     private readonly string version;
     private readonly Queue<string> last = new();
     private readonly object gate = new();
+    private readonly BlockingCollection<(DateTimeOffset time, string line)> queue = new();
+    private readonly Thread writer;
     private bool disposed;
 
     public FileLog(string dataDir, string version)
@@ -31,11 +35,34 @@ public sealed class FileLog : IDisposable
         this.dataDir = dataDir;
         this.version = version;
         Directory.CreateDirectory(dataDir);
-        logger = new LoggerConfiguration()
+        writer = new Thread(WriteQueued) { IsBackground = true, Name = "log file" };
+        writer.Start();
+    }
+
+    private void WriteQueued()
+    {
+        using var logger = new LoggerConfiguration()
             .WriteTo.File(Path.Combine(dataDir, FileName), outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Message:l}{NewLine}",
                 fileSizeLimitBytes: FileSizeLimit, rollOnFileSizeLimit: true, retainedFileCountLimit: FilesKept,
                 formatProvider: CultureInfo.InvariantCulture)
             .CreateLogger();
+        foreach (var (time, line) in queue.GetConsumingEnumerable())
+        {
+            if (!logger.BindMessageTemplate("{Line:l}", [line], out var template, out var properties)) continue;
+            logger.Write(new LogEvent(time, LogEventLevel.Information, null, template, properties));
+        }
+    }
+
+    /// <summary>Takes no more lines and waits (a few seconds at most) until those taken are in the file.</summary>
+    private void Close()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+            queue.CompleteAdding();
+        }
+        if (writer.Join(TimeSpan.FromSeconds(5))) queue.Dispose();
     }
 
     /// <summary>Sends a log's lines to the file from now on.</summary>
@@ -51,8 +78,8 @@ public sealed class FileLog : IDisposable
             if (disposed) return;
             last.Enqueue(line);
             while (last.Count > CrashLines) last.Dequeue();
+            queue.Add((DateTimeOffset.Now, line));
         }
-        logger.Information("{Line:l}", line);
     }
 
     /// <summary>Writes a crash report on an unhandled exception of any thread from now on.</summary>
@@ -82,8 +109,8 @@ public sealed class FileLog : IDisposable
             Directory.CreateDirectory(dataDir);
             var path = Path.Combine(dataDir, name);
             File.WriteAllText(path, text.ToString());
-            logger.Information("{Line:l}", "crash report: " + path);
-            logger.Dispose();
+            Write("crash report: " + path);
+            Close();
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
@@ -91,8 +118,7 @@ public sealed class FileLog : IDisposable
 
     public void Dispose()
     {
-        lock (gate) disposed = true;
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
-        logger.Dispose();
+        Close();
     }
 }

@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -36,6 +37,7 @@ public static class Program
         var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
         using var log = new FileLog(options.DataDir, AppVersion(settingsPath));
         log.ReportCrashes();
+        StartupTrace.Mark("file log open");
         using var stop = new CancellationTokenSource();
         void End(PosixSignalContext c)
         {
@@ -77,6 +79,7 @@ public static class Program
         var font = options.Headless ? null
             : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, new EngineLog()), null);
         var icon = options.Headless ? null : Task.Run(PaintIcon);
+        StartupTrace.Mark("font and icon begun");
 
         Task<Server>? serverTask = null;
         Task<EngineHost>? made = null;
@@ -110,7 +113,9 @@ public static class Program
                 serverTask = Task.Run(() => StartServer(options, settingsPath));
                 made = serverTask.ContinueWith(t =>
                 {
+                    StartupTrace.Mark("host: server started");
                     var game = MakeHost(options, settingsPath, t.GetAwaiter().GetResult());
+                    StartupTrace.Mark("host: made");
                     fileLog.Follow(game.Log);
                     try
                     {
@@ -118,6 +123,7 @@ public static class Program
                         // Its first draw list too, with the estimating measurer: the code that lays the
                         // scene out then runs here first, and the frame lays it out again with the font.
                         game.BuildDrawList();
+                        StartupTrace.Mark("host: first draw list built");
                     }
                     catch
                     {
@@ -127,6 +133,7 @@ public static class Program
                     finally { EngineHost.LeaveCurrent(); }
                     return game;
                 }, TaskScheduler.Default);
+                StartupTrace.Mark("host begun");
                 var windowLog = new EngineLog();
                 fileLog.Follow(windowLog);
                 exit = WindowHost.Run(windowLog, () => host = made.GetAwaiter().GetResult(), new WindowOptions

@@ -68,6 +68,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         scale = box.Scale;
         offset = box.Offset;
         DrawCommands(list);
+        StartupTrace.Mark("frame drawn");
         SDL_RenderPresent(Gpu.Renderer);
         textures.EndFrame();
     }

@@ -93,6 +93,8 @@ public sealed unsafe class FontAtlas : IDisposable
         public required bool Hangul;
         public required int Size;
         public bool Face;
+        /// <summary>The rasteriser of the file for glyphs added later, handed to the atlas made from this.</summary>
+        public GlyphRaster? Raster;
     }
 
     /// <summary>The glyphs of a font being prepared off the main thread; <see cref="Load(PendingFont)"/> finishes it.</summary>
@@ -160,7 +162,9 @@ public sealed unsafe class FontAtlas : IDisposable
     public static FontAtlas Load(PendingFont pending)
     {
         var log = pending.Log;
+        StartupTrace.Mark("font: waiting for the glyphs");
         var (prepared, notes) = pending.Work.GetAwaiter().GetResult();
+        StartupTrace.Mark("font: glyphs ready");
         // A second atlas from the same pending font (another window) prepares the file again: the first let its pixels go.
         if (prepared.Pixels == null)
         {
@@ -175,6 +179,8 @@ public sealed unsafe class FontAtlas : IDisposable
         var atlas = new FontAtlas(log, prepared.Hangul ? prepared.Path : null, prepared.Data != null, prepared.Size, prepared.Face ? null : new FallbackFonts(null));
         if (!atlas.Finish(prepared))
         {
+            prepared.Raster?.Dispose();
+            prepared.Raster = null;
             atlas.Dispose();
             throw new InvalidOperationException($"font: the glyph page could not be made: {SDL_GetError()}");
         }
@@ -198,7 +204,7 @@ public sealed unsafe class FontAtlas : IDisposable
                 notes.Add(("warn", $"font: {path} is not a usable TrueType or OpenType file; skipping it"));
                 continue;
             }
-            using var probe = GlyphRaster.Open(data, baseSize);
+            var probe = GlyphRaster.Open(data, baseSize);
             if (probe == null)
             {
                 notes.Add(("info", $"font: {path} could not be loaded; trying the next font"));
@@ -206,16 +212,31 @@ public sealed unsafe class FontAtlas : IDisposable
             }
             if (!probe.Has(0xAC00))
             {
+                probe.Dispose();
                 latin ??= (path, data);
                 notes.Add(("info", $"font: {path} has no Hangul; trying the next font"));
                 continue;
             }
+            StartupTrace.Mark($"font: {initial.Length} glyphs rasterising");
             var rasters = Rasterise(data, initial, baseSize);
-            if (rasters != null) return (Pack(path, data, initial, rasters, baseSize, true), notes);
+            StartupTrace.Mark("font: rasterised");
+            if (rasters == null)
+            {
+                probe.Dispose();
+                continue;
+            }
+            // The probe goes on to rasterise what text asks for later, made here rather than on the window's thread.
+            var prepared = Pack(path, data, initial, rasters, baseSize, true);
+            prepared.Raster = probe;
+            return (prepared, notes);
         }
         // No Hangul anywhere: the Latin letters of whatever font was readable, and boxes for the rest.
         if (latin is { } l && Rasterise(l.data, initial, baseSize) is { } latinRasters)
-            return (Pack(l.path, l.data, initial, latinRasters, baseSize, false), notes);
+        {
+            var prepared = Pack(l.path, l.data, initial, latinRasters, baseSize, false);
+            prepared.Raster = GlyphRaster.Open(l.data, baseSize);
+            return (prepared, notes);
+        }
         return (Pack(null, null, initial, [], baseSize, false), notes);
     }
 
@@ -253,8 +274,8 @@ public sealed unsafe class FontAtlas : IDisposable
         var used = dry.Y + dry.Row;
         var height = Math.Min(16384, (used + Math.Max(4 * tallest, 256) + 255) / 256 * 256);
         var shelves = new Shelves(FirstPageWidth, height);
-        var pixels = NewPagePixels(FirstPageWidth, height);
         var glyphs = new List<(int, Glyph)>(all.Count);
+        var placed = new List<(Raster r, int x, int y)>(all.Count);
         foreach (var r in all)
         {
             if (r.Coverage == null)
@@ -263,13 +284,20 @@ public sealed unsafe class FontAtlas : IDisposable
                 continue;
             }
             if (!shelves.TryPlace(r.Width + 2 * pad, r.Height + 2 * pad, out var x, out var y)) continue;
-            for (var row = 0; row < r.Height; row++)
-            {
-                var o = ((y + pad + row) * FirstPageWidth + x + pad) * 4;
-                for (var col = 0; col < r.Width; col++) pixels[o + 4 * col + 3] = r.Coverage[row * r.Width + col];
-            }
+            placed.Add((r, x + pad, y + pad));
             glyphs.Add((r.Codepoint, new Glyph(new GlyphRect(x + pad, y + pad, r.Width, r.Height), r.OffsetX, r.OffsetY, r.Advance, false, 0)));
         }
+        // Tens of megabytes: filled and written in bands on the workers, each glyph's box apart from the others'.
+        var pixels = NewPagePixels(FirstPageWidth, height);
+        Parallel.For(0, placed.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) }, i =>
+        {
+            var (r, x, y) = placed[i];
+            for (var row = 0; row < r.Height; row++)
+            {
+                var o = ((y + row) * FirstPageWidth + x) * 4;
+                for (var col = 0; col < r.Width; col++) pixels[o + 4 * col + 3] = r.Coverage![row * r.Width + col];
+            }
+        });
         return new Prepared { Path = path, Data = data, Asked = asked, Glyphs = glyphs, Pixels = pixels, Shelves = shelves, Hangul = hangul, Size = baseSize };
     }
 
@@ -277,8 +305,15 @@ public sealed unsafe class FontAtlas : IDisposable
     private static byte[] NewPagePixels(int width, int height)
     {
         var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-        // R, G, B white and A clear, in the byte order of the page's pixel format.
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+        // R, G, B white and A clear, in the byte order of the page's pixel format; a large page in bands on the workers.
+        var white = BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u;
+        const int bandRows = 256;
+        var bands = (height + bandRows - 1) / bandRows;
+        Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) }, b =>
+        {
+            var rows = Math.Min(bandRows, height - b * bandRows);
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(b * bandRows * width * 4, rows * width * 4)).Fill(white);
+        });
         return pixels;
     }
 
@@ -302,7 +337,8 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         // What the first font lacked of the first set is looked for in a fallback when text needs it.
         foreach (var c in prepared.Asked) if (!index.ContainsKey(c)) requested.Remove(c);
-        if (prepared.Data != null) raster = GlyphRaster.Open(prepared.Data, baseSize);
+        raster = prepared.Raster ?? (prepared.Data != null ? GlyphRaster.Open(prepared.Data, baseSize) : null);
+        prepared.Raster = null;
         prepared.Data = null;
         LoadCount++;
         return true;

@@ -39,11 +39,13 @@ public sealed unsafe class GameWindow : IDisposable
         this.options = options;
         this.window = (nint)window;
         Font = FontAtlas.Load(font);
+        StartupTrace.Mark("font: on the card");
         if (display != null)
         {
             var d = FontAtlas.Load(display);
             if (d.FontPath != null) DisplayFont = d; else d.Dispose();
         }
+        StartupTrace.Mark("display font: on the card");
         Renderer = new DrawListRenderer(Font, DisplayFont);
         Measurer = new WindowTextMeasurer(Font, DisplayFont);
         input = new WindowInput(this);
@@ -92,6 +94,7 @@ public sealed unsafe class GameWindow : IDisposable
         var display = options.DisplayFontPath is { } dp
             ? FontAtlas.BeginLoad(dp, options.DisplayGlyphs.EnumerateRunes().Select(r => r.Value), log)
             : null;
+        StartupTrace.Mark("window: opening");
         if (!Sdl.Start(out var reason))
         {
             log.Error($"window: could not open a window: {reason}");
@@ -101,7 +104,9 @@ public sealed unsafe class GameWindow : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var w = Math.Max(1, place?.Width ?? options.Width);
         var h = Math.Max(1, place?.Height ?? options.Height);
+        StartupTrace.Mark("window: SDL started");
         var window = SDL_CreateWindow(options.Title, w, h, flags);
+        StartupTrace.Mark("window: created");
         if (window == null)
         {
             log.Error($"window: could not open a window: {SDL_GetError()}");
@@ -116,12 +121,15 @@ public sealed unsafe class GameWindow : IDisposable
             Sdl.Stop();
             return null;
         }
+        StartupTrace.Mark("window: renderer created");
         Gpu.Renderer = renderer;
         log.Info($"window: SDL {SDL_GetRendererName(renderer)} renderer");
         SDL_SetRenderVSync(renderer, 0);
         SDL_SetWindowMinimumSize(window, 180, 320);
+        StartupTrace.Mark("window: vsync and size set");
         if (place is { } p && WindowPlace.OnAScreen(p, Displays())) SDL_SetWindowPosition(window, p.X, p.Y);
         SDL_ShowWindow(window);
+        StartupTrace.Mark("window: shown");
         try
         {
             open = new GameWindow(options, window, font, display);

@@ -30,7 +30,9 @@ public static class WindowHost
     {
         using var window = Open(log, options);
         if (window == null) return ExitNoWindow;
+        StartupTrace.Mark("host: waiting");
         var bound = host();
+        StartupTrace.Mark("host: ready");
         window.Attach(bound);
         return Run(window, bound, options);
     }
@@ -58,12 +60,17 @@ public static class WindowHost
             var frameStart = clock.Elapsed.TotalSeconds;
             window.FeedInput();
             host.SetPaused(window.InBackground);
+            if (first) StartupTrace.Mark("first frame: input read");
             host.Step(frameStart - last);
             last = frameStart;
-            window.Draw(host.BuildDrawList());
+            if (first) StartupTrace.Mark("first frame: stepped");
+            var list = host.BuildDrawList();
+            if (first) StartupTrace.Mark("first frame: draw list built");
+            window.Draw(list);
             if (first)
             {
                 first = false;
+                StartupTrace.Mark("first frame shown");
                 host.Log.Info("window: first frame shown");
             }
             if (host.QuitRequested) break;
