@@ -34,6 +34,9 @@ public sealed partial class AccountStore : IDisposable
     private readonly ConcurrentDictionary<string, string> _userToken = new(StringComparer.Ordinal);
     private readonly object _loadLock = new();
     private readonly object _trimLock = new();
+    // The cache's size, kept beside it: a concurrent dictionary's Count takes every one of its locks,
+    // which every request's end would otherwise do.
+    private int _cached;
     private int _maxSeq = 1000;
     private long _tick;
     private int _handedOut;
@@ -74,7 +77,7 @@ public sealed partial class AccountStore : IDisposable
     public int Count => _database.Count();
 
     /// <summary>How many accounts are in memory now.</summary>
-    public int CachedCount => _bySeq.Count;
+    public int CachedCount => Volatile.Read(ref _cached);
 
     /// <summary>The sample account's user id, as the seed file gives it.</summary>
     public string SampleUserId => _sample.UserId;
@@ -501,7 +504,7 @@ public sealed partial class AccountStore : IDisposable
     /// </summary>
     internal void Trim()
     {
-        if (_bySeq.Count <= CacheSize || !Monitor.TryEnter(_trimLock))
+        if (Volatile.Read(ref _cached) <= CacheSize || !Monitor.TryEnter(_trimLock))
             return;
         try
         {
@@ -509,7 +512,7 @@ public sealed partial class AccountStore : IDisposable
                 return;
             try
             {
-                int drop = _bySeq.Count - CacheSize * 9 / 10;
+                int drop = Volatile.Read(ref _cached) - CacheSize * 9 / 10;
                 foreach (var e in _bySeq.Values.Where(e => !e.HandedOut).OrderBy(e => e.LastUsed).Take(drop).ToList())
                 {
                     if (!Monitor.TryEnter(e.Lock))
@@ -518,7 +521,8 @@ public sealed partial class AccountStore : IDisposable
                     {
                         e.Evicted = true;
                         _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
-                        _byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e));
+                        if (_byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e)))
+                            Interlocked.Decrement(ref _cached);
                     }
                     finally
                     {
@@ -585,11 +589,13 @@ public sealed partial class AccountStore : IDisposable
             _byUserId.TryRemove(a.UserId, out _);
             throw new InvalidDataException($"two accounts with the number {a.UserSeq}");
         }
+        Interlocked.Increment(ref _cached);
     }
 
     internal void Remove(Entry e)
     {
-        _byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e));
+        if (_byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e)))
+            Interlocked.Decrement(ref _cached);
         _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
         if (_userToken.TryRemove(e.UserId, out var token))
             _tokenUser.TryRemove(token, out _);
