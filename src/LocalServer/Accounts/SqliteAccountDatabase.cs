@@ -39,6 +39,7 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     private readonly object _queueLock = new();
     private List<PendingWrite> _queue = [];
     private bool _committing;
+    private bool _resetWaiting;
     private readonly SqliteConnection? _checkpointDb;
     private readonly object _checkpointLock = new();
     private readonly Timer? _checkpoints;
@@ -322,8 +323,10 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     {
         lock (_queueLock)
         {
+            _resetWaiting = true;
             while (_committing)
                 Monitor.Wait(_queueLock);
+            _resetWaiting = false;
             _committing = true;
         }
         try
@@ -336,11 +339,7 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
         }
         finally
         {
-            lock (_queueLock)
-            {
-                _committing = false;
-                Monitor.PulseAll(_queueLock);
-            }
+            HandOn();
         }
     }
 
@@ -615,45 +614,69 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
         if (batch.IsEmpty)
             return;
         var mine = new PendingWrite(batch);
+        bool lead;
         lock (_queueLock)
         {
             _queue.Add(mine);
-            while (!mine.Done)
-            {
-                if (_committing)
-                {
-                    Monitor.Wait(_queueLock);
-                    continue;
-                }
-                // This caller commits everything waiting, its own rows among them.
+            lead = !_committing;
+            if (lead)
                 _committing = true;
-                var waiting = _queue;
-                _queue = [];
-                Exception? failure = null;
-                Monitor.Exit(_queueLock);
-                try
-                {
-                    Commit(waiting);
-                }
-                catch (Exception e)
-                {
-                    failure = e;
-                }
-                finally
-                {
-                    Monitor.Enter(_queueLock);
-                    foreach (var w in waiting)
-                    {
-                        w.Failure = failure;
-                        w.Done = true;
-                    }
-                    _committing = false;
-                    Monitor.PulseAll(_queueLock);
-                }
-            }
         }
+        // A writer that finds a commit under way waits for its own signal only: either its rows went in
+        // with a commit, or it is the first of the next group and commits that. Waking every waiter after
+        // each commit (to let them look) made the waiters' wake-ups, not the database, the writes' limit.
+        if (!lead)
+            mine.Signal.Wait();
+        if (!mine.Done)
+        {
+            List<PendingWrite> waiting;
+            lock (_queueLock)
+            {
+                waiting = _queue;
+                _queue = [];
+            }
+            Exception? failure = null;
+            try
+            {
+                Commit(waiting);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            foreach (var w in waiting)
+            {
+                w.Failure = failure;
+                w.Done = true;
+                if (!ReferenceEquals(w, mine))
+                    w.Signal.Set();
+            }
+            HandOn();
+        }
+        mine.Signal.Dispose();
         if (mine.Failure is { } f)
             throw new IOException($"the account store {Path} could not be written: {f.Message}", f);
+    }
+
+    /// <summary>
+    /// Ends a turn of the writers: the first write that came meanwhile commits the next group; with none,
+    /// the next writer (or the log's reset, which waits on the lock) starts one.
+    /// </summary>
+    private void HandOn()
+    {
+        PendingWrite? next = null;
+        lock (_queueLock)
+        {
+            // The log's reset goes before the next group, which would otherwise keep it out under steady writes.
+            if (_queue.Count > 0 && !_resetWaiting)
+                next = _queue[0];
+            else
+            {
+                _committing = false;
+                Monitor.PulseAll(_queueLock);
+            }
+        }
+        next?.Signal.Set();
     }
 
     private void Commit(List<PendingWrite> waiting)
@@ -731,7 +754,9 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     private sealed class PendingWrite(StoreBatch batch)
     {
         public StoreBatch Batch { get; } = batch;
-        public bool Done { get; set; }
+        /// <summary>Set when the write is done, or when it is to commit the group it is first of.</summary>
+        public ManualResetEventSlim Signal { get; } = new(false);
+        public volatile bool Done;
         public Exception? Failure { get; set; }
     }
 
