@@ -262,6 +262,55 @@ public class AccountStoreTests
         Assert.Throws<IOException>(() => db.Write(Batch(2000, "user0", [1])));
     }
 
+    [Fact]
+    public void The_log_is_reset_while_writers_keep_coming_and_every_write_lands()
+    {
+        // Writers that hand the commit on from one group to the next must still let the log's reset in.
+        using var temp = new TempDir();
+        Directory.CreateDirectory(temp.Path);
+        var db = SqliteAccountDatabase.Open(temp.Path);
+        var wal = new FileInfo(Path.Combine(temp.Path, "accounts.db-wal"));
+        long grown = 0;
+        bool reset = false;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        const int writers = 16;
+        int[] last = new int[writers];
+        var watcher = new Thread(() =>
+        {
+            while (!Volatile.Read(ref reset) && DateTime.UtcNow < until)
+            {
+                wal.Refresh();
+                long size = wal.Exists ? wal.Length : 0;
+                if (size > SqliteAccountDatabase.LogResetBytes)
+                    grown = Math.Max(grown, size);
+                else if (grown > 0 && size < SqliteAccountDatabase.LogResetBytes / 2)
+                    Volatile.Write(ref reset, true);
+                Thread.Sleep(2);
+            }
+        });
+        watcher.Start();
+        Parallel.For(0, writers, new ParallelOptions { MaxDegreeOfParallelism = writers }, i =>
+        {
+            var state = new byte[32 * 1024];
+            int n = 0;
+            do
+            {
+                Random.Shared.NextBytes(state);
+                state[0] = (byte)'x';
+                BitConverter.TryWriteBytes(state.AsSpan(1), n);
+                db.Write(Batch(2000 + i, "user" + i, state));
+                last[i] = n++;
+            } while (!Volatile.Read(ref reset) && DateTime.UtcNow < until);
+        });
+        watcher.Join();
+        Assert.True(reset, $"the log grew to {grown} bytes and was never reset while writes went on");
+        var rows = db.ReadAll().OrderBy(r => r.Account.UserSeq).ToList();
+        Assert.Equal(writers, rows.Count);
+        for (int i = 0; i < writers; i++)
+            Assert.Equal(last[i], BitConverter.ToInt32(rows[i].Account.State, 1));
+        db.Dispose();
+    }
+
     /// <summary>A commit of one account's document.</summary>
     private static StoreBatch Batch(int seq, string userId, byte[] state)
     {
