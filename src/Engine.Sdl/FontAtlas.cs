@@ -145,14 +145,21 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public static PendingFont BeginLoad(string path, IEnumerable<int> initial, EngineLog? log, int baseSize = DefaultBaseSize)
     {
-        var first = initial.Append(0xAC00).Distinct().ToArray();
-        return new(Task.Run(() =>
+        var first = initial.ToArray();
+        return BeginLoad(path, () => first, log, baseSize);
+    }
+
+    /// <summary>
+    /// As <see cref="BeginLoad(string, IEnumerable{int}, EngineLog?, int)"/> with the code points worked out
+    /// on the worker too.
+    /// </summary>
+    public static PendingFont BeginLoad(string path, Func<IEnumerable<int>> initial, EngineLog? log, int baseSize = DefaultBaseSize)
+        => new(Task.Run(() =>
         {
-            var (prepared, notes) = PrepareFirst([path], baseSize, first);
+            var (prepared, notes) = PrepareFirst([path], baseSize, initial().Append(0xAC00).Distinct().ToArray());
             prepared.Face = true;
             return (prepared, notes);
         }), log);
-    }
 
     /// <summary>Loads the first candidate that draws Hangul; needs an open window.</summary>
     public static FontAtlas Load(IEnumerable<string> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
