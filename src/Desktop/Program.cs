@@ -78,7 +78,7 @@ public static class Program
         // host is made and the window begins to open: otherwise the first frame can wait for it. What the
         // search itself has to say (a configured font that is not one) goes to standard error as well.
         var font = options.Headless ? null
-            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, new EngineLog()), null);
+            : FontAtlas.BeginLoad(() => FontLocator.InTurn(options.FontPath, new EngineLog()), null);
         var icon = options.Headless ? null : Task.Run(PaintIcon);
         // The display face, and where the window was, are found on workers too: the window waits for them
         // only once SDL has started.

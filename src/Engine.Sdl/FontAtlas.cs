@@ -137,7 +137,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// window yet. <see cref="Load(PendingFont)"/> puts the glyphs on the graphics card.
     /// </summary>
     public static PendingFont BeginLoad(Func<IEnumerable<string>> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
-        => new(Task.Run(() => PrepareFirst(candidates().ToList(), baseSize)), log);
+        => new(Task.Run(() => PrepareFirst(candidates(), baseSize)), log);
 
     /// <summary>
     /// Like <see cref="BeginLoad(Func{IEnumerable{string}}, EngineLog?, int)"/> for one file and only the given
@@ -163,7 +163,7 @@ public sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>Loads the first candidate that draws Hangul; needs an open window.</summary>
     public static FontAtlas Load(IEnumerable<string> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
-        => Load(new PendingFont(Task.FromResult(PrepareFirst(candidates.ToList(), baseSize)), log));
+        => Load(new PendingFont(Task.FromResult(PrepareFirst(candidates, baseSize)), log));
 
     /// <summary>Finishes a <see cref="BeginLoad"/> on the main thread of an open window.</summary>
     public static FontAtlas Load(PendingFont pending)
@@ -196,7 +196,8 @@ public sealed unsafe class FontAtlas : IDisposable
         return atlas;
     }
 
-    private static (Prepared, List<(string, string)>) PrepareFirst(List<string> candidates, int baseSize, int[]? first = null)
+    /// <summary>Tries the candidates in turn (a lazy sequence is read only as far as the first font that draws Hangul).</summary>
+    private static (Prepared, List<(string, string)>) PrepareFirst(IEnumerable<string> candidates, int baseSize, int[]? first = null)
     {
         var notes = new List<(string, string)>();
         var initial = first ?? GlyphSets.Initial();

@@ -90,7 +90,7 @@ public sealed unsafe class GameWindow : IDisposable
         // The font is found and rasterised on a worker thread while the window opens.
         var font = options.Font is { } early
             ? new FontAtlas.PendingFont(early.Work, log)
-            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, log), log);
+            : FontAtlas.BeginLoad(() => FontLocator.InTurn(options.FontPath, log), log);
         var display = options.DisplayFont ?? (options.DisplayFontPath is { } dp
             ? FontAtlas.BeginLoad(dp, options.DisplayGlyphs.EnumerateRunes().Select(r => r.Value), log)
             : null);
