@@ -130,11 +130,13 @@ public class Image : Graphic
     }
 
     /// <summary>
-    /// The sprite's size, the natural size for layout; 0 without a sprite, and 0 when sliced: a sliced plate
-    /// takes whatever size it is given, so it asks for none.
+    /// The sprite's size, the natural size for layout; 0 without a sprite, and 0 for a plate drawn sliced:
+    /// it takes whatever size it is given, so it asks for none.
     /// </summary>
-    public float preferredWidth => type == Type.Sliced ? 0 : activeSprite?.textureRect.width ?? 0;
-    public float preferredHeight => type == Type.Sliced ? 0 : activeSprite?.textureRect.height ?? 0;
+    public float preferredWidth => SlicedPlate ? 0 : activeSprite?.textureRect.width ?? 0;
+    public float preferredHeight => SlicedPlate ? 0 : activeSprite?.textureRect.height ?? 0;
+
+    private bool SlicedPlate => type == Type.Sliced && activeSprite is { } s && s.border != Vector4.Zero;
 
     /// <summary>The picture the owning widget swaps in for this frame (pressed, disabled), set just before drawing.</summary>
     internal Sprite? stateSprite;
