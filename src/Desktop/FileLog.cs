@@ -23,17 +23,20 @@ public sealed class FileLog : IDisposable
     public const int CrashLines = 200;
 
     private readonly string dataDir;
-    private readonly string version;
+    private readonly Lazy<string> version;
     private readonly Queue<string> last = new();
     private readonly object gate = new();
     private readonly BlockingCollection<(DateTimeOffset time, string line)> queue = new();
     private readonly Thread writer;
     private bool disposed;
 
-    public FileLog(string dataDir, string version)
+    public FileLog(string dataDir, string version) : this(dataDir, () => version) { }
+
+    /// <summary>With the version read only when a crash report needs it.</summary>
+    public FileLog(string dataDir, Func<string> version)
     {
         this.dataDir = dataDir;
-        this.version = version;
+        this.version = new Lazy<string>(version);
         Directory.CreateDirectory(dataDir);
         writer = new Thread(WriteQueued) { IsBackground = true, Name = "log file" };
         writer.Start();
@@ -98,7 +101,7 @@ public sealed class FileLog : IDisposable
         lock (gate) lines = last.ToArray();
         var text = new System.Text.StringBuilder();
         text.Append("time: ").AppendLine(time.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture));
-        text.Append("version: ").AppendLine(version);
+        text.Append("version: ").AppendLine(version.Value);
         text.AppendLine("exception:");
         text.AppendLine(exception?.ToString() ?? "(not an exception)");
         text.Append("last ").Append(lines.Length.ToString(CultureInfo.InvariantCulture)).AppendLine(" log lines:");

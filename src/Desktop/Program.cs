@@ -35,7 +35,8 @@ public static class Program
             return 0;
         }
         var settingsPath = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
-        using var log = new FileLog(options.DataDir, AppVersion(settingsPath));
+        // The version is read only for a crash report: parsing it here would hold up the window.
+        using var log = new FileLog(options.DataDir, () => AppVersion(settingsPath));
         log.ReportCrashes();
         StartupTrace.Mark("file log open");
         using var stop = new CancellationTokenSource();
@@ -77,8 +78,15 @@ public static class Program
         // host is made and the window begins to open: otherwise the first frame can wait for it. What the
         // search itself has to say (a configured font that is not one) goes to standard error as well.
         var font = options.Headless ? null
-            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, new EngineLog()), null);
+            : FontAtlas.BeginLoad(() => FontLocator.InTurn(options.FontPath, new EngineLog()), null);
         var icon = options.Headless ? null : Task.Run(PaintIcon);
+        // The display face, and where the window was, are found on workers too: the window waits for them
+        // only once SDL has started.
+        var windowLog = new EngineLog();
+        fileLog.Follow(windowLog);
+        var display = options.Headless || !File.Exists(Titles.FontPath) ? null
+            : FontAtlas.BeginLoad(Titles.FontPath, () => Titles.Glyphs.EnumerateRunes().Select(r => r.Value), windowLog);
+        var place = options.Headless ? null : Task.Run(() => WindowPlaces.Read(options.DataDir));
         StartupTrace.Mark("font and icon begun");
 
         Task<Server>? serverTask = null;
@@ -134,8 +142,6 @@ public static class Program
                     return game;
                 }, TaskScheduler.Default);
                 StartupTrace.Mark("host begun");
-                var windowLog = new EngineLog();
-                fileLog.Follow(windowLog);
                 exit = WindowHost.Run(windowLog, () => host = made.GetAwaiter().GetResult(), new WindowOptions
                 {
                     Title = Title,
@@ -144,11 +150,10 @@ public static class Program
                     FontPath = options.FontPath,
                     Font = font,
                     Icon = icon,
-                    Place = WindowPlaces.Read(options.DataDir),
+                    PlaceRead = place,
                     PlaceKept = p => { if (host != null) WindowPlaces.Keep(host, p); },
                     Stop = stop,
-                    DisplayFontPath = File.Exists(Game.Art.Titles.FontPath) ? Game.Art.Titles.FontPath : null,
-                    DisplayGlyphs = Game.Art.Titles.Glyphs,
+                    DisplayFont = display,
                 });
             }
         }

@@ -137,7 +137,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// window yet. <see cref="Load(PendingFont)"/> puts the glyphs on the graphics card.
     /// </summary>
     public static PendingFont BeginLoad(Func<IEnumerable<string>> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
-        => new(Task.Run(() => PrepareFirst(candidates().ToList(), baseSize)), log);
+        => new(Task.Run(() => PrepareFirst(candidates(), baseSize)), log);
 
     /// <summary>
     /// Like <see cref="BeginLoad(Func{IEnumerable{string}}, EngineLog?, int)"/> for one file and only the given
@@ -145,18 +145,25 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public static PendingFont BeginLoad(string path, IEnumerable<int> initial, EngineLog? log, int baseSize = DefaultBaseSize)
     {
-        var first = initial.Append(0xAC00).Distinct().ToArray();
-        return new(Task.Run(() =>
+        var first = initial.ToArray();
+        return BeginLoad(path, () => first, log, baseSize);
+    }
+
+    /// <summary>
+    /// As <see cref="BeginLoad(string, IEnumerable{int}, EngineLog?, int)"/> with the code points worked out
+    /// on the worker too.
+    /// </summary>
+    public static PendingFont BeginLoad(string path, Func<IEnumerable<int>> initial, EngineLog? log, int baseSize = DefaultBaseSize)
+        => new(Task.Run(() =>
         {
-            var (prepared, notes) = PrepareFirst([path], baseSize, first);
+            var (prepared, notes) = PrepareFirst([path], baseSize, initial().Append(0xAC00).Distinct().ToArray());
             prepared.Face = true;
             return (prepared, notes);
         }), log);
-    }
 
     /// <summary>Loads the first candidate that draws Hangul; needs an open window.</summary>
     public static FontAtlas Load(IEnumerable<string> candidates, EngineLog? log, int baseSize = DefaultBaseSize)
-        => Load(new PendingFont(Task.FromResult(PrepareFirst(candidates.ToList(), baseSize)), log));
+        => Load(new PendingFont(Task.FromResult(PrepareFirst(candidates, baseSize)), log));
 
     /// <summary>Finishes a <see cref="BeginLoad"/> on the main thread of an open window.</summary>
     public static FontAtlas Load(PendingFont pending)
@@ -189,7 +196,8 @@ public sealed unsafe class FontAtlas : IDisposable
         return atlas;
     }
 
-    private static (Prepared, List<(string, string)>) PrepareFirst(List<string> candidates, int baseSize, int[]? first = null)
+    /// <summary>Tries the candidates in turn (a lazy sequence is read only as far as the first font that draws Hangul).</summary>
+    private static (Prepared, List<(string, string)>) PrepareFirst(IEnumerable<string> candidates, int baseSize, int[]? first = null)
     {
         var notes = new List<(string, string)>();
         var initial = first ?? GlyphSets.Initial();

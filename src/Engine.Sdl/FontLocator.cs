@@ -36,34 +36,43 @@ public static class FontLocator
 
     public static IReadOnlyList<string> Candidates(string? configuredPath, EngineLog? log, ProcessRunner? run = null,
         Func<string, string?>? environment = null, IEnumerable<string>? knownPaths = null, string? shippedFolder = null)
+        => InTurn(configuredPath, log, run, environment, knownPaths, shippedFolder).ToList();
+
+    /// <summary>
+    /// The same candidates one at a time: fontconfig's list is only asked for (a process started) once the
+    /// ones before it have been tried, so a font that is usually the first costs one lookup.
+    /// </summary>
+    public static IEnumerable<string> InTurn(string? configuredPath, EngineLog? log, ProcessRunner? run = null,
+        Func<string, string?>? environment = null, IEnumerable<string>? knownPaths = null, string? shippedFolder = null)
     {
         run ??= RunProcess;
         environment ??= Environment.GetEnvironmentVariable;
-        var result = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
 
-        void Consider(string? path, string source)
+        string? Consider(string? path, string source)
         {
-            if (string.IsNullOrWhiteSpace(path)) return;
+            if (string.IsNullOrWhiteSpace(path)) return null;
             path = path.Trim();
             if (!IsFontFile(path))
             {
                 if (source.Length > 0) log?.Warn($"font: {source} '{path}' is not a readable .ttf or .otf file; looking elsewhere");
-                return;
+                return null;
             }
             var full = Path.GetFullPath(path);
-            if (!result.Contains(full)) result.Add(full);
+            return seen.Add(full) ? full : null;
         }
 
-        Consider(configuredPath, "the configured font");
-        Consider(environment(EnvironmentVariable), EnvironmentVariable);
+        if (Consider(configuredPath, "the configured font") is { } configured) yield return configured;
+        if (Consider(environment(EnvironmentVariable), EnvironmentVariable) is { } variable) yield return variable;
 
         // A shipped font is used before the system's, so that every player sees the same face.
         var shipped = shippedFolder ?? ShippedFolder;
         if (Directory.Exists(shipped))
-            foreach (var f in Directory.EnumerateFiles(shipped).Order(StringComparer.Ordinal)) Consider(f, "");
+            foreach (var f in Directory.EnumerateFiles(shipped).Order(StringComparer.Ordinal).ToList())
+                if (Consider(f, "") is { } s) yield return s;
 
         var matched = run("fc-match", new[] { "-f", "%{file}", "NanumGothic:lang=ko" });
-        Consider(matched, "");
+        if (Consider(matched, "") is { } m) yield return m;
 
         var listed = run("fc-list", new[] { ":lang=ko", "file" });
         if (listed != null)
@@ -71,12 +80,14 @@ public static class FontLocator
             var files = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Select(l => l.TrimEnd(':', ' '))
                 .OrderBy(Preference)
-                .ThenBy(f => f, StringComparer.Ordinal);
-            foreach (var f in files) Consider(f, "");
+                .ThenBy(f => f, StringComparer.Ordinal)
+                .ToList();
+            foreach (var f in files)
+                if (Consider(f, "") is { } l) yield return l;
         }
 
-        foreach (var p in knownPaths ?? KnownPaths) Consider(p, "");
-        return result;
+        foreach (var p in (knownPaths ?? KnownPaths).ToList())
+            if (Consider(p, "") is { } k) yield return k;
     }
 
     /// <summary>Plain regular gothic faces first; bold, light, coding and display faces after.</summary>

@@ -90,17 +90,17 @@ public sealed unsafe class GameWindow : IDisposable
         // The font is found and rasterised on a worker thread while the window opens.
         var font = options.Font is { } early
             ? new FontAtlas.PendingFont(early.Work, log)
-            : FontAtlas.BeginLoad(() => FontLocator.Candidates(options.FontPath, log), log);
-        var display = options.DisplayFontPath is { } dp
+            : FontAtlas.BeginLoad(() => FontLocator.InTurn(options.FontPath, log), log);
+        var display = options.DisplayFont ?? (options.DisplayFontPath is { } dp
             ? FontAtlas.BeginLoad(dp, options.DisplayGlyphs.EnumerateRunes().Select(r => r.Value), log)
-            : null;
+            : null);
         StartupTrace.Mark("window: opening");
         if (!Sdl.Start(out var reason))
         {
             log.Error($"window: could not open a window: {reason}");
             return null;
         }
-        var place = options.Place;
+        var place = options.Place ?? options.PlaceRead?.GetAwaiter().GetResult();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var w = Math.Max(1, place?.Width ?? options.Width);
         var h = Math.Max(1, place?.Height ?? options.Height);

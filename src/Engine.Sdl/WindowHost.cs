@@ -43,8 +43,8 @@ public static class WindowHost
             Title = options.Title, Width = options.Width, Height = options.Height, FrameRate = 0,
             QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath,
             FontPath = options.FontPath, Font = options.Font, Audio = options.Audio,
-            DisplayFontPath = options.DisplayFontPath, DisplayGlyphs = options.DisplayGlyphs,
-            Place = options.Place, PlaceKept = options.PlaceKept, Icon = options.Icon, Stop = options.Stop,
+            DisplayFontPath = options.DisplayFontPath, DisplayGlyphs = options.DisplayGlyphs, DisplayFont = options.DisplayFont,
+            Place = options.Place, PlaceRead = options.PlaceRead, PlaceKept = options.PlaceKept, Icon = options.Icon, Stop = options.Stop,
         });
 
     private static int Run(GameWindow window, EngineHost host, WindowOptions options)

@@ -25,10 +25,14 @@ public sealed class WindowOptions
     /// go to the host's log.
     /// </summary>
     public FontAtlas.PendingFont? Font { get; init; }
+    /// <summary>The display face already being rasterised, as <see cref="Font"/>; when set, <see cref="DisplayFontPath"/> is not read.</summary>
+    public FontAtlas.PendingFont? DisplayFont { get; init; }
     /// <summary>False keeps the host's silent audio even where a sound device exists.</summary>
     public bool Audio { get; init; } = true;
     /// <summary>Where the window was when it last closed; it opens there again when that is on a screen that exists.</summary>
     public WindowPlace? Place { get; init; }
+    /// <summary>The same being read on a worker, waited for once SDL has started, when <see cref="Place"/> is not given.</summary>
+    public Task<WindowPlace?>? PlaceRead { get; init; }
     /// <summary>Called with the window's place (its windowed place and whether it is fullscreen) as it closes.</summary>
     public Action<WindowPlace>? PlaceKept { get; init; }
     /// <summary>The window's icon (RGBA pixels), set once it is made; null for the desktop's default.</summary>

@@ -38,6 +38,15 @@ public sealed class FontLookupTests : IDisposable
 
         Assert.Equal(new[] { configured, fromEnv, matched, bold, myeongjo, known }, found);
         Assert.Equal(new[] { "fc-match -f %{file} NanumGothic:lang=ko", "fc-list :lang=ko file" }, calls);
+
+        // Taken one at a time, fontconfig is asked only as far as the candidates are read.
+        calls.Clear();
+        using var inTurn = FontLocator.InTurn(configured, log, Run, v => v == FontLocator.EnvironmentVariable ? fromEnv : null, new[] { known }).GetEnumerator();
+        for (var i = 0; i < 2; i++) Assert.True(inTurn.MoveNext());
+        Assert.Empty(calls);
+        Assert.True(inTurn.MoveNext());
+        Assert.Equal(matched, inTurn.Current);
+        Assert.Equal(new[] { "fc-match -f %{file} NanumGothic:lang=ko" }, calls);
     }
 
     [Fact]
