@@ -61,6 +61,15 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         last = list;
         PrepareGlyphs(list);
+        DrawLetterboxed(list);
+        StartupTrace.Mark("frame drawn");
+        SDL_RenderPresent(Gpu.Renderer);
+        textures.EndFrame();
+    }
+
+    /// <summary>Clears the back buffer to the bars' black and draws the list on the letterboxed canvas.</summary>
+    private void DrawLetterboxed(DrawList list)
+    {
         var (w, h) = OutputSize();
         var box = new Letterbox(w, h);
         SDL_SetRenderDrawColor(Gpu.Renderer, 0, 0, 0, 255);
@@ -68,9 +77,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
         scale = box.Scale;
         offset = box.Offset;
         DrawCommands(list);
-        StartupTrace.Mark("frame drawn");
-        SDL_RenderPresent(Gpu.Renderer);
-        textures.EndFrame();
     }
 
     /// <summary>
@@ -80,13 +86,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     internal (byte[] pixels, int width, int height)? ReadFrame()
     {
         var list = last ?? new DrawList();
-        var (w, h) = OutputSize();
-        var box = new Letterbox(w, h);
-        SDL_SetRenderDrawColor(Gpu.Renderer, 0, 0, 0, 255);
-        SDL_RenderClear(Gpu.Renderer);
-        scale = box.Scale;
-        offset = box.Offset;
-        DrawCommands(list);
+        DrawLetterboxed(list);
         var surface = SDL_RenderReadPixels(Gpu.Renderer, null);
         if (surface == null) return null;
         try

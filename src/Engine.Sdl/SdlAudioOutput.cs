@@ -44,8 +44,8 @@ public sealed unsafe class SdlAudioOutput : IAudioBackend, IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var mixer = new AudioMixer(realTime ?? (() => clock.Elapsed.TotalSeconds), log);
         Volatile.Write(ref current, mixer);
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.Channels, freq = AudioMixer.SampleRate };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Fill, 0);
+        var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.Channels, freq = AudioMixer.SampleRate };
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Fill, 0);
         if (stream == null)
         {
             log?.Info($"audio: the sound device did not open ({SDL_GetError()}); sound is off");

@@ -130,6 +130,18 @@ public class MalformedReplyTests
         Assert.False(rig.Game.IsShown("Popup/PopLoading"));
     }
 
+    /// <summary>A stage panel on the stage tower at level 41, its own timers stopped so that only the test reports.</summary>
+    private static TopGame StagePanelAt41(ReplyRig rig)
+    {
+        var panel = new GameObject("TopGame").AddComponent<TopGame>();
+        panel.gm = rig.Gm;
+        rig.Gm.iStagePosition = 1;
+        rig.Gm.userInfo.userMainTowerCurLevel = "41";
+        rig.Game.Frame();
+        panel.CancelInvoke();
+        return panel;
+    }
+
     /// <summary>The stage panel's own report, sent while the battle may stand still.</summary>
     [Theory]
     [MemberData(nameof(PlayCases))]
@@ -137,12 +149,7 @@ public class MalformedReplyTests
     {
         using var rig = ReplyRig.Idle();
         var gm = rig.Gm;
-        var panel = new GameObject("TopGame").AddComponent<TopGame>();
-        panel.gm = gm;
-        gm.iStagePosition = 1;
-        gm.userInfo.userMainTowerCurLevel = "41";
-        rig.Game.Frame();
-        panel.CancelInvoke();
+        var panel = StagePanelAt41(rig);
         rig.Server.Reply("SetServerUpdate", "{\"result\":-20102}");
         rig.Server.Spoil("SetServerUpdate", never ? int.MaxValue : 1, Kinds[kind]);
         Time.timeScale = 0;
@@ -163,12 +170,7 @@ public class MalformedReplyTests
     {
         using var rig = ReplyRig.Idle();
         var gm = rig.Gm;
-        var panel = new GameObject("TopGame").AddComponent<TopGame>();
-        panel.gm = gm;
-        gm.iStagePosition = 1;
-        gm.userInfo.userMainTowerCurLevel = "41";
-        rig.Game.Frame();
-        panel.CancelInvoke();
+        var panel = StagePanelAt41(rig);
         rig.Server.Reply("SetServerUpdate", "{\"result\":0,\"secureCode\":\"" + rig.ServerCode("stage-42") + "\",\"userResource\":{\"userLevel\":12,\"goldPoint\":1500,\"gemPoint\":30,\"statgePosition\":1,\"userMainTowerCurLevel\":42}}");
         rig.Server.Spoil("SetServerUpdate", 1, Kinds[BeyondInt32]);
 
