@@ -56,7 +56,7 @@ public partial class Combat1Game
     private void LoadTemplates()
     {
         heroFabs = [];
-        foreach (var k in BattleUnitLayout.HeroTypes)
+        foreach (var k in Art.BattleArt.HeroTypes)
             heroFabs[k] = Resources.Load<GameObject>("Prefabs/Hero/Hero_" + k);
         monFabs = [.. Enumerable.Range(1, 25).Select(n => Resources.Load<GameObject>("Prefabs/Mon/NormalMon/Mon_" + n))];
         bossFabs = [.. Enumerable.Range(1, 13).Select(n => Resources.Load<GameObject>("Prefabs/Mon/BossMon/MonBoss_" + n))];
