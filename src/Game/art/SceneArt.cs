@@ -131,7 +131,7 @@ public static class SceneArt
         var names = Icons.Keys.ToArray();
         // No icon shows on the loading screen (its backdrop and the opening cartoon do): they wait for the loading.
         Sprite[] sprites;
-        using (ArtSheet.PaintAfter(Core.GameManager.FirstLoadingDone, Core.GameManager.LoadingPaintHold))
+        using (ArtSheet.PaintAfter(LoadingGate.FirstLoadingDone, LoadingGate.LoadingPaintHold))
             sprites = ArtSheet.Make(h, "scene/icons", [.. names.Select(n => Icons[n])], IconSize, IconSize, "scene");
         var icons = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < names.Length; i++) icons[names[i]] = new Sprite(names[i], sprites[i].texture, sprites[i].textureRect);
