@@ -5,7 +5,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using HeroClasses = Game.Stats.HeroClasses;
+using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Hero.Equip;
 

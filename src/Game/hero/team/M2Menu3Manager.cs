@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using HeroClasses = Game.Stats.HeroClasses;
+using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Hero.Team;
 
