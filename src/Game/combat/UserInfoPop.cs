@@ -242,7 +242,7 @@ public partial class UserInfoPop : Component
         d.slavetype = "0";
         d.combatData = "0";
         d.senderName = "1_10";
-        gm.MoveScene(Battle.Combat1Game.SceneName);
+        gm.MoveScene(Combat1Game.SceneName);
     }
 
     public void ClickClose()
