@@ -93,7 +93,10 @@ internal sealed class SubsystemGraph
     }
 
     /// <summary>The sets of two or more subsystems that reach one another (Tarjan's algorithm), each sorted.</summary>
-    public List<List<string>> Circles()
+    public List<List<string>> Circles() => Circles(Subsystems, Uses);
+
+    /// <summary>The circles of any directed graph given by its nodes and each node's successors.</summary>
+    public static List<List<string>> Circles(IEnumerable<string> nodes, Func<string, IEnumerable<string>> uses)
     {
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         var low = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -107,7 +110,7 @@ internal sealed class SubsystemGraph
             index[node] = low[node] = next++;
             stack.Push(node);
             onStack.Add(node);
-            foreach (var to in Uses(node))
+            foreach (var to in uses(node))
             {
                 if (!index.ContainsKey(to))
                 {
@@ -131,7 +134,7 @@ internal sealed class SubsystemGraph
                 sets.Add(set.Order(StringComparer.Ordinal).ToList());
         }
 
-        foreach (var node in Subsystems)
+        foreach (var node in nodes)
             if (!index.ContainsKey(node))
                 Visit(node);
         return sets;
