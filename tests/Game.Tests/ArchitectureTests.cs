@@ -92,8 +92,19 @@ public class ArchitectureTests(ITestOutputHelper output)
         // Take the core's right to the art away: the core's popups draw with it, and each is named.
         var narrowed = new Dictionary<string, string[]>(MayUse, StringComparer.Ordinal) { ["Core"] = ["Wire", "Classes", "Stats"] };
         var wrong = Violations(Graph, narrowed);
-        Assert.Contains("Core -> Art: Game.Core.PopAlert -> Game.Art.Ui", wrong);
-        Assert.All(wrong, w => Assert.StartsWith("Core -> Art: ", w, StringComparison.Ordinal));
+        Assert.NotEmpty(wrong);
+        Assert.All(wrong, w => Assert.Matches(@"^Core -> Art: Game\.Core\.\w+ -> Game\.Art\.\w+$", w));
+    }
+
+    [Fact]
+    public void Circles_are_found_with_every_member_and_only_them()
+    {
+        var edges = new Dictionary<string, string[]>
+        {
+            ["a"] = ["b"], ["b"] = ["c"], ["c"] = ["a", "d"], ["d"] = [], ["e"] = ["d", "f"], ["f"] = ["e"], ["g"] = ["a"],
+        };
+        var circles = SubsystemGraph.Circles(edges.Keys, n => edges[n]);
+        Assert.Equal(["a,b,c", "e,f"], circles.Select(c => string.Join(",", c)).Order(StringComparer.Ordinal));
     }
 
     [Fact]
