@@ -197,6 +197,26 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
+    public void A_text_layout_is_kept_while_it_is_drawn_and_let_go_once_it_is_not()
+    {
+        var both = new DrawList();
+        both.AddText(new Vector2(40, 40), "남는 글", 32, Color.white);
+        both.AddText(new Vector2(40, 140), "12:00", 32, Color.white);
+        var one = new DrawList();
+        one.AddText(new Vector2(40, 40), "남는 글", 32, Color.white);
+        Win.Renderer.RunSweepFrames = 2;
+        try
+        {
+            // The first frames may add glyphs to the atlas, which lays every run out anew.
+            for (var i = 0; i < 3; i++) Win.Draw(both);
+            Assert.Equal(2, Win.Renderer.CachedRuns);
+            for (var i = 0; i < 5; i++) Win.Draw(one);
+            Assert.Equal(1, Win.Renderer.CachedRuns);
+        }
+        finally { Win.Renderer.RunSweepFrames = 600; }
+    }
+
+    [Fact]
     public void A_deferred_texture_holds_its_pixels_only_from_its_first_drawing_to_its_upload_and_can_give_them_again()
     {
         var fills = 0;
