@@ -124,6 +124,8 @@ public sealed class ArtTests : IDisposable
         var name = "again-" + Guid.NewGuid().ToString("N");
         var first = ArtSheet.Make(host, name, [recipe], 64, 64)[0];
         Painted();
+        // Handed over but not drawn yet: nothing is unpacked until something reads the pixels.
+        Assert.False(first.texture.HoldsPixels);
         var painted = PixelsOf(first);
         Assert.True(Inked(first) > 0);
         // A window lets a drawn sheet's pixels go once they are on the card.
