@@ -11,14 +11,15 @@ using LocalServer.Wire;
 namespace LocalServer.Accounts;
 
 /// <summary>
-/// The accounts: kept in an <see cref="IAccountDatabase"/>, read when first needed and held in a bounded
-/// cache (the least recently used are dropped; nothing in it is ever unsaved, since every request writes
-/// what it changed before it answers). Every API request runs in one <see cref="AccountTransaction"/>:
-/// what it changes is written in one database transaction when it succeeds, and put back as it was when
-/// it is refused, throws or its write fails. Requests of different accounts run side by side; those of one
-/// account one after another. A request reads other players as they were last saved (a copy); the few
-/// APIs that change another player run alone (see <see cref="Begin"/>). What is looked up across accounts
-/// goes through the database's index of players, never through every account.
+/// The accounts: kept in an <see cref="IAccountDatabase"/>, read when first needed, held in a bounded cache
+/// (the least recently used are dropped; nothing in it is ever unsaved, since every request writes what it
+/// changed before it answers) and handed out. Every API request runs in one <see cref="AccountTransaction"/>,
+/// which its handler gets: what it takes for writing is written in one database transaction when it
+/// succeeds (by the <see cref="AccountWriter"/>), and everything it touched is put back as it was when it is
+/// refused, throws or its write fails. Requests of different accounts run side by side, those of one account
+/// one after another (<see cref="AccountLocks"/>). A request reads other players as they were last saved (a
+/// copy); the few APIs that change another player run alone (see <see cref="Begin"/>). What is looked up
+/// across accounts goes through the database's index of players, never through every account.
 /// </summary>
 public sealed partial class AccountStore : IDisposable
 {
@@ -28,8 +29,8 @@ public sealed partial class AccountStore : IDisposable
     /// <summary>Accounts kept in memory unless a start says otherwise.</summary>
     public const int DefaultCacheSize = 1024;
 
-    private readonly ConcurrentDictionary<int, Entry> _bySeq = new();
-    private readonly ConcurrentDictionary<string, Entry> _byUserId = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, AccountEntry> _bySeq = new();
+    private readonly ConcurrentDictionary<string, AccountEntry> _byUserId = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _tokenUser = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _userToken = new(StringComparer.Ordinal);
     private readonly object _loadLock = new();
@@ -40,15 +41,11 @@ public sealed partial class AccountStore : IDisposable
     private int _maxSeq = 1000;
     private long _tick;
     private int _handedOut;
-    private readonly ReaderWriterLockSlim _gate = new(LockRecursionPolicy.NoRecursion);
     private readonly Account _sample;
     private readonly Account _newAccount;
     private readonly Dictionary<int, Account> _opponents;
     private readonly IAccountDatabase _database;
     private readonly Action<string> _log;
-
-    [ThreadStatic]
-    private static AccountTransaction? t_current;
 
     private AccountStore(Account sample, Account newAccount, List<Account> opponents, IAccountDatabase database, Action<string> log)
     {
@@ -57,7 +54,8 @@ public sealed partial class AccountStore : IDisposable
         _opponents = opponents.ToDictionary(o => o.UserSeq);
         _database = database;
         _log = log;
-        Chat = new ChatRoom(this);
+        Chat = new ChatRoom();
+        Writer = new AccountWriter(database, Chat);
     }
 
     internal const string SampleFile = "sample-account.json";
@@ -68,10 +66,11 @@ public sealed partial class AccountStore : IDisposable
     public int CacheSize { get; set; } = DefaultCacheSize;
 
     /// <summary>
-    /// Checks that a request that did not say it changed its accounts (<see cref="Save"/>) changed nothing,
-    /// and fails it otherwise: on for tests, so that a handler that forgets to say so is found.
+    /// Checks that a request changed no account it held without taking it for writing
+    /// (<see cref="AccountTransaction.ForWriting"/>), and fails it otherwise: on for tests, so that a handler
+    /// whose change would not be saved is found.
     /// </summary>
-    public bool CheckUnsavedChanges { get; set; }
+    public bool CheckUnwrittenChanges { get; set; }
 
     /// <summary>How many accounts are kept.</summary>
     public int Count => _database.Count();
@@ -84,6 +83,12 @@ public sealed partial class AccountStore : IDisposable
 
     /// <summary>The public chat board.</summary>
     public ChatRoom Chat { get; }
+
+    /// <summary>The gate of the requests and the accounts' locks.</summary>
+    internal AccountLocks Locks { get; } = new();
+
+    /// <summary>What writes the accounts' changes.</summary>
+    internal AccountWriter Writer { get; }
 
     /// <summary>
     /// Opens the accounts of <paramref name="dataDirectory"/> (in memory only when null) with the template
@@ -171,8 +176,8 @@ public sealed partial class AccountStore : IDisposable
         {
             lines.AddRange(a.Chat);
             a.Chat = [];
-            var e = new Entry(a, Parts.None, savedSeq: -1);
-            batch.Accounts.Add(Diff(e, out _)!);
+            var e = new AccountEntry(a, SavedState.None, savedSeq: -1);
+            batch.Accounts.Add(AccountWriter.Diff(e, out _)!);
         }
         AddChat(batch, lines);
         _database.Write(batch);
@@ -199,7 +204,7 @@ public sealed partial class AccountStore : IDisposable
             }
             lines.AddRange(a.Chat);
             a.Chat = [];
-            batch.Accounts.Add(Diff(new Entry(a, Parts.None, savedSeq: -1), out _)!);
+            batch.Accounts.Add(AccountWriter.Diff(new AccountEntry(a, SavedState.None, savedSeq: -1), out _)!);
         }
         AddChat(batch, lines);
         db.TakeOverFirstVersion(batch);
@@ -247,8 +252,6 @@ public sealed partial class AccountStore : IDisposable
     /// </summary>
     public AccountTransaction Begin(string? token, bool alone)
     {
-        if (t_current is not null)
-            throw new InvalidOperationException("a request transaction is already running on this thread");
         // What a test or tool changed by hand is saved first, so that the index and other players see it.
         if (Volatile.Read(ref _handedOut) > 0)
             Save();
@@ -256,22 +259,30 @@ public sealed partial class AccountStore : IDisposable
     }
 
     /// <summary>
-    /// The player of an account number: an account, or one of the server's own opponents. Inside a request,
-    /// another account is a copy as last saved, unless the request runs alone.
+    /// The player of an account number, by hand (a tool, a test): an account, live, or one of the server's
+    /// own opponents. A request finds players through its transaction.
     /// </summary>
-    public Account? FindBySeq(int userSeq)
+    public Account? FindBySeq(int userSeq) => FindBySeq(userSeq, null);
+
+    /// <summary>The account of a user id, by hand (see <see cref="FindBySeq(int)"/>).</summary>
+    public Account? FindByUserId(string? userId) => FindByUserId(userId, null);
+
+    /// <summary>
+    /// The player of an account number. For a request (<paramref name="tx"/>), another account is a copy as
+    /// last saved, unless the request runs alone.
+    /// </summary>
+    internal Account? FindBySeq(int userSeq, AccountTransaction? tx)
     {
         if (_opponents.TryGetValue(userSeq, out var o))
             return o;
-        return EntryBySeq(userSeq) is { } e ? Hand(e) : null;
+        return EntryBySeq(userSeq) is { } e ? Hand(e, tx) : null;
     }
 
-    /// <summary>The account of a user id (inside a request: see <see cref="FindBySeq"/>).</summary>
-    public Account? FindByUserId(string? userId)
+    internal Account? FindByUserId(string? userId, AccountTransaction? tx)
     {
         if (string.IsNullOrEmpty(userId))
             return null;
-        return EntryByUserId(userId) is { } e ? Hand(e) : null;
+        return EntryByUserId(userId) is { } e ? Hand(e, tx) : null;
     }
 
     /// <summary>The account a login token belongs to; null for a missing, unknown or replaced token.</summary>
@@ -292,7 +303,7 @@ public sealed partial class AccountStore : IDisposable
         foreach (var parts in _database.ReadAll())
         {
             if (EntryBySeq(parts.Account.UserSeq) is { } e)
-                list.Add(Hand(e));
+                list.Add(Hand(e, null));
         }
         list.AddRange(_opponents.Values);
         return list;
@@ -302,17 +313,19 @@ public sealed partial class AccountStore : IDisposable
     public IReadOnlyList<Account> Snapshot() =>
         _database.ReadAll().Select(p => _bySeq.TryGetValue(p.Account.UserSeq, out var e) ? Clone(e.Live) : Materialise(p)).ToList();
 
+    /// <summary>A new account made by hand (see <see cref="CreateFresh(AccountTransaction?)"/>), saved at once.</summary>
+    public Account CreateFresh() => CreateFresh(null);
+
     /// <summary>
-    /// A new account made from the new-account template: no heroes, a new user id and account number. Inside a
-    /// request it is saved with the request; only a request that runs alone may make one.
+    /// A new account made from the new-account template: no heroes, a new user id and account number. For a
+    /// request (<paramref name="tx"/>) it is saved with the request; only a request that runs alone may make one.
     /// </summary>
-    public Account CreateFresh()
+    internal Account CreateFresh(AccountTransaction? tx)
     {
-        var tx = t_current;
         if (tx is not null && !tx.Alone)
             throw new InvalidOperationException("only a request that runs alone can make an account");
         if (tx is null)
-            _gate.EnterWriteLock();
+            Locks.Enter(alone: true);
         try
         {
             var a = Clone(_newAccount);
@@ -334,7 +347,7 @@ public sealed partial class AccountStore : IDisposable
             a.Skills = [];
             a.Items.RemoveAll(i => i.charSeq != "0");
             a.Chat = [];
-            var entry = new Entry(a, Parts.None, savedSeq: -1);
+            var entry = new AccountEntry(a, SavedState.None, savedSeq: -1);
             Add(entry);
             if (tx is not null)
             {
@@ -344,7 +357,7 @@ public sealed partial class AccountStore : IDisposable
             {
                 try
                 {
-                    WriteEntries([entry], null, []);
+                    Writer.Write([entry], null, []);
                 }
                 catch
                 {
@@ -358,7 +371,7 @@ public sealed partial class AccountStore : IDisposable
         {
             if (tx is null)
             {
-                _gate.ExitWriteLock();
+                Locks.Exit(alone: true);
                 Trim();
             }
         }
@@ -382,25 +395,19 @@ public sealed partial class AccountStore : IDisposable
     }
 
     /// <summary>
-    /// Inside a request: says that the request changed its accounts, which are then saved when it ends (a
-    /// request that never says so writes nothing). Outside one (a tool or a test that changed accounts by
-    /// hand), writes every account handed out that differs from its saved copy.
+    /// Writes what a tool or a test changed by hand: every account handed out outside a request that differs
+    /// from its saved copy (a request's changes are written by its transaction).
     /// </summary>
     public void Save()
     {
-        if (t_current is { } tx)
-        {
-            tx.Changed();
-            return;
-        }
-        _gate.EnterWriteLock();
+        Locks.Enter(alone: true);
         try
         {
-            WriteEntries(_bySeq.Values.Where(e => e.HandedOut).ToList(), null, []);
+            Writer.Write(_bySeq.Values.Where(e => e.HandedOut).ToList(), null, []);
         }
         finally
         {
-            _gate.ExitWriteLock();
+            Locks.Exit(alone: true);
         }
     }
 
@@ -422,10 +429,9 @@ public sealed partial class AccountStore : IDisposable
         }
     }
 
-    /// <summary>What a caller of the store gets for an account: see <see cref="FindBySeq"/>.</summary>
-    private Account Hand(Entry e)
+    /// <summary>What a caller of the store gets for an account: see <see cref="FindBySeq(int, AccountTransaction?)"/>.</summary>
+    private Account Hand(AccountEntry e, AccountTransaction? tx)
     {
-        var tx = t_current;
         if (tx is null)
         {
             // Outside a request (tests, tools): the live account, which may then differ from its saved copy.
@@ -446,7 +452,7 @@ public sealed partial class AccountStore : IDisposable
         return e.View();
     }
 
-    internal Entry? EntryBySeq(int seq)
+    internal AccountEntry? EntryBySeq(int seq)
     {
         if (_bySeq.TryGetValue(seq, out var e))
         {
@@ -456,7 +462,7 @@ public sealed partial class AccountStore : IDisposable
         return Load(() => _database.Read(seq));
     }
 
-    internal Entry? EntryByUserId(string userId)
+    internal AccountEntry? EntryByUserId(string userId)
     {
         if (_byUserId.TryGetValue(userId, out var e))
         {
@@ -466,7 +472,7 @@ public sealed partial class AccountStore : IDisposable
         return Load(() => _database.SeqOf(userId) is { } seq ? _database.Read(seq) : null);
     }
 
-    private Entry? Load(Func<StoredParts?> read)
+    private AccountEntry? Load(Func<StoredParts?> read)
     {
         lock (_loadLock)
         {
@@ -476,10 +482,10 @@ public sealed partial class AccountStore : IDisposable
             if (_bySeq.TryGetValue(parts.Account.UserSeq, out var known))
                 return known;
             Account a;
-            Parts saved;
+            SavedState saved;
             try
             {
-                saved = Parts.Of(parts);
+                saved = SavedState.Of(parts);
                 a = Materialise(saved.Document, saved.Mail, saved.Record);
                 if (a.UserId != parts.Account.UserId || a.UserSeq != parts.Account.UserSeq)
                     throw new InvalidDataException("the row's keys differ from its account");
@@ -488,7 +494,7 @@ public sealed partial class AccountStore : IDisposable
             {
                 throw SqliteAccountDatabase.Unreadable(_database.Where, $"account {parts.Account.UserSeq}: {ex.Message}");
             }
-            var e = new Entry(a, saved, parts.Account.UserSeq);
+            var e = new AccountEntry(a, saved, parts.Account.UserSeq);
             foreach (var r in parts.Replays)
                 e.Replays[r.Kind] = r;
             e.Touch(Interlocked.Increment(ref _tick));
@@ -508,31 +514,31 @@ public sealed partial class AccountStore : IDisposable
             return;
         try
         {
-            if (!_gate.TryEnterReadLock(0))
+            if (!Locks.TryEnterShared())
                 return;
             try
             {
                 int drop = Volatile.Read(ref _cached) - CacheSize * 9 / 10;
                 foreach (var e in _bySeq.Values.Where(e => !e.HandedOut).OrderBy(e => e.LastUsed).Take(drop).ToList())
                 {
-                    if (!Monitor.TryEnter(e.Lock))
+                    if (!AccountLocks.TryHold(e))
                         continue;
                     try
                     {
                         e.Evicted = true;
-                        _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
-                        if (_byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e)))
+                        _bySeq.TryRemove(new KeyValuePair<int, AccountEntry>(e.Live.UserSeq, e));
+                        if (_byUserId.TryRemove(new KeyValuePair<string, AccountEntry>(e.UserId, e)))
                             Interlocked.Decrement(ref _cached);
                     }
                     finally
                     {
-                        Monitor.Exit(e.Lock);
+                        AccountLocks.Release(e);
                     }
                 }
             }
             finally
             {
-                _gate.ExitReadLock();
+                Locks.Exit(alone: false);
             }
         }
         finally
@@ -541,45 +547,7 @@ public sealed partial class AccountStore : IDisposable
         }
     }
 
-    /// <summary>
-    /// Writes what changed among <paramref name="entries"/> (and the chat lines posted) in one transaction,
-    /// then takes their new state as saved. <paramref name="replay"/> is the reply of a request that spent a
-    /// one-time code, kept with its caller.
-    /// </summary>
-    internal void WriteEntries(IReadOnlyList<Entry> entries, (Entry Caller, StoredReplay[] Replays)? replay, IReadOnlyList<MailListInfo> chat)
-    {
-        var batch = new StoreBatch();
-        var saved = new List<(Entry, Parts)>();
-        foreach (var e in entries)
-        {
-            var write = Diff(e, out var parts);
-            if (replay is { } r && ReferenceEquals(r.Caller, e) && r.Replays.Length > 0)
-            {
-                write ??= new AccountWrite { UserSeq = e.Live.UserSeq, UserId = e.UserId };
-                write.Replays.AddRange(r.Replays);
-            }
-            if (write is null)
-                continue;
-            batch.Accounts.Add(write);
-            saved.Add((e, parts));
-        }
-        foreach (var line in chat)
-            batch.Chat.Add((long.Parse(line.seq, CultureInfo.InvariantCulture), JsonSerializer.SerializeToUtf8Bytes(line, WireJson.Replies)));
-        if (batch.IsEmpty)
-            return;
-        _database.Write(batch);
-        foreach (var (e, parts) in saved)
-            e.Saved(parts, e.Live.UserSeq);
-        if (replay is { } done)
-        {
-            foreach (var r in done.Replays)
-                done.Caller.Replays[r.Kind] = r;
-        }
-        foreach (var line in chat)
-            Chat.Committed(line);
-    }
-
-    private void Add(Entry e)
+    private void Add(AccountEntry e)
     {
         var a = e.Live;
         if (string.IsNullOrEmpty(a.UserId) || !_byUserId.TryAdd(a.UserId, e))
@@ -592,31 +560,29 @@ public sealed partial class AccountStore : IDisposable
         Interlocked.Increment(ref _cached);
     }
 
-    internal void Remove(Entry e)
+    internal void Remove(AccountEntry e)
     {
-        if (_byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e)))
+        if (_byUserId.TryRemove(new KeyValuePair<string, AccountEntry>(e.UserId, e)))
             Interlocked.Decrement(ref _cached);
-        _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
+        _bySeq.TryRemove(new KeyValuePair<int, AccountEntry>(e.Live.UserSeq, e));
         if (_userToken.TryRemove(e.UserId, out var token))
             _tokenUser.TryRemove(token, out _);
     }
 
     /// <summary>After an account transfer the numbers of two accounts trade places: index them anew.</summary>
-    internal void Reindex(Entry e)
+    internal void Reindex(AccountEntry e)
     {
         _bySeq[e.Live.UserSeq] = e;
     }
 
-    internal ReaderWriterLockSlim Gate => _gate;
+    /// <summary>The requests' gate (tests look at it).</summary>
+    internal ReaderWriterLockSlim Gate => Locks.Gate;
+
+    /// <summary>Whether <paramref name="a"/> is one of the server's own opponents (kept in memory only).</summary>
+    internal bool IsOpponent(Account a) => _opponents.TryGetValue(a.UserSeq, out var o) && ReferenceEquals(o, a);
 
     /// <summary>The user id a token was issued for.</summary>
     internal string? TokenUser(string token) => _tokenUser.GetValueOrDefault(token);
-
-    internal static AccountTransaction? Current
-    {
-        get => t_current;
-        set => t_current = value;
-    }
 
     /// <summary>The whole account, its mail, records and chat included (what a test compares).</summary>
     internal static byte[] Serialize(Account a) => JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Replies);
@@ -659,6 +625,9 @@ public sealed partial class AccountStore : IDisposable
     /// call reuses: for comparing with a saved state without a new array each time.
     /// </summary>
     internal static ReadOnlySpan<byte> SerializeToScratch(Account a) => ToScratch(a, WireJson.Replies);
+
+    /// <summary>The account's document as the database keeps it (<see cref="Document"/>), in this thread's buffer as <see cref="SerializeToScratch"/>.</summary>
+    internal static ReadOnlySpan<byte> DocumentToScratch(Account a) => ToScratch(a, Document);
 
     private static ReadOnlySpan<byte> ToScratch<T>(T value, JsonSerializerOptions options)
     {

@@ -44,7 +44,7 @@ internal static class HeroTeamHandlers
 
     private static IReply Saved(ApiCall call, IReply reply)
     {
-        call.Server.Accounts.Save();
+        call.Accounts.ForWriting(call.Caller);
         return reply;
     }
 
@@ -194,7 +194,7 @@ internal static class HeroTeamHandlers
         var account = call.Caller;
         var name = call.Body.Text("value");
         if (!IsName(name)) return call.BadRequest();
-        if (call.Server.Accounts.NicknameTaken(name!, account.UserSeq))
+        if (call.Accounts.NicknameTaken(name!, account.UserSeq))
             return call.Reply(NameTaken);
         if (account.Player.nicknameChangeCount > 0 && !PlayerProgress.TrySpend(account, RewardCodes.Gems, PaidNicknameGems))
             return call.Reply(ResultCodes.NotEnoughGoods);
