@@ -22,7 +22,7 @@ public class AccountTransactionTests
     {
         await using var h = await ServerHarness.StartAsync();
         string token = await h.LoginTokenAsync();
-        var before = AccountStore.Serialize(Sample(h));
+        var before = AccountDocument.Serialize(Sample(h));
 
         using (var tx = h.Server.Accounts.Begin(token, alone: false))
         {
@@ -30,9 +30,9 @@ public class AccountTransactionTests
             tx.Caller.Items.Clear();
             Assert.Throws<InvalidOperationException>(() => tx.Commit());
         }
-        Assert.Equal(before, AccountStore.Serialize(Sample(h)));
+        Assert.Equal(before, AccountDocument.Serialize(Sample(h)));
         await h.RestartAsync();
-        Assert.Equal(before, AccountStore.Serialize(Sample(h)));
+        Assert.Equal(before, AccountDocument.Serialize(Sample(h)));
     }
 
     [Fact]

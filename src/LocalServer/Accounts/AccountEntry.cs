@@ -64,7 +64,7 @@ internal sealed class AccountEntry(Account live, SavedState saved, int savedSeq)
     public Account View()
     {
         var saved = Saved;
-        return saved.View ??= AccountStore.Materialise(saved.Document, saved.Mail, saved.Record);
+        return saved.View ??= AccountDocument.Materialise(saved.Document, saved.Mail, saved.Record);
     }
 
     public void MarkSaved(SavedState state, int seq)

@@ -1,10 +1,7 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using System.Text.Json.Serialization.Metadata;
 using LocalServer.Api;
 using LocalServer.Wire;
 
@@ -99,9 +96,9 @@ public sealed partial class AccountStore : IDisposable
     /// </summary>
     public static AccountStore Open(string? dataDirectory, string seedDirectory, Action<string> log)
     {
-        var sample = ReadSeed(Path.Combine(seedDirectory, SampleFile));
-        var newAccount = ReadSeed(Path.Combine(seedDirectory, NewAccountFile));
-        var opponents = ReadOpponents(Path.Combine(seedDirectory, OpponentsFile));
+        var sample = AccountSeeds.ReadSeed(Path.Combine(seedDirectory, SampleFile));
+        var newAccount = AccountSeeds.ReadSeed(Path.Combine(seedDirectory, NewAccountFile));
+        var opponents = AccountSeeds.ReadOpponents(Path.Combine(seedDirectory, OpponentsFile));
         IAccountDatabase database;
         if (dataDirectory is null)
         {
@@ -125,8 +122,8 @@ public sealed partial class AccountStore : IDisposable
 
     /// <summary>Opens the store on a given database (a test may hand in one that fails).</summary>
     internal static AccountStore Open(IAccountDatabase database, string? dataDirectory, string seedDirectory, Action<string> log) =>
-        Open(database, dataDirectory, ReadSeed(Path.Combine(seedDirectory, SampleFile)), ReadSeed(Path.Combine(seedDirectory, NewAccountFile)),
-            ReadOpponents(Path.Combine(seedDirectory, OpponentsFile)), log);
+        Open(database, dataDirectory, AccountSeeds.ReadSeed(Path.Combine(seedDirectory, SampleFile)), AccountSeeds.ReadSeed(Path.Combine(seedDirectory, NewAccountFile)),
+            AccountSeeds.ReadOpponents(Path.Combine(seedDirectory, OpponentsFile)), log);
 
     private static AccountStore Open(IAccountDatabase database, string? dataDirectory, Account sample, Account newAccount, List<Account> opponents, Action<string> log)
     {
@@ -143,8 +140,8 @@ public sealed partial class AccountStore : IDisposable
             if (database.WasMade)
                 throw SqliteAccountDatabase.Emptied(database.Where, dataDirectory ?? ".");
             bool takeOver = legacy is not null && File.Exists(legacy);
-            var first = takeOver ? ReadLegacy(legacy!) : [Clone(sample)];
-            store.WriteFirst(first);
+            var first = takeOver ? AccountSeeds.ReadLegacy(legacy!) : [AccountDocument.Clone(sample)];
+            store.Writer.WriteFirst(first);
             database.MarkMade();
             if (takeOver)
                 log($"local server: took over {first.Count} accounts of {LegacyFileName}");
@@ -167,22 +164,6 @@ public sealed partial class AccountStore : IDisposable
         return store;
     }
 
-    /// <summary>The first accounts of a new store, with the chat lines they brought, in one transaction.</summary>
-    private void WriteFirst(List<Account> accounts)
-    {
-        var batch = new StoreBatch();
-        var lines = new List<MailListInfo>();
-        foreach (var a in accounts)
-        {
-            lines.AddRange(a.Chat);
-            a.Chat = [];
-            var e = new AccountEntry(a, SavedState.None, savedSeq: -1);
-            batch.Accounts.Add(AccountWriter.Diff(e, out _)!);
-        }
-        AddChat(batch, lines);
-        _database.Write(batch);
-    }
-
     /// <summary>A store of the first version: whole documents with their mail, records and chat inside; split into their tables once.</summary>
     private void TakeOverFirstVersion(SqliteAccountDatabase db)
     {
@@ -196,7 +177,7 @@ public sealed partial class AccountStore : IDisposable
                 a = JsonSerializer.Deserialize<Account>(row.State, WireJson.Files) ?? throw new InvalidDataException("an empty account");
                 if (a.UserId != row.UserId || a.UserSeq != row.UserSeq)
                     throw new InvalidDataException("the row's keys differ from its account");
-                Normalise(a);
+                AccountDocument.Normalise(a);
             }
             catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
             {
@@ -206,43 +187,11 @@ public sealed partial class AccountStore : IDisposable
             a.Chat = [];
             batch.Accounts.Add(AccountWriter.Diff(new AccountEntry(a, SavedState.None, savedSeq: -1), out _)!);
         }
-        AddChat(batch, lines);
+        AccountWriter.AddChat(batch, lines);
         db.TakeOverFirstVersion(batch);
         if (batch.Accounts.Count > 0)
             db.MarkMade();
         _log($"local server: the store took its {batch.Accounts.Count} accounts into the tables of this version");
-    }
-
-    /// <summary>Chat lines of seeds or earlier versions, numbered anew in the order they were written.</summary>
-    private static void AddChat(StoreBatch batch, List<MailListInfo> lines)
-    {
-        long n = 0;
-        foreach (var line in lines.OrderBy(l => long.TryParse(l.seq, NumberStyles.None, CultureInfo.InvariantCulture, out long s) ? s : 0).TakeLast(Rules.ChatBoard.Kept))
-        {
-            line.seq = (++n).ToString(CultureInfo.InvariantCulture);
-            batch.Chat.Add((n, JsonSerializer.SerializeToUtf8Bytes(line, WireJson.Replies)));
-        }
-    }
-
-    /// <summary>The accounts of an earlier version's whole-store file; one that cannot be read stops the server.</summary>
-    private static List<Account> ReadLegacy(string path)
-    {
-        try
-        {
-            var file = JsonSerializer.Deserialize<SavedAccounts>(File.ReadAllBytes(path), WireJson.Files);
-            var accounts = file?.accounts ?? throw new InvalidDataException("no account list");
-            if (accounts.Count == 0 || accounts.Any(a => a is null || string.IsNullOrEmpty(a.UserId))
-                || accounts.Select(a => a.UserId).Distinct(StringComparer.Ordinal).Count() != accounts.Count
-                || accounts.Select(a => a.UserSeq).Distinct().Count() != accounts.Count)
-                throw new InvalidDataException("an account without a user id, or two accounts with one user id or number");
-            foreach (var a in accounts)
-                Normalise(a);
-            return accounts;
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
-        {
-            throw new InvalidDataException($"The saved accounts of an earlier version ({path}) cannot be read ({e.Message}). The server stops rather than lose accounts: put back a copy of the file from a backup, and keep the damaged one for a repair.", e);
-        }
     }
 
     /// <summary>
@@ -311,7 +260,7 @@ public sealed partial class AccountStore : IDisposable
 
     /// <summary>A copy of every account, for inspection.</summary>
     public IReadOnlyList<Account> Snapshot() =>
-        _database.ReadAll().Select(p => _bySeq.TryGetValue(p.Account.UserSeq, out var e) ? Clone(e.Live) : Materialise(p)).ToList();
+        _database.ReadAll().Select(p => _bySeq.TryGetValue(p.Account.UserSeq, out var e) ? AccountDocument.Clone(e.Live) : AccountDocument.Materialise(p)).ToList();
 
     /// <summary>A new account made by hand (see <see cref="CreateFresh(AccountTransaction?)"/>), saved at once.</summary>
     public Account CreateFresh() => CreateFresh(null);
@@ -328,7 +277,7 @@ public sealed partial class AccountStore : IDisposable
             Locks.Enter(alone: true);
         try
         {
-            var a = Clone(_newAccount);
+            var a = AccountDocument.Clone(_newAccount);
             string id;
             do
             {
@@ -486,7 +435,7 @@ public sealed partial class AccountStore : IDisposable
             try
             {
                 saved = SavedState.Of(parts);
-                a = Materialise(saved.Document, saved.Mail, saved.Record);
+                a = AccountDocument.Materialise(saved.Document, saved.Mail, saved.Record);
                 if (a.UserId != parts.Account.UserId || a.UserSeq != parts.Account.UserSeq)
                     throw new InvalidDataException("the row's keys differ from its account");
             }
@@ -584,196 +533,6 @@ public sealed partial class AccountStore : IDisposable
     /// <summary>The user id a token was issued for.</summary>
     internal string? TokenUser(string token) => _tokenUser.GetValueOrDefault(token);
 
-    /// <summary>The whole account, its mail, records and chat included (what a test compares).</summary>
-    internal static byte[] Serialize(Account a) => JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Replies);
-
-    /// <summary>
-    /// The account's document as the database keeps it: without the rows kept in tables of their own (mail,
-    /// battle record) and without the chat, which is the board's.
-    /// </summary>
-    internal static JsonSerializerOptions Document { get; } = CreateDocumentOptions();
-
-    private static JsonSerializerOptions CreateDocumentOptions()
-    {
-        var o = new JsonSerializerOptions(WireJson.Replies)
-        {
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutRows } },
-        };
-        o.MakeReadOnly();
-        return o;
-    }
-
-    private static void LeaveOutRows(JsonTypeInfo info)
-    {
-        string[] leave = info.Type == typeof(Account) ? ["mail", "chat"] : info.Type == typeof(PrisonState) ? ["record"] : [];
-        foreach (var name in leave)
-        {
-            var p = info.Properties.FirstOrDefault(p => p.Name == name);
-            if (p is not null)
-                info.Properties.Remove(p);
-        }
-    }
-
-    [ThreadStatic]
-    private static ArrayBufferWriter<byte>? t_scratch;
-
-    [ThreadStatic]
-    private static Utf8JsonWriter? t_writer;
-
-    /// <summary>
-    /// The account's state as <see cref="Serialize"/> writes it, in a buffer of this thread that the next
-    /// call reuses: for comparing with a saved state without a new array each time.
-    /// </summary>
-    internal static ReadOnlySpan<byte> SerializeToScratch(Account a) => ToScratch(a, WireJson.Replies);
-
-    /// <summary>The account's document as the database keeps it (<see cref="Document"/>), in this thread's buffer as <see cref="SerializeToScratch"/>.</summary>
-    internal static ReadOnlySpan<byte> DocumentToScratch(Account a) => ToScratch(a, Document);
-
-    private static ReadOnlySpan<byte> ToScratch<T>(T value, JsonSerializerOptions options)
-    {
-        var buffer = t_scratch ??= new ArrayBufferWriter<byte>(16 * 1024);
-        buffer.ResetWrittenCount();
-        var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions
-        {
-            Encoder = WireJson.Replies.Encoder,
-            Indented = WireJson.Replies.WriteIndented,
-        });
-        writer.Reset(buffer);
-        JsonSerializer.Serialize(writer, value, options);
-        writer.Flush();
-        return buffer.WrittenSpan;
-    }
-
-    /// <summary>An account from what the database keeps of it.</summary>
-    internal static Account Materialise(StoredParts p) => Materialise(StoredDocument.Unpack(p.Account.State), p.Mail, p.Record);
-
-    internal static Account Materialise(byte[] document, IEnumerable<StoredRow> mail, IEnumerable<StoredRow> record)
-    {
-        var a = JsonSerializer.Deserialize<Account>(document, Document) ?? throw new InvalidDataException("an empty account");
-        a.Mail = mail.Select(m => JsonSerializer.Deserialize<MailListInfo>(m.State, WireJson.Replies)!).ToList();
-        a.Prison.record = record.Select(r => JsonSerializer.Deserialize<PrisonLog>(r.State, WireJson.Replies)!).ToList();
-        Normalise(a);
-        return a;
-    }
-
-    private static Account ReadSeed(string seedPath)
-    {
-        if (!File.Exists(seedPath))
-            throw new FileNotFoundException($"seed account not found: {seedPath}", seedPath);
-        var a = JsonSerializer.Deserialize<Account>(WithParts(seedPath), WireJson.Files)
-            ?? throw new InvalidDataException($"seed account is empty: {seedPath}");
-        if (string.IsNullOrEmpty(a.UserId))
-            throw new InvalidDataException($"seed account has no user id: {seedPath}");
-        Normalise(a);
-        return a;
-    }
-
-    /// <summary>
-    /// The seed file with its parts: "NAME.AREA.json" beside "NAME.json" adds its top-level blocks to the
-    /// account (each subsystem keeps its seed data in its own file); a block both name is an error.
-    /// </summary>
-    internal static byte[] WithParts(string seedPath)
-    {
-        var root = JsonNode.Parse(File.ReadAllBytes(seedPath)) as JsonObject
-            ?? throw new InvalidDataException($"seed account is not an object: {seedPath}");
-        var dir = Path.GetDirectoryName(seedPath) ?? ".";
-        var stem = Path.GetFileNameWithoutExtension(seedPath);
-        foreach (var part in Directory.GetFiles(dir, stem + ".*.json").Order(StringComparer.Ordinal))
-        {
-            var blocks = JsonNode.Parse(File.ReadAllBytes(part)) as JsonObject
-                ?? throw new InvalidDataException($"seed part is not an object: {part}");
-            foreach (var (key, value) in blocks.ToList())
-            {
-                if (root.ContainsKey(key))
-                    throw new InvalidDataException($"seed part {Path.GetFileName(part)} repeats the block \"{key}\"");
-                blocks.Remove(key);
-                root[key] = value;
-            }
-        }
-        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
-    }
-
-    private static List<Account> ReadOpponents(string path)
-    {
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"opponents not found: {path}", path);
-        var file = JsonSerializer.Deserialize<OpponentFile>(File.ReadAllBytes(path), WireJson.Files)
-            ?? throw new InvalidDataException($"opponents are empty: {path}");
-        // Opponents never log in: they have no user id, and their numbers stay below those of accounts.
-        if (file.players.Any(p => p.UserSeq is < 1 or > 1000) || file.players.Select(p => p.UserSeq).Distinct().Count() != file.players.Count)
-            throw new InvalidDataException($"opponents need distinct account numbers from 1 to 1000: {path}");
-        foreach (var p in file.players)
-        {
-            p.UserId = "";
-            Normalise(p);
-        }
-        return file.players;
-    }
-
-    /// <summary>
-    /// Brings an account read from a file into the shape every reply relies on: thirteen rune levels for
-    /// each class, a skill row for each hero, a tower floor of at least 1. Files of older versions of this
-    /// server lack some of these.
-    /// </summary>
-    private static void Normalise(Account a)
-    {
-        a.IssuedCodes = new Dictionary<string, string>(a.IssuedCodes, StringComparer.Ordinal);
-        a.Player.result = 0;
-        a.Mine.result = 0;
-        foreach (var hero in a.Player.characterInfoList)
-            hero.result = 0;
-        a.Player.charCount = a.Player.characterInfoList.Count;
-
-        var runes = new List<UmulSettingInfo>();
-        for (int job = 1; job <= 5; job++)
-        {
-            var levels = (a.Runes.FirstOrDefault(r => r.charJob == job)?.runeValue ?? "").Split('|');
-            var fixedLevels = Enumerable.Range(0, RuneCount)
-                .Select(i => i < levels.Length && int.TryParse(levels[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n.ToString(CultureInfo.InvariantCulture) : "0");
-            runes.Add(new UmulSettingInfo { charJob = job, runeValue = string.Join('|', fixedLevels) });
-        }
-        a.Runes = runes;
-
-        foreach (var hero in a.Player.characterInfoList)
-        {
-            string seq = hero.charSeq.ToString(CultureInfo.InvariantCulture);
-            if (!a.Skills.Any(s => s.charSeq == seq))
-                a.Skills.Add(EmptySkillRow(seq, hero.skillOpenCount));
-        }
-        a.Passive.nodes.RemoveAll(string.IsNullOrEmpty);
-        // The client splits the mine bonus at "_" and reads two whole numbers.
-        if (a.State.mineBonusCode.Split('_') is not [var kind, var amount]
-            || !int.TryParse(kind, NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            || !int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-            a.State.mineBonusCode = "1_100";
-        a.Endless.curLevel = Math.Max(1, a.Endless.curLevel);
-        a.Endless.position = Math.Clamp(a.Endless.position, 1, 3);
-    }
-
-    /// <summary>Runes per hero class.</summary>
-    internal const int RuneCount = 13;
-
-    /// <summary>A hero's skill row with every slot unlearned.</summary>
-    internal static SkillInfo EmptySkillRow(string charSeq, int openSlots) => new()
-    {
-        charSeq = charSeq,
-        skill_1 = "0",
-        skill_2 = "0",
-        skill_3 = "0",
-        skill_4 = "0",
-        skill_5 = "0",
-        skill_6 = "0",
-        skillOpenCount = Math.Max(2, openSlots).ToString(CultureInfo.InvariantCulture),
-        bossSkills = "",
-    };
-
-    private static Account Clone(Account a)
-    {
-        var copy = JsonSerializer.Deserialize<Account>(JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Files), WireJson.Files)!;
-        Normalise(copy);
-        return copy;
-    }
-
     private static void CreatePrivateDirectory(string path)
     {
         if (Directory.Exists(path))
@@ -782,15 +541,5 @@ public sealed partial class AccountStore : IDisposable
             Directory.CreateDirectory(path);
         else
             Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
-
-    private sealed class SavedAccounts
-    {
-        public List<Account> accounts { get; set; } = [];
-    }
-
-    private sealed class OpponentFile
-    {
-        public List<Account> players { get; set; } = [];
     }
 }

@@ -194,7 +194,7 @@ public sealed partial class AccountTransaction : IDisposable
             // An account the request left as it was keeps its objects, which a holder may still use.
             if (AccountWriter.CaptureLive(e.Live).SameAs(before))
                 continue;
-            e.Live.RestoreFrom(AccountStore.Materialise(before.Document, before.Mail, before.Record));
+            e.Live.RestoreFrom(AccountDocument.Materialise(before.Document, before.Mail, before.Record));
             _store.Reindex(e);
         }
         foreach (var e in _created)

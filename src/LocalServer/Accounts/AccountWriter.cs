@@ -51,6 +51,33 @@ internal sealed class AccountWriter(IAccountDatabase database, ChatRoom chat)
             chat.Committed(line);
     }
 
+    /// <summary>The first accounts of a new store, with the chat lines they brought, in one transaction.</summary>
+    public void WriteFirst(List<Account> accounts)
+    {
+        var batch = new StoreBatch();
+        var lines = new List<MailListInfo>();
+        foreach (var a in accounts)
+        {
+            lines.AddRange(a.Chat);
+            a.Chat = [];
+            var e = new AccountEntry(a, SavedState.None, savedSeq: -1);
+            batch.Accounts.Add(Diff(e, out _)!);
+        }
+        AddChat(batch, lines);
+        database.Write(batch);
+    }
+
+    /// <summary>Chat lines of seeds or earlier versions, numbered anew in the order they were written.</summary>
+    internal static void AddChat(StoreBatch batch, List<MailListInfo> lines)
+    {
+        long n = 0;
+        foreach (var line in lines.OrderBy(l => long.TryParse(l.seq, NumberStyles.None, CultureInfo.InvariantCulture, out long s) ? s : 0).TakeLast(Rules.ChatBoard.Kept))
+        {
+            line.seq = (++n).ToString(CultureInfo.InvariantCulture);
+            batch.Chat.Add((n, JsonSerializer.SerializeToUtf8Bytes(line, WireJson.Replies)));
+        }
+    }
+
     /// <summary>
     /// What to write of an entry: its document when it differs from the saved one, the mail and record rows
     /// that differ, and the index card with the document. Null when nothing changed. <paramref name="parts"/>
@@ -61,7 +88,7 @@ internal sealed class AccountWriter(IAccountDatabase database, ChatRoom chat)
         var live = e.Live;
         var saved = e.Saved;
         bool moved = live.UserSeq != e.SavedSeq;
-        var doc = AccountStore.DocumentToScratch(live);
+        var doc = AccountDocument.DocumentToScratch(live);
         bool docChanged = moved || !doc.SequenceEqual(saved.Document);
         byte[] document = docChanged ? doc.ToArray() : saved.Document;
         // The index is written only when one of its figures changed: most writes (a purchase, a chat line) leave it.
@@ -176,7 +203,7 @@ internal sealed class AccountWriter(IAccountDatabase database, ChatRoom chat)
 
     /// <summary>The whole saved state of the entry's live account now, for putting it back (an account a test changed by hand).</summary>
     internal static SavedState CaptureLive(Account a) => new(
-        AccountStore.DocumentToScratch(a).ToArray(),
+        AccountDocument.DocumentToScratch(a).ToArray(),
         a.Mail.Select(m => new StoredRow(m.seq, 0, JsonSerializer.SerializeToUtf8Bytes(m, WireJson.Replies))).ToList(),
         a.Prison.record.Select(l => new StoredRow("", 0, JsonSerializer.SerializeToUtf8Bytes(l, WireJson.Replies))).ToList());
 }

@@ -83,7 +83,7 @@ internal static class HeroHandlers
         account.Player.charCount = account.Player.characterInfoList.Count;
         account.Player.representChar = charType;
         account.Skills.RemoveAll(s => s.charSeq == "1");
-        account.Skills.Add(AccountStore.EmptySkillRow("1", hero.skillOpenCount));
+        account.Skills.Add(AccountDocument.EmptySkillRow("1", hero.skillOpenCount));
         RestReward.MarkPlayed(account, call.Server.Clock.Now);
 
         return new SetCharacterReturn

@@ -143,7 +143,7 @@ internal static class HeroTeamHandlers
         account.Player.charCount = heroes.Count;
         var key = hero.charSeq.ToString(CultureInfo.InvariantCulture);
         account.Skills.RemoveAll(s => s.charSeq == key);
-        account.Skills.Add(AccountStore.EmptySkillRow(key, hero.skillOpenCount));
+        account.Skills.Add(AccountDocument.EmptySkillRow(key, hero.skillOpenCount));
         return Saved(call, Reply(hero));
     }
 

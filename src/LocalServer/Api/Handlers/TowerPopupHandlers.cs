@@ -160,7 +160,7 @@ internal static class TowerPopupHandlers
             charAttackType = "0000",
         });
         account.Player.charCount = heroes.Count;
-        account.Skills.Add(AccountStore.EmptySkillRow(Text(seq), 2));
+        account.Skills.Add(AccountDocument.EmptySkillRow(Text(seq), 2));
         return seq;
     }
 
