@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Device;
-using Engine.UI;
 
 namespace Game.Core;
 

@@ -25,15 +25,13 @@ public partial class PopOption : Component
     {
         view = built;
         txtVer = view.Version;
-        view.Close.onClick.AddListener(ClickClose);
-        view.Bgm.Button.onClick.AddListener(ClickBgm);
-        view.Effect.Button.onClick.AddListener(ClickEffect);
-        view.Save.onClick.AddListener(ClickSave);
-        view.Load.onClick.AddListener(ClickLoad);
-        view.Mail.onClick.AddListener(ClickMail);
-        view.Sns.onClick.AddListener(ClickSns);
-        view.Restart.onClick.AddListener(ClickRestart);
-        view.ShowLog.onClick.AddListener(ClickShowLog);
+        (Button, Action)[] actions =
+        [
+            (view.Close, ClickClose), (view.Bgm.Button, ClickBgm), (view.Effect.Button, ClickEffect),
+            (view.Save, ClickSave), (view.Load, ClickLoad), (view.Mail, ClickMail),
+            (view.Sns, ClickSns), (view.Restart, ClickRestart), (view.ShowLog, ClickShowLog),
+        ];
+        foreach (var (button, action) in actions) button.onClick.AddListener(action);
     }
 
     /// <summary>The popups its buttons open over it: the account transfer, the promotion form and the support mail.</summary>
