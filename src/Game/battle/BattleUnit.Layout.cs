@@ -95,7 +95,7 @@ public static class BattleUnitLayout
         if (assets.HasTemplate("Prefabs/Hero/Hero_1")) return;
         var controller = BattleArt.FigureController();
         var bossController = BattleArt.BossController();
-        foreach (var k in HeroTypes)
+        foreach (var k in BattleArt.HeroTypes)
         {
             var type = k;
             assets.RegisterTemplate("Prefabs/Hero/Hero_" + Text(type),
@@ -114,9 +114,6 @@ public static class BattleUnitLayout
                 root => BattleArt.BuildFigure(root, BattleArt.BossLook(host, number), bossController));
         }
     }
-
-    /// <summary>The hero type codes that have a figure.</summary>
-    public static readonly int[] HeroTypes = [1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 21, 22, 23, 24, 25];
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Game.Art;
 using Game.Core;
 using Game.Stats;
 

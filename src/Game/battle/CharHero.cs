@@ -84,7 +84,7 @@ public partial class CharHero : Component
     public List<ItemInfoList> items = [];
     public SkillInfo skills = new();
     public string[] runes = Enumerable.Repeat("0", 13).ToArray();
-    public Combat1Game.CombatDataUI? heroUI;
+    public CombatDataUI? heroUI;
 
     // Abilities and skills
     public HeroAbil abil = new();

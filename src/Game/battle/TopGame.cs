@@ -284,7 +284,7 @@ public partial class TopGame
             }
             var hero = team[order[k].idx];
             hero.bossType = 0;
-            var heroClass = (int)Stats.HeroClasses.Of(hero.charType);
+            var heroClass = (int)Classes.HeroClasses.Of(hero.charType);
             var seq = hero.charSeq.ToString(CultureInfo.InvariantCulture);
             unit.idx = k;
             unit.charInfo = hero;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using HeroClasses = Game.Stats.HeroClasses;
+using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Combat;
 
@@ -235,7 +235,7 @@ public partial class UserInfoPop : Component
         d.slavetype = "0";
         d.combatData = "0";
         d.senderName = "1_10";
-        gm.MoveScene(Battle.Combat1Game.SceneName);
+        gm.MoveScene(Combat1Game.SceneName);
     }
 
     public void ClickClose()
