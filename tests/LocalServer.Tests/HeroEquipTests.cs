@@ -3,7 +3,6 @@ using LocalServer.Accounts;
 using LocalServer.Api;
 using LocalServer.Api.Handlers;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Tests;
 

@@ -6,7 +6,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using LocalServer.Api;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using LocalServer.Api;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

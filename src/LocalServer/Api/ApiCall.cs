@@ -3,7 +3,6 @@ using LocalServer.Content;
 using LocalServer.Faults;
 using LocalServer.Rules;
 using LocalServer.Security;
-using LocalServer.Wire;
 
 namespace LocalServer.Api;
 
@@ -37,7 +36,7 @@ public sealed class ApiCall
 {
     private Account? _account;
 
-    public ApiCall(ApiEntry api, RequestBody body, Account? account, ServerContext server)
+    public ApiCall(ApiCatalogue.Entry api, RequestBody body, Account? account, ServerContext server)
     {
         Api = api;
         Body = body;
@@ -45,7 +44,7 @@ public sealed class ApiCall
         Account = account;
     }
 
-    public ApiEntry Api { get; }
+    public ApiCatalogue.Entry Api { get; }
     public RequestBody Body { get; }
     public ServerContext Server { get; }
 
@@ -76,7 +75,7 @@ public sealed class ApiCall
     public IReply Reply(int result)
     {
         var r = Api.CreateReply();
-        r.result = result;
+        ReplyParts.SetResult(r, result);
         return r;
     }
 

@@ -1,5 +1,4 @@
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 

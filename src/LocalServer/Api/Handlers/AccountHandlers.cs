@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 

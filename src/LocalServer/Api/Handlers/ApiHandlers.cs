@@ -56,7 +56,7 @@ public static class ApiHandlers
         MarathonHandlers.WrapRaidAction(table);
         foreach (var name in table.Keys)
         {
-            if (ApiCatalogue.Find(name) is null)
+            if (!ApiCatalogue.TryGet(name, out _))
                 throw new InvalidOperationException($"handler for an API the catalogue does not list: {name}");
         }
         return table;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 using static LocalServer.Rules.ItemActions;
 
 namespace LocalServer.Api.Handlers;
@@ -236,7 +235,7 @@ internal static class HeroEquipHandlers
         };
     }
 
-    private static int BoxCount(UserInfoClass p, int kind) => kind switch
+    private static int BoxCount(PlayerRecord p, int kind) => kind switch
     {
         1 => p.itemBox1,
         2 => p.itemBox2,
@@ -244,7 +243,7 @@ internal static class HeroEquipHandlers
         _ => p.itemBox4,
     };
 
-    private static void SetBoxCount(UserInfoClass p, int kind, int n)
+    private static void SetBoxCount(PlayerRecord p, int kind, int n)
     {
         switch (kind)
         {

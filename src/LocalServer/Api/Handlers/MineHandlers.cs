@@ -1,4 +1,3 @@
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -14,8 +13,8 @@ internal static class MineHandlers
         table["SetMineData"] = SetMineData;
     }
 
-    /// <summary>The whole mine record; it is written out inside the request's transaction.</summary>
-    private static IReply GetMineData(ApiCall call) => call.Caller.Mine;
+    /// <summary>The whole mine record.</summary>
+    private static IReply GetMineData(ApiCall call) => KeptRecords.Reply(call.Caller.Mine);
 
     private static IReply SetMineData(ApiCall call) => call.Action switch
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 using static LocalServer.Rules.MineLedger;
 
 namespace LocalServer.Api.Handlers;
@@ -41,14 +40,14 @@ internal static class MineScreenHandlers
         return opts;
     }
 
-    private static int[] Ore(MineInfo m) => [m.mineItem11, m.mineItem21, m.mineItem31, m.mineItem41, m.mineItem51, m.mineItem61];
+    private static int[] Ore(MineState m) => [m.mineItem11, m.mineItem21, m.mineItem31, m.mineItem41, m.mineItem51, m.mineItem61];
 
-    private static void SetOre(MineInfo m, int[] ore) =>
+    private static void SetOre(MineState m, int[] ore) =>
         (m.mineItem11, m.mineItem21, m.mineItem31, m.mineItem41, m.mineItem51, m.mineItem61) = (ore[0], ore[1], ore[2], ore[3], ore[4], ore[5]);
 
-    private static int[] Ingots(MineInfo m) => [m.mineItem12, m.mineItem22, m.mineItem32, m.mineItem42, m.mineItem52, m.mineItem62];
+    private static int[] Ingots(MineState m) => [m.mineItem12, m.mineItem22, m.mineItem32, m.mineItem42, m.mineItem52, m.mineItem62];
 
-    private static void SetIngots(MineInfo m, int[] made) =>
+    private static void SetIngots(MineState m, int[] made) =>
         (m.mineItem12, m.mineItem22, m.mineItem32, m.mineItem42, m.mineItem52, m.mineItem62) = (made[0], made[1], made[2], made[3], made[4], made[5]);
 
     private static SetMineDataInfo Done(ApiCall call, string bonusCode = "")

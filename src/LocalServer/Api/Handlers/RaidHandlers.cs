@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -89,7 +88,7 @@ internal static class RaidHandlers
     }
 
     /// <summary>The player's row shows his level, name and portrait as they are now, not as they were when he entered.</summary>
-    private static void ShowAsNow(RaidUserInfo me, UserInfoClass p)
+    private static void ShowAsNow(RaidUserInfo me, PlayerRecord p)
     {
         me.userLevel = p.userLevel;
         me.nickName = p.nickname;

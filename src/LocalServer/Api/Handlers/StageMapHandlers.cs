@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -148,7 +147,7 @@ internal static class StageMapHandlers
             reward = SmallRewards.Pending(account, call.Server.Random);
         }
         call.Server.Accounts.Save();
-        return new SetSmallRewardReturn { reward = reward };
+        return new SetSmallRewardRe { reward = reward };
     }
 
     private static string T(int v) => v.ToString(CultureInfo.InvariantCulture);
