@@ -4,7 +4,7 @@ namespace Game.Core;
 public static class LoadingActions
 {
     /// <summary><c>SetMineData</c>: the load of the mine record.</summary>
-    public const string MineLoad = "10";
+    public const string MineLoad = MineActions.Load;
     /// <summary><c>GetGlobalDefine</c>: every definition table.</summary>
     public const string AllDefinitions = "2";
     /// <summary><c>SetServerUpdate</c>: the stage tower's rest values.</summary>

@@ -91,6 +91,9 @@ public sealed class ApiCall
     /// <summary>The request's action code (0 when absent).</summary>
     public long Action => Body.Integer("actionType");
 
+    /// <summary>The action code as the game names it (a constant of the Wire action codes): its decimal text.</summary>
+    public string ActionCode => Action.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>
     /// A body value that must fit a 32-bit whole number; <paramref name="fallback"/> when absent. False for
     /// a value out of range (the endpoint has already refused one that is not a whole number).

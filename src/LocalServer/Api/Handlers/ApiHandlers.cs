@@ -74,6 +74,10 @@ public sealed class ActionTable
 {
     private readonly Dictionary<string, Dictionary<long, ApiHandler>> byApi = new(StringComparer.Ordinal);
 
+    /// <summary>An action by the code the game sends for it (a constant of the Wire action codes).</summary>
+    public void Add(string api, string action, ApiHandler handler) =>
+        Add(api, long.Parse(action, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture), handler);
+
     public void Add(string api, long action, ApiHandler handler)
     {
         if (!byApi.TryGetValue(api, out var actions)) byApi[api] = actions = [];

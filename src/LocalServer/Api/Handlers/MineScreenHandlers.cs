@@ -14,23 +14,20 @@ internal static class MineScreenHandlers
 {
     private const string Api = "SetMineData";
 
-    internal const int FloorByTime = 1, FloorWithBonus = 2, StorageAdvert = 3, StorageGems = 4, RareAdvert = 5, RareGems = 6,
-        SmeltAll = 11, AmountAdvert = 21, AmountGems = 22, SpeedAdvert = 23, SpeedGems = 24, Make = 31;
-
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add(Api, FloorByTime, call => Floor(call, withBonus: false));
-        actions.Add(Api, FloorWithBonus, call => Floor(call, withBonus: true));
-        actions.Add(Api, StorageAdvert, call => Upgrade(call, storage: true, gems: false));
-        actions.Add(Api, StorageGems, call => Upgrade(call, storage: true, gems: true));
-        actions.Add(Api, RareAdvert, call => Upgrade(call, storage: false, gems: false));
-        actions.Add(Api, RareGems, call => Upgrade(call, storage: false, gems: true));
-        actions.Add(Api, SmeltAll, Smelting);
-        actions.Add(Api, AmountAdvert, call => Buff(call, speed: false, gems: false));
-        actions.Add(Api, AmountGems, call => Buff(call, speed: false, gems: true));
-        actions.Add(Api, SpeedAdvert, call => Buff(call, speed: true, gems: false));
-        actions.Add(Api, SpeedGems, call => Buff(call, speed: true, gems: true));
-        actions.Add(Api, Make, Making);
+        actions.Add(Api, MineActions.FloorByTime, call => Floor(call, withBonus: false));
+        actions.Add(Api, MineActions.FloorWithBonus, call => Floor(call, withBonus: true));
+        actions.Add(Api, MineActions.StorageAdvert, call => Upgrade(call, storage: true, gems: false));
+        actions.Add(Api, MineActions.StorageGems, call => Upgrade(call, storage: true, gems: true));
+        actions.Add(Api, MineActions.RareAdvert, call => Upgrade(call, storage: false, gems: false));
+        actions.Add(Api, MineActions.RareGems, call => Upgrade(call, storage: false, gems: true));
+        actions.Add(Api, MineActions.SmeltAll, Smelting);
+        actions.Add(Api, MineActions.AmountAdvert, call => Buff(call, speed: false, gems: false));
+        actions.Add(Api, MineActions.AmountGems, call => Buff(call, speed: false, gems: true));
+        actions.Add(Api, MineActions.SpeedAdvert, call => Buff(call, speed: true, gems: false));
+        actions.Add(Api, MineActions.SpeedGems, call => Buff(call, speed: true, gems: true));
+        actions.Add(Api, MineActions.Make, Making);
     }
 
     private static long[] Opts(ApiCall call)
