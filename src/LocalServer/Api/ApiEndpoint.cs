@@ -87,6 +87,9 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
             answer = call.Reply(ResultCodes.BadRequest);
         else
             answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
+        // The client reads the reply into the catalogue's record and no other.
+        if (answer.GetType() != entry.ReplyType)
+            throw new InvalidOperationException($"answered with {answer.GetType().Name}, the client reads {entry.ReplyType.Name}");
 
         // The client overwrites every field of its mirror from the block, so the block is always written
         // whole, and left out entirely when no account is known (an absent block leaves the client's mirror
