@@ -26,7 +26,10 @@ public class MainScreenLayoutTests
         foreach (var slot in Enumerable.Range(0, chars.childCount).Select(chars.GetChild))
             if (slot.gameObject.name.StartsWith("Hero") || slot.gameObject.name.StartsWith("Mon"))
                 figures.AddRange(Boxes(slot.gameObject).Select(b => (slot.gameObject.name + "/" + b.name, b.box)));
-        var widgets = Boxes(GameObject.Find("MainCon/TopMenu")!).Where(w => w.box.yMin >= panelBottom).ToList();
+        // The change labels ("TextAni") float up over the field for half a second as they fade, like the damage
+        // numbers: they are not widgets that stand over the figures.
+        var widgets = Boxes(GameObject.Find("MainCon/TopMenu")!)
+            .Where(w => w.box.yMin >= panelBottom && w.name != "TextAni").ToList();
         widgets.AddRange(Boxes(panel.transform.Find("Stage")!.gameObject));
 
         var found = new List<string>();
