@@ -14,6 +14,16 @@ public class WireContractTests
     private static readonly Dictionary<string, Type> ActionCodes = new(StringComparer.Ordinal)
     {
         ["SetMineData"] = typeof(MineActions),
+        ["SetInfiniteTowerActionController"] = typeof(TowerActions),
+        ["SetUserItemAction"] = typeof(Wire.ItemActions),
+        ["SetCharacter"] = typeof(CharacterActions),
+        ["SetBoardAction"] = typeof(MailActions),
+        ["SetRaidAction"] = typeof(RaidActions),
+        ["SetRuneAction"] = typeof(RuneActions),
+        ["SetRelicItemAction"] = typeof(RelicActions),
+        ["SetPSTAction"] = typeof(PassiveActions),
+        ["SetTournamentActionController"] = typeof(TournamentActions),
+        ["SetRoulleteAction"] = typeof(ShopActions),
     };
 
     private static IEnumerable<string> Codes(Type actions) =>

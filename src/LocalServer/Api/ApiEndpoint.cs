@@ -123,7 +123,7 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
     internal static bool RunsAlone(string name, RequestBody? body) => name switch
     {
         "LoginPlayer" or "SetAccountAction" => true,
-        "SetGameCombatResult" => body?.Integer("actionType") is Handlers.LadderHandlers.LadderReport or Handlers.PrisonHandlers.PrisonReport,
+        "SetGameCombatResult" => body?.Integer("actionType").ToString(System.Globalization.CultureInfo.InvariantCulture) is CombatActions.LadderResult or CombatActions.PrisonerResult,
         _ => false,
     };
 

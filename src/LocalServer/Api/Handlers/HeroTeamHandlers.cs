@@ -12,7 +12,6 @@ internal static class HeroTeamHandlers
 {
     internal const int RaiseSkill = 1, BuySlot = 2, ResetSkills = 4;
     internal const int Join = 1, Leave = 2, Replace = 3;
-    internal const int BuyHero = 1, DeleteHero = 2, RenameHero = 5, ChangeNickname = 7, ChangePortrait = 8;
 
     /// <summary>"이미 존재하는 닉네임입니다." A nickname another player has.</summary>
     internal const int NameTaken = -10105;
@@ -25,11 +24,11 @@ internal static class HeroTeamHandlers
         actions.Add("SetAttackTeam", Join, call => ChangeTeam(call, Join));
         actions.Add("SetAttackTeam", Leave, call => ChangeTeam(call, Leave));
         actions.Add("SetAttackTeam", Replace, call => ChangeTeam(call, Replace));
-        actions.Add("SetCharacter", BuyHero, Buy);
-        actions.Add("SetCharacter", DeleteHero, Delete);
-        actions.Add("SetCharacter", RenameHero, Rename);
-        actions.Add("SetCharacter", ChangeNickname, Nickname);
-        actions.Add("SetCharacter", ChangePortrait, Portrait);
+        actions.Add("SetCharacter", CharacterActions.BuyHero, Buy);
+        actions.Add("SetCharacter", CharacterActions.DeleteHero, Delete);
+        actions.Add("SetCharacter", CharacterActions.RenameHero, Rename);
+        actions.Add("SetCharacter", CharacterActions.ChangeNickname, Nickname);
+        actions.Add("SetCharacter", CharacterActions.ChangePortrait, Portrait);
     }
 
     private static CharInfoData? Hero(ApiCall call) =>

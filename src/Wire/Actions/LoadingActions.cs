@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Wire;
 
 /// <summary>The action codes the loading chain and the core's own requests send, by API.</summary>
 public static class LoadingActions

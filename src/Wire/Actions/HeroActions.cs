@@ -1,12 +1,12 @@
-namespace Game.Hero;
+namespace Wire;
 
-/// <summary>The action codes of <c>SetCharacter</c>, as the server reads them; "6" makes a new player's first hero.</summary>
+/// <summary>The action codes of <c>SetCharacter</c>: what the game sends and the server answers; "6" makes a new player's first hero.</summary>
 public static class CharacterActions
 {
     public const string BuyHero = "1", DeleteHero = "2", RenameHero = "5", FirstHero = "6", ChangeNickname = "7", ChangePortrait = "8";
 }
 
-/// <summary>The action codes of <c>SetUserItemAction</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetUserItemAction</c>: what the game sends and the server answers.</summary>
 public static class ItemActions
 {
     public const string Buy = "1", Equip = "2", Unequip = "3", Sell = "4", Split = "5", Swap = "6", Upgrade = "8", SellGrade = "10";
