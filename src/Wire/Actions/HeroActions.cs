@@ -13,3 +13,15 @@ public static class ItemActions
     // The refreshes of the shop's offers.
     public const string GemRefresh = "7", AdvertRefresh = "11", FreeRefresh = "12";
 }
+
+/// <summary>The action codes of <c>SetCharacterSkill</c>: what the game sends and the server answers.</summary>
+public static class SkillActions
+{
+    public const string Raise = "1", BuySlot = "2", Reset = "4";
+}
+
+/// <summary>The action codes of <c>SetAttackTeam</c>: what the game sends and the server answers.</summary>
+public static class TeamActions
+{
+    public const string Join = "1", Leave = "2", Replace = "3";
+}
