@@ -79,5 +79,39 @@ public partial class CallApiManager
 
         /// <summary>The sent copy: every field, independent of this record from now on.</summary>
         public ApiCallData Clone() => (ApiCallData)MemberwiseClone();
+
+        /// <summary>
+        /// Takes every field of <paramref name="other"/> into this record, which stays the same object (the
+        /// shared record screens fill). A new field goes here too; a test holds every field to it.
+        /// </summary>
+        public void CopyFrom(ApiCallData other)
+        {
+            (apiType, actionType, charSeq, itemCode, itemSeq) =
+                (other.apiType, other.actionType, other.charSeq, other.itemCode, other.itemSeq);
+            (charItemSeq, bonusCode, opt1, opt2, opt3) =
+                (other.charItemSeq, other.bonusCode, other.opt1, other.opt2, other.opt3);
+            (opt4, opt5, opt6, combatData, pageNum) =
+                (other.opt4, other.opt5, other.opt6, other.combatData, other.pageNum);
+            (pageSize, skillCode, charType, value, type) =
+                (other.pageSize, other.skillCode, other.charType, other.value, other.type);
+            (senderName, box, listType, targetUserSeq, winLose) =
+                (other.senderName, other.box, other.listType, other.targetUserSeq, other.winLose);
+            (slavetype, value1, value2, value3, value4) =
+                (other.slavetype, other.value1, other.value2, other.value3, other.value4);
+            (value5, value6, slaveCount, gameCode, position) =
+                (other.value5, other.value6, other.slaveCount, other.gameCode, other.position);
+            (level, itemGrade, itemRolePart, scrollSeq, itemOption) =
+                (other.level, other.itemGrade, other.itemRolePart, other.scrollSeq, other.itemOption);
+            (itemSkill, itemName, itemContent, itemDropCount, secureCode) =
+                (other.itemSkill, other.itemName, other.itemContent, other.itemDropCount, other.secureCode);
+            (raidType, raidAttackType, raidStatus, raidSeq, reward) =
+                (other.raidType, other.raidAttackType, other.raidStatus, other.raidSeq, other.reward);
+            (runeCode, boardType, seq, title, tempPassword) =
+                (other.runeCode, other.boardType, other.seq, other.title, other.tempPassword);
+            (tournamentType, tournamentStatus, tournamentSeq, row, column) =
+                (other.tournamentType, other.tournamentStatus, other.tournamentSeq, other.row, other.column);
+            (url, comment, email, charAttackType, currentAttackType) =
+                (other.url, other.comment, other.email, other.charAttackType, other.currentAttackType);
+        }
     }
 }

@@ -54,7 +54,7 @@ public partial class CallApiManager
         }
         gm.sCheckServerTime = status.checkDuration;
         gm.PopupAlert(2, "0");
-        gm.popup?.transform.Find("PopServer")?.gameObject.SetActive(true);
+        gm.popups?.Server.gameObject.SetActive(true);
     }
 
     /// <summary>
@@ -95,7 +95,7 @@ public partial class CallApiManager
         if (reply.version != gm.sVer)
         {
             gm.PopupAlert(2, "0");
-            gm.popup?.transform.Find("PopDownLoad")?.gameObject.SetActive(true);
+            gm.popups?.DownLoad.gameObject.SetActive(true);
             return;
         }
         gm.CheckNowLoadingCount();

@@ -24,14 +24,18 @@ public partial class Cartoon
         Cut(cuts, 3, -172, -242);
         Cut(cuts, 4, 172, -242);
 
-        Ui.Button(root, "BtnClose", "X", width: 80, height: 80, x: 300, y: 580, color: Palette.ButtonAlt);
-        Ui.Button(root, "BtnClose2", "확인", width: 300, height: 90, x: 0, y: -520);
+        var close = Ui.Button(root, "BtnClose", "X", width: 80, height: 80, x: 300, y: 580, color: Palette.ButtonAlt);
+        var close2 = Ui.Button(root, "BtnClose2", "확인", width: 300, height: 90, x: 0, y: -520);
 
         var dark = Ui.Fill(root, "DarkAni");
-        Ui.Image(dark, Color.black, raycast: false);
+        var darkImage = Ui.Image(dark, Color.black, raycast: false);
 
         root.SetActive(false);
-        return root.AddComponent<Cartoon>();
+        var cartoon = root.AddComponent<Cartoon>();
+        cartoon.darkAni = darkImage;
+        close.onClick.AddListener(cartoon.ClickClose);
+        close2.onClick.AddListener(cartoon.ClickClose);
+        return cartoon;
     }
 
     private static void Cut(GameObject cuts, int number, float x, float y)

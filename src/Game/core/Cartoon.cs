@@ -19,13 +19,6 @@ public partial class Cartoon : Component
 
     private GameManager gm = null!;
 
-    protected override void Awake()
-    {
-        darkAni = transform.Find("DarkAni")!.GetComponent<Image>()!;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        transform.Find("BtnClose2")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-    }
-
     protected override void OnEnable()
     {
         gm = GameManager.Instance;

@@ -98,7 +98,7 @@ public partial class GameManager
     {
         PopupAlert(2, "0");
         sErrorMsg = code.ToString();
-        popup?.transform.Find("PopError")?.gameObject.SetActive(true);
+        popups?.Error.gameObject.SetActive(true);
     }
 
     /// <summary>Clears the resend count after any mapped reply except -39999.</summary>

@@ -25,17 +25,15 @@ public partial class GameManager
     /// <summary>Kind 2: the loading popup, shown for "1" and hidden for anything else; kind 1: the alert with the text.</summary>
     public void PopupAlert(int iType, string sTxt)
     {
-        if (popup == null) return;
+        if (popups == null) return;
         if (iType == 2)
         {
-            popup.transform.Find("PopLoading")?.gameObject.SetActive(sTxt == "1");
+            popups.Loading.gameObject.SetActive(sTxt == "1");
         }
         else if (iType == 1)
         {
-            var alert = popup.transform.Find("PopAlert");
-            if (alert == null) return;
-            var pop = alert.GetComponent<PopAlert>();
-            if (pop != null) pop.info = sTxt;
+            var alert = popups.Alert;
+            alert.info = sTxt;
             // Shown again even when already up, so the new text is filled in.
             alert.gameObject.SetActive(false);
             alert.gameObject.SetActive(true);

@@ -33,19 +33,6 @@ public partial class GameManager : Component
     public int iLoadingCountNow;
     public int iLoadingMaxCount = 18;
 
-    private static readonly TaskCompletionSource firstLoadingDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-    /// <summary>
-    /// Completes when the last loading request of a host of this process is first answered (the main
-    /// scene loads a moment later). The pictures of the screens after loading are painted then, not while
-    /// the server starts and the requests run; a throwaway host that never loads does not hold them.
-    /// </summary>
-    public static Task FirstLoadingDone => firstLoadingDone.Task;
-
-    /// <summary>The longest those pictures wait for <see cref="FirstLoadingDone"/> before they are painted anyway.</summary>
-    public static readonly TimeSpan LoadingPaintHold = TimeSpan.FromSeconds(3);
-
-    internal static void LoadingRequestsAnswered() => firstLoadingDone.TrySetResult();
     public string sCheckServerTime = "";
     public CallApiManager callApi = null!;
     public Stats.ItemInfo? itemInfo;
@@ -54,6 +41,8 @@ public partial class GameManager : Component
     /// <summary>The store-purchase wrapper, once the shop adds it to the core object.</summary>
     public Component? iapManaer;
     public GameObject popup = null!;
+    /// <summary>The popups of <see cref="popup"/>, as its builder made them; null without a popup root.</summary>
+    public PersistentPopups? popups;
     public GameObject? objLog;
     public Label? log;
 
@@ -162,14 +151,15 @@ public partial class GameManager : Component
         Host.SetService(this);
         DontDestroyOnLoad(gameObject);
 
-        popup = GameObject.Find("Popup")!;
+        popup = ScreenCalls.Find("Popup")!;
+        popups = popup?.GetComponent<PersistentPopups>();
         if (popup != null)
         {
             DontDestroyOnLoad(popup);
-            objLog = popup.transform.Find("Log")?.gameObject;
-            log = objLog?.transform.Find("txtLog")?.GetComponent<Label>();
-            objLog?.transform.Find("Close")?.GetComponent<Button>()?.onClick.AddListener(CloseLog);
-            objLog?.transform.Find("Clear")?.GetComponent<Button>()?.onClick.AddListener(SetLogTextEmpty);
+            var logPanel = popups?.Log;
+            (objLog, log) = (logPanel?.Root, logPanel?.Text);
+            logPanel?.Close.onClick.AddListener(CloseLog);
+            logPanel?.Clear.onClick.AddListener(SetLogTextEmpty);
         }
 
         tipList = new();
@@ -248,7 +238,7 @@ public partial class GameManager : Component
         // The tables' pictures belong to the screens after loading: they are painted once the loading
         // requests are answered (during the wait before the main scene), not while the server and the
         // requests need the processor; a loading that stops on the way holds them a few seconds at most.
-        using (Art.ArtSheet.PaintAfter(FirstLoadingDone, LoadingPaintHold))
+        using (Art.ArtSheet.PaintAfter(Art.LoadingGate.FirstLoadingDone, Art.LoadingGate.LoadingPaintHold))
             BuildFixedTables();
         SetUpSound();
         PlayNextBgm();
@@ -280,11 +270,9 @@ public partial class GameManager : Component
     public void CheckNowLoadingCount()
     {
         iLoadingCountNow++;
-        var bar = GameObject.Find("Canvas");
-        if (bar == null) return;
-        var text = bar.transform.Find("LoadingBar/Text")?.GetComponent<Label>();
+        var text = ScreenCalls.Find("Canvas/LoadingBar/Text")?.GetComponent<Label>();
         if (text != null) text.text = iLoadingCountNow + "/18";
-        var fill = bar.transform.Find("LoadingBar/Bar")?.GetComponent<Image>();
+        var fill = ScreenCalls.Find("Canvas/LoadingBar/Bar")?.GetComponent<Image>();
         if (fill != null) fill.fillAmount = iLoadingCountNow / (float)iLoadingMaxCount;
     }
 
@@ -293,7 +281,7 @@ public partial class GameManager : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape) && SceneManager.GetActiveScene().name == "MainGame")
-            GameObject.Find("PurchasePop")?.transform.Find("PopGameQuit")?.gameObject.SetActive(true);
+            ScreenCalls.Show("PurchasePop/PopGameQuit");
     }
 
     // ---- debug log panel ----

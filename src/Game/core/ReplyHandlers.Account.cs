@@ -20,14 +20,13 @@ public partial class CallApiManager
     internal void OnAccountAction(ApiCallData sent, SetAccountSave reply)
     {
         MergeReplyResources(reply.userResource);
-        var layer = GameObject.Find("RankPop");
         switch (sent.actionType)
         {
             case LoadingActions.AccountSave:
-                layer?.transform.Find("PopOptionSave")?.GetComponent<PopOptionSave>()?.SaveSuccess(reply.tempPassword);
+                ScreenCalls.Find("RankPop/PopOptionSave")?.GetComponent<PopOptionSave>()?.SaveSuccess(reply.tempPassword);
                 break;
             case LoadingActions.AccountLoad:
-                layer?.transform.Find("PopOptionLoad")?.GetComponent<PopOptionLoad>()?.LoadSuccess();
+                ScreenCalls.Find("RankPop/PopOptionLoad")?.GetComponent<PopOptionLoad>()?.LoadSuccess();
                 break;
         }
     }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 using Engine.Storage;
 
@@ -41,8 +40,6 @@ public partial class CallApiManager
 
     // ---- follow-up requests ----
 
-    private static readonly FieldInfo[] RequestFields = typeof(ApiCallData).GetFields(BindingFlags.Public | BindingFlags.Instance);
-
     /// <summary>
     /// Writes into the shared record a request that starts from the answered request's sent copy with the
     /// changes applied, and returns it. A request that is only prepared waits there for the screen that sends it.
@@ -51,7 +48,7 @@ public partial class CallApiManager
     {
         var next = sent.Clone();
         change(next);
-        foreach (var f in RequestFields) f.SetValue(apiCallData, f.GetValue(next));
+        apiCallData.CopyFrom(next);
         return apiCallData;
     }
 
@@ -303,7 +300,7 @@ public partial class CallApiManager
     /// <summary>The passive board was the last step: one second later the main scene loads.</summary>
     internal void LoadingPassiveDone()
     {
-        GameManager.LoadingRequestsAnswered();
+        Art.LoadingGate.LoadingRequestsAnswered();
         Invoke(nameof(MoveScene), MoveSceneDelay);
     }
 

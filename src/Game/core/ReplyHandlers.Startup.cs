@@ -51,7 +51,7 @@ public partial class CallApiManager
         if (Prefs.GetInt("iCatoonPop1") == 0)
         {
             gm.PopupAlert(2, "0");
-            GameObject.Find("Canvas")?.transform.Find("Cartoon")?.gameObject.SetActive(true);
+            ScreenCalls.Show("Canvas/Cartoon");
             Prefs.SetInt("iCatoonPop1", 1);
             return;
         }

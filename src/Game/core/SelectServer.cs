@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 
 namespace Game.Core;
 
@@ -17,12 +16,6 @@ public partial class SelectServer : Component
 
     /// <summary>Whether the start scene offers the choice under these settings.</summary>
     public static bool IsOfferedOn(GameSettings settings) => settings.TestMode;
-
-    protected override void Awake()
-    {
-        transform.Find("BtnReal")!.GetComponent<Button>()!.onClick.AddListener(() => ClickSelectServer(Live));
-        transform.Find("BtnTest")!.GetComponent<Button>()!.onClick.AddListener(() => ClickSelectServer(Test));
-    }
 
     protected override void OnEnable()
     {

@@ -14,7 +14,8 @@ public partial class PopupGameHelp
         var root = Ui.Blocker(layer, ObjectName);
         var bg = Ui.Panel(root, "Bg", width: 660, height: 900, color: Palette.Panel).gameObject;
         Ui.Panel(bg, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 447).raycastTarget = false;
-        Ui.Label(bg, "txtTitle", "", fontSize: 34, width: 600, height: 60, x: 0, y: 395, color: Palette.Frame).bold = true;
+        var title = Ui.Label(bg, "txtTitle", "", fontSize: 34, width: 600, height: 60, x: 0, y: 395, color: Palette.Frame);
+        title.bold = true;
 
         var view = Ui.Panel(bg, "ScrollView", width: 620, height: 660, color: Palette.PanelLight, x: 0, y: 10).gameObject;
         var scroll = view.AddComponent<ScrollRect>();
@@ -38,8 +39,11 @@ public partial class PopupGameHelp
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
-        Ui.Button(bg, "CloseBtn", "닫기", width: 220, height: 70, x: 0, y: -390);
+        var close = Ui.Button(bg, "CloseBtn", "닫기", width: 220, height: 70, x: 0, y: -390);
         root.SetActive(false);
-        return root.AddComponent<PopupGameHelp>();
+        var pop = root.AddComponent<PopupGameHelp>();
+        (pop.txtTitle, pop.sRectItem, pop.conRect, pop.txtHow) = (title, scroll, ct, sub);
+        close.onClick.AddListener(pop.ClickClose);
+        return pop;
     }
 }

@@ -25,15 +25,7 @@ public partial class PopupGameHelp : Component
 
     private bool sized;
 
-    protected override void Awake()
-    {
-        gm = GameManager.Instance;
-        txtTitle = transform.Find("Bg/txtTitle")!.GetComponent<Label>()!;
-        sRectItem = transform.Find("Bg/ScrollView")!.GetComponent<ScrollRect>()!;
-        conRect = transform.Find("Bg/ScrollView/Viewport/Content")!;
-        txtHow = conRect.Find("txtSub")!.GetComponent<Label>()!;
-        transform.Find("Bg/CloseBtn")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-    }
+    protected override void Awake() => gm = GameManager.Instance;
 
     protected override void OnEnable()
     {

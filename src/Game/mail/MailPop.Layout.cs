@@ -29,6 +29,12 @@ public partial class MailPop
         });
     }
 
+    /// <summary>The parts of a mail row just copied from its template.</summary>
+    internal static MailRowView RowOf(GameObject copy) => new(
+        copy.GetComponent<Button>()!,
+        copy.transform.Find("Subject")!.GetComponent<Label>()!,
+        copy.transform.Find("Date")!.GetComponent<Label>()!);
+
     /// <summary>The mailbox under "RankPop" with its two panels, the single-mail popup and the receive-all summary.</summary>
     public static GameObject Build(GameObject layer)
     {

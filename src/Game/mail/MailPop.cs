@@ -200,10 +200,11 @@ public partial class MailPop : Component
             var row = GameObject.Instantiate(preFab1, listParent);
             row.name = "MailList" + (i + 1);
             row.transform.anchoredPosition = RowPosition(i);
-            row.transform.Find("Subject")!.GetComponent<Label>()!.text = MailRules.Coloured(m.title, pending);
-            row.transform.Find("Date")!.GetComponent<Label>()!.text = MailRules.Coloured(MailRules.DateText(m.regDate), pending);
+            var parts = RowOf(row);
+            parts.Subject.text = MailRules.Coloured(m.title, pending);
+            parts.Date.text = MailRules.Coloured(MailRules.DateText(m.regDate), pending);
             int idx = i;
-            row.GetComponent<Button>()!.onClick.AddListener(() => ClickList(idx));
+            parts.Button.onClick.AddListener(() => ClickList(idx));
             row.SetActive(true);
             lists.Add(row);
         }

@@ -25,6 +25,9 @@ internal sealed record MailNewsView(
 /// <summary>A news row: its button, subject and date.</summary>
 internal sealed record MailNewsRow(Button Button, Label Subject, Label Date);
 
+/// <summary>A mail row copied from its template: its button, subject and date.</summary>
+internal sealed record MailRowView(Button Button, Label Subject, Label Date);
+
 /// <summary>A reward slot of a mail or of the receive-all summary: its icon and amount.</summary>
 internal sealed record MailSlotView(GameObject Host, Image Icon, Label Amount);
 

@@ -30,7 +30,7 @@ public static class LoadingScene
         var selectServer = SelectServer.Build(canvas);
 
         // The core and the popups are kept across loads; a second visit to this scene finds them already there.
-        if (GameObject.Find("Popup") == null) PopupRoot.Build();
+        if (!ScreenCalls.Exists("Popup")) PopupRoot.Build();
         var firstVisit = GameManager.InstanceOrNull == null;
         if (firstVisit) CoreObject.Build();
 

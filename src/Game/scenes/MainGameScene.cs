@@ -43,7 +43,8 @@ public static class MainGameScene
         (mc.m1, mc.m2, mc.m3, mc.m4, mc.m5, mc.m6, mc.m7) = (menus[0], menus[1], menus[2], menus[3], menus[4], menus[5], menus[6]);
         mc.topMenu = topMenu;
         mc.bottomMenu = bottomMenu;
-        root.transform.Find("TopMenu/ChatBg")?.GetComponent<Button>()?.onClick.AddListener(mc.ClickBtnOpenChat);
+        // The top bar's tip line opens the chat, which the root shows.
+        Core.ScreenCalls.Find("MainCon/TopMenu/ChatBg")?.GetComponent<Button>()?.onClick.AddListener(mc.ClickBtnOpenChat);
         BonusPet.Build();
 
         PopupLayers.Build();

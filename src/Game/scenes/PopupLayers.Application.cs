@@ -19,11 +19,8 @@ public static class ApplicationPopups
     public static void Build(GameObject rankPop, GameObject purchasePop)
     {
         PopReview.Build(rankPop);
-        PopOption.Build(rankPop);
-        PopOptionSave.Build(rankPop);
-        PopOptionLoad.Build(rankPop);
-        PopSnsEvent.Build(rankPop);
-        PopSupportMail.Build(rankPop);
+        var option = PopOption.Build(rankPop);
+        option.Opens(PopOptionSave.Build(rankPop), PopOptionLoad.Build(rankPop), PopSnsEvent.Build(rankPop), PopSupportMail.Build(rankPop));
 
         PopNews.Build(purchasePop);
         PopEventShow.Build(purchasePop);

@@ -15,7 +15,7 @@ public static partial class PopupLayers
     static partial void AddShopPopups(GameObject rankPop, GameObject purchasePop)
     {
         var shop = ShopPop.Build(rankPop);
-        var topMenu = GameObject.Find("MainCon/TopMenu")?.GetComponent<TopMenu>();
+        var topMenu = ScreenCalls.Find("MainCon/TopMenu")?.GetComponent<TopMenu>();
         if (topMenu != null) topMenu.shopPop = shop;
         PopConfirmJewel.Build(purchasePop);
         PopConfirmWon.Build(purchasePop);

@@ -48,16 +48,34 @@ public partial class PopupTuto
         // as four strips round a hole, which lets the thing a step talks about show undimmed.
         var black = Ui.Fill(tuto, "bgBlack");
         Ui.Image(black, new Color(0, 0, 0, 0));
-        for (var i = 1; i <= 4; i++) Ui.Image(Corner(black, "Shade" + i), Palette.Backdrop, raycast: false);
+        var shades = Strips(black, "Shade", Palette.Backdrop);
         black.SetActive(false);
-        Ui.Image(Ui.Fill(tuto, "bgAlpha"), new Color(0, 0, 0, 0)).gameObject.SetActive(false);
+        var alpha = Ui.Fill(tuto, "bgAlpha");
+        Ui.Image(alpha, new Color(0, 0, 0, 0));
+        alpha.SetActive(false);
         // The frame round the thing the step talks about.
         var mark = Ui.Fill(tuto, MarkName);
-        for (var i = 1; i <= 4; i++) Ui.Image(Corner(mark, "Edge" + i), MarkColor, raycast: false);
+        var edges = Strips(mark, "Edge", MarkColor);
         mark.SetActive(false);
-        for (var n = 1; n <= TutorialSteps.StepCount; n++) BuildStep(tuto, n);
+        var steps = new List<TutoStepView>(TutorialSteps.StepCount);
+        for (var n = 1; n <= TutorialSteps.StepCount; n++) steps.Add(BuildStep(tuto, n));
         tuto.SetActive(false);
-        return tuto.AddComponent<PopupTuto>();
+        var screen = tuto.AddComponent<PopupTuto>();
+        screen.Bind(new PopupTutoView(black, shades, alpha, mark, edges, steps));
+        return screen;
+    }
+
+    /// <summary>The four strips "Shade1".."Shade4" (or "Edge…") of an overlay or of the frame.</summary>
+    private static List<RectTransform> Strips(GameObject parent, string prefix, Color color)
+    {
+        var strips = new List<RectTransform>(4);
+        for (var i = 1; i <= 4; i++)
+        {
+            var strip = Corner(parent, prefix + i);
+            Ui.Image(strip, color, raycast: false);
+            strips.Add(strip.transform);
+        }
+        return strips;
     }
 
     public const string MarkName = "Mark";
@@ -73,7 +91,7 @@ public partial class PopupTuto
         return go;
     }
 
-    private static void BuildStep(GameObject tuto, int n)
+    private static TutoStepView BuildStep(GameObject tuto, int n)
     {
         // Placed when shown, clear of what the step talks about.
         var step = Ui.Node(tuto, TutorialSteps.StepName(n), width: 640, height: 280, x: 0, y: 380);
@@ -82,7 +100,16 @@ public partial class PopupTuto
         Ui.Label(step, "Num", n + " / " + TutorialSteps.StepCount, fontSize: 22, width: 200, height: 40, x: -200, y: 105, color: Palette.TextDim);
         var text = Ui.Label(step, "Text", StepTexts[n - 1], fontSize: 28, width: 600, height: 150, x: 0, y: 20);
         text.lineSpacing = 1.2f;
-        Ui.Button(step, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -95);
+        var ok = Ui.Button(step, "BtnOk", "확인", width: 200, height: 70, x: 0, y: -95);
         step.SetActive(false);
+        return new TutoStepView(step, ok);
     }
 }
+
+/// <summary>The tutorial's dark overlay and its four shade strips, the clear overlay, the frame and its edges, and the step panels.</summary>
+internal sealed record PopupTutoView(
+    GameObject Black, IReadOnlyList<RectTransform> Shades, GameObject Alpha, GameObject Mark, IReadOnlyList<RectTransform> Edges,
+    IReadOnlyList<TutoStepView> Steps);
+
+/// <summary>A step panel and its OK.</summary>
+internal sealed record TutoStepView(GameObject Panel, Engine.UI.Button Ok);

@@ -19,37 +19,44 @@ public partial class PopupTuto : Component
     public GameObject? bottomMenu;
 
     private readonly GameObject?[] steps = new GameObject?[TutorialSteps.StepCount + 1];
-    private bool bound;
+    private PopupTutoView view = null!;
+    private bool woken;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    /// <summary>Takes the overlays, the frame and the step panels its layout has just built.</summary>
+    internal void Bind(PopupTutoView built)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        bgBlack = transform.Find("bgBlack")!.gameObject;
-        bgAlpha = transform.Find("bgAlpha")!.gameObject;
-        bottomMenu = GameObject.Find(TutorialSteps.BottomMenuPath);
-        for (var n = 1; n <= TutorialSteps.StepCount; n++)
+        view = built;
+        (bgBlack, bgAlpha) = (view.Black, view.Alpha);
+        for (var n = 1; n <= TutorialSteps.StepCount && n <= view.Steps.Count; n++)
         {
-            var step = transform.Find(TutorialSteps.StepName(n))?.gameObject;
-            steps[n] = step;
+            var step = view.Steps[n - 1];
+            steps[n] = step.Panel;
             var sel = n;
-            step?.transform.Find("BtnOk")?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnNext(sel));
+            step.Ok.onClick.AddListener(() => ClickBtnNext(sel));
         }
+    }
+
+    protected override void Awake() => Wake();
+
+    /// <summary>The core and the bottom bar, taken once: a step may be driven before the tutorial was ever shown.</summary>
+    private void Wake()
+    {
+        if (woken) return;
+        woken = true;
+        gm = GameManager.Instance;
+        bottomMenu = ScreenCalls.Find(TutorialSteps.BottomMenuPath);
     }
 
     protected override void OnEnable()
     {
-        Bind();
+        Wake();
         CheckTotoStep();
     }
 
     /// <summary>Shows the step after the stored one, with its overlay, after operating the screen it explains.</summary>
     public void CheckTotoStep()
     {
-        Bind();
+        Wake();
         if (!gm.bTutoMode) return;
         bgBlack.SetActive(false);
         bgAlpha.SetActive(false);
@@ -99,13 +106,9 @@ public partial class PopupTuto : Component
         var subject = SubjectBounds(step);
         var at = TutorialPlacement.PanelY(panel.transform.sizeDelta.Y, subject);
         panel.transform.localPosition = new System.Numerics.Vector3(0, at, 0);
-        Place(bgBlack.transform, TutorialPlacement.ShadeAround(subject), "Shade");
-        var mark = transform.Find(MarkName);
-        if (mark != null)
-        {
-            mark.gameObject.SetActive(subject != null);
-            if (subject is { } s) Place(mark, TutorialPlacement.MarkEdges(s), "Edge");
-        }
+        Place(view.Shades, TutorialPlacement.ShadeAround(subject));
+        view.Mark.SetActive(subject != null);
+        if (subject is { } s) Place(view.Edges, TutorialPlacement.MarkEdges(s));
         panel.SetActive(true);
     }
 
@@ -117,11 +120,11 @@ public partial class PopupTuto : Component
         return null;
     }
 
-    private static void Place(RectTransform parent, Rect[] rects, string prefix)
+    private static void Place(IReadOnlyList<RectTransform> parts, Rect[] rects)
     {
-        for (var i = 0; i < rects.Length; i++)
+        for (var i = 0; i < rects.Length && i < parts.Count; i++)
         {
-            if (parent.Find(prefix + (i + 1)) is not { } part) continue;
+            var part = parts[i];
             part.anchoredPosition = new System.Numerics.Vector2(rects[i].x, rects[i].y);
             part.sizeDelta = new System.Numerics.Vector2(MathF.Max(0, rects[i].width), MathF.Max(0, rects[i].height));
         }
@@ -130,7 +133,7 @@ public partial class PopupTuto : Component
     /// <summary>The OK of step <paramref name="iStep"/>.</summary>
     public void ClickBtnNext(int iStep)
     {
-        Bind();
+        Wake();
         if (iStep < 1 || iStep > TutorialSteps.StepCount) return;
         gm.EffectSoundPlay("Btn");
         Prefs.SetInt(TutorialSteps.PrefKey, iStep);

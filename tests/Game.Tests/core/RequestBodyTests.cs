@@ -186,4 +186,20 @@ public class RequestBodyTests
                 Assert.Equal(expected, element.GetRawText());
         }
     }
+
+    [Fact]
+    public void A_follow_up_copied_into_the_shared_record_takes_every_field_and_keeps_the_record()
+    {
+        var fields = typeof(CallApiManager.ApiCallData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+        var shared = new CallApiManager.ApiCallData();
+        var next = new CallApiManager.ApiCallData();
+        foreach (var f in fields)
+            f.SetValue(next, f.Name + "-2");
+
+        shared.CopyFrom(next);
+        foreach (var f in fields)
+            f.SetValue(next, "later");
+
+        Assert.All(fields, f => Assert.Equal(f.Name + "-2", f.GetValue(shared)));
+    }
 }

@@ -27,6 +27,8 @@ public partial class MatopNowRewardPop : Component
         public Image classLine = null!;
         public GameObject host = null!;
         public GameObject star = null!;
+        /// <summary>The six stars of a relic's grade, "star1" to "star6" under <see cref="star"/>.</summary>
+        public IReadOnlyList<GameObject> stars = [];
         public Label tName = null!;
         public Label tNum = null!;
         public Label tLv = null!;
@@ -38,32 +40,12 @@ public partial class MatopNowRewardPop : Component
 
     private Sprite? unknownIcon;
 
-    private bool bound;
-
-    protected override void Awake() => Bind();
-
-    /// <summary>Finds the slots once; a fill before the popup was ever shown binds them first.</summary>
-    private void Bind()
+    /// <summary>Takes the slots and the button its layout has just built.</summary>
+    private void Bind(List<ItemUi> slots, Button ok)
     {
-        if (bound) return;
-        bound = true;
-        items = new List<ItemUi>(SlotCount);
-        for (int n = 1; n <= SlotCount; n++)
-        {
-            var host = transform.Find("Items/Item" + n)!;
-            items.Add(new ItemUi
-            {
-                host = host.gameObject,
-                icon = host.Find("ItemImg")!.GetComponent<Image>()!,
-                classLine = host.Find("ClassLine")!.GetComponent<Image>()!,
-                star = host.Find("Star")!.gameObject,
-                tName = host.Find("TextName")!.GetComponent<Label>()!,
-                tNum = host.Find("TextType")!.GetComponent<Label>()!,
-                tLv = host.Find("TextLv")!.GetComponent<Label>()!,
-            });
-        }
+        items = slots;
         v3Ori = items[0].tName.transform.localPosition;
-        transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickOk);
+        ok.onClick.AddListener(ClickOk);
     }
 
     protected override void OnEnable() => gm = GameManager.Instance;
@@ -172,8 +154,8 @@ public partial class MatopNowRewardPop : Component
         slot.tNum.text = ClassText.OnlyFor(gm.heroClssName, relic.itemRole);
         slot.tName.SetLiteralText(relic.itemName);
         slot.classLine.color = GradeColour(relic.itemGrade);
-        for (int s = 1; s <= 6; s++)
-            slot.star.transform.Find("star" + s)?.gameObject.SetActive(s <= relic.itemGrade);
+        for (int s = 1; s <= slot.stars.Count; s++)
+            slot.stars[s - 1].SetActive(s <= relic.itemGrade);
         PlaceAmount(slot);
         Show(slot.icon.gameObject, slot.tName.gameObject, slot.tNum.gameObject, slot.classLine.gameObject, slot.star, slot.host);
     }
@@ -184,7 +166,6 @@ public partial class MatopNowRewardPop : Component
 
     private void Prepare()
     {
-        Bind();
         gm = GameManager.Instance;
         HideAll();
     }

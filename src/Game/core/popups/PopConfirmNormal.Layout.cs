@@ -12,11 +12,15 @@ public partial class PopConfirmNormal
         Ui.Panel(bg.gameObject, "Line", width: 580, height: 6, color: Palette.Frame, x: 0, y: 197).raycastTarget = false;
         var subject = GradePalette.Readable(Ui.Label(root, "TxtSubject", "", fontSize: 30, width: 520, height: 220, x: 0, y: 50));
         subject.lineSpacing = 1.2f;
-        Ui.Button(root, "BtnOk", "", width: 260, height: 84, x: 0, y: -120);
-        Ui.Label(root.transform.Find("BtnOk")!.gameObject, "Text", "", fontSize: 30, width: 260, height: 84);
-        CloseCross(root, 250, 160);
+        var ok = Ui.Button(root, "BtnOk", "", width: 260, height: 84, x: 0, y: -120);
+        var okText = Ui.Label(ok.gameObject, "Text", "", fontSize: 30, width: 260, height: 84);
+        var close = CloseCross(root, 250, 160);
         root.SetActive(false);
-        return root.AddComponent<PopConfirmNormal>();
+        var pop = root.AddComponent<PopConfirmNormal>();
+        (pop.itemExp, pop.txtBtnName) = (subject, okText);
+        close.onClick.AddListener(pop.ClickClose);
+        ok.onClick.AddListener(pop.ClickOk);
+        return pop;
     }
 
     /// <summary>The small cross that closes a popup without acting ("BtnClose").</summary>

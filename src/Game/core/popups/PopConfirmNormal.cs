@@ -22,14 +22,6 @@ public partial class PopConfirmNormal : Component
     public string sBtnName = "";
     public CallApiManager.ApiCallData held = new();
 
-    protected override void Awake()
-    {
-        itemExp = transform.Find("TxtSubject")!.GetComponent<Label>()!;
-        txtBtnName = transform.Find("BtnOk/Text")!.GetComponent<Label>()!;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickOk);
-    }
-
     protected override void OnEnable()
     {
         gm = GameManager.Instance;

@@ -1,24 +1,20 @@
 using Engine;
 using Engine.Device;
-using Engine.UI;
 
 namespace Game.Core;
 
 /// <summary>Update required: shows the running and the newest version; its button opens the store page and the popup stays.</summary>
-public partial class PopDownLoad : Component
+public partial class PopDownLoad : MessagePopup
 {
     public GameManager gm = null!;
-
-    protected override void Awake() =>
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
 
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
-        transform.Find("Bg/Subject")!.GetComponent<Label>()!.SetLiteralText("현재 버젼: " + gm.sVer + "\n최신 버젼: " + gm.sLastVer);
+        subject.SetLiteralText("현재 버젼: " + gm.sVer + "\n최신 버젼: " + gm.sLastVer);
     }
 
-    public void ClickClose()
+    public override void ClickClose()
     {
         gm.EffectSoundPlay("Btn");
         gm.OpenStorePage();
@@ -30,8 +26,10 @@ public partial class PopDownLoad : Component
     public static PopDownLoad Build(GameObject layer)
     {
         var root = Art.Ui.Blocker(layer, "PopDownLoad");
-        PopAlert.MessageBox(root, "업데이트");
+        var view = PopAlert.MessageBox(root, "업데이트");
         root.SetActive(false);
-        return root.AddComponent<PopDownLoad>();
+        var pop = root.AddComponent<PopDownLoad>();
+        pop.Bind(view);
+        return pop;
     }
 }

@@ -8,8 +8,10 @@ public partial class PopError
     public static PopError Build(GameObject layer)
     {
         var root = Ui.Blocker(layer, "PopError");
-        PopAlert.MessageBox(root, "종료");
+        var view = PopAlert.MessageBox(root, "종료");
         root.SetActive(false);
-        return root.AddComponent<PopError>();
+        var pop = root.AddComponent<PopError>();
+        pop.Bind(view);
+        return pop;
     }
 }

@@ -1,22 +1,18 @@
 using Engine;
-using Engine.UI;
 
 namespace Game.Core;
 
 /// <summary>The fatal error popup: shows the message of the code in <see cref="GameManager.sErrorMsg"/>; closing it quits.</summary>
-public partial class PopError : Component
+public partial class PopError : MessagePopup
 {
     public GameManager gm = null!;
     public string sMsg = "";
-
-    protected override void Awake() =>
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
 
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
         sMsg = MessageFor(gm.sErrorMsg);
-        transform.Find("Bg/Subject")!.GetComponent<Label>()!.text = sMsg + "\n[에러코드:" + gm.sErrorMsg + "]";
+        subject.text = sMsg + "\n[에러코드:" + gm.sErrorMsg + "]";
     }
 
     public static string MessageFor(string code) => code switch
@@ -32,5 +28,5 @@ public partial class PopError : Component
     };
 
     /// <summary>Quits, without the button sound.</summary>
-    public void ClickClose() => gm.GameQuit();
+    public override void ClickClose() => gm.GameQuit();
 }

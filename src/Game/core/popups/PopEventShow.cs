@@ -11,12 +11,6 @@ public partial class PopEventShow : Component
     public Label tTime = null!;
     public int iSec;
 
-    protected override void Awake()
-    {
-        tTime = transform.Find("TxtTime")!.GetComponent<Label>()!;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-    }
-
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
@@ -63,9 +57,12 @@ public partial class PopEventShow : Component
         var bg = Ui.Panel(root, "Bg", width: 560, height: 400, color: Palette.Panel).gameObject;
         Ui.Panel(bg, "Line", width: 560, height: 6, color: Palette.Frame, x: 0, y: 197).raycastTarget = false;
         Ui.Label(bg, "Subject", "이벤트 종료까지 남은 시간", fontSize: 30, width: 500, height: 60, x: 0, y: 120);
-        Ui.Label(root, "TxtTime", "00:00:00", fontSize: 44, width: 500, height: 80, x: 0, y: 20, color: Palette.Frame);
-        Ui.Button(root, "BtnClose", "닫기", width: 200, height: 70, x: 0, y: -130);
+        var time = Ui.Label(root, "TxtTime", "00:00:00", fontSize: 44, width: 500, height: 80, x: 0, y: 20, color: Palette.Frame);
+        var close = Ui.Button(root, "BtnClose", "닫기", width: 200, height: 70, x: 0, y: -130);
         root.SetActive(false);
-        return root.AddComponent<PopEventShow>();
+        var pop = root.AddComponent<PopEventShow>();
+        pop.tTime = time;
+        close.onClick.AddListener(pop.ClickClose);
+        return pop;
     }
 }

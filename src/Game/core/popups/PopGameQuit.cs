@@ -9,12 +9,6 @@ public partial class PopGameQuit : Component
 {
     public GameManager gm = null!;
 
-    protected override void Awake()
-    {
-        transform.Find("BtnSell")!.GetComponent<Button>()!.onClick.AddListener(ClickQuit);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-    }
-
     protected override void OnEnable() => gm = GameManager.Instance;
 
     /// <summary>Quits, without the button sound.</summary>
@@ -33,9 +27,12 @@ public partial class PopGameQuit : Component
         Ui.Panel(bg, "Line", width: 560, height: 6, color: Palette.Frame, x: 0, y: 167).raycastTarget = false;
         Ui.Label(bg, "Subject", "게임을 종료하시겠습니까?", fontSize: 30, width: 500, height: 160, x: 0, y: 50);
         // The two buttons are the popup's own children, over the panel.
-        Ui.Button(root, "BtnSell", "종료", width: 200, height: 70, x: -120, y: -90);
-        Ui.Button(root, "BtnClose", "취소", width: 200, height: 70, x: 120, y: -90, color: Palette.ButtonAlt);
+        var quit = Ui.Button(root, "BtnSell", "종료", width: 200, height: 70, x: -120, y: -90);
+        var close = Ui.Button(root, "BtnClose", "취소", width: 200, height: 70, x: 120, y: -90, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopGameQuit>();
+        var pop = root.AddComponent<PopGameQuit>();
+        quit.onClick.AddListener(pop.ClickQuit);
+        close.onClick.AddListener(pop.ClickClose);
+        return pop;
     }
 }

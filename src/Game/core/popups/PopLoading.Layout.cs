@@ -26,6 +26,8 @@ public partial class PopLoading
             Skin.Disc(dot);
         }
         root.SetActive(false);
-        return root.AddComponent<PopLoading>();
+        var pop = root.AddComponent<PopLoading>();
+        pop.load = bg.transform;
+        return pop;
     }
 }

@@ -8,8 +8,6 @@ public partial class PopLoading : Component
     public RectTransform load = null!;
     public float xPos;
 
-    protected override void Awake() => load = transform.Find("Bg")!;
-
     protected override void OnEnable()
     {
         xPos = 0;

@@ -26,7 +26,7 @@ public sealed class PopLocalSaveLost : Component
     /// <summary>Shows the popup on the popup layer for the files <paramref name="kept"/>.</summary>
     public static void Open(GameManager gm, IReadOnlyList<string> kept)
     {
-        var pop = gm.popup?.transform.Find(ObjectName)?.GetComponent<PopLocalSaveLost>();
+        var pop = gm.popups?.LocalSaveLost;
         if (pop == null) return;
         // Paths are the machine's, not markup.
         pop.files.SetLiteralText(FilesText(kept));

@@ -12,8 +12,8 @@ public partial class PopNews
         var root = Ui.Blocker(layer, "PopNews");
         Ui.Panel(root, "Bg", width: 660, height: 900, color: Palette.Panel);
         Ui.Panel(root, "Line", width: 660, height: 6, color: Palette.Frame, x: 0, y: 447).raycastTarget = false;
-        Ui.Label(root, "Subject", "", fontSize: 32, width: 600, height: 60, x: 0, y: 385, color: Palette.Frame);
-        Ui.Label(root, "Date", "", fontSize: 22, width: 600, height: 36, x: 0, y: 340, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
+        var title = Ui.Label(root, "Subject", "", fontSize: 32, width: 600, height: 60, x: 0, y: 385, color: Palette.Frame);
+        var date = Ui.Label(root, "Date", "", fontSize: 22, width: 600, height: 36, x: 0, y: 340, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
 
         var view = Ui.Panel(root, "ScrollView", width: 620, height: 560, color: Palette.PanelLight, x: 0, y: 30).gameObject;
         var scroll = view.AddComponent<ScrollRect>();
@@ -36,8 +36,11 @@ public partial class PopNews
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
-        Ui.Button(root, "BtnClose", "닫기", width: 220, height: 70, x: 0, y: -370);
+        var close = Ui.Button(root, "BtnClose", "닫기", width: 220, height: 70, x: 0, y: -370);
         root.SetActive(false);
-        return root.AddComponent<PopNews>();
+        var pop = root.AddComponent<PopNews>();
+        (pop.sRectItem, pop.conRect, pop.expNews, pop.title, pop.date) = (scroll, ct, exp, title, date);
+        close.onClick.AddListener(pop.ClickClose);
+        return pop;
     }
 }

@@ -17,13 +17,7 @@ public partial class PopNews : Component
     public ScrollRect sRectItem = null!;
     public Label expNews = null!;
 
-    protected override void Awake()
-    {
-        sRectItem = transform.Find("ScrollView")!.GetComponent<ScrollRect>()!;
-        conRect = transform.Find("ScrollView/Viewport/Content")!;
-        expNews = conRect.Find("Exp")!.GetComponent<Label>()!;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-    }
+    private Label title = null!, date = null!;
 
     protected override void OnEnable()
     {
@@ -35,8 +29,8 @@ public partial class PopNews : Component
         if (row == null) Debug.LogWarning($"news: no article at row {gm.iSelMailIdx} of {rows.Count}");
 
         // Titles and articles are the server's text: shown as written, never read as markup.
-        Text("Subject").SetLiteralText(row?.title ?? "");
-        Text("Date").SetLiteralText(DateText(row?.regDate));
+        title.SetLiteralText(row?.title ?? "");
+        date.SetLiteralText(DateText(row?.regDate));
         expNews.SetLiteralText(row?.content ?? "");
 
         conRect.sizeDelta = new Vector2(expNews.transform.rect.width, ContentHeight(expNews.preferredHeight));
@@ -55,6 +49,4 @@ public partial class PopNews : Component
     /// <summary>The day of a wire date ("yyyy-MM-dd"); empty for a date that does not read.</summary>
     public static string DateText(string? regDate) =>
         GameManager.TryParseServerDate(regDate, out var d) ? d.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "";
-
-    private Label Text(string path) => transform.Find(path)!.GetComponent<Label>()!;
 }

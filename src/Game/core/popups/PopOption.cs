@@ -16,37 +16,42 @@ public partial class PopOption : Component
     public GameManager gm = null!;
     public Label txtVer = null!;
 
-    protected override void Awake()
+    private PopOptionView view = null!;
+    private GameObject? savePop, loadPop, snsPop;
+    private PopSupportMail? supportMail;
+
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(PopOptionView built)
     {
-        txtVer = transform.Find("Info/TxtVer")!.GetComponent<Label>()!;
-        Bind("BtnClose", ClickClose);
-        Bind("BtnBgm", ClickBgm);
-        Bind("BtnEffect", ClickEffect);
-        Bind("BtnSave", ClickSave);
-        Bind("BtnLoad", ClickLoad);
-        Bind("BtnMail", ClickMail);
-        Bind("BtnSns", ClickSns);
-        Bind("BtnRestart", ClickRestart);
-        Bind("BtnShowLog", ClickShowLog);
+        view = built;
+        txtVer = view.Version;
+        (Button, Action)[] actions =
+        [
+            (view.Close, ClickClose), (view.Bgm.Button, ClickBgm), (view.Effect.Button, ClickEffect),
+            (view.Save, ClickSave), (view.Load, ClickLoad), (view.Mail, ClickMail),
+            (view.Sns, ClickSns), (view.Restart, ClickRestart), (view.ShowLog, ClickShowLog),
+        ];
+        foreach (var (button, action) in actions) button.onClick.AddListener(action);
     }
 
-    private void Bind(string button, Action action) =>
-        transform.Find("Info/" + button)!.GetComponent<Button>()!.onClick.AddListener(action);
+    /// <summary>The popups its buttons open over it: the account transfer, the promotion form and the support mail.</summary>
+    internal void Opens(PopOptionSave save, PopOptionLoad load, PopSnsEvent sns, PopSupportMail mail) =>
+        (savePop, loadPop, snsPop, supportMail) = (save.gameObject, load.gameObject, sns.gameObject, mail);
 
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
-        ShowSwitch("BtnBgm", Prefs.GetInt("iBgm") == 1);
-        ShowSwitch("BtnEffect", Prefs.GetInt("iEffect") == 1);
+        ShowSwitch(view.Bgm, Prefs.GetInt("iBgm") == 1);
+        ShowSwitch(view.Effect, Prefs.GetInt("iEffect") == 1);
         txtVer.SetLiteralText("ver " + gm.sVer);
         // The log view is a developer's tool: only test builds show it.
-        transform.Find("Info/BtnShowLog")?.gameObject.SetActive(gm.Settings.TestMode);
+        view.ShowLog.gameObject.SetActive(gm.Settings.TestMode);
     }
 
-    private void ShowSwitch(string button, bool on)
+    private static void ShowSwitch(OptionSwitch button, bool on)
     {
-        transform.Find("Info/" + button + "/ImgOn")?.gameObject.SetActive(on);
-        transform.Find("Info/" + button + "/ImgOff")?.gameObject.SetActive(!on);
+        button.On.SetActive(on);
+        button.Off.SetActive(!on);
     }
 
     public void ClickClose()
@@ -62,13 +67,13 @@ public partial class PopOption : Component
         {
             gm.StopBgm();
             Prefs.SetInt("iBgm", 2);
-            ShowSwitch("BtnBgm", false);
+            ShowSwitch(view.Bgm, false);
         }
         else
         {
             // Stored first: the next track starts only while the music is on.
             Prefs.SetInt("iBgm", 1);
-            ShowSwitch("BtnBgm", true);
+            ShowSwitch(view.Bgm, true);
             gm.PlayNextBgm();
         }
     }
@@ -79,25 +84,25 @@ public partial class PopOption : Component
         gm.EffectSoundPlay("Btn");
         var on = Prefs.GetInt("iEffect") == 1;
         Prefs.SetInt("iEffect", on ? 2 : 1);
-        ShowSwitch("BtnEffect", !on);
+        ShowSwitch(view.Effect, !on);
     }
 
     public void ClickSave()
     {
         gm.EffectSoundPlay("Btn");
-        ShowBeside("PopOptionSave");
+        ShowBeside(savePop);
     }
 
     public void ClickLoad()
     {
         gm.EffectSoundPlay("Btn");
-        ShowBeside("PopOptionLoad");
+        ShowBeside(loadPop);
     }
 
     public void ClickSns()
     {
         gm.EffectSoundPlay("Btn");
-        ShowBeside("PopSnsEvent");
+        ShowBeside(snsPop);
     }
 
     public void ClickMail()
@@ -112,7 +117,7 @@ public partial class PopOption : Component
         var body = SupportMailBody(gm.userInfo.nickname, gm.userInfo.userSeq, gm.sVer, SystemInfo.deviceModel, SystemInfo.operatingSystem);
         if (Application.OpenURL(SupportMailLink(address, body))) return;
         // No mail program took the link: the mail is shown to be copied and sent by hand.
-        transform.parent?.Find("PopSupportMail")?.GetComponent<PopSupportMail>()?.Show(address, MailSubject, body);
+        supportMail?.Show(address, MailSubject, body);
     }
 
     /// <summary>Erases every entry of the local store, the user id included, and quits, without a question.</summary>
@@ -130,7 +135,7 @@ public partial class PopOption : Component
         gameObject.SetActive(false);
     }
 
-    private void ShowBeside(string popup) => transform.parent?.Find(popup)?.gameObject.SetActive(true);
+    private static void ShowBeside(GameObject? popup) => popup?.SetActive(true);
 
     /// <summary>
     /// The prepared text of the support mail. The player is named by the account number: the user id is the

@@ -15,15 +15,6 @@ public partial class PopOptionLoad : Component
     public bool bEnd;
     private GameObject btnEnd = null!;
 
-    protected override void Awake()
-    {
-        txtCode = transform.Find("Info/InputField")!.GetComponent<InputField>()!;
-        btnEnd = transform.Find("Info/BtnEnd")!.gameObject;
-        transform.Find("Info/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        transform.Find("Info/BtnSave")!.GetComponent<Button>()!.onClick.AddListener(ClickLoad);
-        btnEnd.GetComponent<Button>()!.onClick.AddListener(ClickEnd);
-    }
-
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
@@ -77,12 +68,18 @@ public partial class PopOptionLoad : Component
         Ui.Panel(info, "Line", width: 600, height: 6, color: Palette.Frame, x: 0, y: 257).raycastTarget = false;
         Ui.Title(info, "Subject", "계정 불러오기", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
         Ui.Label(info, "Exp", "다른 기기에서 발급받은\n인증코드를 입력해 주세요.", fontSize: 24, width: 540, height: 90, x: 0, y: 115, color: Palette.TextDim);
-        PopupFields.Input(info, "InputField", "인증코드", 480, 80, 0, 20);
+        var code = PopupFields.Input(info, "InputField", "인증코드", 480, 80, 0, 20);
         // Shown once the account is loaded; it lies apart from the other buttons, which then do nothing.
-        Ui.Button(info, "BtnEnd", "게임 종료", width: 470, height: 70, x: 0, y: -80).gameObject.SetActive(false);
-        Ui.Button(info, "BtnSave", "불러오기", width: 220, height: 70, x: -125, y: -185);
-        Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -185, color: Palette.ButtonAlt);
+        var end = Ui.Button(info, "BtnEnd", "게임 종료", width: 470, height: 70, x: 0, y: -80);
+        end.gameObject.SetActive(false);
+        var load = Ui.Button(info, "BtnSave", "불러오기", width: 220, height: 70, x: -125, y: -185);
+        var close = Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -185, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopOptionLoad>();
+        var pop = root.AddComponent<PopOptionLoad>();
+        (pop.txtCode, pop.btnEnd) = (code, end.gameObject);
+        close.onClick.AddListener(pop.ClickClose);
+        load.onClick.AddListener(pop.ClickLoad);
+        end.onClick.AddListener(pop.ClickEnd);
+        return pop;
     }
 }

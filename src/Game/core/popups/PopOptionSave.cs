@@ -10,13 +10,6 @@ public partial class PopOptionSave : Component
     public GameManager gm = null!;
     public Label txtCode = null!;
 
-    protected override void Awake()
-    {
-        txtCode = transform.Find("Info/CodeTxt")!.GetComponent<Label>()!;
-        transform.Find("Info/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        transform.Find("Info/BtnSave")!.GetComponent<Button>()!.onClick.AddListener(ClickSave);
-    }
-
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
@@ -52,10 +45,14 @@ public partial class PopOptionSave : Component
         Ui.Title(info, "Subject", "계정 저장", fontSize: 32, width: 540, height: 60, x: 0, y: 200, color: Palette.Frame);
         Ui.Label(info, "Exp", "인증코드를 발급받아 다른 기기에서\n계정 불러오기에 입력해 주세요.", fontSize: 24, width: 540, height: 90, x: 0, y: 115, color: Palette.TextDim);
         Ui.Panel(info, "CodeBg", width: 480, height: 90, color: Palette.BarBack, x: 0, y: 10).raycastTarget = false;
-        Ui.Label(info, "CodeTxt", "", fontSize: 40, width: 460, height: 90, x: 0, y: 10, color: Palette.Frame);
-        Ui.Button(info, "BtnSave", "코드 발급", width: 220, height: 70, x: -125, y: -170);
-        Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -170, color: Palette.ButtonAlt);
+        var code = Ui.Label(info, "CodeTxt", "", fontSize: 40, width: 460, height: 90, x: 0, y: 10, color: Palette.Frame);
+        var save = Ui.Button(info, "BtnSave", "코드 발급", width: 220, height: 70, x: -125, y: -170);
+        var close = Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -170, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopOptionSave>();
+        var pop = root.AddComponent<PopOptionSave>();
+        pop.txtCode = code;
+        close.onClick.AddListener(pop.ClickClose);
+        save.onClick.AddListener(pop.ClickSave);
+        return pop;
     }
 }

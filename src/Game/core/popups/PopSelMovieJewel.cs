@@ -42,15 +42,13 @@ public partial class PopSelMovieJewel : Component
 
     private ListSetting? list;
 
-    protected override void Awake()
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    private void Bind(Label titleText, RefreshChoice movie, GameObject movieOff, RefreshChoice jewel, Button close)
     {
-        title = transform.Find("TxtTitle")!.GetComponent<Label>()!;
-        txtTime = transform.Find("ResetBtnMovie/Image/TextTime")!.GetComponent<Label>()!;
-        txtJewel = transform.Find("ResetBtnJewel/Image/TextTime")!.GetComponent<Label>()!;
-        obMovieDis = transform.Find("ResetBtnMovie/OffImg")!.gameObject;
-        transform.Find("ResetBtnMovie")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnMovie);
-        transform.Find("ResetBtnJewel")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnRefresh);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+        (title, txtTime, txtJewel, obMovieDis) = (titleText, movie.Text, jewel.Text, movieOff);
+        movie.Button.onClick.AddListener(ClickBtnMovie);
+        jewel.Button.onClick.AddListener(ClickBtnRefresh);
+        close.onClick.AddListener(ClickClose);
     }
 
     protected override void OnEnable()

@@ -1,23 +1,19 @@
 using Engine;
-using Engine.UI;
 
 namespace Game.Core;
 
 /// <summary>Server maintenance: shows when it ends; closing it quits.</summary>
-public partial class PopServer : Component
+public partial class PopServer : MessagePopup
 {
     public GameManager gm = null!;
-
-    protected override void Awake() =>
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
 
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
-        transform.Find("Bg/Subject")!.GetComponent<Label>()!.SetLiteralText(gm.sCheckServerTime);
+        subject.SetLiteralText(gm.sCheckServerTime);
     }
 
-    public void ClickClose()
+    public override void ClickClose()
     {
         gm.EffectSoundPlay("Btn");
         gm.GameQuit();
@@ -26,8 +22,10 @@ public partial class PopServer : Component
     public static PopServer Build(GameObject layer)
     {
         var root = Art.Ui.Blocker(layer, "PopServer");
-        PopAlert.MessageBox(root, "종료");
+        var view = PopAlert.MessageBox(root, "종료");
         root.SetActive(false);
-        return root.AddComponent<PopServer>();
+        var pop = root.AddComponent<PopServer>();
+        pop.Bind(view);
+        return pop;
     }
 }

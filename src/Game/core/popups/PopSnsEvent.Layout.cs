@@ -15,16 +15,20 @@ public partial class PopSnsEvent
 
         var bg1 = Ui.Node(info, "Bg1", width: 560, height: 130, x: 0, y: 140);
         Ui.Label(bg1, "Title", "게시글 URL", fontSize: 24, width: 560, height: 40, x: 0, y: 45, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
-        PopupFields.Input(bg1, "InputField", "https://", 560, 70, 0, -20);
+        var url = PopupFields.Input(bg1, "InputField", "https://", 560, 70, 0, -20);
 
         var bg2 = Ui.Node(info, "Bg2", width: 560, height: 200, x: 0, y: -40);
         Ui.Label(bg2, "Title", "한마디", fontSize: 24, width: 560, height: 40, x: 0, y: 80, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
-        PopupFields.Input(bg2, "InputField", "", 560, 140, 0, -20);
+        var comment = PopupFields.Input(bg2, "InputField", "", 560, 140, 0, -20);
 
-        Ui.Button(info, "BtnSave", "참여하기", width: 220, height: 70, x: -125, y: -250);
-        Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -250, color: Palette.ButtonAlt);
+        var save = Ui.Button(info, "BtnSave", "참여하기", width: 220, height: 70, x: -125, y: -250);
+        var close = Ui.Button(info, "BtnClose", "닫기", width: 220, height: 70, x: 125, y: -250, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopSnsEvent>();
+        var pop = root.AddComponent<PopSnsEvent>();
+        (pop.txtUrl, pop.txtExp) = (url, comment);
+        save.onClick.AddListener(pop.ClickSave);
+        close.onClick.AddListener(pop.ClickClose);
+        return pop;
     }
 }
 

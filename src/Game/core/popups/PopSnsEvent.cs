@@ -10,14 +10,6 @@ public partial class PopSnsEvent : Component
     public InputField txtUrl = null!;
     public InputField txtExp = null!;
 
-    protected override void Awake()
-    {
-        txtUrl = transform.Find("Info/Bg1/InputField")!.GetComponent<InputField>()!;
-        txtExp = transform.Find("Info/Bg2/InputField")!.GetComponent<InputField>()!;
-        transform.Find("Info/BtnSave")!.GetComponent<Button>()!.onClick.AddListener(ClickSave);
-        transform.Find("Info/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-    }
-
     protected override void OnEnable()
     {
         gm = GameManager.Instance;

@@ -11,31 +11,29 @@ namespace Game.Core;
 public partial class PopSupportMail : Component
 {
     public GameManager gm = null!;
-    private Label? address, subject, body;
+    private Label address = null!, subject = null!, body = null!;
     private string addressText = "", subjectText = "", bodyText = "";
 
-    protected override void Awake()
-    {
-        gm = GameManager.Instance;
-        address = transform.Find("Info/Address/Text")?.GetComponent<Label>();
-        subject = transform.Find("Info/MailSubject/Text")?.GetComponent<Label>();
-        body = transform.Find("Info/Body/Text")?.GetComponent<Label>();
-        Bind("Info/Address/BtnCopy", () => Copy(addressText));
-        Bind("Info/MailSubject/BtnCopy", () => Copy(subjectText));
-        Bind("Info/Body/BtnCopy", () => Copy(bodyText));
-        Bind("Info/BtnClose", ClickClose);
-    }
+    protected override void Awake() => gm = GameManager.Instance;
 
-    private void Bind(string path, Action action) => transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(action);
+    /// <summary>Takes each field's text and copy button, and the close button, as its layout built them.</summary>
+    private void Bind(CopyField mailAddress, CopyField mailSubject, CopyField mailBody, Button close)
+    {
+        (address, subject, body) = (mailAddress.Text, mailSubject.Text, mailBody.Text);
+        mailAddress.Copy.onClick.AddListener(() => Copy(addressText));
+        mailSubject.Copy.onClick.AddListener(() => Copy(subjectText));
+        mailBody.Copy.onClick.AddListener(() => Copy(bodyText));
+        close.onClick.AddListener(ClickClose);
+    }
 
     /// <summary>Shows the mail; the body carries the player's nickname, so every part is drawn as written.</summary>
     public void Show(string mailAddress, string mailSubject, string mailBody)
     {
-        Awake();
+        gm = GameManager.Instance;
         (addressText, subjectText, bodyText) = (mailAddress, mailSubject, mailBody);
-        address?.SetLiteralText(mailAddress);
-        subject?.SetLiteralText(mailSubject);
-        body?.SetLiteralText(mailBody);
+        address.SetLiteralText(mailAddress);
+        subject.SetLiteralText(mailSubject);
+        body.SetLiteralText(mailBody);
         gameObject.SetActive(true);
     }
 

@@ -45,45 +45,7 @@ public partial class PopupItemInfo : Component
     public List<Label> slotNames = new();
     public Label tMakeTitle = null!, tMakeEx = null!, tMakerName = null!;
 
-    private bool bound;
     private Sprite? unknownIcon;
-
-    protected override void Awake() => Bind();
-
-    /// <summary>Finds the labels once; a fill before the popup was ever shown binds them first.</summary>
-    private void Bind()
-    {
-        if (bound) return;
-        bound = true;
-        tItemName = LabelAt("txtItemName");
-        itemImg = transform.Find("Item/ItemImg")!.GetComponent<Image>()!;
-        itemUpgrade = LabelAt("Item/TextUpgrade");
-        itemLevel = LabelAt("Item/TextLevel");
-        itemClassImg = transform.Find("Item/ClassLine")!.GetComponent<Image>()!;
-        goMaxup = transform.Find("Item/LinePull")!.gameObject;
-        tUpgrade = LabelAt("txtUpgrade");
-        tMainAbil = LabelAt("txtMainAbil");
-        txtExp = LabelAt("txtExpEnd");
-        skillList = new List<SkillUi>(SkillSlots);
-        for (int n = 1; n <= SkillSlots; n++)
-        {
-            var host = transform.Find("SkillPanel/Skill" + n)!;
-            skillList.Add(new SkillUi
-            {
-                host = host.gameObject,
-                icon = host.Find("SkillIcon")!.GetComponent<Image>()!,
-                level = host.Find("Level")!.GetComponent<Label>()!,
-            });
-        }
-        slotNames = new List<Label>(OptionSlots);
-        for (int n = 1; n <= OptionSlots; n++) slotNames.Add(LabelAt("TxtAbil/txtSlot" + n + "1"));
-        tMakeTitle = LabelAt("BgMadeInfo/TxtMakeInfo");
-        tMakeEx = LabelAt("BgMadeInfo/TxtMakeEx");
-        tMakerName = LabelAt("BgMadeInfo/TxtMakerName");
-        transform.Find("BtnClose")?.GetComponent<Button>()?.onClick.AddListener(CloseBtn);
-    }
-
-    private Label LabelAt(string path) => transform.Find(path)!.GetComponent<Label>()!;
 
     protected override void OnEnable() => gm = GameManager.Instance;
 
@@ -100,7 +62,6 @@ public partial class PopupItemInfo : Component
     /// </summary>
     public void IniItemInfo(ItemInfoList itemInfo, string? senderName = null)
     {
-        Bind();
         gm = GameManager.Instance;
         showItemInfo = itemInfo;
         int grade = GameManager.ParseInt(itemInfo.itemGrade);

@@ -47,7 +47,7 @@ internal static class TournamentHandlers
     private static List<List<Place>> RoundsOf(ApiCall call, Slot slot, Account me, DateTime now)
     {
         var entry = Entry(me, slot.seq);
-        var first = Draw(slot, entry != null ? me : null, call.Server.Accounts.DrawPool(slot.seq, slot.tier.places * 4).Where(a => a.UserSeq != me.UserSeq));
+        var first = Draw(slot, entry != null ? me : null, call.Accounts.DrawPool(slot.seq, slot.tier.places * 4).Where(a => a.UserSeq != me.UserSeq));
         return slot.Status(now) == "1" ? [] : Rounds(slot, first, me, entry, now);
     }
 
@@ -57,7 +57,7 @@ internal static class TournamentHandlers
     {
         var entry = Entry(me, slot.seq);
         var status = slot.Status(now);
-        var others = Math.Min(slot.tier.places - 1, call.Server.Accounts.PlayerCount - 1);
+        var others = Math.Min(slot.tier.places - 1, call.Accounts.PlayerCount - 1);
         var info = new TournamentListInfo
         {
             seq = Text(slot.seq),
@@ -112,7 +112,7 @@ internal static class TournamentHandlers
     {
         if (call.ActionCode is not (TournamentActions.Join or TournamentActions.ClaimReward or TournamentActions.FirstSeatReport or TournamentActions.SecondSeatReport)) return call.NotAvailable();
         if (!call.TryInt("tournamentSeq", out var seq) || Find(seq) is not { } slot) return call.BadRequest();
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         switch (call.ActionCode)
         {
@@ -127,7 +127,6 @@ internal static class TournamentHandlers
                 if (!PlayerProgress.TrySpend(me, FeeCode, slot.tier.fee)) return call.Reply(ResultCodes.NotEnoughGoods);
                 var power = (call.Body.Text("value") ?? "").Split('_')[0];
                 me.Tournament.entries.Add(new TournamentEntry { seq = seq, power = long.TryParse(power, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) ? p : 0 });
-                call.Server.Accounts.Save();
                 return new SetTournamentAction();
             case TournamentActions.ClaimReward:
                 var entry = Entry(me, seq);
@@ -137,7 +136,6 @@ internal static class TournamentHandlers
                 var reward = Reward(rank);
                 LadderRules.Grant(me, reward);
                 entry.rewarded = true;
-                call.Server.Accounts.Save();
                 return new SetTournamentAction { rewardItem = reward };
             case TournamentActions.FirstSeatReport or TournamentActions.SecondSeatReport:
                 return Report(call, slot, me, now, call.ActionCode == TournamentActions.FirstSeatReport);
@@ -167,7 +165,6 @@ internal static class TournamentHandlers
         // A tournament fight counts on the player's win and loss record like his other fights.
         if (won) me.Player.combatTotalWin++;
         else me.Player.combatTotalLose++;
-        call.Server.Accounts.Save();
         return new SetTournamentAction();
     }
 }
