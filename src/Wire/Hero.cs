@@ -175,6 +175,9 @@ public class ItemInfoList
     public string haveNum = "";
     public string itemRole = "";
     public string rewardTower = "";
+
+    /// <summary>A copy holding the same values (every field is text, so a copy of each field).</summary>
+    public ItemInfoList Copy() => (ItemInfoList)MemberwiseClone();
 }
 
 /// <summary>Nested in <c>MakeScrollData</c>.</summary>
