@@ -1,18 +1,18 @@
-namespace Game.Runes;
+namespace Wire;
 
-/// <summary>The action codes of <c>SetRelicItemAction</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetRelicItemAction</c>: what the game sends and the server answers.</summary>
 public static class RelicActions
 {
     public const string Load = "1", Wear = "2", TakeOff = "3", Break = "5", AddSlot = "6";
 }
 
-/// <summary>The action codes of <c>SetRuneAction</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetRuneAction</c>: what the game sends and the server answers.</summary>
 public static class RuneActions
 {
     public const string Load = "1", RaiseOne = "2", ResetClass = "3", RaiseTen = "4";
 }
 
-/// <summary>The action codes of <c>SetPSTAction</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetPSTAction</c>: what the game sends and the server answers.</summary>
 public static class PassiveActions
 {
     // A node learnt (the board's start node has its own code), a node given back, the board reset, a point bought.

@@ -1,6 +1,6 @@
-namespace Game.Shop;
+namespace Wire;
 
-/// <summary>The shop's action codes, as the server reads them.</summary>
+/// <summary>The shop's action codes: what the game sends and the server answers.</summary>
 public static class ShopActions
 {
     // SetServerUpdate: goods bought with gems, gem packs and packages after a store purchase, the daily food advert.

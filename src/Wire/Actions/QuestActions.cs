@@ -1,6 +1,6 @@
-namespace Game.MainScreen.Quests;
+namespace Wire;
 
-/// <summary>The quests' action codes, by API, as the server reads them.</summary>
+/// <summary>The quests' action codes, by API: what the game sends and the server answers.</summary>
 public static class QuestActions
 {
     /// <summary><c>GetQuestList</c>: the day's quests and the main quests.</summary>

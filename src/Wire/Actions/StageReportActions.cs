@@ -1,4 +1,4 @@
-namespace Game.Battle;
+namespace Wire;
 
 /// <summary>The stage panel's report of a fought stage through <c>SetServerUpdate</c>: won or lost.</summary>
 public static class StageReportActions

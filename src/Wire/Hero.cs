@@ -1,20 +1,21 @@
-namespace Game.Core;
+namespace Wire;
 
-// Records the server speaks in. Field names are the JSON keys, letter for letter, misspellings included:
-// renaming one silently loses that value. Every field starts empty (0, "", an empty list or record), so a
+// Records the server speaks in: the local server writes them, the game reads them. Field names are the JSON
+// keys, letter for letter, misspellings included: renaming one silently loses that value. Declaration order
+// is the order the server writes them in. Every field starts empty (0, "", an empty list or record), so a
 // record built in code is never half-null, and the reply mapper leaves a missing key at that empty value.
 
 // Heroes, their skills, items and relics.
 
 /// <summary>Reply of <c>GetCharacterSkill</c>.</summary>
-public class SkillInfoReturn
+public class SkillInfoReturn : IReply
 {
     public List<SkillInfo> skillInfoList = new();
     public int result;
 }
 
 /// <summary>Reply of <c>SetPSTAction</c>.</summary>
-public class PassiveSillInfo
+public class PassiveSillInfo : IReply
 {
     public int result;
     public int myPSTPoint;
@@ -23,14 +24,14 @@ public class PassiveSillInfo
 }
 
 /// <summary>Reply of <c>SetCharacterSkill</c> and <c>SetGameCombatResult</c>.</summary>
-public class SetCharacterSkillReturn
+public class SetCharacterSkillReturn : IReply
 {
     public int result;
     public UserResource userResource = new();
 }
 
 /// <summary>Reply of <c>SetCharacter</c> and <c>SetAttackTeam</c>.</summary>
-public class SetCharacterReturn
+public class SetCharacterReturn : IReply
 {
     public int result;
     public int charSeq;
@@ -75,7 +76,7 @@ public class SkillInfo
 }
 
 /// <summary>Reply of <c>GetStoreItem</c>.</summary>
-public class StoreItemList
+public class StoreItemList : IReply
 {
     public List<ItemInfoList> itemInfoList = new();
     public int result;
@@ -83,7 +84,7 @@ public class StoreItemList
 }
 
 /// <summary>Reply of <c>GetCharacterItem</c>.</summary>
-public class HeroItemList
+public class HeroItemList : IReply
 {
     public List<ItemInfoList> itemInfoList = new();
     public int result;
@@ -91,7 +92,7 @@ public class HeroItemList
 }
 
 /// <summary>Reply of <c>SetUserItemAction</c>.</summary>
-public class SetItemChangeInfo
+public class SetItemChangeInfo : IReply
 {
     public int result;
     public int amount;
@@ -101,7 +102,7 @@ public class SetItemChangeInfo
 }
 
 /// <summary>Reply of <c>SetOpenBox</c>.</summary>
-public class SetOpenBoxReturn
+public class SetOpenBoxReturn : IReply
 {
     public int result;
     public int getGold;
@@ -117,7 +118,7 @@ public class SetOpenBoxReturn
 }
 
 /// <summary>Reply of <c>SetMakeItemAction</c>.</summary>
-public class MakeItemActionRe
+public class MakeItemActionRe : IReply
 {
     public int result;
     public int remainTime;
@@ -127,7 +128,7 @@ public class MakeItemActionRe
 }
 
 /// <summary>Reply of <c>GetMakeItem</c>.</summary>
-public class MakeScrollData
+public class MakeScrollData : IReply
 {
     public int result;
     public List<MakeRollCount> makeItemInfoList = new();
@@ -136,7 +137,7 @@ public class MakeScrollData
 }
 
 /// <summary>Reply of <c>SetRoulleteAction</c>.</summary>
-public class RoulleteInfo
+public class RoulleteInfo : IReply
 {
     public int result;
     public int resultRouletteSeq;
@@ -147,7 +148,7 @@ public class RoulleteInfo
 }
 
 /// <summary>Reply of <c>GetUserItem</c>.</summary>
-public class ChatItemInfo
+public class ChatItemInfo : IReply
 {
     public int result;
     public UmulListInfo relicItem = new();
@@ -174,6 +175,9 @@ public class ItemInfoList
     public string haveNum = "";
     public string itemRole = "";
     public string rewardTower = "";
+
+    /// <summary>A copy holding the same values (every field is text, so a copy of each field).</summary>
+    public ItemInfoList Copy() => (ItemInfoList)MemberwiseClone();
 }
 
 /// <summary>Nested in <c>MakeScrollData</c>.</summary>
@@ -205,7 +209,7 @@ public class MakeRollInfo
 }
 
 /// <summary>Reply of <c>SetRuneAction</c>.</summary>
-public class UmulDataInfo
+public class UmulDataInfo : IReply
 {
     public int result;
     public List<UmulSettingInfo> runeInfo = new();
@@ -213,7 +217,7 @@ public class UmulDataInfo
 }
 
 /// <summary>Reply of <c>SetRelicItemAction</c>.</summary>
-public class UmulData
+public class UmulData : IReply
 {
     public int result;
     public int slotAmount;

@@ -1,6 +1,6 @@
-namespace Game.Combat;
+namespace Wire;
 
-/// <summary>The combat modes' action codes, by API, as the server reads them.</summary>
+/// <summary>The combat modes' action codes, by API: what the game sends and the server answers.</summary>
 public static class CombatActions
 {
     // SetGameCombatResult: a fight's result on the ladder, against a prisoner's keeper, or against a player met on the map.

@@ -1,6 +1,6 @@
-namespace Game.Chat;
+namespace Wire;
 
-/// <summary>The chat's action codes, by API, as the server reads them.</summary>
+/// <summary>The chat's action codes, by API: what the game sends and the server answers.</summary>
 public static class ChatActions
 {
     // SetBoardAction on the chat board: a typed line, and the links to an item of the player's own or of the merchant's.

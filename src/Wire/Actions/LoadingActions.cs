@@ -1,10 +1,10 @@
-namespace Game.Core;
+namespace Wire;
 
 /// <summary>The action codes the loading chain and the core's own requests send, by API.</summary>
 public static class LoadingActions
 {
     /// <summary><c>SetMineData</c>: the load of the mine record.</summary>
-    public const string MineLoad = "10";
+    public const string MineLoad = MineActions.Load;
     /// <summary><c>GetGlobalDefine</c>: every definition table.</summary>
     public const string AllDefinitions = "2";
     /// <summary><c>SetServerUpdate</c>: the stage tower's rest values.</summary>

@@ -1,6 +1,6 @@
-namespace Game.Dungeon.RaidList;
+namespace Wire;
 
-/// <summary>The raid and marathon lists' action codes, by API, as the server reads them.</summary>
+/// <summary>The raid and marathon lists' action codes, by API: what the game sends and the server answers.</summary>
 public static class RaidListActions
 {
     /// <summary><c>SetReward</c>: a finished raid's or marathon's reward claimed.</summary>

@@ -1,6 +1,6 @@
-namespace Game.MainScreen;
+namespace Wire;
 
-/// <summary>The stage map's action codes, as the server reads them.</summary>
+/// <summary>The stage map's action codes: what the game sends and the server answers.</summary>
 public static class StageMapActions
 {
     /// <summary><c>GetCommonList</c>: the players standing on a page of the map.</summary>

@@ -1,12 +1,11 @@
-using System.Reflection;
-
-namespace Game.Core;
+namespace Wire;
 
 /// <summary>
-/// Every API of the game server that the client calls: the record its reply maps to, its body keys in
-/// order (quoted or bare, and where each value comes from), the body's encoding and whether it goes out
-/// with an empty "Authorization". The request writer (<see cref="CallApiManager.BuildRequest"/>) reads
-/// nothing but this table.
+/// Every API of the game server: the record its reply is (the one the server writes and the client reads),
+/// its body keys in order (quoted or bare, and where the client takes each value from), the body's encoding
+/// and whether it goes out with an empty "Authorization" (the APIs the server answers without a login
+/// token). Each API is reached at <see cref="PathPrefix"/> followed by its name. The client's request writer
+/// and the server's body check read nothing but this table.
 /// </summary>
 public static class ApiCatalogue
 {
@@ -37,17 +36,21 @@ public static class ApiCatalogue
         StoredPushId,
     }
 
-    /// <summary>One body key. <see cref="Field"/> is the request field it reads when the source is
-    /// <see cref="ValueSource.Request"/>, otherwise "".</summary>
-    public sealed record BodyKey(string Key, bool Quoted, ValueSource Source, string Field)
-    {
-        internal FieldInfo? RequestField { get; init; }
+    /// <summary>One body key. <see cref="Field"/> is the field of the client's request record it reads when the
+    /// source is <see cref="ValueSource.Request"/>, otherwise "". A quoted key is text; a bare one a whole number.</summary>
+    public sealed record BodyKey(string Key, bool Quoted, ValueSource Source, string Field);
 
-        /// <summary>The value this key takes from the sent record (request fields only).</summary>
-        internal string ReadRequest(CallApiManager.ApiCallData sent) => RequestField?.GetValue(sent) as string ?? "";
+    public sealed record Entry(string Name, Type ReplyType, BodyEncoding Encoding, bool EmptyAuthorization, IReadOnlyList<BodyKey> Keys)
+    {
+        /// <summary>Whether the server answers this API only to a known login token.</summary>
+        public bool RequiresToken => !EmptyAuthorization;
+
+        /// <summary>An empty reply record of this API (every field at its empty value).</summary>
+        public IReply CreateReply() => (IReply)Activator.CreateInstance(ReplyType)!;
     }
 
-    public sealed record Entry(string Name, Type ReplyType, BodyEncoding Encoding, bool EmptyAuthorization, IReadOnlyList<BodyKey> Keys);
+    /// <summary>Where the APIs are, below the server's web root: <c>api/NAME</c>.</summary>
+    public const string PathPrefix = "api/";
 
     const BodyEncoding Ascii = BodyEncoding.Ascii;
     const BodyEncoding Utf8 = BodyEncoding.Utf8;
@@ -101,9 +104,15 @@ public static class ApiCatalogue
         Api("SetAccountAction",                  typeof(SetAccountSave),             Ascii, Token, Bare("actionType"), Text("tempPassword")),
         Api("SetRoulleteAction",                 typeof(RoulleteInfo),               Ascii, Token, Bare("actionType")),
         Api("SetSNSAction",                      typeof(SetSnsAlarm),                Utf8,  Token, Bare("actionType"), Text("url"), Text("comment"), Text("email")),
+        // Sent by the bonus bird outside the shared frame, through this same entry.
+        Api("SetSmallReward",                    typeof(SetSmallRewardRe),           Ascii, Token, Bare("actionType"), Text("reward")),
     ];
 
     static readonly Dictionary<string, Entry> ByName = All.ToDictionary(e => e.Name, StringComparer.Ordinal);
+
+    /// <summary>The entry of an API of the table, by its exact name.</summary>
+    public static Entry Of(string apiName) =>
+        TryGet(apiName, out var entry) ? entry : throw new KeyNotFoundException($"{apiName} is not an API of the catalogue");
 
     /// <summary>The entry of an API name, matched exactly; false for a name the server does not offer.</summary>
     public static bool TryGet(string? apiName, out Entry entry)
@@ -132,7 +141,11 @@ public static class ApiCatalogue
     // ---- table helpers ----
 
     static Entry Api(string name, Type reply, BodyEncoding encoding, bool emptyAuthorization, params BodyKey[] keys)
-        => new(name, reply, encoding, emptyAuthorization, keys);
+    {
+        if (!typeof(IReply).IsAssignableFrom(reply) || reply.GetConstructor(Type.EmptyTypes) is null)
+            throw new ArgumentException($"{name}: {reply.Name} is not a reply record", nameof(reply));
+        return new(name, reply, encoding, emptyAuthorization, keys);
+    }
 
     /// <summary>A value written bare (an integer), from the request field of the key's name or of <paramref name="from"/>.</summary>
     static BodyKey Bare(string key, string? from = null) => FromRequest(key, quoted: false, from ?? key);
@@ -143,10 +156,5 @@ public static class ApiCatalogue
     /// <summary>A value written as a JSON string, from a kept or stored value instead of the request.</summary>
     static BodyKey Text(string key, ValueSource source) => new(key, true, source, "");
 
-    static BodyKey FromRequest(string key, bool quoted, string field)
-    {
-        var info = typeof(CallApiManager.ApiCallData).GetField(field, BindingFlags.Public | BindingFlags.Instance)
-            ?? throw new InvalidOperationException($"body key {key} names the request field {field}, which does not exist");
-        return new BodyKey(key, quoted, ValueSource.Request, field) { RequestField = info };
-    }
+    static BodyKey FromRequest(string key, bool quoted, string field) => new(key, quoted, ValueSource.Request, field);
 }

@@ -1,6 +1,6 @@
-namespace Game.Crafting;
+namespace Wire;
 
-/// <summary>The action codes of <c>SetMakeItemAction</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetMakeItemAction</c>: what the game sends and the server answers.</summary>
 public static class MakeItemActions
 {
     public const string Craft = "1", SpeedUp = "2", Collect = "3", Sell = "4";
@@ -15,10 +15,4 @@ public static class CraftActions
     public const string RankingRunning = "1001", RankingFound = "1002", RankingOwn = "1003";
     /// <summary><c>SetUserItemAction</c>: a copy of a ranked item.</summary>
     public const string BuyCopy = "21";
-
-    /// <summary>The ranking lists in the order of the ranking's sub-tabs.</summary>
-    public static readonly string[] RankingLists = [RankingRunning, RankingFound, RankingOwn];
-
-    /// <summary>The list of ranking sub-tab <paramref name="subTab"/> (1 to 3).</summary>
-    public static string RankingList(int subTab) => CraftRules.At(RankingLists, subTab - 1, RankingRunning);
 }

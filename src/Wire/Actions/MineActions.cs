@@ -1,6 +1,6 @@
-namespace Game.Mine;
+namespace Wire;
 
-/// <summary>The action codes of the mine's request <c>SetMineData</c>, as the server reads them.</summary>
+/// <summary>The action codes of the mine's request <c>SetMineData</c>: what the game sends and the server answers.</summary>
 public static class MineActions
 {
     // A floor ends by its time (and the catch-up report of the time away), or on reaching its dig target,

@@ -1,6 +1,6 @@
-namespace Game.Raid;
+namespace Wire;
 
-/// <summary>The action codes of <c>SetRaidAction</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetRaidAction</c>: what the game sends and the server answers.</summary>
 public static class RaidActions
 {
     public const string Enter = "1", Position = "2", BossRoom = "3", Blow = "4", CountdownOver = "5", Revive = "7", Continue = "9";

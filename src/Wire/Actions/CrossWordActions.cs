@@ -1,6 +1,6 @@
-namespace Game.CrossWord;
+namespace Wire;
 
-/// <summary>The crossword's codes, as the server reads them.</summary>
+/// <summary>The crossword's codes: what the game sends and the server answers.</summary>
 public static class CrossWordActions
 {
     // SetServerUpdate: a hint bought, and the round's entry (its food).

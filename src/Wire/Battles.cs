@@ -1,13 +1,14 @@
-namespace Game.Core;
+namespace Wire;
 
-// Records the server speaks in. Field names are the JSON keys, letter for letter, misspellings included:
-// renaming one silently loses that value. Every field starts empty (0, "", an empty list or record), so a
+// Records the server speaks in: the local server writes them, the game reads them. Field names are the JSON
+// keys, letter for letter, misspellings included: renaming one silently loses that value. Declaration order
+// is the order the server writes them in. Every field starts empty (0, "", an empty list or record), so a
 // record built in code is never half-null, and the reply mapper leaves a missing key at that empty value.
 
 // Battles: the towers, the arena and prison, raids and marathons, tournaments.
 
 /// <summary>Reply of <c>SetInfiniteTowerActionController</c>.</summary>
-public class EndlessTowerInfo
+public class EndlessTowerInfo : IReply
 {
     public int result;
     public string secureCode = "";
@@ -25,7 +26,7 @@ public class EndlessTowerInfo
 }
 
 /// <summary>Reply of <c>SetGameResult</c>.</summary>
-public class GameResultReward
+public class GameResultReward : IReply
 {
     public int result;
     public string reward = "";
@@ -50,7 +51,7 @@ public class InfiniteTowerInfo
 }
 
 /// <summary>Reply of <c>GetCombatList</c>.</summary>
-public class CombatInfoReturn
+public class CombatInfoReturn : IReply
 {
     public int result;
     public string restTime = "";
@@ -58,7 +59,7 @@ public class CombatInfoReturn
 }
 
 /// <summary>Reply of <c>GetSlaveList</c>.</summary>
-public class SlaveListInfo
+public class SlaveListInfo : IReply
 {
     public int result;
     public string restTime = "";
@@ -99,7 +100,7 @@ public class CombatSlaveInfo
 }
 
 /// <summary>Reply of <c>GetRaidList</c>.</summary>
-public class RaidInfoRe
+public class RaidInfoRe : IReply
 {
     public int result;
     public int rowCount;
@@ -107,7 +108,7 @@ public class RaidInfoRe
 }
 
 /// <summary>Reply of <c>SetRaidAction</c>.</summary>
-public class RaidBattleInfo
+public class RaidBattleInfo : IReply
 {
     public int result;
     public int raidStatus;
@@ -129,7 +130,7 @@ public class RaidBattleInfo
 }
 
 /// <summary>Reply of <c>GetRaidRankingList</c>.</summary>
-public class RaidRankingList
+public class RaidRankingList : IReply
 {
     public int result;
     public int rowCount;
@@ -182,7 +183,7 @@ public class RaidUserInfo
 }
 
 /// <summary>Reply of <c>GetTournamentList</c>.</summary>
-public class TournamentList
+public class TournamentList : IReply
 {
     public int result;
     public int rowCount;
@@ -192,7 +193,7 @@ public class TournamentList
 }
 
 /// <summary>Reply of <c>SetTournamentActionController</c>.</summary>
-public class SetTournamentAction
+public class SetTournamentAction : IReply
 {
     public int result;
     public string rewardItem = "";

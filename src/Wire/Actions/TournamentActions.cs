@@ -1,6 +1,6 @@
-namespace Game.Tournament;
+namespace Wire;
 
-/// <summary>The action codes of <c>SetTournamentActionController</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetTournamentActionController</c>: what the game sends and the server answers.</summary>
 public static class TournamentActions
 {
     // A match is reported by the seat it was fought from: the first seat's window, then the second's.

@@ -1,13 +1,14 @@
-namespace Game.Core;
+namespace Wire;
 
-// Records the server speaks in. Field names are the JSON keys, letter for letter, misspellings included:
-// renaming one silently loses that value. Every field starts empty (0, "", an empty list or record), so a
+// Records the server speaks in: the local server writes them, the game reads them. Field names are the JSON
+// keys, letter for letter, misspellings included: renaming one silently loses that value. Declaration order
+// is the order the server writes them in. Every field starts empty (0, "", an empty list or record), so a
 // record built in code is never half-null, and the reply mapper leaves a missing key at that empty value.
 
 // The player: account, start-up and definitions, mail, news and quests, the mine.
 
 /// <summary>Reply of <c>GetUserInfo</c>.</summary>
-public class UserInfoClass
+public class UserInfoClass : IReply
 {
     public List<CharInfoData> characterInfoList = new();
     public int result;
@@ -92,7 +93,7 @@ public class UserInfoClass
 }
 
 /// <summary>Reply of <c>GetUserInfoTarget</c>.</summary>
-public class UserInfoTarget
+public class UserInfoTarget : IReply
 {
     public List<CharInfoData> characterInfoList = new();
     public List<ItemInfoList> itemInfoList = new();
@@ -124,7 +125,7 @@ public class UserInfoTarget
 }
 
 /// <summary>Reply of <c>LoginPlayer</c>.</summary>
-public class LoginPlayerClass
+public class LoginPlayerClass : IReply
 {
     public int result;
     public string token = "";
@@ -133,21 +134,21 @@ public class LoginPlayerClass
 }
 
 /// <summary>Reply of <c>GetVersionGoogle</c>.</summary>
-public class GetGoogleStoreAppVersion
+public class GetGoogleStoreAppVersion : IReply
 {
     public int result;
     public string version = "";
 }
 
 /// <summary>Reply of <c>GetVersion</c>.</summary>
-public class GetVersionClass
+public class GetVersionClass : IReply
 {
     public int result;
     public List<GetVersionInfo> versionInfoList = new();
 }
 
 /// <summary>Reply of <c>SetServerUpdate</c>.</summary>
-public class SetServerUpdate
+public class SetServerUpdate : IReply
 {
     public int result;
     public int getGold;
@@ -165,7 +166,7 @@ public class SetServerUpdate
 }
 
 /// <summary>Reply of <c>SetAccountAction</c>.</summary>
-public class SetAccountSave
+public class SetAccountSave : IReply
 {
     public int result;
     public string tempPassword = "";
@@ -173,7 +174,7 @@ public class SetAccountSave
 }
 
 /// <summary>Reply of <c>SetSNSAction</c>.</summary>
-public class SetSnsAlarm
+public class SetSnsAlarm : IReply
 {
     public int result;
     public string enableDate = "";
@@ -181,7 +182,7 @@ public class SetSnsAlarm
 }
 
 /// <summary>Reply of <c>SetReward</c>.</summary>
-public class SetReward
+public class SetReward : IReply
 {
     public int result;
     public int meatPoint;
@@ -205,6 +206,14 @@ public class SetReward
     public int towerTryPosition;
     public int towerTryLevel;
     public string rewardItem = "";
+    public UserResource userResource = new();
+}
+
+/// <summary>Reply of <c>SetSmallReward</c> (the bonus bird's reward).</summary>
+public class SetSmallRewardRe : IReply
+{
+    public int result;
+    public string reward = "";
     public UserResource userResource = new();
 }
 
@@ -299,7 +308,7 @@ public class GetCheckServer
 }
 
 /// <summary>Reply of <c>GetGlobalDefine</c>.</summary>
-public class GlobalDefine
+public class GlobalDefine : IReply
 {
     public int result;
     public int rowCount;
@@ -320,7 +329,7 @@ public class GlobalDefine
 }
 
 /// <summary>Reply of <c>GetCommonList</c>.</summary>
-public class CommonListData
+public class CommonListData : IReply
 {
     public int result;
     public int rowCount;
@@ -329,7 +338,7 @@ public class CommonListData
 }
 
 /// <summary>Reply of <c>GetCommonData</c>.</summary>
-public class CommonData
+public class CommonData : IReply
 {
     public int result;
     public string data = "";
@@ -357,7 +366,7 @@ public class TowerListInfo
 }
 
 /// <summary>Reply of <c>GetBoardList</c>.</summary>
-public class MailList
+public class MailList : IReply
 {
     public int result;
     public int rowCount;
@@ -365,7 +374,7 @@ public class MailList
 }
 
 /// <summary>Reply of <c>SetBoardAction</c>.</summary>
-public class SetBoardAct
+public class SetBoardAct : IReply
 {
     public int result;
     public string rewardItem = "";
@@ -373,7 +382,7 @@ public class SetBoardAct
 }
 
 /// <summary>Reply of <c>GetQuestList</c>.</summary>
-public class QuestListRe
+public class QuestListRe : IReply
 {
     public int result;
     public List<QuestListInfo> listInfo = new();
@@ -409,7 +418,7 @@ public class MailListInfo
 }
 
 /// <summary>Reply of <c>GetMineData</c>.</summary>
-public class MineInfo
+public class MineInfo : IReply
 {
     public int result;
     public string mineCurLevel = "";
@@ -431,7 +440,7 @@ public class MineInfo
 }
 
 /// <summary>Reply of <c>SetMineData</c>.</summary>
-public class SetMineDataInfo
+public class SetMineDataInfo : IReply
 {
     public int result;
     public string bonusCode = "";

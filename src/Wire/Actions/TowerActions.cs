@@ -1,6 +1,6 @@
-namespace Game.Tower;
+namespace Wire;
 
-/// <summary>The action codes of <c>SetInfiniteTowerActionController</c>, as the server reads them.</summary>
+/// <summary>The action codes of <c>SetInfiniteTowerActionController</c>: what the game sends and the server answers.</summary>
 public static class TowerActions
 {
     public const string Restart = "1", ChooseTower = "2", FloorWon = "3", Rebirth = "4", ClaimReward = "7", DoubleRebirth = "15",

@@ -1,6 +1,6 @@
-namespace Game.Prison;
+namespace Wire;
 
-/// <summary>The prison's action codes, as the server reads them.</summary>
+/// <summary>The prison's action codes: what the game sends and the server answers.</summary>
 public static class PrisonActions
 {
     // SetServerUpdate: the list drawn again after an advert, for gems or for free once its wait is over; the
