@@ -75,8 +75,7 @@ public static class ServerLoad
             foreach (var token in tokens)
             {
                 using var tx = server.Accounts.Begin(token, alone: false);
-                tx.Caller!.Player.gemPoint = 2_000_000_000;
-                server.Accounts.Save();
+                tx.ForWriting(tx.Caller!).Player.gemPoint = 2_000_000_000;
                 tx.Commit();
             }
 

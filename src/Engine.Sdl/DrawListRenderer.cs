@@ -65,6 +65,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
         StartupTrace.Mark("frame drawn");
         SDL_RenderPresent(Gpu.Renderer);
         textures.EndFrame();
+        if (++framesSinceRunSweep >= RunSweepFrames)
+        {
+            // Runs not drawn for a whole period go: a changing text (a clock, a count) would otherwise
+            // leave a layout behind for every value it showed.
+            framesSinceRunSweep = 0;
+            (runs, olderRuns) = (olderRuns, runs);
+            runs.Clear();
+        }
     }
 
     /// <summary>Clears the back buffer to the bars' black and draws the list on the letterboxed canvas.</summary>
@@ -302,8 +310,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     /// <summary>
     /// The glyph quads of a run laid out from (0, 0): a screen draws the same texts frame after frame, so
-    /// each run's layout is kept (by the string object, size, turn and shift) until the atlas gains glyphs,
-    /// which can change how a run draws (the box for a glyph not yet added).
+    /// each run's layout is kept (by the string object, size, turn and shift) while it is drawn, until the
+    /// atlas gains glyphs, which can change how a run draws (the box for a glyph not yet added).
     /// </summary>
     private GlyphQuad[] Run(string text, float size, float rotation, float shift, FontAtlas? face)
     {
@@ -311,10 +319,12 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (runsAtAdd != adds || runs.Count >= MaxRuns)
         {
             runs.Clear();
+            olderRuns.Clear();
             runsAtAdd = adds;
         }
         var key = new RunKey(text, size, rotation, shift, face != null);
         if (runs.TryGetValue(key, out var quads)) return quads;
+        if (olderRuns.Remove(key, out quads)) return runs[key] = quads;
         var primary = face ?? font;
         var fallback = face != null ? font : null;
         var n = 0;
@@ -327,8 +337,15 @@ public sealed unsafe class DrawListRenderer : IDisposable
         return quads;
     }
 
-    private readonly Dictionary<RunKey, GlyphQuad[]> runs = new();
-    private int runsAtAdd = -1;
+    // The runs drawn in this period and those drawn in the one before only.
+    private Dictionary<RunKey, GlyphQuad[]> runs = new(), olderRuns = new();
+    private int runsAtAdd = -1, framesSinceRunSweep;
+
+    /// <summary>Frames in a period of the run cache: a run not drawn in two periods is laid out again.</summary>
+    internal int RunSweepFrames { get; set; } = 600;
+
+    /// <summary>Runs whose layout is kept.</summary>
+    internal int CachedRuns => runs.Count + olderRuns.Count;
     private const int MaxRuns = 4096;
 
     private readonly struct RunKey(string text, float size, float rotation, float shift, bool display) : IEquatable<RunKey>

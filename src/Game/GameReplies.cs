@@ -20,7 +20,7 @@ internal static class GameReplies
         MainScreen.Quests.QuestReplies.Register,
         Combat.CombatReplies.Register,
         Prison.PrisonReplies.Register,
-        Battle.BattleReplies.Register,
+        Combat.BattleReplies.Register,
         Tournament.TournamentReplies.Register,
         Raid.RaidReplies.Register,
         Tower.TowerReplies.Register,

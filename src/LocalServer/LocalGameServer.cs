@@ -26,11 +26,12 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>Threads kept ready for requests (see <see cref="StartAsync(LocalServerOptions?)"/>).</summary>
     private const int MinRequestThreads = 128;
 
-    private LocalGameServer(WebApplication app, string baseUrl, ServerContext context)
+    private LocalGameServer(WebApplication app, string baseUrl, ServerContext context, AccountStore accounts)
     {
         _app = app;
         BaseUrl = baseUrl;
         Context = context;
+        Accounts = accounts;
     }
 
     /// <summary>The web root, ending in "/": the status document is BaseUrl + "serverstatus.json", the API BaseUrl + "api/".</summary>
@@ -44,7 +45,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>Every request received, in order.</summary>
     public Api.RequestJournal Journal => Context.Journal;
 
-    public AccountStore Accounts => Context.Accounts;
+    public AccountStore Accounts { get; }
 
     public ServerSettings Settings => Context.Settings;
 
@@ -67,7 +68,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             : AccountStore.Open(options.DataDirectory, seedDirectory, log);
 #pragma warning restore CA2000
         accounts.CacheSize = options.AccountCacheSize;
-        accounts.CheckUnsavedChanges = options.TestFlag;
+        accounts.CheckUnwrittenChanges = options.TestFlag;
         try
         {
             return await StartAsync(options, endpoints, settings, cipher, definitions, accounts, log);
@@ -87,7 +88,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         ThreadPool.GetMinThreads(out int workers, out int ports);
         ThreadPool.SetMinThreads(Math.Max(workers, MinRequestThreads), ports);
         var clock = new ServerClock(options.Clock ?? TimeProvider.System);
-        var context = new ServerContext(settings, accounts, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log, options.TestFlag, options.RandomSeed);
+        var context = new ServerContext(settings, new SecureCodes(cipher, settings), new FaultSwitches(), definitions, clock, log, options.TestFlag, options.RandomSeed);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -104,7 +105,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         var app = builder.Build();
         app.UseRouting();
-        var api = new ApiEndpoint(context, ApiHandlers.Build());
+        var api = new ApiEndpoint(context, accounts, ApiHandlers.Build());
         app.MapGet("/serverstatus.json", api.StatusAsync);
         app.MapPost("/api/{name}", api.ApiAsync);
         if (options.TestFlag)
@@ -115,7 +116,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string first = addresses?.FirstOrDefault()
             ?? throw new InvalidOperationException("the local server reports no address");
-        return new LocalGameServer(app, first.TrimEnd('/') + "/", context);
+        return new LocalGameServer(app, first.TrimEnd('/') + "/", context, accounts);
     }
 
     public async Task StopAsync()
@@ -124,7 +125,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             return;
         await _app.StopAsync();
         await _app.DisposeAsync();
-        Context.Accounts.Dispose();
+        Accounts.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

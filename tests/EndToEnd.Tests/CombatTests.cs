@@ -1,5 +1,5 @@
 using Engine;
-using Game.Battle;
+using Game.Combat;
 using Game.Core;
 
 namespace EndToEnd.Tests;

@@ -45,7 +45,7 @@ public class CraftTests
         m.ClickBtnList(1, card);
         Assert.True(rig.RunUntil(() => card.dt.status == "2" && Idle(rig), 10));
         Assert.Equal(gold - 5000, int.Parse(rig.Gm.userInfo.goldPoint));
-        Assert.Equal("남은시간 6:00:00", card.Text("GageTime/RemainTime")!.text);
+        Assert.Equal("남은시간 6:00:00", card.host.transform.Find("GageTime/RemainTime")!.GetComponent<Engine.UI.Label>()!.text);
 
         m.ClickBtnList(3, card);
         rig.Game.Require("PurchasePop/PopConfirmNormal").GetComponent<PopConfirmNormal>()!.ClickOk();

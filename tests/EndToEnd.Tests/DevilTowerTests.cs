@@ -1,5 +1,5 @@
 using Engine;
-using Game.Battle;
+using Game.Combat;
 
 namespace EndToEnd.Tests;
 

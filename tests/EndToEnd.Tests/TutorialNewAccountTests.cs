@@ -72,7 +72,7 @@ public class TutorialNewAccountTests
             if (TutorialSteps.IsBattleStep(expected))
             {
                 // The tower battle: fought to its end, then back to the main scene through the result's OK.
-                Assert.True(p.RunUntil(() => p.Host.Scenes.ActiveSceneName == Game.Battle.Combat1Game.SceneName, 30), $"the battle of step {expected} did not start; " + Cover(p, $"{Tuto}/Step{expected}/BtnOk") + "\n" + string.Join("\n", p.Host.Log.Recent.TakeLast(12)));
+                Assert.True(p.RunUntil(() => p.Host.Scenes.ActiveSceneName == Game.Combat.Combat1Game.SceneName, 30), $"the battle of step {expected} did not start; " + Cover(p, $"{Tuto}/Step{expected}/BtnOk") + "\n" + string.Join("\n", p.Host.Log.Recent.TakeLast(12)));
                 Assert.True(p.RunUntil(() => p.Game.IsShown("Combat1Game/PopGameResult"), 900), $"the battle of step {expected} did not end");
                 Assert.True(p.RunUntil(() => p.Game.Click("Combat1Game/PopGameResult/BtnOk"), 10), "the result's OK: " + Cover(p, "Combat1Game/PopGameResult/BtnOk"));
                 // After the last floor the story's second cartoon plays; its close goes back to the main scene.

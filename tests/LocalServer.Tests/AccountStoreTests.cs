@@ -139,7 +139,7 @@ public class AccountStoreTests
     {
         await using var h = await ServerHarness.StartAsync();
         string token = await h.LoginTokenAsync();
-        var before = AccountStore.Serialize(Sample(h));
+        var before = AccountDocument.Serialize(Sample(h));
 
         using (var tx = h.Server.Accounts.Begin(token, alone: false))
         {
@@ -147,10 +147,10 @@ public class AccountStoreTests
             tx.Caller.Items.Clear();
             tx.Rollback();
         }
-        Assert.Equal(before, AccountStore.Serialize(Sample(h)));
+        Assert.Equal(before, AccountDocument.Serialize(Sample(h)));
 
         await h.RestartAsync();
-        Assert.Equal(before, AccountStore.Serialize(Sample(h)));
+        Assert.Equal(before, AccountDocument.Serialize(Sample(h)));
     }
 
     [Fact]
@@ -163,12 +163,12 @@ public class AccountStoreTests
         a.IssuedCodes.Remove(SmallRewards.PendingKind);
         a.IssuedCodes[SmallRewards.ClaimedAtKind] = ServerClock.Text(h.Server.Context.Clock.Now);
         h.Server.Accounts.Save();
-        var before = AccountStore.Serialize(a);
+        var before = AccountDocument.Serialize(a);
 
         var reply = await h.PostAsync("SetSmallReward", "{\"actionType\":2,\"reward\":\"_\"}", token);
         Assert.Equal(ResultCodes.RewardExpired, reply.GetProperty("result").GetInt32());
         Assert.False(a.IssuedCodes.ContainsKey(SmallRewards.PendingKind));
-        Assert.Equal(before, AccountStore.Serialize(a));
+        Assert.Equal(before, AccountDocument.Serialize(a));
     }
 
     [Fact]
@@ -176,9 +176,9 @@ public class AccountStoreTests
     {
         await using var h = await ServerHarness.StartAsync();
         var a = Sample(h);
-        Assert.Equal(AccountStore.Serialize(a), AccountStore.SerializeToScratch(a).ToArray());
+        Assert.Equal(AccountDocument.Serialize(a), AccountDocument.SerializeToScratch(a).ToArray());
         var fresh = h.Server.Accounts.CreateFresh();
-        Assert.Equal(AccountStore.Serialize(fresh), AccountStore.SerializeToScratch(fresh).ToArray());
+        Assert.Equal(AccountDocument.Serialize(fresh), AccountDocument.SerializeToScratch(fresh).ToArray());
     }
 
     [Fact]

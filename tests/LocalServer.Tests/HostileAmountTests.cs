@@ -90,16 +90,16 @@ public class HostileAmountTests
         string token = await h.LoginTokenAsync();
         var a = h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
         body = body.Replace("BONUS", a.State.mineBonusCode, StringComparison.Ordinal);
-        var before = AccountStore.Serialize(a);
+        var before = AccountDocument.Serialize(a);
 
         using var response = await h.SendAsync(api, body, token);
         string text = await response.Content.ReadAsStringAsync();
         if (response.StatusCode == System.Net.HttpStatusCode.OK)
             Assert.True(JsonDocument.Parse(text).RootElement.GetProperty("result").GetInt32() != 0, $"{what}: accepted: {text}");
-        Assert.True(AccountStore.Serialize(a).AsSpan().SequenceEqual(before), $"{what}: the account changed");
+        Assert.True(AccountDocument.Serialize(a).AsSpan().SequenceEqual(before), $"{what}: the account changed");
         await h.RestartAsync();
         var again = h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
-        Assert.True(AccountStore.Serialize(again).AsSpan().SequenceEqual(before), $"{what}: the saved account changed");
+        Assert.True(AccountDocument.Serialize(again).AsSpan().SequenceEqual(before), $"{what}: the saved account changed");
     }
 
     [Fact]

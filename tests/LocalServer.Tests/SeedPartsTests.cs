@@ -26,7 +26,7 @@ public sealed class SeedPartsTests : IDisposable
         Write("new-account.json", "{\"userId\":\"\"}");
         Write("sample-account-copy.json", "{\"ignored\":true}");
 
-        var merged = JsonDocument.Parse(AccountStore.WithParts(seed)).RootElement;
+        var merged = JsonDocument.Parse(AccountSeeds.WithParts(seed)).RootElement;
 
         Assert.Equal("가", merged.GetProperty("player").GetProperty("nickname").GetString());
         Assert.Equal(3, merged.GetProperty("mineExtra").GetProperty("floor").GetInt32());
@@ -39,7 +39,7 @@ public sealed class SeedPartsTests : IDisposable
     {
         var seed = Write("sample-account.json", "{\"userId\":\"u\",\"player\":{}}");
         Write("sample-account.hero.json", "{\"player\":{}}");
-        var e = Assert.Throws<InvalidDataException>(() => AccountStore.WithParts(seed));
+        var e = Assert.Throws<InvalidDataException>(() => AccountSeeds.WithParts(seed));
         Assert.Contains("player", e.Message);
     }
 }

@@ -181,8 +181,7 @@ public class StoreLifeTests
                 {
                     using (var tx = server.Accounts.Begin(token, alone: false))
                     {
-                        tx.Caller!.Player.gemPoint += 500 + seq;
-                        server.Accounts.Save();
+                        tx.ForWriting(tx.Caller!).Player.gemPoint += 500 + seq;
                         tx.Commit();
                     }
                     using var bought = JsonDocument.Parse(await Post(http, "SetServerUpdate", BuyFood, token));

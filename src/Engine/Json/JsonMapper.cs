@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -40,24 +41,42 @@ public static class JsonMapper
         error = "";
         var asGiven = text;
         text = WithoutByteOrderMark(text);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "reply is empty";
+            record = CreateEmpty(recordType);
+            return false;
+        }
+
+        // The reply is read straight from its UTF-8 bytes, one token after another, into the record: no
+        // document is built first.
+        byte[]? rented = null;
+        var most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+        Span<byte> utf8 = most <= StackBytes ? stackalloc byte[most] : (rented = ArrayPool<byte>.Shared.Rent(most));
         try
         {
-            if (string.IsNullOrWhiteSpace(text))
+            utf8 = utf8[..System.Text.Encoding.UTF8.GetBytes(text, utf8)];
+            var reader = new Utf8JsonReader(utf8);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
-                error = "reply is empty";
+                var kind = KindOf(reader.TokenType);
+                reader.Skip();
+                // Anything after the value is read too, so that text that is not JSON is called so.
+                while (reader.Read()) { }
+                error = $"reply is a JSON {Describe(kind)}, not an object";
             }
             else
             {
-                using var doc = JsonDocument.Parse(text);
-                if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                    error = $"reply is a JSON {Describe(doc.RootElement.ValueKind)}, not an object";
-                else
+                List<string>? trail = null;
+                if (ReadRecord(ref reader, shape, out record, ref error, ref trail, keep: asGiven))
                 {
-                    List<string>? trail = null;
-                    if (ReadRecord(doc.RootElement, shape, out record, ref error, ref trail, keep: asGiven))
-                        return true;
-                    if (trail != null) error = Where(PathOf(trail)) + error;
+                    while (reader.Read()) { }
+                    return true;
                 }
+                // A value that cannot be read in text that is not JSON at all: the text is what is wrong.
+                if (NotJson(utf8) is { } problem) error = "reply is not JSON: " + problem;
+                else if (trail != null) error = Where(PathOf(trail)) + error;
             }
         }
         catch (JsonException ex)
@@ -69,9 +88,40 @@ public static class JsonMapper
             // A mapping must end in a result, never in an exception thrown into the request routine.
             error = $"reply could not be mapped to {recordType.Name}: {ex.Message}";
         }
+        finally
+        {
+            if (rented != null) ArrayPool<byte>.Shared.Return(rented);
+        }
         record = CreateEmpty(recordType);
         return false;
     }
+
+    // Replies up to this many bytes are read from the stack.
+    const int StackBytes = 2048;
+
+    // Why the text is not JSON, or null when it is.
+    static string? NotJson(ReadOnlySpan<byte> utf8)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(utf8);
+            while (reader.Read()) { }
+            return null;
+        }
+        catch (JsonException ex) { return ex.Message; }
+    }
+
+    static JsonValueKind KindOf(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => JsonValueKind.Object,
+        JsonTokenType.StartArray => JsonValueKind.Array,
+        JsonTokenType.String => JsonValueKind.String,
+        JsonTokenType.Number => JsonValueKind.Number,
+        JsonTokenType.True => JsonValueKind.True,
+        JsonTokenType.False => JsonValueKind.False,
+        JsonTokenType.Null => JsonValueKind.Null,
+        _ => JsonValueKind.Undefined,
+    };
 
     /// <summary>Whether the text is a JSON object with this key at its top level (false for anything unreadable).</summary>
     public static bool HasTopLevelKey(string? text, string key) => TopLevelKind(text, key) != JsonValueKind.Undefined;
@@ -147,7 +197,7 @@ public static class JsonMapper
     {
         var kinds = lastKinds != null && lastKinds.Length >= plan.Fields.Length ? lastKinds : new JsonValueKind[Math.Max(plan.Fields.Length, 64)];
         lastText = null;
-        Array.Clear(kinds);
+        kinds.AsSpan(0, plan.Fields.Length).Clear();
         return kinds;
     }
 
@@ -167,7 +217,8 @@ public static class JsonMapper
         return false;
     }
 
-    static bool ReadRecord(JsonElement obj, TypeShape shape, out object record, ref string error, ref List<string>? trail, string? keep = null)
+    // The reader stands on the record's StartObject; it is left on its EndObject.
+    static bool ReadRecord(ref Utf8JsonReader reader, TypeShape shape, out object record, ref string error, ref List<string>? trail, string? keep = null)
     {
         var plan = shape.Plan;
         record = shape.Factory!();
@@ -175,19 +226,26 @@ public static class JsonMapper
         var keyed = plan.Keyed;
         var next = 0;
         JsonValueKind[]? kinds = null;
-        foreach (var property in obj.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             // The key after the last one matched is tried first, without making a string of the key.
             FieldPlan? field;
-            if (next < keyed.Length && property.NameEquals(plan.KeyedUtf8[next]))
+            if (next < keyed.Length && reader.ValueTextEquals(plan.KeyedUtf8[next]))
                 field = keyed[next];
-            else if (!plan.ByName.TryGetValue(property.Name, out field))
+            else
+                field = plan.Find(ref reader);
+            reader.Read();
+            if (field == null)
+            {
+                reader.Skip();
                 continue;
+            }
             next = field.Slot + 1;
-            if (!ReadField(property.Value, field, record, ref error, ref trail))
+            var kind = reader.TokenType;
+            if (!ReadField(ref reader, field, record, ref error, ref trail))
                 return Step(ref trail, field.Name);
             present[field.Index] = true;
-            if (keep != null) (kinds ??= KindsFor(plan))[field.Index] = property.Value.ValueKind;
+            if (keep != null) (kinds ??= KindsFor(plan))[field.Index] = KindOf(kind);
         }
         Fill(record, plan, present, depth: 0);
         if (keep != null)
@@ -200,90 +258,104 @@ public static class JsonMapper
     }
 
     /// <summary>Reads one field of a record; numbers and truth values go in without boxing.</summary>
-    static bool ReadField(JsonElement element, FieldPlan field, object record, ref string error, ref List<string>? trail)
+    static bool ReadField(ref Utf8JsonReader reader, FieldPlan field, object record, ref string error, ref List<string>? trail)
     {
-        var isNull = element.ValueKind == JsonValueKind.Null;
+        var isNull = reader.TokenType == JsonTokenType.Null;
         switch (field.Shape.Kind)
         {
             case ShapeKind.Int32:
                 if (isNull) { field.SetValue(record, 0); return true; }
-                if (ReadInt32(element, out int i)) { field.SetValue(record, i); return true; }
-                return Fail(element, "a 32-bit integer", out error);
+                if (ReadInt32(ref reader, out int i)) { field.SetValue(record, i); return true; }
+                return Fail(ref reader, "a 32-bit integer", out error);
             case ShapeKind.Int64:
                 if (isNull) { field.SetValue(record, 0L); return true; }
-                if (ReadInt64(element, out long l)) { field.SetValue(record, l); return true; }
-                return Fail(element, "a 64-bit integer", out error);
+                if (ReadInt64(ref reader, out long l)) { field.SetValue(record, l); return true; }
+                return Fail(ref reader, "a 64-bit integer", out error);
             case ShapeKind.Single:
                 if (isNull) { field.SetValue(record, 0f); return true; }
-                if (ReadSingle(element, out float f)) { field.SetValue(record, f); return true; }
-                return Fail(element, "a number", out error);
+                if (ReadSingle(ref reader, out float f)) { field.SetValue(record, f); return true; }
+                return Fail(ref reader, "a number", out error);
             case ShapeKind.Double:
                 if (isNull) { field.SetValue(record, 0d); return true; }
-                if (ReadDouble(element, out double d)) { field.SetValue(record, d); return true; }
-                return Fail(element, "a number", out error);
+                if (ReadDouble(ref reader, out double d)) { field.SetValue(record, d); return true; }
+                return Fail(ref reader, "a number", out error);
             case ShapeKind.Boolean:
                 if (isNull) { field.SetValue(record, false); return true; }
-                if (ReadBoolean(element, out bool b)) { field.SetValue(record, b); return true; }
-                return Fail(element, "true or false", out error);
+                if (ReadBoolean(ref reader, out bool b)) { field.SetValue(record, b); return true; }
+                return Fail(ref reader, "true or false", out error);
             default:
-                if (!ReadValue(element, field.Shape, out object? value, ref error, ref trail)) return false;
+                if (!ReadValue(ref reader, field.Shape, out object? value, ref error, ref trail)) return false;
                 field.Set(record, value);
                 return true;
         }
     }
 
-    static bool ReadInt32(JsonElement element, out int n)
+    // A number in a string is read from its bytes, unless it holds escapes.
+    static bool ReadInt32(ref Utf8JsonReader reader, out int n)
     {
-        var kind = element.ValueKind;
-        if (kind == JsonValueKind.Number && element.TryGetInt32(out n)) return true;
-        if (kind == JsonValueKind.Number && IntegralDecimal(element, int.MinValue, int.MaxValue, out decimal d)) { n = (int)d; return true; }
-        if (kind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return true;
+        var kind = reader.TokenType;
+        if (kind == JsonTokenType.Number && reader.TryGetInt32(out n)) return true;
+        if (kind == JsonTokenType.Number && IntegralDecimal(ref reader, int.MinValue, int.MaxValue, out decimal d)) { n = (int)d; return true; }
+        if (kind == JsonTokenType.String)
+            return reader.ValueIsEscaped
+                ? int.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)
+                : int.TryParse(reader.ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
         n = 0;
         return false;
     }
 
-    static bool ReadInt64(JsonElement element, out long n)
+    static bool ReadInt64(ref Utf8JsonReader reader, out long n)
     {
-        var kind = element.ValueKind;
-        if (kind == JsonValueKind.Number && element.TryGetInt64(out n)) return true;
-        if (kind == JsonValueKind.Number && IntegralDecimal(element, long.MinValue, long.MaxValue, out decimal d)) { n = (long)d; return true; }
-        if (kind == JsonValueKind.String && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return true;
+        var kind = reader.TokenType;
+        if (kind == JsonTokenType.Number && reader.TryGetInt64(out n)) return true;
+        if (kind == JsonTokenType.Number && IntegralDecimal(ref reader, long.MinValue, long.MaxValue, out decimal d)) { n = (long)d; return true; }
+        if (kind == JsonTokenType.String)
+            return reader.ValueIsEscaped
+                ? long.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)
+                : long.TryParse(reader.ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
         n = 0;
         return false;
     }
 
-    static bool ReadSingle(JsonElement element, out float f)
+    static bool ReadSingle(ref Utf8JsonReader reader, out float f)
     {
-        var kind = element.ValueKind;
+        var kind = reader.TokenType;
         f = float.NaN;
-        bool read = kind == JsonValueKind.Number ? element.TryGetSingle(out f)
-            : kind == JsonValueKind.String && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+        bool read = kind == JsonTokenType.Number ? reader.TryGetSingle(out f)
+            : kind == JsonTokenType.String && (reader.ValueIsEscaped
+                ? float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)
+                : float.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out f));
         return read && float.IsFinite(f);
     }
 
-    static bool ReadDouble(JsonElement element, out double f)
+    static bool ReadDouble(ref Utf8JsonReader reader, out double f)
     {
-        var kind = element.ValueKind;
+        var kind = reader.TokenType;
         f = double.NaN;
-        bool read = kind == JsonValueKind.Number ? element.TryGetDouble(out f)
-            : kind == JsonValueKind.String && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+        bool read = kind == JsonTokenType.Number ? reader.TryGetDouble(out f)
+            : kind == JsonTokenType.String && (reader.ValueIsEscaped
+                ? double.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)
+                : double.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out f));
         return read && double.IsFinite(f);
     }
 
-    static bool ReadBoolean(JsonElement element, out bool b)
+    static bool ReadBoolean(ref Utf8JsonReader reader, out bool b)
     {
-        var kind = element.ValueKind;
-        if (kind == JsonValueKind.True || kind == JsonValueKind.False) { b = kind == JsonValueKind.True; return true; }
-        if (kind == JsonValueKind.String && bool.TryParse(element.GetString(), out b)) return true;
+        var kind = reader.TokenType;
+        if (kind == JsonTokenType.True || kind == JsonTokenType.False) { b = kind == JsonTokenType.True; return true; }
+        if (kind == JsonTokenType.String && bool.TryParse(reader.GetString(), out b)) return true;
         b = false;
         return false;
     }
 
-    static bool ReadValue(JsonElement element, TypeShape shape, out object? value, ref string error, ref List<string>? trail)
+    // The JSON spelling of a number (it has no escapes), as a string field keeps it.
+    static string NumberText(ref Utf8JsonReader reader) => System.Text.Encoding.UTF8.GetString(reader.ValueSpan);
+
+    static bool ReadValue(ref Utf8JsonReader reader, TypeShape shape, out object? value, ref string error, ref List<string>? trail)
     {
         value = null;
-        var kind = element.ValueKind;
-        if (kind == JsonValueKind.Null)
+        var kind = reader.TokenType;
+        if (kind == JsonTokenType.Null)
         {
             value = EmptyValue(shape, 0);
             return true;
@@ -292,37 +364,39 @@ public static class JsonMapper
         switch (shape.Kind)
         {
             case ShapeKind.Int32:
-                if (ReadInt32(element, out int i)) { value = i; return true; }
-                return Fail(element, "a 32-bit integer", out error);
+                if (ReadInt32(ref reader, out int i)) { value = i; return true; }
+                return Fail(ref reader, "a 32-bit integer", out error);
             case ShapeKind.Int64:
-                if (ReadInt64(element, out long l)) { value = l; return true; }
-                return Fail(element, "a 64-bit integer", out error);
+                if (ReadInt64(ref reader, out long l)) { value = l; return true; }
+                return Fail(ref reader, "a 64-bit integer", out error);
             case ShapeKind.Single:
-                if (ReadSingle(element, out float f)) { value = f; return true; }
-                return Fail(element, "a number", out error);
+                if (ReadSingle(ref reader, out float f)) { value = f; return true; }
+                return Fail(ref reader, "a number", out error);
             case ShapeKind.Double:
-                if (ReadDouble(element, out double d)) { value = d; return true; }
-                return Fail(element, "a number", out error);
+                if (ReadDouble(ref reader, out double d)) { value = d; return true; }
+                return Fail(ref reader, "a number", out error);
             case ShapeKind.Boolean:
-                if (ReadBoolean(element, out bool b)) { value = b; return true; }
-                return Fail(element, "true or false", out error);
+                if (ReadBoolean(ref reader, out bool b)) { value = b; return true; }
+                return Fail(ref reader, "true or false", out error);
             case ShapeKind.String:
             {
-                if (kind == JsonValueKind.String) { value = element.GetString() ?? ""; return true; }
+                if (kind == JsonTokenType.String) { value = reader.GetString() ?? ""; return true; }
                 // A number or a truth value where text is expected keeps its JSON spelling.
-                if (kind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) { value = element.GetRawText(); return true; }
-                return Fail(element, "text", out error);
+                if (kind == JsonTokenType.Number) { value = NumberText(ref reader); return true; }
+                if (kind == JsonTokenType.True) { value = "true"; return true; }
+                if (kind == JsonTokenType.False) { value = "false"; return true; }
+                return Fail(ref reader, "text", out error);
             }
             case ShapeKind.List:
             case ShapeKind.Array:
             {
-                if (kind != JsonValueKind.Array)
-                    return Fail(element, "a list", out error);
+                if (kind != JsonTokenType.StartArray)
+                    return Fail(ref reader, "a list", out error);
                 var list = (System.Collections.IList)shape.Factory!();
                 int n = 0;
-                foreach (var item in element.EnumerateArray())
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
-                    if (!ReadValue(item, shape.Element!, out object? itemValue, ref error, ref trail))
+                    if (!ReadValue(ref reader, shape.Element!, out object? itemValue, ref error, ref trail))
                         return Step(ref trail, "[" + n.ToString(CultureInfo.InvariantCulture) + "]");
                     list.Add(itemValue);
                     n++;
@@ -332,9 +406,9 @@ public static class JsonMapper
             }
             case ShapeKind.Record:
             {
-                if (kind != JsonValueKind.Object)
-                    return Fail(element, "an object", out error);
-                bool ok = ReadRecord(element, shape, out object record, ref error, ref trail);
+                if (kind != JsonTokenType.StartObject)
+                    return Fail(ref reader, "an object", out error);
+                bool ok = ReadRecord(ref reader, shape, out object record, ref error, ref trail);
                 value = record;
                 return ok;
             }
@@ -344,16 +418,16 @@ public static class JsonMapper
         }
     }
 
-    static bool IntegralDecimal(JsonElement element, decimal min, decimal max, out decimal value)
-        => element.TryGetDecimal(out value) && value == decimal.Truncate(value) && value >= min && value <= max;
+    static bool IntegralDecimal(ref Utf8JsonReader reader, decimal min, decimal max, out decimal value)
+        => reader.TryGetDecimal(out value) && value == decimal.Truncate(value) && value >= min && value <= max;
 
-    static bool Fail(JsonElement element, string expected, out string error)
+    static bool Fail(ref Utf8JsonReader reader, string expected, out string error)
     {
-        string shown = element.ValueKind switch
+        string shown = reader.TokenType switch
         {
-            JsonValueKind.String => Shorten(JsonSerializer.Serialize(element.GetString())),
-            JsonValueKind.Number => Shorten(element.GetRawText()),
-            var other => "a JSON " + Describe(other),
+            JsonTokenType.String => Shorten(JsonSerializer.Serialize(reader.GetString())),
+            JsonTokenType.Number => Shorten(NumberText(ref reader)),
+            var other => "a JSON " + Describe(KindOf(other)),
         };
         error = $"expected {expected}, found {shown}";
         return false;

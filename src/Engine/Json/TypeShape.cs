@@ -99,6 +99,29 @@ sealed class TypeShape
         }
     }
 
+    /// <summary>
+    /// Makes records of <paramref name="type"/> through reflection at first and, once the type is read
+    /// often (<see cref="FieldPlan.CompileAfter"/> records), through a compiled constructor call.
+    /// </summary>
+    static Func<object> RecordFactory(Type type)
+    {
+        Func<object>? compiled = null;
+        var uses = 0;
+        return () =>
+        {
+            if (compiled != null) return compiled();
+            if (Interlocked.Increment(ref uses) == FieldPlan.CompileAfter)
+            {
+                var make = new DynamicMethod("new_" + type.Name, typeof(object), Type.EmptyTypes, type.Module, skipVisibility: true);
+                var il = make.GetILGenerator();
+                il.Emit(OpCodes.Newobj, type.GetConstructor(Type.EmptyTypes)!);
+                il.Emit(OpCodes.Ret);
+                compiled = (Func<object>)make.CreateDelegate(typeof(Func<object>));
+            }
+            return Activator.CreateInstance(type)!;
+        };
+    }
+
     void Describe()
     {
         var t = Type;
@@ -133,7 +156,7 @@ sealed class TypeShape
                  && !typeof(IEnumerable).IsAssignableFrom(t))
         {
             Kind = ShapeKind.Record;
-            Factory = () => Activator.CreateInstance(t)!;
+            Factory = RecordFactory(t);
         }
         else
         {
@@ -157,6 +180,20 @@ sealed class RecordPlan
     /// <summary>Fields whose empty value is an object (strings, lists, arrays, records).</summary>
     public required FieldPlan[] ReferenceFields { get; init; }
 
+    /// <summary><see cref="ByName"/> looked up by a key's characters.</summary>
+    public required Dictionary<string, FieldPlan>.AlternateLookup<ReadOnlySpan<char>> ByChars { get; init; }
+
+    /// <summary>The field the property name the reader stands on names, or null; no string is made of a short key.</summary>
+    public FieldPlan? Find(ref System.Text.Json.Utf8JsonReader reader)
+    {
+        // Unescaped, a key has at least as many bytes as characters.
+        if (reader.HasValueSequence || reader.ValueSpan.Length > 128)
+            return ByName.TryGetValue(reader.GetString()!, out var named) ? named : null;
+        Span<char> key = stackalloc char[128];
+        var length = reader.CopyString(key);
+        return ByChars.TryGetValue(key[..length], out var field) ? field : null;
+    }
+
     public static RecordPlan Build(Type type)
     {
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
@@ -176,6 +213,7 @@ sealed class RecordPlan
         {
             Fields = fields,
             ByName = byName,
+            ByChars = byName.GetAlternateLookup<ReadOnlySpan<char>>(),
             Keyed = keyed.ToArray(),
             KeyedUtf8 = keyed.Select(f => System.Text.Encoding.UTF8.GetBytes(f.Name)).ToArray(),
             ReferenceFields = fields.Where(f => !f.Shape.Type.IsValueType).ToArray(),

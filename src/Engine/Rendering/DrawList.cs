@@ -2,16 +2,35 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Pixels kept in memory (RGBA, 8 bits each, rows from the top). Hosts upload them as they need.</summary>
+/// <summary>
+/// Pixels kept in memory (RGBA, 8 bits each, rows from the top). Hosts upload them as they need. A texture
+/// made by <see cref="Deferred"/> holds no pixels until they are first read, and then takes them from the
+/// source its owner gave (<see cref="SetSource"/>), so a picture nobody draws costs no memory.
+/// </summary>
 public sealed class Texture2D
 {
     private static int nextId;
+    private byte[]? pixels;
+    private Action<byte[]>? source;
     public int Id { get; } = Interlocked.Increment(ref nextId);
     public string name { get; }
     public int width { get; }
     public int height { get; }
-    /// <summary>The pixels in memory; empty once <see cref="ReleasePixels"/> let them go.</summary>
-    public byte[] Pixels { get; private set; }
+    /// <summary>
+    /// The pixels in memory: filled from the source when first read after it was given or after the last
+    /// <see cref="ReleasePixels"/>; empty once <see cref="ReleasePixels"/> let go of pixels that have no source.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (pixels != null) return pixels;
+            if (PixelsReleased) return [];
+            var made = new byte[width * height * 4];
+            source?.Invoke(made);
+            return pixels = made;
+        }
+    }
     /// <summary>Bumped whenever the pixels change, so hosts know to upload again.</summary>
     public int Version { get; private set; }
     /// <summary>
@@ -19,25 +38,52 @@ public sealed class Texture2D
     /// then lets the copy in memory go once it is on the graphics card (<see cref="ReleasePixels"/>).
     /// </summary>
     public bool ReleaseAfterUpload { get; set; }
-    /// <summary>True once the pixels live only on the graphics card.</summary>
+    /// <summary>True once the pixels live only on the graphics card, with no source to give them again.</summary>
     public bool PixelsReleased { get; private set; }
+    /// <summary>Whether pixels are held in memory now (for tests and the memory benchmark).</summary>
+    public bool HoldsPixels => pixels is { Length: > 0 };
 
     public Texture2D(string name, int width, int height, byte[]? pixels = null)
     {
         this.name = name;
         this.width = width;
         this.height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+        this.pixels = pixels ?? new byte[width * height * 4];
+        if (this.pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+    }
+
+    private Texture2D(string name, int width, int height, Action<byte[]>? source)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        this.source = source;
+    }
+
+    /// <summary>A clear texture that holds no pixels until they are read or a source is given.</summary>
+    public static Texture2D Deferred(string name, int width, int height) => new(name, width, height, source: null);
+
+    /// <summary>
+    /// Gives the texture's pixels as a source that fills a clear buffer of its size; the pixels held so far
+    /// are let go, and the source is asked each time the pixels are read after they were let go.
+    /// </summary>
+    public void SetSource(Action<byte[]> fill)
+    {
+        ArgumentNullException.ThrowIfNull(fill);
+        source = fill;
+        pixels = null;
+        PixelsReleased = false;
+        Version++;
     }
 
     public void SetPixel(int x, int y, Color c)
     {
         var i = (y * width + x) * 4;
-        Pixels[i] = (byte)(Math.Clamp(c.r, 0, 1) * 255);
-        Pixels[i + 1] = (byte)(Math.Clamp(c.g, 0, 1) * 255);
-        Pixels[i + 2] = (byte)(Math.Clamp(c.b, 0, 1) * 255);
-        Pixels[i + 3] = (byte)(Math.Clamp(c.a, 0, 1) * 255);
+        var p = Pixels;
+        p[i] = (byte)(Math.Clamp(c.r, 0, 1) * 255);
+        p[i + 1] = (byte)(Math.Clamp(c.g, 0, 1) * 255);
+        p[i + 2] = (byte)(Math.Clamp(c.b, 0, 1) * 255);
+        p[i + 3] = (byte)(Math.Clamp(c.a, 0, 1) * 255);
     }
 
     public void MarkChanged()
@@ -49,8 +95,8 @@ public sealed class Texture2D
     /// <summary>Lets the pixels in memory go, once the window has them on the graphics card.</summary>
     public void ReleasePixels()
     {
-        Pixels = [];
-        PixelsReleased = true;
+        pixels = null;
+        PixelsReleased = source == null;
     }
 }
 

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Stats;
 
 namespace Game.Art;
 

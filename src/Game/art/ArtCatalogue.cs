@@ -36,7 +36,7 @@ public static class ArtCatalogue
 
     /// <summary>The battle figure templates, registered by the battle scenes.</summary>
     public static IEnumerable<string> FigurePaths =>
-        Game.Battle.BattleUnitLayout.HeroTypes.Select(k => "Prefabs/Hero/Hero_" + k)
+        BattleArt.HeroTypes.Select(k => "Prefabs/Hero/Hero_" + k)
             .Concat(Enumerable.Range(1, 25).Select(n => "Prefabs/Mon/NormalMon/Mon_" + n))
             .Concat(Enumerable.Range(1, 13).Select(n => "Prefabs/Mon/BossMon/MonBoss_" + n));
 

@@ -18,17 +18,13 @@ public static class ArtSheet
     public const string TexturePrefix = "art:";
 
     /// <summary>
-    /// A set's painted pixels: as painted until the first texture takes them, and packed (deflated: a sheet
-    /// is mostly clear) for the textures made of the set later. A texture's pixels are let go once the
-    /// window has them on the graphics card, so that a set is held in full only there.
+    /// A set's painted pixels, packed (deflated: a sheet is mostly clear). A texture of the set unpacks
+    /// them only when something first reads its pixels (the window, when it is first drawn) and lets
+    /// them go once the window has them on the graphics card, so that a set is held in full only there.
     /// </summary>
-    private sealed class Painted(byte[] pixels, byte[] packed, int width, int height)
+    private sealed class Painted(byte[] packed, int width, int height)
     {
-        private byte[]? pixels = pixels;
         public readonly int Width = width, Height = height;
-
-        /// <summary>The painted pixels for the first texture; null once taken.</summary>
-        public byte[]? Take() => Interlocked.Exchange(ref pixels, null);
 
         /// <summary>Unpacks the pixels into <paramref name="target"/>.</summary>
         public void Unpack(byte[] target)
@@ -105,7 +101,7 @@ public static class ArtSheet
     {
         var columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(recipes.Count * (float)height / width)), 1, Math.Max(1, recipes.Count));
         var rows = (recipes.Count + columns - 1) / columns;
-        var texture = new Texture2D(TexturePrefix + name, columns * (width + 2), Math.Max(1, rows) * (height + 2));
+        var texture = Texture2D.Deferred(TexturePrefix + name, columns * (width + 2), Math.Max(1, rows) * (height + 2));
         var sprites = new Sprite[recipes.Count];
         for (var i = 0; i < recipes.Count; i++)
         {
@@ -124,7 +120,7 @@ public static class ArtSheet
                 using var painter = new Painter();
                 var pixels = painter.PaintSheet(recipes, width, height, columns, out var w, out var h);
                 paintMillis[name] = clock.Elapsed.TotalMilliseconds;
-                return new Painted(pixels, Painted.Pack(pixels), w, h);
+                return new Painted(Painted.Pack(pixels), w, h);
             }
             finally { painters.Release(); }
         }))).Value;
@@ -203,10 +199,8 @@ public static class ArtSheet
     private static void Fill(Texture2D texture, Painted p)
     {
         if (p.Width != texture.width || p.Height != texture.height) return;
-        if (p.Take() is { } pixels) Buffer.BlockCopy(pixels, 0, texture.Pixels, 0, pixels.Length);
-        else p.Unpack(texture.Pixels);
-        texture.MarkChanged();
-        // Nothing writes a drawn sheet again, and another texture of the set unpacks its own.
+        texture.SetSource(p.Unpack);
+        // Nothing writes a drawn sheet again, and its pixels can always be unpacked again.
         texture.ReleaseAfterUpload = true;
     }
 

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Battle;
 
 namespace Game.Art;
 
@@ -14,6 +13,9 @@ namespace Game.Art;
 /// </summary>
 public static class BattleArt
 {
+    /// <summary>The hero type codes that have a figure.</summary>
+    public static readonly int[] HeroTypes = [1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 21, 22, 23, 24, 25];
+
     /// <summary>Seconds into the attack clip, at speed 1, when the hit is reported.</summary>
     public const float AttackHitTime = 0.22f;
     public const float AttackLength = 0.5f;

@@ -131,7 +131,7 @@ public static class SceneArt
         var names = Icons.Keys.ToArray();
         // No icon shows on the loading screen (its backdrop and the opening cartoon do): they wait for the loading.
         Sprite[] sprites;
-        using (ArtSheet.PaintAfter(Core.GameManager.FirstLoadingDone, Core.GameManager.LoadingPaintHold))
+        using (ArtSheet.PaintAfter(LoadingGate.FirstLoadingDone, LoadingGate.LoadingPaintHold))
             sprites = ArtSheet.Make(h, "scene/icons", [.. names.Select(n => Icons[n])], IconSize, IconSize, "scene");
         var icons = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < names.Length; i++) icons[names[i]] = new Sprite(names[i], sprites[i].texture, sprites[i].textureRect);
@@ -165,28 +165,6 @@ public static class SceneArt
         image.sprite = Get(name);
         image.color = Color.white with { a = image.color.a };
         image.preserveAspect = preserveAspect;
-        return image;
-    }
-}
-
-/// <summary>The one icon of each currency and resource, shared by the top bar, rewards, shop, mail, quests and the mine.</summary>
-public static class CurrencyIcons
-{
-    public const string Gold = "1", Gems = "5", Keys = "10", Food = "11", Pieces = "51";
-
-    /// <summary>The reward codes of the six ores of the mine, in its order (copper, iron, nickel, platinum, titanium, mithril).</summary>
-    public static readonly string[] Ores = ["21", "31", "41", "2", "3", "4"];
-
-    /// <summary>The icon of reward code <paramref name="code"/>: the same sprite object the reward tables hold.</summary>
-    public static Sprite Of(string code) =>
-        AssetRegistry.Current.SheetFrame("rewardIcon", Core.GameManager.RewardIconIndex(code));
-
-    /// <summary>Puts the icon of <paramref name="code"/> on <paramref name="image"/>.</summary>
-    public static Image Show(Image image, string code)
-    {
-        image.sprite = Of(code);
-        image.color = Color.white;
-        image.preserveAspect = true;
         return image;
     }
 }

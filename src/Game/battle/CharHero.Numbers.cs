@@ -102,11 +102,8 @@ public partial class CharHero
     {
         numberStopped ??= p => PdBoss_stopped(p.gameObject);
         pdDmgAni.Clear();
-        for (var i = 1; i <= 7; i++)
+        foreach (var (pd, label) in view?.Numbers ?? [])
         {
-            var pd = transform.Find("D" + i)?.gameObject.GetComponent<TimelinePlayer>();
-            var label = pd?.transform.Find("Text")?.gameObject.GetComponent<Engine.UI.Label>();
-            if (pd == null || label == null) continue;
             pd.stopped -= numberStopped;
             pd.stopped += numberStopped;
             pdDmgAni.Add(new DamageAniSet { pd = pd, txtNum = label });

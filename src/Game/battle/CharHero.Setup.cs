@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Game.Art;
 using Game.Core;
 using Game.Stats;
 
@@ -26,17 +27,17 @@ public partial class CharHero
         iDirType = dirType;
         pet = obPet;
 
-        tfBar = transform.Find("Bar" + iMy);
-        if (tfBar != null)
+        // The layout builds the bar of the slot's own side; a unit told another side has none.
+        var bar = view?.Bar.Side == iMy ? view.Bar : null;
+        tfBar = bar?.Holder;
+        if (bar != null)
         {
-            tfBar.gameObject.SetActive(true);
-            posBar = tfBar.localPosition;
-            lifeBar = tfBar.Find("Bar")?.gameObject.GetComponent<Image>();
+            bar.Holder.gameObject.SetActive(true);
+            posBar = bar.Holder.localPosition;
+            lifeBar = bar.Fill;
         }
 
-        guardIcon = transform.Find("GuardIcon")?.gameObject;
-        knockIcon = transform.Find("KnockIcon")?.gameObject;
-        eff_fire = transform.Find("Effect/304_1")?.gameObject;
+        (guardIcon, knockIcon, eff_fire) = (view?.Guard, view?.Knock, view?.Fire);
         guardIcon?.SetActive(false);
         knockIcon?.SetActive(false);
 
@@ -174,7 +175,7 @@ public partial class CharHero
     public void HeroSet(GameObject figureTemplate)
     {
         ResetDamageNumAll();
-        var holder = transform.Find("Hero") ?? transform;
+        var holder = view?.FigureHolder ?? transform;
         hero = GameObject.Instantiate(figureTemplate, holder);
         var relay = hero.GetComponent<HeroAniEvent>() ?? hero.GetComponentInChildren<HeroAniEvent>(true);
         relay?.SetCallBack(HeroAniEnd);
@@ -190,11 +191,12 @@ public partial class CharHero
             }
             else
             {
-                var bar = pet.transform.Find("Bar" + iMy);
-                bar?.gameObject.SetActive(true);
-                lifeBarPet = bar?.Find("Bar")?.gameObject.GetComponent<Image>();
-                var mon = pet.transform.Find("Pet/Pet_Mon")?.gameObject;
-                var heroPet = pet.transform.Find("Pet/Pet_Hero")?.gameObject;
+                var parts = view?.Pet.Host == pet ? view.Pet : null;
+                var bar = parts?.Bar.Side == iMy ? parts.Bar : null;
+                bar?.Holder.gameObject.SetActive(true);
+                lifeBarPet = bar?.Fill;
+                var mon = parts?.Mon;
+                var heroPet = parts?.Hero;
                 if (iMy != 1)
                 {
                     mon?.SetActive(true);
@@ -240,7 +242,7 @@ public partial class CharHero
 
         heroAni = hero.GetComponent<Animator>() ?? hero.GetComponentInChildren<Animator>(true);
         figureRig = hero.GetComponentInChildren<Game.Art.FigureRig>(true);
-        eff_Damage = transform.Find("Effect/EffAtt_1")?.gameObject.GetComponent<Animator>();
+        eff_Damage = view?.Flash;
         if (BattleHostOf is { } host) effecs = host.effecs;
     }
 
@@ -276,8 +278,8 @@ public partial class CharHero
     {
         gm ??= GameManager.Instance;
         tfParent ??= transform.parent;
-        tfAtt ??= transform.parent?.parent?.Find("AttChar");
-        imgNowAtt ??= transform.Find("ImgNow")?.gameObject;
+        tfAtt ??= view?.FrontLayer;
+        imgNowAtt ??= view?.NowMark;
         if (dmgColor.Length == 0) dmgColor = NumberColours();
     }
 

@@ -84,7 +84,7 @@ public partial class CharHero : Component
     public List<ItemInfoList> items = [];
     public SkillInfo skills = new();
     public string[] runes = Enumerable.Repeat("0", 13).ToArray();
-    public Combat1Game.CombatDataUI? heroUI;
+    public CombatDataUI? heroUI;
 
     // Abilities and skills
     public HeroAbil abil = new();
@@ -150,12 +150,18 @@ public partial class CharHero : Component
     public Vector3 posMon;
     public bool bEffFireShow;
 
+    // The parts its slot layout built; a unit made without one (a test's bare unit) has none.
+    private CharHeroView? view;
+
+    /// <summary>Takes the parts its slot layout has just built.</summary>
+    internal void Bind(CharHeroView built) => view = built;
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
         tfParent = transform.parent;
-        tfAtt = transform.parent?.parent?.Find("AttChar");
-        imgNowAtt = transform.Find("ImgNow")?.gameObject;
+        tfAtt = view?.FrontLayer;
+        imgNowAtt = view?.NowMark;
         dmgColor = NumberColours();
     }
 

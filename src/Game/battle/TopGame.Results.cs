@@ -280,7 +280,7 @@ public partial class TopGame
             {
                 gm.sLastVer = version;
                 CancelInvoke();
-                gm.popup?.transform.Find("PopDownLoad")?.gameObject.SetActive(true);
+                gm.popup?.GetComponentInChildren<PopDownLoad>(true)?.gameObject.SetActive(true);
                 Time.timeScale = 0;
             }
             CheckNewRaidAndTorna();

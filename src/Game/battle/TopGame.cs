@@ -27,7 +27,7 @@ public partial class TopGame
         fMapMoveSpeed = 20;
         iReConnectTry = 0;
         apiCallData = new CallApiManager.ApiCallData();
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = MainCon.InScene();
         LoadTemplates();
         iNowDragonTarget = 0;
         bFirstStage = true;
@@ -69,7 +69,7 @@ public partial class TopGame
 
     protected override void Start()
     {
-        shell = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        shell = MainCon.InScene();
         if (shell != null)
         {
             shell.BattleBottomChanged += FitField;
@@ -225,13 +225,8 @@ public partial class TopGame
     /// <summary>The tower list popup, found under its layer; a scene without it skips it.</summary>
     private static void ShowTowerList()
     {
-        var pop = GameObject.Find(TowerListLayer)?.transform.Find(TowerListPopup);
-        if (pop == null)
-        {
+        if (!ScreenCalls.Show(TowerListLayer + "/" + TowerListPopup))
             Debug.LogWarning($"TopGame: no {TowerListLayer}/{TowerListPopup} to choose a tower with");
-            return;
-        }
-        pop.gameObject.SetActive(true);
     }
 
     private static void SetTileSprite(RectTransform? tile, Sprite sprite)
@@ -242,10 +237,10 @@ public partial class TopGame
     /// <summary>Redraws the top bar's buffs and raid buffs (a bar without them skips it).</summary>
     private void ResetTopBuffs()
     {
-        var bar = mc?.topMenu?.gameObject;
+        var bar = mc?.topMenu;
         if (bar == null) return;
-        bar.SendMessage(nameof(MainScreen.TopMenu.ResetBuffs));
-        bar.SendMessage(nameof(MainScreen.TopMenu.ResetBuffsRaid));
+        bar.ResetBuffs();
+        bar.ResetBuffsRaid();
     }
 
     /// <summary>Recomputes the battle speed and lets every unit in battle take it.</summary>
@@ -289,7 +284,7 @@ public partial class TopGame
             }
             var hero = team[order[k].idx];
             hero.bossType = 0;
-            var heroClass = (int)Stats.HeroClasses.Of(hero.charType);
+            var heroClass = (int)Classes.HeroClasses.Of(hero.charType);
             var seq = hero.charSeq.ToString(CultureInfo.InvariantCulture);
             unit.idx = k;
             unit.charInfo = hero;
@@ -400,7 +395,7 @@ public partial class TopGame
             iMapNum1 = first;
             SetTileSprite(tfMap.ElementAtOrDefault(0), Resources.Load<Sprite>(StageRules.StageBackground + first));
             if (gm.iMenu == 1 && gm.iSubMenu == 1)
-                GameObject.Find("MainQuest")?.transform.Find("Panel1")?.gameObject.SendMessage(nameof(MainScreen.Main11.ReSetMapBg));
+                ScreenCalls.Send(MainScreen.Main11.PanelPath, nameof(MainScreen.Main11.ReSetMapBg));
         }
         iMapNum2 = second;
         SetTileSprite(tfMap.ElementAtOrDefault(1), Resources.Load<Sprite>(StageRules.StageBackground + second));

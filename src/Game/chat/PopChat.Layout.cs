@@ -41,9 +41,25 @@ public partial class PopChat
         field.textComponent = Ui.Label(box, "Text", "", fontSize: 24, width: 446, height: 58, alignment: TextAnchor.MiddleLeft);
         field.placeholder = placeholder;
 
-        Ui.Button(root, "BtnSend", "전송", width: 140, height: 70, x: 240, y: -440);
-        Ui.Button(root, "BtnClose", "닫기", width: 220, height: 64, x: 0, y: -515, color: Palette.ButtonAlt);
+        var send = Ui.Button(root, "BtnSend", "전송", width: 140, height: 70, x: 240, y: -440);
+        var close = Ui.Button(root, "BtnClose", "닫기", width: 220, height: 64, x: 0, y: -515, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopChat>();
+        var screen = root.AddComponent<PopChat>();
+        screen.Bind(scroll, ct, field, close, send);
+        return screen;
+    }
+
+    /// <summary>The parts of a line row just copied from its template, and the writer's button that covers the row.</summary>
+    private static (ListInfo Info, Button Name) RowOf(GameObject row)
+    {
+        var t = row.transform;
+        var info = new ListInfo
+        {
+            host = row,
+            goItem = t.Find("BtnItem")!.gameObject,
+            name = t.Find("BtnName/txt")!.GetComponent<Label>()!,
+            exp = t.Find("BtnItem/txtName")?.GetComponent<Label>(),
+        };
+        return (info, t.Find("BtnName")!.GetComponent<Button>()!);
     }
 }

@@ -47,8 +47,13 @@ public partial class PopChat : Component
     public InputField inputField = null!;
 
     private bool built;
+    private Button btnClose = null!, btnSend = null!;
 
     protected override void Awake() => BuildOnce();
+
+    /// <summary>Takes the widgets its layout has just built; the rows are copied when the popup first wakes.</summary>
+    internal void Bind(ScrollRect scroll, RectTransform content, InputField field, Button close, Button send) =>
+        (sRectItem, conRect, inputField, btnClose, btnSend) = (scroll, content, field, close, send);
 
     /// <summary>The record, the buttons and the rows, made once for the life of the scene.</summary>
     private void BuildOnce()
@@ -59,11 +64,8 @@ public partial class PopChat : Component
         apiCallData = new CallApiManager.ApiCallData();
         iLoadListMax = ChatRules.LoadListMax;
         iLastMsgSeq = -1;
-        sRectItem = transform.Find("ScrollView")!.GetComponent<ScrollRect>()!;
-        conRect = transform.Find("ScrollView/Viewport/Content")!;
-        inputField = transform.Find("InputField")!.GetComponent<InputField>()!;
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
-        transform.Find("BtnSend")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnChatSend);
+        btnClose.onClick.AddListener(ClickBtnClose);
+        btnSend.onClick.AddListener(ClickBtnChatSend);
 
         listPf = Resources.Load<GameObject>(ChatListRow.TemplatePath);
         for (int i = 0; i < iLoadListMax; i++)
@@ -71,14 +73,8 @@ public partial class PopChat : Component
             var row = Instantiate(listPf!, conRect);
             row.name = "ChatList" + (i + 1);
             int idx = i;
-            var info = new ListInfo
-            {
-                host = row,
-                goItem = row.transform.Find("BtnItem")!.gameObject,
-                name = row.transform.Find("BtnName/txt")!.GetComponent<Label>()!,
-                exp = row.transform.Find("BtnItem/txtName")?.GetComponent<Label>(),
-            };
-            row.transform.Find("BtnName")!.GetComponent<Button>()!.onClick.AddListener(() => ClickName(idx));
+            var (info, nameButton) = RowOf(row);
+            nameButton.onClick.AddListener(() => ClickName(idx));
             info.goItem.GetComponent<Button>()!.onClick.AddListener(() => ClickItem(idx));
             row.SetActive(false);
             lists.Add(info);

@@ -13,10 +13,10 @@ public class PopChatItemOk : Component
 {
     public GameManager gm = null!;
 
-    protected override void Awake()
+    private void Bind(Button sell, Button close)
     {
-        transform.Find("BtnSell")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnSell);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+        sell.onClick.AddListener(ClickBtnSell);
+        close.onClick.AddListener(ClickBtnClose);
     }
 
     protected override void OnEnable() => gm = GameManager.Instance;
@@ -39,9 +39,11 @@ public class PopChatItemOk : Component
         var root = Ui.Blocker(layer, "PopChatItemOk");
         Ui.Panel(root, "Bg", width: 560, height: 360, color: Palette.Panel);
         Ui.Label(root, "Text", "아이템 정보를 채팅창에 공유하시겠습니까?", fontSize: 28, width: 500, height: 160, x: 0, y: 50);
-        Ui.Button(root, "BtnSell", "확인", width: 200, height: 72, x: -115, y: -110);
-        Ui.Button(root, "BtnClose", "취소", width: 200, height: 72, x: 115, y: -110, color: Palette.ButtonAlt);
+        var sell = Ui.Button(root, "BtnSell", "확인", width: 200, height: 72, x: -115, y: -110);
+        var close = Ui.Button(root, "BtnClose", "취소", width: 200, height: 72, x: 115, y: -110, color: Palette.ButtonAlt);
         root.SetActive(false);
-        return root.AddComponent<PopChatItemOk>();
+        var screen = root.AddComponent<PopChatItemOk>();
+        screen.Bind(sell, close);
+        return screen;
     }
 }

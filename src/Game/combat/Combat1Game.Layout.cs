@@ -3,9 +3,10 @@ using Engine;
 using Engine.Animation;
 using Engine.UI;
 using Game.Art;
+using Game.Battle;
 using Game.Core;
 
-namespace Game.Battle;
+namespace Game.Combat;
 
 public partial class Combat1Game
 {

@@ -3,10 +3,10 @@ using Engine;
 using Engine.Animation;
 using Engine.Storage;
 using Engine.UI;
-using Game.Combat;
+using Game.Battle;
 using Game.Core;
 
-namespace Game.Battle;
+namespace Game.Combat;
 
 // The end of a battle: the report, the result popups, the speed and pause buttons, the forfeit and leaving.
 public partial class Combat1Game : IPauseHost

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Battle;
 
-namespace Game.Battle;
+namespace Game.Combat;
 
 // The battle scene's side of the shared turn loop: a fixed step, the units' status panels, the turn
 // counter, and one end of the battle only.

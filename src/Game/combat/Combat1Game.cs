@@ -4,11 +4,11 @@ using Engine;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.UI;
-using Game.Combat;
+using Game.Battle;
 using Game.Core;
 using Game.Stats;
 
-namespace Game.Battle;
+namespace Game.Combat;
 
 /// <summary>
 /// The battle scene "Battle1": one automatic battle of the player's attack team against another player's team
@@ -16,7 +16,7 @@ namespace Game.Battle;
 /// It reads which battle it is from the menu state and the request record that the screen which started it
 /// left behind. This file holds the scene's state and its set-up; the turn loop and the results live beside it.
 /// </summary>
-public partial class Combat1Game
+public partial class Combat1Game : TurnHost
 {
     public const string ObjectName = "Combat1Game";
     public const string SceneName = "Battle1";
@@ -56,7 +56,7 @@ public partial class Combat1Game
     private void LoadTemplates()
     {
         heroFabs = [];
-        foreach (var k in BattleUnitLayout.HeroTypes)
+        foreach (var k in Art.BattleArt.HeroTypes)
             heroFabs[k] = Resources.Load<GameObject>("Prefabs/Hero/Hero_" + k);
         monFabs = [.. Enumerable.Range(1, 25).Select(n => Resources.Load<GameObject>("Prefabs/Mon/NormalMon/Mon_" + n))];
         bossFabs = [.. Enumerable.Range(1, 13).Select(n => Resources.Load<GameObject>("Prefabs/Mon/BossMon/MonBoss_" + n))];

@@ -1,16 +1,17 @@
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Game.Battle;
 
-namespace Game.Battle;
+namespace Game.Combat;
 
 /// <summary>The widgets of the battle scene as its layout builds them, so the scene holds them without a search.</summary>
 internal sealed record Combat1GameView(
     BattleFieldView Field,
     CombatTitleView Title,
     CombatNamesView Names,
-    IReadOnlyList<Combat1Game.CombatDataUI> Panel1,
-    IReadOnlyList<Combat1Game.CombatDataUI> Panel2,
+    IReadOnlyList<CombatDataUI> Panel1,
+    IReadOnlyList<CombatDataUI> Panel2,
     StartAni StartAni,
     Animator EndAni,
     CombatResultView Result,

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using HeroClasses = Game.Stats.HeroClasses;
+using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Combat;
 
@@ -25,48 +25,50 @@ public partial class UserInfoPop : Component
     public SkillInfo? selectHeroSkill;
     public int iSellHeroSkillOpen;
 
-    private RectTransform info = null!;
+    private UserInfoView view = null!;
 
-    protected override void Awake()
+    /// <summary>Takes the widgets its layout has just built and binds the buttons.</summary>
+    internal void Bind(UserInfoView built)
     {
-        gm = GameManager.Instance;
-        info = transform.Find("Info")!;
-        for (var k = 1; k <= 6; k++)
-            if (info.Find("SetItem/StatsTxt_" + k + "_1")?.GetComponent<Label>() is { } l) l.text = AbilityLabels[k - 1];
-        for (var k = 1; k <= 4; k++)
+        view = built;
+        for (var k = 0; k < built.Stats.Count; k++) built.Stats[k].Name.text = AbilityLabels[k];
+        for (var k = 0; k < built.Teams.Count; k++)
         {
-            var n = k;
-            Btn("SubTap/Tap" + k)?.onClick.AddListener(() => ClickSubTap(n));
-            Mark("SubTap/Tap" + k + "/OnImg", false);
+            var n = k + 1;
+            built.Teams[k].Button.onClick.AddListener(() => ClickSubTap(n));
+            built.Teams[k].On.SetActive(false);
         }
-        for (var k = 1; k <= 5; k++)
+        for (var k = 0; k < built.Heroes.Count; k++)
         {
-            var n = k;
-            Btn("HeroList/Btn_" + k)?.onClick.AddListener(() => ClickHero(n));
+            var n = k + 1;
+            built.Heroes[k].Button.onClick.AddListener(() => ClickHero(n));
         }
-        for (var k = 1; k <= 6; k++)
+        for (var k = 0; k < built.Items.Count; k++)
         {
-            var n = k;
-            Btn("SetItem/WearItem/List_" + k + "/Btn")?.onClick.AddListener(() => ClickWearItem(n));
+            var n = k + 1;
+            built.Items[k].Button.onClick.AddListener(() => ClickWearItem(n));
         }
-        Btn("BtnBattle")?.onClick.AddListener(ClickBtnBattle);
-        Btn("BtnClose")?.onClick.AddListener(ClickClose);
+        built.Battle.onClick.AddListener(ClickBtnBattle);
+        built.Close.onClick.AddListener(ClickClose);
     }
+
+    protected override void Awake() => gm = GameManager.Instance;
 
     protected override void OnEnable()
     {
         iTeam = 1;
-        for (var k = 1; k <= 4; k++) Mark("SubTap/Tap" + k + "/OnImg", k == 1);
+        MarkTeam(1);
         ResetInfo();
     }
 
-    private Button? Btn(string path) => info.Find(path)?.GetComponent<Button>();
-
-    private void Mark(string path, bool on) => info.Find(path)?.gameObject.SetActive(on);
-
-    private void Text(string path, string text)
+    private void MarkTeam(int team)
     {
-        if (info.Find(path)?.GetComponent<Label>() is { } l) l.text = text;
+        for (var k = 0; k < view.Teams.Count; k++) view.Teams[k].On.SetActive(k == team - 1);
+    }
+
+    private void MarkHero(int k, bool on)
+    {
+        if (k >= 1 && k <= view.Heroes.Count) view.Heroes[k - 1].On.SetActive(on);
     }
 
     private List<CharInfoData> Team => gm.partyHeroListT ?? [];
@@ -75,36 +77,32 @@ public partial class UserInfoPop : Component
     {
         var u = gm.userInfoT;
         SelectHero(1);
-        Text("TitleTxt", ProfileTexts.Title(u));
-        Text("LadderTxt", ProfileTexts.Ladder(u));
-        Text("WonLoseTxt", ProfileTexts.Record(u));
+        view.Title.text = ProfileTexts.Title(u);
+        view.Ladder.text = ProfileTexts.Ladder(u);
+        view.Record.text = ProfileTexts.Record(u);
         var power = gm.GetAbsoluteAbil(2, Team_(iTeam));
-        Text("AbilTxt", NumberText.Thousands(power.Count > 1 ? power[0] + power[1] : 0));
+        view.Power.text = NumberText.Thousands(power.Count > 1 ? power[0] + power[1] : 0);
 
         var offer = ProfileTexts.OffersBattle(gm.iMenu, gm.callApi.answered.senderName, gm.userInfo.userLevel, u.userLevel);
-        Mark("BtnBattle", offer);
+        view.Battle.gameObject.SetActive(offer);
         if (offer)
         {
-            Text("BtnBattle/Exp/Num", NumberText.Thousands(ProfileTexts.BattleExp(u.userLevel)));
+            view.BattleExp.text = NumberText.Thousands(ProfileTexts.BattleExp(u.userLevel));
             iMeatPrice = ProfileTexts.Whole(gm.userInfo.userLevel) * (long)Battle.StageRules.Price(gm.dicPrice, PriceKey, 1) + 80;
-            Text("BtnBattle/Meat/Num", NumberText.Thousands(iMeatPrice));
+            view.BattleFood.text = NumberText.Thousands(iMeatPrice);
         }
 
-        for (var k = 1; k <= 5; k++)
+        for (var k = 1; k <= view.Heroes.Count; k++)
         {
-            Mark("HeroList/Btn_" + k + "/OnImg2", false);
-            var img = info.Find("HeroList/Btn_" + k + "/HeroImg");
-            if (k <= Team.Count && img?.GetComponent<Image>() is { } pic)
-            {
-                pic.sprite = gm.ChangeImgChar(Team[k - 1].charType);
-                img.gameObject.SetActive(true);
-            }
-            else img?.gameObject.SetActive(false);
+            MarkHero(k, false);
+            var pic = view.HeroPictures[k - 1];
+            if (k <= Team.Count) pic.sprite = gm.ChangeImgChar(Team[k - 1].charType);
+            pic.gameObject.SetActive(k <= Team.Count);
         }
-        Mark("HeroList/Btn_" + iSelChar + "/OnImg2", true);
+        MarkHero(iSelChar, true);
         ShowChosenHero();
-        Text("Rank/Txt1", ProfileTexts.Ranks(u));
-        Text("Rank/Txt2", ProfileTexts.Totals(u, GetRuneSumT));
+        view.Ranks.text = ProfileTexts.Ranks(u);
+        view.Totals.text = ProfileTexts.Totals(u, GetRuneSumT);
     }
 
     private static string Team_(int team) => team.ToString(CultureInfo.InvariantCulture);
@@ -126,8 +124,8 @@ public partial class UserInfoPop : Component
 
     private void ShowChosenHero()
     {
-        if (info.Find("SetItem/WearItem/Char")?.GetComponent<Image>() is { } pic) pic.sprite = gm.ChangeImgChar(iSelCharType);
-        Text("SetItem/WearItem/TypeTxt", HeroClasses.Name(gm.heroClssName, iSelCharType));
+        view.Hero.sprite = gm.ChangeImgChar(iSelCharType);
+        view.HeroClass.text = HeroClasses.Name(gm.heroClssName, iSelCharType);
         WearItemReset();
         ResetSkillInfo();
     }
@@ -136,25 +134,20 @@ public partial class UserInfoPop : Component
     public void WearItemReset()
     {
         nowWearItems = ProfileTexts.WornItems(gm.userInfoT.itemInfoList, Team_(iSelCharSeq));
-        for (var k = 1; k <= 6; k++)
+        for (var k = 1; k <= view.Items.Count; k++)
         {
-            var slot = "SetItem/WearItem/List_" + k;
+            var slot = view.Items[k - 1];
             var it = nowWearItems[k - 1];
-            Mark(slot + "/ItemImg", it == null);
-            Mark(slot + "/ItemImg2", it != null);
-            Mark(slot + "/TextUpgrade", it != null);
-            Mark(slot + "/TextLevel", it != null);
-            Mark(slot + "/ClassLine", it != null);
-            Mark(slot + "/Btn", it != null);
-            Mark(slot + "/LinePull", it != null && ProfileTexts.Whole(it.itemEnhance) == gm.iMaxUpgrade);
+            slot.Empty.SetActive(it == null);
+            foreach (var part in new[] { slot.Item.gameObject, slot.Upgrade.gameObject, slot.Level.gameObject, slot.ClassLine.gameObject, slot.Button.gameObject })
+                part.SetActive(it != null);
+            slot.Full.SetActive(it != null && ProfileTexts.Whole(it.itemEnhance) == gm.iMaxUpgrade);
             if (it == null) continue;
             var grade = (int)ProfileTexts.Whole(it.itemGrade);
-            if (info.Find(slot + "/ItemImg2")?.GetComponent<Image>() is { } img)
-                img.sprite = gm.GetItemImage((int)ProfileTexts.Whole(it.itemLevel), (int)ProfileTexts.Whole(it.itemType), grade);
-            Text(slot + "/TextUpgrade", it.itemEnhance);
-            Text(slot + "/TextLevel", "Lv. " + it.itemLevel);
-            if (info.Find(slot + "/ClassLine")?.GetComponent<Image>() is { } line && grade >= 1 && grade <= gm.itemClassLines.Count)
-                line.color = gm.itemClassLines[grade - 1];
+            slot.Item.sprite = gm.GetItemImage((int)ProfileTexts.Whole(it.itemLevel), (int)ProfileTexts.Whole(it.itemType), grade);
+            slot.Upgrade.text = it.itemEnhance;
+            slot.Level.text = "Lv. " + it.itemLevel;
+            if (grade >= 1 && grade <= gm.itemClassLines.Count) slot.ClassLine.color = gm.itemClassLines[grade - 1];
         }
         SetHeroAbilText();
     }
@@ -164,7 +157,7 @@ public partial class UserInfoPop : Component
         var items = nowWearItems.OfType<ItemInfoList>().ToList();
         var a = gm.GetAbilHero(2, (int)ProfileTexts.Whole(gm.userInfoT.userLevel), iSelCharType, items, Team_(iTeam));
         var lines = ProfileTexts.Abilities(a);
-        for (var k = 1; k <= 6; k++) Text("SetItem/StatsTxt_" + k + "_2", lines[k - 1]);
+        for (var k = 0; k < view.Stats.Count; k++) view.Stats[k].Value.text = lines[k];
     }
 
     /// <summary>The chosen hero's open skill slots with their levels; closed slots stay empty.</summary>
@@ -176,17 +169,17 @@ public partial class UserInfoPop : Component
         var s = selectHeroSkill;
         string[] levels = s == null ? [] : [s.skill_1, s.skill_2, s.skill_3, s.skill_4, s.skill_5, s.skill_6];
         var icons = gm.skillIcons.GetValueOrDefault((int)HeroClasses.Of(iSelCharType));
-        for (var k = 1; k <= 6; k++)
+        for (var k = 1; k <= view.Skills.Count; k++)
         {
-            var slot = "SetItem/SkillList/List" + k;
+            var slot = view.Skills[k - 1];
             var open = k <= iSellHeroSkillOpen;
-            Mark(slot + "/SkillIcon", open);
-            Mark(slot + "/LevelTxt", open);
-            Mark(slot + "/Btn", open);
-            Mark(slot + "/lock", false);
+            slot.Icon.gameObject.SetActive(open);
+            slot.Level.gameObject.SetActive(open);
+            slot.Button.gameObject.SetActive(open);
+            slot.Lock.SetActive(false);
             if (!open) continue;
-            if (icons != null && k - 1 < icons.Length && info.Find(slot + "/SkillIcon")?.GetComponent<Image>() is { } img) img.sprite = icons[k - 1];
-            Text(slot + "/LevelTxt", ProfileTexts.Whole(k - 1 < levels.Length ? levels[k - 1] : "").ToString(CultureInfo.InvariantCulture));
+            if (icons != null && k - 1 < icons.Length) slot.Icon.sprite = icons[k - 1];
+            slot.Level.text = ProfileTexts.Whole(k - 1 < levels.Length ? levels[k - 1] : "").ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -198,7 +191,7 @@ public partial class UserInfoPop : Component
     {
         if (idx == iTeam) return;
         gm.EffectSoundPlay("Btn");
-        for (var k = 1; k <= 4; k++) Mark("SubTap/Tap" + k + "/OnImg", k == idx);
+        MarkTeam(idx);
         iTeam = idx;
         gm.GetPartyHeroListTarget(idx);
         ResetInfo();
@@ -208,8 +201,8 @@ public partial class UserInfoPop : Component
     {
         if (Team.Count < iSel || iSel == iSelChar) return;
         gm.EffectSoundPlay("Btn");
-        Mark("HeroList/Btn_" + iSelChar + "/OnImg2", false);
-        Mark("HeroList/Btn_" + iSel + "/OnImg2", true);
+        MarkHero(iSelChar, false);
+        MarkHero(iSel, true);
         SelectHero(iSel);
         ShowChosenHero();
     }
@@ -219,9 +212,9 @@ public partial class UserInfoPop : Component
         gm.EffectSoundPlay("Btn");
         iSelWearIdx = iSel - 1;
         var it = iSelWearIdx >= 0 && iSelWearIdx < 6 ? nowWearItems[iSelWearIdx] : null;
-        var pop = transform.parent?.Find("PopupItemInfo");
+        var pop = ScreenCalls.Find(Layer + "/PopupItemInfo");
         if (it == null || pop == null) return;
-        pop.gameObject.SetActive(true);
+        pop.SetActive(true);
         pop.GetComponent<PopupItemInfo>()?.IniItemInfo(it);
     }
 
@@ -242,7 +235,7 @@ public partial class UserInfoPop : Component
         d.slavetype = "0";
         d.combatData = "0";
         d.senderName = "1_10";
-        gm.MoveScene(Battle.Combat1Game.SceneName);
+        gm.MoveScene(Combat1Game.SceneName);
     }
 
     public void ClickClose()

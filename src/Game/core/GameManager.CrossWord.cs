@@ -1,5 +1,4 @@
 using Engine;
-using Game.CrossWord;
 
 namespace Game.Core;
 

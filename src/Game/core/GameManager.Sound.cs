@@ -63,7 +63,7 @@ public partial class GameManager
         // The effects are rendered on a worker once the loading requests are answered, not while the
         // server starts and the requests need the processor; one played before then is rendered off the
         // main thread when it first plays.
-        GameManager.FirstLoadingDone.WaitAsync(LoadingPaintHold)
+        Art.LoadingGate.FirstLoadingDone.WaitAsync(Art.LoadingGate.LoadingPaintHold)
             .ContinueWith(waited =>
             {
                 _ = waited.Exception; // a loading that never ends only holds them the few seconds

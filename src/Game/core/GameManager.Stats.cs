@@ -9,8 +9,15 @@ namespace Game.Core;
 // devil tower. The formulas live in Game.Stats; these methods gather the player's or the opponent's data
 // and hand it over. Only GetPassiveInfo, GetPassiveInfoT, GetPartyHeroListTarget, SetUmulDataT and
 // GetTowerEnemyInfo write shared state.
-public partial class GameManager
+public partial class GameManager : IItemState
 {
+    // What the item tables read of this object.
+    Dictionary<int, List<ItemInfo.UmulInfo2>> IItemState.dicRune { get => dicRune; set => dicRune = value; }
+    Dictionary<int, List<string>> IItemState.dicUmulSet => dicUmulSet;
+    Dictionary<int, List<string>> IItemState.dicUmulSetT => dicUmulSetT;
+    Dictionary<string, List<string>> IItemState.dicPrice => dicPrice;
+    List<UmulListInfo> IItemState.umulList => umulList;
+
     // ---- stat tables of the player ----
 
     /// <summary>Passive-board ability points by option code (and the attributes "25" to "29").</summary>

@@ -33,19 +33,6 @@ public partial class GameManager : Component
     public int iLoadingCountNow;
     public int iLoadingMaxCount = 18;
 
-    private static readonly TaskCompletionSource firstLoadingDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-    /// <summary>
-    /// Completes when the last loading request of a host of this process is first answered (the main
-    /// scene loads a moment later). The pictures of the screens after loading are painted then, not while
-    /// the server starts and the requests run; a throwaway host that never loads does not hold them.
-    /// </summary>
-    public static Task FirstLoadingDone => firstLoadingDone.Task;
-
-    /// <summary>The longest those pictures wait for <see cref="FirstLoadingDone"/> before they are painted anyway.</summary>
-    public static readonly TimeSpan LoadingPaintHold = TimeSpan.FromSeconds(3);
-
-    internal static void LoadingRequestsAnswered() => firstLoadingDone.TrySetResult();
     public string sCheckServerTime = "";
     public CallApiManager callApi = null!;
     public Stats.ItemInfo? itemInfo;
@@ -251,7 +238,7 @@ public partial class GameManager : Component
         // The tables' pictures belong to the screens after loading: they are painted once the loading
         // requests are answered (during the wait before the main scene), not while the server and the
         // requests need the processor; a loading that stops on the way holds them a few seconds at most.
-        using (Art.ArtSheet.PaintAfter(FirstLoadingDone, LoadingPaintHold))
+        using (Art.ArtSheet.PaintAfter(Art.LoadingGate.FirstLoadingDone, Art.LoadingGate.LoadingPaintHold))
             BuildFixedTables();
         SetUpSound();
         PlayNextBgm();

@@ -300,7 +300,7 @@ public partial class CallApiManager
     /// <summary>The passive board was the last step: one second later the main scene loads.</summary>
     internal void LoadingPassiveDone()
     {
-        GameManager.LoadingRequestsAnswered();
+        Art.LoadingGate.LoadingRequestsAnswered();
         Invoke(nameof(MoveScene), MoveSceneDelay);
     }
 

@@ -34,12 +34,13 @@ public partial class MainItemMake
     {
         var dt = imsi.dt;
         var grade = CraftRules.Int(dt.itemGrade);
-        SetText(imsi, "Info/BaseAillBg/BaseTxt", "아이템 기본 속성");
-        SetText(imsi, "Info/BaseAillBg/AbillTxt", CraftRules.BaseRange(dt.itemType, dt.itemLevel, GradeRow(gm.itemBaseStat, grade)));
+        var v = imsi.view;
+        v.BaseCaption.text = "아이템 기본 속성";
+        v.BaseRange.text = CraftRules.BaseRange(dt.itemType, dt.itemLevel, GradeRow(gm.itemBaseStat, grade));
         if (dt.itemDropCount.Length == 0) dt.itemDropCount = "10";
-        SetText(imsi, "Info/DropNum/ExpTxt", "아이템 드랍 개수: " + dt.itemDropCount);
-        imsi.Child("Info/DropNum/BtnDouble")?.SetActive(dt.itemDropCount == "10");
-        if (dt.itemDropCount == "10") SetText(imsi, "Info/DropNum/BtnDouble/Price/TextNum", PriceText("1601"));
+        v.DropCount.text = "아이템 드랍 개수: " + dt.itemDropCount;
+        v.Buttons.DropDouble.gameObject.SetActive(dt.itemDropCount == "10");
+        if (dt.itemDropCount == "10") v.DoublePrice.text = PriceText("1601");
         ResetStatInfo(imsi);
         ResetSkillInfo(imsi);
         imsi.NameInput?.SetTextWithoutNotify(dt.itemName);
@@ -47,7 +48,7 @@ public partial class MainItemMake
         DrawMaterials(imsi, names: true);
         imsi.iSize = 2;
         SetCardSize(imsi, Menu3List.Expanded);
-        imsi.Child("Info")?.SetActive(true);
+        v.Info.SetActive(true);
     }
 
     /// <summary>The table row of a grade (rows by grade 1 to 6), or null when the server sent none.</summary>
@@ -61,24 +62,20 @@ public partial class MainItemMake
         var needed = CraftRules.Codes(imsi.dt.requireStuff).Select(p => p.Split('_') is { Length: > 1 } a ? a[1] : "0").ToArray();
         for (var k = 0; k < 8; k++)
         {
-            var slot = "Info/MakeMines/List" + (k < 4 ? 1 : 2) + "/Source" + (k % 4 + 1);
-            var image = imsi.host.transform.Find(slot + "/Image")?.GetComponent<Image>();
+            var slot = imsi.view.Materials[k];
             if (k < materials.Count)
             {
                 var code = materials[k].code;
-                if (image != null)
-                {
-                    image.sprite = gm.questRewards.GetValueOrDefault(code)!;
-                    image.gameObject.SetActive(true);
-                }
-                SetText(imsi, slot + "/Text", CraftRules.MaterialCounter(CraftRules.Held(held, code), needed[k]));
-                if (names) SetText(imsi, slot + "/Text2", gm.dicResourceName.GetValueOrDefault(code, ""));
+                slot.Icon.sprite = gm.questRewards.GetValueOrDefault(code)!;
+                slot.Icon.gameObject.SetActive(true);
+                slot.Count.text = CraftRules.MaterialCounter(CraftRules.Held(held, code), needed[k]);
+                if (names) slot.Name.text = gm.dicResourceName.GetValueOrDefault(code, "");
             }
             else
             {
-                image?.gameObject.SetActive(false);
-                SetText(imsi, slot + "/Text", "");
-                if (names) SetText(imsi, slot + "/Text2", "");
+                slot.Icon.gameObject.SetActive(false);
+                slot.Count.text = "";
+                if (names) slot.Name.text = "";
             }
         }
     }
@@ -96,7 +93,7 @@ public partial class MainItemMake
                 var code = CraftRules.Int(codes[i - 1]);
                 text = CraftRules.At(gm.itemOptionName_1, code - 1, "") + CraftRules.CardRange(CraftRules.Column(row, CraftRules.RangeColumn(code)));
             }
-            SetText(imsi, "Info/StatInfo/BaseTxt" + i, text);
+            imsi.view.Stats[i - 1].text = text;
         }
     }
 
@@ -107,15 +104,13 @@ public partial class MainItemMake
         var icons = gm.skillIcons.GetValueOrDefault(CraftRules.Int(imsi.dt.itemRole));
         for (var j = 1; j <= 3; j++)
         {
-            var obj = imsi.Child("Info/SkillInfo/Skill" + j);
-            if (obj == null) continue;
+            var skill = imsi.view.Skills[j - 1];
             if (j <= codes.Length)
             {
-                if (obj.transform.Find("SkillIcon")?.GetComponent<Image>() is { } img)
-                    img.sprite = CraftRules.At(icons, CraftRules.Int(codes[j - 1]) % 100 - 1, null!);
-                obj.SetActive(true);
+                skill.Icon.sprite = CraftRules.At(icons, CraftRules.Int(codes[j - 1]) % 100 - 1, null!);
+                skill.Slot.SetActive(true);
             }
-            else obj.SetActive(false);
+            else skill.Slot.SetActive(false);
         }
     }
 
@@ -145,8 +140,8 @@ public partial class MainItemMake
             return;
         }
         imsi.dt.itemDropCount = "20";
-        imsi.Child("Info/DropNum/BtnDouble")?.SetActive(false);
-        SetText(imsi, "Info/DropNum/ExpTxt", "아이템 드랍 개수: 20");
+        imsi.view.Buttons.DropDouble.gameObject.SetActive(false);
+        imsi.view.DropCount.text = "아이템 드랍 개수: 20";
     }
 
     /// <summary>The card's actions: 1 craft, 2 sell the scroll, 3 speed up, 4 collect.</summary>
@@ -189,7 +184,7 @@ public partial class MainItemMake
                 if (gm.iMakeItemDoneCount <= 0)
                 {
                     gm.iMakeItemDoneCount = 0;
-                    GameObject.Find("MainCon")?.GetComponent<MainCon>()?.bottomMenu?.ShowMenuNewIcon();
+                    ScreenCalls.Find("MainCon")?.GetComponent<MainCon>()?.bottomMenu?.ShowMenuNewIcon();
                 }
                 iSelRole = CraftRules.Int(dt.itemRole);
                 PrepareAction(MakeItemActions.Collect, dt.scrollSeq);
@@ -260,12 +255,8 @@ public partial class MainItemMake
                 dt.status = "2";
                 dt.completeTime = re.remainTime.ToString(CultureInfo.InvariantCulture);
                 card.iSize = 1;
-                card.Child("BtnSell")?.SetActive(false);
-                card.Child("BtnMake")?.SetActive(false);
-                card.Child("BtnGet")?.SetActive(false);
-                card.Child("Info")?.SetActive(false);
-                card.Child("GageTime")?.SetActive(true);
-                card.Child("BtnReduceTime")?.SetActive(true);
+                ShowButtons(card, sell: false, make: false, gage: true, get: false, reduce: true);
+                card.view.Info.SetActive(false);
                 CraftingView(card, 1);
                 SetCardSize(card, Menu3List.Collapsed);
                 break;
@@ -274,13 +265,13 @@ public partial class MainItemMake
                 if (re.remainTime > 0)
                 {
                     SetFill(card, CraftRules.TimeFill(re.remainTime, grade));
-                    SetText(card, "GageTime/RemainTime", CraftRules.RemainText(gm, re.remainTime));
+                    card.view.RemainTime.text = CraftRules.RemainText(gm, re.remainTime);
                     break;
                 }
                 dt.status = "3";
                 card.iSize = 1;
                 ShowButtons(card, sell: false, make: false, gage: true, get: true, reduce: false);
-                card.Child("Info")?.SetActive(false);
+                card.view.Info.SetActive(false);
                 FinishedView(card);
                 SetCardSize(card, Menu3List.Collapsed);
                 if (role is >= 1 and <= 5) itemNums[role - 1][1]++;

@@ -80,4 +80,44 @@ public partial class MainItemMake
             return screen;
         }
     }
+
+    /// <summary>The parts of a recipe card copied from its template, found once by the names the template gives them.</summary>
+    internal static RecipeCardView CardOf(GameObject copy)
+    {
+        var t = copy.transform;
+        GameObject Go(string path) => t.Find(path)!.gameObject;
+        Label L(string path) => t.Find(path)!.GetComponent<Label>()!;
+        Image I(string path) => t.Find(path)!.GetComponent<Image>()!;
+        Button B(string path) => t.Find(path)!.GetComponent<Button>()!;
+        InputField F(string path) => t.Find(path)!.GetComponent<InputField>()!;
+        var materials = new List<RecipeMaterialView>(8);
+        for (var k = 0; k < 8; k++)
+        {
+            var slot = "Info/MakeMines/List" + (k < 4 ? 1 : 2) + "/Source" + (k % 4 + 1);
+            materials.Add(new RecipeMaterialView(I(slot + "/Image"), L(slot + "/Text"), L(slot + "/Text2")));
+        }
+        return new RecipeCardView(
+            new RecipeCardButtons(B("BtnMake"), B("BtnSell"), B("BtnReduceTime"), B("BtnGet"), B("ListBtn"),
+                B("Info/StatInfo/BtnStat"), B("Info/SkillInfo/BtnSkill"), B("Info/DropNum/BtnDouble")),
+            Go("Info"), Go("txtResourceFull"), Go("GageTime"),
+            L("TitleTxt"), L("StatsNum"), L("ScrollBg/CharTypeTxt"), I("ScrollBg/ClassLine"), I("ScrollBg/Icon"),
+            I("GageTime/TimeBar"), L("GageTime/RemainTime"), L("BtnReduceTime/Price/TextNum"),
+            L("Info/BaseAillBg/BaseTxt"), L("Info/BaseAillBg/AbillTxt"), L("Info/DropNum/ExpTxt"), L("Info/DropNum/BtnDouble/Price/TextNum"),
+            [.. Enumerable.Range(1, 6).Select(i => L("Info/StatInfo/BaseTxt" + i))],
+            [.. Enumerable.Range(1, 3).Select(j => new RecipeSkillView(Go("Info/SkillInfo/Skill" + j), I("Info/SkillInfo/Skill" + j + "/SkillIcon")))],
+            materials,
+            F("Info/MakerInfo/NameInput/InputField"), F("Info/MakerInfo/MadeInput/InputField"));
+    }
+
+    /// <summary>The parts of a ranking row copied from its template, found once by the names the template gives them.</summary>
+    internal static RankingRowView RankingRowOf(GameObject copy)
+    {
+        var t = copy.transform;
+        Label L(string path) => t.Find(path)!.GetComponent<Label>()!;
+        Image I(string path) => t.Find(path)!.GetComponent<Image>()!;
+        return new RankingRowView(t.Find("Item")!.GetComponent<Button>()!, t.Find("BtnList")!.GetComponent<Button>()!,
+            t.Find("BtnSell")!.GetComponent<Button>()!, L("ItemRank"), L("ItemName"), L("TxtMaker"), L("Num"),
+            I("Item/ItemImg"), I("Item/ClassLine"), L("Item/TxtLv"),
+            t.Find("BtnSell/Type/Jewel")!.gameObject, t.Find("BtnSell/Type/Gold")!.gameObject, L("BtnSell/Type/Price"), L("BtnSell/Num"));
+    }
 }

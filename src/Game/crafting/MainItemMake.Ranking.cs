@@ -14,6 +14,7 @@ public partial class MainItemMake
         public int idx;
         public string[] dt = [];
         public GameObject host = null!;
+        internal RankingRowView view = null!;
     }
 
     /// <summary>Column <paramref name="i"/> of a row, or empty when the row is shorter.</summary>
@@ -45,10 +46,10 @@ public partial class MainItemMake
             if (listParent2 == null) break;
             var go = Instantiate(preFabList2, listParent2);
             go.name = preFabList2.name;
-            var row = new ListUi2 { host = go };
-            go.transform.Find("Item")?.GetComponent<Button>()?.onClick.AddListener(() => ClickRankList(1, row));
-            go.transform.Find("BtnList")?.GetComponent<Button>()?.onClick.AddListener(() => ClickRankList(2, row));
-            go.transform.Find("BtnSell")?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnGet(row));
+            var row = new ListUi2 { host = go, view = RankingRowOf(go) };
+            row.view.Item.onClick.AddListener(() => ClickRankList(1, row));
+            row.view.Maker.onClick.AddListener(() => ClickRankList(2, row));
+            row.view.Sell.onClick.AddListener(() => ClickBtnGet(row));
             goList2.Add(row);
         }
         for (var i = 0; i < goList2.Count; i++)
@@ -70,39 +71,33 @@ public partial class MainItemMake
     {
         var dt = row.dt;
         var grade = CraftRules.Int(Col(dt, 8));
-        RowText(row, "ItemRank", "랭킹:" + (row.idx + 1).ToString(CultureInfo.InvariantCulture) + "위");
+        var v = row.view;
+        v.Rank.text = "랭킹:" + (row.idx + 1).ToString(CultureInfo.InvariantCulture) + "위";
         // Names come from other players: drawn as written, never read as markup.
-        RowText(row, "ItemName", "<color=" + CraftRules.At(gm.itemClassColors, grade - 1, "#FFFFFF") + ">["
+        v.Name.text = "<color=" + CraftRules.At(gm.itemClassColors, grade - 1, "#FFFFFF") + ">["
             + CraftRules.At(gm.heroClssName, CraftRules.Int(Col(dt, 12)) - 1, "") + "]</color> <color=#F7F8B0>"
-            + Markup.Outside(Col(dt, 3)) + "</color>");
-        RowText(row, "TxtMaker", "제작자:" + Markup.Outside(Col(dt, 5)));
-        RowText(row, "Num", "남은 드랍 개수 " + Col(dt, 14) + "개");
-        var sell = row.host.transform.Find("BtnSell")?.gameObject;
-        sell?.SetActive(false);
+            + Markup.Outside(Col(dt, 3)) + "</color>";
+        v.MakerName.text = "제작자:" + Markup.Outside(Col(dt, 5));
+        v.Drops.text = "남은 드랍 개수 " + Col(dt, 14) + "개";
+        var sell = v.Sell.gameObject;
+        sell.SetActive(false);
         if (OffersCopy(iM3SelSub, dt, gm.userInfo.userSeq))
         {
             var gems = Col(dt, 17) == "1";
-            row.host.transform.Find("BtnSell/Type/Jewel")?.gameObject.SetActive(gems);
-            row.host.transform.Find("BtnSell/Type/Gold")?.gameObject.SetActive(!gems);
+            v.Jewel.SetActive(gems);
+            v.Gold.SetActive(!gems);
             WriteCopies(row);
-            sell?.SetActive(true);
+            sell.SetActive(true);
         }
-        RowText(row, "Item/TxtLv", "Lv." + Col(dt, 7));
-        if (row.host.transform.Find("Item/ItemImg")?.GetComponent<Image>() is { } img)
-            img.sprite = gm.GetItemImage(CraftRules.Int(Col(dt, 7)), CraftRules.Int(Col(dt, 6)), grade);
-        if (row.host.transform.Find("Item/ClassLine")?.GetComponent<Image>() is { } line)
-            line.color = CraftRules.At(gm.itemClassLines, grade - 1, Color.white);
+        v.Level.text = "Lv." + Col(dt, 7);
+        v.ItemImg.sprite = gm.GetItemImage(CraftRules.Int(Col(dt, 7)), CraftRules.Int(Col(dt, 6)), grade);
+        v.ClassLine.color = CraftRules.At(gm.itemClassLines, grade - 1, Color.white);
     }
 
     private static void WriteCopies(ListUi2 row)
     {
-        RowText(row, "BtnSell/Type/Price", NumberText.Thousands(CraftRules.Int(Col(row.dt, 16))));
-        RowText(row, "BtnSell/Num", "구매(" + Col(row.dt, 18) + "/2)");
-    }
-
-    private static void RowText(ListUi2 row, string path, string text)
-    {
-        if (row.host.transform.Find(path)?.GetComponent<Label>() is { } label) label.text = text;
+        row.view.Price.text = NumberText.Thousands(CraftRules.Int(Col(row.dt, 16)));
+        row.view.Copies.text = "구매(" + Col(row.dt, 18) + "/2)";
     }
 
     /// <summary>An item record from a row's columns (name to skills, class); the rest left as the caller sets it.</summary>
@@ -178,7 +173,7 @@ public partial class MainItemMake
         gm.PopupAlert(1, CraftRules.DeliveredToBox);
         var left = CraftRules.Int(Col(dt, 18)) - 1;
         if (dt.Length > 18) dt[18] = left.ToString(CultureInfo.InvariantCulture);
-        if (left <= 0) infoSel.host.transform.Find("BtnSell")?.gameObject.SetActive(false);
+        if (left <= 0) infoSel.view.Sell.gameObject.SetActive(false);
         else WriteCopies(infoSel);
     }
 }

@@ -32,11 +32,9 @@ public partial class MainItemMake : Component
         public MakeRollInfo dt = new();
         public GameObject host = null!;
 
-        public GameObject? Child(string path) => host.transform.Find(path)?.gameObject;
-        public Label? Text(string path) => host.transform.Find(path)?.GetComponent<Label>();
-        public InputField? Input(string path) => host.transform.Find(path)?.GetComponent<InputField>();
-        public InputField? NameInput => Input("Info/MakerInfo/NameInput/InputField");
-        public InputField? ContentInput => Input("Info/MakerInfo/MadeInput/InputField");
+        internal RecipeCardView view = null!;
+        public InputField? NameInput => view.NameInput;
+        public InputField? ContentInput => view.ContentInput;
     }
 
     public GameManager gm = null!;
@@ -193,16 +191,16 @@ public partial class MainItemMake : Component
         if (listParent == null) return null;
         var go = Instantiate(preFabList, listParent);
         go.name = preFabList.name;
-        var card = new ListUi { host = go };
-        void On(string path, Action a) => go.transform.Find(path)?.GetComponent<Button>()?.onClick.AddListener(a);
-        On("BtnMake", () => ClickBtnList(1, card));
-        On("BtnSell", () => ClickBtnList(2, card));
-        On("BtnReduceTime", () => ClickBtnList(3, card));
-        On("BtnGet", () => ClickBtnList(4, card));
-        On("ListBtn", () => SetListSize(card));
-        On("Info/StatInfo/BtnStat", () => ClickBtnStatSet(card));
-        On("Info/SkillInfo/BtnSkill", () => ClickBtnSkillSet(card));
-        On("Info/DropNum/BtnDouble", () => ClickDropDouble(card));
+        var card = new ListUi { host = go, view = CardOf(go) };
+        var b = card.view.Buttons;
+        b.Make.onClick.AddListener(() => ClickBtnList(1, card));
+        b.Sell.onClick.AddListener(() => ClickBtnList(2, card));
+        b.ReduceTime.onClick.AddListener(() => ClickBtnList(3, card));
+        b.Get.onClick.AddListener(() => ClickBtnList(4, card));
+        b.Toggle.onClick.AddListener(() => SetListSize(card));
+        b.StatSet.onClick.AddListener(() => ClickBtnStatSet(card));
+        b.SkillSet.onClick.AddListener(() => ClickBtnSkillSet(card));
+        b.DropDouble.onClick.AddListener(() => ClickDropDouble(card));
         return card;
     }
 
@@ -213,7 +211,7 @@ public partial class MainItemMake : Component
     {
         card.iSize = 1;
         SetCardSize(card, Menu3List.Collapsed);
-        card.Child("Info")?.SetActive(false);
+        card.view.Info.SetActive(false);
     }
 
     private string KindName(MakeRollInfo dt) => CraftRules.At(gm.itemTypeName, CraftRules.Kind(dt.itemType) - 1, "");
@@ -223,21 +221,20 @@ public partial class MainItemMake : Component
         var dt = card.dt;
         var grade = CraftRules.Int(dt.itemGrade);
         var kind = KindName(dt);
-        SetText(card, "TitleTxt", "Lv." + dt.itemLevel + " " + kind + "제작서");
-        SetText(card, "StatsNum", CraftRules.StatsLine(grade));
-        SetText(card, "ScrollBg/CharTypeTxt", CraftRules.At(gm.heroClssName, CraftRules.Int(dt.itemRole) - 1, ""));
-        if (card.host.transform.Find("ScrollBg/ClassLine")?.GetComponent<Image>() is { } line)
-            line.color = CraftRules.At(gm.itemClassLines, grade - 1, Color.white);
-        if (card.host.transform.Find("ScrollBg/Icon")?.GetComponent<Image>() is { } icon)
-            icon.sprite = CraftRules.At(gm.scrollItemIcon, CraftRules.Kind(dt.itemType) - 1, null!);
-        card.Child("txtResourceFull")?.SetActive(false);
+        var v = card.view;
+        v.Title.text = "Lv." + dt.itemLevel + " " + kind + "제작서";
+        v.StatsNum.text = CraftRules.StatsLine(grade);
+        v.ClassName.text = CraftRules.At(gm.heroClssName, CraftRules.Int(dt.itemRole) - 1, "");
+        v.ClassLine.color = CraftRules.At(gm.itemClassLines, grade - 1, Color.white);
+        v.Icon.sprite = CraftRules.At(gm.scrollItemIcon, CraftRules.Kind(dt.itemType) - 1, null!);
+        v.ResourceFull.SetActive(false);
 
         switch (dt.status)
         {
             case "1":
                 ShowButtons(card, sell: true, make: true, gage: false, get: false, reduce: false);
                 (dt.itemName, dt.itemContent) = CraftRules.DefaultTexts(gm.userInfo.nickname, kind);
-                card.Child("txtResourceFull")?.SetActive(!CheckResourceFull(card));
+                card.view.ResourceFull.SetActive(!CheckResourceFull(card));
                 break;
             case "2":
                 ShowButtons(card, sell: false, make: false, gage: true, get: false, reduce: true);
@@ -252,36 +249,29 @@ public partial class MainItemMake : Component
 
     private static void ShowButtons(ListUi card, bool sell, bool make, bool gage, bool get, bool reduce)
     {
-        card.Child("BtnSell")?.SetActive(sell);
-        card.Child("BtnMake")?.SetActive(make);
-        card.Child("GageTime")?.SetActive(gage);
-        card.Child("BtnGet")?.SetActive(get);
-        card.Child("BtnReduceTime")?.SetActive(reduce);
+        var b = card.view.Buttons;
+        b.Sell.gameObject.SetActive(sell);
+        b.Make.gameObject.SetActive(make);
+        card.view.Gage.SetActive(gage);
+        b.Get.gameObject.SetActive(get);
+        b.ReduceTime.gameObject.SetActive(reduce);
     }
 
     /// <summary>The running craft: the time bar, the time left and the speed-up price.</summary>
     private void CraftingView(ListUi card, float fill)
     {
         SetFill(card, fill);
-        SetText(card, "GageTime/RemainTime", CraftRules.RemainText(gm, CraftRules.Int(card.dt.completeTime)));
-        SetText(card, "BtnReduceTime/Price/TextNum", PriceText("1602"));
+        card.view.RemainTime.text = CraftRules.RemainText(gm, CraftRules.Int(card.dt.completeTime));
+        card.view.ReducePrice.text = PriceText("1602");
     }
 
     private static void FinishedView(ListUi card)
     {
         SetFill(card, 0);
-        SetText(card, "GageTime/RemainTime", "제작완료");
+        card.view.RemainTime.text = "제작완료";
     }
 
-    private static void SetFill(ListUi card, float fill)
-    {
-        if (card.host.transform.Find("GageTime/TimeBar")?.GetComponent<Image>() is { } bar) bar.fillAmount = fill;
-    }
-
-    private static void SetText(ListUi card, string path, string text)
-    {
-        if (card.Text(path) is { } label) label.text = text;
-    }
+    private static void SetFill(ListUi card, float fill) => card.view.TimeBar.fillAmount = fill;
 
     /// <summary>Element 1 of a server constant, as the server wrote it.</summary>
     private string PriceText(string key) => CraftRules.At(gm.dicPrice.GetValueOrDefault(key), 1, "0");
@@ -319,7 +309,7 @@ public partial class MainItemMake : Component
         {
             if (!card.host.activeInHierarchy) continue;
             if (card.iSize == 2) DrawMaterials(card, names: false);
-            card.Child("txtResourceFull")?.SetActive(!CheckResourceFull(card));
+            card.view.ResourceFull.SetActive(!CheckResourceFull(card));
         }
     }
 
@@ -401,6 +391,6 @@ public partial class MainItemMake : Component
     public void ClickLinkMatop()
     {
         gm.EffectSoundPlay("Btn");
-        GameObject.Find("MainCon")?.GetComponent<MainCon>()?.bottomMenu?.ChangeMenu(2);
+        ScreenCalls.Find("MainCon")?.GetComponent<MainCon>()?.bottomMenu?.ChangeMenu(2);
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 using static Game.Crafting.CraftLayout;
 
 namespace Game.Crafting;

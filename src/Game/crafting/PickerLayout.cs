@@ -13,15 +13,17 @@ internal static class PickerLayout
 {
     public const float LineHeight = 54;
 
-    public static GameObject Build(GameObject parent, string name, string title, int lines, bool withIcons)
+    /// <summary>Builds the hidden picker and hands the popup <typeparamref name="T"/> its widgets.</summary>
+    public static T Build<T>(GameObject parent, string name, string title, int lines, bool withIcons) where T : PickerPopup, new()
     {
         var pop = Ui.Fill(parent, name);
         Ui.Blocker(pop);
         var height = 210 + lines * (LineHeight + 6);
         var bg = Ui.Panel(pop, "Bg", width: 620, height: height, color: Palette.PanelLight).gameObject;
         Ui.Title(bg, "Title", title, fontSize: 28, width: 600, height: 44, x: 0, y: height / 2 - 28, color: Palette.Frame);
-        Ui.Label(bg, "StatNum", "", fontSize: 22, width: 400, height: 32, x: 0, y: height / 2 - 64);
-        Ui.Button(bg, "BtnClose", "확인", width: 180, height: 56, x: 0, y: -height / 2 + 40);
+        var remain = Ui.Label(bg, "StatNum", "", fontSize: 22, width: 400, height: 32, x: 0, y: height / 2 - 64);
+        var close = Ui.Button(bg, "BtnClose", "확인", width: 180, height: 56, x: 0, y: -height / 2 + 40);
+        var views = new List<PickerLineView>(lines);
         var stats = Ui.Node(bg, "Stats", width: 600, height: lines * (LineHeight + 6), x: 0, y: -10);
         for (var n = 1; n <= lines; n++)
         {
@@ -29,29 +31,43 @@ internal static class PickerLayout
             var line = Ui.Node(stats, "List" + n, width: 590, height: LineHeight, x: 0, y: y);
             Ui.Image(line, Palette.Panel, raycast: false);
             var textX = -40f;
+            Image? icon = null;
             if (withIcons)
             {
                 var s = Ui.Node(line, "Skill1", width: 48, height: 48, x: -264);
-                Ui.Image(Ui.Fill(s, "SkillIcon"), Color.white, raycast: false);
+                icon = Ui.Image(Ui.Fill(s, "SkillIcon"), Color.white, raycast: false);
                 textX = -10;
             }
             var label = Ui.Label(line, "txtAbil", "", fontSize: 18, width: withIcons ? 330 : 390, height: LineHeight, x: textX - (withIcons ? 0 : 40), y: 0, alignment: TextAnchor.MiddleLeft);
             label.wrap = true;
             var num = Ui.Node(line, "BgNum", width: 52, height: 42, x: 178);
             Ui.Image(num, Palette.BarBack, raycast: false);
-            Ui.Label(num, "txtNum", "", fontSize: 22, width: 52, height: 44);
-            PlusMinus(line, "BtnM", "-", 124);
-            PlusMinus(line, "BtnP", "+", 238);
+            var count = Ui.Label(num, "txtNum", "", fontSize: 22, width: 52, height: 44);
+            var minus = PlusMinus(line, "BtnM", "-", 124);
+            var plus = PlusMinus(line, "BtnP", "+", 238);
+            views.Add(new PickerLineView(label, count, plus, minus, icon));
         }
         pop.SetActive(false);
-        return pop;
+        var popup = pop.AddComponent<T>();
+        popup.Bind(new PickerView(bg, remain, close, views));
+        return popup;
     }
 
-    private static void PlusMinus(GameObject line, string name, string caption, float x)
+    private static PickerButton PlusMinus(GameObject line, string name, string caption, float x)
     {
-        var b = Ui.Button(line, name, caption, width: 50, height: 46, x: x).gameObject;
-        var off = Ui.Fill(b, "OffImg");
+        var b = Ui.Button(line, name, caption, width: 50, height: 46, x: x);
+        var off = Ui.Fill(b.gameObject, "OffImg");
         Ui.Image(off, new Color(0.3f, 0.3f, 0.32f, 0.85f), raycast: false);
         off.SetActive(false);
+        return new PickerButton(b, off);
     }
 }
+
+/// <summary>A plus or minus button and the look that greys it while it cannot be used.</summary>
+internal sealed record PickerButton(Button Button, GameObject Off);
+
+/// <summary>One picker line: its text, its count, its two buttons and, on the skill picker, the skill icon.</summary>
+internal sealed record PickerLineView(Label Abil, Label Count, PickerButton Plus, PickerButton Minus, Image? Skill);
+
+/// <summary>The widgets of a picker as its layout builds them.</summary>
+internal sealed record PickerView(GameObject Bg, Label Remain, Button Close, IReadOnlyList<PickerLineView> Lines);

@@ -41,24 +41,22 @@ public abstract class PickerPopup : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        tf = transform.Find("Bg")?.gameObject;
-        remainStat = transform.Find("Bg/StatNum")?.GetComponent<Label>();
-        transform.Find("Bg/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
         opNums = new int[LineCount];
-        for (var n = 1; n <= LineCount; n++)
+    }
+
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(PickerView view)
+    {
+        (tf, remainStat) = (view.Bg, view.Remain);
+        view.Close.onClick.AddListener(ClickClose);
+        list.Clear();
+        for (var i = 0; i < view.Lines.Count; i++)
         {
-            var line = transform.Find("Bg/Stats/List" + n);
-            var idx = n - 1;
-            line?.Find("BtnP")?.GetComponent<Button>()?.onClick.AddListener(() => ClickPlus(idx));
-            line?.Find("BtnM")?.GetComponent<Button>()?.onClick.AddListener(() => ClickMinus(idx));
-            list.Add(new ListData
-            {
-                txtAbil = line?.Find("txtAbil")?.GetComponent<Label>(),
-                statNum = line?.Find("BgNum/txtNum")?.GetComponent<Label>(),
-                goP = line?.Find("BtnP/OffImg")?.gameObject,
-                goM = line?.Find("BtnM/OffImg")?.gameObject,
-                skill = line?.Find("Skill1/SkillIcon")?.GetComponent<Image>(),
-            });
+            var line = view.Lines[i];
+            var idx = i;
+            line.Plus.Button.onClick.AddListener(() => ClickPlus(idx));
+            line.Minus.Button.onClick.AddListener(() => ClickMinus(idx));
+            list.Add(new ListData { txtAbil = line.Abil, statNum = line.Count, goP = line.Plus.Off, goM = line.Minus.Off, skill = line.Skill });
         }
     }
 

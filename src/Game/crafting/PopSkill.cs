@@ -21,7 +21,7 @@ public class PopSkill : PickerPopup
     }
 
     public static PopSkill Build(GameObject screen) =>
-        PickerLayout.Build(screen, "PopSkill", "스킬 설정", 6, withIcons: true).AddComponent<PopSkill>();
+        PickerLayout.Build<PopSkill>(screen, "PopSkill", "스킬 설정", 6, withIcons: true);
 
     protected override void OnEnable() => IniSet();
 

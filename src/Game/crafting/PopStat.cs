@@ -25,20 +25,18 @@ public class PopStat : PickerPopup
     }
 
     public static PopStat Build(GameObject screen) =>
-        PickerLayout.Build(screen, "PopStat", "스탯 설정", 8, withIcons: false).AddComponent<PopStat>().AddSubtitle();
+        PickerLayout.Build<PopStat>(screen, "PopStat", "스탯 설정", 8, withIcons: false).AddSubtitle();
 
     private PopStat AddSubtitle()
     {
-        var bg = transform.Find("Bg")!.gameObject;
-        Game.Art.Ui.Label(bg, "subTitle", "", fontSize: 18, width: 600, height: 28, x: 0, y: bg.transform.sizeDelta.Y / 2 - 92, color: Game.Art.Palette.TextDim);
-        sameStats = bg.transform.Find("subTitle")?.GetComponent<Label>();
+        var bg = tf!;
+        sameStats = Game.Art.Ui.Label(bg, "subTitle", "", fontSize: 18, width: 600, height: 28, x: 0, y: bg.transform.sizeDelta.Y / 2 - 92, color: Game.Art.Palette.TextDim);
         return this;
     }
 
     protected override void OnEnable()
     {
         if (info == null) return;
-        sameStats ??= transform.Find("Bg/subTitle")?.GetComponent<Label>();
         var subtitle = info.dt.itemGrade switch
         {
             "4" => "[에픽]은 동일한 스탯을 설정 할 수 없습니다.",

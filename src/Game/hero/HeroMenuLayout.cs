@@ -16,24 +16,27 @@ public static partial class HeroMenuLayout
 
     public static void Build(GameObject menu)
     {
-        BuildHeroPanel(menu);
-        BuildSkillPanel(menu);
-        BuildTeamPanel(menu);
-        BuildProfilePanel(menu);
-        BuildShopPanel(menu);
+        var parts = new HeroMenuParts();
+        BuildHeroPanel(menu, parts);
+        BuildSkillPanel(menu, parts);
+        BuildTeamPanel(menu, parts);
+        BuildProfilePanel(menu, parts);
+        BuildShopPanel(menu, parts);
         string[] titles = ["영웅 · 장비", "영웅 · 스킬", "영웅 · 공격팀", "영웅 · 내정보", "영웅 · 상점"];
         var panels = new GameObject[5];
         for (var n = 1; n <= 5; n++)
         {
-            var panel = menu.transform.Find("Panel_" + n)?.gameObject ?? MainScreen.NotReadyPanel.Build(menu, "Panel_" + n, titles[n - 1], TabBarHeight);
+            var panel = parts.Panels[n - 1] ?? MainScreen.NotReadyPanel.Build(menu, "Panel_" + n, titles[n - 1], TabBarHeight);
             // The menu opens on tab 1.
             panel.SetActive(n == 1);
             panels[n - 1] = panel;
         }
-        BuildTabBar(menu, panels);
+        var (tabs, offs, ons) = BuildTabBar(menu);
         // Popups last, above the panels and the tab bar.
-        BuildEquipmentPopups(menu);
-        BuildProfilePopups(menu);
+        BuildEquipmentPopups(menu, parts);
+        BuildProfilePopups(menu, parts);
+        HandPopups(parts);
+        tabs.Bind(panels, offs, ons, parts.ItemUp, parts.ItemDown);
         menu.AddComponent<MainHero>();
     }
 
@@ -47,21 +50,23 @@ public static partial class HeroMenuLayout
     }
 
     /// <summary>Tab 1: the selected hero's equipment and the inventory ("Panel_1").</summary>
-    static partial void BuildHeroPanel(GameObject menu);
+    static partial void BuildHeroPanel(GameObject menu, HeroMenuParts parts);
     /// <summary>Tab 2: skills ("Panel_2").</summary>
-    static partial void BuildSkillPanel(GameObject menu);
+    static partial void BuildSkillPanel(GameObject menu, HeroMenuParts parts);
     /// <summary>Tab 3: attack teams ("Panel_3").</summary>
-    static partial void BuildTeamPanel(GameObject menu);
+    static partial void BuildTeamPanel(GameObject menu, HeroMenuParts parts);
     /// <summary>Tab 4: the player's own profile ("Panel_4").</summary>
-    static partial void BuildProfilePanel(GameObject menu);
+    static partial void BuildProfilePanel(GameObject menu, HeroMenuParts parts);
     /// <summary>Tab 5: the equipment shop ("Panel_5").</summary>
-    static partial void BuildShopPanel(GameObject menu);
+    static partial void BuildShopPanel(GameObject menu, HeroMenuParts parts);
     /// <summary>The equipment, box and sale popups under "MainHero".</summary>
-    static partial void BuildEquipmentPopups(GameObject menu);
+    static partial void BuildEquipmentPopups(GameObject menu, HeroMenuParts parts);
     /// <summary>The naming and hero purchase popups under "MainHero".</summary>
-    static partial void BuildProfilePopups(GameObject menu);
+    static partial void BuildProfilePopups(GameObject menu, HeroMenuParts parts);
+    /// <summary>Hands the tabs the menu's popups they open and close.</summary>
+    static partial void HandPopups(HeroMenuParts parts);
 
-    private static void BuildTabBar(GameObject menu, GameObject[] panels)
+    private static (M2TapMenu Tabs, Image[] Off, Image[] On) BuildTabBar(GameObject menu)
     {
         var bar = new GameObject("TobMenu", menu);
         bar.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -88,6 +93,21 @@ public static partial class HeroMenuLayout
             var tab = n;
             btn.AddComponent<Button>().onClick.AddListener(() => tabs.TabClick(tab));
         }
-        tabs.Bind(panels, offs, ons);
+        return (tabs, offs, ons);
     }
+}
+
+/// <summary>What the files of the hero menu build, gathered so the menu hands each part the others it works with.</summary>
+internal sealed class HeroMenuParts
+{
+    /// <summary>The five tab panels "Panel_1".."Panel_5"; null where no file builds one.</summary>
+    public GameObject?[] Panels { get; } = new GameObject?[5];
+    /// <summary>The two item popups a tab change closes.</summary>
+    public GameObject? ItemUp { get; set; }
+    public GameObject? ItemDown { get; set; }
+    /// <summary>The inventory's display-option and sell-all choosers.</summary>
+    public GameObject? ItemShow { get; set; }
+    public GameObject? ItemSell { get; set; }
+    /// <summary>The hero rename popup.</summary>
+    public GameObject? HeroRename { get; set; }
 }

@@ -16,18 +16,16 @@ public class M2TapMenu : Component
 
     protected override void Awake()
     {
-        var menu = transform.parent;
-        popupItemUp = menu?.Find("PopupItemUp")?.gameObject;
-        popupItemDown = menu?.Find("PopupItemDown")?.gameObject;
         // Set up when created, not when first run: a tab chosen by code in the frame the menu first opens
         // (the tutorial does that) must not be undone by a later set-up.
         iSelTab = 1;
         SetLook(1, selected: true);
     }
 
-    /// <summary>Takes the panels and the tab looks its layout has built (the builder runs it once).</summary>
-    internal void Bind(IReadOnlyList<GameObject> panels, IReadOnlyList<Image> off, IReadOnlyList<Image> on)
+    /// <summary>Takes the panels, the tab looks and the item popups a tab change closes, as the layout built them (once).</summary>
+    internal void Bind(IReadOnlyList<GameObject> panels, IReadOnlyList<Image> off, IReadOnlyList<Image> on, GameObject? itemUp, GameObject? itemDown)
     {
+        (popupItemUp, popupItemDown) = (itemUp, itemDown);
         taps = [.. panels];
         offImgs = [.. off];
         onImgs = [.. on];

@@ -21,27 +21,27 @@ public partial class BottomMenu : Component
     public int iPosGoldNums;
     public GameObject? newMenu1, newMenu2, newMenu4, newMenu7;
 
+    private IReadOnlyList<BottomMenuButton> buttons = [];
+
+    /// <summary>Takes the buttons its layout has just built and binds them (before the bar wakes).</summary>
+    internal void Bind(IReadOnlyList<BottomMenuButton> built)
+    {
+        buttons = built;
+        listMenu = [.. built.Select(b => b.Host)];
+        for (var i = 0; i < built.Count; i++)
+        {
+            var menu = i + 1;
+            built[i].Button.onClick.AddListener(() => ChangeMenu(menu));
+        }
+        (newMenu1, newMenu2, newMenu4, newMenu7) = (NewIconOf(1), NewIconOf(2), NewIconOf(4), NewIconOf(7));
+    }
+
+    private GameObject? NewIconOf(int menu) => menu <= buttons.Count ? buttons[menu - 1].NewIcon : null;
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
         mc = transform.parent?.GetComponent<MainCon>();
-        listMenu = new List<GameObject>();
-        for (var i = 1; i <= MenuRules.MenuCount; i++)
-        {
-            var btn = transform.Find("BtnMenu_" + i);
-            if (btn == null)
-            {
-                Debug.LogWarning($"BottomMenu: no button BtnMenu_{i}");
-                continue;
-            }
-            listMenu.Add(btn.gameObject);
-            var menu = i;
-            btn.GetComponent<Button>()?.onClick.AddListener(() => ChangeMenu(menu));
-        }
-        newMenu1 = transform.Find("BtnMenu_1/EndNum")?.gameObject;
-        newMenu2 = transform.Find("BtnMenu_2/EndNum")?.gameObject;
-        newMenu4 = transform.Find("BtnMenu_4/EndNum")?.gameObject;
-        newMenu7 = transform.Find("BtnMenu_7/EndNum")?.gameObject;
         ShowMenuNewIcon();
     }
 
@@ -63,7 +63,7 @@ public partial class BottomMenu : Component
         if (iSel == 6 || gm.iMenu == 6)
         {
             mc?.ResetPungsun(iSel == 6 ? 2 : 1);
-            GameObject.Find("BonusPet")?.SendMessage(nameof(BonusPet.StopBirdMove));
+            ScreenCalls.Send(BonusPet.ObjectName, nameof(BonusPet.StopBirdMove));
         }
 
         SetButtonOn(gm.iMenu, false);
@@ -92,11 +92,11 @@ public partial class BottomMenu : Component
     /// <summary>Highlights menu <paramref name="menu"/>'s button (background, mark and a white label) or puts it back.</summary>
     public void SetButtonOn(int menu, bool on)
     {
-        if (menu < 1 || menu > listMenu.Count) return;
-        var btn = listMenu[menu - 1].transform;
-        btn.Find("BgOn")?.gameObject.SetActive(on);
-        btn.Find("ImgOn")?.gameObject.SetActive(on);
-        var label = btn.Find("Text")?.GetComponent<Label>();
-        if (label != null) label.color = on ? LabelOn : LabelOff;
+        if (menu < 1 || menu > buttons.Count) return;
+        var btn = buttons[menu - 1];
+        btn.BgOn.SetActive(on);
+        btn.ImgOn.SetActive(on);
+        var label = btn.Text;
+        label.color = on ? LabelOn : LabelOff;
     }
 }

@@ -48,4 +48,13 @@ public partial class MainCon
         text.SetLiteralText("");
         return host;
     }
+
+    /// <summary>The joke bubble <paramref name="name"/> that <see cref="BuildBubble"/> put under <paramref name="parent"/>; null when it is not there whole.</summary>
+    internal static PungSun? BubbleOf(GameObject? parent, string name)
+    {
+        var host = parent?.transform.Find(name);
+        var mal = host?.Find("Mal");
+        var text = mal?.Find("TxtJoke")?.GetComponent<Label>();
+        return host == null || mal == null || text == null ? null : new PungSun { host = host.gameObject, rect = mal, sJoke = text };
+    }
 }

@@ -36,12 +36,19 @@ public partial class MainCon : Component
     public TopMenu? topMenu;
     public BottomMenu? bottomMenu;
 
+    /// <summary>The path of the chat popup the top bar's tip line opens.</summary>
+    public const string PopChatPath = "RankPop/PopChat";
+
+    /// <summary>The main screen's root in the current scene; null outside the main scene.</summary>
+    public static MainCon? InScene() => ScreenCalls.Find("MainCon")?.GetComponent<MainCon>();
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        goldNum = transform.Find("TopMenu/GoldNum");
-        chatBg = transform.Find("TopMenu/ChatBg");
-        reAllNum = GameObject.Find("RankPop")?.transform.Find("PopReAll");
+        // The bars are handed over by the scene before the root wakes.
+        goldNum = topMenu?.ResourceBar;
+        chatBg = topMenu?.TipLine;
+        reAllNum = ScreenCalls.Find("RankPop/PopReAll")?.transform;
         goldNum?.GetComponent<Button>()?.onClick.AddListener(ClickResouceShow);
 
         mains = new Dictionary<string, GameObject>();
@@ -50,23 +57,21 @@ public partial class MainCon : Component
             if (roots[i] != null) mains["m" + (i + 1)] = roots[i]!;
 
         mal = new List<PungSun>();
-        AddBubble(transform.Find("Joke_1"));
-        AddBubble(m6?.transform.Find("Joke_2"));
+        AddBubble(BubbleOf(gameObject, "Joke_1"));
+        AddBubble(BubbleOf(m6, "Joke_2"));
 
         reAllPos = reAllNum?.localPosition ?? Vector3.Zero;
     }
 
-    private void AddBubble(RectTransform? bubble)
+    private void AddBubble(PungSun? bubble)
     {
-        var mal = bubble?.Find("Mal");
-        var text = mal?.Find("TxtJoke")?.GetComponent<Label>();
-        if (bubble == null || mal == null || text == null)
+        if (bubble == null)
         {
             Debug.LogWarning("MainCon: a joke bubble is missing its \"Mal/TxtJoke\"");
             return;
         }
-        bubble.gameObject.SetActive(false);
-        this.mal.Add(new PungSun { host = bubble.gameObject, rect = mal, sJoke = text });
+        bubble.host.SetActive(false);
+        mal.Add(bubble);
     }
 
     protected override void Start()
@@ -146,6 +151,6 @@ public partial class MainCon : Component
     public void ClickBtnOpenChat()
     {
         gm.EffectSoundPlay("Btn");
-        GameObject.Find("RankPop")?.transform.Find("PopChat")?.gameObject.SetActive(true);
+        ScreenCalls.Show(PopChatPath);
     }
 }

@@ -18,8 +18,7 @@ public partial class MainDungeon : TabbedMenu
     protected override void Awake()
     {
         base.Awake();
-        newFullDice = transform.Find("Taps/Tap3/" + NewIcon.Name)?.gameObject;
-        newRaid = transform.Find("Taps/Tap2/" + NewIcon.Name)?.gameObject;
+        (newFullDice, newRaid) = (View.Tabs[2].NewIcon, View.Tabs[1].NewIcon);
     }
 
     protected override void OnEnable()

@@ -16,8 +16,7 @@ public partial class MainQuest : TabbedMenu
     protected override void Awake()
     {
         base.Awake();
-        newIcon2 = transform.Find("Taps/Tap2/" + NewIcon.Name)?.gameObject;
-        newIcon3 = transform.Find("Taps/Tap3/" + NewIcon.Name)?.gameObject;
+        (newIcon2, newIcon3) = (View.Tabs[1].NewIcon, View.Tabs[2].NewIcon);
     }
 
     protected override void OnEnable()

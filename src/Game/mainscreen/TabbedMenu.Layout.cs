@@ -41,4 +41,30 @@ public abstract partial class TabbedMenu
         Ui.Button(bar, "BtnHelp", "?", width: 64, height: 64, x: RectTransform.CanvasWidth / 2 - 48, y: 0, color: Palette.ButtonAlt);
         return bar;
     }
+
+    /// <summary>
+    /// The tab bar <see cref="BuildTabBar"/> put under <paramref name="menu"/> and the panels the scene put beside
+    /// it, named <paramref name="panelNames"/> in tab order; a part that is not there is null.
+    /// </summary>
+    internal static TabbedMenuView ViewOf(GameObject menu, IReadOnlyList<string> panelNames)
+    {
+        var bar = menu.transform.Find("Taps");
+        var tabs = new List<MenuTab>(3);
+        for (var i = 1; i <= 3; i++)
+        {
+            var tab = bar?.Find("Tap" + i);
+            tabs.Add(new MenuTab(tab?.GetComponent<Button>(), tab?.Find("OnImg")?.gameObject, NewIcon.Of(tab?.gameObject)));
+        }
+        return new TabbedMenuView(tabs, bar?.Find("BtnHelp")?.GetComponent<Button>(), PanelsOf(menu, panelNames));
+    }
+
+    /// <summary>The panels the scene put directly under a menu root, by name in the order given; a missing one is null.</summary>
+    internal static GameObject?[] PanelsOf(GameObject menu, IReadOnlyList<string> names) =>
+        [.. names.Select(n => menu.transform.Find(n)?.gameObject)];
 }
+
+/// <summary>A tabbed menu's parts: its three tabs, the help button and the three panels, index = tab - 1.</summary>
+internal sealed record TabbedMenuView(IReadOnlyList<MenuTab> Tabs, Button? Help, IReadOnlyList<GameObject?> Panels);
+
+/// <summary>One tab: what is pressed, its highlight and its new-icon (on the tabs that have one).</summary>
+internal sealed record MenuTab(Button? Button, GameObject? On, GameObject? NewIcon);

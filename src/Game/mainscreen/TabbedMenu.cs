@@ -25,21 +25,22 @@ public abstract partial class TabbedMenu : Component
     /// <summary>The page of the help popup for this menu.</summary>
     protected abstract int HelpPage { get; }
 
+    /// <summary>The tabs and panels, read once when the menu wakes (the scene puts the panels in after the bar).</summary>
+    internal TabbedMenuView View { get; private set; } = new([], null, []);
+
     protected override void Awake()
     {
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = MainCon.InScene();
         gm = GameManager.Instance;
-        taps = new List<GameObject?>();
-        panels = new List<GameObject?>();
-        for (var i = 1; i <= 3; i++)
+        View = ViewOf(gameObject, PanelNames);
+        taps = [.. View.Tabs.Select(t => t.On)];
+        panels = [.. View.Panels];
+        for (var i = 0; i < View.Tabs.Count; i++)
         {
-            var tab = transform.Find("Taps/Tap" + i);
-            taps.Add(tab?.Find("OnImg")?.gameObject);
-            panels.Add(transform.Find(PanelNames[i - 1])?.gameObject);
-            var sel = i;
-            tab?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnTap(sel));
+            var sel = i + 1;
+            View.Tabs[i].Button?.onClick.AddListener(() => ClickBtnTap(sel));
         }
-        transform.Find("Taps/BtnHelp")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnHelp);
+        View.Help?.onClick.AddListener(ClickBtnHelp);
     }
 
     protected override void OnEnable()

@@ -221,9 +221,7 @@ public partial class TopMenu
                 gm.EffectSoundPlay("Btn");
                 gm.iMenu = 7;
                 gm.iSubMenu = link.Tab;
-                var battle = GameObject.Find("MainBattle")?.transform;
-                battle?.Find("SubBattle")?.gameObject.SetActive(link.Tab == 1);
-                battle?.Find("SubSlave")?.gameObject.SetActive(link.Tab == 2);
+                mcCon?.m7?.GetComponent<MainBattle>()?.ShowLadderOrPrison(link.Tab);
                 break;
         }
     }

@@ -96,12 +96,12 @@ public partial class TopMenu : Component
         iJewel = Parse(u.gemPoint);
 
         // Drawn by the battle panel, under the menus: it is an effect of the battle.
-        levelUpAni = GameObject.Find("TopGame/LevelUp")?.GetComponent<TimelinePlayer>();
+        levelUpAni = ScreenCalls.Find("TopGame/LevelUp")?.GetComponent<TimelinePlayer>();
         if (levelUpAni != null) levelUpAni.stopped += p => p.gameObject.SetActive(false);
     }
 
     // The popup layers are built after the bar, so the chat popup is looked up again until it is found.
-    private GameObject? FindPopChat() => popChat ??= GameObject.Find("RankPop")?.transform.Find("PopChat")?.gameObject;
+    private GameObject? FindPopChat() => popChat ??= ScreenCalls.Find(MainCon.PopChatPath);
 
     private TopMenuView view = null!;
     private readonly Dictionary<GameObject, Label> buffTimes = new();
@@ -109,14 +109,20 @@ public partial class TopMenu : Component
     /// <summary>Takes the widgets its layout has just built (before the bar wakes).</summary>
     internal void Bind(TopMenuView built) => view = built;
 
+    /// <summary>The resource bar "GoldNum", which the main screen's root places.</summary>
+    internal RectTransform ResourceBar => view.Resources.Bar;
+
+    /// <summary>The tip line "ChatBg", which moves with the resource bar.</summary>
+    internal RectTransform TipLine => view.TipLine;
+
     protected override void Start()
     {
         iWidth = (int)view.TipLine.rect.width;
         iNowTipIdx = 0;
         v3OriChatPos = tfTip?.localPosition ?? Vector3.Zero;
         v3GoldAniOri = tAniMeat?.transform.localPosition ?? Vector3.Zero;
-        mcCon = GameObject.Find("MainCon")?.GetComponent<MainCon>();
-        bottomMenu = transform.parent?.Find("BottomMenu")?.GetComponent<BottomMenu>();
+        mcCon = MainCon.InScene();
+        bottomMenu = mcCon?.bottomMenu;
 
         ChangeLevel();
         ChangePiece();

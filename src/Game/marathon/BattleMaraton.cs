@@ -44,7 +44,7 @@ public class BattleMaraton : Combat1Game
         sTeam = "2";
         mode = CombatMode.Ladder;
         heroFabs = [];
-        foreach (var k in BattleUnitLayout.HeroTypes)
+        foreach (var k in BattleArt.HeroTypes)
             heroFabs[k] = Resources.Load<GameObject>("Prefabs/Hero/Hero_" + k);
         name1?.SetLiteralText(gm.userInfo.nickname);
         level1?.SetLiteralText("Lv." + gm.userInfo.userLevel);

@@ -23,14 +23,8 @@ public partial class MaratonGame
                 go.name = "RaidBlock";
                 go.transform.SetAnchors(new Vector2(RaceBoard.XAnchor[c - 1], 0.5f), new Vector2(RaceBoard.XAnchor[c - 1], 0.5f));
                 go.transform.localPosition = new Vector3(RaceBoard.PosX[c - 1], MarathonCourse.CellY(i), 0);
-                var cell = new ListUi
-                {
-                    host = go,
-                    user = go.transform.Find("RaidUser")?.gameObject,
-                    myIcon = go.transform.Find("RaidUser/MyIcon")?.gameObject,
-                    name = go.transform.Find("RaidUser/name")?.GetComponent<Label>(),
-                    hero = go.transform.Find("RaidUser/Hero")?.GetComponent<Image>(),
-                };
+                var parts = RaceBoardLayout.CellOf(go);
+                var cell = new ListUi { host = go, parts = parts, user = parts.User, myIcon = parts.MyIcon, name = parts.Name, hero = parts.Hero };
                 go.SetActive(true);
                 row[c - 1] = cell;
             }
@@ -48,13 +42,7 @@ public partial class MaratonGame
                 if (blocks[i - 1][c - 1] is not { } cell) continue;
                 cell.sCR = RaceBoard.Key(i + iMapGap, c);
                 cell.aEvent = course.Page.EventAt(i, c);
-                var t = cell.host.transform;
-                foreach (var n in new[] { "Event1", "Event2", "Event3" }) t.Find(n)?.gameObject.SetActive(false);
-                if (cell.aEvent is not { Length: >= 1 } e) continue;
-                var sign = e[0] switch { "1" => "Event1", "2" => "Event2", "4" => "Event3", _ => null };
-                if (sign == null || t.Find(sign) is not { } s) continue;
-                s.gameObject.SetActive(true);
-                if (e[0] != "4" && e.Length > 1 && s.Find("Num")?.GetComponent<Label>() is { } num) num.text = e[1];
+                cell.parts.ShowEvent(cell.aEvent);
             }
     }
 

@@ -31,6 +31,8 @@ public partial class MaratonGame : Component
         public GameObject? user, myIcon;
         public Image? hero;
         public Label? name;
+        /// <summary>The cell's parts as its layout names them, for the event signs of each page.</summary>
+        internal RaceCellView parts = null!;
     }
 
     public GameManager gm = null!;

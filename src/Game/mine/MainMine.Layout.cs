@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Mine;
 

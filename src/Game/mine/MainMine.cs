@@ -65,7 +65,7 @@ public partial class MainMine : Component
         gm = GameManager.Instance;
         fGageTimeGap = 0.1f;
         apiCallData = new CallApiManager.ApiCallData();
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = ScreenCalls.Find("MainCon")?.GetComponent<MainCon>();
         iNextGoblin = -1;
     }
 

@@ -18,7 +18,6 @@ public partial class MineList
         "<color=#FFD32A>희귀 광물 찾기 확률</color>을 증가시키겠습니까?",
     ];
 
-    private bool Shown(int row, string part) => Obj(row, part)?.activeSelf ?? false;
 
     /// <summary>Fills the core's shared record with a mine action; every amount the same.</summary>
     private CallApiManager.ApiCallData Prepare(string action, string opts)
@@ -37,7 +36,7 @@ public partial class MineList
 
     public void ClickListBtnMovie(int iType)
     {
-        if (iType < 1 || iType > 4 || Shown(iType, "BtnMovieOff")) return;
+        if (iType < 1 || iType > 4 || Offer(iType).MovieOff.activeSelf) return;
         gm.EffectSoundPlay("Btn");
         if (gm.adMob != null) gm.adMob.OnBtnViewAdClicked(iType - 1, 500 + iType);
         else ClickListBtnMovie2(iType);
@@ -83,7 +82,7 @@ public partial class MineList
 
     private void AfterAdvertUpgrade(int row, int level, Func<int, string> line, ref int remain)
     {
-        Set(Part(row, "ExpTxt"), line(level));
+        Set(Offer(row).Exp, line(level));
         if (level >= MaxLevel)
         {
             MaxLook(row);
@@ -92,24 +91,24 @@ public partial class MineList
         SetCounting(row, true);
         remain = 0;
         Set(coolTimeList[row - 1], gm.GetStringFromSec(UpgradeAdvertCoolDown));
-        Obj(row, "BtnMovieOff")?.SetActive(true);
+        Offer(row).MovieOff.SetActive(true);
         RestartCoolTime();
     }
 
     /// <summary>An upgrade at its last level: "MAX", no buttons, no advert cool-down.</summary>
     private void MaxLook(int row)
     {
-        Set(Part(row, "MaxTxt"), "MAX");
-        Obj(row, "BtnGold")?.SetActive(false);
-        Obj(row, "BtnMovie")?.SetActive(false);
+        Set(Offer(row).Max, "MAX");
+        Offer(row).Gold.gameObject.SetActive(false);
+        Offer(row).Movie.gameObject.SetActive(false);
         SetCounting(row, false);
-        Obj(row, "BtnMovieOff")?.SetActive(false);
+        Offer(row).MovieOff.SetActive(false);
         Prefs.SetString("sTimeMineMovie" + row, "");
     }
 
     public void ClickListBtnJewel(int iType)
     {
-        if (iType < 1 || iType > 4 || Shown(iType, "BtnGoldOff")) return;
+        if (iType < 1 || iType > 4 || Offer(iType).GoldOff.activeSelf) return;
         gm.EffectSoundPlay("Btn");
         string priceText = Price("170" + iType);
         int price = GameManager.ParseInt(priceText);
@@ -134,7 +133,7 @@ public partial class MineList
                 int level = Level(gm.mineInfo.mineAmount) + 1;
                 gm.mineInfo.mineAmount = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 gm.iMineBoxAmount = gm.iMineBoxAmountStart + gm.iMineBoxAmountUpgrade * level;
-                Set(Part(3, "ExpTxt"), CapacityLine(level));
+                Set(Offer(3).Exp, CapacityLine(level));
                 if (level >= MaxLevel) MaxLook(3);
                 main5?.SetTotalMinesNum();
                 break;
@@ -144,7 +143,7 @@ public partial class MineList
                 int level = Level(gm.mineInfo.mineItemFind) + 1;
                 gm.mineInfo.mineItemFind = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 gm.fFindRareRate = gm.fMineFindRareUpgrade * level;
-                Set(Part(4, "ExpTxt"), RateLine(level));
+                Set(Offer(4).Exp, RateLine(level));
                 if (level >= MaxLevel) MaxLook(4);
                 break;
             }
@@ -155,7 +154,7 @@ public partial class MineList
                     bCheckMovie1 = true;
                     iRemainMovie1 = 0;
                     Set(coolTimeList[0], gm.GetStringFromSec(BuffAdvertCoolDown));
-                    Obj(1, "BtnMovieOff")?.SetActive(true);
+                    Offer(1).MovieOff.SetActive(true);
                 }
                 bCheckItem1 = true;
                 Set(time_1, gm.GetStringFromSecToDay(RemainSeconds(gm.userInfo.addMineAmountDate)));
@@ -170,7 +169,7 @@ public partial class MineList
                     bCheckMovie2 = true;
                     iRemainMovie2 = 0;
                     Set(coolTimeList[1], gm.GetStringFromSec(BuffAdvertCoolDown));
-                    Obj(2, "BtnMovieOff")?.SetActive(true);
+                    Offer(2).MovieOff.SetActive(true);
                 }
                 bCheckItem2 = true;
                 Set(time_2, gm.GetStringFromSecToDay(RemainSeconds(gm.userInfo.addMineSpeedDate)));

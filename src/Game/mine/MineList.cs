@@ -15,11 +15,10 @@ public partial class MineList : Component
 {
     public const int BuffAdvertCoolDown = 3600, UpgradeAdvertCoolDown = 14400, MaxLevel = 50;
     public const string AdvertLabel = "광고보기";
-    public static readonly int[] Rows = [1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 16];
 
     private GameManager gm = null!;
     private MainMine? main5;
-    private readonly Dictionary<int, RectTransform> list = new();
+    private IReadOnlyList<MineOfferRow> offers = [];
     private Label? time_1, time_2;
     private readonly List<Label?> coolTimeList = new();
     private int iRemainMovie1, iRemainMovie2, iRemainMovie3, iRemainMovie4;
@@ -38,36 +37,40 @@ public partial class MineList : Component
     {
         gm = GameManager.Instance;
         main5 = transform.parent?.GetComponent<MainMine>();
-        var content = transform.Find("ScrollView/Content");
-        list.Clear();
-        foreach (var n in Rows)
-            if (content?.Find("List" + n) is { } row) list[n] = row;
-        time_1 = Part(1, "TimeTxt");
-        time_2 = Part(2, "TimeTxt");
+    }
+
+    /// <summary>Takes the rows its layout has just built and hooks up their buttons.</summary>
+    internal void Bind(MineListView view)
+    {
+        offers = view.Offers;
+        time_1 = offers[0].Time;
+        time_2 = offers[1].Time;
         coolTimeList.Clear();
         for (int n = 1; n <= 4; n++)
         {
-            coolTimeList.Add(Part(n, "BtnMovie/TimeTxt"));
+            var offer = offers[n - 1];
+            coolTimeList.Add(offer.MovieTime);
             int row = n;
-            Row(n)?.Find("BtnGold")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtnJewel(row));
-            Row(n)?.Find("BtnMovie")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtnMovie(row));
+            offer.Gold.onClick.AddListener(() => ClickListBtnJewel(row));
+            offer.Movie.onClick.AddListener(() => ClickListBtnMovie(row));
         }
-        Row(5)?.Find("Button")?.GetComponent<Button>()?.onClick.AddListener(ClickListBtnMake);
+        view.Smelt.Smelt.onClick.AddListener(ClickListBtnMake);
         for (int k = 1; k <= 6; k++)
         {
-            listTextOri.Add(Part(5, "Icon" + k + "/num1"));
-            listTextMade.Add(Part(5, "Icon" + k + "/num2"));
-            listTextMelting.Add(Part(5, "Icon" + k + "/num3"));
-            listTxtResouce1.Add(Part(10 + k, "Source1/Text2"));
-            listTxtResouce2.Add(Part(10 + k, "Source2/Text2"));
+            var ore = view.Smelt.Ores[k - 1];
+            listTextOri.Add(ore.Ore);
+            listTextMade.Add(ore.Made);
+            listTextMelting.Add(ore.Melting);
+            var make = view.Makes[k - 1];
+            listTxtResouce1.Add(make.Source1);
+            listTxtResouce2.Add(make.Source2);
             int kind = k;
-            Row(10 + k)?.Find("Button")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtnMakeSource(kind));
+            make.Make.onClick.AddListener(() => ClickListBtnMakeSource(kind));
         }
     }
 
-    private RectTransform? Row(int n) => list.GetValueOrDefault(n);
-    private Label? Part(int n, string path) => Row(n)?.Find(path)?.GetComponent<Label>();
-    private GameObject? Obj(int n, string path) => Row(n)?.Find(path)?.gameObject;
+    /// <summary>Offer row 1 to 4: amount and speed buffs, storage and rare-find upgrades.</summary>
+    private MineOfferRow Offer(int n) => offers[n - 1];
 
     private static void Set(Label? label, string text)
     {
@@ -88,9 +91,9 @@ public partial class MineList : Component
         bCheckMovie1 = bCheckMovie2 = bCheckMovie3 = bCheckMovie4 = bCheckItem1 = bCheckItem2 = false;
         SetDigAmounts();
 
-        Set(Part(1, "BtnGold/Text"), Price("1701"));
-        Set(Part(1, "TitleTxt"), "채굴량 x2");
-        Set(Part(1, "ExpTxt"), "남은 시간");
+        Set(Offer(1).GoldPrice, Price("1701"));
+        Set(Offer(1).Title, "채굴량 x2");
+        Set(Offer(1).Exp, "남은 시간");
         Set(time_1, "-");
         Set(coolTimeList[0], AdvertLabel);
         int r1 = RemainSeconds(gm.userInfo.addMineAmountDate);
@@ -102,9 +105,9 @@ public partial class MineList : Component
         }
         ShowAdvertCoolDown(1, BuffAdvertCoolDown);
 
-        Set(Part(2, "BtnGold/Text"), Price("1702"));
-        Set(Part(2, "TitleTxt"), "채굴 속도 x2");
-        Set(Part(2, "ExpTxt"), "남은 시간");
+        Set(Offer(2).GoldPrice, Price("1702"));
+        Set(Offer(2).Title, "채굴 속도 x2");
+        Set(Offer(2).Exp, "남은 시간");
         Set(coolTimeList[1], AdvertLabel);
         int r2 = RemainSeconds(gm.userInfo.addMineSpeedDate);
         if (r2 >= 1)
@@ -116,14 +119,14 @@ public partial class MineList : Component
         else Set(time_2, "-");
         ShowAdvertCoolDown(2, BuffAdvertCoolDown);
 
-        Set(Part(3, "BtnGold/Text"), Price("1703"));
-        Set(Part(3, "TitleTxt"), "원석 보관함 크기 증가");
+        Set(Offer(3).GoldPrice, Price("1703"));
+        Set(Offer(3).Title, "원석 보관함 크기 증가");
         Set(coolTimeList[2], AdvertLabel);
         DrawStorageRow();
         if (Level(gm.mineInfo.mineAmount) < MaxLevel) ShowAdvertCoolDown(3, UpgradeAdvertCoolDown);
 
-        Set(Part(4, "BtnGold/Text"), Price("1704"));
-        Set(Part(4, "TitleTxt"), "희귀 광물 찾기 확률 증가");
+        Set(Offer(4).GoldPrice, Price("1704"));
+        Set(Offer(4).Title, "희귀 광물 찾기 확률 증가");
         Set(coolTimeList[3], AdvertLabel);
         DrawRareRow();
         if (Level(gm.mineInfo.mineItemFind) < MaxLevel) ShowAdvertCoolDown(4, UpgradeAdvertCoolDown);
@@ -193,13 +196,13 @@ public partial class MineList : Component
 
     private void DrawUpgradeRow(int row, int level, Func<int, string> line)
     {
-        Set(Part(row, "ExpTxt"), line(level));
+        Set(Offer(row).Exp, line(level));
         bool max = level >= MaxLevel;
-        Set(Part(row, "MaxTxt"), max ? "MAX" : "");
+        Set(Offer(row).Max, max ? "MAX" : "");
         if (max)
         {
-            Obj(row, "BtnGold")?.SetActive(false);
-            Obj(row, "BtnMovie")?.SetActive(false);
+            Offer(row).Gold.gameObject.SetActive(false);
+            Offer(row).Movie.gameObject.SetActive(false);
         }
     }
 
@@ -211,7 +214,7 @@ public partial class MineList : Component
         if (string.IsNullOrEmpty(stored) || !MainMine.TryReadDate(stored, out var at))
         {
             if (!string.IsNullOrEmpty(stored)) Prefs.SetString(key, "");
-            Obj(row, "BtnMovieOff")?.SetActive(false);
+            Offer(row).MovieOff.SetActive(false);
             return;
         }
         int e = SecondsSince(at);
@@ -219,13 +222,13 @@ public partial class MineList : Component
         if (e < length)
         {
             Set(coolTimeList[row - 1], gm.GetStringFromSec(length - e));
-            Obj(row, "BtnMovieOff")?.SetActive(true);
+            Offer(row).MovieOff.SetActive(true);
             SetCounting(row, true);
         }
         else
         {
             Prefs.SetString(key, "");
-            Obj(row, "BtnMovieOff")?.SetActive(false);
+            Offer(row).MovieOff.SetActive(false);
         }
     }
 
@@ -315,14 +318,14 @@ public partial class MineList : Component
         if (e < BuffAdvertCoolDown)
         {
             Set(coolTimeList[row - 1], gm.GetStringFromSec(BuffAdvertCoolDown - e));
-            Obj(row, "BtnMovieOff")?.SetActive(true);
+            Offer(row).MovieOff.SetActive(true);
             bCoolTimeCheck = true;
             return;
         }
         SetCounting(row, false);
         Prefs.SetString(key, "");
         Set(coolTimeList[row - 1], AdvertLabel);
-        Obj(row, "BtnMovieOff")?.SetActive(false);
+        Offer(row).MovieOff.SetActive(false);
     }
 
     private void UpgradeAdvertTick(int row, ref int remain)
@@ -335,7 +338,7 @@ public partial class MineList : Component
             return;
         }
         Set(coolTimeList[row - 1], AdvertLabel);
-        Obj(row, "BtnMovieOff")?.SetActive(false);
+        Offer(row).MovieOff.SetActive(false);
         Prefs.SetString("sTimeMineMovie" + row, "");
         SetCounting(row, false);
     }

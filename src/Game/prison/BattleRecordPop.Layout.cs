@@ -42,6 +42,16 @@ public partial class BattleRecordPop
         });
     }
 
+    /// <summary>The parts of a record row just copied from its template.</summary>
+    internal static BattleRecordRowView RowOf(GameObject copy)
+    {
+        var t = copy.transform;
+        Label LabelAt(string path) => t.Find(path)!.GetComponent<Label>()!;
+        return new BattleRecordRowView(t.Find("BtnBattle")!.GetComponent<Button>()!, t.Find("BgHero/HeroBtn")!.GetComponent<Button>()!,
+            t.Find("BgHero/Hero")!.GetComponent<Image>()!, LabelAt("TxtLv"), LabelAt("TxtName"), LabelAt("TxtTime"), LabelAt("TxtTimeExp"),
+            LabelAt("TxtWin"), LabelAt("BtnBattle/Price/Num"));
+    }
+
     /// <summary>Builds the popup under the layer "RankPop" when the scene has that layer and not yet the popup.</summary>
     public static GameObject? EnsureBuilt()
     {
@@ -78,3 +88,6 @@ public partial class BattleRecordPop
         return root;
     }
 }
+
+/// <summary>A prison battle record row: the revenge button with its price, the picture with its button, and the texts.</summary>
+internal sealed record BattleRecordRowView(Button Battle, Button HeroBtn, Image Hero, Label Level, Label Name, Label Time, Label Kind, Label Win, Label Price);

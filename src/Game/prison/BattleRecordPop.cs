@@ -28,6 +28,7 @@ public partial class BattleRecordPop : Component
     public GameObject? preFab;
     /// <summary>The line shown while the record is empty; the layout hands it over with the rows' parent.</summary>
     internal GameObject? emptyLine;
+    private readonly List<BattleRecordRowView> rowViews = [];
 
     protected override void Awake()
     {
@@ -50,9 +51,11 @@ public partial class BattleRecordPop : Component
             row.name = "ListRank" + (k + 1);
             row.transform.anchoredPosition = RowPosition(k);
             var idx = k;
-            row.transform.Find("BtnBattle")?.GetComponent<Button>()?.onClick.AddListener(() => ClickList(idx));
-            row.transform.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+            var v = RowOf(row);
+            v.Battle.onClick.AddListener(() => ClickList(idx));
+            v.HeroBtn.onClick.AddListener(() => ClickListHero(idx));
             lists.Add(row);
+            rowViews.Add(v);
         }
         if (content != null) content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, Math.Max(1, m) * RowPitch + 10);
         emptyLine?.SetActive(m == 0);
@@ -69,15 +72,15 @@ public partial class BattleRecordPop : Component
             }
             var r = PrisonRecord.Parse(dt[i].data);
             datas.Add(r.UserSeq);
-            var t = row.transform;
-            t.Find("TxtName")?.GetComponent<Label>()?.SetLiteralText(r.Nickname);
-            t.Find("TxtTime")?.GetComponent<Label>()?.SetLiteralText(r.TimeText(gm.iNowTimeGapSec));
-            if (t.Find("TxtTimeExp")?.GetComponent<Label>() is { } kind) kind.text = r.KindText;
-            if (t.Find("BgHero/Hero")?.GetComponent<Image>() is { } hero) hero.sprite = gm.ChangeImgChar(r.CharType);
-            t.Find("TxtLv")?.GetComponent<Label>()?.SetLiteralText("Lv." + r.Level);
-            if (t.Find("BtnBattle/Price/Num")?.GetComponent<Label>() is { } price) price.text = iGamePrice.ToString(CultureInfo.InvariantCulture);
-            if (t.Find("TxtWin")?.GetComponent<Label>() is { } win) win.text = r.ResultText;
-            t.Find("BtnBattle")?.gameObject.SetActive(PrisonRecord.RevengeOffered(r, gm.slaveListInfo.slaveStatus, held));
+            var v = rowViews[i];
+            v.Name.SetLiteralText(r.Nickname);
+            v.Time.SetLiteralText(r.TimeText(gm.iNowTimeGapSec));
+            v.Kind.text = r.KindText;
+            v.Hero.sprite = gm.ChangeImgChar(r.CharType);
+            v.Level.SetLiteralText("Lv." + r.Level);
+            v.Price.text = iGamePrice.ToString(CultureInfo.InvariantCulture);
+            v.Win.text = r.ResultText;
+            v.Battle.gameObject.SetActive(PrisonRecord.RevengeOffered(r, gm.slaveListInfo.slaveStatus, held));
             row.SetActive(true);
         }
     }

@@ -178,7 +178,7 @@ public partial class SubSlave : Component
         if (IsFree) DrawFreeView();
         else DrawPrisonerView();
         ResetPrisoners();
-        var top = GameObject.Find("MainCon")?.GetComponent<MainScreen.MainCon>()?.topMenu;
+        var top = ScreenCalls.Find("MainCon")?.GetComponent<MainScreen.MainCon>()?.topMenu;
         top?.ChangeGold();
         top?.ChangeJewel();
     }

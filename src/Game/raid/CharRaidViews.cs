@@ -21,12 +21,10 @@ public abstract class RaidFigure : Component
     public readonly List<Label> pdDmgAni = [];
     public static readonly Color[] dmgColor = [new(1, 1, 1, 1), new(0, 1, 0, 1), new(1, 0, 0, 1), new(0, 1, 1, 1)];
 
-    protected override void Awake()
-    {
-        bDead = false;
-        for (var n = 1; n <= 7; n++)
-            if (transform.Find("D" + n)?.GetComponent<Label>() is { } l) pdDmgAni.Add(l);
-    }
+    /// <summary>Where the model stands; the figure itself until its layout hands over the holder "Hero".</summary>
+    private RectTransform? modelHolder;
+
+    protected override void Awake() => bDead = false;
 
     public void SetCallBack(ParentCallBack cal) => callBackParent = cal;
 
@@ -34,7 +32,7 @@ public abstract class RaidFigure : Component
     {
         ResetDamageNumAll();
         if (hero != null) hero.Destroy();
-        var holder = transform.Find("Hero") ?? transform;
+        var holder = modelHolder ?? transform;
         hero = GameObject.Instantiate(template, holder);
         hero.transform.sizeDelta = new Vector2(size, size);
         hero.transform.localScale = new Vector3(scaleX * scale, scale, 1);
@@ -74,17 +72,23 @@ public abstract class RaidFigure : Component
 
     protected override void OnDisable() => CancelInvoke();
 
-    internal static GameObject BuildView(GameObject parent, string name, float w, float h, Vector2 pos)
+    /// <summary>The figure's tree (the model holder "Hero" and the numbers "D1".."D7") with the figure on it, holding its parts.</summary>
+    internal static T BuildView<T>(GameObject parent, string name, float w, float h, Vector2 pos) where T : RaidFigure, new()
     {
         var go = Ui.Node(parent, name, width: w, height: h, x: pos.X, y: pos.Y);
-        Ui.Node(go, "Hero", width: w, height: h);
+        var holder = Ui.Node(go, "Hero", width: w, height: h);
+        var numbers = new List<Label>();
         for (var n = 1; n <= 7; n++)
         {
             var l = Ui.Label(go, "D" + n, "", fontSize: 26, width: 200, height: 40, x: 0, y: h / 2 + 10 + n * 4, color: Color.white);
             l.bold = true;
             l.gameObject.SetActive(false);
+            numbers.Add(l);
         }
-        return go;
+        var figure = go.AddComponent<T>();
+        figure.modelHolder = holder.transform;
+        figure.pdDmgAni.AddRange(numbers);
+        return figure;
     }
 }
 
@@ -99,13 +103,6 @@ public class CharHeroRaid : RaidFigure
     public Label? txtName;
     public Image? lifeBar;
     public Vector3 v3OriPos;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        txtName = transform.Find("NameBg/Name")?.GetComponent<Label>();
-        lifeBar = transform.Find("GageBg/Bar")?.GetComponent<Image>();
-    }
 
     public void SetCharOriPos() => v3OriPos = transform.localPosition;
 
@@ -189,14 +186,15 @@ public class CharHeroRaid : RaidFigure
 
     internal static GameObject BuildSlot(GameObject parent, string name, Vector2 pos)
     {
-        var go = BuildView(parent, name, 128, 128, pos);
-        Ui.Label(Ui.Node(go, "NameBg", 140, 26, 0, -76), "Name", "", fontSize: 18, width: 140, height: 26);
+        var figure = BuildView<CharHeroRaid>(parent, name, 128, 128, pos);
+        var go = figure.gameObject;
+        figure.txtName = Ui.Label(Ui.Node(go, "NameBg", 140, 26, 0, -76), "Name", "", fontSize: 18, width: 140, height: 26);
         var g = Ui.Node(go, "GageBg", width: 100, height: 10, x: 0, y: -94);
         Ui.Image(g, Palette.BarBack, raycast: false);
         var bar = Ui.Image(Ui.Fill(g, "Bar"), Palette.Bar, raycast: false);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
-        go.AddComponent<CharHeroRaid>();
+        figure.lifeBar = bar;
         return go;
     }
 }
@@ -249,8 +247,6 @@ public class CharMonRaid : RaidFigure
 
     internal static GameObject BuildSlot(GameObject parent, string name)
     {
-        var go = BuildView(parent, name, 128, 128, Vector2.Zero);
-        go.AddComponent<CharMonRaid>();
-        return go;
+        return BuildView<CharMonRaid>(parent, name, 128, 128, Vector2.Zero).gameObject;
     }
 }

@@ -48,23 +48,16 @@ public partial class RaidGame
                 if (!board.HasCell(r, c) || map == null) continue;
                 var go = GameObject.Instantiate(template, map);
                 go.name = "RaidBlock";
-                var cell = new ListUi { sCR = RaceBoard.Key(r, c), host = go, aEvent = board.EventAt(r, c) };
-                if (cell.aEvent is { Length: >= 1 } e)
+                var parts = RaceBoardLayout.CellOf(go);
+                var cell = new ListUi
                 {
-                    var sign = e[0] switch { "1" => "Event1", "2" => "Event2", "4" => "Event3", _ => null };
-                    if (sign != null && go.transform.Find(sign) is { } s)
-                    {
-                        s.gameObject.SetActive(true);
-                        if (e[0] != "4" && e.Length > 1 && s.Find("Num")?.GetComponent<Label>() is { } num) num.text = e[1];
-                    }
-                }
+                    sCR = RaceBoard.Key(r, c), host = go, aEvent = board.EventAt(r, c),
+                    user = parts.User, myIcon = parts.MyIcon, name = parts.Name, hero = parts.Hero,
+                };
+                parts.ShowEvent(cell.aEvent);
                 go.transform.SetAnchors(new Vector2(RaceBoard.XAnchor[c - 1], 0.5f), new Vector2(RaceBoard.XAnchor[c - 1], 0.5f));
                 var p = board.CellPosition(r, c);
                 go.transform.localPosition = new Vector3(p.X, p.Y, 0);
-                cell.user = go.transform.Find("RaidUser")?.gameObject;
-                cell.myIcon = go.transform.Find("RaidUser/MyIcon")?.gameObject;
-                cell.name = go.transform.Find("RaidUser/name")?.GetComponent<Label>();
-                cell.hero = go.transform.Find("RaidUser/Hero")?.GetComponent<Image>();
                 go.SetActive(true);
                 row[c - 1] = cell;
             }

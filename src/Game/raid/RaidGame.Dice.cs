@@ -118,7 +118,7 @@ public partial class RaidGame
         foreach (var f in new[] { battleHero1, battleHero2 })
         {
             if (f == null) continue;
-            (f.GetComponent<Battle.HeroAniEvent>() ?? f.GetComponentInChildren<Battle.HeroAniEvent>(true))?.SetCallBack(HeroAniEnd);
+            (f.GetComponent<Art.HeroAniEvent>() ?? f.GetComponentInChildren<Art.HeroAniEvent>(true))?.SetCallBack(HeroAniEnd);
             (f.GetComponent<Engine.Animation.Animator>() ?? f.GetComponentInChildren<Engine.Animation.Animator>(true))?.SetTrigger("tAtt");
         }
         Invoke(nameof(EndUserBattle), 1f);

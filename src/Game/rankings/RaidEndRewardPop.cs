@@ -10,31 +10,32 @@ public partial class RaidEndRewardPop : Component
     public const string ObjectName = "RaidEndRewardPop";
     public const int Slots = 12;
 
-    public GameObject?[] items = new GameObject?[Slots];
     public GameManager gm = null!;
+    private IReadOnlyList<RewardSlotView> items = [];
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the slots and the OK button its layout has just built.</summary>
+    internal void Bind(IReadOnlyList<RewardSlotView> slots, Button ok)
     {
-        gm = GameManager.Instance;
-        for (var k = 0; k < Slots; k++) items[k] = transform.Find("Items/Item" + (k + 1))?.gameObject;
-        transform.Find("BtnOk")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnClose);
+        items = slots;
+        ok.onClick.AddListener(ClickBtnClose);
     }
 
     /// <summary>Fills the slots from the table text ("from/to/code_amount" rows joined by "@").</summary>
     public void IniInfoString(string gRe)
     {
         var rows = RankingRules.ParseRewards(gRe, Slots);
-        for (var k = 0; k < Slots; k++)
+        for (var k = 0; k < items.Count; k++)
         {
-            if (items[k] is not { } slot) continue;
+            var slot = items[k];
             var row = k < rows.Count ? rows[k] : null;
-            if (row == null) { slot.SetActive(false); continue; }
-            var t = slot.transform;
-            if (gm.questRewards.TryGetValue(row.code, out var icon) && t.Find("ItemImg")?.GetComponent<Image>() is { } img) img.sprite = icon;
-            else if (!gm.questRewards.ContainsKey(row.code)) Debug.LogWarning($"{ObjectName}: no icon for reward code {row.code}");
-            if (t.Find("TextType")?.GetComponent<Label>() is { } amount) amount.text = row.amount + "개";
-            if (t.Find("TextName")?.GetComponent<Label>() is { } places) places.text = row.places;
-            slot.SetActive(true);
+            if (row == null) { slot.Slot.SetActive(false); continue; }
+            if (gm.questRewards.TryGetValue(row.code, out var icon)) slot.Icon.sprite = icon;
+            else Debug.LogWarning($"{ObjectName}: no icon for reward code {row.code}");
+            slot.Amount.text = row.amount + "개";
+            slot.Places.text = row.places;
+            slot.Slot.SetActive(true);
         }
     }
 

@@ -27,6 +27,7 @@ public partial class RaidRankPop : Component
     /// <summary>The caller tag of the request the ranking answers, set by the core from the sent copy; empty reads the request slot.</summary>
     public string sSenderName = "";
     private readonly RankingPodiumFigure?[] podium = new RankingPodiumFigure?[3];
+    private readonly List<RankingRowView> rowViews = [];
     private RaidRankPopView view = null!;
 
     /// <summary>Takes the widgets its layout has just built (before the popup first wakes).</summary>
@@ -67,11 +68,11 @@ public partial class RaidRankPop : Component
             var r = RankingRules.Parse(rows[i].data, emptyPortraitIsOne: false);
             datas.Add(r?.userSeq ?? 0);
             if (r == null) { row.SetActive(false); continue; }
-            var t = row.transform;
+            var v = rowViews[i];
             var portrait = Portrait(r.portrait);
-            if (portrait != null && t.Find("BgHero/Hero")?.GetComponent<Image>() is { } hero) hero.sprite = portrait;
-            if (t.Find("Rank")?.GetComponent<Label>() is { } rank) rank.text = r.RankText;
-            if (t.Find("Name")?.GetComponent<Label>() is { } name) name.text = RankingRules.NameLine(r, " ");
+            if (portrait != null) v.Hero.sprite = portrait;
+            v.Rank.text = r.RankText;
+            v.Name.text = RankingRules.NameLine(r, " ");
             if (i < 3)
             {
                 if (i < rankBgs.Length && row.GetComponent<Image>() is { } bg) bg.sprite = rankBgs[i];
@@ -95,7 +96,9 @@ public partial class RaidRankPop : Component
         if (listPrefab != null) go = GameObject.Instantiate(listPrefab, tfHost);
         else { go = new GameObject(Row, tfHost!.gameObject); BuildRow(go); }
         go.name = Row;
-        go.transform.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+        var v = RankPop.RowOf(go);
+        v.HeroBtn.onClick.AddListener(() => ClickListHero(idx));
+        rowViews.Add(v);
         return go;
     }
 

@@ -51,6 +51,15 @@ public partial class RankPop
         return root;
     }
 
+    /// <summary>The parts of a row just copied from its template (either popup's row: the figures a raid row lacks are null).</summary>
+    internal static RankingRowView RowOf(GameObject copy)
+    {
+        var t = copy.transform;
+        return new RankingRowView(copy, t.Find("BgHero/Hero")!.GetComponent<Image>()!, t.Find("BgHero/HeroBtn")!.GetComponent<Button>()!,
+            t.Find("Rank")!.GetComponent<Label>()!, t.Find("Name")!.GetComponent<Label>()!,
+            t.Find("Ladder")?.GetComponent<Label>(), t.Find("WinLose")?.GetComponent<Label>(), t.Find("Floor")?.GetComponent<Label>());
+    }
+
     /// <summary>A ranking row: portrait, place, level and name, and the tab's figures.</summary>
     public static void BuildRow(GameObject row)
     {

@@ -30,6 +30,7 @@ public partial class RankPop : Component
     /// <summary>The action code of the request the rows answer, set by the core from the sent copy; empty reads the request slot.</summary>
     public string sShownType = "";
     private readonly RankingPodiumFigure?[] podium = new RankingPodiumFigure?[3];
+    private readonly List<RankingRowView> rowViews = [];
     private RankPopView view = null!;
 
     /// <summary>Takes the widgets its layout has just built (before the popup first wakes).</summary>
@@ -106,15 +107,15 @@ public partial class RankPop : Component
             var r = i < dt.Count ? RankingRules.Parse(dt[i].data, emptyPortraitIsOne: true) : null;
             if (i < dt.Count) datas.Add(r?.userSeq.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "0");
             if (r == null) { row.SetActive(false); continue; }
-            var t = row.transform;
+            var v = rowViews[i];
             var portrait = gm.ChangeImgChar(r.portrait);
-            SetImage(t, "BgHero/Hero", portrait);
-            SetText(t, "Rank", r.RankText);
-            SetText(t, "Name", RankingRules.NameLine(r, "  "));
+            v.Hero.sprite = portrait;
+            v.Rank.text = r.RankText;
+            v.Name.text = RankingRules.NameLine(r, "  ");
             var (ladder, wl, floor) = RankingRules.TabTexts(code, r.fields);
-            SetText(t, "Ladder", ladder);
-            SetText(t, "WinLose", wl);
-            SetText(t, "Floor", floor);
+            SetText(v.Ladder, ladder);
+            SetText(v.WinLose, wl);
+            SetText(v.Floor, floor);
             if (i < 3)
             {
                 if (i < rankBgs.Length && row.GetComponent<Image>() is { } bg) bg.sprite = rankBgs[i];
@@ -129,21 +130,18 @@ public partial class RankPop : Component
         }
     }
 
-    private static void SetText(RectTransform t, string path, string text)
+    private static void SetText(Label? label, string text)
     {
-        if (t.Find(path)?.GetComponent<Label>() is { } l) l.text = text;
-    }
-
-    private static void SetImage(RectTransform t, string path, Sprite sprite)
-    {
-        if (t.Find(path)?.GetComponent<Image>() is { } img) img.sprite = sprite;
+        if (label != null) label.text = text;
     }
 
     private GameObject MakeRow(int idx)
     {
         var go = listPrefab != null ? GameObject.Instantiate(listPrefab, tfHost) : NewRow();
         go.name = "ListNormalRank";
-        go.transform.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListHero(idx));
+        var v = RowOf(go);
+        v.HeroBtn.onClick.AddListener(() => ClickListHero(idx));
+        rowViews.Add(v);
         return go;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Rankings;
 
@@ -65,7 +66,7 @@ internal static class RankingLayout
         once = _ =>
         {
             scenes.SceneLoaded -= once;
-            if (GameObject.Find("RankPop") is { } layer) BuildPopups(layer);
+            if (ScreenCalls.Find("RankPop") is { } layer) BuildPopups(layer);
             else Debug.LogWarning("rankings: no popup layer \"RankPop\"; the ranking popups are not built");
         };
         scenes.SceneLoaded += once;
@@ -74,7 +75,7 @@ internal static class RankingLayout
     /// <summary>Builds the ranking popups under the layer once.</summary>
     public static void BuildPopups(GameObject rankPop)
     {
-        if (rankPop.transform.Find(RankPop.ObjectName) != null) return;
+        if (rankPop.GetComponentInChildren<RankPop>(includeInactive: true) != null) return;
         // First under the layer: the profile and the reward list they open must show above them.
         var built = new[] { RaidEndRewardPop.Build(rankPop), RaidRankPop.Build(rankPop), RankPop.Build(rankPop) };
         foreach (var go in built) go.transform.SetAsFirstSibling();

@@ -100,16 +100,29 @@ public partial class PopPassive
             l.SetActive(false);
         }
         Ui.Image(Ui.Node(dot, "Icon", width: 19, height: 19), new Color(0.62f, 0.62f, 0.62f, 1), raycast: false);
-        StartLabel(dot, "tStartR", 44);
-        StartLabel(dot, "tStartL", -44);
+        StartLabel(dot, StartRightName, 44);
+        StartLabel(dot, StartLeftName, -44);
+    }
+
+    private const string StartRightName = "tStartR", StartLeftName = "tStartL";
+
+    /// <summary>The parts of a node copied from the template, found once by the names the template gives them.</summary>
+    internal static PassiveDotView DotOf(GameObject copy)
+    {
+        var t = copy.transform;
+        var lines = PassiveRules.OwnLines.ToDictionary(l => l.name, l => t.Find(l.name)!.GetComponent<Image>()!);
+        return new PassiveDotView(t.Find("Icon")!.GetComponent<Image>()!, lines, t.Find(StartRightName)!.gameObject, t.Find(StartLeftName)!.gameObject);
     }
 }
+
+/// <summary>One board node's parts: its icon, its lines towards its neighbours by name, and the two START labels.</summary>
+internal sealed record PassiveDotView(Image Icon, IReadOnlyDictionary<string, Image> Lines, GameObject StartRight, GameObject StartLeft);
 
 /// <summary>A zoom button with the bar and caption it tints when chosen.</summary>
 internal sealed record ZoomButtonView(Button Button, Image Icon, Label Text);
 
 /// <summary>The widgets of the passive board as its layout builds them, so the popup holds them without a search.
-/// The board's nodes are made later from the node template and keep finding their own parts.</summary>
+/// The board's nodes are made later from the node template and get their parts once, when copied.</summary>
 internal sealed record PassiveBoardView(
     RectTransform Content,
     Label Used,

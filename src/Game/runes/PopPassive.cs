@@ -21,6 +21,7 @@ public partial class PopPassive : Component
     public GameObject? btnPtOff;
     public RectTransform? tfP;
     public Dictionary<string, GameObject> dots = new();
+    private Dictionary<string, PassiveDotView> dotViews = new();
     public Dictionary<string, Sprite> treeSet = new();
     public int iniX = PassiveRules.IniX;
     public int iniY = PassiveRules.IniY;
@@ -90,6 +91,7 @@ public partial class PopPassive : Component
 
         var board = Board;
         dots = new Dictionary<string, GameObject>();
+        dotViews = new Dictionary<string, PassiveDotView>();
         if (tfP != null && pref != null)
         {
             foreach (var (key, entry) in board)
@@ -97,29 +99,31 @@ public partial class PopPassive : Component
                 var dot = GameObject.Instantiate(pref, tfP);
                 dot.name = key;
                 dots[key] = dot;
-                var icon = dot.transform.Find("Icon")?.GetComponent<Image>();
+                var view = DotOf(dot);
+                dotViews[key] = view;
+                var icon = view.Icon;
                 string type = PassiveRules.IsStart(key) ? "00" : entry.Count > 0 ? entry[0] : "";
                 // A type with no icon of its own (one the server may add) shows the named-node icon.
-                if (icon != null) icon.sprite = treeSet.TryGetValue(type, out var sp) ? sp : treeSet.GetValueOrDefault("33");
+                icon.sprite = treeSet.TryGetValue(type, out var sp) ? sp : treeSet.GetValueOrDefault("33");
                 var (r, c) = PassiveRules.Parse(key);
                 var (x, y) = PassiveRules.DotPosition(r, c);
                 dot.transform.localPosition = new Vector3(x, y, 0);
                 foreach (var (line, dr, dc) in PassiveRules.OwnLines)
-                    dot.transform.Find(line)?.gameObject.SetActive(board.ContainsKey(PassiveRules.Key(r + dr, c + dc)));
+                    view.Lines[line].gameObject.SetActive(board.ContainsKey(PassiveRules.Key(r + dr, c + dc)));
                 string k = key;
                 dot.GetComponent<Button>()?.onClick.AddListener(() => ClickNode(k));
             }
         }
-        ShowStartLabel("27@27", "tStartR");
-        ShowStartLabel("38@27", "tStartR");
-        ShowStartLabel("27@38", "tStartL");
-        ShowStartLabel("38@38", "tStartL");
+        ShowStartLabel("27@27", right: true);
+        ShowStartLabel("38@27", right: true);
+        ShowStartLabel("27@38", right: false);
+        ShowStartLabel("38@38", right: false);
         SetTextChangePt();
     }
 
-    private void ShowStartLabel(string key, string label)
+    private void ShowStartLabel(string key, bool right)
     {
-        if (dots.TryGetValue(key, out var dot)) dot.transform.Find(label)?.gameObject.SetActive(true);
+        if (dotViews.TryGetValue(key, out var dot)) (right ? dot.StartRight : dot.StartLeft).SetActive(true);
     }
 
     /// <summary>Recounts the spent points, lights the learned nodes and writes the point display.</summary>
@@ -300,13 +304,13 @@ public partial class PopPassive : Component
 
     private void SetIcon(string key, Color color)
     {
-        if (dots.TryGetValue(key, out var dot) && dot.transform.Find("Icon")?.GetComponent<Image>() is { } icon) icon.color = color;
+        if (dotViews.TryGetValue(key, out var dot)) dot.Icon.color = color;
     }
 
     private void SetLine(string owner, string line, string other, Color color)
     {
-        if (!Board.ContainsKey(other) || !dots.TryGetValue(owner, out var dot)) return;
-        if (dot.transform.Find(line)?.GetComponent<Image>() is { } img) img.color = color;
+        if (!Board.ContainsKey(other) || !dotViews.TryGetValue(owner, out var dot)) return;
+        if (dot.Lines.TryGetValue(line, out var img)) img.color = color;
     }
 
     private void TintMag(int idx, Color color)

@@ -25,22 +25,18 @@ public partial class PopRunUpgrade : Component
         gm = GameManager.Instance;
         iMaxLv = RuneRules.MaxLevel;
         par = transform.parent?.GetComponent<SubRune>();
-        title = LabelAt("TitleTxt");
-        runeImg = transform.Find("Lun/Skill")?.GetComponent<Image>();
-        offImg = transform.Find("Lun/OffImg")?.gameObject;
-        runName = LabelAt("TxtBg1/TxtName");
-        level = LabelAt("TxtBg1/TxLevel");
-        runExp = LabelAt("TxtBg1/TxtExp");
-        runAbilExp = LabelAt("TxtBg2/TxtName");
-        lv1 = LabelAt("TxtBg2/TxtLv1");
-        lv2 = LabelAt("TxtBg2/TxtLv2");
-        abil1 = LabelAt("TxtBg2/TxtNum1");
-        abil2 = LabelAt("TxtBg2/TxtNum2");
-        offUpgrade = transform.Find("BtnUpgrade/OffImg")?.gameObject;
-        offUpgrade10 = transform.Find("BtnUpgrade10/OffImg")?.gameObject;
-        transform.Find("BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
-        transform.Find("BtnUpgrade")?.GetComponent<Button>()?.onClick.AddListener(ClickUpgrade);
-        transform.Find("BtnUpgrade10")?.GetComponent<Button>()?.onClick.AddListener(ClickUpgrade10);
+    }
+
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(RuneUpgradeView v)
+    {
+        (title, runeImg, offImg) = (v.Title, v.Rune, v.Locked);
+        (runName, level, runExp) = (v.Name, v.Level, v.Condition);
+        (runAbilExp, lv1, lv2, abil1, abil2) = (v.Effect, v.Lv1, v.Lv2, v.Num1, v.Num2);
+        (offUpgrade, offUpgrade10) = (v.UpgradeOne.Off, v.UpgradeTen.Off);
+        v.Close.onClick.AddListener(ClickClose);
+        v.UpgradeOne.Button.onClick.AddListener(ClickUpgrade);
+        v.UpgradeTen.Button.onClick.AddListener(ClickUpgrade10);
     }
 
     protected override void OnEnable() => SetRuneInfo();
@@ -109,8 +105,6 @@ public partial class PopRunUpgrade : Component
         if (gameObject.activeInHierarchy) StartCoroutine(gm.callApi.CallAPI());
         gm.bMyInfoChange = true;
     }
-
-    private Label? LabelAt(string path) => transform.Find(path)?.GetComponent<Label>();
 
     private static void Set(Label? label, string text)
     {

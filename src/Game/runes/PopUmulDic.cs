@@ -8,7 +8,7 @@ using Game.Core;
 namespace Game.Runes;
 
 /// <summary>The relic book: every relic kind of the catalogue, greyed while the player owns none of it.</summary>
-public class PopUmulDic : Component
+public partial class PopUmulDic : Component
 {
     public const string CellTemplate = "Prefabs/UmulDicList";
     public const float PictureSize = 110;
@@ -20,6 +20,8 @@ public class PopUmulDic : Component
         public string[] info = [];
         public GameObject host = null!;
         public GameObject? offImg;
+        public RelicPicture? picture;
+        public Label? name;
     }
 
     public GameManager gm = null!;
@@ -28,12 +30,18 @@ public class PopUmulDic : Component
     public RectTransform? content;
     public List<UI> lists = new();
 
+    private Label? title;
+
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(Button close, ScrollRect scroll, RectTransform cells, Label bookTitle)
+    {
+        close.onClick.AddListener(ClickClose);
+        (scrollRect, content, title) = (scroll, cells, bookTitle);
+    }
+
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        transform.Find("Bg/CloseBtn")?.GetComponent<Button>()?.onClick.AddListener(ClickClose);
-        scrollRect = transform.Find("Bg/ScrollView")?.GetComponent<ScrollRect>();
-        content = transform.Find("Bg/ScrollView/Viewport/Content");
         pref = Resources.Load<GameObject>(CellTemplate);
         var catalogue = gm.itemInfo?.umulInfoList ?? [];
         lists = new List<UI>();
@@ -44,10 +52,12 @@ public class PopUmulDic : Component
                 var go = GameObject.Instantiate(pref, content);
                 int idx = lists.Count;
                 go.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtn(idx));
-                lists.Add(new UI { info = row.Split(','), host = go, offImg = go.transform.Find("OffImg")?.gameObject });
+                var cell = CellOf(go);
+                cell.info = row.Split(',');
+                lists.Add(cell);
             }
         }
-        if (transform.Find("Bg/TxtTitle")?.GetComponent<Label>() is { } title) title.text = "유물 도감 (" + catalogue.Count + "개)";
+        if (title != null) title.text = "유물 도감 (" + catalogue.Count + "개)";
     }
 
     protected override void OnEnable() => SetList();
@@ -58,9 +68,9 @@ public class PopUmulDic : Component
         foreach (var cell in lists)
         {
             if (cell.info.Length < 3) continue;
-            RelicLook.Fill(gm, cell.host.transform, cell.info[0], GameManager.ParseInt(cell.info[2]));
+            RelicLook.Fill(gm, cell.picture, cell.info[0], GameManager.ParseInt(cell.info[2]));
             // The catalogue's names come from the server: drawn as written.
-            cell.host.transform.Find("TxtName")?.GetComponent<Label>()?.SetLiteralText(cell.info[1]);
+            cell.name?.SetLiteralText(cell.info[1]);
             cell.offImg?.SetActive(CheckHaveUmul(GameManager.ParseInt(cell.info[0])));
         }
     }
@@ -83,49 +93,5 @@ public class PopUmulDic : Component
     {
         gm.EffectSoundPlay("Btn");
         gameObject.SetActive(false);
-    }
-
-    public static PopUmulDic Build(GameObject layer)
-    {
-        var assets = AssetRegistry.Of(EngineHost.Current);
-        if (!assets.HasTemplate(CellTemplate))
-            assets.RegisterTemplate(CellTemplate, cell =>
-            {
-                // The picture with the relic's name under it, so the book reads as relics and not as bare pictures.
-                cell.transform.sizeDelta = CellSize;
-                Ui.Image(cell, Color.clear);
-                cell.AddComponent<Button>();
-                RelicLook.Build(cell, PictureSize);
-                var rise = (CellSize.Y - PictureSize) / 2;
-                for (var i = 0; i < cell.transform.childCount; i++) cell.transform.GetChild(i).localPosition += new Vector3(0, rise, 0);
-                var name = Ui.Label(cell, "TxtName", "", fontSize: 17, width: CellSize.X, height: CellSize.Y - PictureSize - 4, x: 0, y: -PictureSize / 2 + rise - (CellSize.Y - PictureSize) / 2 - 2, color: Palette.Text);
-                name.SetLiteralText("");
-                Ui.Image(Ui.Node(cell, "OffImg", width: CellSize.X, height: CellSize.Y), new Color(0, 0, 0, 0.65f), raycast: false);
-            });
-        var root = Ui.Blocker(layer, "PopUmulDic");
-        var bg = Ui.Node(root, "Bg", width: 680, height: 1100);
-        Ui.Image(bg, Palette.Panel);
-        Ui.Label(bg, "TxtTitle", "", fontSize: 32, width: 500, height: 60, x: 0, y: 510, color: Palette.Frame).bold = true;
-        Game.Core.PopConfirmNormal.CloseCross(bg, 300, 510);
-        bg.transform.Find("BtnClose")!.gameObject.name = "CloseBtn";
-        var view = Ui.Node(bg, "ScrollView", width: 660, height: 980, x: 0, y: -40);
-        var scroll = view.AddComponent<ScrollRect>();
-        var viewport = Ui.Fill(view, "Viewport");
-        viewport.AddComponent<RectMask2D>();
-        var c = new GameObject("Content", viewport);
-        c.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        c.transform.pivot = new Vector2(0.5f, 1);
-        c.transform.sizeDelta = new Vector2(640, 0);
-        var grid = c.AddComponent<GridLayoutGroup>();
-        grid.cellSize = CellSize;
-        grid.spacing = new Vector2(8, 12);
-        grid.childAlignment = TextAnchor.UpperCenter;
-        c.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = c.transform;
-        scroll.viewport = viewport.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        root.SetActive(false);
-        return root.AddComponent<PopUmulDic>();
     }
 }

@@ -53,7 +53,7 @@ public class PopUmulDicInfo : Component
     {
         var v = view!;
         v.Name.text = "[유물] " + Field(1);
-        RelicLook.Fill(gm, v.Item, Field(0), GameManager.ParseInt(Field(2)), icon: "ItemImg");
+        RelicLook.Fill(gm, v.Item, Field(0), GameManager.ParseInt(Field(2)));
         v.Type.text = RelicRules.ClassLine(GameManager.ParseInt(Field(6)), gm.heroClssName);
         int type = RelicRules.Option(Field(3) + "_0").type;
         string name = type >= 1 && type <= gm.itemOptionName_1.Count ? gm.itemOptionName_1[type - 1] : "";
@@ -85,7 +85,7 @@ public class PopUmulDicInfo : Component
                 continue;
             }
             var row = GetUmulInfoGrade(codes[i - 1]);
-            RelicLook.Fill(gm, cell.transform, codes[i - 1], row.Length > 2 ? GameManager.ParseInt(row[2]) : 0);
+            RelicLook.Fill(gm, v.SetCells[i - 1].Picture, codes[i - 1], row.Length > 2 ? GameManager.ParseInt(row[2]) : 0);
             bool wearing = CheckHaveUseUmul(codes[i - 1]);
             v.SetCells[i - 1].Cover.SetActive(!wearing);
             if (wearing) worn++;
@@ -129,7 +129,7 @@ public class PopUmulDicInfo : Component
         close.gameObject.name = "CloseBtn";
         var name = Ui.Label(bg, "txtItemName", "", fontSize: 30, width: 480, height: 50, x: 0, y: 440, color: Palette.Frame);
         var item = Ui.Node(bg, "Item", width: 140, height: 140, x: -200, y: 320);
-        RelicLook.Build(item, 140, icon: "ItemImg");
+        var picture = RelicLook.Build(item, 140, icon: "ItemImg");
         var type = Ui.Label(bg, "txtType", "", fontSize: 24, width: 340, height: 40, x: 90, y: 350, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
         var ability = Ui.Label(bg, "txtAbil1", "", fontSize: 26, width: 340, height: 40, x: 90, y: 300, alignment: TextAnchor.MiddleLeft);
         var chat = Ui.Button(bg, "BtnSendChat", "채팅에 자랑하기", width: 240, height: 60, x: 140, y: 230, color: Palette.ButtonAlt);
@@ -139,10 +139,10 @@ public class PopUmulDicInfo : Component
         for (int i = 1; i <= 6; i++)
         {
             var cell = Ui.Node(sets, "ListSet" + i, width: 90, height: 90, x: -250 + 100 * (i - 1), y: 0);
-            RelicLook.Build(cell, 90);
+            var cellPicture = RelicLook.Build(cell, 90);
             var cover = Ui.Node(cell, "OffImg", width: 90, height: 90);
             Ui.Image(cover, new Color(0, 0, 0, 0.65f), raycast: false);
-            cells.Add(new RelicSetCellView(cell, cover));
+            cells.Add(new RelicSetCellView(cell, cellPicture, cover));
         }
         var lines = new List<Label>();
         var texts = new List<Label>();
@@ -154,20 +154,20 @@ public class PopUmulDicInfo : Component
         }
         root.SetActive(false);
         var pop = root.AddComponent<PopUmulDicInfo>();
-        pop.Bind(new DicInfoView(close, chat, name, item.transform, type, ability, setName, sets, cells, lines, texts));
+        pop.Bind(new DicInfoView(close, chat, name, picture, type, ability, setName, sets, cells, lines, texts));
         return pop;
     }
 }
 
-/// <summary>One piece of the set: its relic look and the cover shown while that piece is not worn.</summary>
-internal sealed record RelicSetCellView(GameObject Cell, GameObject Cover);
+/// <summary>One piece of the set: its cell, its relic picture and the cover shown while that piece is not worn.</summary>
+internal sealed record RelicSetCellView(GameObject Cell, RelicPicture Picture, GameObject Cover);
 
 /// <summary>The widgets of the relic detail popup as its layout builds them, so the popup holds them without a search.</summary>
 internal sealed record DicInfoView(
     Button Close,
     Button SendChat,
     Label Name,
-    RectTransform Item,
+    RelicPicture Item,
     Label Type,
     Label Ability,
     Label SetName,

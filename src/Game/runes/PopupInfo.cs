@@ -21,27 +21,27 @@ public partial class PopupInfo : Component
     public Vector2 v2Size;
     public List<ScrollRect?> scrollRects = new();
 
-    protected override void Awake()
+    private readonly List<IReadOnlyList<Label>> titles = new(4);
+
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the four tabs with their lists and the close button its layout has just built.</summary>
+    internal void Bind(IReadOnlyList<PassiveInfoTab> tabs, Button close)
     {
-        gm = GameManager.Instance;
-        for (int i = 1; i <= 4; i++)
+        foreach (var tab in tabs)
         {
-            var tab = transform.Find("Bg/Taps/Tap" + i);
-            taps.Add(tab?.Find("OnImg")?.gameObject);
-            views.Add(transform.Find("Bg/ListView" + i)?.gameObject);
-            scrollRects.Add(transform.Find("Bg/ListView" + i + "/ScrollView")?.GetComponent<ScrollRect>());
-            int idx = i - 1;
-            tab?.GetComponent<Button>()?.onClick.AddListener(() => BtnTaps(idx));
+            int idx = taps.Count;
+            taps.Add(tab.OnImg);
+            views.Add(tab.List);
+            scrollRects.Add(tab.Scroll);
+            titles.Add([.. tab.Rows.Select(r => r.Title)]);
+            tab.Button.onClick.AddListener(() => BtnTaps(idx));
         }
-        view1 = Rows(1, 6);
-        view2 = Rows(2, 5);
-        view3 = Rows(3, 6);
-        view4 = Rows(4, 5);
-        transform.Find("Bg/Taps/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClosePop);
+        (view1, view2, view3, view4) = (Rows(tabs[0]), Rows(tabs[1]), Rows(tabs[2]), Rows(tabs[3]));
+        close.onClick.AddListener(ClosePop);
     }
 
-    private List<GameObject?> Rows(int view, int count) =>
-        [.. Enumerable.Range(1, count).Select(n => transform.Find("Bg/ListView" + view + "/ScrollView/Content/List" + n)?.gameObject)];
+    private static List<GameObject?> Rows(PassiveInfoTab tab) => [.. tab.Rows.Select(r => (GameObject?)r.Row)];
 
     protected override void OnEnable()
     {
@@ -92,34 +92,29 @@ public partial class PopupInfo : Component
         {
             case 0:
                 var rows = t.Attributes();
-                for (int i = 0; i < rows.Length && i < view1.Count; i++)
+                for (int i = 0; i < rows.Length && i < titles[0].Count; i++)
                 {
-                    var label = Title(view1[i]);
-                    if (label == null) continue;
+                    var label = titles[0][i];
                     label.text = rows[i].text;
                     label.color = rows[i].lit ? colorOn : colorOff;
                 }
                 break;
             case 1:
-                for (int i = 0; i < view2.Count; i++) SetText(view2[i], t.SkillBonuses(i), false);
+                for (int i = 0; i < view2.Count; i++) SetText(view2[i], titles[1][i], t.SkillBonuses(i), false);
                 break;
             case 2:
-                for (int i = 0; i < view3.Count; i++) SetText(view3[i], t.NewSkills(i), true);
+                for (int i = 0; i < view3.Count; i++) SetText(view3[i], titles[2][i], t.NewSkills(i), true);
                 break;
             case 3:
-                for (int i = 0; i < view4.Count; i++) SetText(view4[i], t.ClassSkill(i), true);
+                for (int i = 0; i < view4.Count; i++) SetText(view4[i], titles[3][i], t.ClassSkill(i), true);
                 break;
         }
         if (scrollRects[iSelTap] is { } sr) sr.verticalNormalizedPosition = 1;
     }
 
-    private void SetText(GameObject? row, string text, bool resize)
+    private void SetText(GameObject? row, Label label, string text, bool resize)
     {
-        var label = Title(row);
-        if (label == null) return;
         label.text = text;
-        if (resize) row!.transform.sizeDelta = new Vector2(v2Size.X, label.preferredHeight + 12);
+        if (resize && row != null) row.transform.sizeDelta = new Vector2(v2Size.X, label.preferredHeight + 12);
     }
-
-    private static Label? Title(GameObject? row) => row?.transform.Find("tTitle")?.GetComponent<Label>();
 }

@@ -18,16 +18,20 @@ public partial class PopupNode
         t1.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 1));
         t1.transform.pivot = new System.Numerics.Vector2(0.5f, 1);
         t1.transform.anchoredPosition = new System.Numerics.Vector2(0, -50);
+        var buttons = new List<Button>(2);
         foreach (var (name, caption) in new[] { ("BtnUse", "사용"), ("BtnReset", "반환") })
         {
             var b = Ui.Button(bg, name, caption, width: 200, height: 60);
             b.transform.SetAnchors(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0));
             b.transform.anchoredPosition = new System.Numerics.Vector2(0, 40);
+            buttons.Add(b);
         }
         var close = Ui.Button(bg, "CloseBtn", "X", width: 56, height: 56, x: 0, y: 0, color: Palette.ButtonAlt);
         close.transform.SetAnchors(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(1, 1));
         close.transform.anchoredPosition = new System.Numerics.Vector2(-30, -30);
         root.SetActive(false);
-        return root.AddComponent<PopupNode>();
+        var pop = root.AddComponent<PopupNode>();
+        pop.Bind(bg.transform, title, t1, buttons[0], buttons[1], close);
+        return pop;
     }
 }

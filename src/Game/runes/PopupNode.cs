@@ -24,15 +24,16 @@ public partial class PopupNode : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        tNodeNum = transform.Find("Bg/txtItemName")?.GetComponent<Label>();
-        tStats = transform.Find("Bg/t1")?.GetComponent<Label>();
-        tfBg = transform.Find("Bg");
-        btnUse = transform.Find("Bg/BtnUse")?.gameObject;
-        btnReset = transform.Find("Bg/BtnReset")?.gameObject;
-        transform.Find("Bg/CloseBtn")?.GetComponent<Button>()?.onClick.AddListener(ClosePop);
-        btnUse?.GetComponent<Button>()?.onClick.AddListener(SetPoint);
-        btnReset?.GetComponent<Button>()?.onClick.AddListener(ResetPoint);
         par = transform.parent?.GetComponent<PopPassive>();
+    }
+
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(RectTransform bg, Label title, Label stats, Button use, Button giveBack, Button close)
+    {
+        (tfBg, tNodeNum, tStats, btnUse, btnReset) = (bg, title, stats, use.gameObject, giveBack.gameObject);
+        close.onClick.AddListener(ClosePop);
+        use.onClick.AddListener(SetPoint);
+        giveBack.onClick.AddListener(ResetPoint);
     }
 
     protected override void OnEnable() => SetNodeInfo();

@@ -1,31 +1,21 @@
 using Engine;
 using Engine.UI;
-using Game.Art;
 using Game.Core;
 
 namespace Game.Runes;
 
 /// <summary>How a relic picture shows everywhere: the icon, the grade line and the first stars of six.</summary>
-public static class RelicLook
+public static partial class RelicLook
 {
-    /// <summary>Fills a picture whose icon, line and stars lie at the given paths under it.</summary>
-    public static void Fill(GameManager gm, RectTransform? at, string code, int grade, string icon = "Icon", string line = "ClassLine", string stars = "Star/star")
+    /// <summary>Fills a picture with the relic of the code: its icon, its grade's line colour and that many stars.</summary>
+    public static void Fill(GameManager gm, RelicPicture? picture, string code, int grade)
     {
-        if (at == null) return;
-        if (at.Find(icon)?.GetComponent<Image>() is { } img) img.sprite = gm.GetUmulIocns(GameManager.ParseInt(code));
-        if (at.Find(line)?.GetComponent<Image>() is { } l && grade >= 1 && grade <= gm.itemClassLines.Count) l.color = gm.itemClassLines[grade - 1];
-        for (int s = 1; s <= 6; s++) at.Find(stars + s)?.gameObject.SetActive(s <= grade);
-    }
-
-    /// <summary>Builds a picture: grade line, dark inner square, icon ("Icon" or the given name) and six stars.</summary>
-    public static void Build(GameObject at, float size, string icon = "Icon")
-    {
-        SceneArt.Show(Ui.Image(Ui.Node(at, "ClassLine", width: size, height: size), Palette.Frame, raycast: false), "grade-frame", preserveAspect: false);
-        Ui.Image(Ui.Node(at, "Inner", width: size - 10, height: size - 10), Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(at, icon, width: size - 22, height: size - 22), Color.white, raycast: false);
-        var star = Ui.Node(at, "Star", width: size, height: 18, x: 0, y: -size / 2 + 9);
-        float step = (size - 10) / 6;
-        for (int s = 1; s <= 6; s++)
-            Ui.Label(star, "star" + s, "★", fontSize: 15, width: step, height: 18, x: -(size - 10) / 2 + step * (s - 0.5f), y: 0, color: Palette.Frame);
+        if (picture == null) return;
+        picture.Icon.sprite = gm.GetUmulIocns(GameManager.ParseInt(code));
+        if (grade >= 1 && grade <= gm.itemClassLines.Count) picture.Line.color = gm.itemClassLines[grade - 1];
+        for (int s = 1; s <= picture.Stars.Count; s++) picture.Stars[s - 1].SetActive(s <= grade);
     }
 }
+
+/// <summary>The parts of one relic picture: the grade line, the icon and the six stars in order.</summary>
+public sealed record RelicPicture(Image Line, Image Icon, IReadOnlyList<GameObject> Stars);

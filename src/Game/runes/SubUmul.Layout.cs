@@ -140,4 +140,26 @@ public partial class SubUmul
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
     }
+
+    /// <summary>The parts and buttons of a row copied from the template, found once by the names <see cref="BuildRow"/> gives them.</summary>
+    internal static (UI Row, Button Pick, Button Unwear, Button Break, Button Wear) RowOf(GameObject go)
+    {
+        var t = go.transform;
+        var row = new UI
+        {
+            host = go,
+            icon = t.Find("IconBg/Icon")!.GetComponent<Image>(),
+            classLine = t.Find("IconBg/ClassLine")!.GetComponent<Image>(),
+            stars = [.. Enumerable.Range(1, 6).Select(s => t.Find("IconBg/Star/star" + s)?.gameObject)],
+            title = t.Find("TitleTxt")!.GetComponent<Label>(),
+            wearType = t.Find("WearType")!.GetComponent<Label>(),
+            exp = t.Find("ExpTxt")!.GetComponent<Label>(),
+            btnUnwear = t.Find("BtnUnwear")!.gameObject,
+            btnBreak = t.Find("BtnBreak")!.gameObject,
+            btnWear = t.Find("BtnWear")!.gameObject,
+            wearOffImg = t.Find("BtnWear/OffImg")!.gameObject,
+        };
+        Button ButtonOf(string name) => t.Find(name)!.GetComponent<Button>()!;
+        return (row, ButtonOf("BtnBg"), ButtonOf("BtnUnwear"), ButtonOf("BtnBreak"), ButtonOf("BtnWear"));
+    }
 }

@@ -181,25 +181,11 @@ public partial class SubUmul : Component
     {
         var go = rowTemplate != null ? GameObject.Instantiate(rowTemplate, content) : BuildRowObject(content!.gameObject);
         go.name = "UmulList";
-        var t = go.transform;
-        var row = new UI
-        {
-            host = go,
-            icon = t.Find("IconBg/Icon")?.GetComponent<Image>(),
-            classLine = t.Find("IconBg/ClassLine")?.GetComponent<Image>(),
-            stars = [.. Enumerable.Range(1, 6).Select(s => t.Find("IconBg/Star/star" + s)?.gameObject)],
-            title = t.Find("TitleTxt")?.GetComponent<Label>(),
-            wearType = t.Find("WearType")?.GetComponent<Label>(),
-            exp = t.Find("ExpTxt")?.GetComponent<Label>(),
-            btnUnwear = t.Find("BtnUnwear")?.gameObject,
-            btnBreak = t.Find("BtnBreak")?.gameObject,
-            btnWear = t.Find("BtnWear")?.gameObject,
-            wearOffImg = t.Find("BtnWear/OffImg")?.gameObject,
-        };
-        t.Find("BtnBg")?.GetComponent<Button>()?.onClick.AddListener(() => ClickList(idx));
-        t.Find("BtnUnwear")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtn(1, idx));
-        t.Find("BtnBreak")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtn(2, idx));
-        t.Find("BtnWear")?.GetComponent<Button>()?.onClick.AddListener(() => ClickListBtn(3, idx));
+        var (row, pick, unwear, breakUp, wear) = RowOf(go);
+        pick.onClick.AddListener(() => ClickList(idx));
+        unwear.onClick.AddListener(() => ClickListBtn(1, idx));
+        breakUp.onClick.AddListener(() => ClickListBtn(2, idx));
+        wear.onClick.AddListener(() => ClickListBtn(3, idx));
         return row;
     }
 

@@ -5,5 +5,5 @@ namespace Game.Scenes;
 public static partial class SceneCatalogue
 {
     static partial void RegisterBattleScenes(EngineHost host) =>
-        host.Scenes.Register(Battle.Combat1Game.SceneName, Battle.Combat1Game.Build);
+        host.Scenes.Register(Combat.Combat1Game.SceneName, Combat.Combat1Game.Build);
 }

@@ -17,22 +17,24 @@ public class PopConfirmJewel : Component
 
     public void SetInfo(ShopPop.ListInfo info) => itemInfo = info;
 
-    protected override void Awake()
+    private ShopConfirmView view = null!;
+
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(ShopConfirmView built)
     {
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickCancel);
-        transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickOk);
+        view = built;
+        view.Close.onClick.AddListener(ClickCancel);
+        view.Ok.onClick.AddListener(ClickOk);
     }
 
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
         held = gm.callApi.apiCallData.Clone();
-        Text("TxtName").text = itemInfo.exp;
-        Text("TxtSubject").text = ShopCatalogue.JewelSubject(itemInfo, gm.callApi.apiCallData.value1);
-        Text("JewelBg/Text").text = NumberText.Thousands(itemInfo.priceNum);
+        view.Name.text = itemInfo.exp;
+        view.Subject.text = ShopCatalogue.JewelSubject(itemInfo, gm.callApi.apiCallData.value1);
+        view.Price.text = NumberText.Thousands(itemInfo.priceNum);
     }
-
-    private Label Text(string path) => transform.Find(path)!.GetComponent<Label>()!;
 
     public void ClickCancel()
     {
@@ -49,27 +51,33 @@ public class PopConfirmJewel : Component
 
     public static PopConfirmJewel Build(GameObject layer)
     {
-        var root = ShopPopupFrame.Frame(layer, ObjectName, 600, 520);
-        Ui.Label(root, "TxtName", "", fontSize: 30, width: 520, height: 50, x: 0, y: 180, color: Palette.Frame);
-        Ui.Label(root, "TxtSubject", "", fontSize: 26, width: 520, height: 180, x: 0, y: 50).lineSpacing = 1.2f;
+        var (root, close) = ShopPopupFrame.Frame(layer, ObjectName, 600, 520);
+        var name = Ui.Label(root, "TxtName", "", fontSize: 30, width: 520, height: 50, x: 0, y: 180, color: Palette.Frame);
+        var subject = Ui.Label(root, "TxtSubject", "", fontSize: 26, width: 520, height: 180, x: 0, y: 50);
+        subject.lineSpacing = 1.2f;
         var bg = Ui.Node(root, "JewelBg", width: 220, height: 56, x: 0, y: -70);
         Ui.Image(bg, Palette.BarBack, raycast: false);
-        Ui.Label(bg, "Text", "", fontSize: 28, width: 200, height: 56);
-        Ui.Button(root, "BtnOk", "구매", width: 240, height: 80, x: 0, y: -180);
+        var price = Ui.Label(bg, "Text", "", fontSize: 28, width: 200, height: 56);
+        var ok = Ui.Button(root, "BtnOk", "구매", width: 240, height: 80, x: 0, y: -180);
         root.SetActive(false);
-        return root.AddComponent<PopConfirmJewel>();
+        var pop = root.AddComponent<PopConfirmJewel>();
+        pop.Bind(new ShopConfirmView(close, ok, name, subject, price, null));
+        return pop;
     }
 }
 
 /// <summary>The frame the shop's small popups share: a dim backdrop, a panel with a gold line, a close cross.</summary>
 internal static class ShopPopupFrame
 {
-    public static GameObject Frame(GameObject layer, string name, float width, float height)
+    public static (GameObject Root, Button Close) Frame(GameObject layer, string name, float width, float height)
     {
         var root = Ui.Blocker(layer, name);
         Ui.Panel(root, "Bg", width: width, height: height, color: Palette.Panel);
         Ui.Panel(root, "Line", width: width, height: 6, color: Palette.Frame, x: 0, y: height / 2 - 3).raycastTarget = false;
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: width / 2 - 40, y: height / 2 - 40, color: Palette.ButtonAlt);
-        return root;
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: width / 2 - 40, y: height / 2 - 40, color: Palette.ButtonAlt);
+        return (root, close);
     }
 }
+
+/// <summary>The parts of a shop purchase confirmation as its layout builds them; the icon only where the row's picture shows.</summary>
+internal sealed record ShopConfirmView(Button Close, Button Ok, Label Name, Label Subject, Label Price, Image? Icon);

@@ -15,23 +15,24 @@ public class PopConfirmWon : Component
 
     public void SetInfo(ShopPop.ListInfo info) => itemInfo = info;
 
-    protected override void Awake()
+    private ShopConfirmView view = null!;
+
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(ShopConfirmView built)
     {
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickCancel);
-        transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickOk);
+        view = built;
+        view.Close.onClick.AddListener(ClickCancel);
+        view.Ok.onClick.AddListener(ClickOk);
     }
 
     protected override void OnEnable()
     {
         gm = GameManager.Instance;
-        Text("TxtName").text = itemInfo.title;
-        Text("TxtSubject").text = itemInfo.exp;
-        Text("JewelBg/Text").text = "가격: " + NumberText.Thousands(itemInfo.priceNum) + "원";
-        var icon = transform.Find("IconBg/Icon")!.GetComponent<Image>()!;
-        icon.sprite = gm.shopItemIcons.TryGetValue(itemInfo.iconType, out var s) ? s : null;
+        view.Name.text = itemInfo.title;
+        view.Subject.text = itemInfo.exp;
+        view.Price.text = "가격: " + NumberText.Thousands(itemInfo.priceNum) + "원";
+        view.Icon!.sprite = gm.shopItemIcons.TryGetValue(itemInfo.iconType, out var s) ? s : null;
     }
-
-    private Label Text(string path) => transform.Find(path)!.GetComponent<Label>()!;
 
     public void ClickCancel()
     {
@@ -50,19 +51,22 @@ public class PopConfirmWon : Component
 
     public static PopConfirmWon Build(GameObject layer)
     {
-        var root = ShopPopupFrame.Frame(layer, ObjectName, 600, 560);
+        var (root, close) = ShopPopupFrame.Frame(layer, ObjectName, 600, 560);
         var iconBg = Ui.Node(root, "IconBg", width: 120, height: 120, x: 0, y: 170);
         Ui.Image(iconBg, Palette.BarBack, raycast: false);
         var icon = Ui.Panel(iconBg, "Icon", width: 104, height: 104, color: Color.white);
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        Ui.Label(root, "TxtName", "", fontSize: 30, width: 520, height: 50, x: 0, y: 80, color: Palette.Frame);
-        Ui.Label(root, "TxtSubject", "", fontSize: 22, width: 520, height: 110, x: 0, y: -10).lineSpacing = 1.2f;
+        var name = Ui.Label(root, "TxtName", "", fontSize: 30, width: 520, height: 50, x: 0, y: 80, color: Palette.Frame);
+        var subject = Ui.Label(root, "TxtSubject", "", fontSize: 22, width: 520, height: 110, x: 0, y: -10);
+        subject.lineSpacing = 1.2f;
         var bg = Ui.Node(root, "JewelBg", width: 300, height: 56, x: 0, y: -110);
         Ui.Image(bg, Palette.BarBack, raycast: false);
-        Ui.Label(bg, "Text", "", fontSize: 28, width: 280, height: 56);
-        Ui.Button(root, "BtnOk", "구매", width: 240, height: 80, x: 0, y: -210);
+        var price = Ui.Label(bg, "Text", "", fontSize: 28, width: 280, height: 56);
+        var ok = Ui.Button(root, "BtnOk", "구매", width: 240, height: 80, x: 0, y: -210);
         root.SetActive(false);
-        return root.AddComponent<PopConfirmWon>();
+        var pop = root.AddComponent<PopConfirmWon>();
+        pop.Bind(new ShopConfirmView(close, ok, name, subject, price, icon));
+        return pop;
     }
 }

@@ -23,23 +23,17 @@ public class PopShopGetScroll : Component
     public GameManager gm = null!;
     public ItemUi? item;
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the scroll's slot and the OK button its layout has just built.</summary>
+    internal void Bind(ItemUi slot, Button ok)
     {
-        gm = GameManager.Instance;
-        var t = transform.Find("Item")!;
-        item = new ItemUi
-        {
-            itemImg = t.Find("ItemImg")!.GetComponent<Image>()!,
-            classLine = t.Find("ClassLine")!.GetComponent<Image>()!,
-            textName = t.Find("TextName")!.GetComponent<Label>()!,
-            textType = t.Find("TextType")!.GetComponent<Label>()!,
-        };
-        transform.Find("BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+        item = slot;
+        ok.onClick.AddListener(ClickBtnClose);
     }
 
     public void IniInfo(MakeRollInfo gRe)
     {
-        if (this.item == null) Awake();
         var item = this.item!;
         gm = GameManager.Instance;
         int t = GameManager.ParseInt(gRe.itemType) / 100;
@@ -64,14 +58,17 @@ public class PopShopGetScroll : Component
         Ui.Panel(root, "Bg", width: 520, height: 460, color: Palette.Panel);
         Ui.Title(root, "Title", "제작서 획득", fontSize: 34, width: 400, height: 60, x: 0, y: 180, color: Palette.Frame);
         var item = Ui.Node(root, "Item", width: 400, height: 200, x: 0, y: 30);
-        Ui.Panel(item, "ClassLine", width: 140, height: 140, color: Color.white, x: 0, y: 30).raycastTarget = false;
+        var classLine = Ui.Panel(item, "ClassLine", width: 140, height: 140, color: Color.white, x: 0, y: 30);
+        classLine.raycastTarget = false;
         var img = Ui.Panel(item, "ItemImg", width: 124, height: 124, color: Color.white, x: 0, y: 30);
         img.raycastTarget = false;
         img.preserveAspect = true;
-        Ui.Label(item, "TextName", "", fontSize: 28, width: 400, height: 40, x: 0, y: -65);
-        Ui.Label(item, "TextType", "", fontSize: 22, width: 400, height: 34, x: 0, y: -100, color: Palette.TextDim);
-        Ui.Button(root, "BtnOk", "확인", width: 220, height: 76, x: 0, y: -165);
+        var name = Ui.Label(item, "TextName", "", fontSize: 28, width: 400, height: 40, x: 0, y: -65);
+        var type = Ui.Label(item, "TextType", "", fontSize: 22, width: 400, height: 34, x: 0, y: -100, color: Palette.TextDim);
+        var ok = Ui.Button(root, "BtnOk", "확인", width: 220, height: 76, x: 0, y: -165);
         root.SetActive(false);
-        return root.AddComponent<PopShopGetScroll>();
+        var pop = root.AddComponent<PopShopGetScroll>();
+        pop.Bind(new ItemUi { itemImg = img, classLine = classLine, textName = name, textType = type }, ok);
+        return pop;
     }
 }

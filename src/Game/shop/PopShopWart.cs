@@ -28,26 +28,19 @@ public class PopShopWart : Component
     public List<SlotUi> tfList = new();
     public int iSelItem;
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the offer slots (in list order) and the close button its layout has just built.</summary>
+    internal void Bind(IReadOnlyList<(Button Button, SlotUi Slot)> slots, Button close)
     {
-        gm = GameManager.Instance;
-        for (int s = 0; s < WartShopRules.Slots; s++)
+        tfList.Clear();
+        foreach (var (button, slot) in slots)
         {
-            var t = transform.Find("Box" + (s / 6 + 1) + "/List_" + (s % 6 + 1))!;
-            var slot = new SlotUi
-            {
-                host = t.gameObject,
-                item = t.Find("Item")!.GetComponent<Image>()!,
-                level = t.Find("TextLevel")!.GetComponent<Label>()!,
-                classLine = t.Find("ClassLine")!.GetComponent<Image>()!,
-                star = t.Find("Star")!.gameObject,
-            };
-            for (int k = 1; k <= 6; k++) slot.stars.Add(t.Find("Star/star" + k)!.gameObject);
-            int idx = s;
-            t.GetComponent<Button>()!.onClick.AddListener(() => ClickList(idx));
+            int idx = tfList.Count;
+            button.onClick.AddListener(() => ClickList(idx));
             tfList.Add(slot);
         }
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
+        close.onClick.AddListener(ClickClose);
     }
 
     protected override void OnEnable()
@@ -130,30 +123,40 @@ public class PopShopWart : Component
     /// <summary>The list under the stage map panel, above the map; hidden until the merchant's marker opens it.</summary>
     public static GameObject? Build()
     {
-        var panel = GameObject.Find("MainQuest")?.transform.Find("Panel1")?.gameObject;
+        var panel = ScreenCalls.Find("MainQuest/Panel1");
         if (panel == null) return null;
         var root = Ui.Fill(panel, ObjectName);
         Ui.Image(root, Palette.Backdrop);
         Ui.Panel(root, "Bg", width: 640, height: 640, color: Palette.Panel);
         Ui.Title(root, "Title", "떠돌이 상인", fontSize: 36, width: 400, height: 60, x: 0, y: 270, color: Palette.Frame);
-        Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 280, y: 280, color: Palette.ButtonAlt);
+        var close = Ui.Button(root, "BtnClose", "X", width: 64, height: 64, x: 280, y: 280, color: Palette.ButtonAlt);
+        var slots = new List<(Button, SlotUi)>();
         for (int b = 1; b <= 2; b++)
         {
             var box = Ui.Node(root, "Box" + b, width: 600, height: 220, x: 0, y: b == 1 ? 110 : -140);
             for (int k = 1; k <= 6; k++)
             {
-                var slot = Ui.Button(box, "List_" + k, "", width: 92, height: 92, x: -250 + 100 * (k - 1), y: 0, color: Palette.BarBack).gameObject;
-                Ui.Panel(slot, "ClassLine", width: 92, height: 92, color: Color.white).raycastTarget = false;
+                var button = Ui.Button(box, "List_" + k, "", width: 92, height: 92, x: -250 + 100 * (k - 1), y: 0, color: Palette.BarBack);
+                var slot = button.gameObject;
+                var classLine = Ui.Panel(slot, "ClassLine", width: 92, height: 92, color: Color.white);
+                classLine.raycastTarget = false;
                 var img = Ui.Panel(slot, "Item", width: 80, height: 80, color: Color.white);
                 img.raycastTarget = false;
                 img.preserveAspect = true;
-                Ui.Label(slot, "TextLevel", "", fontSize: 18, width: 92, height: 24, x: 0, y: -34);
+                var level = Ui.Label(slot, "TextLevel", "", fontSize: 18, width: 92, height: 24, x: 0, y: -34);
                 var star = Ui.Node(slot, "Star", width: 92, height: 16, x: 0, y: -38);
-                for (int s = 1; s <= 6; s++) Ui.Panel(star, "star" + s, width: 12, height: 12, color: Color.FromBytes(255, 210, 60), x: -35 + 14 * (s - 1), y: 0).raycastTarget = false;
+                var ui = new SlotUi { host = slot, item = img, level = level, classLine = classLine, star = star };
+                for (int s = 1; s <= 6; s++)
+                {
+                    var dot = Ui.Panel(star, "star" + s, width: 12, height: 12, color: Color.FromBytes(255, 210, 60), x: -35 + 14 * (s - 1), y: 0);
+                    dot.raycastTarget = false;
+                    ui.stars.Add(dot.gameObject);
+                }
+                slots.Add((button, ui));
             }
         }
         root.SetActive(false);
-        root.AddComponent<PopShopWart>();
+        root.AddComponent<PopShopWart>().Bind(slots, close);
         return root;
     }
 }

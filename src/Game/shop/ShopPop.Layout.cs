@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Shop;
 
@@ -86,5 +87,28 @@ public partial class ShopPop
         var off = Ui.Panel(row, "BtnMovieOff", width: 170, height: 80, color: new Color(0, 0, 0, 0.55f), x: 210, y: -10);
         off.raycastTarget = false;
         return row;
+    }
+
+    /// <summary>The parts of a row copied from the template, found once by the names the template gives them.</summary>
+    internal static RowUi RowOf(GameObject go)
+    {
+        var t = go.transform;
+        Label L(string p) => t.Find(p)!.GetComponent<Label>()!;
+        return new RowUi
+        {
+            host = go,
+            title = L("TitleTxt"),
+            exp = L("ExpTxt"),
+            endDay = L("TxtEndDay"),
+            icon = t.Find("IconBg/Icon")!.GetComponent<Image>()!,
+            btnGet = t.Find("BtnGet")!.gameObject,
+            bgWon = t.Find("BtnGet/BgWon")!.gameObject,
+            txtWon = L("BtnGet/TxtWon"),
+            gemIcon = t.Find("BtnGet/GemIcon")!.gameObject,
+            txtGem = L("BtnGet/TxtGem"),
+            btnMovie = t.Find("BtnMovie")!.gameObject,
+            timeTxt = L("BtnMovie/TimeTxt"),
+            btnMovieOff = t.Find("BtnMovieOff")!.gameObject,
+        };
     }
 }

@@ -85,7 +85,7 @@ public partial class ShopPop : Component
             var go = GameObject.Instantiate(template, content);
             go.name = "List" + (i + 1);
             go.transform.anchoredPosition = RowPosition(i);
-            var row = BindRow(go);
+            var row = RowOf(go);
             int idx = i;
             row.btnGet.GetComponent<Button>()!.onClick.AddListener(() => ClickListBtn(idx));
             row.btnMovie.GetComponent<Button>()!.onClick.AddListener(() => ClickListBtn2(idx));
@@ -97,28 +97,6 @@ public partial class ShopPop : Component
         lists2 = ShopCatalogue.Tab2(GameManager.ParseInt(gm.userInfo.userLevel));
         lists3 = ShopCatalogue.Tab3();
         lists4 = ShopCatalogue.Tab4();
-    }
-
-    private static RowUi BindRow(GameObject go)
-    {
-        var t = go.transform;
-        Label L(string p) => t.Find(p)!.GetComponent<Label>()!;
-        return new RowUi
-        {
-            host = go,
-            title = L("TitleTxt"),
-            exp = L("ExpTxt"),
-            endDay = L("TxtEndDay"),
-            icon = t.Find("IconBg/Icon")!.GetComponent<Image>()!,
-            btnGet = t.Find("BtnGet")!.gameObject,
-            bgWon = t.Find("BtnGet/BgWon")!.gameObject,
-            txtWon = L("BtnGet/TxtWon"),
-            gemIcon = t.Find("BtnGet/GemIcon")!.gameObject,
-            txtGem = L("BtnGet/TxtGem"),
-            btnMovie = t.Find("BtnMovie")!.gameObject,
-            timeTxt = L("BtnMovie/TimeTxt"),
-            btnMovieOff = t.Find("BtnMovieOff")!.gameObject,
-        };
     }
 
     protected override void OnEnable()

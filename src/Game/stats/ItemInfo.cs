@@ -7,14 +7,14 @@ namespace Game.Stats;
 
 /// <summary>
 /// The item, rune, relic and passive-board tables, and the item and rune maths every screen reads. Sits on
-/// the core object beside <see cref="GameManager"/>; builds its fixed tables when it is created, gets the
+/// the core object beside the game-state object (<see cref="IItemState"/>); builds its fixed tables when it is created, gets the
 /// class base rows and sale ratios from the server's definitions, and reads the rune levels of the player
 /// (<c>iType</c> 1) or of the loaded opponent (any other value) from the game-state object.
 /// </summary>
 public class ItemInfo : Component
 {
     /// <summary>The game-state object whose rune levels and relics the methods read.</summary>
-    public GameManager? gm;
+    public IItemState? gm;
     /// <summary>Sale ratio by item type 1 to 6 (entry type − 1): these until the server's constants replace them.</summary>
     public float[] sellitemTypeRatio = [1.2f, 1.2f, 0.9f, 0.9f, 1.0f, 1.0f];
     /// <summary>Sale ratio by item grade 1 to 6 (entry grade − 1): these until the server's constants replace them.</summary>
@@ -49,14 +49,14 @@ public class ItemInfo : Component
         public string exp = "";
     }
 
-    protected override void Awake() => BuildTables(GetComponent<GameManager>() ?? GameManager.InstanceOrNull);
+    protected override void Awake() => BuildTables(GetComponent<IItemState>());
 
     /// <summary>
     /// Builds the fixed tables, in this order: the class base rows (empty), the base critical damage, the
     /// passive board, the rune definitions (into <paramref name="owner"/>'s <c>dicRune</c>), the relic
     /// catalogue and the relic sets.
     /// </summary>
-    public void BuildTables(GameManager? owner)
+    public void BuildTables(IItemState? owner)
     {
         gm = owner;
         baseAbil = new Dictionary<int, List<int>>();

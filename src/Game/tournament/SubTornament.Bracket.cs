@@ -277,38 +277,6 @@ public partial class SubTornament
     private ListUserInfo NewBracketRow(int r)
     {
         var go = NewRow(bracketTemplate, content2!, r, BracketPitch, MyPanelHeight);
-        var t = go.transform;
-        var row = new ListUserInfo { host = go };
-        string[] places = ["Users1/Hero1", "Users1/Hero2", "Users2/Hero1", "Users2/Hero2"];
-        string[] lines = ["Users1/Line1", "Users1/Line2", "Users2/Line1", "Users2/Line2"];
-        string[] wins = ["Users1/TxtWin1", "Users1/TxtWin2", "Users2/TxtWin1", "Users2/TxtWin2"];
-        for (var s = 0; s < 4; s++)
-        {
-            var p = t.Find(places[s]);
-            row.hero[s] = p?.Find("Hero")?.GetComponent<Image>();
-            row.txtLv[s] = p?.Find("TxtLv")?.GetComponent<Label>();
-            row.txtName[s] = p?.Find("TxtName")?.GetComponent<Label>();
-            row.disBg[s] = p?.Find("DisBg")?.gameObject;
-            row.line[s] = t.Find(lines[s])?.GetComponent<Image>();
-            row.txtWin[s] = t.Find(wins[s])?.GetComponent<Label>();
-        }
-        row.vs1 = t.Find("Users1/vs")?.GetComponent<Label>();
-        row.vs2 = t.Find("Users2/vs")?.GetComponent<Label>();
-        row.arrow1 = t.Find("Users1/imgArrow")?.GetComponent<Image>();
-        row.arrow2 = t.Find("Users2/imgArrow")?.GetComponent<Image>();
-        row.winUser1 = t.Find("win1/Hero1")?.gameObject;
-        row.winUser2 = t.Find("win2/Hero1")?.gameObject;
-        row.winReady1 = t.Find("win1/ReadyIcon")?.gameObject;
-        row.winReady2 = t.Find("win2/ReadyIcon")?.gameObject;
-        row.heroNext1 = t.Find("win1/Hero1/Hero")?.GetComponent<Image>();
-        row.heroNext2 = t.Find("win2/Hero1/Hero")?.GetComponent<Image>();
-        row.txtLv1 = t.Find("win1/Hero1/TxtLv")?.GetComponent<Label>();
-        row.txtLv2 = t.Find("win2/Hero1/TxtLv")?.GetComponent<Label>();
-        row.txtName1 = t.Find("win1/Hero1/TxtName")?.GetComponent<Label>();
-        row.txtName2 = t.Find("win2/Hero1/TxtName")?.GetComponent<Label>();
-        row.txtWin1 = t.Find("win1/Hero1/TxtWin")?.GetComponent<Label>();
-        row.txtWin2 = t.Find("win2/Hero1/TxtWin")?.GetComponent<Label>();
-        row.txtNextNum = t.Find("txtNum")?.GetComponent<Label>();
-        return row;
+        return BracketRowOf(go);
     }
 }

@@ -60,21 +60,23 @@ public partial class SubTornament
         var list3 = View(root, "TornaList3", TapsHeight);
         var rankTitle = TitleBar(list3);
         var podium = Top(list3, "Podium", 720, 260, -90);
-        var figures = new GameObject[3];
+        var figures = new TournamentFigure[3];
         for (var n = 1; n <= 3; n++)
         {
-            var fig = figures[n - 1] = Ui.Button(podium, "CharHeroRank" + n, "", width: 200, height: 240, x: (n - 2) * 230, y: n == 1 ? 10 : -10, color: Palette.PanelLight).gameObject;
-            Ui.Image(Ui.Node(fig, "Hero", width: 150, height: 150, x: 0, y: 30), Color.white, raycast: false);
+            var button = Ui.Button(podium, "CharHeroRank" + n, "", width: 200, height: 240, x: (n - 2) * 230, y: n == 1 ? 10 : -10, color: Palette.PanelLight);
+            var fig = button.gameObject;
+            var hero = Ui.Image(Ui.Node(fig, "Hero", width: 150, height: 150, x: 0, y: 30), Color.white, raycast: false);
             var nb = Ui.Panel(fig, "NameBg", width: 200, height: 50, color: Palette.BarBack, x: 0, y: -90).gameObject;
             nb.GetComponent<Image>()!.raycastTarget = false;
-            Ui.Label(nb, "Name", "", fontSize: 24, width: 200, height: 50);
+            figures[n - 1] = new TournamentFigure(button, hero, Ui.Label(nb, "Name", "", fontSize: 24, width: 200, height: 50));
         }
         var scroll3 = ScrollContent(Stretched(list3, "ScrollView", 350));
 
         var record = View(root, "TornaRecord", TapsHeight);
-        TitleBar(record).Text.text = "역대 기록";
-        ScrollContent(Stretched(record, "ScrollView", 90));
-        record.AddComponent<TornaRecord>();
+        var recordTitle = TitleBar(record);
+        recordTitle.Text.text = "역대 기록";
+        var recordScroll = ScrollContent(Stretched(record, "ScrollView", 90));
+        record.AddComponent<TornaRecord>().Bind(recordScroll, recordTitle.Close);
 
         root.AddComponent<SubTornament>().Bind(new TournamentView([list1, list2, list3], record, [scroll1, scroll2, scroll3],
             tabs, help, warRecord, bracketTitle, rankTitle, infoView, figures, my));
@@ -249,5 +251,98 @@ public partial class SubTornament
             nb.GetComponent<Image>()!.raycastTarget = false;
             Ui.Label(nb, "Name", "", fontSize: 22, width: 200, height: 44);
         }
+    }
+
+    // ---- the parts of rows copied from their templates, found once when copied ----
+
+    /// <summary>A tournament row and the button over the whole row.</summary>
+    private static (ListInfo Row, Button? List) ListRowOf(GameObject go)
+    {
+        var t = go.transform;
+        var row = new ListInfo
+        {
+            host = go,
+            btnJoin = t.Find("BtnJoin")?.gameObject,
+            btnRank = t.Find("BtnRank")?.gameObject,
+            btnReShow = t.Find("BtnReward")?.gameObject,
+            btnReGet = t.Find("BtnRewardGet")?.gameObject,
+            txtTypeNum = t.Find("BgIcon/txtType")?.GetComponent<Label>(),
+            txtTitle = t.Find("txtTitle")?.GetComponent<Label>(),
+            txtTime = t.Find("txtTime")?.GetComponent<Label>(),
+            txtJoinNum = t.Find("txtJoinUser")?.GetComponent<Label>(),
+            txtLevel = t.Find("txtLevel")?.GetComponent<Label>(),
+            txtPrice = t.Find("BtnJoin/Bg/Text")?.GetComponent<Label>(),
+            txtStatus = t.Find("txtJoinEnd")?.GetComponent<Label>(),
+        };
+        return (row, t.Find("BtnList")?.GetComponent<Button>());
+    }
+
+    /// <summary>A final ranking row and the button over its portrait.</summary>
+    private static (RankList Row, Button? Hero) RankRowOf(GameObject go)
+    {
+        var t = go.transform;
+        var row = new RankList
+        {
+            host = go,
+            bg = go.GetComponent<Image>(),
+            hero = t.Find("BgHero/Hero")?.GetComponent<Image>(),
+            txtRank = t.Find("Rank")?.GetComponent<Label>(),
+            txtName = t.Find("Name")?.GetComponent<Label>(),
+        };
+        return (row, t.Find("BgHero/HeroBtn")?.GetComponent<Button>());
+    }
+
+    /// <summary>A bracket row: its four places in two matches, and the two winners' places.</summary>
+    private static ListUserInfo BracketRowOf(GameObject go)
+    {
+        var t = go.transform;
+        var row = new ListUserInfo { host = go };
+        string[] places = ["Users1/Hero1", "Users1/Hero2", "Users2/Hero1", "Users2/Hero2"];
+        string[] lines = ["Users1/Line1", "Users1/Line2", "Users2/Line1", "Users2/Line2"];
+        string[] wins = ["Users1/TxtWin1", "Users1/TxtWin2", "Users2/TxtWin1", "Users2/TxtWin2"];
+        for (var s = 0; s < 4; s++)
+        {
+            var p = t.Find(places[s]);
+            row.hero[s] = p?.Find("Hero")?.GetComponent<Image>();
+            row.txtLv[s] = p?.Find("TxtLv")?.GetComponent<Label>();
+            row.txtName[s] = p?.Find("TxtName")?.GetComponent<Label>();
+            row.disBg[s] = p?.Find("DisBg")?.gameObject;
+            row.line[s] = t.Find(lines[s])?.GetComponent<Image>();
+            row.txtWin[s] = t.Find(wins[s])?.GetComponent<Label>();
+        }
+        row.vs1 = t.Find("Users1/vs")?.GetComponent<Label>();
+        row.vs2 = t.Find("Users2/vs")?.GetComponent<Label>();
+        row.arrow1 = t.Find("Users1/imgArrow")?.GetComponent<Image>();
+        row.arrow2 = t.Find("Users2/imgArrow")?.GetComponent<Image>();
+        row.winUser1 = t.Find("win1/Hero1")?.gameObject;
+        row.winUser2 = t.Find("win2/Hero1")?.gameObject;
+        row.winReady1 = t.Find("win1/ReadyIcon")?.gameObject;
+        row.winReady2 = t.Find("win2/ReadyIcon")?.gameObject;
+        row.heroNext1 = t.Find("win1/Hero1/Hero")?.GetComponent<Image>();
+        row.heroNext2 = t.Find("win2/Hero1/Hero")?.GetComponent<Image>();
+        row.txtLv1 = t.Find("win1/Hero1/TxtLv")?.GetComponent<Label>();
+        row.txtLv2 = t.Find("win2/Hero1/TxtLv")?.GetComponent<Label>();
+        row.txtName1 = t.Find("win1/Hero1/TxtName")?.GetComponent<Label>();
+        row.txtName2 = t.Find("win2/Hero1/TxtName")?.GetComponent<Label>();
+        row.txtWin1 = t.Find("win1/Hero1/TxtWin")?.GetComponent<Label>();
+        row.txtWin2 = t.Find("win2/Hero1/TxtWin")?.GetComponent<Label>();
+        row.txtNextNum = t.Find("txtNum")?.GetComponent<Label>();
+        return row;
+    }
+
+    /// <summary>A history row: its title and the three best players' figures with their buttons.</summary>
+    internal static (TornaRecord.ListInfo Row, IReadOnlyList<Button?> Figures) RecordRowOf(GameObject go)
+    {
+        var t = go.transform;
+        var row = new TornaRecord.ListInfo { host = go, title = t.Find("Title")?.GetComponent<Label>() };
+        var buttons = new Button?[3];
+        for (var n = 1; n <= 3; n++)
+        {
+            var fig = t.Find("CharHeroRank" + n);
+            row.heroes[n - 1] = fig?.Find("Hero")?.GetComponent<Image>();
+            row.names[n - 1] = fig?.Find("NameBg/Name")?.GetComponent<Label>();
+            buttons[n - 1] = fig?.GetComponent<Button>();
+        }
+        return (row, buttons);
     }
 }

@@ -81,6 +81,7 @@ public partial class SubTornament : Component
     public Label? btnBattleNum, btnIdleNum;
     public MySide[] mySides = [new(), new()];
     public GameObject?[] podium = new GameObject?[3];
+    private readonly TournamentFigure?[] podiumParts = new TournamentFigure?[3];
 
     private RectTransform? content1, content2, content3;
     private ScrollRect? scroll1, scroll2, scroll3;
@@ -124,8 +125,9 @@ public partial class SubTornament : Component
         for (var n = 1; n <= 3; n++)
         {
             var k = n;
-            podium[n - 1] = view.Podium[n - 1];
-            view.Podium[n - 1].GetComponent<Button>()?.onClick.AddListener(() => ClickBtnUserInfo(k));
+            var fig = podiumParts[n - 1] = view.Podium[n - 1];
+            podium[n - 1] = fig.Button.gameObject;
+            fig.Button.onClick.AddListener(() => ClickBtnUserInfo(k));
         }
 
         var my = view.My;
@@ -345,15 +347,11 @@ public partial class SubTornament : Component
         }
         for (var n = 0; n < 3; n++)
         {
-            var fig = podium[n];
-            if (fig == null) continue;
+            if (podiumParts[n] is not { } fig) continue;
             var u = n < userInfos.Count ? userInfos[n] : null;
-            if (fig.transform.Find("Hero")?.GetComponent<Image>() is { } img)
-            {
-                img.sprite = u != null ? gm.ChangeImgChar(u.charType) : null;
-                img.gameObject.SetActive(u != null);
-            }
-            fig.transform.Find("NameBg/Name")?.GetComponent<Label>()?.SetLiteralText(u?.nickName ?? "");
+            fig.Hero.sprite = u != null ? gm.ChangeImgChar(u.charType) : null;
+            fig.Hero.gameObject.SetActive(u != null);
+            fig.Name.SetLiteralText(u?.nickName ?? "");
         }
         var title = dt.listInfo.Count > 0 ? dt.listInfo[0].title : "";
         SetText(sub3Title, TornaRules.RankTitle(title, iMyWarIdx));
@@ -420,23 +418,8 @@ public partial class SubTornament : Component
     private ListInfo NewListRow(int i)
     {
         var go = NewRow(listTemplate, content1!, i, ListPitch, 5);
-        var t = go.transform;
-        var row = new ListInfo
-        {
-            host = go,
-            btnJoin = t.Find("BtnJoin")?.gameObject,
-            btnRank = t.Find("BtnRank")?.gameObject,
-            btnReShow = t.Find("BtnReward")?.gameObject,
-            btnReGet = t.Find("BtnRewardGet")?.gameObject,
-            txtTypeNum = t.Find("BgIcon/txtType")?.GetComponent<Label>(),
-            txtTitle = t.Find("txtTitle")?.GetComponent<Label>(),
-            txtTime = t.Find("txtTime")?.GetComponent<Label>(),
-            txtJoinNum = t.Find("txtJoinUser")?.GetComponent<Label>(),
-            txtLevel = t.Find("txtLevel")?.GetComponent<Label>(),
-            txtPrice = t.Find("BtnJoin/Bg/Text")?.GetComponent<Label>(),
-            txtStatus = t.Find("txtJoinEnd")?.GetComponent<Label>(),
-        };
-        t.Find("BtnList")?.GetComponent<Button>()?.onClick.AddListener(() => ClickList(i));
+        var (row, list) = ListRowOf(go);
+        list?.onClick.AddListener(() => ClickList(i));
         row.btnJoin?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnJoin(i));
         row.btnRank?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnRankShow(i));
         row.btnReShow?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnRewardShow(i));
@@ -447,16 +430,8 @@ public partial class SubTornament : Component
     private RankList NewRankRow(int i)
     {
         var go = NewRow(rankTemplate, content3!, i, RankPitch, 5);
-        var t = go.transform;
-        var row = new RankList
-        {
-            host = go,
-            bg = go.GetComponent<Image>(),
-            hero = t.Find("BgHero/Hero")?.GetComponent<Image>(),
-            txtRank = t.Find("Rank")?.GetComponent<Label>(),
-            txtName = t.Find("Name")?.GetComponent<Label>(),
-        };
-        t.Find("BgHero/HeroBtn")?.GetComponent<Button>()?.onClick.AddListener(() => ClickRankList(i));
+        var (row, hero) = RankRowOf(go);
+        hero?.onClick.AddListener(() => ClickRankList(i));
         return row;
     }
 

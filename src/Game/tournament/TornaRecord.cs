@@ -34,9 +34,13 @@ public class TornaRecord : Component
         gm = GameManager.Instance;
         main = transform.parent?.GetComponent<SubTornament>();
         listPrefab = Resources.Load<GameObject>(SubTornament.RecordTemplate);
-        tfHost = transform.Find("ScrollView/Viewport/Content");
-        scrollRect = transform.Find("ScrollView")?.GetComponent<ScrollRect>();
-        transform.Find("Title/BtnClose")?.GetComponent<Button>()?.onClick.AddListener(ClickBtnRecordAll);
+    }
+
+    /// <summary>Takes the list and the close button its layout has just built.</summary>
+    internal void Bind(ScrollRect scroll, Button close)
+    {
+        (scrollRect, tfHost) = (scroll, scroll.content);
+        close.onClick.AddListener(ClickBtnRecordAll);
     }
 
     protected override void OnEnable() => ResetList();
@@ -95,15 +99,11 @@ public class TornaRecord : Component
     private ListInfo NewRow(int i)
     {
         var go = listPrefab != null ? GameObject.Instantiate(listPrefab, tfHost!) : new GameObject("Row", tfHost!.gameObject);
-        var t = go.transform;
-        var row = new ListInfo { host = go, title = t.Find("Title")?.GetComponent<Label>() };
+        var (row, figures) = SubTornament.RecordRowOf(go);
         for (var n = 1; n <= 3; n++)
         {
             var k = n;
-            var fig = t.Find("CharHeroRank" + n);
-            row.heroes[n - 1] = fig?.Find("Hero")?.GetComponent<Image>();
-            row.names[n - 1] = fig?.Find("NameBg/Name")?.GetComponent<Label>();
-            fig?.GetComponent<Button>()?.onClick.AddListener(() => ClickHero(i, k));
+            figures[n - 1]?.onClick.AddListener(() => ClickHero(i, k));
         }
         return row;
     }

@@ -1,4 +1,4 @@
-using Game.Battle;
+using Game.Combat;
 using System.Globalization;
 using Engine;
 using Engine.Storage;

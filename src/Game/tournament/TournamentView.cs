@@ -14,8 +14,11 @@ internal sealed record TournamentView(
     TournamentTitle BracketTitle,
     TournamentTitle RankTitle,
     TournamentInfoView Info,
-    GameObject[] Podium,
+    TournamentFigure[] Podium,
     TournamentMyPanel My);
+
+/// <summary>A podium figure of the final ranking: its button, portrait and name.</summary>
+internal sealed record TournamentFigure(Button Button, Image Hero, Label Name);
 
 /// <summary>A view's title bar: its text and its close button.</summary>
 internal sealed record TournamentTitle(Label Text, Button Close);

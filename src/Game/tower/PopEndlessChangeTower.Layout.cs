@@ -12,9 +12,11 @@ public partial class PopEndlessChangeTower
         var root = Ui.Blocker(layer, ObjectName);
         var bg = TowerLayout.Frame(root, "탑 변경", 580, 420);
         Ui.Label(bg, "TxtInfo", Message, fontSize: 28, width: 520, height: 180, x: 0, y: 20).lineSpacing = 1.2f;
-        Ui.Button(bg, "BtnOk", "변경하기", width: 260, height: 84, x: 0, y: -140);
-        TowerLayout.CloseCross(bg, 580, 420);
+        var ok = Ui.Button(bg, "BtnOk", "변경하기", width: 260, height: 84, x: 0, y: -140);
+        var close = TowerLayout.CloseCross(bg, 580, 420);
         root.SetActive(false);
-        return root.AddComponent<PopEndlessChangeTower>();
+        var screen = root.AddComponent<PopEndlessChangeTower>();
+        screen.Bind(close, ok);
+        return screen;
     }
 }

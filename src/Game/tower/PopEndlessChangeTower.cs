@@ -12,11 +12,13 @@ public partial class PopEndlessChangeTower : Component
 
     public GameManager gm = null!;
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the buttons its layout has just built.</summary>
+    internal void Bind(Button close, Button ok)
     {
-        gm = GameManager.Instance;
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        transform.Find("Bg/BtnOk")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnOk);
+        close.onClick.AddListener(ClickClose);
+        ok.onClick.AddListener(ClickBtnOk);
     }
 
     protected override void OnEnable() => gm = GameManager.Instance;

@@ -14,14 +14,16 @@ public partial class PopEndlessMoveTest : Component
 
     public GameManager gm = null!;
 
-    protected override void Awake()
+    protected override void Awake() => gm = GameManager.Instance;
+
+    /// <summary>Takes the buttons its layout has just built: the close cross and the jumps, 1 to <see cref="Buttons"/>.</summary>
+    internal void Bind(Button close, IReadOnlyList<Button> jumps)
     {
-        gm = GameManager.Instance;
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickClose);
-        for (int i = 1; i <= Buttons; i++)
+        close.onClick.AddListener(ClickClose);
+        for (int i = 0; i < jumps.Count; i++)
         {
-            int idx = i;
-            transform.Find("Bg/BgExp/Abil1/Btn" + i)!.GetComponent<Button>()!.onClick.AddListener(() => ClickUp(idx));
+            int idx = i + 1;
+            jumps[i].onClick.AddListener(() => ClickUp(idx));
         }
     }
 

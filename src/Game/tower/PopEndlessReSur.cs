@@ -22,37 +22,24 @@ public partial class PopEndlessReSur : Component
     public int iLvFloor;
 
     private GameObject btnUp = null!;
-    private bool bound;
 
-    protected override void Awake() => Bind();
+    protected override void Awake() => gm = GameManager.Instance;
 
-    private void Bind()
+    /// <summary>Takes the widgets its layout has just built.</summary>
+    internal void Bind(PopEndlessReSurView view)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        tPt = LabelAt("Bg/BgExp/txtPoint");
-        tGold = LabelAt("Bg/BgExp/txtGold");
-        tAbil1 = LabelAt("Bg/BgExp2/TxtAbil1");
-        tAbil2 = LabelAt("Bg/BgExp2/TxtAbil2");
-        tAbil3 = LabelAt("Bg/BgExp2/TxtAbil3");
-        tReNum = LabelAt("Bg/BgExp/txtNum");
-        tMaxFloor = LabelAt("Bg/BgExp/txtMax");
-        tLevel = LabelAt("Bg/BgExp3/TxtAbil");
-        btnUp = transform.Find("Bg/BgExp3/BtnUp")!.gameObject;
-        ButtonAt("Bg/BgExp3/BtnUp").onClick.AddListener(CloseBtnUp);
-        ButtonAt("Bg/BtnClose").onClick.AddListener(CloseBtn);
-        ButtonAt("Bg/BtnReStart1").onClick.AddListener(() => ClickBtnEnter(1));
-        ButtonAt("Bg/BtnReStart2").onClick.AddListener(() => ClickBtnEnter(2));
-        ButtonAt("Bg/BtnReset").onClick.AddListener(() => ClickBtnEnter(3));
+        (tPt, tGold, tReNum, tMaxFloor, tLevel) = (view.Points, view.Gold, view.Count, view.MaxFloor, view.StartLevel);
+        (tAbil1, tAbil2, tAbil3) = (view.Attack, view.Defence, view.Life);
+        btnUp = view.Up.gameObject;
+        view.Up.onClick.AddListener(CloseBtnUp);
+        view.Close.onClick.AddListener(CloseBtn);
+        view.Rebirth.onClick.AddListener(() => ClickBtnEnter(1));
+        view.DoubleRebirth.onClick.AddListener(() => ClickBtnEnter(2));
+        view.ChangeTower.onClick.AddListener(() => ClickBtnEnter(3));
     }
-
-    private Label LabelAt(string path) => transform.Find(path)!.GetComponent<Label>()!;
-    private Button ButtonAt(string path) => transform.Find(path)!.GetComponent<Button>()!;
 
     protected override void OnEnable()
     {
-        Bind();
         gm = GameManager.Instance;
         var e = gm.endlessInfo;
         var t = e.infiniteTowerInfo;
@@ -72,7 +59,6 @@ public partial class PopEndlessReSur : Component
     /// <summary>The start-floor raise succeeded: the level shown counts up by one.</summary>
     public void SetInfo()
     {
-        Bind();
         iLvFloor++;
         tLevel.text = TowerRules.StartLevelText(iLvFloor);
         if (iLvFloor >= TowerRules.MaxStartLevel) btnUp.SetActive(false);

@@ -15,29 +15,22 @@ public partial class PopEndlessTowerList : Component
     public Label tTitle = null!;
     public ScrollRect scrollRect = null!;
 
-    private bool bound;
+    protected override void Awake() => gm = GameManager.Instance;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    /// <summary>Takes the widgets its layout has just built: the title, the list and the enter buttons of towers 1 to 3.</summary>
+    internal void Bind(Label title, ScrollRect list, Button close, IReadOnlyList<Button> enters)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        tTitle = transform.Find("Bg/TitleTxt")!.GetComponent<Label>()!;
-        scrollRect = transform.Find("Bg/ListView/ScrollView")!.GetComponent<ScrollRect>()!;
-        transform.Find("Bg/BtnClose")!.GetComponent<Button>()!.onClick.AddListener(CloseBtn);
-        for (int n = 1; n <= 3; n++)
+        (tTitle, scrollRect) = (title, list);
+        close.onClick.AddListener(CloseBtn);
+        for (int i = 0; i < enters.Count; i++)
         {
-            int tower = n;
-            transform.Find($"Bg/ListView/ScrollView/Content/EndTowerList{n}/BtnEnter")!.GetComponent<Button>()!
-                .onClick.AddListener(() => ClickBtnEnter(tower));
+            int tower = i + 1;
+            enters[i].onClick.AddListener(() => ClickBtnEnter(tower));
         }
     }
 
     protected override void OnEnable()
     {
-        Bind();
         gm = GameManager.Instance;
         scrollRect.verticalNormalizedPosition = 1;
         tTitle.text = TowerRules.ChoiceTitle(gm.endlessInfo.infiniteTowerInfo.iTClearCount);

@@ -26,51 +26,43 @@ public partial class ResetPopup : Component
     public GameObject btnDouble20 = null!, btnClose21 = null!, btnClose22 = null!;
     public Label txtRest1 = null!, txtRest2 = null!, txtRest3 = null!, txtRest21 = null!, txtRest22 = null!;
 
-    private bool bound;
+    private Label priceStage = null!, priceTower = null!;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    protected override void Awake()
     {
-        if (bound) return;
-        bound = true;
         gm = GameManager.Instance;
-        popRest = transform.Find("RestExp")!.gameObject;
-        popTower = transform.Find("RestTower")!.gameObject;
-        (btnDouble, btnClose1, btnClose2) = Buttons(popRest);
-        (btnDouble20, btnClose21, btnClose22) = Buttons(popTower);
-        txtRest1 = LabelOf(popRest, "Text1");
-        txtRest2 = LabelOf(popRest, "Text2");
-        txtRest3 = LabelOf(popRest, "Text3");
-        txtRest21 = LabelOf(popTower, "Text1");
-        txtRest22 = LabelOf(popTower, "Text2");
-        SetPrice(btnDouble, "2101");
-        SetPrice(btnDouble20, "1211");
+        SetPrice(priceStage, "2101");
+        SetPrice(priceTower, "1211");
     }
 
-    private (GameObject, GameObject, GameObject) Buttons(GameObject panel)
+    /// <summary>Takes the two panels its layout has just built: the stage tower's and the endless tower's.</summary>
+    internal void Bind(RestPanelView stage, RestPanelView tower)
     {
-        var d = panel.transform.Find("BtnDouble")!.gameObject;
-        var c1 = panel.transform.Find("BtnClose1")!.gameObject;
-        var c2 = panel.transform.Find("BtnClose2")!.gameObject;
-        d.GetComponent<Button>()!.onClick.AddListener(ClickDoubleExp);
-        c1.GetComponent<Button>()!.onClick.AddListener(ClickCloseExp);
-        c2.GetComponent<Button>()!.onClick.AddListener(ClickCloseExp);
-        panel.transform.Find("BtnHelp")!.GetComponent<Button>()!.onClick.AddListener(ClickHelpExp);
-        return (d, c1, c2);
+        popRest = stage.Panel;
+        popTower = tower.Panel;
+        (btnDouble, btnClose1, btnClose2) = Buttons(stage);
+        (btnDouble20, btnClose21, btnClose22) = Buttons(tower);
+        (txtRest1, txtRest2, txtRest3) = (stage.Texts[0], stage.Texts[1], stage.Texts[2]);
+        (txtRest21, txtRest22) = (tower.Texts[0], tower.Texts[1]);
+        (priceStage, priceTower) = (stage.Price, tower.Price);
     }
 
-    private static Label LabelOf(GameObject panel, string name) => panel.transform.Find(name)!.GetComponent<Label>()!;
-
-    private void SetPrice(GameObject button, string key)
+    private (GameObject, GameObject, GameObject) Buttons(RestPanelView panel)
     {
-        var price = button.transform.Find("Price")?.GetComponent<Label>();
-        if (price != null) price.text = TowerRules.Price(gm.dicPrice, key, 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        panel.Double.onClick.AddListener(ClickDoubleExp);
+        panel.Close1.onClick.AddListener(ClickCloseExp);
+        panel.Close2.onClick.AddListener(ClickCloseExp);
+        panel.Help.onClick.AddListener(ClickHelpExp);
+        return (panel.Double.gameObject, panel.Close1.gameObject, panel.Close2.gameObject);
+    }
+
+    private void SetPrice(Label price, string key)
+    {
+        price.text = TowerRules.Price(gm.dicPrice, key, 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void Start()
     {
-        Bind();
         gm = GameManager.Instance;
         if (GameManager.ParseInt(gm.userInfo.userLevel) == 1 && Prefs.GetInt("iTutoStart") == 0) gm.bTutoMode = true;
         if (gm.bTutoMode)
@@ -86,7 +78,6 @@ public partial class ResetPopup : Component
     /// <summary>The stage tower's rest reward, when it may be shown and the player was away long enough.</summary>
     public void ShowRestExpPopup()
     {
-        Bind();
         if (gm.bRestShowTime && gm.restMinute > StageShowAboveMinutes)
         {
             Time.timeScale = 0;
@@ -105,7 +96,6 @@ public partial class ResetPopup : Component
     /// <summary>The endless tower's rest reward, when the player was away 5 minutes or more and floors were climbed.</summary>
     public void ShowRestPopTower()
     {
-        Bind();
         int minutes = GameManager.ParseInt(gm.endlessInfo.restMinute);
         long floors = TowerRules.ParseLong(gm.endlessInfo.infiniteTowerRestProgressLevel);
         if (minutes >= TowerShowFromMinutes && floors > 0)
@@ -173,9 +163,6 @@ public partial class ResetPopup : Component
         gm.EffectSoundPlay("Btn");
         int page = StageTower ? StageHelpPage : TowerHelpPage;
         gm.iHelpPopNum = page;
-        var panel = StageTower ? popRest : popTower;
-        var help = panel.transform.Find("PopupGameHelp");
-        if (help != null) help.gameObject.SetActive(true);
-        else gm.PopUpHelp(page);
+        gm.PopUpHelp(page);
     }
 }

@@ -1,24 +1,22 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using System.Text.Json.Serialization.Metadata;
 using LocalServer.Api;
 using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 
 /// <summary>
-/// The accounts: kept in an <see cref="IAccountDatabase"/>, read when first needed and held in a bounded
-/// cache (the least recently used are dropped; nothing in it is ever unsaved, since every request writes
-/// what it changed before it answers). Every API request runs in one <see cref="AccountTransaction"/>:
-/// what it changes is written in one database transaction when it succeeds, and put back as it was when
-/// it is refused, throws or its write fails. Requests of different accounts run side by side; those of one
-/// account one after another. A request reads other players as they were last saved (a copy); the few
-/// APIs that change another player run alone (see <see cref="Begin"/>). What is looked up across accounts
-/// goes through the database's index of players, never through every account.
+/// The accounts: kept in an <see cref="IAccountDatabase"/>, read when first needed, held in a bounded cache
+/// (the least recently used are dropped; nothing in it is ever unsaved, since every request writes what it
+/// changed before it answers) and handed out. Every API request runs in one <see cref="AccountTransaction"/>,
+/// which its handler gets: what it takes for writing is written in one database transaction when it
+/// succeeds (by the <see cref="AccountWriter"/>), and everything it touched is put back as it was when it is
+/// refused, throws or its write fails. Requests of different accounts run side by side, those of one account
+/// one after another (<see cref="AccountLocks"/>). A request reads other players as they were last saved (a
+/// copy); the few APIs that change another player run alone (see <see cref="Begin"/>). What is looked up
+/// across accounts goes through the database's index of players, never through every account.
 /// </summary>
 public sealed partial class AccountStore : IDisposable
 {
@@ -28,8 +26,8 @@ public sealed partial class AccountStore : IDisposable
     /// <summary>Accounts kept in memory unless a start says otherwise.</summary>
     public const int DefaultCacheSize = 1024;
 
-    private readonly ConcurrentDictionary<int, Entry> _bySeq = new();
-    private readonly ConcurrentDictionary<string, Entry> _byUserId = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, AccountEntry> _bySeq = new();
+    private readonly ConcurrentDictionary<string, AccountEntry> _byUserId = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _tokenUser = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _userToken = new(StringComparer.Ordinal);
     private readonly object _loadLock = new();
@@ -40,15 +38,11 @@ public sealed partial class AccountStore : IDisposable
     private int _maxSeq = 1000;
     private long _tick;
     private int _handedOut;
-    private readonly ReaderWriterLockSlim _gate = new(LockRecursionPolicy.NoRecursion);
     private readonly Account _sample;
     private readonly Account _newAccount;
     private readonly Dictionary<int, Account> _opponents;
     private readonly IAccountDatabase _database;
     private readonly Action<string> _log;
-
-    [ThreadStatic]
-    private static AccountTransaction? t_current;
 
     private AccountStore(Account sample, Account newAccount, List<Account> opponents, IAccountDatabase database, Action<string> log)
     {
@@ -57,7 +51,8 @@ public sealed partial class AccountStore : IDisposable
         _opponents = opponents.ToDictionary(o => o.UserSeq);
         _database = database;
         _log = log;
-        Chat = new ChatRoom(this);
+        Chat = new ChatRoom();
+        Writer = new AccountWriter(database, Chat);
     }
 
     internal const string SampleFile = "sample-account.json";
@@ -68,10 +63,11 @@ public sealed partial class AccountStore : IDisposable
     public int CacheSize { get; set; } = DefaultCacheSize;
 
     /// <summary>
-    /// Checks that a request that did not say it changed its accounts (<see cref="Save"/>) changed nothing,
-    /// and fails it otherwise: on for tests, so that a handler that forgets to say so is found.
+    /// Checks that a request changed no account it held without taking it for writing
+    /// (<see cref="AccountTransaction.ForWriting"/>), and fails it otherwise: on for tests, so that a handler
+    /// whose change would not be saved is found.
     /// </summary>
-    public bool CheckUnsavedChanges { get; set; }
+    public bool CheckUnwrittenChanges { get; set; }
 
     /// <summary>How many accounts are kept.</summary>
     public int Count => _database.Count();
@@ -85,6 +81,12 @@ public sealed partial class AccountStore : IDisposable
     /// <summary>The public chat board.</summary>
     public ChatRoom Chat { get; }
 
+    /// <summary>The gate of the requests and the accounts' locks.</summary>
+    internal AccountLocks Locks { get; } = new();
+
+    /// <summary>What writes the accounts' changes.</summary>
+    internal AccountWriter Writer { get; }
+
     /// <summary>
     /// Opens the accounts of <paramref name="dataDirectory"/> (in memory only when null) with the template
     /// of new accounts and the players that live only on the server (opponents that never log in). A first
@@ -94,9 +96,9 @@ public sealed partial class AccountStore : IDisposable
     /// </summary>
     public static AccountStore Open(string? dataDirectory, string seedDirectory, Action<string> log)
     {
-        var sample = ReadSeed(Path.Combine(seedDirectory, SampleFile));
-        var newAccount = ReadSeed(Path.Combine(seedDirectory, NewAccountFile));
-        var opponents = ReadOpponents(Path.Combine(seedDirectory, OpponentsFile));
+        var sample = AccountSeeds.ReadSeed(Path.Combine(seedDirectory, SampleFile));
+        var newAccount = AccountSeeds.ReadSeed(Path.Combine(seedDirectory, NewAccountFile));
+        var opponents = AccountSeeds.ReadOpponents(Path.Combine(seedDirectory, OpponentsFile));
         IAccountDatabase database;
         if (dataDirectory is null)
         {
@@ -120,8 +122,8 @@ public sealed partial class AccountStore : IDisposable
 
     /// <summary>Opens the store on a given database (a test may hand in one that fails).</summary>
     internal static AccountStore Open(IAccountDatabase database, string? dataDirectory, string seedDirectory, Action<string> log) =>
-        Open(database, dataDirectory, ReadSeed(Path.Combine(seedDirectory, SampleFile)), ReadSeed(Path.Combine(seedDirectory, NewAccountFile)),
-            ReadOpponents(Path.Combine(seedDirectory, OpponentsFile)), log);
+        Open(database, dataDirectory, AccountSeeds.ReadSeed(Path.Combine(seedDirectory, SampleFile)), AccountSeeds.ReadSeed(Path.Combine(seedDirectory, NewAccountFile)),
+            AccountSeeds.ReadOpponents(Path.Combine(seedDirectory, OpponentsFile)), log);
 
     private static AccountStore Open(IAccountDatabase database, string? dataDirectory, Account sample, Account newAccount, List<Account> opponents, Action<string> log)
     {
@@ -138,8 +140,8 @@ public sealed partial class AccountStore : IDisposable
             if (database.WasMade)
                 throw SqliteAccountDatabase.Emptied(database.Where, dataDirectory ?? ".");
             bool takeOver = legacy is not null && File.Exists(legacy);
-            var first = takeOver ? ReadLegacy(legacy!) : [Clone(sample)];
-            store.WriteFirst(first);
+            var first = takeOver ? AccountSeeds.ReadLegacy(legacy!) : [AccountDocument.Clone(sample)];
+            store.Writer.WriteFirst(first);
             database.MarkMade();
             if (takeOver)
                 log($"local server: took over {first.Count} accounts of {LegacyFileName}");
@@ -162,22 +164,6 @@ public sealed partial class AccountStore : IDisposable
         return store;
     }
 
-    /// <summary>The first accounts of a new store, with the chat lines they brought, in one transaction.</summary>
-    private void WriteFirst(List<Account> accounts)
-    {
-        var batch = new StoreBatch();
-        var lines = new List<MailListInfo>();
-        foreach (var a in accounts)
-        {
-            lines.AddRange(a.Chat);
-            a.Chat = [];
-            var e = new Entry(a, Parts.None, savedSeq: -1);
-            batch.Accounts.Add(Diff(e, out _)!);
-        }
-        AddChat(batch, lines);
-        _database.Write(batch);
-    }
-
     /// <summary>A store of the first version: whole documents with their mail, records and chat inside; split into their tables once.</summary>
     private void TakeOverFirstVersion(SqliteAccountDatabase db)
     {
@@ -191,7 +177,7 @@ public sealed partial class AccountStore : IDisposable
                 a = JsonSerializer.Deserialize<Account>(row.State, WireJson.Files) ?? throw new InvalidDataException("an empty account");
                 if (a.UserId != row.UserId || a.UserSeq != row.UserSeq)
                     throw new InvalidDataException("the row's keys differ from its account");
-                Normalise(a);
+                AccountDocument.Normalise(a);
             }
             catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
             {
@@ -199,45 +185,13 @@ public sealed partial class AccountStore : IDisposable
             }
             lines.AddRange(a.Chat);
             a.Chat = [];
-            batch.Accounts.Add(Diff(new Entry(a, Parts.None, savedSeq: -1), out _)!);
+            batch.Accounts.Add(AccountWriter.Diff(new AccountEntry(a, SavedState.None, savedSeq: -1), out _)!);
         }
-        AddChat(batch, lines);
+        AccountWriter.AddChat(batch, lines);
         db.TakeOverFirstVersion(batch);
         if (batch.Accounts.Count > 0)
             db.MarkMade();
         _log($"local server: the store took its {batch.Accounts.Count} accounts into the tables of this version");
-    }
-
-    /// <summary>Chat lines of seeds or earlier versions, numbered anew in the order they were written.</summary>
-    private static void AddChat(StoreBatch batch, List<MailListInfo> lines)
-    {
-        long n = 0;
-        foreach (var line in lines.OrderBy(l => long.TryParse(l.seq, NumberStyles.None, CultureInfo.InvariantCulture, out long s) ? s : 0).TakeLast(Rules.ChatBoard.Kept))
-        {
-            line.seq = (++n).ToString(CultureInfo.InvariantCulture);
-            batch.Chat.Add((n, JsonSerializer.SerializeToUtf8Bytes(line, WireJson.Replies)));
-        }
-    }
-
-    /// <summary>The accounts of an earlier version's whole-store file; one that cannot be read stops the server.</summary>
-    private static List<Account> ReadLegacy(string path)
-    {
-        try
-        {
-            var file = JsonSerializer.Deserialize<SavedAccounts>(File.ReadAllBytes(path), WireJson.Files);
-            var accounts = file?.accounts ?? throw new InvalidDataException("no account list");
-            if (accounts.Count == 0 || accounts.Any(a => a is null || string.IsNullOrEmpty(a.UserId))
-                || accounts.Select(a => a.UserId).Distinct(StringComparer.Ordinal).Count() != accounts.Count
-                || accounts.Select(a => a.UserSeq).Distinct().Count() != accounts.Count)
-                throw new InvalidDataException("an account without a user id, or two accounts with one user id or number");
-            foreach (var a in accounts)
-                Normalise(a);
-            return accounts;
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
-        {
-            throw new InvalidDataException($"The saved accounts of an earlier version ({path}) cannot be read ({e.Message}). The server stops rather than lose accounts: put back a copy of the file from a backup, and keep the damaged one for a repair.", e);
-        }
     }
 
     /// <summary>
@@ -247,8 +201,6 @@ public sealed partial class AccountStore : IDisposable
     /// </summary>
     public AccountTransaction Begin(string? token, bool alone)
     {
-        if (t_current is not null)
-            throw new InvalidOperationException("a request transaction is already running on this thread");
         // What a test or tool changed by hand is saved first, so that the index and other players see it.
         if (Volatile.Read(ref _handedOut) > 0)
             Save();
@@ -256,22 +208,30 @@ public sealed partial class AccountStore : IDisposable
     }
 
     /// <summary>
-    /// The player of an account number: an account, or one of the server's own opponents. Inside a request,
-    /// another account is a copy as last saved, unless the request runs alone.
+    /// The player of an account number, by hand (a tool, a test): an account, live, or one of the server's
+    /// own opponents. A request finds players through its transaction.
     /// </summary>
-    public Account? FindBySeq(int userSeq)
+    public Account? FindBySeq(int userSeq) => FindBySeq(userSeq, null);
+
+    /// <summary>The account of a user id, by hand (see <see cref="FindBySeq(int)"/>).</summary>
+    public Account? FindByUserId(string? userId) => FindByUserId(userId, null);
+
+    /// <summary>
+    /// The player of an account number. For a request (<paramref name="tx"/>), another account is a copy as
+    /// last saved, unless the request runs alone.
+    /// </summary>
+    internal Account? FindBySeq(int userSeq, AccountTransaction? tx)
     {
         if (_opponents.TryGetValue(userSeq, out var o))
             return o;
-        return EntryBySeq(userSeq) is { } e ? Hand(e) : null;
+        return EntryBySeq(userSeq) is { } e ? Hand(e, tx) : null;
     }
 
-    /// <summary>The account of a user id (inside a request: see <see cref="FindBySeq"/>).</summary>
-    public Account? FindByUserId(string? userId)
+    internal Account? FindByUserId(string? userId, AccountTransaction? tx)
     {
         if (string.IsNullOrEmpty(userId))
             return null;
-        return EntryByUserId(userId) is { } e ? Hand(e) : null;
+        return EntryByUserId(userId) is { } e ? Hand(e, tx) : null;
     }
 
     /// <summary>The account a login token belongs to; null for a missing, unknown or replaced token.</summary>
@@ -292,7 +252,7 @@ public sealed partial class AccountStore : IDisposable
         foreach (var parts in _database.ReadAll())
         {
             if (EntryBySeq(parts.Account.UserSeq) is { } e)
-                list.Add(Hand(e));
+                list.Add(Hand(e, null));
         }
         list.AddRange(_opponents.Values);
         return list;
@@ -300,22 +260,24 @@ public sealed partial class AccountStore : IDisposable
 
     /// <summary>A copy of every account, for inspection.</summary>
     public IReadOnlyList<Account> Snapshot() =>
-        _database.ReadAll().Select(p => _bySeq.TryGetValue(p.Account.UserSeq, out var e) ? Clone(e.Live) : Materialise(p)).ToList();
+        _database.ReadAll().Select(p => _bySeq.TryGetValue(p.Account.UserSeq, out var e) ? AccountDocument.Clone(e.Live) : AccountDocument.Materialise(p)).ToList();
+
+    /// <summary>A new account made by hand (see <see cref="CreateFresh(AccountTransaction?)"/>), saved at once.</summary>
+    public Account CreateFresh() => CreateFresh(null);
 
     /// <summary>
-    /// A new account made from the new-account template: no heroes, a new user id and account number. Inside a
-    /// request it is saved with the request; only a request that runs alone may make one.
+    /// A new account made from the new-account template: no heroes, a new user id and account number. For a
+    /// request (<paramref name="tx"/>) it is saved with the request; only a request that runs alone may make one.
     /// </summary>
-    public Account CreateFresh()
+    internal Account CreateFresh(AccountTransaction? tx)
     {
-        var tx = t_current;
         if (tx is not null && !tx.Alone)
             throw new InvalidOperationException("only a request that runs alone can make an account");
         if (tx is null)
-            _gate.EnterWriteLock();
+            Locks.Enter(alone: true);
         try
         {
-            var a = Clone(_newAccount);
+            var a = AccountDocument.Clone(_newAccount);
             string id;
             do
             {
@@ -334,7 +296,7 @@ public sealed partial class AccountStore : IDisposable
             a.Skills = [];
             a.Items.RemoveAll(i => i.charSeq != "0");
             a.Chat = [];
-            var entry = new Entry(a, Parts.None, savedSeq: -1);
+            var entry = new AccountEntry(a, SavedState.None, savedSeq: -1);
             Add(entry);
             if (tx is not null)
             {
@@ -344,7 +306,7 @@ public sealed partial class AccountStore : IDisposable
             {
                 try
                 {
-                    WriteEntries([entry], null, []);
+                    Writer.Write([entry], null, []);
                 }
                 catch
                 {
@@ -358,7 +320,7 @@ public sealed partial class AccountStore : IDisposable
         {
             if (tx is null)
             {
-                _gate.ExitWriteLock();
+                Locks.Exit(alone: true);
                 Trim();
             }
         }
@@ -382,25 +344,19 @@ public sealed partial class AccountStore : IDisposable
     }
 
     /// <summary>
-    /// Inside a request: says that the request changed its accounts, which are then saved when it ends (a
-    /// request that never says so writes nothing). Outside one (a tool or a test that changed accounts by
-    /// hand), writes every account handed out that differs from its saved copy.
+    /// Writes what a tool or a test changed by hand: every account handed out outside a request that differs
+    /// from its saved copy (a request's changes are written by its transaction).
     /// </summary>
     public void Save()
     {
-        if (t_current is { } tx)
-        {
-            tx.Changed();
-            return;
-        }
-        _gate.EnterWriteLock();
+        Locks.Enter(alone: true);
         try
         {
-            WriteEntries(_bySeq.Values.Where(e => e.HandedOut).ToList(), null, []);
+            Writer.Write(_bySeq.Values.Where(e => e.HandedOut).ToList(), null, []);
         }
         finally
         {
-            _gate.ExitWriteLock();
+            Locks.Exit(alone: true);
         }
     }
 
@@ -422,10 +378,9 @@ public sealed partial class AccountStore : IDisposable
         }
     }
 
-    /// <summary>What a caller of the store gets for an account: see <see cref="FindBySeq"/>.</summary>
-    private Account Hand(Entry e)
+    /// <summary>What a caller of the store gets for an account: see <see cref="FindBySeq(int, AccountTransaction?)"/>.</summary>
+    private Account Hand(AccountEntry e, AccountTransaction? tx)
     {
-        var tx = t_current;
         if (tx is null)
         {
             // Outside a request (tests, tools): the live account, which may then differ from its saved copy.
@@ -446,7 +401,7 @@ public sealed partial class AccountStore : IDisposable
         return e.View();
     }
 
-    internal Entry? EntryBySeq(int seq)
+    internal AccountEntry? EntryBySeq(int seq)
     {
         if (_bySeq.TryGetValue(seq, out var e))
         {
@@ -456,7 +411,7 @@ public sealed partial class AccountStore : IDisposable
         return Load(() => _database.Read(seq));
     }
 
-    internal Entry? EntryByUserId(string userId)
+    internal AccountEntry? EntryByUserId(string userId)
     {
         if (_byUserId.TryGetValue(userId, out var e))
         {
@@ -466,7 +421,7 @@ public sealed partial class AccountStore : IDisposable
         return Load(() => _database.SeqOf(userId) is { } seq ? _database.Read(seq) : null);
     }
 
-    private Entry? Load(Func<StoredParts?> read)
+    private AccountEntry? Load(Func<StoredParts?> read)
     {
         lock (_loadLock)
         {
@@ -476,11 +431,11 @@ public sealed partial class AccountStore : IDisposable
             if (_bySeq.TryGetValue(parts.Account.UserSeq, out var known))
                 return known;
             Account a;
-            Parts saved;
+            SavedState saved;
             try
             {
-                saved = Parts.Of(parts);
-                a = Materialise(saved.Document, saved.Mail, saved.Record);
+                saved = SavedState.Of(parts);
+                a = AccountDocument.Materialise(saved.Document, saved.Mail, saved.Record);
                 if (a.UserId != parts.Account.UserId || a.UserSeq != parts.Account.UserSeq)
                     throw new InvalidDataException("the row's keys differ from its account");
             }
@@ -488,7 +443,7 @@ public sealed partial class AccountStore : IDisposable
             {
                 throw SqliteAccountDatabase.Unreadable(_database.Where, $"account {parts.Account.UserSeq}: {ex.Message}");
             }
-            var e = new Entry(a, saved, parts.Account.UserSeq);
+            var e = new AccountEntry(a, saved, parts.Account.UserSeq);
             foreach (var r in parts.Replays)
                 e.Replays[r.Kind] = r;
             e.Touch(Interlocked.Increment(ref _tick));
@@ -508,31 +463,31 @@ public sealed partial class AccountStore : IDisposable
             return;
         try
         {
-            if (!_gate.TryEnterReadLock(0))
+            if (!Locks.TryEnterShared())
                 return;
             try
             {
                 int drop = Volatile.Read(ref _cached) - CacheSize * 9 / 10;
                 foreach (var e in _bySeq.Values.Where(e => !e.HandedOut).OrderBy(e => e.LastUsed).Take(drop).ToList())
                 {
-                    if (!Monitor.TryEnter(e.Lock))
+                    if (!AccountLocks.TryHold(e))
                         continue;
                     try
                     {
                         e.Evicted = true;
-                        _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
-                        if (_byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e)))
+                        _bySeq.TryRemove(new KeyValuePair<int, AccountEntry>(e.Live.UserSeq, e));
+                        if (_byUserId.TryRemove(new KeyValuePair<string, AccountEntry>(e.UserId, e)))
                             Interlocked.Decrement(ref _cached);
                     }
                     finally
                     {
-                        Monitor.Exit(e.Lock);
+                        AccountLocks.Release(e);
                     }
                 }
             }
             finally
             {
-                _gate.ExitReadLock();
+                Locks.Exit(alone: false);
             }
         }
         finally
@@ -541,45 +496,7 @@ public sealed partial class AccountStore : IDisposable
         }
     }
 
-    /// <summary>
-    /// Writes what changed among <paramref name="entries"/> (and the chat lines posted) in one transaction,
-    /// then takes their new state as saved. <paramref name="replay"/> is the reply of a request that spent a
-    /// one-time code, kept with its caller.
-    /// </summary>
-    internal void WriteEntries(IReadOnlyList<Entry> entries, (Entry Caller, StoredReplay[] Replays)? replay, IReadOnlyList<MailListInfo> chat)
-    {
-        var batch = new StoreBatch();
-        var saved = new List<(Entry, Parts)>();
-        foreach (var e in entries)
-        {
-            var write = Diff(e, out var parts);
-            if (replay is { } r && ReferenceEquals(r.Caller, e) && r.Replays.Length > 0)
-            {
-                write ??= new AccountWrite { UserSeq = e.Live.UserSeq, UserId = e.UserId };
-                write.Replays.AddRange(r.Replays);
-            }
-            if (write is null)
-                continue;
-            batch.Accounts.Add(write);
-            saved.Add((e, parts));
-        }
-        foreach (var line in chat)
-            batch.Chat.Add((long.Parse(line.seq, CultureInfo.InvariantCulture), JsonSerializer.SerializeToUtf8Bytes(line, WireJson.Replies)));
-        if (batch.IsEmpty)
-            return;
-        _database.Write(batch);
-        foreach (var (e, parts) in saved)
-            e.Saved(parts, e.Live.UserSeq);
-        if (replay is { } done)
-        {
-            foreach (var r in done.Replays)
-                done.Caller.Replays[r.Kind] = r;
-        }
-        foreach (var line in chat)
-            Chat.Committed(line);
-    }
-
-    private void Add(Entry e)
+    private void Add(AccountEntry e)
     {
         var a = e.Live;
         if (string.IsNullOrEmpty(a.UserId) || !_byUserId.TryAdd(a.UserId, e))
@@ -592,218 +509,29 @@ public sealed partial class AccountStore : IDisposable
         Interlocked.Increment(ref _cached);
     }
 
-    internal void Remove(Entry e)
+    internal void Remove(AccountEntry e)
     {
-        if (_byUserId.TryRemove(new KeyValuePair<string, Entry>(e.UserId, e)))
+        if (_byUserId.TryRemove(new KeyValuePair<string, AccountEntry>(e.UserId, e)))
             Interlocked.Decrement(ref _cached);
-        _bySeq.TryRemove(new KeyValuePair<int, Entry>(e.Live.UserSeq, e));
+        _bySeq.TryRemove(new KeyValuePair<int, AccountEntry>(e.Live.UserSeq, e));
         if (_userToken.TryRemove(e.UserId, out var token))
             _tokenUser.TryRemove(token, out _);
     }
 
     /// <summary>After an account transfer the numbers of two accounts trade places: index them anew.</summary>
-    internal void Reindex(Entry e)
+    internal void Reindex(AccountEntry e)
     {
         _bySeq[e.Live.UserSeq] = e;
     }
 
-    internal ReaderWriterLockSlim Gate => _gate;
+    /// <summary>The requests' gate (tests look at it).</summary>
+    internal ReaderWriterLockSlim Gate => Locks.Gate;
+
+    /// <summary>Whether <paramref name="a"/> is one of the server's own opponents (kept in memory only).</summary>
+    internal bool IsOpponent(Account a) => _opponents.TryGetValue(a.UserSeq, out var o) && ReferenceEquals(o, a);
 
     /// <summary>The user id a token was issued for.</summary>
     internal string? TokenUser(string token) => _tokenUser.GetValueOrDefault(token);
-
-    internal static AccountTransaction? Current
-    {
-        get => t_current;
-        set => t_current = value;
-    }
-
-    /// <summary>The whole account, its mail, records and chat included (what a test compares).</summary>
-    internal static byte[] Serialize(Account a) => JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Replies);
-
-    /// <summary>
-    /// The account's document as the database keeps it: without the rows kept in tables of their own (mail,
-    /// battle record) and without the chat, which is the board's.
-    /// </summary>
-    internal static JsonSerializerOptions Document { get; } = CreateDocumentOptions();
-
-    private static JsonSerializerOptions CreateDocumentOptions()
-    {
-        var o = new JsonSerializerOptions(WireJson.Replies)
-        {
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutRows } },
-        };
-        o.MakeReadOnly();
-        return o;
-    }
-
-    private static void LeaveOutRows(JsonTypeInfo info)
-    {
-        string[] leave = info.Type == typeof(Account) ? ["mail", "chat"] : info.Type == typeof(PrisonState) ? ["record"] : [];
-        foreach (var name in leave)
-        {
-            var p = info.Properties.FirstOrDefault(p => p.Name == name);
-            if (p is not null)
-                info.Properties.Remove(p);
-        }
-    }
-
-    [ThreadStatic]
-    private static ArrayBufferWriter<byte>? t_scratch;
-
-    [ThreadStatic]
-    private static Utf8JsonWriter? t_writer;
-
-    /// <summary>
-    /// The account's state as <see cref="Serialize"/> writes it, in a buffer of this thread that the next
-    /// call reuses: for comparing with a saved state without a new array each time.
-    /// </summary>
-    internal static ReadOnlySpan<byte> SerializeToScratch(Account a) => ToScratch(a, WireJson.Replies);
-
-    private static ReadOnlySpan<byte> ToScratch<T>(T value, JsonSerializerOptions options)
-    {
-        var buffer = t_scratch ??= new ArrayBufferWriter<byte>(16 * 1024);
-        buffer.ResetWrittenCount();
-        var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions
-        {
-            Encoder = WireJson.Replies.Encoder,
-            Indented = WireJson.Replies.WriteIndented,
-        });
-        writer.Reset(buffer);
-        JsonSerializer.Serialize(writer, value, options);
-        writer.Flush();
-        return buffer.WrittenSpan;
-    }
-
-    /// <summary>An account from what the database keeps of it.</summary>
-    internal static Account Materialise(StoredParts p) => Materialise(StoredDocument.Unpack(p.Account.State), p.Mail, p.Record);
-
-    internal static Account Materialise(byte[] document, IEnumerable<StoredRow> mail, IEnumerable<StoredRow> record)
-    {
-        var a = JsonSerializer.Deserialize<Account>(document, Document) ?? throw new InvalidDataException("an empty account");
-        a.Mail = mail.Select(m => JsonSerializer.Deserialize<MailListInfo>(m.State, WireJson.Replies)!).ToList();
-        a.Prison.record = record.Select(r => JsonSerializer.Deserialize<PrisonLog>(r.State, WireJson.Replies)!).ToList();
-        Normalise(a);
-        return a;
-    }
-
-    private static Account ReadSeed(string seedPath)
-    {
-        if (!File.Exists(seedPath))
-            throw new FileNotFoundException($"seed account not found: {seedPath}", seedPath);
-        var a = JsonSerializer.Deserialize<Account>(WithParts(seedPath), WireJson.Files)
-            ?? throw new InvalidDataException($"seed account is empty: {seedPath}");
-        if (string.IsNullOrEmpty(a.UserId))
-            throw new InvalidDataException($"seed account has no user id: {seedPath}");
-        Normalise(a);
-        return a;
-    }
-
-    /// <summary>
-    /// The seed file with its parts: "NAME.AREA.json" beside "NAME.json" adds its top-level blocks to the
-    /// account (each subsystem keeps its seed data in its own file); a block both name is an error.
-    /// </summary>
-    internal static byte[] WithParts(string seedPath)
-    {
-        var root = JsonNode.Parse(File.ReadAllBytes(seedPath)) as JsonObject
-            ?? throw new InvalidDataException($"seed account is not an object: {seedPath}");
-        var dir = Path.GetDirectoryName(seedPath) ?? ".";
-        var stem = Path.GetFileNameWithoutExtension(seedPath);
-        foreach (var part in Directory.GetFiles(dir, stem + ".*.json").Order(StringComparer.Ordinal))
-        {
-            var blocks = JsonNode.Parse(File.ReadAllBytes(part)) as JsonObject
-                ?? throw new InvalidDataException($"seed part is not an object: {part}");
-            foreach (var (key, value) in blocks.ToList())
-            {
-                if (root.ContainsKey(key))
-                    throw new InvalidDataException($"seed part {Path.GetFileName(part)} repeats the block \"{key}\"");
-                blocks.Remove(key);
-                root[key] = value;
-            }
-        }
-        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
-    }
-
-    private static List<Account> ReadOpponents(string path)
-    {
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"opponents not found: {path}", path);
-        var file = JsonSerializer.Deserialize<OpponentFile>(File.ReadAllBytes(path), WireJson.Files)
-            ?? throw new InvalidDataException($"opponents are empty: {path}");
-        // Opponents never log in: they have no user id, and their numbers stay below those of accounts.
-        if (file.players.Any(p => p.UserSeq is < 1 or > 1000) || file.players.Select(p => p.UserSeq).Distinct().Count() != file.players.Count)
-            throw new InvalidDataException($"opponents need distinct account numbers from 1 to 1000: {path}");
-        foreach (var p in file.players)
-        {
-            p.UserId = "";
-            Normalise(p);
-        }
-        return file.players;
-    }
-
-    /// <summary>
-    /// Brings an account read from a file into the shape every reply relies on: thirteen rune levels for
-    /// each class, a skill row for each hero, a tower floor of at least 1. Files of older versions of this
-    /// server lack some of these.
-    /// </summary>
-    private static void Normalise(Account a)
-    {
-        a.IssuedCodes = new Dictionary<string, string>(a.IssuedCodes, StringComparer.Ordinal);
-        a.Player.result = 0;
-        a.Mine.result = 0;
-        foreach (var hero in a.Player.characterInfoList)
-            hero.result = 0;
-        a.Player.charCount = a.Player.characterInfoList.Count;
-
-        var runes = new List<UmulSettingInfo>();
-        for (int job = 1; job <= 5; job++)
-        {
-            var levels = (a.Runes.FirstOrDefault(r => r.charJob == job)?.runeValue ?? "").Split('|');
-            var fixedLevels = Enumerable.Range(0, RuneCount)
-                .Select(i => i < levels.Length && int.TryParse(levels[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n.ToString(CultureInfo.InvariantCulture) : "0");
-            runes.Add(new UmulSettingInfo { charJob = job, runeValue = string.Join('|', fixedLevels) });
-        }
-        a.Runes = runes;
-
-        foreach (var hero in a.Player.characterInfoList)
-        {
-            string seq = hero.charSeq.ToString(CultureInfo.InvariantCulture);
-            if (!a.Skills.Any(s => s.charSeq == seq))
-                a.Skills.Add(EmptySkillRow(seq, hero.skillOpenCount));
-        }
-        a.Passive.nodes.RemoveAll(string.IsNullOrEmpty);
-        // The client splits the mine bonus at "_" and reads two whole numbers.
-        if (a.State.mineBonusCode.Split('_') is not [var kind, var amount]
-            || !int.TryParse(kind, NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            || !int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-            a.State.mineBonusCode = "1_100";
-        a.Endless.curLevel = Math.Max(1, a.Endless.curLevel);
-        a.Endless.position = Math.Clamp(a.Endless.position, 1, 3);
-    }
-
-    /// <summary>Runes per hero class.</summary>
-    internal const int RuneCount = 13;
-
-    /// <summary>A hero's skill row with every slot unlearned.</summary>
-    internal static SkillInfo EmptySkillRow(string charSeq, int openSlots) => new()
-    {
-        charSeq = charSeq,
-        skill_1 = "0",
-        skill_2 = "0",
-        skill_3 = "0",
-        skill_4 = "0",
-        skill_5 = "0",
-        skill_6 = "0",
-        skillOpenCount = Math.Max(2, openSlots).ToString(CultureInfo.InvariantCulture),
-        bossSkills = "",
-    };
-
-    private static Account Clone(Account a)
-    {
-        var copy = JsonSerializer.Deserialize<Account>(JsonSerializer.SerializeToUtf8Bytes(a, WireJson.Files), WireJson.Files)!;
-        Normalise(copy);
-        return copy;
-    }
 
     private static void CreatePrivateDirectory(string path)
     {
@@ -813,15 +541,5 @@ public sealed partial class AccountStore : IDisposable
             Directory.CreateDirectory(path);
         else
             Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
-
-    private sealed class SavedAccounts
-    {
-        public List<Account> accounts { get; set; } = [];
-    }
-
-    private sealed class OpponentFile
-    {
-        public List<Account> players { get; set; } = [];
     }
 }

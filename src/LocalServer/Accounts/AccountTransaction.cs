@@ -1,227 +1,26 @@
-using System.Globalization;
 using System.Reflection;
-using System.Text.Json;
-using LocalServer.Api;
 using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 
-public sealed partial class AccountStore
-{
-    /// <summary>What was last saved of an account: its document and its rows kept apart, newest first.</summary>
-    internal sealed class Parts(byte[] document, IReadOnlyList<StoredRow> mail, IReadOnlyList<StoredRow> record, PlayerCard? card = null)
-    {
-        public static Parts None { get; } = new([], [], []);
-
-        public byte[] Document { get; } = document;
-
-        /// <summary>The index card last written; null when not known (then the next write of the document writes it).</summary>
-        public PlayerCard? Card { get; } = card;
-        public IReadOnlyList<StoredRow> Mail { get; } = mail;
-        public IReadOnlyList<StoredRow> Record { get; } = record;
-
-        /// <summary>The account as saved, read once per save: what other players' requests see.</summary>
-        public Account? View { get; set; }
-
-        public static Parts Of(StoredParts p) => new(StoredDocument.Unpack(p.Account.State), p.Mail, p.Record);
-    }
-
-    /// <summary>
-    /// One account as the store holds it: the live object the requests change, what was last saved of it
-    /// (and a copy read from that for other players' requests), its lock, and the replies kept for the
-    /// requests it spent one-time codes with.
-    /// </summary>
-    internal sealed class Entry(Account live, Parts saved, int savedSeq)
-    {
-        private Parts _saved = saved;
-        private long _lastUsed;
-
-        public Account Live { get; } = live;
-
-        /// <summary>The login id; it never changes (an account transfer trades what two ids hold).</summary>
-        public string UserId { get; } = live.UserId;
-
-        /// <summary>Held by the request that runs for this account.</summary>
-        public object Lock { get; } = new();
-
-        /// <summary>The live object was given out outside a request, so it may differ from the saved state; never dropped from the cache.</summary>
-        public bool HandedOut { get; set; }
-
-        /// <summary>Dropped from the cache: a request that waited for its lock reads the account again.</summary>
-        public bool Evicted { get; set; }
-
-        /// <summary>The number the rows were saved under; -1 for an account not saved yet.</summary>
-        public int SavedSeq { get; private set; } = savedSeq;
-
-        public Dictionary<string, StoredReplay> Replays { get; } = new(StringComparer.Ordinal);
-
-        public long LastUsed => Volatile.Read(ref _lastUsed);
-
-        public void Touch(long tick) => Volatile.Write(ref _lastUsed, tick);
-
-        public Parts SavedParts => Volatile.Read(ref _saved);
-
-        /// <summary>The account as last saved: what other players' requests see.</summary>
-        public Account View()
-        {
-            var saved = SavedParts;
-            return saved.View ??= Materialise(saved.Document, saved.Mail, saved.Record);
-        }
-
-        public void Saved(Parts parts, int seq)
-        {
-            SavedSeq = seq;
-            Volatile.Write(ref _saved, parts);
-        }
-    }
-
-    /// <summary>
-    /// What to write of an entry: its document when it differs from the saved one, the mail and record rows
-    /// that differ, and the index card with the document. Null when nothing changed. <paramref name="parts"/>
-    /// is what is saved once the write is committed.
-    /// </summary>
-    internal static AccountWrite? Diff(Entry e, out Parts parts)
-    {
-        var live = e.Live;
-        var saved = e.SavedParts;
-        bool moved = live.UserSeq != e.SavedSeq;
-        var doc = ToScratch(live, Document);
-        bool docChanged = moved || !doc.SequenceEqual(saved.Document);
-        byte[] document = docChanged ? doc.ToArray() : saved.Document;
-        // The index is written only when one of its figures changed: most writes (a purchase, a chat line) leave it.
-        var card = docChanged ? CardOf(live) : saved.Card;
-        var write = new AccountWrite
-        {
-            UserSeq = live.UserSeq,
-            UserId = e.UserId,
-            FormerSeq = moved ? e.SavedSeq : null,
-            Document = docChanged ? StoredDocument.Pack(document) : null,
-            Card = docChanged && (moved || saved.Card != card) ? card : null,
-        };
-        var mail = DiffMail(live.Mail, moved ? [] : saved.Mail, write);
-        var record = DiffRecord(live.Prison.record, moved ? [] : saved.Record, write);
-        parts = new Parts(document, mail, record, card);
-        bool changed = docChanged || write.MailUpserts.Count > 0 || write.MailDeletes.Count > 0
-            || write.RecordInserts.Count > 0 || write.RecordDeletes.Count > 0;
-        if (!changed)
-        {
-            parts = saved;
-            return null;
-        }
-        return write;
-    }
-
-    /// <summary>Mail by its number: a new one is placed above every saved one, a changed one keeps its place.</summary>
-    private static List<StoredRow> DiffMail(List<MailListInfo> mail, IReadOnlyList<StoredRow> saved, AccountWrite write)
-    {
-        var bySeq = new Dictionary<string, StoredRow>(StringComparer.Ordinal);
-        long top = 0;
-        foreach (var r in saved)
-        {
-            bySeq[r.Key] = r;
-            top = Math.Max(top, r.Order);
-        }
-        var rows = new StoredRow[mail.Count];
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        // From the oldest, so that newer mail gets the higher places.
-        for (int i = mail.Count - 1; i >= 0; i--)
-        {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(mail[i], WireJson.Replies);
-            string key = mail[i].seq;
-            if (!seen.Add(key))
-                key = key + "#" + i.ToString(CultureInfo.InvariantCulture);
-            if (bySeq.TryGetValue(key, out var old))
-            {
-                rows[i] = bytes.AsSpan().SequenceEqual(old.State) ? old : new StoredRow(key, old.Order, bytes);
-                if (!ReferenceEquals(rows[i].State, old.State))
-                    write.MailUpserts.Add(rows[i]);
-            }
-            else
-            {
-                rows[i] = new StoredRow(key, ++top, bytes);
-                write.MailUpserts.Add(rows[i]);
-            }
-        }
-        foreach (var key in bySeq.Keys)
-        {
-            if (!seen.Contains(key) && !rows.Any(r => r.Key == key))
-                write.MailDeletes.Add(key);
-        }
-        return [.. rows];
-    }
-
-    /// <summary>
-    /// The battle record grows at its newest end and drops lines at its oldest: the saved lines still there
-    /// keep their rows, lines above them are new rows, and the saved lines gone are deleted.
-    /// </summary>
-    private static List<StoredRow> DiffRecord(List<PrisonLog> record, IReadOnlyList<StoredRow> saved, AccountWrite write)
-    {
-        var bytes = record.Select(l => JsonSerializer.SerializeToUtf8Bytes(l, WireJson.Replies)).ToList();
-        // The smallest number of new lines on top after which the rest is the saved record's newest part.
-        int fresh = bytes.Count;
-        for (int j = 0; j < bytes.Count; j++)
-        {
-            int kept = bytes.Count - j;
-            if (kept > saved.Count)
-                continue;
-            bool same = true;
-            for (int t = 0; t < kept && same; t++)
-                same = bytes[j + t].AsSpan().SequenceEqual(saved[t].State);
-            if (same)
-            {
-                fresh = j;
-                break;
-            }
-        }
-        int keptCount = bytes.Count - fresh;
-        long top = saved.Count > 0 ? saved[0].Order : 0;
-        var rows = new List<StoredRow>(bytes.Count);
-        for (int i = 0; i < fresh; i++)
-        {
-            var row = new StoredRow("", top + fresh - i, bytes[i]);
-            rows.Add(row);
-            write.RecordInserts.Add(row);
-        }
-        for (int t = 0; t < keptCount; t++)
-            rows.Add(saved[t]);
-        for (int t = keptCount; t < saved.Count; t++)
-            write.RecordDeletes.Add(saved[t].Order.ToString(CultureInfo.InvariantCulture));
-        return rows;
-    }
-
-    /// <summary>The figures of the player index, as the account holds them now.</summary>
-    internal static PlayerCard CardOf(Account a)
-    {
-        var p = a.Player;
-        string captive = a.Prison.captorSeq != 0 && Rules.PrisonRules.IsCaptive(a.Prison, DateTime.MinValue) ? a.Prison.releaseDate : "";
-        return new PlayerCard(a.UserSeq, p.nickname, p.userLevel, p.combatLadderPoint, p.towerTotalClear, p.userMainTowerCurLevel,
-            p.slaveTotalWin, a.Mine.mineCurLevel, p.combatTotalWin, captive, a.Craft.drops.Count);
-    }
-
-    /// <summary>The whole saved state of the entry's live account now, for putting it back (an account a test changed by hand).</summary>
-    internal static Parts CaptureLive(Account a) => new(
-        ToScratch(a, Document).ToArray(),
-        a.Mail.Select(m => new StoredRow(m.seq, 0, JsonSerializer.SerializeToUtf8Bytes(m, WireJson.Replies))).ToList(),
-        a.Prison.record.Select(l => new StoredRow("", 0, JsonSerializer.SerializeToUtf8Bytes(l, WireJson.Replies))).ToList());
-}
-
 /// <summary>
-/// The transaction of one request. It holds the caller's account (and, for a request that runs alone,
-/// every account), remembers how each account it touched was before, and ends in <see cref="Commit"/>, which
-/// writes what changed in one database transaction, or in <see cref="Rollback"/>, which puts every touched
-/// account back as it was. A request that never said it changed anything (<see cref="AccountStore.Save"/>)
-/// writes and serialises nothing. Disposing one that did not commit rolls it back.
+/// The transaction of one request, handed to its handler. It holds the caller's account (and, for a request
+/// that runs alone, every account), remembers how each account it touched was before, and ends in
+/// <see cref="Commit"/>, which writes the accounts taken for writing (<see cref="ForWriting"/>) in one
+/// database transaction, or in <see cref="Rollback"/>, which puts every touched account back as it was. A
+/// request that takes nothing for writing writes and serialises nothing. Disposing one that did not commit
+/// rolls it back.
 /// </summary>
-public sealed class AccountTransaction : IDisposable
+public sealed partial class AccountTransaction : IDisposable
 {
     private readonly AccountStore _store;
-    private readonly AccountStore.Entry? _caller;
+    private readonly AccountEntry? _caller;
     private readonly bool _callerLocked;
-    private readonly Dictionary<AccountStore.Entry, AccountStore.Parts> _before = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AccountStore.Entry> _created = [];
+    private readonly Dictionary<AccountEntry, SavedState> _before = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AccountEntry> _writing = [];
+    private readonly List<AccountEntry> _created = [];
     private readonly List<MailListInfo> _chat = [];
     private readonly List<string> _spent = [];
-    private bool _changed;
     private bool _ended;
     private bool _disposed;
 
@@ -229,18 +28,15 @@ public sealed class AccountTransaction : IDisposable
     {
         _store = store;
         Alone = alone;
-        if (alone)
-            store.Gate.EnterWriteLock();
-        else
-            store.Gate.EnterReadLock();
+        store.Locks.Enter(alone);
         try
         {
-            AccountStore.Entry? entry = null;
+            AccountEntry? entry = null;
             while (!string.IsNullOrEmpty(token) && store.TokenUser(token) is { } userId && (entry = store.EntryByUserId(userId)) is not null)
             {
                 if (alone)
                     break;
-                Monitor.Enter(entry.Lock);
+                AccountLocks.Hold(entry);
                 // A login (which runs alone, so not now) may have replaced the token while this request waited,
                 // or the account was dropped from the cache meanwhile (then it is read again).
                 if (!entry.Evicted && store.TokenUser(token) == entry.UserId)
@@ -248,7 +44,7 @@ public sealed class AccountTransaction : IDisposable
                     _callerLocked = true;
                     break;
                 }
-                Monitor.Exit(entry.Lock);
+                AccountLocks.Release(entry);
                 entry = null;
             }
             if (entry is not null)
@@ -256,7 +52,6 @@ public sealed class AccountTransaction : IDisposable
                 _caller = entry;
                 Track(entry);
             }
-            AccountStore.Current = this;
         }
         catch
         {
@@ -271,36 +66,63 @@ public sealed class AccountTransaction : IDisposable
     /// <summary>The account of the request's token; null for a missing or unknown token.</summary>
     public Account? Caller => _caller?.Live;
 
-    internal bool Holds(AccountStore.Entry e) => _before.ContainsKey(e) || _created.Contains(e);
+    internal bool Holds(AccountEntry e) => _before.ContainsKey(e) || _created.Contains(e);
 
-    internal void Track(AccountStore.Entry e)
+    internal void Track(AccountEntry e)
     {
         if (!_before.ContainsKey(e))
-            _before[e] = e.HandedOut ? CaptureOf(e) : e.SavedParts;
+            _before[e] = e.HandedOut ? AccountWriter.CaptureLive(e.Live) : e.Saved;
     }
 
-    private static AccountStore.Parts CaptureOf(AccountStore.Entry e) => AccountStore.CaptureLive(e.Live);
+    internal void Created(AccountEntry e) => _created.Add(e);
 
-    internal void Created(AccountStore.Entry e)
+    /// <summary>
+    /// Takes <paramref name="account"/> for writing: what the request changes of it is compared with its saved
+    /// state and written when the request commits. Only an account the request holds can be taken: the
+    /// caller's, one it made, and in a request that runs alone any account it found (and the server's own
+    /// opponents, which are never saved); another player's copy throws.
+    /// </summary>
+    public Account ForWriting(Account account)
     {
-        _created.Add(e);
-        _changed = true;
+        if (_caller is not null && ReferenceEquals(_caller.Live, account))
+        {
+            Write(_caller);
+            return account;
+        }
+        foreach (var e in _before.Keys)
+        {
+            if (ReferenceEquals(e.Live, account))
+            {
+                Write(e);
+                return account;
+            }
+        }
+        // One of the server's own opponents lives only in memory: it keeps what a request changes of it.
+        if (_created.Exists(e => ReferenceEquals(e.Live, account)) || _store.IsOpponent(account))
+            return account;
+        throw new InvalidOperationException("an account this request does not hold was taken for writing (another player's copy, as last saved)");
     }
 
-    /// <summary>The request changed its accounts: they are compared and written when it commits.</summary>
-    internal void Changed() => _changed = true;
+    private void Write(AccountEntry e)
+    {
+        if (!_writing.Contains(e))
+            _writing.Add(e);
+    }
 
-    /// <summary>A chat line the request posted, written with it (a post alone changes no account).</summary>
-    internal void Posted(MailListInfo line) => _chat.Add(line);
+    /// <summary>Posts a line on the chat board: it is written with the request (a post alone changes no account) and shows once saved.</summary>
+    public void Post(MailListInfo line) => _chat.Add(line);
 
-    internal MailListInfo? LastPosted => _chat.Count > 0 ? _chat[^1] : null;
+    /// <summary>The newest chat line this request posted; null when it posted none.</summary>
+    public MailListInfo? LastPosted => _chat.Count > 0 ? _chat[^1] : null;
 
     /// <summary>The request spent the caller's one-time code of <paramref name="kind"/>: its reply is kept for a resend of it.</summary>
-    internal void Spent(string kind)
+    public void Spent(string kind)
     {
+        if (_caller is null)
+            throw new InvalidOperationException("a one-time code spent by a request without an account");
         if (!_spent.Contains(kind))
             _spent.Add(kind);
-        _changed = true;
+        Write(_caller);
     }
 
     /// <summary>
@@ -324,60 +146,42 @@ public sealed class AccountTransaction : IDisposable
     public void Commit(string? api = null, byte[]? bodyHash = null, byte[]? reply = null)
     {
         ObjectDisposedException.ThrowIf(_ended, this);
-        if (!_changed)
+        if (_store.CheckUnwrittenChanges)
+            CheckUnwritten();
+        if (_writing.Count == 0 && _created.Count == 0 && _chat.Count == 0)
         {
-            if (_store.CheckUnsavedChanges)
-                CheckNothingChanged();
-            if (_chat.Count > 0)
-            {
-                try
-                {
-                    _store.WriteEntries([], null, _chat);
-                }
-                catch
-                {
-                    Rollback();
-                    throw;
-                }
-            }
             _ended = true;
             return;
         }
         try
         {
-            (AccountStore.Entry, StoredReplay[])? replay = null;
+            (AccountEntry, StoredReplay[])? replay = null;
             if (_caller is not null && _spent.Count > 0 && api is not null && bodyHash is not null && reply is not null)
                 replay = (_caller, _spent.Select(k => new StoredReplay(k, api, bodyHash, reply)).ToArray());
-            _store.WriteEntries([.. _before.Keys, .. _created], replay, _chat);
+            _store.Writer.Write([.. _writing, .. _created], replay, _chat);
         }
         catch
         {
             Rollback();
             throw;
         }
-        foreach (var e in _before.Keys)
+        foreach (var e in _writing)
             _store.Reindex(e);
         _ended = true;
     }
 
-    /// <summary>A request that said it changed nothing must have changed nothing.</summary>
-    private void CheckNothingChanged()
+    /// <summary>An account the request held but did not take for writing must be as it was: its change would not be saved.</summary>
+    private void CheckUnwritten()
     {
         foreach (var (e, before) in _before)
         {
-            if (!Same(AccountStore.CaptureLive(e.Live), before))
+            if (!_writing.Contains(e) && !AccountWriter.CaptureLive(e.Live).SameAs(before))
             {
                 Rollback();
-                throw new InvalidOperationException("a request changed an account without saying so (AccountStore.Save): the change would not be saved");
+                throw new InvalidOperationException("a request changed an account it did not take for writing (AccountTransaction.ForWriting): the change would not be saved");
             }
         }
     }
-
-    private static bool Same(AccountStore.Parts now, AccountStore.Parts before) =>
-        now.Document.AsSpan().SequenceEqual(before.Document) && SameRows(now.Mail, before.Mail) && SameRows(now.Record, before.Record);
-
-    private static bool SameRows(IReadOnlyList<StoredRow> a, IReadOnlyList<StoredRow> b) =>
-        a.Count == b.Count && a.Zip(b).All(p => p.First.State.AsSpan().SequenceEqual(p.Second.State));
 
     /// <summary>Puts every account the request touched back as it was before it and forgets the accounts it made and the lines it posted.</summary>
     public void Rollback()
@@ -388,9 +192,9 @@ public sealed class AccountTransaction : IDisposable
         foreach (var (e, before) in _before)
         {
             // An account the request left as it was keeps its objects, which a holder may still use.
-            if (Same(AccountStore.CaptureLive(e.Live), before))
+            if (AccountWriter.CaptureLive(e.Live).SameAs(before))
                 continue;
-            e.Live.RestoreFrom(AccountStore.Materialise(before.Document, before.Mail, before.Record));
+            e.Live.RestoreFrom(AccountDocument.Materialise(before.Document, before.Mail, before.Record));
             _store.Reindex(e);
         }
         foreach (var e in _created)
@@ -416,14 +220,9 @@ public sealed class AccountTransaction : IDisposable
     private void Release()
     {
         _disposed = true;
-        if (ReferenceEquals(AccountStore.Current, this))
-            AccountStore.Current = null;
         if (_callerLocked && _caller is not null)
-            Monitor.Exit(_caller.Lock);
-        if (Alone)
-            _store.Gate.ExitWriteLock();
-        else
-            _store.Gate.ExitReadLock();
+            AccountLocks.Release(_caller);
+        _store.Locks.Exit(Alone);
     }
 }
 

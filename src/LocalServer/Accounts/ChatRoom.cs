@@ -6,16 +6,17 @@ namespace LocalServer.Accounts;
 
 /// <summary>
 /// The public chat board, one for every player: its newest lines in memory, every line a row of its own in
-/// the database. A line posted inside a request is written with the request and shows once it is saved.
+/// the database. A line a request posts (<see cref="AccountTransaction.Post"/>) is written with it and shows once it is saved.
 /// </summary>
 public sealed class ChatRoom
 {
-    private readonly AccountStore _store;
     private readonly object _lock = new();
     private List<MailListInfo> _lines = [];
     private long _next;
 
-    internal ChatRoom(AccountStore store) => _store = store;
+    internal ChatRoom()
+    {
+    }
 
     internal void Load(IReadOnlyList<(long Seq, byte[] Line)> rows)
     {
@@ -34,10 +35,10 @@ public sealed class ChatRoom
             return _lines.ToList();
     }
 
-    /// <summary>The newest line: inside a request that posted one, that line; else the newest saved line; null on an empty board.</summary>
-    public MailListInfo? Newest()
+    /// <summary>The newest line: for a request that posted one, that line; else the newest saved line; null on an empty board.</summary>
+    public MailListInfo? Newest(AccountTransaction? tx = null)
     {
-        if (AccountStore.Current?.LastPosted is { } mine)
+        if (tx?.LastPosted is { } mine)
             return mine;
         lock (_lock)
             return _lines.Count == 0 ? null : _lines[^1];
@@ -45,15 +46,6 @@ public sealed class ChatRoom
 
     /// <summary>The number of the next line: above every line posted so far (a line of a refused request leaves a gap).</summary>
     public long NextSeq() => Interlocked.Increment(ref _next);
-
-    /// <summary>Posts a line: inside a request it is saved with the request, outside one at once.</summary>
-    public void Post(MailListInfo line)
-    {
-        if (AccountStore.Current is { } tx)
-            tx.Posted(line);
-        else
-            _store.WriteEntries([], null, [line]);
-    }
 
     internal void Committed(MailListInfo line)
     {

@@ -36,10 +36,7 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     private readonly string? _directory;
     private readonly SqliteConnection _db;
     private readonly object _writeLock = new();
-    private readonly object _queueLock = new();
-    private List<PendingWrite> _queue = [];
-    private bool _committing;
-    private bool _resetWaiting;
+    private readonly CommitGroups _groups;
     private readonly SqliteConnection? _checkpointDb;
     private readonly object _checkpointLock = new();
     private readonly Timer? _checkpoints;
@@ -68,6 +65,7 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
         _connectionString = connectionString;
         _db = db;
         _checkpointDb = checkpointDb;
+        _groups = new CommitGroups(Commit, path);
         if (checkpointDb is not null)
             _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
@@ -315,33 +313,15 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
         }
     }
 
-    /// <summary>
-    /// Copies the whole log in and cuts it to nothing, in the writers' turn: writes that come meanwhile wait in
-    /// the queue (not in SQLite's busy loop, which sleeps past the end of the wait) and then go in together.
-    /// </summary>
-    private void ResetLog()
+    /// <summary>Copies the whole log in and cuts it to nothing, in a turn of the writers' own (see <see cref="CommitGroups"/>).</summary>
+    private void ResetLog() => _groups.BetweenGroups(() =>
     {
-        lock (_queueLock)
+        lock (_writeLock)
         {
-            _resetWaiting = true;
-            while (_committing)
-                Monitor.Wait(_queueLock);
-            _resetWaiting = false;
-            _committing = true;
+            if (!_disposed)
+                Execute(_db, "PRAGMA wal_checkpoint(TRUNCATE);");
         }
-        try
-        {
-            lock (_writeLock)
-            {
-                if (!_disposed)
-                    Execute(_db, "PRAGMA wal_checkpoint(TRUNCATE);");
-            }
-        }
-        finally
-        {
-            HandOn();
-        }
-    }
+    });
 
     public bool HasAccounts() => Read(db => ScalarValue(db, "SELECT 1 FROM account LIMIT 1;") is not null);
 
@@ -604,90 +584,25 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
     }
 
     /// <summary>
-    /// Writes the batch in one transaction. Batches that arrive while another is being committed wait and
-    /// then go in together, in one transaction (a group commit): each caller returns only once its rows are
-    /// committed, and when that commit fails every caller of it gets the failure, so none is told a write
-    /// was saved that was not.
+    /// Writes the batch in one transaction, with the batches that arrive while another group commits (see
+    /// <see cref="CommitGroups"/>): this returns once its rows are committed, and throws when they are not.
     /// </summary>
     public void Write(StoreBatch batch)
     {
         if (batch.IsEmpty)
             return;
-        var mine = new PendingWrite(batch);
-        bool lead;
-        lock (_queueLock)
-        {
-            _queue.Add(mine);
-            lead = !_committing;
-            if (lead)
-                _committing = true;
-        }
-        // A writer that finds a commit under way waits for its own signal only: either its rows went in
-        // with a commit, or it is the first of the next group and commits that. Waking every waiter after
-        // each commit (to let them look) made the waiters' wake-ups, not the database, the writes' limit.
-        if (!lead)
-            mine.Signal.Wait();
-        if (!mine.Done)
-        {
-            List<PendingWrite> waiting;
-            lock (_queueLock)
-            {
-                waiting = _queue;
-                _queue = [];
-            }
-            Exception? failure = null;
-            try
-            {
-                Commit(waiting);
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-            foreach (var w in waiting)
-            {
-                w.Failure = failure;
-                w.Done = true;
-                if (!ReferenceEquals(w, mine))
-                    w.Signal.Set();
-            }
-            HandOn();
-        }
-        mine.Signal.Dispose();
-        if (mine.Failure is { } f)
-            throw new IOException($"the account store {Path} could not be written: {f.Message}", f);
+        _groups.Write(batch);
     }
 
-    /// <summary>
-    /// Ends a turn of the writers: the first write that came meanwhile commits the next group; with none,
-    /// the next writer (or the log's reset, which waits on the lock) starts one.
-    /// </summary>
-    private void HandOn()
-    {
-        PendingWrite? next = null;
-        lock (_queueLock)
-        {
-            // The log's reset goes before the next group, which would otherwise keep it out under steady writes.
-            if (_queue.Count > 0 && !_resetWaiting)
-                next = _queue[0];
-            else
-            {
-                _committing = false;
-                Monitor.PulseAll(_queueLock);
-            }
-        }
-        next?.Signal.Set();
-    }
-
-    private void Commit(List<PendingWrite> waiting)
+    private void Commit(IReadOnlyList<StoreBatch> batches)
     {
         lock (_writeLock)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             // A failure before the commit rolls the whole transaction back.
             using var tx = _db.BeginTransaction();
-            foreach (var w in waiting)
-                WriteBatch(w.Batch, tx);
+            foreach (var batch in batches)
+                WriteBatch(batch, tx);
             tx.Commit();
         }
     }
@@ -749,15 +664,6 @@ public sealed class SqliteAccountDatabase : IAccountDatabase
             // The board keeps its newest lines; older ones drop off as new ones come.
             Run("DELETE FROM chat WHERE seq <= $a;", tx, seq - Rules.ChatBoard.Kept);
         }
-    }
-
-    private sealed class PendingWrite(StoreBatch batch)
-    {
-        public StoreBatch Batch { get; } = batch;
-        /// <summary>Set when the write is done, or when it is to commit the group it is first of.</summary>
-        public ManualResetEventSlim Signal { get; } = new(false);
-        public volatile bool Done;
-        public Exception? Failure { get; set; }
     }
 
     public void Dispose()

@@ -7,16 +7,18 @@ using LocalServer.Wire;
 
 namespace LocalServer.Api;
 
-/// <summary>What every handler can reach: the settings, the accounts, the secure codes, the definitions, the clock and the log.</summary>
+/// <summary>
+/// What every handler can reach: the settings, the secure codes, the definitions, the clock and the log. The
+/// accounts it reaches only through its request's transaction (<see cref="ApiCall.Accounts"/>).
+/// </summary>
 public sealed class ServerContext(
-    ServerSettings settings, AccountStore accounts, SecureCodes secureCodes, FaultSwitches faults,
+    ServerSettings settings, SecureCodes secureCodes, FaultSwitches faults,
     GameDefinitions definitions, ServerClock clock, Action<string> log, bool testFlag = false, int? randomSeed = null)
 {
     /// <summary>The server runs for tests: fault switches and the request journal are on.</summary>
     public bool TestFlag { get; } = testFlag;
 
     public ServerSettings Settings { get; } = settings;
-    public AccountStore Accounts { get; } = accounts;
     public SecureCodes SecureCodes { get; } = secureCodes;
     public FaultSwitches Faults { get; } = faults;
     public GameDefinitions Definitions { get; } = definitions;
@@ -32,22 +34,30 @@ public sealed class ServerContext(
     public Action<string> Log { get; } = log;
 }
 
-/// <summary>One API request that passed the checks, handed to its handler.</summary>
+/// <summary>One API request that passed the checks, handed to its handler with the request's transaction.</summary>
 public sealed class ApiCall
 {
     private Account? _account;
 
-    public ApiCall(ApiEntry api, RequestBody body, Account? account, ServerContext server)
+    public ApiCall(ApiEntry api, RequestBody body, AccountTransaction accounts, ServerContext server)
     {
         Api = api;
         Body = body;
         Server = server;
-        Account = account;
+        Accounts = accounts;
+        Account = accounts.Caller;
     }
 
     public ApiEntry Api { get; }
     public RequestBody Body { get; }
     public ServerContext Server { get; }
+
+    /// <summary>
+    /// The request's transaction: the players as this request sees them (its caller live, other players as
+    /// last saved), and what it writes when it succeeds. An account the handler changes is taken for writing
+    /// (<see cref="AccountTransaction.ForWriting"/>, or <see cref="CallerForWriting"/>).
+    /// </summary>
+    public AccountTransaction Accounts { get; }
 
     /// <summary>
     /// The account of the login token; always set for APIs that need the token. Its food is worked out up to
@@ -67,7 +77,7 @@ public sealed class ApiCall
                 // Food that came back (or a refill clock that started) is saved with the request; a request
                 // that leaves the food as it was writes nothing.
                 if ((p.meatPoint, p.maxMeatPoint, p.meatMaxPoint, value.Food.refillFrom) != before)
-                    Server.Accounts.Save();
+                    Accounts.ForWriting(value);
             }
         }
     }
@@ -89,6 +99,22 @@ public sealed class ApiCall
     /// <summary>The account of the token; the endpoint calls token-bound handlers only with one.</summary>
     public Account Caller => Account ?? throw new InvalidOperationException("a token-bound API reached its handler without an account");
 
+    /// <summary>The caller's account, taken for writing: what the handler changes of it is saved when the request succeeds.</summary>
+    public Account CallerForWriting => Accounts.ForWriting(Caller);
+
+    /// <summary>
+    /// Whether <paramref name="returned"/> is the caller's last issued secure code of <paramref name="kind"/>.
+    /// An accepted code is spent by the request: its reply is kept, so that the same request sent again after
+    /// a lost reply is answered with it rather than refused for a code that is no longer the last one.
+    /// </summary>
+    public bool AcceptsCode(string kind, string? returned)
+    {
+        if (!Server.SecureCodes.Accepts(Caller, kind, returned))
+            return false;
+        Accounts.Spent(kind);
+        return true;
+    }
+
     /// <summary>The request's action code (0 when absent).</summary>
     public long Action => Body.Integer("actionType");
 
@@ -105,9 +131,10 @@ public sealed class ApiCall
 }
 
 /// <summary>
-/// Answers one API, inside the request's transaction: the caller's account is the live one, other players
-/// are copies as last saved (an API that changes another player is listed in <c>ApiEndpoint.RunsAlone</c>).
-/// A success (result 0) is saved when the handler returns; any other result puts every change back.
-/// The endpoint adds the whole resource block to a record that carries one.
+/// Answers one API, inside the request's transaction (<see cref="ApiCall.Accounts"/>): the caller's account
+/// is the live one, other players are copies as last saved (an API that changes another player is listed in
+/// <c>ApiEndpoint.RunsAlone</c>). On a success (result 0) the accounts taken for writing are saved when the
+/// handler returns; any other result puts every change back. The endpoint adds the whole resource block to
+/// a record that carries one.
 /// </summary>
 public delegate IReply ApiHandler(ApiCall call);

@@ -12,7 +12,7 @@ namespace LocalServer.Api;
 /// handler answers. A reply record that carries a resource block gets the account's whole block. The
 /// whole answer runs in one transaction of the account store: saved when it succeeds, undone otherwise.
 /// </summary>
-internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<string, ApiHandler> handlers)
+internal sealed class ApiEndpoint(ServerContext server, AccountStore accounts, IReadOnlyDictionary<string, ApiHandler> handlers)
 {
     private const int MaxBody = 1024 * 1024;
     private const string JsonType = "application/json; charset=utf-8";
@@ -71,8 +71,8 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
 
     private byte[] Answer(string name, ApiEntry entry, Fault fault, RequestBody? body, byte[]? bytes, string token)
     {
-        using var tx = server.Accounts.Begin(token, RunsAlone(name, body));
-        var call = new ApiCall(entry, body ?? RequestBody.Empty, tx.Caller, server);
+        using var tx = accounts.Begin(token, RunsAlone(name, body));
+        var call = new ApiCall(entry, body ?? RequestBody.Empty, tx, server);
         byte[] bodyHash = System.Security.Cryptography.SHA256.HashData(bytes ?? []);
         // The same request sent again after its reply was lost: it spent a one-time code the first time,
         // so it gets that reply again and nothing is applied twice.
@@ -94,7 +94,7 @@ internal sealed class ApiEndpoint(ServerContext server, IReadOnlyDictionary<stri
         {
             withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
             // The chat board is everyone's: every block shows its newest line.
-            if (withBlock.userResource is { } block && server.Accounts.Chat.Newest() is { } line)
+            if (withBlock.userResource is { } block && accounts.Chat.Newest(tx) is { } line)
                 (block.messageSeq, block.message, block.messageSender) = Rules.ChatBoard.Headline(line);
         }
 

@@ -36,9 +36,9 @@ public static class ChatBoard
     /// writer's name and number are the server's own, never taken from the request. The account itself is
     /// not changed: a post writes only its line.
     /// </summary>
-    public static MailListInfo Post(Account account, ChatRoom room, string title, string messageType, DateTime now)
+    public static MailListInfo Post(Account account, AccountTransaction tx, string title, string messageType, DateTime now)
     {
-        long seq = room.NextSeq();
+        long seq = tx.Chat.NextSeq();
         var line = new MailListInfo
         {
             seq = seq.ToString(CultureInfo.InvariantCulture),
@@ -49,7 +49,7 @@ public static class ChatBoard
             messageType = messageType,
             userSeq = account.UserSeq.ToString(CultureInfo.InvariantCulture),
         };
-        room.Post(line);
+        tx.Post(line);
         return line;
     }
 

@@ -19,7 +19,10 @@ public sealed class SecureCodes(SecureCodeCipher cipher, ServerSettings settings
         return cipher.Seal(plain, settings.KeyDecrypt);
     }
 
-    /// <summary>Whether <paramref name="returned"/> is the last issued code of <paramref name="kind"/>, sealed with the client's password.</summary>
+    /// <summary>
+    /// Whether <paramref name="returned"/> is the last issued code of <paramref name="kind"/>, sealed with the
+    /// client's password. A request asks through <c>ApiCall.AcceptsCode</c>, which spends the code.
+    /// </summary>
     public bool Accepts(Account account, string kind, string? returned)
     {
         if (!account.IssuedCodes.TryGetValue(kind, out var issued) || string.IsNullOrEmpty(issued))
@@ -28,10 +31,6 @@ public sealed class SecureCodes(SecureCodeCipher cipher, ServerSettings settings
             return false;
         bool accepted = CryptographicOperations.FixedTimeEquals(
             System.Text.Encoding.UTF8.GetBytes(plain), System.Text.Encoding.UTF8.GetBytes(issued));
-        // The request spends the code: its reply is kept, so that the same request sent again after a lost
-        // reply is answered with it rather than refused for a code that is no longer the last one.
-        if (accepted)
-            AccountStore.Current?.Spent(kind);
         return accepted;
     }
 }

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Battle;
+using Game.Combat;
 using Game.MainScreen;
 using static EndToEnd.Tests.PlayThrough.MainScreen;
 

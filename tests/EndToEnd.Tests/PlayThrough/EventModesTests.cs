@@ -189,7 +189,7 @@ public class EventModesTests
         Assert.True(rig.RunUntil(() => Idle(rig) && screen.btnBattle!.activeInHierarchy, 30), "the bracket offers no fight");
         Press(rig, screen.btnBattle!);
 
-        Assert.True(rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == Game.Battle.Combat1Game.SceneName, 30), "the battle scene did not load");
+        Assert.True(rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == Game.Combat.Combat1Game.SceneName, 30), "the battle scene did not load");
         Assert.True(rig.RunUntil(() => rig.Game.IsShown("Combat1Game/PopGameResult"), 900), "the battle ended in no result popup");
         var report = rig.Server.Journal.Snapshot().Last(e => e.Api == "SetTournamentActionController").Body;
         Assert.Contains("\"actionType\":" + (place % 2 == 0 ? 2 : 7), report);

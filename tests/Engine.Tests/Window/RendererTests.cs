@@ -197,6 +197,54 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
+    public void A_text_layout_is_kept_while_it_is_drawn_and_let_go_once_it_is_not()
+    {
+        var both = new DrawList();
+        both.AddText(new Vector2(40, 40), "남는 글", 32, Color.white);
+        both.AddText(new Vector2(40, 140), "12:00", 32, Color.white);
+        var one = new DrawList();
+        one.AddText(new Vector2(40, 40), "남는 글", 32, Color.white);
+        Win.Renderer.RunSweepFrames = 2;
+        try
+        {
+            // The first frames may add glyphs to the atlas, which lays every run out anew.
+            for (var i = 0; i < 3; i++) Win.Draw(both);
+            Assert.Equal(2, Win.Renderer.CachedRuns);
+            for (var i = 0; i < 5; i++) Win.Draw(one);
+            Assert.Equal(1, Win.Renderer.CachedRuns);
+        }
+        finally { Win.Renderer.RunSweepFrames = 600; }
+    }
+
+    [Fact]
+    public void A_deferred_texture_holds_its_pixels_only_from_its_first_drawing_to_its_upload_and_can_give_them_again()
+    {
+        var fills = 0;
+        var deferred = Texture2D.Deferred("deferred", 1, 1);
+        deferred.ReleaseAfterUpload = true;
+        var list = new DrawList();
+        list.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(100, 100), Size = new Vector2(50, 50), Sprite = new Sprite("deferred", deferred), Color = Color.white });
+        deferred.SetSource(p => { fills++; p[0] = 0; p[1] = 0; p[2] = 255; p[3] = 255; });
+        Assert.False(deferred.HoldsPixels);
+        Assert.Equal(0, fills);
+
+        using (var first = Render(list, "deferred-a.png")) AssertColor(first.At(100, 100), 0, 0, 255);
+        Assert.Equal(1, fills);
+        Assert.False(deferred.HoldsPixels);
+        Assert.False(deferred.PixelsReleased);
+        Win.Draw(list);
+        Assert.Equal(1, fills);
+
+        // Read again (another window, a test) the source gives them anew; a new source is uploaded again.
+        Assert.Equal(255, deferred.Pixels[2]);
+        Assert.Equal(2, fills);
+        deferred.SetSource(p => { p[0] = 255; p[3] = 255; });
+        using var second = Render(list, "deferred-b.png");
+        AssertColor(second.At(100, 100), 255, 0, 0);
+        Assert.False(deferred.HoldsPixels);
+    }
+
+    [Fact]
     public void Code_points_outside_the_first_set_are_added_in_one_step_without_rebuilding_the_atlas()
     {
         // 똠 and 햏 are Hangul syllables outside the common set.

@@ -124,6 +124,8 @@ public sealed class ArtTests : IDisposable
         var name = "again-" + Guid.NewGuid().ToString("N");
         var first = ArtSheet.Make(host, name, [recipe], 64, 64)[0];
         Painted();
+        // Handed over but not drawn yet: nothing is unpacked until something reads the pixels.
+        Assert.False(first.texture.HoldsPixels);
         var painted = PixelsOf(first);
         Assert.True(Inked(first) > 0);
         // A window lets a drawn sheet's pixels go once they are on the card.
@@ -205,10 +207,11 @@ public sealed class ArtTests : IDisposable
         }
 
         // The inventory's slot frames its item in the same colour; names are written in the grade's text colour.
-        var slot = Game.Hero.Equip.ItemSlotView.Build(Ui.Layer("Inventory", 0), "Slot", 100, 0, 0);
+        var built = Game.Hero.Equip.ItemSlotView.BuildSlot(Ui.Layer("Inventory", 0), "Slot", 100, 0, 0);
+        var slot = built.Button;
         for (var grade = 1; grade <= 6; grade++)
         {
-            Game.Hero.Equip.ItemSlotView.ShowItem(gm, slot, new ItemInfoList { itemGrade = grade.ToString(), itemLevel = "50", itemType = "100", itemEnhance = "0" });
+            built.ShowItem(gm, new ItemInfoList { itemGrade = grade.ToString(), itemLevel = "50", itemType = "100", itemEnhance = "0" });
             var frame = slot.transform.Find("ClassLine")!.gameObject.GetComponent<Engine.UI.Image>()!;
             Assert.Equal(GradePalette.Line(grade), frame.color);
             Assert.True(ArtSheet.IsDrawn(frame.sprite));

@@ -23,8 +23,11 @@ public sealed class HitAttackMotionTests : IDisposable
     {
         var slot = new GameObject(name, chars);
         var go = new GameObject("CharHero", slot);
-        new GameObject("ImgNow", go).SetActive(false);
+        var now = new GameObject("ImgNow", go);
+        now.SetActive(false);
         var unit = go.AddComponent<CharHero>();
+        // A bare unit has no slot layout to hand it its front layer and turn mark.
+        (unit.tfAtt, unit.imgNowAtt) = (attChar.transform, now);
         unit.heroAni = new GameObject("Figure", go).AddComponent<Animator>();
         var pet = new GameObject("Pet_1", slot);
         unit.pet = pet;

@@ -160,7 +160,7 @@ public class UnitNumbersTests
     {
         using var rig = new UnitRig();
         var assets = Engine.Assets.AssetRegistry.Of(rig.Host);
-        var paths = BattleUnitLayout.HeroTypes.Select(k => "Prefabs/Hero/Hero_" + k)
+        var paths = BattleArt.HeroTypes.Select(k => "Prefabs/Hero/Hero_" + k)
             .Concat(Enumerable.Range(1, 25).Select(n => "Prefabs/Mon/NormalMon/Mon_" + n))
             .Concat(Enumerable.Range(1, 13).Select(n => "Prefabs/Mon/BossMon/MonBoss_" + n));
         foreach (var path in paths)

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Hosting;
-using Game.Battle;
+using Game.Combat;
 using Game.Core;
 
 namespace Game.Tests.Combat;

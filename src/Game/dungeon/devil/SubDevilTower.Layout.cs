@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Dungeon;
 
@@ -102,6 +103,27 @@ public partial class SubDevilTower
     }
 
     /// <summary>The floor row template: floor text, monster picture, rewards, the challenge and instant-clear buttons, the cover.</summary>
+    /// <summary>The parts of a floor row just copied from its template.</summary>
+    private static ListUI11 FloorRowOf(GameObject copy)
+    {
+        var rt = copy.transform;
+        var ui = new ListUI11
+        {
+            objThis = copy,
+            floor = rt.Find("txtFloor")?.GetComponent<Label>(),
+            hero = rt.Find("MonBg/Hero")?.GetComponent<Image>(),
+            listBg = rt.Find("ListBg")?.gameObject,
+            offImg = rt.Find("ListBgOff")?.gameObject,
+            btn1 = rt.Find("Btn1")?.gameObject,
+            btn2 = rt.Find("Btn2")?.gameObject,
+            meatNum1 = rt.Find("Btn1/NumTxt")?.GetComponent<Label>(),
+            meatNum2 = rt.Find("Btn2/NumTxt")?.GetComponent<Label>(),
+            iType = 0,
+        };
+        for (var n = 0; n < 7; n++) ui.rewards[n] = rt.Find("Rewards/Reward" + (n + 1))?.gameObject;
+        return ui;
+    }
+
     private static void BuildFloorRow(GameObject row)
     {
         row.transform.sizeDelta = new Vector2(700, DevilTowerRules.ListH - 12);

@@ -91,20 +91,7 @@ public partial class SubDevilTower : Component
             rt.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
             rt.pivot = new Vector2(0.5f, 0.5f);
             rt.anchoredPosition = new Vector2(0, j * iListH + iListH / 2f);
-            var ui = new ListUI11
-            {
-                objThis = go,
-                floor = rt.Find("txtFloor")?.GetComponent<Label>(),
-                hero = rt.Find("MonBg/Hero")?.GetComponent<Image>(),
-                listBg = rt.Find("ListBg")?.gameObject,
-                offImg = rt.Find("ListBgOff")?.gameObject,
-                btn1 = rt.Find("Btn1")?.gameObject,
-                btn2 = rt.Find("Btn2")?.gameObject,
-                meatNum1 = rt.Find("Btn1/NumTxt")?.GetComponent<Label>(),
-                meatNum2 = rt.Find("Btn2/NumTxt")?.GetComponent<Label>(),
-                iType = 0,
-            };
-            for (var n = 0; n < 7; n++) ui.rewards[n] = rt.Find("Rewards/Reward" + (n + 1))?.gameObject;
+            var ui = FloorRowOf(go);
             var floor = j;
             ui.btn1?.GetComponent<Button>()?.onClick.AddListener(() => ClickList11(1, floor));
             ui.btn2?.GetComponent<Button>()?.onClick.AddListener(() => ClickList11(2, floor));
@@ -250,7 +237,7 @@ public partial class SubDevilTower : Component
         d.level = (gm.iSelFloor + 1).ToString(CultureInfo.InvariantCulture);
         d.senderName = instant ? InstantTag : ChallengeTag;
         if (instant) StartCoroutine(gm.callApi.CallAPI());
-        else gm.MoveScene(Battle.Combat1Game.SceneName);
+        else gm.MoveScene(Combat.Combat1Game.SceneName);
     }
 
     /// <summary>An instant clear answered: both lists again from the new progress, then the reward popup.</summary>

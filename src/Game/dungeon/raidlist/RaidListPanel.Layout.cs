@@ -69,6 +69,37 @@ public abstract partial class RaidListPanel
     }
 
     /// <summary>One event row: boss image with the participation label, title, five info lines and the five buttons.</summary>
+    /// <summary>
+    /// The parts of a row just copied from its template, and its buttons in click-type order: enter, continue,
+    /// the two rewards and the ranking.
+    /// </summary>
+    private static (ListUi Ui, IReadOnlyList<Button?> Buttons) RowPartsOf(GameObject copy, int idx)
+    {
+        var t = copy.transform;
+        Label? L(string p) => t.Find(p)?.GetComponent<Label>();
+        var ui = new ListUi
+        {
+            idx = idx,
+            host = copy,
+            btnEnter = t.Find("BtnEnter")?.gameObject,
+            btnContinue = t.Find("BtnContinue")?.gameObject,
+            btnRew1 = t.Find("BtnReward1")?.gameObject,
+            btnRew2 = t.Find("BtnReward2")?.gameObject,
+            btnRank = t.Find("BtnRank")?.gameObject,
+            btnTime = t.Find("Time")?.gameObject,
+            raidIcon = t.Find("IconBg/RaidIcon")?.GetComponent<Image>(),
+            title = L("TitleTxt"),
+            join = L("IconBg/TxtJoin"),
+            play = L("BtnContinue/Name"),
+            exp1 = L("ExpTxt1"), exp2 = L("ExpTxt2"), exp3 = L("ExpTxt3"), exp4 = L("ExpTxt4"), exp5 = L("ExpTxt5"),
+            time = L("Time/Txt"),
+            keyNum = L("BtnEnter/Num"),
+            expEnd = t.Find("ExpTxtEnd")?.gameObject,
+        };
+        string[] buttons = ["BtnEnter", "BtnContinue", "BtnReward1", "BtnReward2", "BtnRank"];
+        return (ui, buttons.Select(b => t.Find(b)?.GetComponent<Button>()).ToArray());
+    }
+
     public static void BuildRow(GameObject row)
     {
         row.transform.sizeDelta = new Vector2(RowWidth, RowHeight);

@@ -66,7 +66,7 @@ public abstract partial class RaidListPanel : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = ScreenCalls.Find("MainCon")?.GetComponent<MainCon>();
         prefList = Resources.Load<GameObject>(RowTemplate);
     }
 
@@ -166,32 +166,11 @@ public abstract partial class RaidListPanel : Component
     {
         var go = prefList != null ? GameObject.Instantiate(prefList, content) : NewRow();
         go.name = "RaidList";
-        var t = go.transform;
-        Label? L(string p) => t.Find(p)?.GetComponent<Label>();
-        var ui = new ListUi
-        {
-            idx = idx,
-            host = go,
-            btnEnter = t.Find("BtnEnter")?.gameObject,
-            btnContinue = t.Find("BtnContinue")?.gameObject,
-            btnRew1 = t.Find("BtnReward1")?.gameObject,
-            btnRew2 = t.Find("BtnReward2")?.gameObject,
-            btnRank = t.Find("BtnRank")?.gameObject,
-            btnTime = t.Find("Time")?.gameObject,
-            raidIcon = t.Find("IconBg/RaidIcon")?.GetComponent<Image>(),
-            title = L("TitleTxt"),
-            join = L("IconBg/TxtJoin"),
-            play = L("BtnContinue/Name"),
-            exp1 = L("ExpTxt1"), exp2 = L("ExpTxt2"), exp3 = L("ExpTxt3"), exp4 = L("ExpTxt4"), exp5 = L("ExpTxt5"),
-            time = L("Time/Txt"),
-            keyNum = L("BtnEnter/Num"),
-            expEnd = t.Find("ExpTxtEnd")?.gameObject,
-        };
-        string[] buttons = ["BtnEnter", "BtnContinue", "BtnReward1", "BtnReward2", "BtnRank"];
-        for (var k = 0; k < buttons.Length; k++)
+        var (ui, buttons) = RowPartsOf(go, idx);
+        for (var k = 0; k < buttons.Count; k++)
         {
             var type = k + 1;
-            t.Find(buttons[k])?.GetComponent<Button>()?.onClick.AddListener(() => ClickBtnList(type, ui));
+            buttons[k]?.onClick.AddListener(() => ClickBtnList(type, ui));
         }
         return ui;
     }

@@ -12,14 +12,6 @@ namespace Game.Hero.Equip;
 /// </summary>
 public sealed record ItemSlot(Button Button, Image Picture, Label Up, Label Level, Image ClassLine)
 {
-    /// <summary>The parts of a slot built elsewhere, found by their names.</summary>
-    public static ItemSlot Of(Component slot)
-    {
-        var t = slot.transform;
-        return new ItemSlot(slot.GetComponent<Button>()!, t.Find("Item")!.GetComponent<Image>()!, t.Find("TextUp")!.GetComponent<Label>()!,
-            t.Find("TextLevel")!.GetComponent<Label>()!, t.Find("ClassLine")!.GetComponent<Image>()!);
-    }
-
     public bool HasItem => Picture.gameObject.activeSelf;
 
     /// <summary>Shows an item: picture, enhancement, "Lv." and level, grade frame.</summary>
@@ -65,7 +57,7 @@ public sealed record ItemSlot(Button Button, Image Picture, Label Up, Label Leve
     }
 }
 
-/// <summary>Builds item slots, and draws a slot that only its button names.</summary>
+/// <summary>Builds item slots and gives the frame colour of a grade.</summary>
 public static class ItemSlotView
 {
     /// <summary>Builds a slot button with its four children.</summary>
@@ -80,12 +72,6 @@ public static class ItemSlotView
         var level = Ui.Label(btn, "TextLevel", "", fontSize: 16, width: size - 6, height: 20, x: 0, y: -size / 2 + 12, alignment: TextAnchor.MiddleLeft);
         return new ItemSlot(btn.AddComponent<Button>(), picture, up, level, line);
     }
-
-    /// <summary>Builds a slot button with its four children.</summary>
-    public static Button Build(GameObject parent, string name, float size, float x, float y) => BuildSlot(parent, name, size, x, y).Button;
-
-    /// <summary>Shows an item in a slot known by its button.</summary>
-    public static void ShowItem(GameManager gm, Component slot, ItemInfoList item) => ItemSlot.Of(slot).ShowItem(gm, item);
 
     /// <summary>The frame colour of grade 1 to 6; white for a grade the table lacks.</summary>
     public static Color GradeLine(GameManager gm, int grade) =>

@@ -5,7 +5,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using HeroClasses = Game.Stats.HeroClasses;
+using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Hero.Equip;
 
@@ -53,13 +53,12 @@ public partial class M2Menu1Manager : Component
         gm = GameManager.Instance;
         var menu = transform.parent!;
         par = menu.GetComponent<MainHero>() ?? menu.gameObject.AddComponent<MainHero>();
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
-        popupItemBottom = menu.Find("PopupItemDown")?.gameObject;
-        popupItemTop = menu.Find("PopupItemUp")?.gameObject;
-        popupNickChange = menu.Find("PopChangeNickChar")?.gameObject;
-        popItemShowOption = menu.Find("PopItemShow")?.gameObject;
-        popItemSellAll = menu.Find("PopItemSell")?.gameObject;
+        mc = ScreenCalls.Find("MainCon")?.GetComponent<MainCon>();
     }
+
+    /// <summary>Takes the hero menu's popups this tab opens, as the menu's layout built them.</summary>
+    internal void BindPopups(GameObject? itemTop, GameObject? itemBottom, GameObject? heroRename, GameObject? showOption, GameObject? sellAll) =>
+        (popupItemTop, popupItemBottom, popupNickChange, popItemShowOption, popItemSellAll) = (itemTop, itemBottom, heroRename, showOption, sellAll);
 
     /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
     internal void Bind(HeroEquipView view)

@@ -34,9 +34,6 @@ public partial class M2Menu5Manager : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        var menu = transform.parent!;
-        popupItemBottom = menu.Find("PopupItemDown")?.gameObject;
-        popupItemTop = menu.Find("PopupItemUp")?.gameObject;
         // The box pictures belong to the layout; the panel never redraws them.
         for (var k = 1; k <= kindSlots.Count; k++)
         {
@@ -44,6 +41,9 @@ public partial class M2Menu5Manager : Component
             kindSlots[k - 1].Up.gameObject.SetActive(false);
         }
     }
+
+    /// <summary>Takes the hero menu's item popups, as the menu's layout built them.</summary>
+    internal void BindPopups(GameObject? itemTop, GameObject? itemBottom) => (popupItemTop, popupItemBottom) = (itemTop, itemBottom);
 
     /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
     internal void Bind(EquipShopView view)

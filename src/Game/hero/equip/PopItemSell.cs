@@ -9,6 +9,8 @@ namespace Game.Hero.Equip;
 public class PopItemSell : Component
 {
     public GameManager gm = null!;
+    /// <summary>The hero tab that sells; the hero menu's layout hands it over.</summary>
+    internal M2Menu1Manager? equipmentTab;
 
     protected override void Awake() => gm = GameManager.Instance;
 
@@ -24,7 +26,7 @@ public class PopItemSell : Component
     {
         gm.EffectSoundPlay("Btn");
         gameObject.SetActive(false);
-        transform.parent?.Find("Panel_1")?.GetComponent<M2Menu1Manager>()?.SellItemAll(iType);
+        equipmentTab?.SellItemAll(iType);
     }
 
     public static PopItemSell Build(GameObject menu)

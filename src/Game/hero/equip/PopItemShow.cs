@@ -9,6 +9,8 @@ namespace Game.Hero.Equip;
 public class PopItemShow : Component
 {
     public GameManager gm = null!;
+    /// <summary>The hero tab that redraws its list; the hero menu's layout hands it over.</summary>
+    internal M2Menu1Manager? equipmentTab;
 
     protected override void Awake() => gm = GameManager.Instance;
 
@@ -26,7 +28,7 @@ public class PopItemShow : Component
         if (iOption != Engine.Storage.Prefs.GetInt(InventoryRules.ShowOptionKey))
         {
             Engine.Storage.Prefs.SetInt(InventoryRules.ShowOptionKey, iOption);
-            transform.parent?.Find("Panel_1")?.GetComponent<M2Menu1Manager>()?.ChangeItemShowOption();
+            equipmentTab?.ChangeItemShowOption();
         }
         gameObject.SetActive(false);
     }

@@ -150,5 +150,5 @@ public partial class PopupItemM2
     }
 
     private static Game.MainScreen.MainCon? GameObject_MainCon() =>
-        Engine.GameObject.Find("MainCon")?.GetComponent<Game.MainScreen.MainCon>();
+        ScreenCalls.Find("MainCon")?.GetComponent<Game.MainScreen.MainCon>();
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Hero.Equip;
 

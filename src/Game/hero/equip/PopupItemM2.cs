@@ -41,7 +41,7 @@ public partial class PopupItemM2 : Component
     {
         gm = GameManager.Instance;
         // The upgrade animation lives under the popup layer, built after the hero menu; only the actions use it.
-        popupUpgradeEnd = GameObject.Find("RankPop")?.transform.Find("PopUpgradeAni")?.GetComponent<PopUpgradeAni>();
+        popupUpgradeEnd = ScreenCalls.Find("RankPop/PopUpgradeAni")?.GetComponent<PopUpgradeAni>();
     }
 
     /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
-using HeroClasses = Game.Stats.HeroClasses;
+using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Hero.Team;
 

@@ -102,4 +102,19 @@ public partial class M2Menu3Manager
             }
         });
     }
+
+    /// <summary>The hero buttons of a reserve row copied from its template, found once by the names the template gives them.</summary>
+    internal static List<ReserveSlot> ReserveRowOf(GameObject copy)
+    {
+        var slots = new List<ReserveSlot>(TeamRules.RowSize);
+        for (var n = 1; n <= TeamRules.RowSize; n++)
+        {
+            var btn = copy.transform.Find("Btn_" + n)?.GetComponent<Button>();
+            if (btn == null) continue;
+            var t = btn.transform;
+            GameObject Part(string name) => t.Find(name)!.gameObject;
+            slots.Add(new ReserveSlot(btn, Part("OnImg2"), Part("HeroImg").GetComponent<Image>()!, Part("AddBtn"), Part("AddBtn2"), Part("EmptyIcon")));
+        }
+        return slots;
+    }
 }

@@ -123,7 +123,7 @@ public partial class M2Menu3Manager
         {
             case CreateAction:
             {
-                transform.parent?.Find("MakeCharPop")?.gameObject.SetActive(false);
+                heroPurchase?.SetActive(false);
                 gm.GetUnPartyHeroList();
                 BoxHeroReset();
                 if (iSelParty != 0) onSelectImgs[iSelParty - 1].SetActive(false);

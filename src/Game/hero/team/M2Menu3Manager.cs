@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using HeroClasses = Game.Stats.HeroClasses;
+using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Hero.Team;
 
@@ -41,6 +41,8 @@ public partial class M2Menu3Manager : Component
     public MainHero par = null!;
     public List<int> charOpenLevel = new();
     public GameObject? rowTemplate;
+    /// <summary>The hero purchase popup the "+" of the reserve opens; the hero menu's layout hands it over.</summary>
+    internal GameObject? heroPurchase;
     public RectTransform listParent = null!;
 
     private WornSlot[] wornSlots = [];
@@ -222,14 +224,12 @@ public partial class M2Menu3Manager : Component
         row.SetActive(true);
         var index = heroBoxList.Count / TeamRules.RowSize;
         row.transform.anchoredPosition = new System.Numerics.Vector2(0, -ReserveRowHeight / 2 - index * ReserveRowHeight);
-        for (var n = 1; n <= TeamRules.RowSize; n++)
+        foreach (var slot in ReserveRowOf(row))
         {
-            var btn = row.transform.Find("Btn_" + n)?.GetComponent<Button>();
-            if (btn == null) continue;
-            heroBoxList.Add(btn);
-            reserveSlots.Add(ReserveSlot.Of(btn));
+            heroBoxList.Add(slot.Button);
+            reserveSlots.Add(slot);
             var k = heroBoxList.Count;
-            btn.onClick.AddListener(() => ClickBoxHero(k));
+            slot.Button.onClick.AddListener(() => ClickBoxHero(k));
         }
     }
 
@@ -253,7 +253,7 @@ public partial class M2Menu3Manager : Component
         gm.EffectSoundPlay("Btn");
         if (iSel == r + 1)
         {
-            transform.parent?.Find("MakeCharPop")?.gameObject.SetActive(true);
+            heroPurchase?.SetActive(true);
             return;
         }
         if (iSel == iSelBoxIdx) return;

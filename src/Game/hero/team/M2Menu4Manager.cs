@@ -26,7 +26,6 @@ public partial class M2Menu4Manager : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        popupNickChange = transform.parent?.Find("PopChangeNick")?.gameObject;
     }
 
     /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>

@@ -34,6 +34,8 @@ public partial class MakeCharPop : Component
     public Label txtExp = null!;
     public Label txtPrice = null!;
     public int iSelChar = 1;
+    /// <summary>The attack-team tab that takes the new hero; the hero menu's layout hands it over.</summary>
+    internal M2Menu3Manager? teamTab;
     public List<GameObject> onImgs = new();
     public List<string> classNames = new();
     public List<string> expList = new();
@@ -115,7 +117,7 @@ public partial class MakeCharPop : Component
             gm.PopupAlert(1, "보석이 부족합니다.");
             return;
         }
-        if (transform.parent?.Find("Panel_3")?.GetComponent<M2Menu3Manager>() is { } team)
+        if (teamTab is { } team)
             team.sentAction = M2Menu3Manager.CreateAction;
         gm.CharacterNewMake([GameManager.ParseInt(BuyAction), 0, charCode[iSelChar - 1], 0]);
     }

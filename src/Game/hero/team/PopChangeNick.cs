@@ -9,6 +9,9 @@ public class PopChangeNick : NamePopup
 {
     public const string Action = CharacterActions.ChangeNickname;
 
+    /// <summary>The profile tab that shows the nickname; the hero menu's layout hands it over.</summary>
+    internal M2Menu4Manager? profileTab;
+
     public override void ClickBtnChangeName()
     {
         gm.EffectSoundPlay("Btn");
@@ -26,7 +29,7 @@ public class PopChangeNick : NamePopup
         if (Refused(re) || re != 0) return;
         gm.PopupAlert(1, "닉네임 변경을 완료했습니다.");
         gm.userInfo.nickname = inputField.text;
-        transform.parent?.Find("Panel_4")?.GetComponent<M2Menu4Manager>()?.ChangeNicknameInfo();
+        profileTab?.ChangeNicknameInfo();
         gm.userInfo.nicknameChangeCount = (TeamRules.Int(gm.userInfo.nicknameChangeCount) + 1).ToString(CultureInfo.InvariantCulture);
         gameObject.SetActive(false);
     }

@@ -49,4 +49,17 @@ public partial class PopRepreCharSet
             btn.transform.Find("Text")!.SetAsLastSibling();
         });
     }
+
+    /// <summary>The parts of a row copied from the template, found once by the names the template gives them.</summary>
+    internal static PortraitRowView RowOf(GameObject copy)
+    {
+        var t = copy.transform;
+        var btn = t.Find("BtnGet")!;
+        Label L(string name) => t.Find(name)!.GetComponent<Label>()!;
+        return new PortraitRowView(btn.GetComponent<Button>()!, btn.Find("Text")!.GetComponent<Label>()!, btn.Find("OffImg")!.gameObject,
+            t.Find("IconBg/Icon")!.GetComponent<Image>()!, L("Name"), L("Level"), L("Abil"));
+    }
 }
+
+/// <summary>A portrait row: its set button with caption and greyed look, the portrait, name, level and ability lines.</summary>
+internal sealed record PortraitRowView(Button Set, Label Caption, GameObject Off, Image Icon, Label Name, Label Level, Label Abil);

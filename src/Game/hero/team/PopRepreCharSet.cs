@@ -54,13 +54,13 @@ public partial class PopRepreCharSet : Component
             row.transform.anchoredPosition = new System.Numerics.Vector2(0, -RowHeight / 2 - i * RowHeight);
             goList.Add(row);
             var idx = i;
-            var btn = row.transform.Find("BtnGet")!;
-            btn.GetComponent<Button>()!.onClick.AddListener(() => ClickBtnSet(idx));
-            rowMarks.Add((btn.Find("Text")!.GetComponent<Label>()!, btn.Find("OffImg")!.gameObject));
-            row.transform.Find("IconBg/Icon")!.GetComponent<Image>()!.sprite = gm.ChangeImgChar(charNames[i][0]);
-            row.transform.Find("Name")!.GetComponent<Label>()!.text = charNames[i][1];
-            row.transform.Find("Level")!.GetComponent<Label>()!.text = "선택 가능 레벨: " + charNames[i][2];
-            row.transform.Find("Abil")!.GetComponent<Label>()!.text = "추가 능력: 없음";
+            var parts = RowOf(row);
+            parts.Set.onClick.AddListener(() => ClickBtnSet(idx));
+            rowMarks.Add((parts.Caption, parts.Off));
+            parts.Icon.sprite = gm.ChangeImgChar(charNames[i][0]);
+            parts.Name.text = charNames[i][1];
+            parts.Level.text = "선택 가능 레벨: " + charNames[i][2];
+            parts.Abil.text = "추가 능력: 없음";
         }
         listParent.sizeDelta = new System.Numerics.Vector2(listParent.sizeDelta.X, charNames.Count * RowHeight);
     }
@@ -118,6 +118,6 @@ public partial class PopRepreCharSet : Component
         Mark(iSelIdx, true);
         gm.userInfo.representChar = charNames[iSelIdx][0];
         ScreenCalls.Send("MainHero/Panel_4", nameof(M2Menu4Manager.ChangeImgChar));
-        GameObject.Find("MainCon")?.GetComponent<Game.MainScreen.MainCon>()?.topMenu?.ChangeMainHero();
+        ScreenCalls.Find("MainCon")?.GetComponent<Game.MainScreen.MainCon>()?.topMenu?.ChangeMainHero();
     }
 }

@@ -29,12 +29,4 @@ internal sealed record TeamActionButton(Button Button, GameObject Off)
 /// mark "AddBtn", the unused "AddBtn2" and the empty mark "EmptyIcon". Rows are copied from their template
 /// as the reserve grows, so each copy's parts are found once, when it is added.
 /// </summary>
-internal sealed record ReserveSlot(Button Button, GameObject Mark, Image Portrait, GameObject Add, GameObject Add2, GameObject Empty)
-{
-    public static ReserveSlot Of(Button button)
-    {
-        var t = button.transform;
-        GameObject Part(string name) => t.Find(name)!.gameObject;
-        return new ReserveSlot(button, Part("OnImg2"), Part("HeroImg").GetComponent<Image>()!, Part("AddBtn"), Part("AddBtn2"), Part("EmptyIcon"));
-    }
-}
+internal sealed record ReserveSlot(Button Button, GameObject Mark, Image Portrait, GameObject Add, GameObject Add2, GameObject Empty);

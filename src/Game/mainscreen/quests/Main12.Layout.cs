@@ -5,5 +5,11 @@ namespace Game.MainScreen.Quests;
 public partial class Main12
 {
     /// <summary>The hidden daily-quest panel "Panel2" under the quest menu.</summary>
-    public static Main12 Build(GameObject menu) => QuestPanelLayout.Build(menu, "Panel2").AddComponent<Main12>();
+    public static Main12 Build(GameObject menu)
+    {
+        var view = QuestPanelLayout.Build(menu, "Panel2");
+        var screen = view.Panel.AddComponent<Main12>();
+        screen.Bind(view);
+        return screen;
+    }
 }

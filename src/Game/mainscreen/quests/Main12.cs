@@ -19,13 +19,11 @@ public partial class Main12 : Component
         public GameObject? btnGet;
         public Label? txtNum;
 
-        public static ListUi From(GameObject row, int index)
+        internal static ListUi From(QuestRowView row, int index)
         {
             var ui = new ListUi();
             ui.Bind(row, index);
-            ui.btnWord = row.transform.Find("BtnStartWord")?.gameObject;
-            ui.btnGet = row.transform.Find("BtnGet")?.gameObject;
-            ui.txtNum = row.transform.Find("BtnStartWord/TxtNum")?.GetComponent<Label>();
+            (ui.btnWord, ui.btnGet, ui.txtNum) = (row.Word?.gameObject, row.Get.gameObject, row.WordNum);
             return ui;
         }
 
@@ -49,14 +47,18 @@ public partial class Main12 : Component
 
     protected override void Awake()
     {
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = MainCon.InScene();
         gm = GameManager.Instance;
         preFabList = Resources.Load<GameObject>(Main1List.TemplatePath);
         goList = new List<ListUi>();
-        allReward = ListUi.From(transform.Find("QuestAll")!.gameObject, -1);
-        allReward.host.transform.Find("BtnGet")?.GetComponent<Button>()?.onClick.AddListener(ClickAllQuestGet);
-        scrollRect = transform.Find("ListView1/ScrollView")?.GetComponent<ScrollRect>();
-        listParent = transform.Find("ListView1/ScrollView/Viewport/Content");
+    }
+
+    /// <summary>Takes the all-clear row and the list its layout has just built.</summary>
+    internal void Bind(QuestPanelView view)
+    {
+        allReward = ListUi.From(view.All, -1);
+        view.All.Get.onClick.AddListener(ClickAllQuestGet);
+        (scrollRect, listParent) = (view.Scroll, view.Content);
     }
 
     protected override void OnEnable() => ReCallQuest();
@@ -88,9 +90,10 @@ public partial class Main12 : Component
         if (listParent == null) return null;
         var go = Instantiate(preFabList, listParent);
         go.name = preFabList.name;
-        var row = ListUi.From(go, index);
-        go.transform.Find("BtnGet")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestGet(row));
-        go.transform.Find("BtnStartWord")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestStartWord(row));
+        var parts = Main1List.RowOf(go);
+        var row = ListUi.From(parts, index);
+        parts.Get.onClick.AddListener(() => ClickQuestGet(row));
+        parts.Word?.onClick.AddListener(() => ClickQuestStartWord(row));
         return row;
     }
 

@@ -15,7 +15,7 @@ public partial class Main13 : Component
     /// <summary>One row of the main list; its crossword button and claim button object keep the template's state.</summary>
     public class ListUi : QuestListUi
     {
-        public static ListUi From(GameObject row, int index)
+        internal static ListUi From(QuestRowView row, int index)
         {
             var ui = new ListUi();
             ui.Bind(row, index);
@@ -34,14 +34,18 @@ public partial class Main13 : Component
 
     protected override void Awake()
     {
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = MainCon.InScene();
         gm = GameManager.Instance;
         preFabList = Resources.Load<GameObject>(Main1List.TemplatePath);
         goList = new List<ListUi>();
-        allReward = ListUi.From(transform.Find("QuestAll")!.gameObject, -1);
-        allReward.host.transform.Find("BtnGet")?.GetComponent<Button>()?.onClick.AddListener(ClickAllQuestGet);
-        scrollRect = transform.Find("ListView1/ScrollView")?.GetComponent<ScrollRect>();
-        listParent = transform.Find("ListView1/ScrollView/Viewport/Content");
+    }
+
+    /// <summary>Takes the all-clear row and the list its layout has just built.</summary>
+    internal void Bind(QuestPanelView view)
+    {
+        allReward = ListUi.From(view.All, -1);
+        view.All.Get.onClick.AddListener(ClickAllQuestGet);
+        (scrollRect, listParent) = (view.Scroll, view.Content);
     }
 
     protected override void OnEnable() => ReCallMainQuestList();
@@ -72,8 +76,9 @@ public partial class Main13 : Component
         if (listParent == null) return null;
         var go = Instantiate(preFabList, listParent);
         go.name = preFabList.name;
-        var row = ListUi.From(go, index);
-        go.transform.Find("BtnGet")?.GetComponent<Button>()?.onClick.AddListener(() => ClickQuestGet(row));
+        var parts = Main1List.RowOf(go);
+        var row = ListUi.From(parts, index);
+        parts.Get.onClick.AddListener(() => ClickQuestGet(row));
         return row;
     }
 

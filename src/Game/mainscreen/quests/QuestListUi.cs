@@ -23,20 +23,13 @@ public class QuestListUi
     public Label? btnTxt;
     public QuestListInfo dt = new();
 
-    /// <summary>Finds the parts of the row <paramref name="row"/> by their object names.</summary>
-    protected void Bind(GameObject row, int index)
+    /// <summary>Takes the parts of the row its layout built or copied.</summary>
+    private protected void Bind(QuestRowView row, int index)
     {
         idx = index;
-        host = row;
-        var t = row.transform;
-        btnOff = t.Find("BtnGet/OffImg")?.gameObject;
-        imgRewardEnd = t.Find("BtnGet/RewardEnd")?.gameObject;
-        icon = t.Find("IconBg/Icon")?.GetComponent<Image>();
-        gage = t.Find("Gage/Bar")?.GetComponent<Image>();
-        reNum = t.Find("TxtReward")?.GetComponent<Label>();
-        title = t.Find("TitleTxt")?.GetComponent<Label>();
-        gageNum = t.Find("Gage/TxtNum")?.GetComponent<Label>();
-        btnTxt = t.Find("BtnGet/Text")?.GetComponent<Label>();
+        host = row.Host;
+        (btnOff, imgRewardEnd, icon, gage) = (row.Off, row.RewardEnd, row.Icon, row.Gage);
+        (reNum, title, gageNum, btnTxt) = (row.Reward, row.Title, row.GageNum, row.ButtonText);
     }
 
     /// <summary>The cleared and total count of the entry shown.</summary>

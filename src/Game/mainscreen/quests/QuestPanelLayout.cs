@@ -14,7 +14,7 @@ public static class QuestPanelLayout
     public const float Gap = 10;
 
     /// <summary>A hidden panel <paramref name="name"/> filling <paramref name="menu"/> below its tab bar.</summary>
-    public static GameObject Build(GameObject menu, string name)
+    internal static QuestPanelView Build(GameObject menu, string name)
     {
         Main1List.Register(EngineHost.Current);
         var panel = new GameObject(name, menu);
@@ -24,7 +24,7 @@ public static class QuestPanelLayout
         var all = new GameObject("QuestAll", panel);
         all.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         all.transform.pivot = new Vector2(0.5f, 1);
-        Main1List.Build(all, withWordButton: false);
+        var allRow = Main1List.Build(all, withWordButton: false);
         all.transform.anchoredPosition = new Vector2(0, -Gap);
         all.GetComponent<Image>()!.color = Palette.ButtonAlt;
 
@@ -35,9 +35,12 @@ public static class QuestPanelLayout
         Ui.Image(view, Palette.Panel);
         var viewport = Ui.Fill(view, "Viewport");
         viewport.AddComponent<RectMask2D>();
-        ScrollRows.Content(scroll, viewport, Main1List.Width, 8);
+        var content = ScrollRows.Content(scroll, viewport, Main1List.Width, 8);
 
         panel.SetActive(false);
-        return panel;
+        return new QuestPanelView(panel, allRow, scroll, content.transform);
     }
 }
+
+/// <summary>What a quest panel's layout hands its screen: the panel, its all-clear row, the list and the list's content.</summary>
+internal sealed record QuestPanelView(GameObject Panel, QuestRowView All, ScrollRect Scroll, RectTransform Content);

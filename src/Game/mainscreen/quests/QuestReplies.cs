@@ -33,9 +33,7 @@ internal static class QuestReplies
         replies.Register<CommonData>("GetCommonData", (api, sent, r) =>
         {
             if (sent.senderName != "Quest_2") return;
-            // Reached by name: the crossword's reader belongs to the crossword's own part of the core.
-            if (!api.gm.gameObject.SendMessage(nameof(GameManager.GetCrossWordData), r.data))
-                Debug.LogError("GetCommonData: the crossword reader GetCrossWordData is missing; the puzzle is not built");
+            api.gm.GetCrossWordData(r.data);
             api.gm.MoveScene("CrossWord");
         });
     }

@@ -64,25 +64,27 @@ public partial class BonusPet : Component
     protected override void Awake()
     {
         gm = GameManager.Instance;
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = MainCon.InScene();
         bMovingBird = false;
         iShowTimeGap = ShowTimeGap;
         boxOriScale = Vector3.One;
         apiCallData = new CallApiManager.ApiCallData();
-        foreach (var name in new[] { "Bird", "Bat" })
+    }
+
+    /// <summary>Takes the two fliers and the reward box its layout has just built; the fliers wait hidden at their start.</summary>
+    internal void Bind(BonusPetView view)
+    {
+        foreach (var flier in view.Fliers)
         {
-            var t = transform.Find(name)!;
+            var t = flier.Rect;
             rectBird.Add(t);
             bird.Add(t.gameObject);
-            t.GetComponent<Button>()?.onClick.AddListener(ClickBird);
-            birdAni.Add(t.GetComponent<Animator>());
+            flier.Button.onClick.AddListener(ClickBird);
+            birdAni.Add(flier.Animator);
             t.gameObject.SetActive(false);
             birdIniPos.Add(t.localPosition);
         }
-        goBox = transform.Find("Box")!.gameObject;
-        txtBoxNum = goBox.transform.Find("Text")!.GetComponent<Label>()!;
-        imgBonusBox = goBox.transform.Find("ImgItem")!.GetComponent<Image>()!;
-        boxGetAni = goBox.transform.Find("BoxClickAni")?.GetComponent<Animator>();
+        (goBox, txtBoxNum, imgBonusBox, boxGetAni) = (view.Box, view.Num, view.Item, view.GetAni);
     }
 
     protected override void OnEnable()

@@ -175,4 +175,12 @@ public partial class Main11
             my.gameObject.SetActive(false);
         });
     }
+
+    /// <summary>The parts of a marker copied from the template, found once by the names the template gives them.</summary>
+    internal static StageMapMarker MarkerOf(GameObject copy)
+    {
+        var t = copy.transform;
+        return new StageMapMarker(t.Find("Button")!.GetComponent<Button>()!, t.Find("Hero")!.GetComponent<Image>()!, t.Find(NamePlate)!,
+            t.Find("name")!.GetComponent<Label>()!, t.Find("MyIcon")!.gameObject);
+    }
 }

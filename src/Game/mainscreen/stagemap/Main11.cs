@@ -22,6 +22,7 @@ public partial class Main11 : Component
     {
         public GameObject host = null!;
         public string userSeq = "";
+        internal StageMapMarker parts = null!;
     }
 
     public MainCon? mc;
@@ -52,6 +53,7 @@ public partial class Main11 : Component
 
     private bool setUp;
     private StageMapDot[] dotViews = [];
+    private StageMapMarker myMarker = null!;
 
     /// <summary>Takes the widgets its layout has just built and binds the buttons (the builder runs it once).</summary>
     internal void Bind(StageMapView view)
@@ -73,21 +75,22 @@ public partial class Main11 : Component
     protected override void Awake()
     {
         setUp = true;
-        mc = GameObject.Find("MainCon")?.GetComponent<MainCon>();
+        mc = MainCon.InScene();
         gm = GameManager.Instance;
         iConH = StageMapRules.ViewHeight;
         iFloorGap = StageMapRules.PageStages;
         iNowPage = 0;
         userPref = Resources.Load<GameObject>(MarkerTemplate);
         // The merchant's shop is the shop's popup, built under this panel after it.
-        popShopWart = transform.Find("PopShopWart")?.gameObject;
+        popShopWart = ScreenCalls.Find(PanelPath + "/PopShopWart");
 
         users = new List<UserInfo>();
         for (int i = 0; i < StartMarkers; i++) AddMarker();
 
         myPos = GameObject.Instantiate(userPref, listParent.transform);
         myPos.name = "MyPos";
-        myPos.transform.Find("MyIcon")?.gameObject.SetActive(true);
+        myMarker = MarkerOf(myPos);
+        myMarker.MyIcon.SetActive(true);
         myPos.SetActive(false);
 
         iFloor = StageMapRules.PageOf(CurrentStage);
@@ -243,9 +246,9 @@ public partial class Main11 : Component
             }
             marker.userSeq = f[1];
             Place(marker.host, spot.Value.k, spot.Value.frac);
-            SetImage(marker.host.transform.Find("Hero"), gm.ChangeImgChar(f[2]));
+            marker.parts.Hero.sprite = gm.ChangeImgChar(f[2]);
             // Nicknames are other players' text: drawn as written.
-            SetName(marker.host, "Lv." + f[4] + "\n" + f[3]);
+            SetName(marker.parts, "Lv." + f[4] + "\n" + f[3]);
             marker.host.SetActive(true);
         }
 
@@ -259,8 +262,8 @@ public partial class Main11 : Component
         {
             var own = StageMapRules.OwnSpot(CurrentStage, iFloor);
             Place(myPos, own.k, own.frac);
-            SetImage(myPos.transform.Find("Hero"), gm.ChangeImgChar(gm.userInfo.representChar));
-            SetName(myPos, "Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
+            myMarker.Hero.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
+            SetName(myMarker, "Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
             myPos.SetActive(true);
             iGap = StageMapRules.ContentGap(myPos.transform.localPosition.Y);
             ShowMerchant();
@@ -286,8 +289,8 @@ public partial class Main11 : Component
             var at = host.transform.localPosition;
             clear.Clear();
             if (myPos.activeSelf)
-                foreach (var part in new[] { "Button", NamePlate, "MyIcon" })
-                    if (myPos.transform.Find(part) is { } t && t.gameObject.activeSelf)
+                foreach (var t in new[] { myMarker.Button.transform, myMarker.Plate, myMarker.MyIcon.transform })
+                    if (t.gameObject.activeSelf)
                         clear.Add(Shifted(PartBounds(t), -at.X, -at.Y));
             foreach (var pic in new[] { battle.transform, box.transform })
                 if (pic.gameObject.activeSelf) clear.Add(Shifted(pic.rect, pic.localPosition.X, pic.localPosition.Y));
@@ -315,13 +318,11 @@ public partial class Main11 : Component
     }
 
     /// <summary>A marker's level and name, drawn as written on a dark plate as wide as the text, so it reads over the map's pictures.</summary>
-    private static void SetName(GameObject marker, string text)
+    private static void SetName(StageMapMarker marker, string text)
     {
-        var name = marker.transform.Find("name")?.GetComponent<Label>();
-        if (name == null) return;
+        var name = marker.Name;
         name.SetLiteralText(text);
-        if (marker.transform.Find(NamePlate) is { } plate)
-            plate.sizeDelta = new Vector2(MathF.Min(name.preferredWidth, name.transform.sizeDelta.X) + 12, MathF.Min(name.preferredHeight, name.transform.sizeDelta.Y) + 4);
+        marker.Plate.sizeDelta = new Vector2(MathF.Min(name.preferredWidth, name.transform.sizeDelta.X) + 12, MathF.Min(name.preferredHeight, name.transform.sizeDelta.Y) + 4);
     }
 
     private static Engine.Rect Shifted(Engine.Rect r, float dx, float dy) => r with { x = r.x + dx, y = r.y + dy };
@@ -426,8 +427,8 @@ public partial class Main11 : Component
     {
         var host = GameObject.Instantiate(userPref, listParent.transform);
         host.name = "User" + (users.Count + 1);
-        var info = new UserInfo { host = host };
-        host.transform.Find("Button")?.GetComponent<Button>()?.onClick.AddListener(() => ClickUser(info));
+        var info = new UserInfo { host = host, parts = MarkerOf(host) };
+        info.parts.Button.onClick.AddListener(() => ClickUser(info));
         host.SetActive(false);
         users.Add(info);
     }
@@ -440,11 +441,5 @@ public partial class Main11 : Component
         var b = dots[Math.Min(k + 1, dots.Count - 1)].transform.localPosition;
         var p = StageMapRules.Between(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), frac);
         marker.transform.localPosition = new Vector3(p, 0);
-    }
-
-    private static void SetImage(RectTransform? t, Sprite sprite)
-    {
-        var img = t?.GetComponent<Image>();
-        if (img != null) img.sprite = sprite;
     }
 }

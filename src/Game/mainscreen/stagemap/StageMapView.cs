@@ -20,3 +20,6 @@ internal sealed record StageMapView(
 
 /// <summary>A dot of the path: its tap area, its stage label and, on a milestone, the battle mark and the reward box.</summary>
 internal sealed record StageMapDot(GameObject Host, Button Button, Label Stage, GameObject Battle, Image Box);
+
+/// <summary>A player's marker on the map: the portrait's plate that is pressed, the portrait, the name plate and text, and the own-player mark.</summary>
+internal sealed record StageMapMarker(Button Button, Image Hero, RectTransform Plate, Label Name, GameObject MyIcon);

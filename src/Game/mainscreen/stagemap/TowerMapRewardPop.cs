@@ -22,27 +22,21 @@ public partial class TowerMapRewardPop : Component
     public int iStage;
     public GameObject imgOff = null!;
 
-    private bool bound;
+    protected override void Awake() => gm = GameManager.Instance;
 
-    protected override void Awake() => Bind();
-
-    private void Bind()
+    /// <summary>Takes the widgets its layout has just built and binds the two buttons.</summary>
+    internal void Bind(TowerMapRewardView view)
     {
-        if (bound) return;
-        bound = true;
-        gm = GameManager.Instance;
-        tReward = transform.Find("TextItems")!.GetComponent<Label>()!;
-        tStage = transform.Find("TextExp")!.GetComponent<Label>()!;
-        item = transform.Find("BoxImg/Item")!.GetComponent<Image>()!;
-        imgOff = transform.Find("BtnGet/ImgOff")!.gameObject;
-        transform.Find("BtnGet")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnGet);
-        transform.Find("BtnClose")!.GetComponent<Button>()!.onClick.AddListener(ClickBtnClose);
+        (tReward, tStage, item, imgOff) = (view.Reward, view.Stage, view.Item, view.Off);
+        view.Get.onClick.AddListener(ClickBtnGet);
+        view.Close.onClick.AddListener(ClickBtnClose);
     }
 
     /// <summary>Fills the popup for the milestone at stage <paramref name="iNowStage"/>.</summary>
     public void IniInfo(int iNowStage)
     {
-        Bind();
+        // Filled while still hidden, before it first wakes.
+        gm ??= GameManager.Instance;
         iRewardType = iNowStage % 100;
         iStage = iNowStage;
         var text = MilestoneRules.RewardText(iNowStage);

@@ -80,17 +80,16 @@ internal static class AccountHandlers
         if (call.Server.Clock.Now >= entry.Expires)
             return call.Reply(ExpiredPassword);
 
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         var saved = store.FindBySeq(entry.UserSeq);
         if (saved is null || string.IsNullOrEmpty(saved.UserId))
             return call.Reply(WrongPassword);
 
         if (!ReferenceEquals(saved, caller))
         {
-            TradeAccounts(caller, saved);
+            TradeAccounts(store.ForWriting(caller), store.ForWriting(saved));
             // A new token that nobody holds: the other device must log in again, and then finds its new account.
             store.IssueToken(saved);
-            store.Save();
         }
         call.Server.Log($"local server: account {caller.UserSeq} moved to another device");
         return new SetAccountSave();

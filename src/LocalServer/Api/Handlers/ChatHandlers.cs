@@ -38,7 +38,7 @@ internal static class ChatHandlers
     {
         if (!Paging.TryRead(call, out var page))
             return call.BadRequest();
-        var board = call.Server.Accounts.Chat.Lines();
+        var board = call.Accounts.Chat.Lines();
         return new MailList { rowCount = board.Count, listInfo = ChatBoard.Newest(board, page.Size) };
     }
 
@@ -51,7 +51,7 @@ internal static class ChatHandlers
         if (!ChatBoard.Acceptable(title))
             return call.BadRequest();
         var account = call.Caller;
-        ChatBoard.Post(account, call.Server.Accounts.Chat, title, ChatBoard.PlainLine, call.Server.Clock.Now);
+        ChatBoard.Post(account, call.Accounts, title, ChatBoard.PlainLine, call.Server.Clock.Now);
         return new SetBoardAct();
     }
 
@@ -77,7 +77,7 @@ internal static class ChatHandlers
         };
         if (name is null)
             return call.Reply(ResultCodes.NoItem);
-        ChatBoard.Post(account, call.Server.Accounts.Chat, name + "|" + itemSeq.ToString(CultureInfo.InvariantCulture), ChatBoard.LinkKind(call.Action)!, call.Server.Clock.Now);
+        ChatBoard.Post(account, call.Accounts, name + "|" + itemSeq.ToString(CultureInfo.InvariantCulture), ChatBoard.LinkKind(call.Action)!, call.Server.Clock.Now);
         return new SetBoardAct();
     }
 
@@ -87,7 +87,7 @@ internal static class ChatHandlers
         if (!call.TryInt("itemSeq", out int itemSeq))
             return call.BadRequest();
         string tail = "|" + itemSeq.ToString(CultureInfo.InvariantCulture);
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         var posters = store.Chat.Lines()
             .Where(l => l.messageType != ChatBoard.PlainLine && l.title.EndsWith(tail, StringComparison.Ordinal))
             .Select(l => Seq(l.userSeq)).Where(s => s != call.Caller.UserSeq).Distinct().Reverse()

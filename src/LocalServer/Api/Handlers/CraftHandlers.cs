@@ -35,12 +35,9 @@ internal static class CraftHandlers
         if (!call.TryInt("itemGrade", out int grade) || !call.TryInt("itemRolePart", out int role)
             || grade is not (0 or 4 or 5 or 6) || role is < 0 or > 5)
             return call.BadRequest();
-        var a = call.Caller;
+        var a = call.CallerForWriting;
         var now = call.Server.Clock.Now;
-        int finished = a.Craft.scrolls.Count(s => s.status == 3), shown = a.State.makeItemDoneCount;
         CraftWorkshop.Advance(a, now);
-        if (a.Craft.scrolls.Count(s => s.status == 3) != finished || a.State.makeItemDoneCount != shown)
-            call.Server.Accounts.Save();
         var scrolls = a.Craft.scrolls;
         var reply = new MakeScrollData
         {
@@ -154,8 +151,7 @@ internal static class CraftHandlers
 
     private static IReply Done(ApiCall call, MakeItemActionRe reply)
     {
-        CraftWorkshop.Advance(call.Caller, call.Server.Clock.Now);
-        call.Server.Accounts.Save();
+        CraftWorkshop.Advance(call.CallerForWriting, call.Server.Clock.Now);
         return reply;
     }
 
@@ -168,7 +164,7 @@ internal static class CraftHandlers
     }
 
     private static IEnumerable<CraftedDrop> AllDrops(ApiCall call) =>
-        call.Server.Accounts.WithDrops().SelectMany(a => a.Craft.drops);
+        call.Accounts.WithDrops().SelectMany(a => a.Craft.drops);
 
     /// <summary>
     /// 1001 drops still running, 1002 drops all found, 1003 the caller's own crafts; <c>value1</c> a grade or
@@ -209,7 +205,7 @@ internal static class CraftHandlers
     private static IReply Buy(ApiCall call)
     {
         if (!call.Body.TryInteger("itemSeq", out long key)) return call.BadRequest();
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var drop = AllDrops(call).FirstOrDefault(d => d.key == key);
         if (drop is null || drop.dropsLeft <= 0) return call.Reply(ResultCodes.NoItem);
         var bought = me.Craft.copiesBought.GetValueOrDefault(T(key));
@@ -221,7 +217,6 @@ internal static class CraftHandlers
         item.charSeq = "0";
         item.itemSeq = T(NextItemSeq(me));
         me.Items.Add(item);
-        call.Server.Accounts.Save();
         return new SetItemChangeInfo { itemSeq = int.Parse(item.itemSeq, CultureInfo.InvariantCulture), amount = 1, itemEnhance = 0 };
     }
 

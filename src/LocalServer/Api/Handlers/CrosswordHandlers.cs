@@ -27,29 +27,26 @@ internal static class CrosswordHandlers
 
     private static IReply Enter(ApiCall call)
     {
-        if (!CrossWordRules.Enter(call.Caller))
+        if (!CrossWordRules.Enter(call.CallerForWriting))
             return call.Reply(ResultCodes.NotEnoughGoods);
-        call.Server.Accounts.Save();
         return new SetServerUpdate();
     }
 
     private static IReply BuyHint(ApiCall call)
     {
-        if (!CrossWordRules.Hint(call.Caller))
+        if (!CrossWordRules.Hint(call.CallerForWriting))
             return call.Reply(ResultCodes.NotEnoughGoods);
-        call.Server.Accounts.Save();
         return new SetServerUpdate();
     }
 
     private static IReply Solved(ApiCall call)
     {
-        var reward = CrossWordRules.Solve(call.Caller, call.Server.Clock.Now);
+        var reward = CrossWordRules.Solve(call.CallerForWriting, call.Server.Clock.Now);
         if (reward is null)
         {
             call.Server.Log("SetGameResult 101/201: no paid crossword entry of the current round; refused");
             return call.BadRequest();
         }
-        call.Server.Accounts.Save();
         return new GameResultReward { reward = reward };
     }
 }

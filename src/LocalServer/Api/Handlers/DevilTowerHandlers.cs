@@ -26,7 +26,7 @@ internal static class DevilTowerHandlers
         var code = call.Body.Text("gameCode");
         if (!Whole(call.Body.Text("position"), out var tower) || !Whole(call.Body.Text("level"), out var floor))
             return call.BadRequest();
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var p = me.Player;
         var rows = DevilTowerClimb.Rows(call.Server.Definitions.Towers);
         var instant = code == Instant;
@@ -49,7 +49,6 @@ internal static class DevilTowerHandlers
                 if (BattleReports.TryReadCode(entry, out var c, out var n)) ShopGoods.Grant(me, c.ToString(CultureInfo.InvariantCulture), n);
             PlayerProgress.GrantExp(me, DevilTowerClimb.Exp(row, floor), call.Server.Definitions);
         }
-        call.Server.Accounts.Save();
         return reply;
     }
 

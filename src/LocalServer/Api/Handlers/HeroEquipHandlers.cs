@@ -46,7 +46,7 @@ internal static class HeroEquipHandlers
 
     private static IReply Done(ApiCall call, long itemSeq, int amount = 0, int enhance = 0)
     {
-        call.Server.Accounts.Save();
+        call.Accounts.ForWriting(call.Caller);
         return new SetItemChangeInfo { itemSeq = (int)itemSeq, amount = amount, itemEnhance = enhance };
     }
 
@@ -205,7 +205,7 @@ internal static class HeroEquipHandlers
 
     private static IReply OpenBox(ApiCall call)
     {
-        var a = call.Caller;
+        var a = call.CallerForWriting;
         var box = call.Body.Text("box") ?? "";
         int kind = box is "11" or "12" or "13" or "14" ? box[1] - '0' : 0;
         if (kind == 0) return call.BadRequest();
@@ -227,7 +227,6 @@ internal static class HeroEquipHandlers
         int gems = kind * random.Next(4);
         a.Player.goldPoint = Amounts.Add(a.Player.goldPoint, gold);
         a.Player.gemPoint = Amounts.Add(a.Player.gemPoint, gems);
-        call.Server.Accounts.Save();
         var p = a.Player;
         return new SetOpenBoxReturn
         {

@@ -61,7 +61,7 @@ internal static class HeroHandlers
     /// </summary>
     private static IReply MakeFirstHero(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         if (account.Player.characterInfoList.Count > 0)
             return call.BadRequest();
         if (!call.TryInt("charType", out int charType) || charType is < 1 or > 5)
@@ -83,9 +83,8 @@ internal static class HeroHandlers
         account.Player.charCount = account.Player.characterInfoList.Count;
         account.Player.representChar = charType;
         account.Skills.RemoveAll(s => s.charSeq == "1");
-        account.Skills.Add(AccountStore.EmptySkillRow("1", hero.skillOpenCount));
+        account.Skills.Add(AccountDocument.EmptySkillRow("1", hero.skillOpenCount));
         RestReward.MarkPlayed(account, call.Server.Clock.Now);
-        call.Server.Accounts.Save();
 
         return new SetCharacterReturn
         {

@@ -44,7 +44,7 @@ internal static class HeroTeamHandlers
 
     private static IReply Saved(ApiCall call, IReply reply)
     {
-        call.Server.Accounts.Save();
+        call.Accounts.ForWriting(call.Caller);
         return reply;
     }
 
@@ -143,7 +143,7 @@ internal static class HeroTeamHandlers
         account.Player.charCount = heroes.Count;
         var key = hero.charSeq.ToString(CultureInfo.InvariantCulture);
         account.Skills.RemoveAll(s => s.charSeq == key);
-        account.Skills.Add(AccountStore.EmptySkillRow(key, hero.skillOpenCount));
+        account.Skills.Add(AccountDocument.EmptySkillRow(key, hero.skillOpenCount));
         return Saved(call, Reply(hero));
     }
 
@@ -194,7 +194,7 @@ internal static class HeroTeamHandlers
         var account = call.Caller;
         var name = call.Body.Text("value");
         if (!IsName(name)) return call.BadRequest();
-        if (call.Server.Accounts.NicknameTaken(name!, account.UserSeq))
+        if (call.Accounts.NicknameTaken(name!, account.UserSeq))
             return call.Reply(NameTaken);
         if (account.Player.nicknameChangeCount > 0 && !PlayerProgress.TrySpend(account, RewardCodes.Gems, PaidNicknameGems))
             return call.Reply(ResultCodes.NotEnoughGoods);

@@ -32,18 +32,17 @@ internal static class LadderHandlers
 
     private static IReply List(ApiCall call)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         if (me.Ladder.rows.Count == 0)
         {
-            LadderRules.Draw(me, call.Server.Accounts.Nearest(PlayerKey.LadderPoint, me.Player.combatLadderPoint, LadderRules.Rows, me.UserSeq), call.Server.Clock.Now);
-            call.Server.Accounts.Save();
+            LadderRules.Draw(me, call.Accounts.Nearest(PlayerKey.LadderPoint, me.Player.combatLadderPoint, LadderRules.Rows, me.UserSeq), call.Server.Clock.Now);
         }
         return ListReply(call, me);
     }
 
     private static CombatInfoReturn ListReply(ApiCall call, Account me)
     {
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         var reply = new CombatInfoReturn { restTime = me.Ladder.restTime };
         foreach (var row in me.Ladder.rows)
         {
@@ -73,7 +72,7 @@ internal static class LadderHandlers
     /// </summary>
     private static IReply Report(ApiCall call)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         if (!call.TryInt("targetUserSeq", out var seq)) return call.BadRequest();
         var rows = me.Ladder.rows;
         var open = LadderRules.OpenRow(rows);
@@ -90,7 +89,8 @@ internal static class LadderHandlers
         rows[at].winlose = won ? "1" : "2";
         rows[at].rewardYN = "1";
         var p = me.Player;
-        var him = call.Server.Accounts.FindBySeq(seq)?.Player;
+        // The request runs alone: the opponent's account is held, and written with the caller's.
+        var him = call.Accounts.FindBySeq(seq) is { } foe ? call.Accounts.ForWriting(foe).Player : null;
         if (won)
         {
             p.combatTotalWin++;
@@ -104,7 +104,6 @@ internal static class LadderHandlers
         }
         p.combatTotalClear++;
         QuestBook.Step(me, QuestBook.LadderFight, call.Server.Clock.Now);
-        call.Server.Accounts.Save();
         return new SetCharacterSkillReturn();
     }
 
@@ -115,7 +114,7 @@ internal static class LadderHandlers
     /// <summary>The reward of a won row, once: an honour medal and the row's rewards.</summary>
     private static IReply Claim(ApiCall call)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         if (!call.TryInt("value1", out var seq)) return call.BadRequest();
         var row = me.Ladder.rows.Find(r => r.targetUserSeq == seq);
         if (row is null || row.winlose != "1" || row.rewardYN != "1")
@@ -126,7 +125,6 @@ internal static class LadderHandlers
         row.rewardYN = "2";
         var rewards = "101_1|" + row.rewardItem;
         LadderRules.Grant(me, rewards);
-        call.Server.Accounts.Save();
         var p = me.Player;
         return new SetReward { rewardItem = row.rewardItem, goldPoint = p.goldPoint, gemPoint = p.gemPoint, meatPoint = p.meatPoint };
     }
@@ -134,14 +132,13 @@ internal static class LadderHandlers
     /// <summary>A new list: free once the kept time has passed, else after an advert or for gems.</summary>
     private static IReply Refresh(ApiCall call, bool free, int gems)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         if (free && DateTime.TryParse(me.Ladder.restTime, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at) && at > now)
             return call.Reply(NotOpen);
         if (gems > 0 && !PlayerProgress.TrySpend(me, RewardCodes.Gems, gems))
             return call.Reply(ResultCodes.NotEnoughGoods);
-        LadderRules.Draw(me, call.Server.Accounts.Nearest(PlayerKey.LadderPoint, me.Player.combatLadderPoint, LadderRules.Rows, me.UserSeq), now);
-        call.Server.Accounts.Save();
+        LadderRules.Draw(me, call.Accounts.Nearest(PlayerKey.LadderPoint, me.Player.combatLadderPoint, LadderRules.Rows, me.UserSeq), now);
         return new SetServerUpdate();
     }
 

@@ -22,7 +22,7 @@ internal static class MailHandlers
     private static IReply OnOne(ApiCall call, bool receive)
     {
         if (!OnMailBoard(call)) return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var seq = call.Body.Integer("seq").ToString(System.Globalization.CultureInfo.InvariantCulture);
         var mail = account.Mail.FirstOrDefault(m => m.seq == seq);
         if (mail is null) return call.Reply(ResultCodes.NoItem);
@@ -37,26 +37,23 @@ internal static class MailHandlers
             account.Mail.Remove(mail);
             Mailbox.Recount(account);
         }
-        call.Server.Accounts.Save();
         return new SetBoardAct { rewardItem = receive ? mail.rewardItem : "" };
     }
 
     private static IReply ReceiveEvery(ApiCall call)
     {
         if (!OnMailBoard(call)) return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         foreach (var mail in account.Mail.ToList()) Mailbox.Receive(account, mail);
-        call.Server.Accounts.Save();
         return new SetBoardAct();
     }
 
     private static IReply DeleteEveryReceived(ApiCall call)
     {
         if (!OnMailBoard(call)) return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         account.Mail.RemoveAll(m => m.rewardItemYN == Mailbox.Received);
         Mailbox.Recount(account);
-        call.Server.Accounts.Save();
         return new SetBoardAct();
     }
 }

@@ -35,13 +35,14 @@ internal static class MarathonHandlers
             || o.Status(call.Server.Clock.Now) != RaidEvents.Running)
             return null;
         var page = RaidRules.BoardRows(call.Server.Definitions.MarathonMaps, o.rota.mapPatternType, "1");
-        var m = EventCalendar.NewMarathon(o, me, call.Server.Accounts.FirstPlayers(o.rota.limitUserCount + 1), page);
+        var m = EventCalendar.NewMarathon(o, me, call.Accounts.FirstPlayers(o.rota.limitUserCount + 1), page);
         me.Marathons.Add(m);
         return m;
     }
 
     private static IReply Answer(ApiCall call, MarathonState m)
     {
+        var me = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         // A marathon past its closing time is over: the scene shows its end and accepts no more moves.
         if (ServerClock.TryRead(m.endDate, out var end) && end <= now) m.raidStatus = 3;
@@ -51,13 +52,13 @@ internal static class MarathonHandlers
                 if (!m.joined)
                 {
                     // The entry costs the dungeon keys the list shows; entering again is a continue and costs nothing.
-                    var p = call.Caller.Player;
+                    var p = me.Player;
                     if (p.dungeonKey < m.requireStuff) return call.Reply(ResultCodes.NotEnoughGoods);
                     p.dungeonKey -= m.requireStuff;
                     m.joined = true;
                     m.currentPosition = m.beforePosition = "0_0";
-                    call.Caller.Tally.marathons++;
-                    QuestBook.Step(call.Caller, QuestBook.MarathonEntry, now);
+                    me.Tally.marathons++;
+                    QuestBook.Step(me, QuestBook.MarathonEntry, now);
                 }
                 break;
             case Continue:
@@ -75,8 +76,7 @@ internal static class MarathonHandlers
                 return call.NotAvailable();
         }
         MarathonRules.Refill(m, now);
-        call.Server.Accounts.Save();
-        return Reply(call.Caller, m);
+        return Reply(me, m);
     }
 
     internal static RaidBattleInfo Reply(Account a, MarathonState m)

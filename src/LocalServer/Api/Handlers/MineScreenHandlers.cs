@@ -53,7 +53,7 @@ internal static class MineScreenHandlers
 
     private static SetMineDataInfo Done(ApiCall call, string bonusCode = "")
     {
-        call.Server.Accounts.Save();
+        call.Accounts.ForWriting(call.Caller);
         return new SetMineDataInfo { bonusCode = bonusCode };
     }
 

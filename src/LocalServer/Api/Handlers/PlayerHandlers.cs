@@ -25,7 +25,7 @@ internal static class PlayerHandlers
     {
         if (!call.TryInt("targetUserSeq", out int seq))
             return call.BadRequest();
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         var target = store.FindBySeq(seq);
         if (target is null)
             return call.Reply(ResultCodes.UnknownMember);

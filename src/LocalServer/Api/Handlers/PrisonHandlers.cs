@@ -40,14 +40,13 @@ internal static class PrisonHandlers
 
     private static IReply List(ApiCall call)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = Now(call);
         var s = me.Prison;
         PrisonRules.Expire(s, now);
         switch (call.Body.Text("listType"))
         {
             case "3":
-                call.Server.Accounts.Save();
                 return new SlaveListInfo { slaveStatus = PrisonRules.IsCaptive(s, now) ? "2" : "1" };
             case "2":
                 break;
@@ -56,8 +55,7 @@ internal static class PrisonHandlers
                 return call.NotAvailable();
         }
         if (s.rows.Count == 0) PrisonRules.Draw(me, PrisonCandidates(call, me, now), now);
-        call.Server.Accounts.Save();
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         var reply = new SlaveListInfo { restTime = s.restTime, slaveStatus = "1" };
         if (PrisonRules.IsCaptive(s, now))
         {
@@ -101,11 +99,11 @@ internal static class PrisonHandlers
     /// <summary>A new candidate list: free once the kept time has passed, else after an advert or for gems. Prisoners stay.</summary>
     /// <summary>Free players nearest the caller's level, enough to fill the list beside the prisoners he keeps.</summary>
     private static IReadOnlyList<Account> PrisonCandidates(ApiCall call, Account me, DateTime now) =>
-        call.Server.Accounts.Nearest(PlayerKey.Level, me.Player.userLevel, PrisonRules.Rows + me.Prison.rows.Count, me.UserSeq, freeAt: now);
+        call.Accounts.Nearest(PlayerKey.Level, me.Player.userLevel, PrisonRules.Rows + me.Prison.rows.Count, me.UserSeq, freeAt: now);
 
     private static IReply Refresh(ApiCall call, bool free, int gems)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = Now(call);
         if (PrisonRules.IsCaptive(me.Prison, now)) return call.Reply(NotAllowed);
         if (free && PrisonRules.TryRead(me.Prison.restTime, out var at) && at > now)
@@ -117,13 +115,12 @@ internal static class PrisonHandlers
             return call.Reply(ResultCodes.NotEnoughGoods);
         PrisonRules.Expire(me.Prison, now);
         PrisonRules.Draw(me, PrisonCandidates(call, me, now), now);
-        call.Server.Accounts.Save();
         return new SetServerUpdate();
     }
 
     private static IReply Upgrade(ApiCall call, int gems)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var p = me.Player;
         if (!PrisonRules.CanUpgrade(p.slaveChestLevel, p.userLevel))
         {
@@ -133,7 +130,6 @@ internal static class PrisonHandlers
         if (gems > 0 && !PlayerProgress.TrySpend(me, RewardCodes.Gems, gems))
             return call.Reply(ResultCodes.NotEnoughGoods);
         p.slaveChestLevel++;
-        call.Server.Accounts.Save();
         return new SetServerUpdate();
     }
 
@@ -141,10 +137,10 @@ internal static class PrisonHandlers
     private static IReply Collect(ApiCall call)
     {
         if (!call.TryInt("value1", out var seq)) return call.BadRequest();
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = Now(call);
         var row = me.Prison.rows.Find(r => r.targetUserSeq == seq);
-        var who = call.Server.Accounts.FindBySeq(seq);
+        var who = call.Accounts.FindBySeq(seq);
         if (row is null || who is null || !PrisonRules.IsHeld(row, now) || PrisonRules.IsCaptive(me.Prison, now))
         {
             call.Server.Log($"SetServerUpdate 1025: player {seq} is not a prisoner of this player");
@@ -153,7 +149,6 @@ internal static class PrisonHandlers
         var gold = PrisonRules.Gold(row, now, who.Player.userLevel, PrisonRules.VaultCapacity(me.Player.slaveChestLevel));
         BattleReports.Pay(me, RewardCodes.Gold, (int)Math.Min(gold, int.MaxValue));
         row.slaveGetGoldDate = PrisonRules.Text(now);
-        call.Server.Accounts.Save();
         return new SetServerUpdate { getGold = (int)gold };
     }
 
@@ -167,11 +162,12 @@ internal static class PrisonHandlers
         var winLose = call.Body.Text("winLose");
         if (winLose is not ("1" or "2")) return call.BadRequest();
         var kind = call.Body.Text("slavetype");
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = Now(call);
-        var store = call.Server.Accounts;
-        var him = store.FindBySeq(seq);
-        if (him is null || seq == me.UserSeq) return call.Reply(ResultCodes.UnknownMember);
+        var store = call.Accounts;
+        // The request runs alone: the other player's account is held, and written with the caller's.
+        var him = store.FindBySeq(seq) is { } found && seq != me.UserSeq ? store.ForWriting(found) : null;
+        if (him is null) return call.Reply(ResultCodes.UnknownMember);
         PrisonRules.Expire(me.Prison, now);
         PrisonRules.Expire(him.Prison, now);
         var captive = PrisonRules.IsCaptive(me.Prison, now);
@@ -211,7 +207,6 @@ internal static class PrisonHandlers
         if (won) me.Player.combatTotalWin++;
         else me.Player.combatTotalLose++;
         QuestBook.Step(me, QuestBook.PrisonFight, now);
-        store.Save();
         return new SetCharacterSkillReturn();
     }
 
@@ -219,7 +214,7 @@ internal static class PrisonHandlers
     private static IReply Record(ApiCall call)
     {
         if (!call.Body.TryInteger("pageSize", out long size) || size < 0) return call.BadRequest();
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         var rows = call.Caller.Prison.record
             .Take((int)Math.Min(size, 100))
             .Select(l => new GlobalDefineData { data = PrisonRules.RecordLine(l, store.FindBySeq(l.userSeq)) })

@@ -41,7 +41,7 @@ internal static class QuestHandlers
     private static void End(ApiCall call, Account account)
     {
         QuestBook.Refresh(account);
-        call.Server.Accounts.Save();
+        call.Accounts.ForWriting(call.Caller);
     }
 
     /// <summary>Action 1 the day's quests, 2 the main quests; the all-clear quest first.</summary>

@@ -47,7 +47,8 @@ internal static class RaidHandlers
     private static IReply Act(ApiCall call, RaidStep step)
     {
         if (!TryFind(call, out var raid, out var board)) return call.BadRequest();
-        var me = raid.users.Find(u => u.userSeq == call.Caller.Player.userSeq);
+        var player = call.CallerForWriting.Player;
+        var me = raid.users.Find(u => u.userSeq == player.userSeq);
         if (me is null)
         {
             call.Server.Log($"{Api} {call.Action}: the player has not entered raid {raid.raidSeq}");
@@ -55,8 +56,7 @@ internal static class RaidHandlers
         }
         if (Ended(call, raid, board) is { } over) return call.Reply(over);
         if (step(call, raid, me, board) is { } refused) return call.Reply(refused);
-        ShowAsNow(me, call.Caller.Player);
-        call.Server.Accounts.Save();
+        ShowAsNow(me, player);
         return State(raid, me, board);
     }
 
@@ -64,7 +64,7 @@ internal static class RaidHandlers
     {
         OpenCalendarRaid(call);
         if (!TryFind(call, out var raid, out var board)) return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var p = account.Player;
         if (Ended(call, raid, board) is { } over) return call.Reply(over);
         var me = raid.users.Find(u => u.userSeq == p.userSeq);
@@ -84,7 +84,6 @@ internal static class RaidHandlers
             QuestBook.Step(account, QuestBook.RaidEntry, call.Server.Clock.Now);
         }
         ShowAsNow(me, p);
-        call.Server.Accounts.Save();
         return State(raid, me, board);
     }
 
@@ -146,7 +145,7 @@ internal static class RaidHandlers
         var me = call.Caller;
         if (me.RaidBattles.Exists(r => r.raidSeq == seq) || o.Status(call.Server.Clock.Now) != RaidEvents.Running) return;
         var board = RaidRules.BoardRows(call.Server.Definitions.RaidMaps, o.rota.mapPatternType, o.rota.mapRepeat);
-        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Server.Accounts.FirstPlayers(o.rota.limitUserCount + 1), board));
+        me.RaidBattles.Add(EventCalendar.NewRaid(o, me, call.Accounts.FirstPlayers(o.rota.limitUserCount + 1), board));
     }
 
     private static bool TryFind(ApiCall call, out RaidBattle raid, out IReadOnlyList<string> board)
@@ -178,7 +177,6 @@ internal static class RaidHandlers
         if (raid.raidStatus == 3 || raid.bossLifeCurrent <= 0)
         {
             raid.raidStatus = 3;
-            call.Server.Accounts.Save();
             return RaidOver;
         }
         return RaidRules.RanOut(raid, now) ? RaidFailed : null;

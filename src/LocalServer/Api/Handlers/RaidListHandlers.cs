@@ -38,7 +38,7 @@ internal static class RaidListHandlers
         // Only raids (1) and marathons (2) are events.
         if (type is not (1 or 2)) return call.NotAvailable();
         var now = call.Server.Clock.Now;
-        var events = RaidEvents.For(call.Caller, call.Server.Accounts.PlayerCount - 1, now)
+        var events = RaidEvents.For(call.Caller, call.Accounts.PlayerCount - 1, now)
             .Where(e => e.Info.raidType == type && e.Status(now) == status)
             .OrderBy(e => status == RaidEvents.Upcoming ? e.Start.Ticks : -e.Start.Ticks)
             .Take(Math.Min(size, MaxPage))
@@ -48,7 +48,7 @@ internal static class RaidListHandlers
 
     private static RaidEvents.Listed? Find(ApiCall call, string key) =>
         call.TryInt(key, out var seq)
-            ? RaidEvents.For(call.Caller, call.Server.Accounts.PlayerCount - 1, call.Server.Clock.Now).Find(e => e.Info.raidSeq == seq)
+            ? RaidEvents.For(call.Caller, call.Accounts.PlayerCount - 1, call.Server.Clock.Now).Find(e => e.Info.raidSeq == seq)
             : null;
 
     private static IReply Ranking(ApiCall call)
@@ -57,7 +57,7 @@ internal static class RaidListHandlers
         if (call.Action != 1) return call.NotAvailable();
         if (Find(call, "raidSeq")?.Info is not { } e) return call.Reply(NoReward);
         if (!call.TryInt("pageSize", out var size, 100) || size < 1) return call.BadRequest();
-        var rows = RaidEvents.Ranking(e, call.Caller, call.Server.Accounts.TopBy(PlayerKey.Level, Math.Min(size, MaxPage) + 1), Math.Min(size, MaxPage));
+        var rows = RaidEvents.Ranking(e, call.Caller, call.Accounts.TopBy(PlayerKey.Level, Math.Min(size, MaxPage) + 1), Math.Min(size, MaxPage));
         return new RaidRankingList
         {
             rowCount = rows.Count,
@@ -72,7 +72,7 @@ internal static class RaidListHandlers
     /// <summary>Once per ended event the player joined: the reward of his place in the table.</summary>
     private static IReply Claim(ApiCall call, int type)
     {
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         if (Find(call, "value1") is not { } listed || listed.Info is not { } e || e.raidType != type || e.myRaid != "1"
             || listed.Status(now) != RaidEvents.Ended)
@@ -82,7 +82,6 @@ internal static class RaidListHandlers
         MarkClaimed(me, listed);
         var reward = RaidEvents.RewardFor(e.rewardTable, Math.Max(1, e.myPlace));
         LadderRules.Grant(me, reward);
-        call.Server.Accounts.Save();
         var p = me.Player;
         return new SetReward { rewardItem = reward, goldPoint = p.goldPoint, gemPoint = p.gemPoint, meatPoint = p.meatPoint };
     }

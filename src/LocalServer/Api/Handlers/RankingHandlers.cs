@@ -27,7 +27,7 @@ internal static class RankingHandlers
             GlobalRankings.Prisoners => PlayerKey.PrisonWins,
             _ => PlayerKey.LadderWins,
         };
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         var top = store.TopBy(key, Math.Min(size, MaxPage)).Where(a => a.UserSeq != call.Caller.UserSeq).Append(call.Caller).ToList();
         var (rows, _) = GlobalRankings.Build(action, call.Caller, top, Math.Min(size, MaxPage));
         int own = store.PlaceBy(key, call.Caller);

@@ -40,7 +40,7 @@ internal static class RuneScreenHandlers
     private static IReply Learn(ApiCall call, bool start)
     {
         if (NodeKey(call) is not { } key) return call.BadRequest();
-        var p = call.Caller.Passive;
+        var p = call.CallerForWriting.Passive;
         if (PassivePoints.LearnRefusal(key, start, p.points, p.nodes) is { } why)
         {
             call.Server.Log($"SetPSTAction: learning {key} refused ({why})");
@@ -48,14 +48,13 @@ internal static class RuneScreenHandlers
         }
         p.nodes.Add(key);
         p.points--;
-        call.Server.Accounts.Save();
         return Passive(call.Caller);
     }
 
     private static IReply GiveBack(ApiCall call)
     {
         if (NodeKey(call) is not { } key) return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         if (PassivePoints.ReturnRefusal(key, account.Passive.nodes) is { } why)
         {
             call.Server.Log($"SetPSTAction: returning {key} refused ({why})");
@@ -65,31 +64,28 @@ internal static class RuneScreenHandlers
         account.Player.gemPoint -= PassivePoints.ReturnGems;
         account.Passive.nodes.Remove(key);
         account.Passive.points++;
-        call.Server.Accounts.Save();
         return Passive(account);
     }
 
     private static IReply ResetPassive(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         if (account.Passive.nodes.Count == 0) return call.BadRequest();
         if (account.Player.gemPoint < PassivePoints.ResetGems) return call.Reply(ResultCodes.NotEnoughGoods);
         account.Player.gemPoint -= PassivePoints.ResetGems;
         account.Passive.points = Amounts.Add(account.Passive.points, account.Passive.nodes.Count);
         account.Passive.nodes.Clear();
-        call.Server.Accounts.Save();
         return Passive(account);
     }
 
     private static IReply Buy(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var p = account.Passive;
         if (account.Player.gladiatorMedal < PassivePoints.MedalsPerPoint) return call.Reply(ResultCodes.NotEnoughGoods);
         if (p.points + p.nodes.Count >= PassivePoints.MaxPoints) return call.BadRequest();
         account.Player.gladiatorMedal -= PassivePoints.MedalsPerPoint;
         p.points++;
-        call.Server.Accounts.Save();
         return Passive(account);
     }
 
@@ -109,7 +105,7 @@ internal static class RuneScreenHandlers
 
     private static IReply WearOrTakeOff(ApiCall call, bool wear)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         if (!call.TryInt("itemSeq", out int seq)) return call.BadRequest();
         var relic = account.Relics.FirstOrDefault(r => r.itemSeq == seq);
         if (relic == null) return call.Reply(ResultCodes.NoItem);
@@ -125,45 +121,41 @@ internal static class RuneScreenHandlers
         }
         else if (relic.itemSlot != 1) return call.BadRequest();
         relic.itemSlot = wear ? 1 : 0;
-        call.Server.Accounts.Save();
         return RelicList(account);
     }
 
     private static IReply BreakRelic(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         if (!call.TryInt("itemSeq", out int seq)) return call.BadRequest();
         var relic = account.Relics.FirstOrDefault(r => r.itemSeq == seq);
         if (relic == null) return call.Reply(ResultCodes.NoItem);
         account.Relics.Remove(relic);
         account.Player.itemPiece = Amounts.Add(account.Player.itemPiece, RelicBoxes.BreakPieces(relic.itemGrade));
-        call.Server.Accounts.Save();
         return RelicList(account);
     }
 
     private static IReply NewSlot(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         int slots = account.Player.umulSlotAmount;
         if (slots >= RelicBoxes.MaxSlots) return call.BadRequest();
         int price = Math.Max(0, RelicBoxes.SlotPrice(slots));
         if (account.Player.gemPoint < price) return call.Reply(ResultCodes.NotEnoughGoods);
         account.Player.gemPoint -= price;
         account.Player.umulSlotAmount = slots + 1;
-        call.Server.Accounts.Save();
         return RelicList(account);
     }
 
     private static IReply OpenBox(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         if (RelicBoxes.Box(call.Body.Integer("value1")) is not { } box) return call.BadRequest();
         if (account.Player.gemPoint < box.price) return call.Reply(ResultCodes.NotEnoughGoods);
         account.Player.gemPoint -= box.price;
         int seq = account.Relics.Count == 0 ? 1 : account.Relics.Max(r => r.itemSeq) + 1;
         var relic = RelicBoxes.Draw(box.lowGrade, seq, call.Server.Random);
         account.Relics.Add(relic);
-        call.Server.Accounts.Save();
         return new SetServerUpdate { itemSeq = seq, relicItem = PlayerProfile.CopyRelic(relic) };
     }
 
@@ -179,7 +171,7 @@ internal static class RuneScreenHandlers
         if (!call.TryInt("charType", out int cls) || !call.TryInt("runeCode", out int code)) return call.BadRequest();
         int rune = code - cls * 100;
         if (cls is < 1 or > 5 || rune is < 1 or > RuneLevels.Count) return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var row = Row(account, cls);
         var levels = RuneLevels.Parse(row.runeValue);
         var refusal = RuneLevels.Raise(levels, rune, steps, account.Player.runeAmount, out int cost);
@@ -190,21 +182,19 @@ internal static class RuneScreenHandlers
         }
         account.Player.runeAmount -= cost;
         row.runeValue = RuneLevels.Join(levels);
-        call.Server.Accounts.Save();
         return Reply(row);
     }
 
     private static IReply Reset(ApiCall call)
     {
         if (!call.TryInt("charType", out int cls) || cls is < 1 or > 5) return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         if (account.Player.gemPoint < RuneLevels.ResetGems) return call.Reply(ResultCodes.NotEnoughGoods);
         var row = Row(account, cls);
         var levels = RuneLevels.Parse(row.runeValue);
         account.Player.gemPoint -= RuneLevels.ResetGems;
         account.Player.runeAmount = Amounts.Add(account.Player.runeAmount, RuneLevels.Refund(levels));
         row.runeValue = RuneLevels.Join(new int[RuneLevels.Count]);
-        call.Server.Accounts.Save();
         return Reply(row);
     }
 

@@ -17,10 +17,9 @@ internal static class ShopHandlers
     /// <summary>The current goods and the time they are drawn anew; drawn first when that time has passed.</summary>
     private static IReply GetStoreItem(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var defs = call.Server.Definitions;
         var now = call.Server.Clock.Now;
-        var resetBefore = (account.Shop.resetTime, account.Merchant.resetTime);
         var (shop, drew) = call.Body.Integer("type") switch
         {
             EquipmentShop => (account.Shop, ShopOffers.RefreshIfDue(account.Shop, defs.ShopOffers, ShopOffers.ShopCount, now, ShopOffers.NextShopReset(now), call.Server.Random)),
@@ -29,8 +28,6 @@ internal static class ShopHandlers
         };
         if (shop is null)
             return call.BadRequest();
-        if (drew || (account.Shop.resetTime, account.Merchant.resetTime) != resetBefore)
-            call.Server.Accounts.Save();
         return new StoreItemList
         {
             itemInfoList = shop.offers.Select(ShopOffers.Copy).ToList(),

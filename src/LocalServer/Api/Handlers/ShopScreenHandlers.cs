@@ -35,11 +35,10 @@ internal static class ShopScreenHandlers
     internal static IReply BuyGoods(ApiCall call)
     {
         var goods = call.Body.Text("value1") ?? "";
-        var outcome = ShopGoods.BuyWithGems(call.Caller, goods, call.Server.Clock.Now, call.Server.Random, out var scroll);
+        var outcome = ShopGoods.BuyWithGems(call.CallerForWriting, goods, call.Server.Clock.Now, call.Server.Random, out var scroll);
         switch (outcome)
         {
             case ShopGoods.Outcome.Done:
-                call.Server.Accounts.Save();
                 return scroll is null ? new SetServerUpdate() : new SetServerUpdate { makeItemInfo = scroll };
             case ShopGoods.Outcome.TooFewGems:
                 return call.Reply(ResultCodes.NotEnoughGoods);
@@ -56,25 +55,23 @@ internal static class ShopScreenHandlers
     private static IReply BuyWithMoney(ApiCall call)
     {
         var goods = call.Body.Text("value1") ?? "";
-        if (ShopGoods.BuyWithMoney(call.Caller, goods, call.Server.Clock.Now) != ShopGoods.Outcome.Done)
+        if (ShopGoods.BuyWithMoney(call.CallerForWriting, goods, call.Server.Clock.Now) != ShopGoods.Outcome.Done)
             return call.BadRequest();
-        call.Server.Accounts.Save();
         return new SetServerUpdate();
     }
 
     private static IReply TakeFoodAdvert(ApiCall call)
     {
         if ((call.Body.Text("value1") ?? "") != "3013") return call.BadRequest();
-        if (ShopGoods.FoodAdvert(call.Caller, call.Server.Clock.Now) == ShopGoods.Outcome.AlreadyToday)
+        if (ShopGoods.FoodAdvert(call.CallerForWriting, call.Server.Clock.Now) == ShopGoods.Outcome.AlreadyToday)
             return call.Reply(FoodAdvertTaken);
-        call.Server.Accounts.Save();
         return new SetServerUpdate();
     }
 
     /// <summary>One of the merchant's current offers, by item code, for its price in gold or gems; the offer leaves the list.</summary>
     private static IReply BuyFromMerchant(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var code = call.Body.Text("itemCode") ?? "";
         var offer = account.Merchant.offers.FirstOrDefault(o => o.itemCode == code);
         if (offer is null) return call.Reply(ResultCodes.NoItem);
@@ -85,7 +82,6 @@ internal static class ShopScreenHandlers
         int seq = int.TryParse(offer.itemType, NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) && t >= 1000
             ? AddRelic(account, offer)
             : AddItem(account, offer);
-        call.Server.Accounts.Save();
         return new SetItemChangeInfo { itemSeq = seq };
     }
 
@@ -131,7 +127,7 @@ internal static class ShopScreenHandlers
     /// <summary>A spin: free once a server day, a ticket, or 30 gems. The prize is drawn here and paid at once.</summary>
     private static IReply Spin(ApiCall call, int way)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var p = account.Player;
         var now = call.Server.Clock.Now;
         switch (way)
@@ -161,7 +157,6 @@ internal static class ShopScreenHandlers
         }
         else if (long.TryParse(won[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
             ShopGoods.Grant(account, won[0], amount);
-        call.Server.Accounts.Save();
         return reply;
     }
 }

@@ -39,7 +39,7 @@ internal static class StageHandlers
     /// </summary>
     private static IReply QueryRest(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         var rest = account.Rest;
         int minutes = 0;
@@ -55,7 +55,6 @@ internal static class StageHandlers
         }
         rest.pendingMinutes = minutes;
         rest.pendingExp = exp;
-        call.Server.Accounts.Save();
         return new SetServerUpdate
         {
             restMinute = minutes,
@@ -71,7 +70,7 @@ internal static class StageHandlers
     /// </summary>
     private static IReply ClaimRest(ApiCall call, bool doubled)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var defs = call.Server.Definitions;
         var rest = account.Rest;
         long exp = rest.pendingExp;
@@ -87,7 +86,6 @@ internal static class StageHandlers
         }
         PlayerProgress.GrantExp(account, exp, defs);
         RestReward.MarkPlayed(account, call.Server.Clock.Now);
-        call.Server.Accounts.Save();
         return new SetServerUpdate { getExp = (int)Math.Min(exp, int.MaxValue) };
     }
 
@@ -100,10 +98,10 @@ internal static class StageHandlers
     /// </summary>
     private static IReply ReportStage(ApiCall call, bool won)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var server = call.Server;
         var p = account.Player;
-        if (won && !server.SecureCodes.Accepts(account, SecureCodeKinds.Stage, call.Body.Text("value6")))
+        if (won && !call.AcceptsCode(SecureCodeKinds.Stage, call.Body.Text("value6")))
         {
             server.Log("SetServerUpdate 2011: the stage secure code is not the one issued last; refused");
             return call.BadRequest();
@@ -129,7 +127,6 @@ internal static class StageHandlers
         account.IssuedCodes[BattleReports.BonusKind] = box;
         reply.bonusCode = box;
         RestReward.MarkPlayed(account, server.Clock.Now);
-        server.Accounts.Save();
         return reply;
     }
 

@@ -49,7 +49,7 @@ internal static class StageMapHandlers
         if (page >= 0)
         {
             long first = page * PageStages - 4, end = (page + 1) * PageStages;
-            rows = call.Server.Accounts.InRange(PlayerKey.TowerCurrentStage, first, end, (int)Math.Min(size, MaxRows) + 1)
+            rows = call.Accounts.InRange(PlayerKey.TowerCurrentStage, first, end, (int)Math.Min(size, MaxRows) + 1)
                 .Where(a => a.Player.userMainTowerCurLevel >= first && a.Player.userMainTowerCurLevel < end)
                 .OrderBy(a => a.Player.userMainTowerCurLevel).ThenBy(a => a.UserSeq)
                 .Take((int)Math.Min(size, MaxRows))
@@ -75,9 +75,9 @@ internal static class StageMapHandlers
         if (!call.TryInt("targetUserSeq", out var seq)) return call.BadRequest();
         var winLose = call.Body.Text("winLose");
         if (winLose is not ("1" or "2")) return call.BadRequest();
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var server = call.Server;
-        var him = server.Accounts.FindBySeq(seq);
+        var him = call.Accounts.FindBySeq(seq);
         if (him is null || seq == me.UserSeq || Math.Abs(him.Player.userLevel - me.Player.userLevel) > MapBattleLevelGap)
         {
             server.Log($"SetGameCombatResult 203: no map battle against player {seq}");
@@ -93,7 +93,6 @@ internal static class StageMapHandlers
             LadderRules.Grant(me, LadderRules.HonourMedal.ToString(CultureInfo.InvariantCulture) + "_1");
             PlayerProgress.GrantExp(me, BattleExp(him.Player.userLevel), defs);
         }
-        server.Accounts.Save();
         return new SetCharacterSkillReturn();
     }
 
@@ -108,7 +107,7 @@ internal static class StageMapHandlers
     {
         if (!call.TryInt("value1", out int stage))
             return call.BadRequest();
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var p = account.Player;
         switch (StageMilestones.Check(stage, p.userMainTowerLevel, p.mainRewardStage))
         {
@@ -121,7 +120,6 @@ internal static class StageMapHandlers
         }
         int gold = p.goldPoint, gems = p.gemPoint;
         StageMilestones.Grant(account, stage, call.Server.Random);
-        call.Server.Accounts.Save();
         return new SetServerUpdate { getGold = p.goldPoint - gold, getGem = p.gemPoint - gems };
     }
 
@@ -131,7 +129,7 @@ internal static class StageMapHandlers
     /// </summary>
     private static IReply SmallReward(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         string reward;
         if (call.Action == ClaimSmallReward)
@@ -139,7 +137,6 @@ internal static class StageMapHandlers
             SmallRewards.Pending(account, call.Server.Random);
             if (!SmallRewards.Claim(account, now, call.Server.Random, out reward))
             {
-                call.Server.Accounts.Save();
                 return call.Reply(ResultCodes.RewardExpired);
             }
         }
@@ -147,7 +144,6 @@ internal static class StageMapHandlers
         {
             reward = SmallRewards.Pending(account, call.Server.Random);
         }
-        call.Server.Accounts.Save();
         return new SetSmallRewardReturn { reward = reward };
     }
 

@@ -33,7 +33,7 @@ internal static class StartupHandlers
     /// </summary>
     private static IReply LoginPlayer(ApiCall call)
     {
-        var store = call.Server.Accounts;
+        var store = call.Accounts;
         string userId = call.Body.Text("uuid") ?? "";
         string pushId = call.Body.Text("pushid") ?? "";
         // Refused before an account is looked up or made: a sign-up must not store an oversized token either.
@@ -48,10 +48,9 @@ internal static class StartupHandlers
             call.Server.Log("local server: a login with a user id this server does not know was refused");
             return call.Reply(ResultCodes.UnknownMember);
         }
-        account.PushId = pushId;
+        store.ForWriting(account).PushId = pushId;
         string secureCode = call.Server.SecureCodes.Issue(account, SecureCodeKinds.Stage);
         string token = store.IssueToken(account);
-        store.Save();
         call.Account = account;
         return new LoginPlayerClass
         {

@@ -52,8 +52,7 @@ internal static class TopBarHandlers
         long value = call.Body.Integer("value1");
         if (value is not (1 or 2))
             return call.BadRequest();
-        call.Caller.State.stage2JumpOnOff = (int)value;
-        call.Server.Accounts.Save();
+        call.CallerForWriting.State.stage2JumpOnOff = (int)value;
         return new SetServerUpdate();
     }
 }

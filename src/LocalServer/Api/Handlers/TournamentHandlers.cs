@@ -49,7 +49,7 @@ internal static class TournamentHandlers
     private static List<List<Place>> RoundsOf(ApiCall call, Slot slot, Account me, DateTime now)
     {
         var entry = Entry(me, slot.seq);
-        var first = Draw(slot, entry != null ? me : null, call.Server.Accounts.DrawPool(slot.seq, slot.tier.places * 4).Where(a => a.UserSeq != me.UserSeq));
+        var first = Draw(slot, entry != null ? me : null, call.Accounts.DrawPool(slot.seq, slot.tier.places * 4).Where(a => a.UserSeq != me.UserSeq));
         return slot.Status(now) == "1" ? [] : Rounds(slot, first, me, entry, now);
     }
 
@@ -59,7 +59,7 @@ internal static class TournamentHandlers
     {
         var entry = Entry(me, slot.seq);
         var status = slot.Status(now);
-        var others = Math.Min(slot.tier.places - 1, call.Server.Accounts.PlayerCount - 1);
+        var others = Math.Min(slot.tier.places - 1, call.Accounts.PlayerCount - 1);
         var info = new TournamentListInfo
         {
             seq = Text(slot.seq),
@@ -114,7 +114,7 @@ internal static class TournamentHandlers
     {
         if (call.Action is not (Join or Claim or FirstSeatReport or SecondSeatReport)) return call.NotAvailable();
         if (!call.TryInt("tournamentSeq", out var seq) || Find(seq) is not { } slot) return call.BadRequest();
-        var me = call.Caller;
+        var me = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         switch (call.Action)
         {
@@ -129,7 +129,6 @@ internal static class TournamentHandlers
                 if (!PlayerProgress.TrySpend(me, FeeCode, slot.tier.fee)) return call.Reply(ResultCodes.NotEnoughGoods);
                 var power = (call.Body.Text("value") ?? "").Split('_')[0];
                 me.Tournament.entries.Add(new TournamentEntry { seq = seq, power = long.TryParse(power, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) ? p : 0 });
-                call.Server.Accounts.Save();
                 return new SetTournamentAction();
             case Claim:
                 var entry = Entry(me, seq);
@@ -139,7 +138,6 @@ internal static class TournamentHandlers
                 var reward = Reward(rank);
                 LadderRules.Grant(me, reward);
                 entry.rewarded = true;
-                call.Server.Accounts.Save();
                 return new SetTournamentAction { rewardItem = reward };
             case FirstSeatReport or SecondSeatReport:
                 return Report(call, slot, me, now, call.Action == FirstSeatReport);
@@ -169,7 +167,6 @@ internal static class TournamentHandlers
         // A tournament fight counts on the player's win and loss record like his other fights.
         if (won) me.Player.combatTotalWin++;
         else me.Player.combatTotalLose++;
-        call.Server.Accounts.Save();
         return new SetTournamentAction();
     }
 }

@@ -47,10 +47,9 @@ internal static class TowerHandlers
     /// <summary>The climb as it stands, with a new tower secure code for the next tower report.</summary>
     internal static EndlessTowerInfo Report(ApiCall call, int restMinutes)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var e = account.Endless;
         string code = call.Server.SecureCodes.Issue(account, SecureCodeKinds.Tower);
-        call.Server.Accounts.Save();
         return new EndlessTowerInfo
         {
             secureCode = code,
@@ -89,7 +88,7 @@ internal static class TowerHandlers
         var account = call.Caller;
         var e = account.Endless;
         string sent = call.Body.Text("secureCode") ?? "";
-        if (sent.Length > 0 && !call.Server.SecureCodes.Accepts(account, SecureCodeKinds.Tower, sent))
+        if (sent.Length > 0 && !call.AcceptsCode(SecureCodeKinds.Tower, sent))
         {
             call.Server.Log("SetInfiniteTowerActionController 3: the tower secure code is not the one issued last; refused");
             return call.BadRequest();

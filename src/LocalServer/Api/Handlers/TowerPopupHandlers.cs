@@ -52,11 +52,10 @@ internal static class TowerPopupHandlers
     /// <summary>The climb as it stands, with the rebirth figures and a new tower secure code.</summary>
     private static EndlessTowerInfo Climb(ApiCall call)
     {
-        var account = call.Caller;
+        var account = call.CallerForWriting;
         var e = account.Endless;
         var (points, gold) = RebirthPay(e, TowerHandlers.FloorsPerRebirthPoint, TowerHandlers.RebirthGoldPerFloor);
         string code = call.Server.SecureCodes.Issue(account, SecureCodeKinds.Tower);
-        call.Server.Accounts.Save();
         return new EndlessTowerInfo
         {
             secureCode = code,
@@ -161,7 +160,7 @@ internal static class TowerPopupHandlers
             charAttackType = "0000",
         });
         account.Player.charCount = heroes.Count;
-        account.Skills.Add(AccountStore.EmptySkillRow(Text(seq), 2));
+        account.Skills.Add(AccountDocument.EmptySkillRow(Text(seq), 2));
         return seq;
     }
 
@@ -214,10 +213,9 @@ internal static class TowerPopupHandlers
     {
         if ((call.Body.Text("value1") ?? "") != StartLevelGoods)
             return ShopScreenHandlers.BuyGoods(call);
-        var outcome = RaiseStartLevel(call.Caller);
+        var outcome = RaiseStartLevel(call.CallerForWriting);
         if (outcome != Outcome.Done)
             return outcome == Outcome.TooFewGems ? call.Reply(ResultCodes.NotEnoughGoods) : call.BadRequest();
-        call.Server.Accounts.Save();
         return new SetServerUpdate();
     }
 }

@@ -42,8 +42,8 @@ public static class BattleUnitLayout
         place = new Vector2(place.X * facing, place.Y);
 
         var unit = Ui.Node(slot, "CharHero", width: 128, height: 128, x: place.X, y: place.Y);
-        Ui.Node(unit, "Hero", width: 128, height: 128);
-        LifeBar(unit, side, 100, 12, 80);
+        var holder = Ui.Node(unit, "Hero", width: 128, height: 128);
+        var bar = LifeBar(unit, side, 100, 12, 80);
 
         var guard = SceneArt.Show(Ui.Panel(unit, "GuardIcon", width: 32, height: 32, color: Color.white, x: -62, y: 80), "guard");
         guard.raycastTarget = false;
@@ -61,23 +61,27 @@ public static class BattleUnitLayout
         fire.gameObject.SetActive(false);
         var flash = SceneArt.Show(Ui.Panel(effect, "EffAtt_1", width: 110, height: 110, color: new Color(1, 1, 1, 0.9f)), "burst");
         flash.raycastTarget = false;
-        flash.gameObject.AddComponent<Animator>().controller = HitEffectController();
+        var flashAnimator = flash.gameObject.AddComponent<Animator>();
+        flashAnimator.controller = HitEffectController();
         flash.gameObject.SetActive(false);
 
-        for (var i = 1; i <= 7; i++) Number(unit, "D" + i);
+        var numbers = new List<(TimelinePlayer, Label)>(7);
+        for (var i = 1; i <= 7; i++) numbers.Add(Number(unit, "D" + i));
 
         var pet = Ui.Node(slot, "Pet_1", width: 64, height: 64, x: place.X + 64 * facing, y: place.Y - 40);
         var petBody = Ui.Node(pet, "Pet", width: 64, height: 64);
-        SceneArt.Show(Ui.Image(Ui.Fill(petBody, "Pet_Mon"), Color.white, raycast: false), "pet-beast");
+        var petMon = SceneArt.Show(Ui.Image(Ui.Fill(petBody, "Pet_Mon"), Color.white, raycast: false), "pet-beast");
         var petHero = SceneArt.Show(Ui.Image(Ui.Fill(petBody, "Pet_Hero"), Color.white, raycast: false), "pet-bird");
         // An opposing hunter only ever shows the beast; the player's side picks one of the two when it loads.
         if (side != 1) petHero.gameObject.SetActive(false);
-        LifeBar(pet, side, 56, 8, 42);
+        var petBar = LifeBar(pet, side, 56, 8, 42);
         pet.SetActive(false);
 
         attChar.transform.SetAsLastSibling();
-        // The unit is added last: it finds its parts and its front layer when it wakes.
-        return new BattleSlot(unit.AddComponent<CharHero>(), pet);
+        var hero = unit.AddComponent<CharHero>();
+        hero.Bind(new CharHeroView(attChar.transform, now.gameObject, bar, guard.gameObject, knock.gameObject, fire.gameObject, flashAnimator,
+            holder.transform, numbers, new UnitPetView(pet, petBar, petMon.gameObject, petHero.gameObject)));
+        return new BattleSlot(hero, pet);
     }
 
     /// <summary>
@@ -91,7 +95,7 @@ public static class BattleUnitLayout
         if (assets.HasTemplate("Prefabs/Hero/Hero_1")) return;
         var controller = BattleArt.FigureController();
         var bossController = BattleArt.BossController();
-        foreach (var k in HeroTypes)
+        foreach (var k in BattleArt.HeroTypes)
         {
             var type = k;
             assets.RegisterTemplate("Prefabs/Hero/Hero_" + Text(type),
@@ -111,9 +115,6 @@ public static class BattleUnitLayout
         }
     }
 
-    /// <summary>The hero type codes that have a figure.</summary>
-    public static readonly int[] HeroTypes = [1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 21, 22, 23, 24, 25];
-
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The number at the end of a slot name ("Hero3" → 3), 1 when there is none.</summary>
@@ -125,7 +126,7 @@ public static class BattleUnitLayout
     }
 
     /// <summary>A bar holder "Bar"+side with its filled image "Bar": green for the player's side, red for the other.</summary>
-    private static void LifeBar(GameObject owner, int side, float width, float height, float y)
+    private static UnitBar LifeBar(GameObject owner, int side, float width, float height, float y)
     {
         var holder = Ui.Panel(owner, "Bar" + side, width: width, height: height, color: Palette.BarBack, x: 0, y: y);
         holder.raycastTarget = false;
@@ -134,10 +135,11 @@ public static class BattleUnitLayout
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 1;
+        return new UnitBar(side, holder.transform, fill);
     }
 
     /// <summary>One pooled floating number: a timeline that lifts and fades its label "Text", hidden until used.</summary>
-    private static void Number(GameObject unit, string name)
+    private static (TimelinePlayer, Label) Number(GameObject unit, string name)
     {
         var go = Ui.Node(unit, name, width: 200, height: 44, x: 0, y: 56);
         go.transform.localScale = new Vector3(1.2f, 1.2f, 1);
@@ -149,6 +151,7 @@ public static class BattleUnitLayout
             .Fade(0, 1).Fade(NumberSeconds * 0.6f, 1).Fade(NumberSeconds, 0));
         pd.duration = NumberSeconds;
         go.SetActive(false);
+        return (pd, label);
     }
 
     /// <summary>The hit flash: shown by the hit, it bursts on "tShow" and rests empty otherwise.</summary>

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Storage;
 using Game.Core;
 
-namespace Game.Battle;
+namespace Game.Combat;
 
 /// <summary>The reply of a stage, crossword or side-mode result.</summary>
 internal static class BattleReplies

@@ -18,4 +18,7 @@ public static class NewIcon
         go.SetActive(false);
         return go;
     }
+
+    /// <summary>The mark <see cref="Build"/> put directly under <paramref name="parent"/>; null when it has none.</summary>
+    public static GameObject? Of(GameObject? parent) => parent?.transform.Find(Name)?.gameObject;
 }

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Xml;
-using Game.Core;
 
-namespace Game.CrossWord;
+namespace Game.Core;
 
 /// <summary>
 /// Reads the server's puzzle document and checks that it can be played. The document comes from outside:

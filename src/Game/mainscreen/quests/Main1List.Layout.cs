@@ -25,17 +25,17 @@ public static class Main1List
     }
 
     /// <summary>Builds the row's children under <paramref name="row"/>.</summary>
-    public static void Build(GameObject row, bool withWordButton)
+    internal static QuestRowView Build(GameObject row, bool withWordButton)
     {
         row.transform.sizeDelta = new Vector2(Width, Height);
         Ui.Image(row, Palette.PanelLight, raycast: false);
 
         var iconBg = Ui.Node(row, "IconBg", width: 104, height: 104, x: -272, y: 0);
         Ui.Image(iconBg, Palette.BarBack, raycast: false);
-        Ui.Image(Ui.Node(iconBg, "Icon", width: 84, height: 84), Color.white, raycast: false);
+        var icon = Ui.Image(Ui.Node(iconBg, "Icon", width: 84, height: 84), Color.white, raycast: false);
 
-        Ui.Label(row, "TitleTxt", "", fontSize: 26, width: 340, height: 40, x: -40, y: 38, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
-        Ui.Label(row, "TxtReward", "", fontSize: 22, width: 340, height: 32, x: -40, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
+        var title = Ui.Label(row, "TitleTxt", "", fontSize: 26, width: 340, height: 40, x: -40, y: 38, alignment: TextAnchor.MiddleLeft, color: Palette.Frame);
+        var reward = Ui.Label(row, "TxtReward", "", fontSize: 22, width: 340, height: 32, x: -40, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
 
         var gage = Ui.Node(row, "Gage", width: 340, height: 28, x: -40, y: -40);
         Ui.Image(gage, Palette.BarBack, raycast: false);
@@ -43,14 +43,14 @@ public static class Main1List
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0;
-        Ui.Label(gage, "TxtNum", "0/0", fontSize: 20, width: 340, height: 28);
+        var gageNum = Ui.Label(gage, "TxtNum", "0/0", fontSize: 20, width: 340, height: 28);
 
         var get = Ui.Node(row, "BtnGet", width: 170, height: 84, x: 236, y: 0);
         Ui.Image(get, Palette.Button);
-        get.AddComponent<Button>();
+        var getButton = get.AddComponent<Button>();
         var cover = Ui.Image(Ui.Fill(get, "OffImg"), new Color(0.35f, 0.35f, 0.38f, 0.85f), raycast: false);
         cover.gameObject.SetActive(false);
-        Ui.Label(get, "Text", QuestRowLook.Claim, fontSize: 26, width: 170, height: 84);
+        var caption = Ui.Label(get, "Text", QuestRowLook.Claim, fontSize: 26, width: 170, height: 84);
         // The stamp sits on the button's top corner, clear of the button's own words ("보상완료").
         var mark = Ui.Node(get, "RewardEnd", width: 76, height: 26, x: 44, y: 36);
         mark.transform.localEulerAngles = new Vector3(0, 0, 12);
@@ -58,12 +58,33 @@ public static class Main1List
         Ui.Label(mark, "Stamp", "완료", fontSize: 18, width: 76, height: 26);
         mark.SetActive(false);
 
-        if (!withWordButton) return;
+        var parts = new QuestRowView(row, getButton, cover.gameObject, mark, icon, bar, reward, title, gageNum, caption, null, null);
+        if (!withWordButton) return parts;
         var word = Ui.Node(row, "BtnStartWord", width: 170, height: 84, x: 236, y: 0);
         Ui.Image(word, Palette.ButtonAlt);
-        word.AddComponent<Button>();
+        var wordButton = word.AddComponent<Button>();
         Ui.Label(word, "Text", QuestRowLook.Start, fontSize: 26, width: 170, height: 50, x: 0, y: 12);
-        Ui.Label(word, "TxtNum", "식량 " + QuestRowRules.CrossWordFood, fontSize: 18, width: 170, height: 30, x: 0, y: -24, color: Palette.TextDim);
+        var food = Ui.Label(word, "TxtNum", "식량 " + QuestRowRules.CrossWordFood, fontSize: 18, width: 170, height: 30, x: 0, y: -24, color: Palette.TextDim);
         word.SetActive(false);
+        return parts with { Word = wordButton, WordNum = food };
+    }
+
+    /// <summary>The parts of a row copied from the template, found once by the names <see cref="Build"/> gives them.</summary>
+    internal static QuestRowView RowOf(GameObject copy)
+    {
+        var t = copy.transform;
+        Label Text(string path) => t.Find(path)!.GetComponent<Label>()!;
+        Image Picture(string path) => t.Find(path)!.GetComponent<Image>()!;
+        var word = t.Find("BtnStartWord");
+        return new QuestRowView(copy, t.Find("BtnGet")!.GetComponent<Button>()!, t.Find("BtnGet/OffImg")!.gameObject,
+            t.Find("BtnGet/RewardEnd")!.gameObject, Picture("IconBg/Icon"), Picture("Gage/Bar"), Text("TxtReward"), Text("TitleTxt"),
+            Text("Gage/TxtNum"), Text("BtnGet/Text"), word?.GetComponent<Button>(), word?.Find("TxtNum")?.GetComponent<Label>());
     }
 }
+
+/// <summary>
+/// The parts of one quest row: the claim button with its cover, claimed mark and caption, the reward icon and
+/// text, the title, the progress fill and text, and on the template's copies the crossword button with its cost.
+/// </summary>
+internal sealed record QuestRowView(GameObject Host, Button Get, GameObject Off, GameObject RewardEnd, Image Icon, Image Gage,
+    Label Reward, Label Title, Label GageNum, Label ButtonText, Button? Word, Label? WordNum);

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle;
+namespace Game.Art;
 
 /// <summary>Relays a figure's animation events (attack hit, hit taken, death) to whoever built the figure.</summary>
 public class HeroAniEvent : Component

@@ -51,6 +51,18 @@ internal static class RaceBoardLayout
         go.transform.pivot = new Vector2(0.5f, 1);
     }
 
+    /// <summary>The parts of a cell just copied from the template <see cref="BuildCell"/> builds.</summary>
+    public static RaceCellView CellOf(GameObject copy)
+    {
+        var t = copy.transform;
+        var signs = new[] { "Event1", "Event2", "Event3" }
+            .Select(n => t.Find(n)!)
+            .Select(s => new RaceCellSign(s.gameObject, s.Find("Num")?.GetComponent<Label>()))
+            .ToArray();
+        return new RaceCellView(t.Find("RaidUser")!.gameObject, t.Find("RaidUser/MyIcon")!.gameObject,
+            t.Find("RaidUser/name")!.GetComponent<Label>()!, t.Find("RaidUser/Hero")!.GetComponent<Image>()!, signs);
+    }
+
     /// <summary>A cell: its three event signs and the marker of another participant.</summary>
     public static void BuildCell(GameObject cell)
     {
@@ -73,6 +85,28 @@ internal static class RaceBoardLayout
         user.SetActive(false);
     }
 }
+
+/// <summary>The parts of a cell copied from its template: the other participant's marker and the three event signs.</summary>
+internal sealed record RaceCellView(GameObject User, GameObject MyIcon, Label Name, Image Hero, IReadOnlyList<RaceCellSign> Signs)
+{
+    /// <summary>
+    /// Shows the sign of a map event ("1" forward and "2" back, each with its steps, "4" a treasure) and hides
+    /// the others; a cell without an event shows none.
+    /// </summary>
+    public void ShowEvent(string[]? e)
+    {
+        foreach (var s in Signs) s.Sign.SetActive(false);
+        if (e is not { Length: >= 1 }) return;
+        var i = e[0] switch { "1" => 0, "2" => 1, "4" => 2, _ => -1 };
+        if (i < 0) return;
+        var sign = Signs[i];
+        sign.Sign.SetActive(true);
+        if (e[0] != "4" && e.Length > 1 && sign.Num != null) sign.Num.text = e[1];
+    }
+}
+
+/// <summary>An event sign of a cell and its step count (the treasure has none).</summary>
+internal sealed record RaceCellSign(GameObject Sign, Label? Num);
 
 /// <summary>The race board: its panel, the scrolled content with its backgrounds, the cell layer and the own marker.</summary>
 internal sealed record RaceBoardView(
