@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Json;
-using Game.Core;
 
 namespace Game.Stats;
 
