@@ -1,5 +1,3 @@
-using Game.Marathon;
-using Game.Hero.Team;
 using Game.Battle;
 using System.Globalization;
 using Engine;
@@ -64,14 +62,6 @@ internal static class CombatReplies
             case "MakeItem" or "Pop" or "Pop_Rank" or "TowerMap":
                 api.gm.GetPartyHeroListTarget(1);
                 ScreenCalls.Show("RankPop/UserInfoPop");
-                break;
-            case "Maraton":
-                api.gm.GetPartyHeroListTarget(2);
-                ScreenCalls.Send("MaratonGame", nameof(MaratonGame.StartUserBattle));
-                break;
-            case "Hero_4":
-                api.gm.GetPartyHeroListTarget(1);
-                ScreenCalls.Send("MainHero/Panel_4", nameof(M2Menu4Manager.SetUserInfo));
                 break;
         }
     }

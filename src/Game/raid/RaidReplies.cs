@@ -1,5 +1,4 @@
 using Game.Rankings;
-using Game.Marathon;
 using System.Globalization;
 using Engine;
 using Engine.Storage;
@@ -23,21 +22,21 @@ internal static class RaidReplies
             var list = sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton";
             ScreenCalls.Send(list, nameof(Dungeon.RaidList.RaidListPanel.ResetRewardEnd), r.rewardItem);
         });
+        // The raid reward was taken already: the raid list shows it as taken, with one raid medal.
+        replies.RouteRefusal<SetReward>("SetReward", sent => sent.senderName == "8_1", (api, _, r, _) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            ScreenCalls.Send("MainDungeon/SubRaid", nameof(Dungeon.RaidList.SubRaid.ResetRewardEnd), "103_1|");
+        });
         replies.Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
             ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", nameof(Dungeon.RaidList.RaidListPanel.RaidListReset), r.raidListInfo));
         replies.Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
             catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104 || sent.senderName == "8_2",
             onCaught: (api, sent, _, code) =>
             {
-                if (sent.senderName == "8_1")
-                {
-                    // Outside the raid scene (a request of the raid list) these codes are ordinary errors.
-                    if (!ScreenCalls.Send("RaidGame", nameof(RaidGame.RaidGameEnd), code)) api.gm.PopupError(code, sent);
-                    return;
-                }
-                // A refused marathon action leaves the board as it was; the scene gives the player a way out.
-                api.gm.PopupError(code, sent);
-                ScreenCalls.Send("MaratonGame", nameof(MaratonGame.RaidActionFailed), code);
+                // Outside the raid scene (a request of the raid list) these codes are ordinary errors; the
+                // marathon's refusals are the marathon's replies'.
+                if (sent.senderName != "8_1" || !ScreenCalls.Send("RaidGame", nameof(RaidGame.RaidGameEnd), code)) api.gm.PopupError(code, sent);
             });
         replies.Register<RaidRankingList>("GetRaidRankingList", (_, sent, r) =>
         {
@@ -47,20 +46,19 @@ internal static class RaidReplies
         });
     }
 
+    /// <summary>Whether a raid (or marathon) action enters its scene rather than playing in it.</summary>
+    internal static bool Enters(CallApiManager.ApiCallData sent) => sent.actionType is RaidActions.Enter or RaidActions.Continue;
+
     internal static void OnRaidAction(this CallApiManager api, CallApiManager.ApiCallData sent, RaidBattleInfo reply)
     {
         api.gm.raidInfo = reply;
         api.MergeReplyResources(reply.userResource);
-        var enters = sent.actionType is RaidActions.Enter or RaidActions.Continue;
+        var enters = Enters(sent);
         switch (sent.senderName)
         {
             case "8_1":
                 if (enters) api.gm.MoveScene("Raid");
                 else ScreenCalls.Send("RaidGame", nameof(RaidGame.ChangeRaidInfo), 2);
-                break;
-            case "8_2":
-                if (enters) api.gm.MoveScene("Maraton");
-                else ScreenCalls.Send("MaratonGame", nameof(MaratonGame.ChangeRaidInfo), 2);
                 break;
         }
     }

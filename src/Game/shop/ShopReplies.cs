@@ -37,6 +37,15 @@ internal static class ShopReplies
                 api.gm.PopupError(code, sent);
             });
         replies.Register<RoulleteInfo>("SetRoulleteAction", (api, sent, r) => api.OnRoulleteAction(sent, r));
+        // An item sold from a merchant's stall: the stall's popup drops it.
+        replies.Route<SetItemChangeInfo>("SetUserItemAction", sent => Hero.HeroReplies.ItemActionPart(sent) is "6" or "7", (api, sent, r) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            if (Hero.HeroReplies.ItemActionPart(sent) == "6")
+                ScreenCalls.Send("RankPop/PopupItemWartShop", nameof(PopupItemWartShop.SetUserItemActionEnd), r.itemSeq);
+            else
+                ScreenCalls.Send("RankPop/PopupUmulWartShop", nameof(PopupUmulWartShop.SetUserItemActionEnd), r.itemSeq);
+        });
     }
 
     internal static void OnStoreItems(this CallApiManager api, CallApiManager.ApiCallData sent, StoreItemList reply)
