@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
-using Engine.UI;
 using Game.Art;
 using Game.Core;
 using Game.Stats;

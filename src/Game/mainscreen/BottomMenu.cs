@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using Game.Core;
 
 namespace Game.MainScreen;
@@ -96,7 +95,6 @@ public partial class BottomMenu : Component
         var btn = buttons[menu - 1];
         btn.BgOn.SetActive(on);
         btn.ImgOn.SetActive(on);
-        var label = btn.Text;
-        label.color = on ? LabelOn : LabelOff;
+        btn.Text.color = on ? LabelOn : LabelOff;
     }
 }

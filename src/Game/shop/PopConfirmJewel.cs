@@ -6,26 +6,12 @@ using Game.Core;
 namespace Game.Shop;
 
 /// <summary>Confirms a gem purchase of the shop; OK sends the request the shop prepared.</summary>
-public class PopConfirmJewel : Component
+public class PopConfirmJewel : ShopConfirmPopup
 {
     public const string ObjectName = "PopConfirmJewel";
 
-    public GameManager gm = null!;
-    public ShopPop.ListInfo itemInfo = new();
     /// <summary>The purchase the shop prepared when this opened; OK sends this copy.</summary>
     public CallApiManager.ApiCallData held = new();
-
-    public void SetInfo(ShopPop.ListInfo info) => itemInfo = info;
-
-    private ShopConfirmView view = null!;
-
-    /// <summary>Takes the widgets its layout has just built.</summary>
-    internal void Bind(ShopConfirmView built)
-    {
-        view = built;
-        view.Close.onClick.AddListener(ClickCancel);
-        view.Ok.onClick.AddListener(ClickOk);
-    }
 
     protected override void OnEnable()
     {
@@ -36,13 +22,7 @@ public class PopConfirmJewel : Component
         view.Price.text = NumberText.Thousands(itemInfo.priceNum);
     }
 
-    public void ClickCancel()
-    {
-        gm.EffectSoundPlay("Btn");
-        gameObject.SetActive(false);
-    }
-
-    public void ClickOk()
+    public override void ClickOk()
     {
         gm.EffectSoundPlay("Btn");
         gm.SetUserItemChangeInfo(held);
@@ -78,6 +58,3 @@ internal static class ShopPopupFrame
         return (root, close);
     }
 }
-
-/// <summary>The parts of a shop purchase confirmation as its layout builds them; the icon only where the row's picture shows.</summary>
-internal sealed record ShopConfirmView(Button Close, Button Ok, Label Name, Label Subject, Label Price, Image? Icon);

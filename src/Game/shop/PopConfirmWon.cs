@@ -6,24 +6,9 @@ using Game.Core;
 namespace Game.Shop;
 
 /// <summary>Confirms a money purchase of the shop; OK starts the store purchase of the row's product.</summary>
-public class PopConfirmWon : Component
+public class PopConfirmWon : ShopConfirmPopup
 {
     public const string ObjectName = "PopConfirmWon";
-
-    public GameManager gm = null!;
-    public ShopPop.ListInfo itemInfo = new();
-
-    public void SetInfo(ShopPop.ListInfo info) => itemInfo = info;
-
-    private ShopConfirmView view = null!;
-
-    /// <summary>Takes the widgets its layout has just built.</summary>
-    internal void Bind(ShopConfirmView built)
-    {
-        view = built;
-        view.Close.onClick.AddListener(ClickCancel);
-        view.Ok.onClick.AddListener(ClickOk);
-    }
 
     protected override void OnEnable()
     {
@@ -34,13 +19,7 @@ public class PopConfirmWon : Component
         view.Icon!.sprite = gm.shopItemIcons.TryGetValue(itemInfo.iconType, out var s) ? s : null;
     }
 
-    public void ClickCancel()
-    {
-        gm.EffectSoundPlay("Btn");
-        gameObject.SetActive(false);
-    }
-
-    public void ClickOk()
+    public override void ClickOk()
     {
         gm.EffectSoundPlay("Btn");
         var product = ShopCatalogue.ProductIdOf(itemInfo.goodsKey);

@@ -1,27 +1,10 @@
 using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
 
 namespace Game.Hero.Equip;
 
 /// <summary>The display-option chooser ("MainHero/PopItemShow"): all items, or only those of the hero's class.</summary>
-public class PopItemShow : Component
+public class PopItemShow : InventoryChooser
 {
-    public GameManager gm = null!;
-    /// <summary>The hero tab that redraws its list; the hero menu's layout hands it over.</summary>
-    internal M2Menu1Manager? equipmentTab;
-
-    protected override void Awake() => gm = GameManager.Instance;
-
-    protected override void OnEnable() => gm = GameManager.Instance;
-
-    public void CloseBtn()
-    {
-        gm.EffectSoundPlay("Btn");
-        gameObject.SetActive(false);
-    }
-
     public void ChangeItemShowOption(int iOption)
     {
         gm.EffectSoundPlay("Btn");
@@ -35,7 +18,7 @@ public class PopItemShow : Component
 
     public static PopItemShow Build(GameObject menu)
     {
-        var view = PopItemSell.Chooser(menu, "PopItemShow", ["전체", "직업별"]);
+        var view = Chooser(menu, "PopItemShow", ["전체", "직업별"]);
         var popup = view.Root.AddComponent<PopItemShow>();
         view.Close.onClick.AddListener(popup.CloseBtn);
         view.Choices[0].onClick.AddListener(() => popup.ChangeItemShowOption(0));
