@@ -100,6 +100,23 @@ public class MarathonSceneTests
     }
 
     [Fact]
+    public void Cells_show_the_sign_of_their_event_with_its_steps_on_every_page()
+    {
+        using var f = new MarathonSceneFixture("0_0", 3, raid => raid.mapEvent = "4_3|1_2@6_3|2_5@8_3|4_0", pattern: "00100");
+        // The cells all carry the template's name, so each is read through its own object.
+        RectTransform At(int row) => f.Scene.Cell(row, 3)!.host.transform;
+        string Sign(int row) => string.Join(",", new[] { "Event1", "Event2", "Event3" }.Where(n => At(row).Find(n)!.gameObject.activeSelf));
+        string Steps(int row, string sign) => At(row).Find(sign + "/Num")!.GetComponent<Label>()!.text;
+
+        Assert.Equal(("Event1", "Event2", "Event3", ""), (Sign(4), Sign(6), Sign(8), Sign(5)));
+        Assert.Equal(("2", "5"), (Steps(4, "Event1"), Steps(6, "Event2")));
+
+        f.Scene.iMapStep = 2;
+        f.Scene.ChangeMap();
+        Assert.Equal(("Event1", "Event2", "Event3", ""), (Sign(14), Sign(16), Sign(18), Sign(15)));
+    }
+
+    [Fact]
     public void Walk_into_the_next_page_fades_and_reports_the_last_cell_there()
     {
         using var f = new MarathonSceneFixture("8_3", 3, pattern: "00100");
