@@ -57,7 +57,7 @@ public class ArchitectureTests(ITestOutputHelper output)
         ["Dungeon"] = [.. Foundation, "MainScreen", "Rankings"],
         ["Tower"] = [.. Foundation, "MainScreen", "Battle", "Hero"],
         // The shop sells every menu's goods and refreshes the menu a purchase changes.
-        ["Shop"] = [.. Foundation, "MainScreen", "Battle", "Hero", "Crafting", "Mine", "Prison", "Runes", "Tower"],
+        ["Shop"] = [.. Foundation, "MainScreen", "Battle", "Hero", "Crafting", "Mine", "Runes", "Tower"],
         ["Combat"] = [.. Foundation, "MainScreen", "Battle"],
         // The raid's scene reports to the raid list of the dungeon menu it was entered from, and to its rankings.
         ["Raid"] = [.. Foundation, "Battle", "Rankings", "Dungeon"],

@@ -24,6 +24,13 @@ internal static class PrisonReplies
             ScreenCalls.Show("RankPop/BattleRecordPop");
         });
         replies.Register<SlaveListInfo>("GetSlaveList", (api, sent, r) => api.OnSlaveList(sent, r));
+        // A prison's list refreshed or its prisoners reloaded after a paid update.
+        replies.Route<SetServerUpdate>("SetServerUpdate", sent => sent.senderName is "7_1" or "7_2", (api, sent, r) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            if (sent.senderName == "7_1") ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.ResetListInfo));
+            else ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.ReloadSlaveList));
+        });
     }
 
     internal static void OnSlaveList(this CallApiManager api, CallApiManager.ApiCallData sent, SlaveListInfo reply)

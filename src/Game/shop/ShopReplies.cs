@@ -1,6 +1,5 @@
 using Game.Tower;
 using Game.Runes;
-using Game.Prison;
 using Game.Mine;
 using Game.MainScreen.Quests;
 using Game.MainScreen;
@@ -79,8 +78,6 @@ internal static class ShopReplies
                     d.senderName = "6_1";
                 });
                 break;
-            case "7_1": ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.ResetListInfo)); break;
-            case "7_2": ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.ReloadSlaveList)); break;
             case "Loading":
                 if (api.IsLoadingStep(sent)) api.LoadingRestValues(sent, reply);
                 else api.CopyRestValues(reply);
