@@ -59,8 +59,8 @@ public class ArchitectureTests(ITestOutputHelper output)
         // The shop sells every menu's goods and refreshes the menu a purchase changes.
         ["Shop"] = [.. Foundation, "MainScreen", "Battle", "Hero", "Crafting", "Mine", "Runes", "Tower"],
         ["Combat"] = [.. Foundation, "MainScreen", "Battle"],
-        // The raid's scene reports to the raid list of the dungeon menu it was entered from, and to its rankings.
-        ["Raid"] = [.. Foundation, "Battle", "Rankings", "Dungeon"],
+        // The raid's scene shows the raid's rankings and reward.
+        ["Raid"] = [.. Foundation, "Battle", "Rankings"],
         ["Prison"] = [.. Foundation, "MainScreen", "Battle"],
         ["Tournament"] = [.. Foundation, "MainScreen", "Combat"],
         ["Marathon"] = [.. Foundation, "Battle", "Combat", "Raid"],

@@ -6,7 +6,7 @@ using Game.Core;
 
 namespace Game.Raid;
 
-/// <summary>The replies of the raids and marathons.</summary>
+/// <summary>The replies of the raids and marathons (their lists' are the dungeon menu's).</summary>
 internal static class RaidReplies
 {
     internal static void Register(ReplyHandlers replies)
@@ -16,20 +16,6 @@ internal static class RaidReplies
             ScreenCalls.Show("RankPop/RaidEndRewardPop");
             ScreenCalls.Send("RankPop/RaidEndRewardPop", nameof(Rankings.RaidEndRewardPop.IniInfoString), r.data);
         });
-        replies.Route<SetReward>("SetReward", sent => sent.senderName is "8_1" or "8_2", (api, sent, r) =>
-        {
-            api.MergeReplyResources(r.userResource);
-            var list = sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton";
-            ScreenCalls.Send(list, nameof(Dungeon.RaidList.RaidListPanel.ResetRewardEnd), r.rewardItem);
-        });
-        // The raid reward was taken already: the raid list shows it as taken, with one raid medal.
-        replies.RouteRefusal<SetReward>("SetReward", sent => sent.senderName == "8_1", (api, _, r, _) =>
-        {
-            api.MergeReplyResources(r.userResource);
-            ScreenCalls.Send("MainDungeon/SubRaid", nameof(Dungeon.RaidList.SubRaid.ResetRewardEnd), "103_1|");
-        });
-        replies.Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
-            ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", nameof(Dungeon.RaidList.RaidListPanel.RaidListReset), r.raidListInfo));
         replies.Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
             catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104 || sent.senderName == "8_2",
             onCaught: (api, sent, _, code) =>

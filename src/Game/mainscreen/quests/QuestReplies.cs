@@ -24,7 +24,7 @@ internal static class QuestReplies
         replies.Register<QuestListRe>("GetQuestList", (_, sent, r) => OnQuestList(sent, r));
         // The rewards of the other callers (the ladder, the raid lists) are routed to their own subsystems.
         replies.Register<SetReward>("SetReward", (api, sent, r) => api.OnReward(sent, r),
-            // The raid reward taken already: the raid's replies take the refusal.
+            // The raid reward taken already: the raid list's replies take the refusal.
             catchCode: (sent, code) => sent.senderName == "8_1" && code == -40121);
         replies.Route<CommonListData>("GetCommonList", sent => sent.actionType == StageMapActions.MapPlayers, (_, _, r) =>
             ScreenCalls.Send("MainQuest/Panel1", nameof(Main11.UserPosInfoReset), r.commonList));
