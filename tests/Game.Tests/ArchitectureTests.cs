@@ -120,21 +120,21 @@ public class ArchitectureTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_sources_count_a_nameof_a_constant_and_a_using_that_the_assembly_does_not_show()
+    public void The_sources_count_a_nameof_a_constant_a_using_and_a_doc_reference_that_the_assembly_does_not_show()
     {
         (string, string)[] sources =
         [
             ("low/Low.cs", "using Game.High;\nnamespace Game.Low;\n" +
                 "static class Low { static string Name => nameof(Screen.Open); const string Scene = Screen.SceneName; }"),
             ("high/Screen.cs", "namespace Game.High;\nstatic class Screen { public const string SceneName = \"x\"; public static void Open() { } }"),
-            ("other/Other.cs", "using Game.High;\nnamespace Game.Other;\nstatic class Other { static object Of(object o) => o; }"),
+            ("other/Other.cs", "using Game.High;\nnamespace Game.Other;\n/// <summary>Not <see cref=\"Screen\"/>.</summary>\nstatic class Other { }"),
         ];
         var graph = SubsystemGraph.FromSources(sources, [], References());
         Assert.Equal(
             ["Game.Low.Low -> Game.High.Screen (low/Low.cs)", "Game.Low.Low -> Game.High.Screen.Open (low/Low.cs)",
              "Game.Low.Low -> Game.High.Screen.SceneName (low/Low.cs)", "using Game.High (low/Low.cs)"],
             graph.References("Low", "High"));
-        Assert.Equal(["using Game.High (other/Other.cs)"], graph.References("Other", "High"));
+        Assert.Equal(["Game.Other.Other -> Game.High.Screen (other/Other.cs)", "using Game.High (other/Other.cs)"], graph.References("Other", "High"));
         Assert.Empty(graph.Uses("High"));
     }
 

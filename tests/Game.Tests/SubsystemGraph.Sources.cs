@@ -7,8 +7,8 @@ namespace Game.Tests;
 
 /// <summary>
 /// The same graph read from the sources: what a reader of the code sees, which the compiled assembly does not
-/// always keep. A <c>nameof(...)</c> or a constant leaves no trace in the IL, and a <c>using</c> line names a
-/// subsystem whether or not anything of it is used; here each counts. Every name the compiler binds to a type or a
+/// always keep. A <c>nameof(...)</c>, a constant or a type named in a documentation comment leaves no trace in the
+/// IL, and a <c>using</c> line names a subsystem whether or not anything of it is used; here each counts. Every name the compiler binds to a type or a
 /// member declared in the game's sources is a reference from the subsystem of the type (or namespace) it stands in
 /// to the subsystem of the type that declares what it names.
 /// </summary>
@@ -63,7 +63,7 @@ internal sealed partial class SubsystemGraph
         return graph;
     }
 
-    /// <summary>The references of one file: its <c>using</c> lines and every name bound to a type or member of the sources.</summary>
+    /// <summary>The references of one file: its <c>using</c> lines and every name (in its documentation comments too) bound to a type or member of the sources.</summary>
     private static IEnumerable<(string From, string To, string Reference)> ReferencesOf(SemanticModel model, Compilation compilation)
     {
         var tree = model.SyntaxTree;
@@ -81,7 +81,7 @@ internal sealed partial class SubsystemGraph
                 yield return (fileSubsystem, to, $"using {ns.ToDisplayString()} ({tree.FilePath})");
         }
 
-        foreach (var name in root.DescendantNodes().OfType<SimpleNameSyntax>())
+        foreach (var name in root.DescendantNodes(descendIntoTrivia: true).OfType<SimpleNameSyntax>())
         {
             // "var" binds to the type it stands for, which the reader does not see.
             if (name is IdentifierNameSyntax { IsVar: true })
