@@ -18,12 +18,10 @@ public partial class Main12 : QuestPanel<Main12.ListUi>
         public GameObject? btnGet;
         public Label? txtNum;
 
-        internal static ListUi From(QuestRowView row, int index)
+        internal override void Bind(QuestRowView row, int index)
         {
-            var ui = new ListUi();
-            ui.Bind(row, index);
-            (ui.btnWord, ui.btnGet, ui.txtNum) = (row.Word?.gameObject, row.Get.gameObject, row.WordNum);
-            return ui;
+            base.Bind(row, index);
+            (btnWord, btnGet, txtNum) = (row.Word?.gameObject, row.Get.gameObject, row.WordNum);
         }
 
         public override void Apply(QuestRowLook look)
@@ -36,7 +34,6 @@ public partial class Main12 : QuestPanel<Main12.ListUi>
 
     public DateTime dtNow;
 
-    private protected override ListUi RowOf(QuestRowView parts, int index) => ListUi.From(parts, index);
     protected override QuestRowLook Look(QuestListInfo e, int clear, int total) => QuestRowRules.Daily(clear, total, e.rewardYN, e.questId);
     protected override (string action, string tag) AllClearClaim => (QuestActions.DailyClaim, "Quest_2");
     protected override string LogName => "daily quests";

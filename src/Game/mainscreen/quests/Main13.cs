@@ -6,22 +6,10 @@ namespace Game.MainScreen.Quests;
 /// <summary>
 /// The main quests, tab 3 of the quest menu: built like the daily list, without advert quests. A main
 /// quest played in the crossword is started from its own button, and claiming the all-clear quest asks
-/// for the whole list again.
+/// for the whole list again. Its rows' crossword button and claim button object keep the template's state.
 /// </summary>
-public partial class Main13 : QuestPanel<Main13.ListUi>
+public partial class Main13 : QuestPanel<QuestListUi>
 {
-    /// <summary>One row of the main list; its crossword button and claim button object keep the template's state.</summary>
-    public class ListUi : QuestListUi
-    {
-        internal static ListUi From(QuestRowView row, int index)
-        {
-            var ui = new ListUi();
-            ui.Bind(row, index);
-            return ui;
-        }
-    }
-
-    private protected override ListUi RowOf(QuestRowView parts, int index) => ListUi.From(parts, index);
     protected override QuestRowLook Look(QuestListInfo e, int clear, int total) => QuestRowRules.Main(clear, total, e.rewardYN, e.questType);
     /// <summary>The all-clear claim's reply asks for the list again.</summary>
     protected override (string action, string tag) AllClearClaim => (QuestActions.MainClaim, "Quest_4");
@@ -37,7 +25,7 @@ public partial class Main13 : QuestPanel<Main13.ListUi>
     }
 
     /// <summary>The button of a quest row: the crossword for an unfinished crossword quest, else the claim.</summary>
-    public override void ClickQuestGet(ListUi imsi)
+    public override void ClickQuestGet(QuestListUi imsi)
     {
         if (!imsi.bClickable) return;
         gm.EffectSoundPlay("Btn");

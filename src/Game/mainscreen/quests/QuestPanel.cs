@@ -10,7 +10,7 @@ namespace Game.MainScreen.Quests;
 /// list, filled from a list reply and kept in step with the quest the resource block counts. A panel gives its
 /// own row type, its button rule and what its claims send.
 /// </summary>
-public abstract class QuestPanel<TRow> : Component where TRow : QuestListUi
+public abstract class QuestPanel<TRow> : Component where TRow : QuestListUi, new()
 {
     public MainCon? mc;
     public GameManager gm = null!;
@@ -20,9 +20,6 @@ public abstract class QuestPanel<TRow> : Component where TRow : QuestListUi
     public TRow? selList;
     public RectTransform? listParent;
     public ScrollRect? scrollRect;
-
-    /// <summary>The panel's row over the parts its layout built or copied.</summary>
-    private protected abstract TRow RowOf(QuestRowView parts, int index);
 
     /// <summary>The panel's button rule for a quest row.</summary>
     protected abstract QuestRowLook Look(QuestListInfo entry, int clear, int total);
@@ -42,6 +39,15 @@ public abstract class QuestPanel<TRow> : Component where TRow : QuestListUi
         gm = GameManager.Instance;
         preFabList = Resources.Load<GameObject>(Main1List.TemplatePath);
         goList = new List<TRow>();
+    }
+
+    /// <summary>The hidden panel <paramref name="name"/> under the quest menu, built by the shared layout and bound.</summary>
+    private protected static TPanel Build<TPanel>(GameObject menu, string name) where TPanel : QuestPanel<TRow>, new()
+    {
+        var view = QuestPanelLayout.Build(menu, name);
+        var screen = view.Panel.AddComponent<TPanel>();
+        screen.Bind(view);
+        return screen;
     }
 
     /// <summary>Takes the all-clear row and the list its layout has just built.</summary>
@@ -70,6 +76,14 @@ public abstract class QuestPanel<TRow> : Component where TRow : QuestListUi
         gm.EffectSoundPlay("Btn");
         var (action, tag) = AllClearClaim;
         QuestRequests.Reward(gm, action, allReward.dt.questSeq, tag);
+    }
+
+    /// <summary>The panel's row over the parts its layout built or copied.</summary>
+    private static TRow RowOf(QuestRowView parts, int index)
+    {
+        var row = new TRow();
+        row.Bind(parts, index);
+        return row;
     }
 
     /// <summary>Hides every row before a new list is asked for.</summary>
