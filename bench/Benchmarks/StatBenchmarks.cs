@@ -49,7 +49,7 @@ public class StatBenchmarks
         {
             var seq = (h + 1).ToString();
             gm.userInfo.characterInfoList.Add(new CharInfoData { charSeq = h + 1, charType = types[h], charAttackType = "1111" });
-            gm.allHeroSkills.Add(new Game.Core.SkillInfo
+            gm.allHeroSkills.Add(new Wire.SkillInfo
             {
                 charSeq = seq, skill_1 = "10", skill_2 = "8", skill_3 = "6", skill_4 = "5", skill_5 = "3", skill_6 = "1",
             });

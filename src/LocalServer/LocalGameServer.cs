@@ -38,7 +38,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     public string BaseUrl { get; }
 
     /// <summary>The API base address the client sends requests to.</summary>
-    public string ApiUrl => BaseUrl + "api/";
+    public string ApiUrl => BaseUrl + ApiCatalogue.PathPrefix;
 
     public FaultSwitches Faults => Context.Faults;
 
@@ -107,7 +107,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         app.UseRouting();
         var api = new ApiEndpoint(context, accounts, ApiHandlers.Build());
         app.MapGet("/serverstatus.json", api.StatusAsync);
-        app.MapPost("/api/{name}", api.ApiAsync);
+        app.MapPost("/" + ApiCatalogue.PathPrefix + "{name}", api.ApiAsync);
         if (options.TestFlag)
             app.MapMethods("/_faults", [HttpMethods.Get, HttpMethods.Post], ctx => FaultsEndpoint.HandleAsync(ctx, context.Faults));
 

@@ -36,7 +36,7 @@ public class ApiTests
     public static TheoryData<string> NotServedApis()
     {
         var data = new TheoryData<string>();
-        foreach (var name in ApiCatalogue.All.Keys.Where(n => !ServedWithEmptyBody.Contains(n)).Order(StringComparer.Ordinal))
+        foreach (var name in ApiCatalogue.All.Select(e => e.Name).Where(n => !ServedWithEmptyBody.Contains(n)).Order(StringComparer.Ordinal))
             data.Add(name);
         return data;
     }
@@ -45,7 +45,7 @@ public class ApiTests
     public void Catalogue_lists_every_api_the_client_calls()
     {
         Assert.Equal(43, ApiCatalogue.All.Count);
-        Assert.All(ApiCatalogue.All.Values, e => Assert.Equal(e.Name is not ("LoginPlayer" or "GetVersion" or "GetVersionGoogle"), e.RequiresToken));
+        Assert.All(ApiCatalogue.All, e => Assert.Equal(e.Name is not ("LoginPlayer" or "GetVersion" or "GetVersionGoogle"), e.RequiresToken));
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class ApiTests
         var reply = await h.PostAsync(api, "{}", token);
 
         Assert.Equal(ResultCodes.NotAvailable, reply.GetProperty("result").GetInt32());
-        var expected = ApiCatalogue.Find(api)!.CreateReply().GetType().GetProperties().Select(p => p.Name).ToHashSet();
+        var expected = ApiCatalogue.Of(api).ReplyType.GetFields().Select(f => f.Name).ToHashSet();
         Assert.Equal(expected, reply.EnumerateObject().Select(p => p.Name).ToHashSet());
         AssertNoNulls(reply);
         if (reply.TryGetProperty("userResource", out var block))

@@ -120,7 +120,7 @@ public class DevilTowerTotalTests
     public void Floors_climbed_for_the_first_time_count_in_the_total_and_a_repeat_climb_does_not()
     {
         var rows = LocalServer.Rules.DevilTowerClimb.Rows(["1|2|0|0|0|0|0|0|0", "2|3|0|0|0|0|0|0|0"]);
-        var p = new LocalServer.Wire.UserInfoClass { towerTryPosition = 1 };
+        var p = new LocalServer.Accounts.PlayerRecord { towerTryPosition = 1 };
         LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 1, 1);
         LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 1, 1); // the same floor again: nothing moves
         LocalServer.Rules.DevilTowerClimb.Clear(p, rows, 1, 2);

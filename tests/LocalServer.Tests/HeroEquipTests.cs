@@ -3,7 +3,6 @@ using LocalServer.Accounts;
 using LocalServer.Api;
 using LocalServer.Api.Handlers;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Tests;
 
@@ -93,7 +92,7 @@ public class HeroEquipTests
         var item = BoxItem(a);
         item.itemEnhance = "3";
         a.Player.goldPoint = 1_000_000;
-        int price = ItemActions.UpgradePrice(int.Parse(item.itemLevel), int.Parse(item.itemGrade), h.Server.Context.Definitions.Prices, ItemActions.SmithRuneLevel(a.Runes));
+        int price = Rules.ItemActions.UpgradePrice(int.Parse(item.itemLevel), int.Parse(item.itemGrade), h.Server.Context.Definitions.Prices, Rules.ItemActions.SmithRuneLevel(a.Runes));
 
         var r = await h.PostAsync(Api, Body(8, 0, item.itemCode, long.Parse(item.itemSeq)), token);
 
@@ -142,7 +141,7 @@ public class HeroEquipTests
         Assert.Equal(HeroEquipHandlers.NoBox, Result(await h.PostAsync("SetOpenBox", "{\"box\":13}", token)));
         Assert.Equal(0, Result(await h.PostAsync(Api, Body(1, 0, "box3", 0), token)));
         Assert.Equal(1, a.Player.itemBox3);
-        Assert.Equal(10_000 - ItemActions.BoxPrice(3, h.Server.Context.Definitions.Prices), a.Player.gemPoint);
+        Assert.Equal(10_000 - Rules.ItemActions.BoxPrice(3, h.Server.Context.Definitions.Prices), a.Player.gemPoint);
 
         var r = await h.PostAsync("SetOpenBox", "{\"box\":13}", token);
 
@@ -174,10 +173,10 @@ public class HeroEquipTests
     {
         var prices = new Dictionary<string, string> { ["1401"] = "1_1.2_1.3_2_3_10", ["1402"] = "1.2_1_0.9", ["1403"] = "1_100", ["1404"] = "1_300" };
         // Rings (slot 5) use type ratio 1, weapons (slot 1) 1.2; grade 6 pays ten times grade 1.
-        Assert.Equal(120, ItemActions.SellPrice(12, 5, 1, prices));
-        Assert.Equal(1440, ItemActions.SellPrice(12, 1, 6, prices));
-        Assert.Equal(0, ItemActions.SellPrice(12, 7, 1, prices));
-        Assert.Equal(1200, ItemActions.UpgradePrice(12, 3, prices, 0));
-        Assert.Equal((int)((1 - 0.003 * 10) * 3600), ItemActions.UpgradePrice(12, 4, prices, 10));
+        Assert.Equal(120, Rules.ItemActions.SellPrice(12, 5, 1, prices));
+        Assert.Equal(1440, Rules.ItemActions.SellPrice(12, 1, 6, prices));
+        Assert.Equal(0, Rules.ItemActions.SellPrice(12, 7, 1, prices));
+        Assert.Equal(1200, Rules.ItemActions.UpgradePrice(12, 3, prices, 0));
+        Assert.Equal((int)((1 - 0.003 * 10) * 3600), Rules.ItemActions.UpgradePrice(12, 4, prices, 10));
     }
 }

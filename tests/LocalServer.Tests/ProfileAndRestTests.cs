@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using LocalServer.Api;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Tests;
 

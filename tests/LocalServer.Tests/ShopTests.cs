@@ -1,7 +1,6 @@
 using System.Text.Json;
 using LocalServer.Accounts;
 using LocalServer.Api;
-using LocalServer.Wire;
 
 namespace LocalServer.Tests;
 

@@ -35,7 +35,7 @@ public class StartupChainTests
         foreach (var (api, body) in Chain)
         {
             var reply = await h.OkAsync(api, body, token);
-            WireShape.AssertComplete(reply, ApiCatalogue.Find(api)!.CreateReply().GetType(), api);
+            WireShape.AssertComplete(reply, ApiCatalogue.Of(api).ReplyType, api);
             replies.Add(reply);
         }
         return [.. replies];

@@ -11,14 +11,14 @@ internal static class WireShape
     public static void AssertComplete(JsonElement value, Type record, string path = "$")
     {
         Assert.True(value.ValueKind == JsonValueKind.Object, $"{path} is {value.ValueKind}, not a record");
-        var props = record.GetProperties(BindingFlags.Public | BindingFlags.Instance);
-        Assert.Equal(props.Select(p => p.Name).ToHashSet(), value.EnumerateObject().Select(p => p.Name).ToHashSet());
-        foreach (var p in props)
+        var fields = record.GetFields(BindingFlags.Public | BindingFlags.Instance);
+        Assert.Equal(fields.Select(f => f.Name).ToHashSet(), value.EnumerateObject().Select(p => p.Name).ToHashSet());
+        foreach (var f in fields)
         {
-            var v = value.GetProperty(p.Name);
-            string at = path + "." + p.Name;
+            var v = value.GetProperty(f.Name);
+            string at = path + "." + f.Name;
             Assert.True(v.ValueKind != JsonValueKind.Null, $"{at} is null");
-            var t = Nullable.GetUnderlyingType(p.PropertyType) ?? p.PropertyType;
+            var t = Nullable.GetUnderlyingType(f.FieldType) ?? f.FieldType;
             if (t == typeof(string))
                 continue;
             if (t.IsGenericType && typeof(IList).IsAssignableFrom(t))

@@ -156,7 +156,7 @@ public partial class CharHero
 
     private List<string> SkillLevels()
     {
-        var s = skills ?? new Core.SkillInfo();
+        var s = skills ?? new Wire.SkillInfo();
         return [s.skill_1, s.skill_2, s.skill_3, s.skill_4, s.skill_5, s.skill_6];
     }
 

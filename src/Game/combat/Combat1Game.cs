@@ -258,14 +258,14 @@ public partial class Combat1Game : TurnHost
             if (side == 1)
             {
                 unit.items = ItemMath.GetHeroWearItems(seq, gm.heroItemList.itemInfoList);
-                unit.skills = ItemMath.GetHeroSkill(seq, gm.allHeroSkills) ?? new Core.SkillInfo();
+                unit.skills = ItemMath.GetHeroSkill(seq, gm.allHeroSkills) ?? new Wire.SkillInfo();
                 unit.runes = Runes(gm.dicUmulSet, (int)HeroClasses.Of(hero.charType));
                 unit.iLevel = (int)StageRules.Long(gm.userInfo.userLevel);
             }
             else
             {
                 unit.items = ItemMath.GetHeroWearItems(seq, gm.userInfoT.itemInfoList);
-                unit.skills = ItemMath.GetHeroSkill(seq, gm.userInfoT.skillInfoList) ?? new Core.SkillInfo();
+                unit.skills = ItemMath.GetHeroSkill(seq, gm.userInfoT.skillInfoList) ?? new Wire.SkillInfo();
                 unit.runes = Runes(gm.dicUmulSetT, (int)HeroClasses.Of(hero.charType));
                 unit.iLevel = (int)StageRules.Long(gm.userInfoT.userLevel);
             }

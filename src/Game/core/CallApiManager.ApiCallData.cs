@@ -1,6 +1,6 @@
 namespace Game.Core;
 
-// The request record stays with the request frame; the reply records stand on their own in core/wire/.
+// The request record stays with the request frame; the reply records are the wire contract's, in src/Wire.
 public partial class CallApiManager
 {
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text;
 
 namespace Game.Core;
@@ -67,7 +68,7 @@ public partial class CallApiManager
 
             string value = key.Source switch
             {
-                ApiCatalogue.ValueSource.Request => key.ReadRequest(sent),
+                ApiCatalogue.ValueSource.Request => ReadRequest(key, sent),
                 ApiCatalogue.ValueSource.KeptTowerSecureCode => kept.sSecureCodeTower ?? "",
                 ApiCatalogue.ValueSource.KeptMineBonus => FormattableString.Invariant($"{kept.iBonusType}_{kept.iBonusNum}"),
                 ApiCatalogue.ValueSource.StoredUuid => kept.uuid ?? "",
@@ -91,6 +92,15 @@ public partial class CallApiManager
         byte[] bytes = entry.Encoding == ApiCatalogue.BodyEncoding.Utf8 ? Encoding.UTF8.GetBytes(text) : Encoding.ASCII.GetBytes(text);
         return new ApiRequest { ApiName = apiType, Entry = entry, Body = text, Bytes = bytes, EmptyAuthorization = entry.EmptyAuthorization };
     }
+
+    static readonly Dictionary<string, FieldInfo> RequestFieldsByName =
+        typeof(ApiCallData).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
+
+    /// <summary>The value a body key takes from the sent record: the text field the catalogue names.</summary>
+    static string ReadRequest(ApiCatalogue.BodyKey key, ApiCallData sent) =>
+        RequestFieldsByName.TryGetValue(key.Field, out var field)
+            ? field.GetValue(sent) as string ?? ""
+            : throw new InvalidOperationException($"body key {key.Key} names the request field {key.Field}, which does not exist");
 }
 
 /// <summary>The two value forms of a request body.</summary>

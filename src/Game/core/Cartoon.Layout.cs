@@ -33,8 +33,7 @@ public partial class Cartoon
         root.SetActive(false);
         var cartoon = root.AddComponent<Cartoon>();
         cartoon.darkAni = darkImage;
-        close.onClick.AddListener(cartoon.ClickClose);
-        close2.onClick.AddListener(cartoon.ClickClose);
+        foreach (var button in new[] { close, close2 }) button.onClick.AddListener(cartoon.ClickClose);
         return cartoon;
     }
 

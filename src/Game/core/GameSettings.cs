@@ -84,7 +84,7 @@ public sealed class GameSettings
     }
 
     /// <summary>The API base address: the web root followed by "api/".</summary>
-    public string ApiBase(int testMode) => ServerRoot(testMode) + "api/";
+    public string ApiBase(int testMode) => ServerRoot(testMode) + ApiCatalogue.PathPrefix;
 
     /// <summary>The server-status document at the root of the server's web host.</summary>
     public string StatusUrl(int testMode) => ServerRoot(testMode) + "serverstatus.json";

@@ -10,6 +10,12 @@ namespace Game.Crafting;
 /// </summary>
 public static partial class CraftRules
 {
+    /// <summary>The ranking lists in the order of the ranking's sub-tabs.</summary>
+    public static readonly string[] RankingLists = [CraftActions.RankingRunning, CraftActions.RankingFound, CraftActions.RankingOwn];
+
+    /// <summary>The list of ranking sub-tab <paramref name="subTab"/> (1 to 3).</summary>
+    public static string RankingList(int subTab) => At(RankingLists, subTab - 1, CraftActions.RankingRunning);
+
     /// <summary>Craft duration in minutes of grades 4, 5 and 6.</summary>
     public static readonly int[] MakeTime = [360, 720, 1440];
 

@@ -25,7 +25,7 @@ public partial class MainItemMake
     {
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonList";
-        d.actionType = CraftActions.RankingList(iM3SelSub);
+        d.actionType = CraftRules.RankingList(iM3SelSub);
         d.pageNum = "1";
         d.pageSize = "100";
         if (CraftRules.GradeOfFilter(iM3SelSub2) is { } grade) d.value1 = grade;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Help;
 
@@ -17,27 +18,8 @@ public partial class PopupGameHelp
         var title = Ui.Label(bg, "txtTitle", "", fontSize: 34, width: 600, height: 60, x: 0, y: 395, color: Palette.Frame);
         title.bold = true;
 
-        var view = Ui.Panel(bg, "ScrollView", width: 620, height: 660, color: Palette.PanelLight, x: 0, y: 10).gameObject;
-        var scroll = view.AddComponent<ScrollRect>();
-        var viewport = Ui.Fill(view, "Viewport");
-        viewport.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", viewport);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(TextWidth, MinContentHeight);
-        ct.anchoredPosition = Vector2.Zero;
-
-        var sub = Ui.Label(content, "txtSub", "", fontSize: 24, width: TextWidth, height: MinContentHeight, alignment: TextAnchor.UpperLeft);
-        sub.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        sub.transform.pivot = new Vector2(0.5f, 1);
-        sub.transform.anchoredPosition = new Vector2(0, -10);
+        var (scroll, ct, sub) = TextScroll.Build(bg, height: 660, y: 10, "txtSub", textWidth: TextWidth, contentHeight: MinContentHeight, textHeight: MinContentHeight, textTop: 10);
         sub.richText = true;
-
-        scroll.content = ct;
-        scroll.viewport = viewport.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
 
         var close = Ui.Button(bg, "CloseBtn", "닫기", width: 220, height: 70, x: 0, y: -390);
         root.SetActive(false);

@@ -68,7 +68,7 @@ public partial class TopMenu
         gm.EffectSoundPlay("Btn");
         var d = gm.callApi.apiCallData;
         d.apiType = "GetCommonList";
-        d.actionType = Rankings.RankingActions.Ladder;
+        d.actionType = RankingActions.Ladder;
         d.pageNum = "1";
         d.pageSize = "100";
         d.senderName = "NormalRank";

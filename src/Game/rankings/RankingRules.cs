@@ -64,7 +64,7 @@ public static class RankingRules
     /// The player's own row of a ladder or prison list is the server's word now: its points and record go into
     /// the player's record, which the own line reads, so that a fight since the login counts there too.
     /// </summary>
-    public static void TakeOwnFigures(string actionType, Row own, Core.UserInfoClass u)
+    public static void TakeOwnFigures(string actionType, Row own, UserInfoClass u)
     {
         var f = own.fields;
         static bool Whole(string s) => long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
@@ -80,7 +80,7 @@ public static class RankingRules
     }
 
     /// <summary>The player's own figures ("MyPoint", "MyWinLose") for a tab; the floor tab counts the level of the tower being climbed.</summary>
-    public static (string point, string winLose) OwnTexts(string actionType, Core.UserInfoClass u) => actionType switch
+    public static (string point, string winLose) OwnTexts(string actionType, UserInfoClass u) => actionType switch
     {
         RankingActions.Ladder => (Thousands(u.combatLadderPoint), WinLose(u.combatTotalWin, u.combatTotalLose)),
         RankingActions.Floors => (Thousands(u.towerTryLevel) + "층", ""),

@@ -204,7 +204,7 @@ public class ItemInfo : Component
         ItemMath.GetHeroWearItems(charSeq, haveItemAll);
 
     /// <summary>The first skill record of hero <paramref name="charSeq"/>, or null.</summary>
-    public Game.Core.SkillInfo? GetHeroSkill(string charSeq, List<Game.Core.SkillInfo> haveSkillAll) =>
+    public Wire.SkillInfo? GetHeroSkill(string charSeq, List<Wire.SkillInfo> haveSkillAll) =>
         ItemMath.GetHeroSkill(charSeq, haveSkillAll);
 
     /// <summary><paramref name="getNum"/> distinct indices drawn at random from 0..arrLeng−1, in drawing order.</summary>

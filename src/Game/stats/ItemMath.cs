@@ -77,7 +77,7 @@ public static class ItemMath
     }
 
     /// <summary>The first skill record of hero <paramref name="charSeq"/>, or null.</summary>
-    public static Game.Core.SkillInfo? GetHeroSkill(string? charSeq, IEnumerable<Game.Core.SkillInfo?>? haveSkillAll)
+    public static Wire.SkillInfo? GetHeroSkill(string? charSeq, IEnumerable<Wire.SkillInfo?>? haveSkillAll)
     {
         foreach (var s in haveSkillAll ?? [])
             if (s != null && s.charSeq == charSeq) return s;

@@ -47,7 +47,7 @@ public static class OpponentSetup
             skillOpenCount = 6,
             charName = ClassName(classNames, type),
         });
-        target.skillInfoList.Add(new Game.Core.SkillInfo
+        target.skillInfoList.Add(new Wire.SkillInfo
         {
             charSeq = "1",
             skill_1 = "0", skill_2 = "0", skill_3 = "0", skill_4 = "0", skill_5 = "0", skill_6 = "0",
@@ -134,7 +134,7 @@ public static class OpponentSetup
 
             var slots = new int[6];
             for (int n = 0; n < p; n++) slots[random.Next(0, 6)]++;
-            target.skillInfoList.Add(new Game.Core.SkillInfo
+            target.skillInfoList.Add(new Wire.SkillInfo
             {
                 charSeq = i.ToString(CultureInfo.InvariantCulture),
                 skill_1 = Text(slots[0]), skill_2 = Text(slots[1]), skill_3 = Text(slots[2]),

@@ -37,7 +37,7 @@ public static class SkillPointMath
     public static int[] GetSkillPoint(
         int charType,
         string? charSeq,
-        IEnumerable<Game.Core.SkillInfo?>? skills,
+        IEnumerable<Wire.SkillInfo?>? skills,
         IEnumerable<ItemInfoList?>? items,
         IEnumerable<UmulListInfo?>? relics,
         IReadOnlyDictionary<string, List<string>>? setCodes,

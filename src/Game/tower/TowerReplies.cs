@@ -141,34 +141,13 @@ internal static class TowerReplies
     /// <summary>An item won at a tower clear goes into the box.</summary>
     internal static void AddTowerItem(this CallApiManager api, EndlessTowerInfo reply)
     {
-        var item = CopyItem(reply.curItem);
+        var item = reply.curItem.Copy();
         api.gm.heroItemList.itemInfoList.Add(item);
         api.gm.heroBoxItemList.Add(item);
         if (api.gm.iMenu != 3) return;
         if (api.gm.iSubMenu == 1) ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.BoxListItemReset));
         else if (api.gm.iSubMenu == 5) ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
     }
-
-    internal static ItemInfoList CopyItem(ItemInfoList i) => new()
-    {
-        charSeq = i.charSeq,
-        itemSeq = i.itemSeq,
-        itemCode = i.itemCode,
-        itemName = i.itemName,
-        itemContent = i.itemContent,
-        itemMadeUserName = i.itemMadeUserName,
-        itemType = i.itemType,
-        itemLevel = i.itemLevel,
-        itemGrade = i.itemGrade,
-        itemEnhance = i.itemEnhance,
-        itemOption = i.itemOption,
-        itemSkill = i.itemSkill,
-        itemPrice = i.itemPrice,
-        itemPriceType = i.itemPriceType,
-        haveNum = i.haveNum,
-        itemRole = i.itemRole,
-        rewardTower = i.rewardTower,
-    };
 
     /// <summary>
     /// Tower actions sent while the battle stands still for a choice (tower choice, rebirth, tower change,

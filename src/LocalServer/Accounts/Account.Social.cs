@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

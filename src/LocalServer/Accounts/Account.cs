@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 
@@ -20,10 +19,10 @@ public sealed partial class Account
 
     /// <summary>The player's record: profile, resources and heroes (<c>characterInfoList</c>).</summary>
     [JsonPropertyName("player")]
-    public UserInfoClass Player { get; set; } = new();
+    public PlayerRecord Player { get; set; } = new();
 
     [JsonPropertyName("mine")]
-    public MineInfo Mine { get; set; } = new();
+    public MineState Mine { get; set; } = new();
 
     /// <summary>Values of the resource block that neither the player's record nor the mine record holds.</summary>
     [JsonPropertyName("state")]

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using LocalServer.Api;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using LocalServer.Api;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

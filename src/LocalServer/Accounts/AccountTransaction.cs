@@ -1,5 +1,4 @@
 using System.Reflection;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

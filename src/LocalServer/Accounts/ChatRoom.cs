@@ -1,6 +1,5 @@
 using System.Text.Json;
 using LocalServer.Api;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

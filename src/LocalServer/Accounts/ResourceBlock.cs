@@ -1,6 +1,5 @@
 using LocalServer.Rules;
 using System.Globalization;
-using LocalServer.Wire;
 
 namespace LocalServer.Accounts;
 

@@ -3,7 +3,6 @@ using LocalServer.Content;
 using LocalServer.Faults;
 using LocalServer.Rules;
 using LocalServer.Security;
-using LocalServer.Wire;
 
 namespace LocalServer.Api;
 
@@ -39,7 +38,7 @@ public sealed class ApiCall
 {
     private Account? _account;
 
-    public ApiCall(ApiEntry api, RequestBody body, AccountTransaction accounts, ServerContext server)
+    public ApiCall(ApiCatalogue.Entry api, RequestBody body, AccountTransaction accounts, ServerContext server)
     {
         Api = api;
         Body = body;
@@ -48,7 +47,7 @@ public sealed class ApiCall
         Account = accounts.Caller;
     }
 
-    public ApiEntry Api { get; }
+    public ApiCatalogue.Entry Api { get; }
     public RequestBody Body { get; }
     public ServerContext Server { get; }
 
@@ -86,7 +85,7 @@ public sealed class ApiCall
     public IReply Reply(int result)
     {
         var r = Api.CreateReply();
-        r.result = result;
+        ReplyParts.SetResult(r, result);
         return r;
     }
 
@@ -117,6 +116,9 @@ public sealed class ApiCall
 
     /// <summary>The request's action code (0 when absent).</summary>
     public long Action => Body.Integer("actionType");
+
+    /// <summary>The action code as the game names it (a constant of the Wire action codes): its decimal text.</summary>
+    public string ActionCode => Action.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A body value that must fit a 32-bit whole number; <paramref name="fallback"/> when absent. False for

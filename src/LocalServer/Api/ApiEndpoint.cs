@@ -1,7 +1,6 @@
 using System.Text.Json;
 using LocalServer.Accounts;
 using LocalServer.Faults;
-using LocalServer.Wire;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -34,8 +33,7 @@ internal sealed class ApiEndpoint(ServerContext server, AccountStore accounts, I
     public async Task ApiAsync(HttpContext ctx)
     {
         string name = ctx.Request.RouteValues["name"] as string ?? "";
-        var entry = ApiCatalogue.Find(name);
-        if (entry is null)
+        if (!ApiCatalogue.TryGet(name, out var entry))
         {
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -69,7 +67,7 @@ internal sealed class ApiEndpoint(ServerContext server, AccountStore accounts, I
         await ctx.Response.Body.WriteAsync(reply, ctx.RequestAborted);
     }
 
-    private byte[] Answer(string name, ApiEntry entry, Fault fault, RequestBody? body, byte[]? bytes, string token)
+    private byte[] Answer(string name, ApiCatalogue.Entry entry, Fault fault, RequestBody? body, byte[]? bytes, string token)
     {
         using var tx = accounts.Begin(token, RunsAlone(name, body));
         var call = new ApiCall(entry, body ?? RequestBody.Empty, tx, server);
@@ -89,19 +87,28 @@ internal sealed class ApiEndpoint(ServerContext server, AccountStore accounts, I
             answer = call.Reply(ResultCodes.BadRequest);
         else
             answer = handlers.GetValueOrDefault(name, Handlers.ApiHandlers.NotAvailable)(call);
+        // The client reads the reply into the catalogue's record and no other.
+        if (answer.GetType() != entry.ReplyType)
+            throw new InvalidOperationException($"answered with {answer.GetType().Name}, the client reads {entry.ReplyType.Name}");
 
-        if (answer is IHasResource withBlock)
+        // The client overwrites every field of its mirror from the block, so the block is always written
+        // whole, and left out entirely when no account is known (an absent block leaves the client's mirror
+        // alone; a zeroed one would wipe it).
+        bool withBlock = ReplyParts.CarriesBlock(answer);
+        if (withBlock && call.Account is { } a)
         {
-            withBlock.userResource = call.Account is { } a ? ResourceBlock.From(a, server.Settings.AppVersion) : null;
+            var block = ResourceBlock.From(a, server.Settings.AppVersion);
             // The chat board is everyone's: every block shows its newest line.
-            if (withBlock.userResource is { } block && accounts.Chat.Newest(tx) is { } line)
+            if (accounts.Chat.Newest(tx) is { } line)
                 (block.messageSeq, block.message, block.messageSender) = Rules.ChatBoard.Headline(line);
+            ReplyParts.SetBlock(answer, block);
         }
 
         // Written out inside the transaction: a handler may answer with a record the store keeps.
-        var reply = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), WireJson.Replies);
+        var options = withBlock && call.Account is null ? WireJson.RepliesWithoutBlock : WireJson.Replies;
+        var reply = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), options);
         // A refused request changes nothing; a failed write throws, having put everything back.
-        if (answer.result == ResultCodes.Success)
+        if (ReplyParts.Result(answer) == ResultCodes.Success)
             tx.Commit(name, bodyHash, reply);
         else
             tx.Rollback();
@@ -116,15 +123,15 @@ internal sealed class ApiEndpoint(ServerContext server, AccountStore accounts, I
     internal static bool RunsAlone(string name, RequestBody? body) => name switch
     {
         "LoginPlayer" or "SetAccountAction" => true,
-        "SetGameCombatResult" => body?.Integer("actionType") is Handlers.LadderHandlers.LadderReport or Handlers.PrisonHandlers.PrisonReport,
+        "SetGameCombatResult" => body?.Integer("actionType").ToString(System.Globalization.CultureInfo.InvariantCulture) is CombatActions.LadderResult or CombatActions.PrisonerResult,
         _ => false,
     };
 
-    private static bool ValuesFit(ApiEntry entry, RequestBody body)
+    private static bool ValuesFit(ApiCatalogue.Entry entry, RequestBody body)
     {
-        foreach (var key in entry.Body)
+        foreach (var key in entry.Keys)
         {
-            if (!body.IsValid(key.Name, key.IsNumber))
+            if (!body.IsValid(key.Key, !key.Quoted))
                 return false;
         }
         return true;

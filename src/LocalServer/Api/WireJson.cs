@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace LocalServer.Api;
 
@@ -16,11 +17,16 @@ public static class WireJson
     /// <summary>The same, indented, for the files the server saves.</summary>
     public static JsonSerializerOptions Files { get; } = Create(indented: true);
 
-    private static JsonSerializerOptions Create(bool indented)
+    /// <summary>The replies' settings for an answer to no known account: a record's resource block is left out.</summary>
+    public static JsonSerializerOptions RepliesWithoutBlock { get; } = Create(indented: false, withoutBlock: true);
+
+    private static JsonSerializerOptions Create(bool indented, bool withoutBlock = false)
     {
         var o = new JsonSerializerOptions
         {
             WriteIndented = indented,
+            // The wire records are the client's: public fields, named and ordered as the keys.
+            IncludeFields = true,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             AllowTrailingCommas = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
@@ -29,7 +35,18 @@ public static class WireJson
             RespectNullableAnnotations = true,
             UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
         };
+        if (withoutBlock)
+            o.TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutBlock } };
         o.MakeReadOnly(populateMissingResolver: true);
         return o;
+    }
+
+    private static void LeaveOutBlock(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+            return;
+        var block = info.Properties.FirstOrDefault(p => p.Name == "userResource" && p.PropertyType == typeof(UserResource));
+        if (block is not null)
+            info.Properties.Remove(block);
     }
 }

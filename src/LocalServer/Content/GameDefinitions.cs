@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using LocalServer.Api;
-using LocalServer.Wire;
 
 namespace LocalServer.Content;
 

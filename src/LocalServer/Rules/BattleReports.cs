@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Content;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 

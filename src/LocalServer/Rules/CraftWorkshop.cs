@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using LocalServer.Accounts;
 using LocalServer.Content;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 
@@ -145,7 +144,7 @@ public static partial class CraftWorkshop
         ServerClock.TryRead(s.finishAt, out var at) ? Math.Max(0, (int)Math.Ceiling((at - now).TotalMinutes)) : 0;
 
     /// <summary>One more crafted item of its grade on the player's profile (epic, legendary, unique).</summary>
-    public static void CountMade(UserInfoClass p, int grade)
+    public static void CountMade(PlayerRecord p, int grade)
     {
         switch (grade)
         {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using LocalServer.Wire;
+using LocalServer.Accounts;
 
 namespace LocalServer.Rules;
 
@@ -29,7 +29,7 @@ public static class DevilTowerClimb
     private static int FloorsOf(IReadOnlyList<TowerRow> rows, int tower) => tower >= 1 && tower <= rows.Count ? rows[tower - 1].Floors : -1;
 
     /// <summary>The first tower not yet finished (<see cref="Towers"/> + 1 once all are) and its cleared floors.</summary>
-    public static (int tower, int cleared) Frontier(UserInfoClass p, IReadOnlyList<TowerRow> rows)
+    public static (int tower, int cleared) Frontier(PlayerRecord p, IReadOnlyList<TowerRow> rows)
     {
         var pos = Math.Max(1, p.towerTryPosition);
         if (p.towerTryLevel < FloorsOf(rows, pos)) return (pos, p.towerTryLevel);
@@ -37,7 +37,7 @@ public static class DevilTowerClimb
     }
 
     /// <summary>The floors cleared in the current climb of <paramref name="tower"/> (1-based); -1 when it is not open.</summary>
-    public static int ClimbLevel(UserInfoClass p, IReadOnlyList<TowerRow> rows, int tower)
+    public static int ClimbLevel(PlayerRecord p, IReadOnlyList<TowerRow> rows, int tower)
     {
         var (front, cleared) = Frontier(p, rows);
         if (tower < 1 || tower > rows.Count || tower > front) return -1;
@@ -49,7 +49,7 @@ public static class DevilTowerClimb
     /// Whether floor <paramref name="floor"/> (1-based) may be fought (any floor up to the next one) or completed
     /// at once (a floor cleared in this climb, or the next one of a tower finished before).
     /// </summary>
-    public static bool Allowed(UserInfoClass p, IReadOnlyList<TowerRow> rows, int tower, int floor, bool instant)
+    public static bool Allowed(PlayerRecord p, IReadOnlyList<TowerRow> rows, int tower, int floor, bool instant)
     {
         var level = ClimbLevel(p, rows, tower);
         if (level < 0 || floor < 1 || floor > FloorsOf(rows, tower) || floor > level + 1) return false;
@@ -62,7 +62,7 @@ public static class DevilTowerClimb
     /// A floor climbed for the first time counts one more in the floors climbed in all, which the profile
     /// and the floor ranking show (a repeat climb of a finished tower adds none).
     /// </summary>
-    public static void Clear(UserInfoClass p, IReadOnlyList<TowerRow> rows, int tower, int floor)
+    public static void Clear(PlayerRecord p, IReadOnlyList<TowerRow> rows, int tower, int floor)
     {
         if (floor != ClimbLevel(p, rows, tower) + 1) return;
         if (tower == Frontier(p, rows).tower)

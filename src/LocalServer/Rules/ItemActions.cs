@@ -1,5 +1,4 @@
 using System.Globalization;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 

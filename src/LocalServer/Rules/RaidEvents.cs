@@ -1,6 +1,5 @@
 using System.Globalization;
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 
@@ -182,17 +181,15 @@ public static class RaidEvents
 /// <summary>The global rankings of all known players by one figure each.</summary>
 public static class GlobalRankings
 {
-    public const int Ladder = 701, Floors = 702, Prisoners = 705, Tournaments = 707;
-
     /// <summary>The rows of a ranking ("place|userSeq|portrait|nickname|level|figures…") and the caller's own place.</summary>
-    public static (List<string> rows, int own) Build(int action, Account me, IReadOnlyCollection<Account> everyone, int size)
+    public static (List<string> rows, int own) Build(string action, Account me, IReadOnlyCollection<Account> everyone, int size)
     {
         Func<Account, int> key = action switch
         {
-            Ladder => a => a.Player.combatLadderPoint,
+            RankingActions.Ladder => a => a.Player.combatLadderPoint,
             // Floors cleared in all: the floor count of the tower climbed now starts again at every tower.
-            Floors => a => a.Player.towerTotalClear,
-            Prisoners => a => a.Player.slaveTotalWin,
+            RankingActions.Floors => a => a.Player.towerTotalClear,
+            RankingActions.Prisoners => a => a.Player.slaveTotalWin,
             _ => a => a.Player.combatTotalWin,
         };
         var ordered = everyone.OrderByDescending(key).ThenBy(a => a.UserSeq).ToList();
@@ -203,9 +200,9 @@ public static class GlobalRankings
             var head = string.Join('|', T(i + 1), T(a.UserSeq), p.representChar <= 0 ? "" : T(p.representChar), p.nickname, T(p.userLevel));
             return action switch
             {
-                Ladder => string.Join('|', head, T(p.combatLadderPoint), T(p.combatTotalWin), T(p.combatTotalLose)),
-                Floors => string.Join('|', head, T(p.towerTotalClear)),
-                Prisoners => string.Join('|', head, T(p.slaveTotalWin), T(p.slaveTotalLose)),
+                RankingActions.Ladder => string.Join('|', head, T(p.combatLadderPoint), T(p.combatTotalWin), T(p.combatTotalLose)),
+                RankingActions.Floors => string.Join('|', head, T(p.towerTotalClear)),
+                RankingActions.Prisoners => string.Join('|', head, T(p.slaveTotalWin), T(p.slaveTotalLose)),
                 // Tournaments are not served yet: their table ranks by ladder wins and losses.
                 _ => string.Join('|', head, T(p.combatTotalWin), T(p.combatTotalLose)),
             };

@@ -1,6 +1,5 @@
 using System.Globalization;
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 
@@ -54,7 +53,7 @@ public static class RaidRules
     /// <summary>The key of the boss room's door, where a co-operative raid puts whoever enters.</summary>
     public static string BossRoomKey(int boardRows) => Key(Math.Max(boardRows, 1), 3);
 
-    public static RaidUserInfo NewEntrant(UserInfoClass p) => new()
+    public static RaidUserInfo NewEntrant(PlayerRecord p) => new()
     {
         userSeq = p.userSeq,
         userLevel = p.userLevel,

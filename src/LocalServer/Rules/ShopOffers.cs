@@ -1,5 +1,4 @@
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Rules;
 
@@ -35,24 +34,5 @@ public static class ShopOffers
         return true;
     }
 
-    public static ItemInfoList Copy(ItemInfoList i) => new()
-    {
-        charSeq = i.charSeq,
-        itemSeq = i.itemSeq,
-        itemCode = i.itemCode,
-        itemName = i.itemName,
-        itemContent = i.itemContent,
-        itemMadeUserName = i.itemMadeUserName,
-        itemType = i.itemType,
-        itemLevel = i.itemLevel,
-        itemGrade = i.itemGrade,
-        itemEnhance = i.itemEnhance,
-        itemOption = i.itemOption,
-        itemSkill = i.itemSkill,
-        itemPrice = i.itemPrice,
-        itemPriceType = i.itemPriceType,
-        haveNum = i.haveNum,
-        itemRole = i.itemRole,
-        rewardTower = i.rewardTower,
-    };
+    public static ItemInfoList Copy(ItemInfoList i) => i.Copy();
 }

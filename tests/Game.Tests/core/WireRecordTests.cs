@@ -23,7 +23,7 @@ public class WireRecordTests
         while (todo.Count > 0)
         {
             var t = todo.Pop();
-            if (t.Assembly != typeof(CallApiManager).Assembly || !t.IsClass || !seen.Add(t))
+            if ((t.Assembly != typeof(CallApiManager).Assembly && t.Assembly != typeof(IReply).Assembly) || !t.IsClass || !seen.Add(t))
                 continue;
             foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
@@ -73,7 +73,8 @@ public class WireRecordTests
     {
         Assert.All(ApiCatalogue.All, e =>
         {
-            Assert.Equal("Game.Core", e.ReplyType.Namespace);
+            Assert.Equal(typeof(IReply).Namespace, e.ReplyType.Namespace);
+            Assert.True(typeof(IReply).IsAssignableFrom(e.ReplyType));
             Assert.False(e.ReplyType.IsNested);
             Assert.Equal(typeof(int), e.ReplyType.GetField("result")?.FieldType);
         });

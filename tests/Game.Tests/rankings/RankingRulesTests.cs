@@ -52,7 +52,7 @@ public class RankingRulesTests
     [InlineData("707", "9", "9", "9", "", "")]
     public void The_own_line_shows_the_players_figures_for_the_tab(string code, string points, string wins, string losses, string point, string winLose)
     {
-        var u = new Game.Core.UserInfoClass
+        var u = new Wire.UserInfoClass
         {
             combatLadderPoint = points, combatTotalWin = wins, combatTotalLose = losses, towerTryLevel = points, towerTotalClear = "99999",
             slaveTotalWin = wins, slaveTotalLose = losses,

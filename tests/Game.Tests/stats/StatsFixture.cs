@@ -23,7 +23,7 @@ internal static class StatData
     public static CharInfoData Hero(int charType, int charSeq = 1, string attackType = "1111") =>
         new() { charType = charType, charSeq = charSeq, charAttackType = attackType };
 
-    public static Game.Core.SkillInfo Slots(string charSeq, params int[] levels) => new()
+    public static Wire.SkillInfo Slots(string charSeq, params int[] levels) => new()
     {
         charSeq = charSeq,
         skill_1 = levels[0].ToString(), skill_2 = levels[1].ToString(), skill_3 = levels[2].ToString(),

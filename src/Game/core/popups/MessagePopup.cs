@@ -16,4 +16,15 @@ public abstract class MessagePopup : Component
     }
 
     public abstract void ClickClose();
+
+    /// <summary>Builds the hidden popup <paramref name="name"/> under the layer on the shared panel, its button captioned <paramref name="closeCaption"/>.</summary>
+    internal static T Make<T>(GameObject layer, string name, string closeCaption) where T : MessagePopup, new()
+    {
+        var root = Art.Ui.Blocker(layer, name);
+        var view = PopAlert.MessageBox(root, closeCaption);
+        root.SetActive(false);
+        var pop = root.AddComponent<T>();
+        pop.Bind(view);
+        return pop;
+    }
 }

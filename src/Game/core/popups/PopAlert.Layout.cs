@@ -5,15 +5,7 @@ namespace Game.Core;
 
 public partial class PopAlert
 {
-    public static PopAlert Build(GameObject layer)
-    {
-        var root = Ui.Blocker(layer, "PopAlert");
-        var view = MessageBox(root, "확인");
-        root.SetActive(false);
-        var pop = root.AddComponent<PopAlert>();
-        pop.Bind(view);
-        return pop;
-    }
+    public static PopAlert Build(GameObject layer) => Make<PopAlert>(layer, "PopAlert", "확인");
 
     /// <summary>The panel every one-message popup shares: "Bg" with the label "Subject" and the button "BtnClose".</summary>
     internal static MessageBoxView MessageBox(GameObject root, string closeCaption)

@@ -23,13 +23,5 @@ public partial class PopDownLoad : MessagePopup
     /// <summary>Quits; nothing in the program calls it.</summary>
     public void QuitGameAfter2() => gm.GameQuit();
 
-    public static PopDownLoad Build(GameObject layer)
-    {
-        var root = Art.Ui.Blocker(layer, "PopDownLoad");
-        var view = PopAlert.MessageBox(root, "업데이트");
-        root.SetActive(false);
-        var pop = root.AddComponent<PopDownLoad>();
-        pop.Bind(view);
-        return pop;
-    }
+    public static PopDownLoad Build(GameObject layer) => Make<PopDownLoad>(layer, "PopDownLoad", "업데이트");
 }

@@ -15,26 +15,7 @@ public partial class PopNews
         var title = Ui.Label(root, "Subject", "", fontSize: 32, width: 600, height: 60, x: 0, y: 385, color: Palette.Frame);
         var date = Ui.Label(root, "Date", "", fontSize: 22, width: 600, height: 36, x: 0, y: 340, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
 
-        var view = Ui.Panel(root, "ScrollView", width: 620, height: 560, color: Palette.PanelLight, x: 0, y: 30).gameObject;
-        var scroll = view.AddComponent<ScrollRect>();
-        var viewport = Ui.Fill(view, "Viewport");
-        viewport.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", viewport);
-        var ct = content.transform;
-        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        ct.pivot = new Vector2(0.5f, 1);
-        ct.sizeDelta = new Vector2(580, MinContentHeight);
-        ct.anchoredPosition = Vector2.Zero;
-
-        var exp = Ui.Label(content, "Exp", "", fontSize: 24, width: 580, height: MinContentHeight - 50, alignment: TextAnchor.UpperLeft);
-        exp.transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        exp.transform.pivot = new Vector2(0.5f, 1);
-        exp.transform.anchoredPosition = new Vector2(0, -16);
-
-        scroll.content = ct;
-        scroll.viewport = viewport.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var (scroll, ct, exp) = TextScroll.Build(root, height: 560, y: 30, "Exp", textWidth: 580, contentHeight: MinContentHeight, textHeight: MinContentHeight - 50, textTop: 16);
 
         var close = Ui.Button(root, "BtnClose", "닫기", width: 220, height: 70, x: 0, y: -370);
         root.SetActive(false);

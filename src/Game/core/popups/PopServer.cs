@@ -19,13 +19,5 @@ public partial class PopServer : MessagePopup
         gm.GameQuit();
     }
 
-    public static PopServer Build(GameObject layer)
-    {
-        var root = Art.Ui.Blocker(layer, "PopServer");
-        var view = PopAlert.MessageBox(root, "종료");
-        root.SetActive(false);
-        var pop = root.AddComponent<PopServer>();
-        pop.Bind(view);
-        return pop;
-    }
+    public static PopServer Build(GameObject layer) => Make<PopServer>(layer, "PopServer", "종료");
 }

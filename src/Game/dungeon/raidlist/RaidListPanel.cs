@@ -195,7 +195,7 @@ public abstract partial class RaidListPanel : Component
             case 1:
                 if (Enter(r) is not { } value) return;
                 d.apiType = "SetRaidAction";
-                d.actionType = Raid.RaidActions.Enter;
+                d.actionType = RaidActions.Enter;
                 d.raidSeq = r.raidSeq;
                 d.value = value;
                 d.senderName = Tag;
@@ -204,7 +204,7 @@ public abstract partial class RaidListPanel : Component
                 if (!BeforeContinue(r)) return;
                 gm.iRaidMaxUserCount = Int(r.limitUserCount);
                 d.apiType = "SetRaidAction";
-                d.actionType = Raid.RaidActions.Continue;
+                d.actionType = RaidActions.Continue;
                 d.raidSeq = r.raidSeq;
                 d.value = "_";
                 d.senderName = Tag;

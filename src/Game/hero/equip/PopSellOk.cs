@@ -39,7 +39,7 @@ public class PopSellOk : Component
         {
             case 4:
                 d.apiType = "SetMakeItemAction";
-                d.actionType = Crafting.MakeItemActions.Sell;
+                d.actionType = MakeItemActions.Sell;
                 d.scrollSeq = sScrollSeq;
                 d.itemOption = d.itemSkill = d.itemName = d.itemContent = "";
                 d.itemDropCount = "10";

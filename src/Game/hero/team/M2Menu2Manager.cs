@@ -14,7 +14,7 @@ namespace Game.Hero.Team;
 /// </summary>
 public partial class M2Menu2Manager : Component
 {
-    public const string RaiseAction = "1", BuySlotAction = "2", ResetAction = "4";
+    public const string RaiseAction = SkillActions.Raise, BuySlotAction = SkillActions.BuySlot, ResetAction = SkillActions.Reset;
     public const string CallerTag = "2";
 
     public int iSelSkill = 1;

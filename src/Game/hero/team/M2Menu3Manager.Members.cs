@@ -7,8 +7,8 @@ namespace Game.Hero.Team;
 // The three action buttons and the replies that change the team lists.
 public partial class M2Menu3Manager
 {
-    public const string JoinAction = "1", LeaveAction = "2", ReplaceAction = "3";
-    public const string CreateAction = "1", DeleteAction = "2";
+    public const string JoinAction = TeamActions.Join, LeaveAction = TeamActions.Leave, ReplaceAction = TeamActions.Replace;
+    public const string CreateAction = CharacterActions.BuyHero, DeleteAction = CharacterActions.DeleteHero;
 
     /// <summary>
     /// The action of the last team or hero request of this tab (the hero purchase sets it too); the replies

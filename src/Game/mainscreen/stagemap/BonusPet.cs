@@ -27,14 +27,6 @@ public partial class BonusPet : Component
     /// <summary>Canvas units a flier covers per second at speed 1.</summary>
     public const float WorldUnit = 100;
 
-    /// <summary>The reply of the small-reward request.</summary>
-    public sealed class SetSmallRewardRe
-    {
-        public int result;
-        public string reward = "";
-        public UserResource userResource = new();
-    }
-
     public GameManager gm = null!;
     public MainCon? mc;
     public List<Animator?> birdAni = new();
@@ -282,8 +274,7 @@ public static class BirdRules
     public static int Flier(int iMenu) => iMenu == 6 ? 1 : 0;
 
     /// <summary>The body form of the small reward: the action bare and the reward quoted, no spaces.</summary>
-    public static readonly ApiCatalogue.Entry Form = ApiCatalogue.Form("SetSmallReward", typeof(BonusPet.SetSmallRewardRe),
-        ApiCatalogue.BareKey("actionType"), ApiCatalogue.TextKey("reward"));
+    public static readonly ApiCatalogue.Entry Form = ApiCatalogue.Of("SetSmallReward");
 
     /// <summary>
     /// The body: for the small reward the action bare and the reward quoted, no spaces; any other API an

@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -12,8 +11,6 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class AccountHandlers
 {
-    internal const long SaveAction = 1;
-    internal const long LoadAction = 2;
 
     /// <summary>"만료된 패스워드입니다." A transfer password issued too long ago.</summary>
     internal const int ExpiredPassword = -40114;
@@ -41,10 +38,10 @@ internal static class AccountHandlers
         // The endpoint hands token-bound APIs over only with the token's account.
         if (call.Account is not { } caller)
             return call.Reply(ResultCodes.UnknownMember);
-        return call.Action switch
+        return call.ActionCode switch
         {
-            SaveAction => Save(call, caller),
-            LoadAction => Load(call, caller),
+            LoadingActions.AccountSave => Save(call, caller),
+            LoadingActions.AccountLoad => Load(call, caller),
             _ => call.NotAvailable(),
         };
     }

@@ -56,7 +56,7 @@ public static class ApiHandlers
         MarathonHandlers.WrapRaidAction(table);
         foreach (var name in table.Keys)
         {
-            if (ApiCatalogue.Find(name) is null)
+            if (!ApiCatalogue.TryGet(name, out _))
                 throw new InvalidOperationException($"handler for an API the catalogue does not list: {name}");
         }
         return table;
@@ -73,6 +73,10 @@ public static class ApiHandlers
 public sealed class ActionTable
 {
     private readonly Dictionary<string, Dictionary<long, ApiHandler>> byApi = new(StringComparer.Ordinal);
+
+    /// <summary>An action by the code the game sends for it (a constant of the Wire action codes).</summary>
+    public void Add(string api, string action, ApiHandler handler) =>
+        Add(api, long.Parse(action, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture), handler);
 
     public void Add(string api, long action, ApiHandler handler)
     {

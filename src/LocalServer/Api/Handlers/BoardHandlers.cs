@@ -1,4 +1,3 @@
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 

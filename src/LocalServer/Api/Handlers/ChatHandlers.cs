@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -10,19 +9,16 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class ChatHandlers
 {
-    internal const int PostLine = 1;
-    internal const int LinkEquipment = 7, LinkRelic = 8, LinkMerchantEquipment = 10, LinkMerchantRelic = 11;
-    internal const int InfoEquipment = 1, InfoRelic = 2, InfoMerchantEquipment = 4, InfoMerchantRelic = 5;
 
     /// <summary>Item types from this one on are relics.</summary>
     internal const int FirstRelicType = 1000;
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetBoardAction", PostLine, Post);
-        foreach (var action in new[] { LinkEquipment, LinkRelic, LinkMerchantEquipment, LinkMerchantRelic })
+        actions.Add("SetBoardAction", ChatActions.PostLine, Post);
+        foreach (var action in new[] { ChatActions.LinkEquipment, ChatActions.LinkRelic, ChatActions.LinkMerchantEquipment, ChatActions.LinkMerchantRelic })
             actions.Add("SetBoardAction", action, Link);
-        foreach (var action in new[] { InfoEquipment, InfoRelic, InfoMerchantEquipment, InfoMerchantRelic })
+        foreach (var action in new[] { ChatActions.InfoEquipment, ChatActions.InfoRelic, ChatActions.InfoMerchantEquipment, ChatActions.InfoMerchantRelic })
             actions.Add("GetUserItem", action, ItemInfo);
     }
 
@@ -68,11 +64,11 @@ internal static class ChatHandlers
         if (bar < 0 || !int.TryParse(title[(bar + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int itemSeq))
             return call.BadRequest();
         var account = call.Caller;
-        string? name = call.Action switch
+        string? name = call.ActionCode switch
         {
-            LinkEquipment => account.Items.FirstOrDefault(i => Seq(i.itemSeq) == itemSeq)?.itemName,
-            LinkRelic => account.Relics.FirstOrDefault(r => r.itemSeq == itemSeq)?.itemName,
-            LinkMerchantEquipment or LinkMerchantRelic => account.Merchant.offers.FirstOrDefault(i => Seq(i.itemSeq) == itemSeq)?.itemName,
+            ChatActions.LinkEquipment => account.Items.FirstOrDefault(i => Seq(i.itemSeq) == itemSeq)?.itemName,
+            ChatActions.LinkRelic => account.Relics.FirstOrDefault(r => r.itemSeq == itemSeq)?.itemName,
+            ChatActions.LinkMerchantEquipment or ChatActions.LinkMerchantRelic => account.Merchant.offers.FirstOrDefault(i => Seq(i.itemSeq) == itemSeq)?.itemName,
             _ => null,
         };
         if (name is null)
@@ -93,19 +89,19 @@ internal static class ChatHandlers
             .Select(l => Seq(l.userSeq)).Where(s => s != call.Caller.UserSeq).Distinct().Reverse()
             .Select(store.FindBySeq).OfType<Account>();
         var owners = new[] { call.Caller }.Concat(posters).ToList();
-        switch (call.Action)
+        switch (call.ActionCode)
         {
-            case InfoEquipment:
+            case ChatActions.InfoEquipment:
             {
                 var item = owners.SelectMany(a => a.Items).FirstOrDefault(i => Seq(i.itemSeq) == itemSeq);
                 return item is null ? call.Reply(ResultCodes.NoItem) : new ChatItemInfo { itemInfo = item };
             }
-            case InfoMerchantEquipment:
+            case ChatActions.InfoMerchantEquipment:
             {
                 var item = owners.SelectMany(a => a.Merchant.offers).FirstOrDefault(i => Seq(i.itemSeq) == itemSeq && Seq(i.itemType) < FirstRelicType);
                 return item is null ? call.Reply(ResultCodes.NoItem) : new ChatItemInfo { itemInfo = item };
             }
-            case InfoRelic:
+            case ChatActions.InfoRelic:
             {
                 var relic = owners.SelectMany(a => a.Relics).FirstOrDefault(r => r.itemSeq == itemSeq);
                 return relic is null ? call.Reply(ResultCodes.NoItem) : new ChatItemInfo { relicItem = relic };

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -11,22 +10,17 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class CraftHandlers
 {
-    internal const int ListScrolls = 1;
-    internal const int Craft = 1, SpeedUp = 2, Collect = 3, Sell = 4;
-    internal const int RankingRunning = 1001, RankingFound = 1002, RankingOwn = 1003;
-    internal const int BuyCopy = 21;
-
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("GetMakeItem", ListScrolls, List);
-        actions.Add("SetMakeItemAction", Craft, StartCraft);
-        actions.Add("SetMakeItemAction", SpeedUp, Hurry);
-        actions.Add("SetMakeItemAction", Collect, Take);
-        actions.Add("SetMakeItemAction", Sell, SellScroll);
-        actions.Add("GetCommonList", RankingRunning, Ranking);
-        actions.Add("GetCommonList", RankingFound, Ranking);
-        actions.Add("GetCommonList", RankingOwn, Ranking);
-        actions.Add("SetUserItemAction", BuyCopy, Buy);
+        actions.Add("GetMakeItem", CraftActions.ListScrolls, List);
+        actions.Add("SetMakeItemAction", MakeItemActions.Craft, StartCraft);
+        actions.Add("SetMakeItemAction", MakeItemActions.SpeedUp, Hurry);
+        actions.Add("SetMakeItemAction", MakeItemActions.Collect, Take);
+        actions.Add("SetMakeItemAction", MakeItemActions.Sell, SellScroll);
+        actions.Add("GetCommonList", CraftActions.RankingRunning, Ranking);
+        actions.Add("GetCommonList", CraftActions.RankingFound, Ranking);
+        actions.Add("GetCommonList", CraftActions.RankingOwn, Ranking);
+        actions.Add("SetUserItemAction", CraftActions.BuyCopy, Buy);
     }
 
     /// <summary>The scrolls of a grade ("0" all) and class ("0" all), with the counts of every class.</summary>
@@ -176,10 +170,10 @@ internal static class CraftHandlers
             || grade is not (0 or 4 or 5 or 6))
             return call.BadRequest();
         var me = call.Caller;
-        var drops = AllDrops(call).Where(d => call.Action switch
+        var drops = AllDrops(call).Where(d => call.ActionCode switch
             {
-                RankingRunning => d.dropsLeft > 0,
-                RankingFound => d.dropsLeft <= 0,
+                CraftActions.RankingRunning => d.dropsLeft > 0,
+                CraftActions.RankingFound => d.dropsLeft <= 0,
                 _ => d.makerSeq == me.UserSeq,
             })
             .Where(d => grade == 0 || d.item.itemGrade == T(grade))

@@ -1,20 +1,15 @@
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The crossword: the paid entry, the bought hints and the solved round. The puzzle itself comes with the quests.</summary>
 internal static class CrosswordHandlers
 {
-    internal const int Hint = 5011;
-    internal const int Entry = 5012;
-    internal const string ResultGame = "101";
-    internal const string ResultPosition = "201";
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetServerUpdate", Entry, Enter);
-        actions.Add("SetServerUpdate", Hint, BuyHint);
+        actions.Add("SetServerUpdate", CrossWordActions.Entry, Enter);
+        actions.Add("SetServerUpdate", CrossWordActions.Hint, BuyHint);
     }
 
     /// <summary>Takes the crossword's result in front of the game results of the other modes.</summary>
@@ -22,7 +17,7 @@ internal static class CrosswordHandlers
     {
         var rest = table.GetValueOrDefault("SetGameResult", ApiHandlers.NotAvailable);
         table["SetGameResult"] = call =>
-            call.Body.Text("gameCode") == ResultGame && call.Body.Text("position") == ResultPosition ? Solved(call) : rest(call);
+            call.Body.Text("gameCode") == CrossWordActions.ResultGame && call.Body.Text("position") == CrossWordActions.ResultPosition ? Solved(call) : rest(call);
     }
 
     private static IReply Enter(ApiCall call)

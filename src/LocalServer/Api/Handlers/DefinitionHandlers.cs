@@ -1,15 +1,10 @@
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The definition tables the client loads at start-up: constants, content tables and board patterns.</summary>
 internal static class DefinitionHandlers
 {
-    /// <summary>The one definitions action: everything in one reply.</summary>
-    internal const int AllDefinitions = 2;
 
-    internal const int RaidMaps = 901;
-    internal const int MarathonMaps = 911;
 
     public static void Register(Dictionary<string, ApiHandler> table)
     {
@@ -23,7 +18,7 @@ internal static class DefinitionHandlers
     /// </summary>
     private static IReply GetGlobalDefine(ApiCall call)
     {
-        if (call.Action != AllDefinitions)
+        if (call.ActionCode != LoadingActions.AllDefinitions)
             return call.BadRequest();
         if (!Paging.TryRead(call, out _))
             return call.BadRequest();
@@ -54,10 +49,10 @@ internal static class DefinitionHandlers
     private static IReply GetCommonList(ApiCall call)
     {
         var d = call.Server.Definitions;
-        IReadOnlyList<string>? rows = call.Action switch
+        IReadOnlyList<string>? rows = call.ActionCode switch
         {
-            RaidMaps => d.RaidMaps,
-            MarathonMaps => d.MarathonMaps,
+            LoadingActions.RaidMaps => d.RaidMaps,
+            LoadingActions.MarathonMaps => d.MarathonMaps,
             _ => null,
         };
         if (rows is null)

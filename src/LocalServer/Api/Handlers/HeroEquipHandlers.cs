@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 using static LocalServer.Rules.ItemActions;
 
 namespace LocalServer.Api.Handlers;
@@ -15,8 +14,6 @@ internal static class HeroEquipHandlers
 {
     private const string Api = "SetUserItemAction";
 
-    internal const int Buy = 1, Equip = 2, Unequip = 3, Sell = 4, Split = 5, Swap = 6, GemRefresh = 7, Upgrade = 8,
-        SellGrade = 10, AdvertRefresh = 11, FreeRefresh = 12;
 
     /// <summary>"이미 최대 강화입니다." An item already at the highest enhancement.</summary>
     internal const int AlreadyMax = -10503;
@@ -27,17 +24,17 @@ internal static class HeroEquipHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add(Api, Buy, BuyOne);
-        actions.Add(Api, Equip, call => Wear(call, swap: false));
-        actions.Add(Api, Swap, call => Wear(call, swap: true));
-        actions.Add(Api, Unequip, TakeOff);
-        actions.Add(Api, Sell, SellOne);
-        actions.Add(Api, Split, SplitOne);
-        actions.Add(Api, Upgrade, UpgradeOne);
-        actions.Add(Api, SellGrade, SellAllOfGrade);
-        actions.Add(Api, GemRefresh, call => Refresh(call, GemRefresh));
-        actions.Add(Api, AdvertRefresh, call => Refresh(call, AdvertRefresh));
-        actions.Add(Api, FreeRefresh, call => Refresh(call, FreeRefresh));
+        actions.Add(Api, Wire.ItemActions.Buy, BuyOne);
+        actions.Add(Api, Wire.ItemActions.Equip, call => Wear(call, swap: false));
+        actions.Add(Api, Wire.ItemActions.Swap, call => Wear(call, swap: true));
+        actions.Add(Api, Wire.ItemActions.Unequip, TakeOff);
+        actions.Add(Api, Wire.ItemActions.Sell, SellOne);
+        actions.Add(Api, Wire.ItemActions.Split, SplitOne);
+        actions.Add(Api, Wire.ItemActions.Upgrade, UpgradeOne);
+        actions.Add(Api, Wire.ItemActions.SellGrade, SellAllOfGrade);
+        actions.Add(Api, Wire.ItemActions.GemRefresh, call => Refresh(call, Wire.ItemActions.GemRefresh));
+        actions.Add(Api, Wire.ItemActions.AdvertRefresh, call => Refresh(call, Wire.ItemActions.AdvertRefresh));
+        actions.Add(Api, Wire.ItemActions.FreeRefresh, call => Refresh(call, Wire.ItemActions.FreeRefresh));
     }
 
     private static string Text(long v) => v.ToString(CultureInfo.InvariantCulture);
@@ -178,17 +175,17 @@ internal static class HeroEquipHandlers
         return Done(call, grade, a.Player.goldPoint);
     }
 
-    private static IReply Refresh(ApiCall call, int action)
+    private static IReply Refresh(ApiCall call, string action)
     {
         var a = call.Caller;
         var now = call.Server.Clock.Now;
         switch (action)
         {
-            case GemRefresh:
+            case Wire.ItemActions.GemRefresh:
                 if (a.Player.gemPoint < RefreshGems) return call.Reply(ResultCodes.NotEnoughGoods);
                 a.Player.gemPoint -= RefreshGems;
                 break;
-            case AdvertRefresh:
+            case Wire.ItemActions.AdvertRefresh:
                 if (ServerClock.TryRead(a.ShopAdvertAt, out var last) && (now - last).TotalSeconds < AdvertCoolDownSeconds)
                     return call.BadRequest();
                 a.ShopAdvertAt = ServerClock.Text(now);
@@ -235,7 +232,7 @@ internal static class HeroEquipHandlers
         };
     }
 
-    private static int BoxCount(UserInfoClass p, int kind) => kind switch
+    private static int BoxCount(PlayerRecord p, int kind) => kind switch
     {
         1 => p.itemBox1,
         2 => p.itemBox2,
@@ -243,7 +240,7 @@ internal static class HeroEquipHandlers
         _ => p.itemBox4,
     };
 
-    private static void SetBoxCount(UserInfoClass p, int kind, int n)
+    private static void SetBoxCount(PlayerRecord p, int kind, int n)
     {
         switch (kind)
         {

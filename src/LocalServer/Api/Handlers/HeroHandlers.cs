@@ -1,15 +1,12 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The player's heroes, their items and their skills.</summary>
 internal static class HeroHandlers
 {
-    /// <summary>The action of the first-hero choice: a free hero of one of the five classes, for a player who has none.</summary>
-    internal const int FirstHeroAction = 6;
 
     /// <summary>A hero of the first-hero choice fights in the party of every battle mode.</summary>
     internal const string EveryParty = "1111";
@@ -49,9 +46,9 @@ internal static class HeroHandlers
         return row is null ? call.BadRequest() : new SkillInfoReturn { skillInfoList = [PlayerProfile.CopySkill(row)] };
     }
 
-    private static IReply SetCharacter(ApiCall call) => call.Action switch
+    private static IReply SetCharacter(ApiCall call) => call.ActionCode switch
     {
-        FirstHeroAction => MakeFirstHero(call),
+        CharacterActions.FirstHero => MakeFirstHero(call),
         _ => call.NotAvailable(),
     };
 

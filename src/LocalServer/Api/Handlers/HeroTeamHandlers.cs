@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 using static LocalServer.Rules.HeroTeamRules;
 
 namespace LocalServer.Api.Handlers;
@@ -11,26 +10,22 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class HeroTeamHandlers
 {
-    internal const int RaiseSkill = 1, BuySlot = 2, ResetSkills = 4;
-    internal const int Join = 1, Leave = 2, Replace = 3;
-    internal const int BuyHero = 1, DeleteHero = 2, RenameHero = 5, ChangeNickname = 7, ChangePortrait = 8;
-
     /// <summary>"이미 존재하는 닉네임입니다." A nickname another player has.</summary>
     internal const int NameTaken = -10105;
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetCharacterSkill", RaiseSkill, Raise);
-        actions.Add("SetCharacterSkill", BuySlot, OpenSlot);
-        actions.Add("SetCharacterSkill", ResetSkills, Reset);
-        actions.Add("SetAttackTeam", Join, call => ChangeTeam(call, Join));
-        actions.Add("SetAttackTeam", Leave, call => ChangeTeam(call, Leave));
-        actions.Add("SetAttackTeam", Replace, call => ChangeTeam(call, Replace));
-        actions.Add("SetCharacter", BuyHero, Buy);
-        actions.Add("SetCharacter", DeleteHero, Delete);
-        actions.Add("SetCharacter", RenameHero, Rename);
-        actions.Add("SetCharacter", ChangeNickname, Nickname);
-        actions.Add("SetCharacter", ChangePortrait, Portrait);
+        actions.Add("SetCharacterSkill", SkillActions.Raise, Raise);
+        actions.Add("SetCharacterSkill", SkillActions.BuySlot, OpenSlot);
+        actions.Add("SetCharacterSkill", SkillActions.Reset, Reset);
+        actions.Add("SetAttackTeam", TeamActions.Join, call => ChangeTeam(call, TeamActions.Join));
+        actions.Add("SetAttackTeam", TeamActions.Leave, call => ChangeTeam(call, TeamActions.Leave));
+        actions.Add("SetAttackTeam", TeamActions.Replace, call => ChangeTeam(call, TeamActions.Replace));
+        actions.Add("SetCharacter", CharacterActions.BuyHero, Buy);
+        actions.Add("SetCharacter", CharacterActions.DeleteHero, Delete);
+        actions.Add("SetCharacter", CharacterActions.RenameHero, Rename);
+        actions.Add("SetCharacter", CharacterActions.ChangeNickname, Nickname);
+        actions.Add("SetCharacter", CharacterActions.ChangePortrait, Portrait);
     }
 
     private static CharInfoData? Hero(ApiCall call) =>
@@ -93,13 +88,13 @@ internal static class HeroTeamHandlers
     /// A hero joins, leaves or replaces the only member of a team's party. The membership sent must be the
     /// hero's own with only that team changed; a party never grows past its open slots nor becomes empty.
     /// </summary>
-    private static IReply ChangeTeam(ApiCall call, int action)
+    private static IReply ChangeTeam(ApiCall call, string action)
     {
         var account = call.Caller;
         if (Hero(call) is not { } hero || !call.TryInt("currentAttackType", out int team) || team is < 1 or > 4)
             return call.BadRequest();
         var sent = call.Body.Text("charAttackType");
-        var joining = action != Leave;
+        var joining = action != TeamActions.Leave;
         var current = IsMembership(hero.charAttackType) ? hero.charAttackType : WithTeam(hero.charAttackType, team, InTeam(hero.charAttackType, team));
         if (!IsMembership(sent) || sent != WithTeam(current, team, joining) || InTeam(current, team) == joining)
             return call.BadRequest();
@@ -108,12 +103,12 @@ internal static class HeroTeamHandlers
         var level = account.Player.userLevel;
         switch (action)
         {
-            case Join when party.Count >= PartyMax(level) || (party.Count == 1 && level < JoinLevel):
-            case Replace when party.Count != 1 || level >= JoinLevel:
-            case Leave when party.Count <= 1:
+            case TeamActions.Join when party.Count >= PartyMax(level) || (party.Count == 1 && level < JoinLevel):
+            case TeamActions.Replace when party.Count != 1 || level >= JoinLevel:
+            case TeamActions.Leave when party.Count <= 1:
                 return call.BadRequest();
         }
-        if (action == Replace) party[0].charAttackType = WithTeam(party[0].charAttackType, team, member: false);
+        if (action == TeamActions.Replace) party[0].charAttackType = WithTeam(party[0].charAttackType, team, member: false);
         hero.charAttackType = sent!;
         return Saved(call, Reply(hero));
     }

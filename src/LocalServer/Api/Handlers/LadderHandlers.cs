@@ -1,15 +1,12 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The arena ladder: its list, the fight report, the reward claim and the three kinds of refresh.</summary>
 internal static class LadderHandlers
 {
-    internal const int LadderReport = 201, LadderClaim = 201;
-    internal const int AdvertRefresh = 1011, GemRefresh = 1012, FreeRefresh = 1013;
     /// <summary>The price row of a ladder fight's food (element 1).</summary>
     internal const string FightPriceKey = "1801";
 
@@ -23,11 +20,11 @@ internal static class LadderHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetGameCombatResult", LadderReport, Report);
-        actions.Add("SetReward", LadderClaim, Claim);
-        actions.Add("SetServerUpdate", FreeRefresh, call => Refresh(call, free: true, gems: 0));
-        actions.Add("SetServerUpdate", AdvertRefresh, call => Refresh(call, free: false, gems: 0));
-        actions.Add("SetServerUpdate", GemRefresh, call => Refresh(call, free: false, gems: LadderRules.GemRefreshPrice));
+        actions.Add("SetGameCombatResult", CombatActions.LadderResult, Report);
+        actions.Add("SetReward", CombatActions.LadderClaim, Claim);
+        actions.Add("SetServerUpdate", CombatActions.LadderFreeRefresh, call => Refresh(call, free: true, gems: 0));
+        actions.Add("SetServerUpdate", CombatActions.LadderAdvertRefresh, call => Refresh(call, free: false, gems: 0));
+        actions.Add("SetServerUpdate", CombatActions.LadderGemRefresh, call => Refresh(call, free: false, gems: LadderRules.GemRefreshPrice));
     }
 
     private static IReply List(ApiCall call)

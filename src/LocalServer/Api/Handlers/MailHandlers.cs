@@ -1,20 +1,18 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The mailbox's actions on the mail board: receive one (4) or all (5), delete one (2) or the received (6).</summary>
 internal static class MailHandlers
 {
-    internal const int DeleteOne = 2, ReceiveOne = 4, ReceiveAll = 5, DeleteReceived = 6;
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetBoardAction", ReceiveOne, call => OnOne(call, receive: true));
-        actions.Add("SetBoardAction", DeleteOne, call => OnOne(call, receive: false));
-        actions.Add("SetBoardAction", ReceiveAll, ReceiveEvery);
-        actions.Add("SetBoardAction", DeleteReceived, DeleteEveryReceived);
+        actions.Add("SetBoardAction", MailActions.ReceiveOne, call => OnOne(call, receive: true));
+        actions.Add("SetBoardAction", MailActions.DeleteOne, call => OnOne(call, receive: false));
+        actions.Add("SetBoardAction", MailActions.ReceiveAll, ReceiveEvery);
+        actions.Add("SetBoardAction", MailActions.DeleteReceived, DeleteEveryReceived);
     }
 
     private static bool OnMailBoard(ApiCall call) => call.Body.Integer("boardType") == BoardHandlers.MailBoard;

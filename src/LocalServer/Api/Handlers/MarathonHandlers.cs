@@ -1,6 +1,5 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -10,7 +9,6 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class MarathonHandlers
 {
-    internal const long Enter = 1, Position = 2, Die = 6, Continue = 9;
     internal const int NoDieLeft = -40106;
 
     public static void WrapRaidAction(Dictionary<string, ApiHandler> table)
@@ -31,7 +29,7 @@ internal static class MarathonHandlers
     /// </summary>
     private static MarathonState? OpenCalendarMarathon(ApiCall call, Account me, int seq)
     {
-        if (call.Action != Enter || EventCalendar.Find(seq) is not { } o || o.rota.raidType != 2
+        if (call.ActionCode != RaidActions.Enter || EventCalendar.Find(seq) is not { } o || o.rota.raidType != 2
             || o.Status(call.Server.Clock.Now) != RaidEvents.Running)
             return null;
         var page = RaidRules.BoardRows(call.Server.Definitions.MarathonMaps, o.rota.mapPatternType, "1");
@@ -46,9 +44,9 @@ internal static class MarathonHandlers
         var now = call.Server.Clock.Now;
         // A marathon past its closing time is over: the scene shows its end and accepts no more moves.
         if (ServerClock.TryRead(m.endDate, out var end) && end <= now) m.raidStatus = 3;
-        switch (call.Action)
+        switch (call.ActionCode)
         {
-            case Enter:
+            case RaidActions.Enter:
                 if (!m.joined)
                 {
                     // The entry costs the dungeon keys the list shows; entering again is a continue and costs nothing.
@@ -61,14 +59,14 @@ internal static class MarathonHandlers
                     QuestBook.Step(me, QuestBook.MarathonEntry, now);
                 }
                 break;
-            case Continue:
+            case RaidActions.Continue:
                 if (!m.joined) return call.BadRequest();
                 break;
-            case Die:
+            case RaidActions.Dice:
                 if (!m.joined) return call.BadRequest();
                 if (m.raidStatus != 3 && !MarathonRules.Throw(m, now)) return call.Reply(NoDieLeft);
                 break;
-            case Position:
+            case RaidActions.Position:
                 if (!m.joined) return call.BadRequest();
                 if (m.raidStatus != 3 && !MarathonRules.Move(m, call.Body.Text("value") ?? "")) return call.BadRequest();
                 break;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 using static LocalServer.Rules.MineLedger;
 
 namespace LocalServer.Api.Handlers;
@@ -15,23 +14,20 @@ internal static class MineScreenHandlers
 {
     private const string Api = "SetMineData";
 
-    internal const int FloorByTime = 1, FloorWithBonus = 2, StorageAdvert = 3, StorageGems = 4, RareAdvert = 5, RareGems = 6,
-        SmeltAll = 11, AmountAdvert = 21, AmountGems = 22, SpeedAdvert = 23, SpeedGems = 24, Make = 31;
-
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add(Api, FloorByTime, call => Floor(call, withBonus: false));
-        actions.Add(Api, FloorWithBonus, call => Floor(call, withBonus: true));
-        actions.Add(Api, StorageAdvert, call => Upgrade(call, storage: true, gems: false));
-        actions.Add(Api, StorageGems, call => Upgrade(call, storage: true, gems: true));
-        actions.Add(Api, RareAdvert, call => Upgrade(call, storage: false, gems: false));
-        actions.Add(Api, RareGems, call => Upgrade(call, storage: false, gems: true));
-        actions.Add(Api, SmeltAll, Smelting);
-        actions.Add(Api, AmountAdvert, call => Buff(call, speed: false, gems: false));
-        actions.Add(Api, AmountGems, call => Buff(call, speed: false, gems: true));
-        actions.Add(Api, SpeedAdvert, call => Buff(call, speed: true, gems: false));
-        actions.Add(Api, SpeedGems, call => Buff(call, speed: true, gems: true));
-        actions.Add(Api, Make, Making);
+        actions.Add(Api, MineActions.FloorByTime, call => Floor(call, withBonus: false));
+        actions.Add(Api, MineActions.FloorWithBonus, call => Floor(call, withBonus: true));
+        actions.Add(Api, MineActions.StorageAdvert, call => Upgrade(call, storage: true, gems: false));
+        actions.Add(Api, MineActions.StorageGems, call => Upgrade(call, storage: true, gems: true));
+        actions.Add(Api, MineActions.RareAdvert, call => Upgrade(call, storage: false, gems: false));
+        actions.Add(Api, MineActions.RareGems, call => Upgrade(call, storage: false, gems: true));
+        actions.Add(Api, MineActions.SmeltAll, Smelting);
+        actions.Add(Api, MineActions.AmountAdvert, call => Buff(call, speed: false, gems: false));
+        actions.Add(Api, MineActions.AmountGems, call => Buff(call, speed: false, gems: true));
+        actions.Add(Api, MineActions.SpeedAdvert, call => Buff(call, speed: true, gems: false));
+        actions.Add(Api, MineActions.SpeedGems, call => Buff(call, speed: true, gems: true));
+        actions.Add(Api, MineActions.Make, Making);
     }
 
     private static long[] Opts(ApiCall call)
@@ -41,14 +37,14 @@ internal static class MineScreenHandlers
         return opts;
     }
 
-    private static int[] Ore(MineInfo m) => [m.mineItem11, m.mineItem21, m.mineItem31, m.mineItem41, m.mineItem51, m.mineItem61];
+    private static int[] Ore(MineState m) => [m.mineItem11, m.mineItem21, m.mineItem31, m.mineItem41, m.mineItem51, m.mineItem61];
 
-    private static void SetOre(MineInfo m, int[] ore) =>
+    private static void SetOre(MineState m, int[] ore) =>
         (m.mineItem11, m.mineItem21, m.mineItem31, m.mineItem41, m.mineItem51, m.mineItem61) = (ore[0], ore[1], ore[2], ore[3], ore[4], ore[5]);
 
-    private static int[] Ingots(MineInfo m) => [m.mineItem12, m.mineItem22, m.mineItem32, m.mineItem42, m.mineItem52, m.mineItem62];
+    private static int[] Ingots(MineState m) => [m.mineItem12, m.mineItem22, m.mineItem32, m.mineItem42, m.mineItem52, m.mineItem62];
 
-    private static void SetIngots(MineInfo m, int[] made) =>
+    private static void SetIngots(MineState m, int[] made) =>
         (m.mineItem12, m.mineItem22, m.mineItem32, m.mineItem42, m.mineItem52, m.mineItem62) = (made[0], made[1], made[2], made[3], made[4], made[5]);
 
     private static SetMineDataInfo Done(ApiCall call, string bonusCode = "")

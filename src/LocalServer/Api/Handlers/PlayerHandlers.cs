@@ -1,5 +1,4 @@
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -17,7 +16,7 @@ internal static class PlayerHandlers
     {
         var player = call.Caller.Player;
         player.charCount = player.characterInfoList.Count;
-        return player;
+        return KeptRecords.Reply(player);
     }
 
     /// <summary>Any player's profile by account number, the caller's own included; an unknown number is no member.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -11,9 +10,6 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class PrisonHandlers
 {
-    internal const int AdvertRefresh = 1021, GemRefresh = 1022, AdvertVault = 1023, GemVault = 1024, CollectGold = 1025, FreeRefresh = 1026;
-    internal const int PrisonReport = 202;
-    internal const int BattleRecord = 201;
     internal const string PriceKey = "1802";
 
     /// <summary>An action the player's state does not allow now (not free, not a prisoner, not a candidate, too early).</summary>
@@ -26,14 +22,14 @@ internal static class PrisonHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetServerUpdate", FreeRefresh, call => Refresh(call, free: true, gems: 0));
-        actions.Add("SetServerUpdate", AdvertRefresh, call => Refresh(call, free: false, gems: 0));
-        actions.Add("SetServerUpdate", GemRefresh, call => Refresh(call, free: false, gems: PrisonRules.GemPrice));
-        actions.Add("SetServerUpdate", AdvertVault, call => Upgrade(call, gems: 0));
-        actions.Add("SetServerUpdate", GemVault, call => Upgrade(call, gems: PrisonRules.GemPrice));
-        actions.Add("SetServerUpdate", CollectGold, Collect);
-        actions.Add("SetGameCombatResult", PrisonReport, Report);
-        actions.Add("GetCommonList", BattleRecord, Record);
+        actions.Add("SetServerUpdate", PrisonActions.FreeRefresh, call => Refresh(call, free: true, gems: 0));
+        actions.Add("SetServerUpdate", PrisonActions.AdvertRefresh, call => Refresh(call, free: false, gems: 0));
+        actions.Add("SetServerUpdate", PrisonActions.GemRefresh, call => Refresh(call, free: false, gems: PrisonRules.GemPrice));
+        actions.Add("SetServerUpdate", PrisonActions.AdvertVault, call => Upgrade(call, gems: 0));
+        actions.Add("SetServerUpdate", PrisonActions.GemVault, call => Upgrade(call, gems: PrisonRules.GemPrice));
+        actions.Add("SetServerUpdate", PrisonActions.CollectGold, Collect);
+        actions.Add("SetGameCombatResult", CombatActions.PrisonerResult, Report);
+        actions.Add("GetCommonList", PrisonActions.BattleRecord, Record);
     }
 
     private static DateTime Now(ApiCall call) => call.Server.Clock.Now;

@@ -1,14 +1,10 @@
 using LocalServer.Accounts;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>Runes, relics and the passive board.</summary>
 internal static class ProgressionHandlers
 {
-    internal const int LoadRunes = 1;
-    internal const int LoadRelics = 1;
-    internal const int LoadPassive = 11;
 
     public static void Register(Dictionary<string, ApiHandler> table)
     {
@@ -18,9 +14,9 @@ internal static class ProgressionHandlers
     }
 
     /// <summary>Load: the rune levels of all five classes.</summary>
-    private static IReply SetRuneAction(ApiCall call) => call.Action switch
+    private static IReply SetRuneAction(ApiCall call) => call.ActionCode switch
     {
-        LoadRunes => new UmulDataInfo
+        RuneActions.Load => new UmulDataInfo
         {
             runeInfo = call.Caller.Runes.Select(r => new UmulSettingInfo { charJob = r.charJob, runeValue = r.runeValue }).ToList(),
         },
@@ -30,7 +26,7 @@ internal static class ProgressionHandlers
     /// <summary>Load: every relic the player owns, how many may be worn, and how many he owns.</summary>
     private static IReply SetRelicItemAction(ApiCall call)
     {
-        if (call.Action != LoadRelics)
+        if (call.ActionCode != RelicActions.Load)
             return call.NotAvailable();
         var account = call.Caller;
         return new UmulData
@@ -42,9 +38,9 @@ internal static class ProgressionHandlers
     }
 
     /// <summary>Load: the free passive points and the learned nodes joined by "|".</summary>
-    private static IReply SetPSTAction(ApiCall call) => call.Action switch
+    private static IReply SetPSTAction(ApiCall call) => call.ActionCode switch
     {
-        LoadPassive => new PassiveSillInfo
+        PassiveActions.Load => new PassiveSillInfo
         {
             myPSTPoint = call.Caller.Passive.points,
             pstInfo = string.Join('|', call.Caller.Passive.nodes),

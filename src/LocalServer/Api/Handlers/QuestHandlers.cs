@@ -1,6 +1,5 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -10,11 +9,6 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class QuestHandlers
 {
-    internal const int DailyClaim = 301;
-    internal const int MainClaim = 302;
-    internal const int AdvertQuest1 = 3011;
-    internal const int AdvertQuest2 = 3012;
-    internal const int CrossWordRound = 4;
 
     public static void Register(Dictionary<string, ApiHandler> table)
     {
@@ -23,11 +17,11 @@ internal static class QuestHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetReward", DailyClaim, call => Claim(call, QuestBook.Daily));
-        actions.Add("SetReward", MainClaim, call => Claim(call, QuestBook.Main));
-        actions.Add("SetServerUpdate", AdvertQuest1, call => AdvertWatched(call, QuestBook.AdvertQuest1));
-        actions.Add("SetServerUpdate", AdvertQuest2, call => AdvertWatched(call, QuestBook.AdvertQuest2));
-        actions.Add("GetCommonData", CrossWordRound, CrossWord);
+        actions.Add("SetReward", QuestActions.DailyClaim, call => Claim(call, QuestBook.Daily));
+        actions.Add("SetReward", QuestActions.MainClaim, call => Claim(call, QuestBook.Main));
+        actions.Add("SetServerUpdate", QuestActions.AdvertQuest1, call => AdvertWatched(call, QuestBook.AdvertQuest1));
+        actions.Add("SetServerUpdate", QuestActions.AdvertQuest2, call => AdvertWatched(call, QuestBook.AdvertQuest2));
+        actions.Add("GetCommonData", QuestActions.CrossWordRound, CrossWord);
     }
 
     /// <summary>Returns the player's current state and refreshes the quest counts of the resource block.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -13,7 +12,6 @@ namespace LocalServer.Api.Handlers;
 internal static class RaidHandlers
 {
     internal const string Api = "SetRaidAction";
-    internal const int Enter = 1, Position = 2, BossRoom = 3, Blow = 4, CountdownOver = 5, Revive = 7, Continue = 9;
 
     /// <summary>The player has fallen and cannot strike.</summary>
     internal const int Dead = -40101;
@@ -24,18 +22,18 @@ internal static class RaidHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add(Api, Position, call => Act(call, MovePlayer));
-        actions.Add(Api, BossRoom, call => Act(call, EnterBossRoom));
-        actions.Add(Api, Blow, call => Act(call, Strike));
-        actions.Add(Api, CountdownOver, call => Act(call, (_, _, me, _) => { me.currentLifePoint = me.lifePoint; return null; }));
-        actions.Add(Api, Revive, call => Act(call, UsePotion));
+        actions.Add(Api, RaidActions.Position, call => Act(call, MovePlayer));
+        actions.Add(Api, RaidActions.BossRoom, call => Act(call, EnterBossRoom));
+        actions.Add(Api, RaidActions.Blow, call => Act(call, Strike));
+        actions.Add(Api, RaidActions.CountdownOver, call => Act(call, (_, _, me, _) => { me.currentLifePoint = me.lifePoint; return null; }));
+        actions.Add(Api, RaidActions.Revive, call => Act(call, UsePotion));
     }
 
     /// <summary>Entering a raid (which takes its dungeon keys) and coming back to one already entered.</summary>
     public static void RegisterEntryActions(ActionTable actions)
     {
-        actions.Add(Api, Enter, EnterRaid);
-        actions.Add(Api, Continue, call => Act(call, (_, _, _, _) => null));
+        actions.Add(Api, RaidActions.Enter, EnterRaid);
+        actions.Add(Api, RaidActions.Continue, call => Act(call, (_, _, _, _) => null));
     }
 
     private delegate int? RaidStep(ApiCall call, RaidBattle raid, RaidUserInfo me, IReadOnlyList<string> board);
@@ -88,7 +86,7 @@ internal static class RaidHandlers
     }
 
     /// <summary>The player's row shows his level, name and portrait as they are now, not as they were when he entered.</summary>
-    private static void ShowAsNow(RaidUserInfo me, UserInfoClass p)
+    private static void ShowAsNow(RaidUserInfo me, PlayerRecord p)
     {
         me.userLevel = p.userLevel;
         me.nickName = p.nickname;

@@ -1,6 +1,5 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -10,7 +9,6 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class RaidListHandlers
 {
-    internal const int RaidClaim = 401, MaratonClaim = 402, RewardTable = 3;
     /// <summary>A raid reward that was claimed already.</summary>
     internal const int AlreadyClaimed = -40121;
     /// <summary>No such event, or nothing to claim in it.</summary>
@@ -25,9 +23,9 @@ internal static class RaidListHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetReward", RaidClaim, call => Claim(call, 1));
-        actions.Add("SetReward", MaratonClaim, call => Claim(call, 2));
-        actions.Add("GetCommonData", RewardTable, Table);
+        actions.Add("SetReward", RaidListActions.RaidClaim, call => Claim(call, 1));
+        actions.Add("SetReward", RaidListActions.MarathonClaim, call => Claim(call, 2));
+        actions.Add("GetCommonData", RaidListActions.RewardTable, Table);
     }
 
     private static IReply List(ApiCall call)

@@ -1,6 +1,5 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -12,19 +11,19 @@ internal static class RankingHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        foreach (var action in new[] { GlobalRankings.Ladder, GlobalRankings.Floors, GlobalRankings.Prisoners, GlobalRankings.Tournaments })
+        foreach (var action in new[] { RankingActions.Ladder, RankingActions.Floors, RankingActions.Prisoners, RankingActions.Tournaments })
             actions.Add("GetCommonList", action, call => Ranking(call, action));
     }
 
-    private static IReply Ranking(ApiCall call, int action)
+    private static IReply Ranking(ApiCall call, string action)
     {
         if (!call.TryInt("pageSize", out var size, MaxPage) || size < 1) return call.BadRequest();
         // The top of the table from the player index, and the caller's own place counted there.
         var key = action switch
         {
-            GlobalRankings.Ladder => PlayerKey.LadderPoint,
-            GlobalRankings.Floors => PlayerKey.TowerTotalClear,
-            GlobalRankings.Prisoners => PlayerKey.PrisonWins,
+            RankingActions.Ladder => PlayerKey.LadderPoint,
+            RankingActions.Floors => PlayerKey.TowerTotalClear,
+            RankingActions.Prisoners => PlayerKey.PrisonWins,
             _ => PlayerKey.LadderWins,
         };
         var store = call.Accounts;

@@ -1,6 +1,5 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -10,29 +9,24 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class RuneScreenHandlers
 {
-    internal const int RaiseOne = 2;
-    internal const int ResetClass = 3;
-    internal const int RaiseTen = 4;
-    internal const int Wear = 2, TakeOff = 3, Break = 5, AddSlot = 6;
     internal const int RelicBox = 4011;
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetRuneAction", RaiseOne, call => Raise(call, 1));
-        actions.Add("SetRuneAction", RaiseTen, call => Raise(call, 10));
-        actions.Add("SetRuneAction", ResetClass, Reset);
-        actions.Add("SetRelicItemAction", Wear, call => WearOrTakeOff(call, true));
-        actions.Add("SetRelicItemAction", TakeOff, call => WearOrTakeOff(call, false));
-        actions.Add("SetRelicItemAction", Break, BreakRelic);
-        actions.Add("SetRelicItemAction", AddSlot, NewSlot);
-        actions.Add("SetPSTAction", LearnNode, call => Learn(call, false));
-        actions.Add("SetPSTAction", LearnStart, call => Learn(call, true));
-        actions.Add("SetPSTAction", ReturnNode, GiveBack);
-        actions.Add("SetPSTAction", ResetBoard, ResetPassive);
-        actions.Add("SetPSTAction", BuyPoint, Buy);
+        actions.Add("SetRuneAction", RuneActions.RaiseOne, call => Raise(call, 1));
+        actions.Add("SetRuneAction", RuneActions.RaiseTen, call => Raise(call, 10));
+        actions.Add("SetRuneAction", RuneActions.ResetClass, Reset);
+        actions.Add("SetRelicItemAction", RelicActions.Wear, call => WearOrTakeOff(call, true));
+        actions.Add("SetRelicItemAction", RelicActions.TakeOff, call => WearOrTakeOff(call, false));
+        actions.Add("SetRelicItemAction", RelicActions.Break, BreakRelic);
+        actions.Add("SetRelicItemAction", RelicActions.AddSlot, NewSlot);
+        actions.Add("SetPSTAction", PassiveActions.LearnNode, call => Learn(call, false));
+        actions.Add("SetPSTAction", PassiveActions.LearnStart, call => Learn(call, true));
+        actions.Add("SetPSTAction", PassiveActions.ReturnNode, GiveBack);
+        actions.Add("SetPSTAction", PassiveActions.ResetBoard, ResetPassive);
+        actions.Add("SetPSTAction", PassiveActions.BuyPoint, Buy);
     }
 
-    internal const int LearnNode = 1, LearnStart = 2, ReturnNode = 3, ResetBoard = 4, BuyPoint = 5;
 
     private static string? NodeKey(ApiCall call) =>
         call.TryInt("row", out int r) && call.TryInt("column", out int c) && r is >= 1 and <= 64 && c is >= 1 and <= 64 ? r + "@" + c : null;

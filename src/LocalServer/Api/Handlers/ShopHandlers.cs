@@ -1,5 +1,4 @@
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 

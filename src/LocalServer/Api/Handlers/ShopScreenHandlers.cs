@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -12,9 +11,6 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class ShopScreenHandlers
 {
-    internal const int GemGoods = 4011, MoneyGoods = 4012, FoodAdvert = 3013;
-    internal const int MerchantBuy = 9;
-    internal const int WheelFree = 2, WheelGems = 3, WheelOpen = 4, WheelTicket = 5;
     internal const int WheelGemPrice = 30;
     /// <summary>The day's food advert was taken already.</summary>
     internal const int FoodAdvertTaken = -40120;
@@ -22,13 +18,13 @@ internal static class ShopScreenHandlers
     public static void RegisterActions(ActionTable actions)
     {
         // 4011 is answered through the endless tower's start-floor handler, which hands every other goods here.
-        actions.Add("SetServerUpdate", MoneyGoods, BuyWithMoney);
-        actions.Add("SetServerUpdate", FoodAdvert, TakeFoodAdvert);
-        actions.Add("SetUserItemAction", MerchantBuy, BuyFromMerchant);
-        actions.Add("SetRoulleteAction", WheelOpen, OpenWheel);
-        actions.Add("SetRoulleteAction", WheelFree, call => Spin(call, WheelFree));
-        actions.Add("SetRoulleteAction", WheelGems, call => Spin(call, WheelGems));
-        actions.Add("SetRoulleteAction", WheelTicket, call => Spin(call, WheelTicket));
+        actions.Add("SetServerUpdate", ShopActions.MoneyGoods, BuyWithMoney);
+        actions.Add("SetServerUpdate", ShopActions.FoodAdvert, TakeFoodAdvert);
+        actions.Add("SetUserItemAction", ShopActions.MerchantBuy, BuyFromMerchant);
+        actions.Add("SetRoulleteAction", ShopActions.WheelOpen, OpenWheel);
+        actions.Add("SetRoulleteAction", ShopActions.WheelFree, call => Spin(call, ShopActions.WheelFree));
+        actions.Add("SetRoulleteAction", ShopActions.WheelGems, call => Spin(call, ShopActions.WheelGems));
+        actions.Add("SetRoulleteAction", ShopActions.WheelTicket, call => Spin(call, ShopActions.WheelTicket));
     }
 
     /// <summary>Goods of the shop bought with gems, or paid by an advert.</summary>
@@ -125,18 +121,18 @@ internal static class ShopScreenHandlers
     }
 
     /// <summary>A spin: free once a server day, a ticket, or 30 gems. The prize is drawn here and paid at once.</summary>
-    private static IReply Spin(ApiCall call, int way)
+    private static IReply Spin(ApiCall call, string way)
     {
         var account = call.CallerForWriting;
         var p = account.Player;
         var now = call.Server.Clock.Now;
         switch (way)
         {
-            case WheelFree:
+            case ShopActions.WheelFree:
                 if (ServerClock.TryRead(p.rouletteDate, out var last) && last.Date == now.Date) return call.BadRequest();
                 p.rouletteDate = ServerClock.Text(now);
                 break;
-            case WheelTicket:
+            case ShopActions.WheelTicket:
                 if (p.rouletteTicket < 1) return call.Reply(ResultCodes.NotEnoughGoods);
                 p.rouletteTicket--;
                 break;

@@ -1,18 +1,12 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The stage tower's server updates: battle results and the rest reward for time away.</summary>
 internal static class StageHandlers
 {
-    internal const int StageWon = 2011;
-    internal const int StageLost = 2012;
 
-    internal const int RestClosed = 2013;
-    internal const int RestQuery = 2014;
-    internal const int RestDoubled = 2101;
 
     /// <summary>The constant whose values 0 and 1 are the goods and price of doubling the rest reward.</summary>
     internal const string DoublePriceKey = "2101";
@@ -22,13 +16,13 @@ internal static class StageHandlers
         table["SetServerUpdate"] = SetServerUpdate;
     }
 
-    private static IReply SetServerUpdate(ApiCall call) => call.Action switch
+    private static IReply SetServerUpdate(ApiCall call) => call.ActionCode switch
     {
-        RestQuery => QueryRest(call),
-        RestClosed => ClaimRest(call, doubled: false),
-        RestDoubled => ClaimRest(call, doubled: true),
-        StageWon => ReportStage(call, won: true),
-        StageLost => ReportStage(call, won: false),
+        LoadingActions.StageRestQuery => QueryRest(call),
+        StageRestActions.Closed => ClaimRest(call, doubled: false),
+        StageRestActions.Doubled => ClaimRest(call, doubled: true),
+        StageReportActions.Won => ReportStage(call, won: true),
+        StageReportActions.Lost => ReportStage(call, won: false),
         _ => call.NotAvailable(),
     };
 

@@ -1,15 +1,12 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The stage map: the players standing on a page, a battle against one of them, the milestone rewards, and the bonus bird's reward.</summary>
 internal static class StageMapHandlers
 {
-    internal const int MapPlayers = 801;
-    internal const int MapBattle = 203;
     /// <summary>The price row of a map battle's food (element 1, times the player's level, plus <see cref="MapBattleBaseFood"/>).</summary>
     internal const string MapBattlePriceKey = "1806";
     internal const int MapBattleBaseFood = 80;
@@ -17,20 +14,17 @@ internal static class StageMapHandlers
     internal const int MapBattleLevelGap = 50;
     /// <summary>A battle the map does not offer: no such player, the player himself, or too far apart in level.</summary>
     internal const int MapBattleNotOffered = -30802;
-    internal const int ClaimMilestone = 2102;
-    internal const int FetchSmallReward = 1;
-    internal const int ClaimSmallReward = 2;
 
     internal const int PageStages = 400;
     internal const int MaxRows = 100;
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("GetCommonList", MapPlayers, PlayersOnPage);
-        actions.Add("SetGameCombatResult", MapBattle, MapBattleReport);
-        actions.Add("SetServerUpdate", ClaimMilestone, Milestone);
-        actions.Add("SetSmallReward", FetchSmallReward, SmallReward);
-        actions.Add("SetSmallReward", ClaimSmallReward, SmallReward);
+        actions.Add("GetCommonList", StageMapActions.MapPlayers, PlayersOnPage);
+        actions.Add("SetGameCombatResult", CombatActions.MapBattleResult, MapBattleReport);
+        actions.Add("SetServerUpdate", StageMapActions.ClaimMilestone, Milestone);
+        actions.Add("SetSmallReward", StageMapActions.FetchSmallReward, SmallReward);
+        actions.Add("SetSmallReward", StageMapActions.ClaimSmallReward, SmallReward);
     }
 
     /// <summary>
@@ -132,7 +126,7 @@ internal static class StageMapHandlers
         var account = call.CallerForWriting;
         var now = call.Server.Clock.Now;
         string reward;
-        if (call.Action == ClaimSmallReward)
+        if (call.ActionCode == StageMapActions.ClaimSmallReward)
         {
             SmallRewards.Pending(account, call.Server.Random);
             if (!SmallRewards.Claim(account, now, call.Server.Random, out reward))
@@ -144,7 +138,7 @@ internal static class StageMapHandlers
         {
             reward = SmallRewards.Pending(account, call.Server.Random);
         }
-        return new SetSmallRewardReturn { reward = reward };
+        return new SetSmallRewardRe { reward = reward };
     }
 
     private static string T(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,5 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 

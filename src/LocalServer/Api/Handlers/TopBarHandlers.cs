@@ -1,4 +1,3 @@
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
@@ -8,9 +7,6 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class TopBarHandlers
 {
-    internal const int EnterTower = 8;
-    internal const int LeaveTower = 9;
-    internal const int StageJumpSwitch = 5013;
 
     /// <summary>The constant whose first value is the level from which the endless tower may be entered.</summary>
     internal const string TowerLevelKey = "1209";
@@ -20,9 +16,9 @@ internal static class TopBarHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add("SetInfiniteTowerActionController", EnterTower, Enter);
-        actions.Add("SetInfiniteTowerActionController", LeaveTower, Leave);
-        actions.Add("SetServerUpdate", StageJumpSwitch, SwitchStageJump);
+        actions.Add("SetInfiniteTowerActionController", TowerActions.Enter, Enter);
+        actions.Add("SetInfiniteTowerActionController", TowerActions.Leave, Leave);
+        actions.Add("SetServerUpdate", TopBarActions.StageJumpSwitch, SwitchStageJump);
     }
 
     /// <summary>Into the endless tower, from the level limit on; the climb goes on where it stood.</summary>

@@ -1,6 +1,5 @@
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 using static LocalServer.Rules.TournamentRules;
 
 namespace LocalServer.Api.Handlers;
@@ -8,7 +7,6 @@ namespace LocalServer.Api.Handlers;
 /// <summary>The tournaments: the list, a bracket, a final ranking, registration, fight reports and reward claims.</summary>
 internal static class TournamentHandlers
 {
-    internal const int Join = 1, FirstSeatReport = 2, Claim = 3, SecondSeatReport = 7;
     internal const int AlreadyJoined = -40102, AlreadyClaimed = -40109, MatchClosed = -40129;
 
     public static void Register(Dictionary<string, ApiHandler> table)
@@ -112,13 +110,13 @@ internal static class TournamentHandlers
 
     private static IReply Action(ApiCall call)
     {
-        if (call.Action is not (Join or Claim or FirstSeatReport or SecondSeatReport)) return call.NotAvailable();
+        if (call.ActionCode is not (TournamentActions.Join or TournamentActions.ClaimReward or TournamentActions.FirstSeatReport or TournamentActions.SecondSeatReport)) return call.NotAvailable();
         if (!call.TryInt("tournamentSeq", out var seq) || Find(seq) is not { } slot) return call.BadRequest();
         var me = call.CallerForWriting;
         var now = call.Server.Clock.Now;
-        switch (call.Action)
+        switch (call.ActionCode)
         {
-            case Join:
+            case TournamentActions.Join:
                 if (Entry(me, seq) != null) return call.Reply(AlreadyJoined);
                 var level = me.Player.userLevel;
                 if (slot.Status(now) != "1" || level < slot.tier.levelMin || level > slot.tier.levelMax)
@@ -130,7 +128,7 @@ internal static class TournamentHandlers
                 var power = (call.Body.Text("value") ?? "").Split('_')[0];
                 me.Tournament.entries.Add(new TournamentEntry { seq = seq, power = long.TryParse(power, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) ? p : 0 });
                 return new SetTournamentAction();
-            case Claim:
+            case TournamentActions.ClaimReward:
                 var entry = Entry(me, seq);
                 if (entry is null || slot.Status(now) != "3") return call.BadRequest();
                 if (entry.rewarded) return call.Reply(AlreadyClaimed);
@@ -139,8 +137,8 @@ internal static class TournamentHandlers
                 LadderRules.Grant(me, reward);
                 entry.rewarded = true;
                 return new SetTournamentAction { rewardItem = reward };
-            case FirstSeatReport or SecondSeatReport:
-                return Report(call, slot, me, now, call.Action == FirstSeatReport);
+            case TournamentActions.FirstSeatReport or TournamentActions.SecondSeatReport:
+                return Report(call, slot, me, now, call.ActionCode == TournamentActions.FirstSeatReport);
             default:
                 return call.NotAvailable();
         }

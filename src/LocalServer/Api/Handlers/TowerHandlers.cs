@@ -1,19 +1,12 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The endless tower.</summary>
 internal static class TowerHandlers
 {
-    /// <summary>The rest query of the loading chain and of a resume: how the climb stands and the time away.</summary>
-    internal const int RestQuery = 17;
-    /// <summary>A floor won.</summary>
-    internal const int FloorWon = 3;
-    /// <summary>The top floor passed: the clear reward list.</summary>
-    internal const int TowerFinished = 16;
     /// <summary>"보상을 받을 수 없는 Stage입니다." The tower is not finished.</summary>
     internal const int NotFinished = -40108;
 
@@ -26,11 +19,11 @@ internal static class TowerHandlers
         table["SetInfiniteTowerActionController"] = SetInfiniteTowerActionController;
     }
 
-    private static IReply SetInfiniteTowerActionController(ApiCall call) => call.Action switch
+    private static IReply SetInfiniteTowerActionController(ApiCall call) => call.ActionCode switch
     {
-        RestQuery => Report(call, RestMinutes(call)),
-        FloorWon => WinFloor(call),
-        TowerFinished => Finish(call),
+        TowerActions.RestQuery => Report(call, RestMinutes(call)),
+        TowerActions.FloorWon => WinFloor(call),
+        TowerActions.TowerFinished => Finish(call),
         _ => call.NotAvailable(),
     };
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LocalServer.Accounts;
 using LocalServer.Rules;
-using LocalServer.Wire;
 using static LocalServer.Rules.EndlessTowerRules;
 
 namespace LocalServer.Api.Handlers;
@@ -14,12 +13,7 @@ internal static class TowerPopupHandlers
 {
     private const string Api = "SetInfiniteTowerActionController";
 
-    internal const int Restart = 1, ChooseTowerAction = 2, RebirthAction = 4, StepOne = 5, StepTen = 6, ClaimReward = 7,
-        FloorJump = 10, RebirthFigures = 14, DoubleRebirth = 15, RestClosed = 18, RestDoubled = 19, ChangeTowerAction = 20,
-        ResetAction = 21, StepHundred = 22;
 
-    /// <summary>The shop's goods purchase; goods 1939 is the start-floor raise.</summary>
-    internal const int GoodsPurchase = 4011;
     internal const string StartLevelGoods = "1939";
 
     /// <summary>The constant whose value 1 is the gem price of doubling the tower rest reward.</summary>
@@ -27,22 +21,22 @@ internal static class TowerPopupHandlers
 
     public static void RegisterActions(ActionTable actions)
     {
-        actions.Add(Api, Restart, call => Climb(call));
-        actions.Add(Api, ChooseTowerAction, Choose);
-        actions.Add(Api, RebirthAction, call => Reborn(call, doubled: false));
-        actions.Add(Api, DoubleRebirth, call => Reborn(call, doubled: true));
-        actions.Add(Api, StepOne, call => Buy(call, 1));
-        actions.Add(Api, StepTen, call => Buy(call, 10));
-        actions.Add(Api, StepHundred, call => Buy(call, 100));
-        actions.Add(Api, ResetAction, Reset);
-        actions.Add(Api, ClaimReward, Claim);
-        actions.Add(Api, FloorJump, Jump);
+        actions.Add(Api, TowerActions.Restart, call => Climb(call));
+        actions.Add(Api, TowerActions.ChooseTower, Choose);
+        actions.Add(Api, TowerActions.Rebirth, call => Reborn(call, doubled: false));
+        actions.Add(Api, TowerActions.DoubleRebirth, call => Reborn(call, doubled: true));
+        actions.Add(Api, TowerActions.StepOne, call => Buy(call, 1));
+        actions.Add(Api, TowerActions.StepTen, call => Buy(call, 10));
+        actions.Add(Api, TowerActions.StepHundred, call => Buy(call, 100));
+        actions.Add(Api, TowerActions.ResetPoints, Reset);
+        actions.Add(Api, TowerActions.ClaimReward, Claim);
+        actions.Add(Api, TowerActions.FloorJump, Jump);
         // What a rebirth would pay now, for the rebirth popup; only inside the endless tower.
-        actions.Add(Api, RebirthFigures, call => call.Caller.State.statgePosition == 2 ? Climb(call) : call.BadRequest());
-        actions.Add(Api, ChangeTowerAction, Change);
-        actions.Add(Api, RestClosed, call => TakeRest(call, doubled: false));
-        actions.Add(Api, RestDoubled, call => TakeRest(call, doubled: true));
-        actions.Add("SetServerUpdate", GoodsPurchase, BuyStartLevel);
+        actions.Add(Api, TowerActions.RebirthFigures, call => call.Caller.State.statgePosition == 2 ? Climb(call) : call.BadRequest());
+        actions.Add(Api, TowerActions.ChangeTower, Change);
+        actions.Add(Api, TowerActions.RestClosed, call => TakeRest(call, doubled: false));
+        actions.Add(Api, TowerActions.RestDoubled, call => TakeRest(call, doubled: true));
+        actions.Add("SetServerUpdate", ShopActions.GemGoods, BuyStartLevel);
     }
 
     private static string Text(int value) => PlayerProgress.Text(value);

@@ -1,7 +1,0 @@
-namespace Game.Rankings;
-
-/// <summary>The action codes of <c>GetCommonList</c> for the global rankings, as the server reads them.</summary>
-public static class RankingActions
-{
-    public const string Ladder = "701", Floors = "702", Prisoners = "705", Tournaments = "707";
-}
