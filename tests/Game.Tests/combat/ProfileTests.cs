@@ -92,4 +92,29 @@ public class ProfileTests
         Assert.Equal((12, 3), (pop.iSelCharSeq, pop.iSelCharType));
         Assert.False(f.Shown(Pop + "SetItem/SkillList/List1/SkillIcon"));
     }
+
+    [Fact]
+    public void A_tapped_item_opens_above_the_profile_and_closing_it_returns_to_the_profile()
+    {
+        using var f = new MainSceneFixture(gm => gm.iMenu = 1);
+        var gm = f.Gm;
+        gm.userInfoT = new UserInfoTarget
+        {
+            nickname = "상대", userLevel = "30",
+            itemInfoList = [new ItemInfoList { charSeq = "11", itemType = "200", itemLevel = "5", itemGrade = "1", itemEnhance = "2", itemName = "검" }],
+        };
+        gm.partyHeroListT = [new CharInfoData { charSeq = 11, charType = 1 }];
+        gm.callApi.apiCallData.senderName = "Pop";
+        f.Require("RankPop/UserInfoPop").SetActive(true);
+        f.Game.Frame();
+
+        Assert.True(f.Game.Click(Pop + "SetItem/WearItem/List_2/Btn"));
+        Assert.True(f.Shown("RankPop/PopupItemInfo"));
+        // The item popup must be the one the player sees and touches, not one hidden under the profile.
+        Assert.True(f.Game.Click("RankPop/PopupItemInfo/BtnClose"));
+        Assert.False(f.Shown("RankPop/PopupItemInfo"));
+        Assert.True(f.Shown("RankPop/UserInfoPop"));
+        Assert.True(f.Game.Click(Pop + "SetItem/WearItem/List_2/Btn"));
+        Assert.True(f.Game.Click("RankPop/PopupItemInfo/BtnClose"));
+    }
 }
