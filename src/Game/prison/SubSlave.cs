@@ -261,6 +261,20 @@ public partial class SubSlave : Component
         }
     }
 
+    /// <summary>
+    /// The fight price follows the player's level: a level-up merged while the panel is shown (a stage won in
+    /// the background) redraws the price on every row and on the captor panel.
+    /// </summary>
+    public void RefreshGamePrice()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        var price = PrisonRules.Price(gm.dicPrice, GameManager.ParseInt(gm.userInfo.userLevel));
+        if (price == iGamePrice) return;
+        iGamePrice = price;
+        foreach (var ui in userList.Append(iamSlave))
+            if (ui.gamePrice != null) ui.gamePrice.text = iGamePrice.ToString(CultureInfo.InvariantCulture);
+    }
+
     private void FillRow(ListInfo ui, CombatSlaveInfo r)
     {
         if (ui.hero != null) ui.hero.sprite = gm.ChangeImgChar(r.charType);
