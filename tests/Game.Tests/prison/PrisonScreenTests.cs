@@ -74,17 +74,21 @@ public class PrisonScreenTests
     }
 
     [Fact]
-    public void The_fight_price_follows_a_level_up_while_the_panel_is_shown()
+    public void The_fight_price_and_the_vaults_level_cap_follow_a_level_up_while_the_panel_is_shown()
     {
         using var f = Prison("1", "500", R(11, ""), R(12, ""));
         f.Gm.userInfo.userLevel = "12";
+        f.Gm.userInfo.slaveChestLevel = "60";
         var s = Screen(f);
         Assert.Equal("92", f.Game.ReadLabel(Row + "1/BtnBattle/Price/Num"));
+        Assert.True(f.Shown(Panel + "/Vault/BtnGold/Off"));
 
-        f.Gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 13, meatPoint = 92 });
+        f.Gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 13, meatPoint = 92, slaveChestLevel = 60 });
         f.Game.Frame();
 
         Assert.Equal(["93", "93"], new[] { 1, 2 }.Select(i => f.Game.ReadLabel(Row + i + "/BtnBattle/Price/Num")));
+        // Level 13 allows the vault up to 65: both buttons are uncovered.
+        Assert.Equal((false, false), (f.Shown(Panel + "/Vault/BtnMovie/Off"), f.Shown(Panel + "/Vault/BtnGold/Off")));
         // The food check asks for the price shown.
         f.Gm.callApi.apiCallData.apiType = "none";
         s.ClickList(0);
