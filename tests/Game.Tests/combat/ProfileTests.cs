@@ -117,4 +117,29 @@ public class ProfileTests
         Assert.True(f.Game.Click(Pop + "SetItem/WearItem/List_2/Btn"));
         Assert.True(f.Game.Click("RankPop/PopupItemInfo/BtnClose"));
     }
+
+    [Fact]
+    public void The_map_battle_offer_and_its_food_follow_a_level_up_and_outlast_other_replies()
+    {
+        using var f = new MainSceneFixture(gm => gm.iMenu = 1);
+        var gm = f.Gm;
+        gm.dicPrice[UserInfoPop.PriceKey] = ["11", "1"];
+        gm.userInfo.userLevel = "12";
+        gm.userInfoT = new UserInfoTarget { nickname = "상대", userLevel = "30" };
+        gm.partyHeroListT = [new CharInfoData { charSeq = 11, charType = 1 }];
+        gm.callApi.answered = new CallApiManager.ApiCallData { senderName = "TowerMap" };
+        f.Require("RankPop/UserInfoPop").SetActive(true);
+        f.Game.Frame();
+        Assert.Equal("92", f.Game.ReadLabel(Pop + "BtnBattle/Meat/Num"));
+
+        // A stage won in the background answers another request and raises the level.
+        gm.callApi.answered = new CallApiManager.ApiCallData { senderName = "StageReport" };
+        gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 13, meatPoint = 500 });
+        f.Game.Frame();
+        Assert.True(f.Shown(Pop + "BtnBattle"));
+        Assert.Equal("93", f.Game.ReadLabel(Pop + "BtnBattle/Meat/Num"));
+
+        f.Require("RankPop/UserInfoPop").GetComponent<UserInfoPop>()!.ClickSubTap(2);
+        Assert.True(f.Shown(Pop + "BtnBattle"));
+    }
 }
