@@ -8,9 +8,10 @@ namespace Game.Prison;
 /// <summary>The replies of the prison.</summary>
 internal static class PrisonReplies
 {
-    /// <summary>The prison's refresh and vault, paid by an advert or with gems.</summary>
+    /// <summary>The prison's refresh and vault, paid by an advert or with gems; its fight price and vault cap, which follow the level.</summary>
     internal static void RegisterHooks(ScreenHooks hooks)
     {
+        hooks.OnResourcesChanged(_ => ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.FollowLevel)));
         hooks.OnAdvertReward(602, _ => ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.SaveUpgradeMovie), 1));
         hooks.OnAdvertReward(603, _ => ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.SaveUpgradeMovie), 2));
         hooks.OnGemRefresh("Slave", _ => ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.SaveUpgradeMovie), 3));
