@@ -14,10 +14,15 @@ public class TowerTests
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         var account = rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!;
-        account.Endless.curLevel = 120;
-        account.Endless.reCount = 0;
-        account.State.statgePosition = 2; // the rebirth button is there only in the endless tower
-        int points = account.Endless.rePoint;
+        int points = 0;
+        // The stage battle's reports go on meanwhile: the change must not land in the middle of one of them.
+        rig.Server.Accounts.ChangeByHand(() =>
+        {
+            account.Endless.curLevel = 120;
+            account.Endless.reCount = 0;
+            account.State.statgePosition = 2; // the rebirth button is there only in the endless tower
+            points = account.Endless.rePoint;
+        });
         var gm = rig.Gm;
 
         // The top bar's rebirth button asks for the figures; the reply opens the rebirth popup.

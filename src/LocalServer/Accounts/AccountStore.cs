@@ -346,11 +346,18 @@ public sealed partial class AccountStore : IDisposable
     /// Writes what a tool or a test changed by hand: every account handed out outside a request that differs
     /// from its saved copy (a request's changes are written by its transaction).
     /// </summary>
-    public void Save()
+    public void Save() => ChangeByHand(static () => { });
+
+    /// <summary>
+    /// Changes accounts by hand (a tool, a test) while requests may run: the change is made while every request
+    /// is kept out and is written at once, so no request holds an account while it changes under it.
+    /// </summary>
+    public void ChangeByHand(Action change)
     {
         Locks.Enter(alone: true);
         try
         {
+            change();
             Writer.Write(_bySeq.Values.Where(e => e.HandedOut).ToList(), null, []);
         }
         finally

@@ -120,7 +120,7 @@ public class EventModesTests
         game.rangeDraw = (min, _) => min;
         var (r, c) = game.course.PlanWalk("75_3", 1, 1, game.iMapStep, (min, _) => min)[^1];
         var meeting = RaceBoard.Key(r, c);
-        lock (rig.Server.Accounts.Gate) account.Marathons.Single(m => m.raidSeq == seq).runners.Single(x => x.userSeq == 501).currentPosition = meeting;
+        rig.Server.Accounts.ChangeByHand(() => account.Marathons.Single(m => m.raidSeq == seq).runners.Single(x => x.userSeq == 501).currentPosition = meeting);
         Assert.True(rig.RunUntil(() => game.bDiceClickable && Idle(rig), 30));
         Press(rig, "MaratonGame/TopUi/Dice1/Btn");
 

@@ -34,13 +34,13 @@ internal static class MainScreen
         clock ??= new TestClock(Day);
         var rig = GameRig.CreateReturningPlayer(() => clock.Now, clock);
         var account = Account(rig);
-        lock (rig.Server.Accounts.Gate)
+        rig.Server.Accounts.ChangeByHand(() =>
         {
             // Enough food and keys for every mode a test plays.
             account.Player.meatPoint = account.Player.meatMaxPoint = account.Player.maxMeatPoint = 3000;
             account.Player.dungeonKey = 10;
             setUp?.Invoke(account);
-        }
+        });
         rig.Boot(() => rig.Host.Scenes.ActiveSceneName == "MainGame");
         rig.Game.Frames(3);
         Assert.True(rig.RunUntil(() => Idle(rig)), "the main screen's first requests did not end");
