@@ -42,7 +42,8 @@ public class DesktopProgramTests
         try
         {
             var shot = Path.Combine(dir, "main.png");
-            var (exit, log) = RunDesktop(dir, "--quit-after", "6", "--screenshot", shot);
+            // Room for a loaded machine: the main scene comes in 1 to 4 s on a quiet one.
+            var (exit, log) = RunDesktop(dir, "--quit-after", "15", "--screenshot", shot);
             Assert.True(exit == 0, log);
             Assert.Contains("scene loaded: Loading", log);
             Assert.Contains("scene loaded: MainGame", log);
