@@ -18,7 +18,7 @@ public partial class PopReAll
     public static readonly IReadOnlyList<string> IconCodes =
     [
         CurrencyIcons.Pieces, "111", .. CurrencyIcons.Ores, "101",
-        "102", "103", "121", "131", CurrencyIcons.Food, CurrencyIcons.Gold, CurrencyIcons.Gems, CurrencyIcons.Keys, "104",
+        "102", "103", "121", "131", CurrencyIcons.Food, CurrencyIcons.Gold, CurrencyIcons.Gems, CurrencyIcons.Keys, CurrencyIcons.GladiatorMedal,
     ];
 
     /// <summary>Builds the hidden popup under <paramref name="rankPop"/>.</summary>
