@@ -62,10 +62,13 @@ public class RequestFrameBenchmarks
         api.apiCallData.apiType = "GetUserInfo";
         api.apiCallData.senderName = "Bench";
         var routine = api.SendPrepared();
+        // Between steps it waits for posted work as the real-time hosts wait between frames, rather than
+        // spinning: a spinning wait would count processor time the game never spends.
+        engine.Step(0);
         while (!routine.IsDone)
         {
+            engine.MainThread.WaitForWork(TimeSpan.FromMilliseconds(5));
             engine.Step(0);
-            if (engine.MainThread.Count == 0) Thread.Yield();
         }
         return routine.Stopped;
     }

@@ -72,6 +72,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
             framesSinceRunSweep = 0;
             (runs, olderRuns) = (olderRuns, runs);
             runs.Clear();
+            (covered, olderCovered) = (olderCovered, covered);
+            covered.Clear();
         }
     }
 
@@ -126,6 +128,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 continue;
             }
             if (covered.Contains(text)) continue;
+            if (olderCovered.Remove(text)) { covered.Add(text); continue; }
             if (font.Want(text))
             {
                 // A settled screen draws the same strings frame after frame.
@@ -139,7 +142,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     // Texts (the string objects themselves) whose every glyph is in the atlas already: glyphs are never
     // taken out, so they need no look again.
-    private readonly HashSet<string> covered = new(ReferenceEqualityComparer.Instance);
+    // Those drawn in this period of the run cache and in the one before only, as the runs are kept.
+    private HashSet<string> covered = new(ReferenceEqualityComparer.Instance), olderCovered = new(ReferenceEqualityComparer.Instance);
     private const int MaxCovered = 4096;
 
     /// <summary>The commands in canvas units; everything is clipped to the canvas, so nothing reaches the bars.</summary>
@@ -346,6 +350,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     /// <summary>Runs whose layout is kept.</summary>
     internal int CachedRuns => runs.Count + olderRuns.Count;
+
+    /// <summary>Texts known to have every glyph in the atlas.</summary>
+    internal int CoveredTexts => covered.Count + olderCovered.Count;
     private const int MaxRuns = 4096;
 
     private readonly struct RunKey(string text, float size, float rotation, float shift, bool display) : IEquatable<RunKey>

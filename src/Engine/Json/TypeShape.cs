@@ -38,10 +38,15 @@ sealed class TypeShape
 
     TypeShape(Type type) => Type = type;
 
+    // The shape asked for last: a reply type is often read several times in a row.
+    static TypeShape? last;
+
     public static TypeShape For(Type type)
     {
+        if (last is { } recent && recent.Type == type)
+            return recent;
         if (Cache.TryGetValue(type, out var known))
-            return known;
+            return last = known;
         // Build outside the cache call so that element and field shapes can be looked up recursively.
         var shape = new TypeShape(type);
         shape.Describe();
@@ -99,27 +104,23 @@ sealed class TypeShape
         }
     }
 
+    int factoryUses;
+
     /// <summary>
-    /// Makes records of <paramref name="type"/> through reflection at first and, once the type is read
-    /// often (<see cref="FieldPlan.CompileAfter"/> records), through a compiled constructor call.
+    /// Makes a record through reflection; once the type is read often (<see cref="FieldPlan.CompileAfter"/>
+    /// records) <see cref="Factory"/> becomes a compiled constructor call.
     /// </summary>
-    static Func<object> RecordFactory(Type type)
+    object NewByReflection()
     {
-        Func<object>? compiled = null;
-        var uses = 0;
-        return () =>
+        if (Interlocked.Increment(ref factoryUses) == FieldPlan.CompileAfter)
         {
-            if (compiled != null) return compiled();
-            if (Interlocked.Increment(ref uses) == FieldPlan.CompileAfter)
-            {
-                var make = new DynamicMethod("new_" + type.Name, typeof(object), Type.EmptyTypes, type.Module, skipVisibility: true);
-                var il = make.GetILGenerator();
-                il.Emit(OpCodes.Newobj, type.GetConstructor(Type.EmptyTypes)!);
-                il.Emit(OpCodes.Ret);
-                compiled = (Func<object>)make.CreateDelegate(typeof(Func<object>));
-            }
-            return Activator.CreateInstance(type)!;
-        };
+            var make = new DynamicMethod("new_" + Type.Name, typeof(object), Type.EmptyTypes, Type.Module, skipVisibility: true);
+            var il = make.GetILGenerator();
+            il.Emit(OpCodes.Newobj, Type.GetConstructor(Type.EmptyTypes)!);
+            il.Emit(OpCodes.Ret);
+            Factory = (Func<object>)make.CreateDelegate(typeof(Func<object>));
+        }
+        return Activator.CreateInstance(Type)!;
     }
 
     void Describe()
@@ -156,7 +157,7 @@ sealed class TypeShape
                  && !typeof(IEnumerable).IsAssignableFrom(t))
         {
             Kind = ShapeKind.Record;
-            Factory = RecordFactory(t);
+            Factory = NewByReflection;
         }
         else
         {

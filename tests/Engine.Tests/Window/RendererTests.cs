@@ -197,7 +197,7 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
-    public void A_text_layout_is_kept_while_it_is_drawn_and_let_go_once_it_is_not()
+    public void A_text_layout_and_its_glyph_check_are_kept_while_it_is_drawn_and_let_go_once_it_is_not()
     {
         var both = new DrawList();
         both.AddText(new Vector2(40, 40), "남는 글", 32, Color.white);
@@ -210,8 +210,10 @@ public sealed class RendererTests : WindowTestBase
             // The first frames may add glyphs to the atlas, which lays every run out anew.
             for (var i = 0; i < 3; i++) Win.Draw(both);
             Assert.Equal(2, Win.Renderer.CachedRuns);
+            Assert.Equal(2, Win.Renderer.CoveredTexts);
             for (var i = 0; i < 5; i++) Win.Draw(one);
             Assert.Equal(1, Win.Renderer.CachedRuns);
+            Assert.Equal(1, Win.Renderer.CoveredTexts);
         }
         finally { Win.Renderer.RunSweepFrames = 600; }
     }
