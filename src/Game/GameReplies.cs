@@ -24,7 +24,10 @@ internal static class GameReplies
         Tournament.TournamentReplies.Register,
         Raid.RaidReplies.Register,
         Tower.TowerReplies.Register,
-        Rankings.RankingReplies.Register);
+        Rankings.RankingReplies.Register,
+        Dungeon.DungeonReplies.Register,
+        CrossWord.CrossWordReplies.Register,
+        Marathon.MarathonReplies.Register);
 
     // The resource refreshers run in this order: the top bar, the quest icons, the open menu, the overview popup.
 #pragma warning disable CA2255 // as above

@@ -28,7 +28,10 @@ public class StageBattleTests
         var won = Reports(rig).Count(b => b.Contains("2011"));
         Assert.Equal(5, panel.chars_1.Count);
         Assert.NotEmpty(panel.war1);
-        Assert.Equal(rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!.Player.userMainTowerCurLevel.ToString(), rig.Gm.userInfo.userMainTowerCurLevel);
+        // A stage won is counted by the client as its report goes out: the two agree once the report in flight is answered.
+        string ServerStage() => rig.Server.Accounts.FindByUserId(GameRig.SampleUserId)!.Player.userMainTowerCurLevel.ToString();
+        Assert.True(rig.RunUntil(() => ServerStage() == rig.Gm.userInfo.userMainTowerCurLevel, 60),
+            $"the client's stage {rig.Gm.userInfo.userMainTowerCurLevel} never met the server's {ServerStage()}");
         Assert.True(int.Parse(rig.Gm.userInfo.userMainTowerCurLevel) >= start + won - 1);
         Assert.Empty(rig.Host.Errors);
     }

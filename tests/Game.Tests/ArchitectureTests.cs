@@ -1,14 +1,28 @@
+using System.Runtime.CompilerServices;
 using Xunit.Abstractions;
 
 namespace Game.Tests;
 
 /// <summary>
 /// The subsystems of the game use one another in one direction only, from the scenes down to the leaves, as
-/// the table below allows; a new reference against it, or a new folder not placed in it, fails here.
+/// the table below allows; a new reference against it, or a new folder not placed in it, fails here. The table holds
+/// twice: for the built assembly and for the sources, where a <c>nameof</c>, a constant or a <c>using</c> counts.
 /// </summary>
 public class ArchitectureTests(ITestOutputHelper output)
 {
     private static readonly SubsystemGraph Graph = SubsystemGraph.Read(typeof(GameApp).Assembly.Location);
+
+    private static readonly Lazy<SubsystemGraph> SourceGraph = new(() => SubsystemGraph.ReadSources(GameSources(), References()));
+
+    private static SubsystemGraph GraphOf(string kind) => kind == "source" ? SourceGraph.Value : Graph;
+
+    private static string GameSources([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "src", "Game"));
+
+    /// <summary>What the game is built against: the framework and the assemblies beside the tests, the game's own left out.</summary>
+    private static IEnumerable<string> References() =>
+        ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+        .Where(p => Path.GetFileName(p) is not ("Game.dll" or "Game.Tests.dll"));
 
     // Everything above the core may use these.
     private static readonly string[] Foundation = ["Wire", "Classes", "Art", "Stats", "Core"];
@@ -33,17 +47,20 @@ public class ArchitectureTests(ITestOutputHelper output)
         ["Chat"] = Foundation,
         ["CrossWord"] = Foundation,
         ["Help"] = Foundation,
-        ["Mail"] = Foundation,
+        ["Mail"] = [.. Foundation, "MainScreen"],
         ["Tutorial"] = Foundation,
-        ["Runes"] = Foundation,
-        ["Crafting"] = [.. Foundation, "MainScreen"],
+        // The hero menus: their item popups (sale, upgrade) serve the screens that handle items too.
         ["Hero"] = [.. Foundation, "MainScreen"],
+        ["Runes"] = [.. Foundation, "MainScreen", "Battle", "Hero"],
+        ["Crafting"] = [.. Foundation, "MainScreen", "Hero"],
         ["Mine"] = [.. Foundation, "MainScreen"],
         ["Dungeon"] = [.. Foundation, "MainScreen", "Rankings"],
-        ["Tower"] = [.. Foundation, "Hero"],
-        ["Shop"] = [.. Foundation, "Runes", "Tower"],
+        ["Tower"] = [.. Foundation, "MainScreen", "Battle", "Hero"],
+        // The shop sells every menu's goods and refreshes the menu a purchase changes.
+        ["Shop"] = [.. Foundation, "MainScreen", "Battle", "Hero", "Crafting", "Mine", "Runes", "Tower"],
         ["Combat"] = [.. Foundation, "MainScreen", "Battle"],
-        ["Raid"] = [.. Foundation, "Battle"],
+        // The raid's scene shows the raid's rankings and reward.
+        ["Raid"] = [.. Foundation, "Battle", "Rankings"],
         ["Prison"] = [.. Foundation, "MainScreen", "Battle"],
         ["Tournament"] = [.. Foundation, "MainScreen", "Combat"],
         ["Marathon"] = [.. Foundation, "Battle", "Combat", "Raid"],
@@ -66,20 +83,26 @@ public class ArchitectureTests(ITestOutputHelper output)
            select $"{f} -> {t}: {reference}",
     ];
 
-    [Fact]
-    public void Every_reference_between_subsystems_goes_a_way_the_table_allows()
+    [Theory]
+    [InlineData("compiled")]
+    [InlineData("source")]
+    public void Every_reference_between_subsystems_goes_a_way_the_table_allows(string kind)
     {
-        var unplaced = Graph.Subsystems.Where(s => !MayUse.ContainsKey(s)).ToList();
+        var graph = GraphOf(kind);
+        var unplaced = graph.Subsystems.Where(s => !MayUse.ContainsKey(s)).ToList();
         Assert.True(unplaced.Count == 0, "subsystems the table does not place: " + string.Join(", ", unplaced));
-        var wrong = Violations(Graph, MayUse);
+        var wrong = Violations(graph, MayUse);
         Assert.True(wrong.Count == 0, "references against the allowed directions:\n" + string.Join("\n", wrong));
     }
 
-    [Fact]
-    public void No_subsystems_go_round_in_a_circle()
+    [Theory]
+    [InlineData("compiled")]
+    [InlineData("source")]
+    public void No_subsystems_go_round_in_a_circle(string kind)
     {
-        output.WriteLine(Graph.Describe());
-        var circles = Graph.Circles();
+        var graph = GraphOf(kind);
+        output.WriteLine(graph.Describe());
+        var circles = graph.Circles();
         Assert.True(circles.Count == 0, "subsystems in a circle: " + string.Join("; ", circles.Select(c => string.Join(", ", c))));
         // Nor can the table be widened into one.
         var allowedCircles = SubsystemGraph.Circles(MayUse.Keys, s => MayUse[s]);
@@ -94,6 +117,25 @@ public class ArchitectureTests(ITestOutputHelper output)
         var wrong = Violations(Graph, narrowed);
         Assert.NotEmpty(wrong);
         Assert.All(wrong, w => Assert.Matches(@"^Core -> Art: Game\.Core\.\w+ -> Game\.Art\.\w+$", w));
+    }
+
+    [Fact]
+    public void The_sources_count_a_nameof_a_constant_a_using_and_a_doc_reference_that_the_assembly_does_not_show()
+    {
+        (string, string)[] sources =
+        [
+            ("low/Low.cs", "using Game.High;\nnamespace Game.Low;\n" +
+                "static class Low { static string Name => nameof(Screen.Open); const string Scene = Screen.SceneName; }"),
+            ("high/Screen.cs", "namespace Game.High;\nstatic class Screen { public const string SceneName = \"x\"; public static void Open() { } }"),
+            ("other/Other.cs", "using Game.High;\nnamespace Game.Other;\n/// <summary>Not <see cref=\"Screen\"/>.</summary>\nstatic class Other { }"),
+        ];
+        var graph = SubsystemGraph.FromSources(sources, [], References());
+        Assert.Equal(
+            ["Game.Low.Low -> Game.High.Screen (low/Low.cs)", "Game.Low.Low -> Game.High.Screen.Open (low/Low.cs)",
+             "Game.Low.Low -> Game.High.Screen.SceneName (low/Low.cs)", "using Game.High (low/Low.cs)"],
+            graph.References("Low", "High"));
+        Assert.Equal(["Game.Other.Other -> Game.High.Screen (other/Other.cs)", "using Game.High (other/Other.cs)"], graph.References("Other", "High"));
+        Assert.Empty(graph.Uses("High"));
     }
 
     [Fact]

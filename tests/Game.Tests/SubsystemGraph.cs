@@ -12,7 +12,7 @@ namespace Game.Tests;
 /// records written in <c>core/wire</c> (found through the debug symbols) form <c>Wire</c>: they are the contract
 /// with the server, which every subsystem may read.
 /// </summary>
-internal sealed class SubsystemGraph
+internal sealed partial class SubsystemGraph
 {
     private readonly SortedDictionary<string, SortedDictionary<string, SortedSet<string>>> _edges = new(StringComparer.Ordinal);
 
@@ -69,15 +69,27 @@ internal sealed class SubsystemGraph
                 var to = Of(usedOwner);
                 if (to is null || to == from)
                     continue;
-                var targets = graph._edges[from];
-                if (!targets.TryGetValue(to, out var refs))
-                    targets[to] = refs = new SortedSet<string>(StringComparer.Ordinal);
-                refs.Add($"{owner.FullName} -> {usedOwner.FullName}");
+                graph.Add(from, to, $"{owner.FullName} -> {usedOwner.FullName}");
             }
         }
-        foreach (var to in graph._edges.Values.SelectMany(t => t.Keys).ToList())
-            graph._edges.TryAdd(to, new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal));
+        graph.Close();
         return graph;
+    }
+
+    private void Add(string from, string to, string reference)
+    {
+        var targets = _edges.TryGetValue(from, out var known)
+            ? known : _edges[from] = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
+        if (!targets.TryGetValue(to, out var refs))
+            targets[to] = refs = new SortedSet<string>(StringComparer.Ordinal);
+        refs.Add(reference);
+    }
+
+    /// <summary>Every subsystem that is only used gets its (empty) line too.</summary>
+    private void Close()
+    {
+        foreach (var to in _edges.Values.SelectMany(t => t.Keys).ToList())
+            _edges.TryAdd(to, new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal));
     }
 
     /// <summary><c>Game.Hero.Team</c> → <c>Hero</c>, <c>Game</c> → <c>Game</c>; null outside the game's namespaces.</summary>

@@ -42,6 +42,21 @@ public static class Ui
         return go;
     }
 
+    /// <summary>
+    /// A new object as wide as <paramref name="parent"/> and <paramref name="height"/> high along its top edge
+    /// (its bottom edge with <paramref name="bottom"/>), <paramref name="inset"/> in from that edge.
+    /// </summary>
+    public static GameObject Band(GameObject parent, string name, float height, bool bottom = false, float inset = 0)
+    {
+        var go = new GameObject(name, parent);
+        float edge = bottom ? 0 : 1;
+        go.transform.SetAnchors(new Vector2(0, edge), new Vector2(1, edge));
+        go.transform.pivot = new Vector2(0.5f, edge);
+        go.transform.sizeDelta = new Vector2(0, height);
+        go.transform.anchoredPosition = new Vector2(0, bottom ? inset : -inset);
+        return go;
+    }
+
     /// <summary>A root layer of the canvas drawn above the roots with a lower order.</summary>
     public static GameObject Layer(string name, int sortingOrder)
     {
@@ -95,6 +110,25 @@ public static class Ui
         Skin.Button(button, image);
         if (caption.Length > 0) Label(go, "Text", caption, 28, width, height);
         return button;
+    }
+
+    /// <summary>
+    /// A horizontal gauge "name" of the given size and place: its dark back and over it the bar "fillName" in
+    /// <paramref name="color"/> (the bar colour unless told), filled to <paramref name="amount"/>.
+    /// </summary>
+    public static Image Gauge(GameObject parent, string name, float width, float height, float x = 0, float y = 0,
+        string fillName = "Bar", Color? color = null, float amount = 1) =>
+        GaugeFill(Node(parent, name, width, height, x, y), fillName, color ?? Palette.Bar, amount);
+
+    /// <summary>Makes <paramref name="back"/> a gauge's dark back and returns the bar "fillName" that fills it from the left.</summary>
+    public static Image GaugeFill(GameObject back, string fillName, Color color, float amount = 1)
+    {
+        Image(back, Palette.BarBack, raycast: false);
+        var fill = Image(Fill(back, fillName), color, raycast: false);
+        fill.type = Engine.UI.Image.Type.Filled;
+        fill.fillMethod = Engine.UI.Image.FillMethod.Horizontal;
+        fill.fillAmount = amount;
+        return fill;
     }
 
     /// <summary>A full-screen dim layer that takes every touch, so nothing behind a popup can be pressed.</summary>

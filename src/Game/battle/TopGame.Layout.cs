@@ -200,12 +200,7 @@ public partial class TopGame
         var round = Ui.Label(stage, "Title2", "", fontSize: 16, width: 150, height: 18, x: -76, y: -8, alignment: TextAnchor.MiddleRight, color: Palette.TextDim);
         var name = Ui.Label(stage, "Title3", "", fontSize: 16, width: 150, height: 18, x: 78, y: -8, alignment: TextAnchor.MiddleLeft, color: Palette.Text);
         var gage = Ui.Node(stage, "GageBg", width: 260, height: 4, x: 0, y: -21);
-        Ui.Image(gage, Palette.BarBack, raycast: false);
-        var bar = Ui.Fill(gage, "Bar");
-        var img = Ui.Image(bar, Palette.Bar, raycast: false);
-        img.type = Image.Type.Filled;
-        img.fillMethod = Image.FillMethod.Horizontal;
-        img.fillAmount = 0;
+        var img = Ui.GaugeFill(gage, "Bar", Palette.Bar, amount: 0);
         gage.SetActive(false);
         return new TopGameStageView(title, number, round, name, gage, img);
     }

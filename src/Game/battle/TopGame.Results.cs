@@ -6,7 +6,6 @@ using Engine;
 using Engine.Json;
 using Engine.Net;
 using Game.Core;
-using Game.Tower;
 
 namespace Game.Battle;
 

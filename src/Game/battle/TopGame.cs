@@ -8,7 +8,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.MainScreen;
-using Game.Tower;
 
 namespace Game.Battle;
 

@@ -1,4 +1,3 @@
-using Game.Runes;
 using System.Globalization;
 using Engine;
 using Engine.Storage;
@@ -6,7 +5,7 @@ using Game.Core;
 
 namespace Game.Chat;
 
-/// <summary>The reply of an item shown from a chat line.</summary>
+/// <summary>The reply of an item shown from a chat line (a relic's is the rune menu's).</summary>
 internal static class ChatReplies
 {
     internal static void RegisterHooks(ScreenHooks hooks) =>
@@ -24,10 +23,6 @@ internal static class ChatReplies
             case ChatActions.InfoEquipment or ChatActions.InfoMerchantEquipment:
                 ScreenCalls.Show("RankPop/PopupItemInfo");
                 ScreenCalls.Send("RankPop/PopupItemInfo", nameof(PopupItemInfo.IniItemInfo), reply.itemInfo);
-                break;
-            case ChatActions.InfoRelic or ChatActions.InfoMerchantRelic:
-                ScreenCalls.SetField("RankPop/PopupUmulChat", nameof(PopupUmulChat.showItemInfo), reply.relicItem);
-                ScreenCalls.Show("RankPop/PopupUmulChat");
                 break;
         }
     }

@@ -1,4 +1,3 @@
-using Game.Dungeon;
 using System.Globalization;
 using Engine;
 using Engine.Storage;
@@ -11,15 +10,10 @@ internal static class BattleReplies
 {
     internal static void Register(ReplyHandlers replies)
     {
-        // A refused crossword result shows the error and then an end panel that does not claim success.
+        // The crossword's refusals are the crossword's replies' (an end panel that does not claim success).
         replies.Register<GameResultReward>("SetGameResult", (api, sent, r) => api.OnGameResult(sent, r),
             (sent, code) => sent.senderName == "CrossWord" || FromTheBattleScene(code),
-            (api, sent, _, code) =>
-            {
-                if (sent.senderName != "CrossWord") { api.BattleReportRefused(sent, code); return; }
-                api.gm.PopupError(code, sent);
-                ScreenCalls.Send("CrossGame", nameof(CrossWord.CrossGame.SaveEndServerFailed));
-            });
+            (api, sent, _, code) => api.BattleReportRefused(sent, code));
     }
 
     /// <summary>
@@ -45,10 +39,8 @@ internal static class BattleReplies
         switch (sent.senderName)
         {
             case "4_1": ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResultTower), reply); break;
-            case "4_5": ScreenCalls.Send("MainDungeon/SubDevilTower", nameof(SubDevilTower.SaveEndNow), reply); break;
             case "4_10": ScreenCalls.Send("Combat1Game", nameof(Combat1Game.PopupGameResult)); break;
             case "Pause_Top": api.BackToMainGame(); break;
-            case "CrossWord": ScreenCalls.Send("CrossGame", nameof(CrossWord.CrossGame.SaveEndServer)); break;
         }
     }
 }

@@ -107,13 +107,7 @@ public partial class Combat1Game
             Ui.Image(hero, Palette.BarBack, raycast: false);
             var ui = new CombatDataUI { heroImg = Ui.Image(Ui.Fill(hero, "HeroImg"), Color.white, raycast: false) };
             ui.heroName = Ui.Label(s, "TextName", "", fontSize: 24, width: 240, height: 34, x: 40, y: 24, alignment: TextAnchor.MiddleLeft);
-            var gage = Ui.Node(s, "Gage", width: 240, height: 16, x: 40, y: -4);
-            Ui.Image(gage, Palette.BarBack, raycast: false);
-            var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
-            bar.type = Image.Type.Filled;
-            bar.fillMethod = Image.FillMethod.Horizontal;
-            bar.fillAmount = 1;
-            ui.lifeBar = bar;
+            ui.lifeBar = Ui.Gauge(s, "Gage", width: 240, height: 16, x: 40, y: -4);
             var skills = Ui.Node(s, "Skill1", width: 240, height: 28, x: 40, y: -32);
             for (var k = 1; k <= 4; k++)
             {

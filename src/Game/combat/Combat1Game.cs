@@ -19,7 +19,7 @@ namespace Game.Combat;
 public partial class Combat1Game : TurnHost
 {
     public const string ObjectName = "Combat1Game";
-    public const string SceneName = "Battle1";
+    public const string SceneName = SceneNames.Battle;
     /// <summary>Delay between the intro's end and the first attack.</summary>
     public const float StartDelay = 1f;
     /// <summary>Delay between one unit's slide-in and the next.</summary>

@@ -1,5 +1,3 @@
-using Game.Marathon;
-using Game.Hero.Team;
 using Game.Battle;
 using System.Globalization;
 using Engine;
@@ -13,11 +11,12 @@ internal static class CombatReplies
 {
     public const string CapturedMeanwhileText = "상대 유저가 이미 다른 유저의 포로가 되었습니다.";
 
-    /// <summary>The ladder's list refresh, paid by an advert or with gems.</summary>
+    /// <summary>The ladder's list refresh, paid by an advert or with gems; a shown profile's battle offer, which follows the level.</summary>
     internal static void RegisterHooks(ScreenHooks hooks)
     {
         hooks.OnAdvertReward(601, _ => ScreenCalls.Send("MainBattle/SubBattle", nameof(SubBattle.SaveRefreshList), 1));
         hooks.OnGemRefresh("Battle", _ => ScreenCalls.Send("MainBattle/SubBattle", nameof(SubBattle.SaveRefreshList), 2));
+        hooks.OnResourcesChanged(_ => ScreenCalls.Send(UserInfoPop.Layer + "/" + UserInfoPop.ObjectName, nameof(UserInfoPop.FollowLevel)));
     }
 
     internal static void Register(ReplyHandlers replies)
@@ -64,14 +63,6 @@ internal static class CombatReplies
             case "MakeItem" or "Pop" or "Pop_Rank" or "TowerMap":
                 api.gm.GetPartyHeroListTarget(1);
                 ScreenCalls.Show("RankPop/UserInfoPop");
-                break;
-            case "Maraton":
-                api.gm.GetPartyHeroListTarget(2);
-                ScreenCalls.Send("MaratonGame", nameof(MaratonGame.StartUserBattle));
-                break;
-            case "Hero_4":
-                api.gm.GetPartyHeroListTarget(1);
-                ScreenCalls.Send("MainHero/Panel_4", nameof(M2Menu4Manager.SetUserInfo));
                 break;
         }
     }

@@ -26,6 +26,7 @@ public partial class UserInfoPop : Component
     public int iSellHeroSkillOpen;
 
     private UserInfoView view = null!;
+    private string openedBy = "";
 
     /// <summary>Takes the widgets its layout has just built and binds the buttons.</summary>
     internal void Bind(UserInfoView built)
@@ -56,6 +57,8 @@ public partial class UserInfoPop : Component
 
     protected override void OnEnable()
     {
+        // The request whose reply opened the profile: later replies (a stage won in the background) answer others.
+        openedBy = gm.callApi.answered.senderName ?? "";
         iTeam = 1;
         MarkTeam(1);
         ResetInfo();
@@ -83,14 +86,7 @@ public partial class UserInfoPop : Component
         var power = gm.GetAbsoluteAbil(2, Team_(iTeam));
         view.Power.text = NumberText.Thousands(power.Count > 1 ? power[0] + power[1] : 0);
 
-        var offer = ProfileTexts.OffersBattle(gm.iMenu, gm.callApi.answered.senderName, gm.userInfo.userLevel, u.userLevel);
-        view.Battle.gameObject.SetActive(offer);
-        if (offer)
-        {
-            view.BattleExp.text = NumberText.Thousands(ProfileTexts.BattleExp(u.userLevel));
-            iMeatPrice = ProfileTexts.Whole(gm.userInfo.userLevel) * (long)Battle.StageRules.Price(gm.dicPrice, PriceKey, 1) + 80;
-            view.BattleFood.text = NumberText.Thousands(iMeatPrice);
-        }
+        ShowBattleOffer();
 
         for (var k = 1; k <= view.Heroes.Count; k++)
         {
@@ -103,6 +99,24 @@ public partial class UserInfoPop : Component
         ShowChosenHero();
         view.Ranks.text = ProfileTexts.Ranks(u);
         view.Totals.text = ProfileTexts.Totals(u, GetRuneSumT);
+    }
+
+    /// <summary>A battle on the adventure map, offered within 50 levels, for food that grows with the player's level.</summary>
+    private void ShowBattleOffer()
+    {
+        var u = gm.userInfoT;
+        var offer = ProfileTexts.OffersBattle(gm.iMenu, openedBy, gm.userInfo.userLevel, u.userLevel);
+        view.Battle.gameObject.SetActive(offer);
+        if (!offer) return;
+        view.BattleExp.text = NumberText.Thousands(ProfileTexts.BattleExp(u.userLevel));
+        iMeatPrice = ProfileTexts.Whole(gm.userInfo.userLevel) * (long)Battle.StageRules.Price(gm.dicPrice, PriceKey, 1) + 80;
+        view.BattleFood.text = NumberText.Thousands(iMeatPrice);
+    }
+
+    /// <summary>A level-up merged while the profile is shown: the offer and its food follow the new level.</summary>
+    public void FollowLevel()
+    {
+        if (gameObject.activeInHierarchy) ShowBattleOffer();
     }
 
     private static string Team_(int team) => team.ToString(CultureInfo.InvariantCulture);

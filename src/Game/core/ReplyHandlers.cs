@@ -24,6 +24,7 @@ public sealed partial class ReplyHandlers
 {
     private readonly Dictionary<string, ReplyHandler> handlers = new();
     private readonly Dictionary<string, List<(Func<CallApiManager.ApiCallData, bool> when, Action<CallApiManager, CallApiManager.ApiCallData, object> run)>> routes = new();
+    private readonly Dictionary<string, List<(Func<CallApiManager.ApiCallData, bool> when, Action<CallApiManager, CallApiManager.ApiCallData, object, int> run)>> refusalRoutes = new();
 
     /// <summary>The registrations every new table runs, the core's own first; the game adds its subsystems' (see <c>GameReplies</c>).</summary>
     private static readonly TableRegistrations<ReplyHandlers> registrations = new(RegisterCore);
@@ -59,7 +60,7 @@ public sealed partial class ReplyHandlers
             CatchCode = catchCode,
             Run = (api, sent, record, result) =>
             {
-                if (result != 0) onCaught?.Invoke(api, sent, (TReply)record, result);
+                if (result != 0) { if (!RoutedRefusal(api, sent, record, result)) onCaught?.Invoke(api, sent, (TReply)record, result); }
                 else if (!Routed(api, sent, record)) run(api, sent, (TReply)record);
             },
         });
@@ -105,6 +106,29 @@ public sealed partial class ReplyHandlers
         {
             if (!when(sent)) continue;
             run(api, sent, record);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The refusals of a shared API that one subsystem owns, told apart by the sent request: of the codes the
+    /// API's handler catches, those of a matching request go here in place of the handler's own.
+    /// </summary>
+    public void RouteRefusal<TReply>(string apiType, Func<CallApiManager.ApiCallData, bool> when, Action<CallApiManager, CallApiManager.ApiCallData, TReply, int> run)
+        where TReply : class
+    {
+        if (!refusalRoutes.TryGetValue(apiType, out var list)) refusalRoutes[apiType] = list = [];
+        list.Add((when, (api, sent, record, code) => run(api, sent, (TReply)record, code)));
+    }
+
+    private bool RoutedRefusal(CallApiManager api, CallApiManager.ApiCallData sent, object record, int code)
+    {
+        if (!refusalRoutes.TryGetValue(sent.apiType, out var list)) return false;
+        foreach (var (when, run) in list)
+        {
+            if (!when(sent)) continue;
+            run(api, sent, record, code);
             return true;
         }
         return false;

@@ -42,15 +42,7 @@ internal static class CraftLayout
     }
 
     /// <summary>A filled horizontal bar "name" with its background.</summary>
-    public static Image Bar(GameObject parent, string name, float w, float h)
-    {
-        Ui.Image(parent, Palette.BarBack, raycast: false);
-        var bar = Ui.Image(Ui.Fill(parent, name), Palette.Bar, raycast: false);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        bar.fillAmount = 1;
-        return bar;
-    }
+    public static Image Bar(GameObject parent, string name, float w, float h) => Ui.GaugeFill(parent, name, Palette.Bar);
 
     /// <summary>A vertical scroll list "ScrollView/Content" under <paramref name="listView"/> (the view clips it).</summary>
     public static CraftListView ScrollList(GameObject listView, float width)

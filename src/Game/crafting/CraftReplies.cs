@@ -20,6 +20,11 @@ internal static class CraftReplies
             ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetList2), r.commonList));
         replies.Register<MakeItemActionRe>("SetMakeItemAction", (api, sent, r) => api.OnMakeItemAction(sent, r));
         replies.Register<MakeScrollData>("GetMakeItem", (_, _, r) => ScreenCalls.Send("MainItemMake", nameof(MainItemMake.ReSetList), r));
+        replies.Route<SetItemChangeInfo>("SetUserItemAction", sent => Hero.HeroReplies.ItemActionPart(sent) == "21", (api, _, r) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            ScreenCalls.Send("MainItemMake", nameof(MainItemMake.SetUserItemActionEnd), r.itemSeq);
+        });
     }
 
     internal static void OnMakeItemAction(this CallApiManager api, CallApiManager.ApiCallData sent, MakeItemActionRe reply)

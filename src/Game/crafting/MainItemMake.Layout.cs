@@ -19,11 +19,7 @@ public partial class MainItemMake
         Menu3List.Register(EngineHost.Current);
         Menu3List2.Register(EngineHost.Current);
 
-        var taps = new GameObject("Taps", menu);
-        taps.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        taps.transform.pivot = new Vector2(0.5f, 1);
-        taps.transform.sizeDelta = new Vector2(0, TabsHeight);
-        taps.transform.anchoredPosition = Vector2.Zero;
+        var taps = Ui.Band(menu, "Taps", TabsHeight);
         Ui.Image(taps, Palette.BarBack);
         const float tabW = 118;
         var tabs = new List<CraftTabView>();

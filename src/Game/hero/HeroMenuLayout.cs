@@ -68,11 +68,7 @@ public static partial class HeroMenuLayout
 
     private static (M2TapMenu Tabs, Image[] Off, Image[] On) BuildTabBar(GameObject menu)
     {
-        var bar = new GameObject("TobMenu", menu);
-        bar.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        bar.transform.pivot = new Vector2(0.5f, 1);
-        bar.transform.sizeDelta = new Vector2(0, TabBarHeight);
-        bar.transform.anchoredPosition = Vector2.Zero;
+        var bar = Ui.Band(menu, "TobMenu", TabBarHeight);
         Ui.Image(bar, Palette.BarBack);
         var tabs = bar.AddComponent<M2TapMenu>();
         const float width = 136, gap = 6;

@@ -1,7 +1,5 @@
-using Game.Shop;
 using Game.Hero.Team;
 using Game.Hero.Equip;
-using Game.Crafting;
 using System.Globalization;
 using Engine;
 using Engine.Storage;
@@ -56,6 +54,13 @@ internal static class HeroReplies
         {
             api.MergeReplyResources(r.userResource);
             ScreenCalls.Send("MainHero/Panel_3", nameof(M2Menu3Manager.CharInfoChangeSuccess2), r.charAttackType);
+        });
+        // An opponent's profile read for the attack team's menu.
+        replies.Route<UserInfoTarget>("GetUserInfoTarget", sent => sent.senderName == "Hero_4", (api, _, r) =>
+        {
+            api.gm.userInfoT = r;
+            api.gm.GetPartyHeroListTarget(1);
+            ScreenCalls.Send("MainHero/Panel_4", nameof(M2Menu4Manager.SetUserInfo));
         });
         replies.Register<SetItemChangeInfo>("SetUserItemAction", (api, sent, r) => api.OnUserItemAction(sent, r),
             // A refused upgrade would leave its result popup waiting for ever: it ends as a failure.
@@ -121,14 +126,19 @@ internal static class HeroReplies
 
     /// <summary>The reward list popup with a reward text.</summary>
 
+    /// <summary>Which screen asked for an item action: the caller tag's part after its first "_" ("" without one).</summary>
+    internal static string ItemActionPart(CallApiManager.ApiCallData sent)
+    {
+        var cut = sent.senderName.IndexOf('_');
+        return cut < 0 ? "" : sent.senderName[(cut + 1)..];
+    }
+
     internal static void OnUserItemAction(this CallApiManager api, CallApiManager.ApiCallData sent, SetItemChangeInfo reply)
     {
         // Read before the merge: the sale popup shows the gold gained, not the new total.
         var goldBefore = GameManager.ParseInt(api.gm.userInfo.goldPoint);
         api.MergeReplyResources(reply.userResource);
-        var cut = sent.senderName.IndexOf('_');
-        var part = cut < 0 ? "" : sent.senderName[(cut + 1)..];
-        switch (part)
+        switch (ItemActionPart(sent))
         {
             case "1":
                 ScreenCalls.SendTagged(PopupItemM2.BottomTag, nameof(PopupItemM2.SetUserItemActionEnd), reply.result, reply.amount, reply.itemSeq, reply.itemEnhance);
@@ -142,18 +152,9 @@ internal static class HeroReplies
             case "4":
                 ScreenCalls.Send("MainHero/Panel_5", nameof(M2Menu5Manager.BoxListItemReset));
                 break;
-            case "6":
-                ScreenCalls.Send("RankPop/PopupItemWartShop", nameof(PopupItemWartShop.SetUserItemActionEnd), reply.itemSeq);
-                break;
-            case "7":
-                ScreenCalls.Send("RankPop/PopupUmulWartShop", nameof(PopupUmulWartShop.SetUserItemActionEnd), reply.itemSeq);
-                break;
             case "10":
                 ScreenCalls.Hide("RankPop/PopSellOk");
                 ScreenCalls.Send("MainHero/Panel_1", nameof(M2Menu1Manager.SetUserItemActionEnd), reply.amount - goldBefore);
-                break;
-            case "21":
-                ScreenCalls.Send("MainItemMake", nameof(MainItemMake.SetUserItemActionEnd), reply.itemSeq);
                 break;
         }
     }

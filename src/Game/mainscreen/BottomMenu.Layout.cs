@@ -18,11 +18,7 @@ public partial class BottomMenu
     /// <summary>The bar "BottomMenu" along the bottom edge of <paramref name="root"/>, with its seven buttons.</summary>
     public static BottomMenu Build(GameObject root)
     {
-        var bar = new GameObject("BottomMenu", root);
-        bar.transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        bar.transform.pivot = new Vector2(0.5f, 0);
-        bar.transform.sizeDelta = new Vector2(0, Height);
-        bar.transform.anchoredPosition = Vector2.Zero;
+        var bar = Ui.Band(root, "BottomMenu", Height, bottom: true);
         Ui.Image(bar, Palette.BarBack);
         Ui.Panel(bar, "Line", width: RectTransform.CanvasWidth, height: 4, color: Palette.Frame, x: 0, y: Height / 2 - 2).raycastTarget = false;
 

@@ -16,11 +16,7 @@ public abstract partial class TabbedMenu
     /// </summary>
     public static GameObject BuildTabBar(GameObject menu, string[] captions, params int[] tabsWithNewIcon)
     {
-        var bar = new GameObject("Taps", menu);
-        bar.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        bar.transform.pivot = new Vector2(0.5f, 1);
-        bar.transform.sizeDelta = new Vector2(0, TabBarHeight);
-        bar.transform.anchoredPosition = Vector2.Zero;
+        var bar = Ui.Band(menu, "Taps", TabBarHeight);
         Ui.Image(bar, Palette.BarBack);
 
         const float tabWidth = 200, gap = 8;

@@ -2,8 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
-using Game.Shop;
-using Game.Tower;
 
 namespace Game.MainScreen;
 

@@ -35,11 +35,7 @@ public partial class TopMenu
     /// </summary>
     public static TopMenu Build(GameObject root)
     {
-        var bar = new GameObject("TopMenu", root);
-        bar.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        bar.transform.pivot = new Vector2(0.5f, 1);
-        bar.transform.sizeDelta = new Vector2(0, 440);
-        bar.transform.anchoredPosition = Vector2.Zero;
+        var bar = Ui.Band(root, "TopMenu", 440);
 
         var character = BuildCharacter(bar);
         var row = BuildButtons(bar);
@@ -72,12 +68,7 @@ public partial class TopMenu
         var hero = Ui.Image(Ui.Node(charBg, "Char", width: 56, height: 56, x: -64, y: 0), Color.white, raycast: false);
         var level = Ui.Label(charBg, "LevelTxt", "", fontSize: 24, width: 116, height: 30, x: 30, y: 10);
         level.bold = true;
-        var gauge = Ui.Node(charBg, "LevelGage", width: 110, height: 12, x: 30, y: -17);
-        Ui.Image(gauge, Palette.BarBack, raycast: false);
-        var fill = Ui.Image(Ui.Fill(gauge, "gage"), Palette.Bar, raycast: false);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
+        var fill = Ui.Gauge(charBg, "LevelGage", width: 110, height: 12, x: 30, y: -17, fillName: "gage", amount: 0);
         return new TopMenuCharacter(button, hero, level, fill);
     }
 

@@ -23,14 +23,8 @@ public partial class MaratonGame : Component
     public const string NoDiceText = "남은 주사위가 없습니다.";
 
     /// <summary>One cell of the current page, with the marker of another participant standing on it.</summary>
-    public sealed class ListUi
+    public sealed class ListUi : RaidGame.ListUi
     {
-        public string sCR = "";
-        public string[]? aEvent;
-        public GameObject host = null!;
-        public GameObject? user, myIcon;
-        public Image? hero;
-        public Label? name;
         /// <summary>The cell's parts as its layout names them, for the event signs of each page.</summary>
         internal RaceCellView parts = null!;
     }

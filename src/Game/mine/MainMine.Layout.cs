@@ -100,16 +100,8 @@ public partial class MainMine
         return screen;
     }
 
-    private static Image Bar(GameObject parent, string name, string fill, float y, Color color)
-    {
-        var back = Ui.Node(parent, name, width: 420, height: 18, x: -110, y: y);
-        Ui.Image(back, Palette.BarBack, raycast: false);
-        var bar = Ui.Fill(back, fill);
-        var img = Ui.Image(bar, color, raycast: false);
-        img.type = Image.Type.Filled;
-        img.fillMethod = Image.FillMethod.Horizontal;
-        return img;
-    }
+    private static Image Bar(GameObject parent, string name, string fill, float y, Color color) =>
+        Ui.Gauge(parent, name, width: 420, height: 18, x: -110, y: y, fillName: fill, color: color);
 
     private static GameObject BuffIcon(GameObject parent, string name, string mark, float x, string picture)
     {

@@ -261,6 +261,24 @@ public partial class SubSlave : Component
         }
     }
 
+    /// <summary>
+    /// The fight price and the vault's level cap follow the player's level: a level-up merged while the panel is
+    /// shown (a stage won in the background) redraws the price on every row and on the captor panel, and the
+    /// covers of the vault buttons.
+    /// </summary>
+    public void FollowLevel()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        var price = PrisonRules.Price(gm.dicPrice, GameManager.ParseInt(gm.userInfo.userLevel));
+        if (price != iGamePrice)
+        {
+            iGamePrice = price;
+            foreach (var ui in userList.Append(iamSlave))
+                if (ui.gamePrice != null) ui.gamePrice.text = iGamePrice.ToString(CultureInfo.InvariantCulture);
+        }
+        CoverVaultButtons();
+    }
+
     private void FillRow(ListInfo ui, CombatSlaveInfo r)
     {
         if (ui.hero != null) ui.hero.sprite = gm.ChangeImgChar(r.charType);
@@ -337,6 +355,12 @@ public partial class SubSlave : Component
             if (txtMovie != null) txtMovie.text = gm.GetStringFromSec(iBoxRemainSec);
             InvokeRepeating(nameof(CheckBoxUpRefreshTime), 1, 1);
         }
+        CoverVaultButtons();
+    }
+
+    /// <summary>Both vault buttons are covered at the level's cap; below it only the advert's, while it waits.</summary>
+    private void CoverVaultButtons()
+    {
         if (!PrisonRules.VaultAtLevelCap(GameManager.ParseInt(gm.userInfo.slaveChestLevel), GameManager.ParseInt(gm.userInfo.userLevel)))
         {
             movieOff?.SetActive(iBoxRemainSec > 0);

@@ -189,12 +189,7 @@ public class CharHeroRaid : RaidFigure
         var figure = BuildView<CharHeroRaid>(parent, name, 128, 128, pos);
         var go = figure.gameObject;
         figure.txtName = Ui.Label(Ui.Node(go, "NameBg", 140, 26, 0, -76), "Name", "", fontSize: 18, width: 140, height: 26);
-        var g = Ui.Node(go, "GageBg", width: 100, height: 10, x: 0, y: -94);
-        Ui.Image(g, Palette.BarBack, raycast: false);
-        var bar = Ui.Image(Ui.Fill(g, "Bar"), Palette.Bar, raycast: false);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        figure.lifeBar = bar;
+        figure.lifeBar = Ui.Gauge(go, "GageBg", width: 100, height: 10, x: 0, y: -94);
         return go;
     }
 }

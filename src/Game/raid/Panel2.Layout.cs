@@ -53,12 +53,7 @@ public partial class Panel2
         var abil1 = Ui.Label(row, "TxtAbil1", "", fontSize: 18, width: 200, height: 24, x: -120, y: 0, alignment: TextAnchor.MiddleLeft);
         var abil2 = Ui.Label(row, "TxtAbil2", "", fontSize: 18, width: 200, height: 24, x: 80, y: 0, alignment: TextAnchor.MiddleLeft);
         var dmg = Ui.Label(row, "TxtDmg", "", fontSize: 22, width: 160, height: 30, x: 260, y: 26, color: Palette.Frame);
-        var gage = Ui.Node(row, "Gage", width: 420, height: 14, x: -20, y: -28);
-        Ui.Image(gage, Palette.BarBack, raycast: false);
-        var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        bar.fillAmount = 1;
+        var bar = Ui.Gauge(row, "Gage", width: 420, height: 14, x: -20, y: -28);
         var dead = Ui.Node(row, "Dead", width: 700, height: 90);
         Ui.Image(dead, new Color(0, 0, 0, 0.6f), raycast: false);
         var deadTxt = Ui.Label(dead, "Text", "", fontSize: 30, width: 200, height: 40, x: -100, y: 0, color: Color.FromBytes(230, 70, 60));

@@ -38,10 +38,7 @@ internal static class RaceBoardLayout
     public static (Image Fill, Label Caption) Gauge(GameObject root, string name, float height, string fillName, Color color, string labelName, float fontSize)
     {
         var gauge = Ui.Node(root, name, width: 680, height: height, x: 0, y: 330);
-        Ui.Image(gauge, Palette.BarBack, raycast: false);
-        var fill = Ui.Image(Ui.Fill(gauge, fillName), color, raycast: false);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
+        var fill = Ui.GaugeFill(gauge, fillName, color);
         return (fill, Ui.Label(gauge, labelName, "", fontSize: fontSize, width: 680, height: height));
     }
 

@@ -7,8 +7,8 @@ namespace Game.Raid;
 
 public partial class RaidGame
 {
-    /// <summary>One cell of the board with the marker of another participant standing on it.</summary>
-    public sealed class ListUi
+    /// <summary>One cell of the board with the marker of another participant standing on it (the marathon's board has the same cells).</summary>
+    public class ListUi
     {
         public string sCR = "";
         public string[]? aEvent;

@@ -79,12 +79,7 @@ public partial class RaidGame
         foreach (var (n, x) in new[] { (1, -170f), (2, 170f) })
         {
             names.Add(Ui.Label(duel, "txtName" + n, "", fontSize: 24, width: 300, height: 36, x: x, y: 100));
-            var g = Ui.Node(duel, "GageBg" + n, width: 240, height: 16, x: x, y: 70);
-            Ui.Image(g, Palette.BarBack, raycast: false);
-            var b = Ui.Image(Ui.Fill(g, "Bar"), Palette.Bar, raycast: false);
-            b.type = Image.Type.Filled;
-            b.fillMethod = Image.FillMethod.Horizontal;
-            bars.Add(b);
+            bars.Add(Ui.Gauge(duel, "GageBg" + n, width: 240, height: 16, x: x, y: 70));
             holders.Add(Ui.Node(Ui.Node(duel, "CharRaidBattle" + n, 64, 64, x, -10), "Hero", width: 64, height: 64).transform);
         }
         var result = Ui.Label(duel, "BatResult", "", fontSize: 40, width: 120, height: 50, x: 0, y: -10, color: Palette.Frame);

@@ -1,5 +1,4 @@
 using Game.Rankings;
-using Game.Marathon;
 using System.Globalization;
 using Engine;
 using Engine.Storage;
@@ -7,7 +6,7 @@ using Game.Core;
 
 namespace Game.Raid;
 
-/// <summary>The replies of the raids and marathons.</summary>
+/// <summary>The replies of the raids and marathons (their lists' are the dungeon menu's).</summary>
 internal static class RaidReplies
 {
     internal static void Register(ReplyHandlers replies)
@@ -17,27 +16,13 @@ internal static class RaidReplies
             ScreenCalls.Show("RankPop/RaidEndRewardPop");
             ScreenCalls.Send("RankPop/RaidEndRewardPop", nameof(Rankings.RaidEndRewardPop.IniInfoString), r.data);
         });
-        replies.Route<SetReward>("SetReward", sent => sent.senderName is "8_1" or "8_2", (api, sent, r) =>
-        {
-            api.MergeReplyResources(r.userResource);
-            var list = sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton";
-            ScreenCalls.Send(list, nameof(Dungeon.RaidList.RaidListPanel.ResetRewardEnd), r.rewardItem);
-        });
-        replies.Register<RaidInfoRe>("GetRaidList", (_, sent, r) =>
-            ScreenCalls.Send(sent.senderName == "8_1" ? "MainDungeon/SubRaid" : "MainDungeon/SubMaraton", nameof(Dungeon.RaidList.RaidListPanel.RaidListReset), r.raidListInfo));
         replies.Register<RaidBattleInfo>("SetRaidAction", (api, sent, r) => api.OnRaidAction(sent, r),
             catchCode: (sent, code) => sent.senderName == "8_1" && code is -40103 or -40104 || sent.senderName == "8_2",
             onCaught: (api, sent, _, code) =>
             {
-                if (sent.senderName == "8_1")
-                {
-                    // Outside the raid scene (a request of the raid list) these codes are ordinary errors.
-                    if (!ScreenCalls.Send("RaidGame", nameof(RaidGame.RaidGameEnd), code)) api.gm.PopupError(code, sent);
-                    return;
-                }
-                // A refused marathon action leaves the board as it was; the scene gives the player a way out.
-                api.gm.PopupError(code, sent);
-                ScreenCalls.Send("MaratonGame", nameof(MaratonGame.RaidActionFailed), code);
+                // Outside the raid scene (a request of the raid list) these codes are ordinary errors; the
+                // marathon's refusals are the marathon's replies'.
+                if (sent.senderName != "8_1" || !ScreenCalls.Send("RaidGame", nameof(RaidGame.RaidGameEnd), code)) api.gm.PopupError(code, sent);
             });
         replies.Register<RaidRankingList>("GetRaidRankingList", (_, sent, r) =>
         {
@@ -47,20 +32,19 @@ internal static class RaidReplies
         });
     }
 
+    /// <summary>Whether a raid (or marathon) action enters its scene rather than playing in it.</summary>
+    internal static bool Enters(CallApiManager.ApiCallData sent) => sent.actionType is RaidActions.Enter or RaidActions.Continue;
+
     internal static void OnRaidAction(this CallApiManager api, CallApiManager.ApiCallData sent, RaidBattleInfo reply)
     {
         api.gm.raidInfo = reply;
         api.MergeReplyResources(reply.userResource);
-        var enters = sent.actionType is RaidActions.Enter or RaidActions.Continue;
+        var enters = Enters(sent);
         switch (sent.senderName)
         {
             case "8_1":
                 if (enters) api.gm.MoveScene("Raid");
                 else ScreenCalls.Send("RaidGame", nameof(RaidGame.ChangeRaidInfo), 2);
-                break;
-            case "8_2":
-                if (enters) api.gm.MoveScene("Maraton");
-                else ScreenCalls.Send("MaratonGame", nameof(MaratonGame.ChangeRaidInfo), 2);
                 break;
         }
     }

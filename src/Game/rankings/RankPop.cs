@@ -1,6 +1,4 @@
 using Engine;
-using Engine.Assets;
-using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 
@@ -11,7 +9,7 @@ namespace Game.Rankings;
 /// floors and a fourth win/loss table, each with the player's own place and figures, a podium of the first
 /// three and the list; a portrait opens that player's profile. The core hands it the rows and shows it.
 /// </summary>
-public partial class RankPop : Component
+public partial class RankPop : RankingPopup
 {
     public const string ObjectName = "RankPop";
 
@@ -19,26 +17,20 @@ public partial class RankPop : Component
     public string[] sTypes = RankingRules.TabTypes;
     public GameObject?[] tabs = new GameObject?[4];
     public List<GlobalDefineData> dt = [];
-    public List<GameObject> lists = [];
     public List<string> datas = [];
-    public GameObject? listPrefab;
-    public RectTransform? tfHost;
-    public ScrollRect? scrollRect;
     public Label? myRank, myPoint, myWinLose;
-    public Sprite[] rankBgs = [];
-    public GameManager gm = null!;
     /// <summary>The action code of the request the rows answer, set by the core from the sent copy; empty reads the request slot.</summary>
     public string sShownType = "";
-    private readonly RankingPodiumFigure?[] podium = new RankingPodiumFigure?[3];
-    private readonly List<RankingRowView> rowViews = [];
     private RankPopView view = null!;
 
     /// <summary>Takes the widgets its layout has just built (before the popup first wakes).</summary>
     internal void Bind(RankPopView built) => view = built;
 
+    private protected override string RowName => "ListNormalRank";
+    private protected override void BuildNewRow(GameObject row) => BuildRow(row);
+
     protected override void Awake()
     {
-        gm = GameManager.Instance;
         var v = view;
         for (var i = 0; i < 4; i++)
         {
@@ -46,18 +38,8 @@ public partial class RankPop : Component
             tabs[i] = v.Tabs[i].OnImg;
             v.Tabs[i].Button.onClick.AddListener(() => ClickMainTab(n));
         }
-        for (var i = 0; i < 3; i++)
-        {
-            var idx = i;
-            podium[i] = v.Podium[i];
-            v.Podium[i].Button.onClick.AddListener(() => ClickListHero(idx));
-        }
-        v.Close.onClick.AddListener(ClickClose);
-        tfHost = v.List.Content;
-        scrollRect = v.List.Scroll;
+        BindList(v.Podium, v.List, v.Close, RowTemplate);
         (myRank, myPoint, myWinLose) = (v.MyRank, v.MyPoint, v.MyWinLose);
-        listPrefab = Resources.Load<GameObject>(RowTemplate);
-        rankBgs = Resources.LoadAll<Sprite>("Img/RankListBg");
     }
 
     protected override void OnEnable()
@@ -88,8 +70,7 @@ public partial class RankPop : Component
     {
         // Drawn for the request these rows answer: two quick tab changes must not draw one tab's rows with another's figures.
         var code = sShownType.Length > 0 ? sShownType : gm.callApi.answered.actionType;
-        foreach (var p in podium) p?.Button.gameObject.SetActive(false);
-        if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
+        ClearPodium();
 
         if (myRank != null) myRank.text = RankingRules.OwnPlace(gm.iMyRank);
         var ownSeq = GameManager.ParseInt(gm.userInfo.userSeq);
@@ -100,7 +81,7 @@ public partial class RankPop : Component
         if (myWinLose != null) myWinLose.text = winLose;
 
         datas.Clear();
-        while (lists.Count < dt.Count && tfHost != null) lists.Add(MakeRow(lists.Count));
+        GrowRows(dt.Count);
         for (var i = 0; i < lists.Count; i++)
         {
             var row = lists[i];
@@ -116,16 +97,7 @@ public partial class RankPop : Component
             SetText(v.Ladder, ladder);
             SetText(v.WinLose, wl);
             SetText(v.Floor, floor);
-            if (i < 3)
-            {
-                if (i < rankBgs.Length && row.GetComponent<Image>() is { } bg) bg.sprite = rankBgs[i];
-                if (podium[i] is { } fig)
-                {
-                    fig.Hero.sprite = portrait;
-                    fig.Name.SetLiteralText(r.nickname);
-                    fig.Button.gameObject.SetActive(true);
-                }
-            }
+            ShowOnPodium(i, row, portrait, r.nickname);
             row.SetActive(true);
         }
     }
@@ -135,37 +107,9 @@ public partial class RankPop : Component
         if (label != null) label.text = text;
     }
 
-    private GameObject MakeRow(int idx)
-    {
-        var go = listPrefab != null ? GameObject.Instantiate(listPrefab, tfHost) : NewRow();
-        go.name = "ListNormalRank";
-        var v = RowOf(go);
-        v.HeroBtn.onClick.AddListener(() => ClickListHero(idx));
-        rowViews.Add(v);
-        return go;
-    }
-
-    private GameObject NewRow()
-    {
-        var go = new GameObject("ListNormalRank", tfHost!.gameObject);
-        BuildRow(go);
-        return go;
-    }
-
-    public void ClickListHero(int idx)
+    public override void ClickListHero(int idx)
     {
         if (idx < 0 || idx >= datas.Count) return;
-        gm.EffectSoundPlay("Btn");
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetUserInfoTarget";
-        d.targetUserSeq = datas[idx];
-        d.senderName = "Pop_Rank";
-        gm.GmCallApi();
-    }
-
-    public void ClickClose()
-    {
-        gm.EffectSoundPlay("Btn");
-        gameObject.SetActive(false);
+        OpenProfile(datas[idx], "Pop_Rank");
     }
 }

@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Game.Art;
 using Game.Core;
-using Game.Chat;
 
 namespace Game.Runes;
 

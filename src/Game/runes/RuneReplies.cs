@@ -19,6 +19,12 @@ internal static class RuneReplies
         replies.Register<UmulData>("SetRelicItemAction", (api, sent, r) => api.OnRelicItemAction(sent, r));
         replies.Register<UmulDataInfo>("SetRuneAction", (api, sent, r) => api.OnRuneAction(sent, r));
         replies.Register<PassiveSillInfo>("SetPSTAction", (api, sent, r) => api.OnPassiveAction(sent, r));
+        // A relic shown from a chat line.
+        replies.Route<ChatItemInfo>("GetUserItem", sent => sent.actionType is ChatActions.InfoRelic or ChatActions.InfoMerchantRelic, (_, _, r) =>
+        {
+            ScreenCalls.SetField("RankPop/PopupUmulChat", nameof(PopupUmulChat.showItemInfo), r.relicItem);
+            ScreenCalls.Show("RankPop/PopupUmulChat");
+        });
     }
 
     internal static void OnRelicItemAction(this CallApiManager api, CallApiManager.ApiCallData sent, UmulData reply)

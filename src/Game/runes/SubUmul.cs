@@ -1,4 +1,3 @@
-using Game.Shop;
 using Game.MainScreen;
 using Game.Hero.Equip;
 using System.Numerics;

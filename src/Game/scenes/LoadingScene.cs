@@ -17,11 +17,7 @@ public static class LoadingScene
         Ui.Label(canvas, "Notice", "서버에 연결하는 중입니다…", fontSize: 30, width: 640, height: 60, x: 0, y: -360, color: Palette.TextDim);
 
         var bar = Ui.Node(canvas, "LoadingBar", width: 560, height: 40, x: 0, y: -440);
-        Ui.Image(bar, Palette.BarBack, raycast: false);
-        var fill = Ui.Image(Ui.Fill(bar, "Bar"), Palette.Bar, raycast: false);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
+        Ui.GaugeFill(bar, "Bar", Palette.Bar, amount: 0);
         Ui.Label(bar, "Text", "0/18", fontSize: 26, width: 560, height: 40);
 
         // The screens of the start-up, above the loading bar and hidden until the start-up shows them.

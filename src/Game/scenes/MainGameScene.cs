@@ -58,11 +58,7 @@ public static class MainGameScene
     private static GameObject MenuRoot(GameObject root, int menu)
     {
         var barBottom = RectTransform.CanvasHeight + MenuRules.Placement(MenuRules.PlacementFor(menu))!.Value.barY - TopMenu.ResourceBarHeight;
-        var go = new GameObject(MenuRoots[menu - 1], root);
-        go.transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        go.transform.pivot = new Vector2(0.5f, 0);
-        go.transform.sizeDelta = new Vector2(0, barBottom - BottomMenu.Height);
-        go.transform.anchoredPosition = new Vector2(0, BottomMenu.Height);
+        var go = Ui.Band(root, MenuRoots[menu - 1], barBottom - BottomMenu.Height, bottom: true, inset: BottomMenu.Height);
         Ui.Image(go, Palette.Panel);
         return go;
     }

@@ -1,6 +1,5 @@
 using Game.Tower;
 using Game.Runes;
-using Game.Prison;
 using Game.Mine;
 using Game.MainScreen.Quests;
 using Game.MainScreen;
@@ -37,6 +36,15 @@ internal static class ShopReplies
                 api.gm.PopupError(code, sent);
             });
         replies.Register<RoulleteInfo>("SetRoulleteAction", (api, sent, r) => api.OnRoulleteAction(sent, r));
+        // An item sold from a merchant's stall: the stall's popup drops it.
+        replies.Route<SetItemChangeInfo>("SetUserItemAction", sent => Hero.HeroReplies.ItemActionPart(sent) is "6" or "7", (api, sent, r) =>
+        {
+            api.MergeReplyResources(r.userResource);
+            if (Hero.HeroReplies.ItemActionPart(sent) == "6")
+                ScreenCalls.Send("RankPop/PopupItemWartShop", nameof(PopupItemWartShop.SetUserItemActionEnd), r.itemSeq);
+            else
+                ScreenCalls.Send("RankPop/PopupUmulWartShop", nameof(PopupUmulWartShop.SetUserItemActionEnd), r.itemSeq);
+        });
     }
 
     internal static void OnStoreItems(this CallApiManager api, CallApiManager.ApiCallData sent, StoreItemList reply)
@@ -70,8 +78,6 @@ internal static class ShopReplies
                     d.senderName = "6_1";
                 });
                 break;
-            case "7_1": ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.ResetListInfo)); break;
-            case "7_2": ScreenCalls.Send("MainBattle/SubSlave", nameof(SubSlave.ReloadSlaveList)); break;
             case "Loading":
                 if (api.IsLoadingStep(sent)) api.LoadingRestValues(sent, reply);
                 else api.CopyRestValues(reply);

@@ -4,7 +4,6 @@ using Engine.UI;
 using Game.Art;
 using Game.Core;
 using Game.Stats;
-using Game.Chat;
 
 namespace Game.Shop;
 

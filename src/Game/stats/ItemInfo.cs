@@ -1,7 +1,7 @@
 using System.Globalization;
+using System.Text.Json;
 using Engine;
 using Engine.Json;
-using Game.Core;
 
 namespace Game.Stats;
 
@@ -99,9 +99,14 @@ public class ItemInfo : Component
     public static Dictionary<int, List<UmulInfo2>> BuildRunes()
     {
         var runes = new Dictionary<int, List<UmulInfo2>>();
-        for (int k = 1; k <= ItemTableData.RuneJson.Length; k++)
+        using var stream = typeof(ItemInfo).Assembly.GetManifestResourceStream("stats/runes.json")
+            ?? throw new InvalidOperationException("the rune definitions are not in the assembly");
+        using var doc = JsonDocument.Parse(stream);
+        int k = 0;
+        foreach (var classRunes in doc.RootElement.EnumerateArray())
         {
-            if (!JsonMapper.TryMap<UmulDataInfo2>(ItemTableData.RuneJson[k - 1], out var data, out var error))
+            k++;
+            if (!JsonMapper.TryMap<UmulDataInfo2>(classRunes.GetRawText(), out var data, out var error))
                 Debug.LogError($"ItemInfo: rune definitions of class {k} do not read: {error}");
             runes[k] = data.runeInfo;
         }

@@ -1,6 +1,6 @@
 namespace Game.Stats;
 
-// The fixed catalogues of items: relics, relic sets, the runes of the five classes and the passive board.
+// The fixed catalogues of items: relics, relic sets and the passive board (the runes are in runes.json).
 internal static class ItemTableData
 {
     /// <summary>The relic catalogue: code, name, grade, base option, minimum, maximum, class (0 any), set id (0 none).</summary>
@@ -115,96 +115,6 @@ internal static class ItemTableData
         ("13", "멀린", ["113601", "113602", "113603"], ["5_200,3", "15_10,3"]),
         ("14", "테세우스", ["114601", "114602", "114603"], ["5_200,4", "15_10,4"]),
         ("15", "자청비", ["115601", "115602", "115603"], ["5_200,5", "15_10,5"]),
-    ];
-
-    /// <summary>The rune definitions of classes 1 to 5, one JSON text each.</summary>
-    internal static readonly string[] RuneJson =
-    [
-        """
-        {"runeInfo":[
-            {"code":101,"iniVal":0,"per":0,"upgradeGap":4,"subject":"타고난 생명력","exp":"생명력 증가"},
-            {"code":102,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"치명적인 공격","exp":"치명타 데미지 % 증가"},
-            {"code":103,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"광전사","exp":"치명타 확률 % 증가"},
-            {"code":104,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"강한 공격","exp":"[철갑 피부] 발동 확률 증가"},
-            {"code":105,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"베테랑","exp":"경험치% 증가(휴식경험치는 미적용)"},
-            {"code":106,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"무자비","exp":"[무자비] 발동 확률 증가"},
-            {"code":107,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"회전 베기","exp":"[회전베기] 발동 확률 증가"},
-            {"code":108,"iniVal":0,"per":0,"upgradeGap":2,"subject":"코끼리","exp":"방어력 증가"},
-            {"code":109,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"맘모스","exp":"방어력 % 증가"},
-            {"code":110,"iniVal":0,"per":0,"upgradeGap":3,"subject":"막대한 힘","exp":"공격력 증가"},
-            {"code":111,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"욕심쟁이","exp":"골드획득 % 증가(보물상자, 동물만 적용)"},
-            {"code":112,"iniVal":0,"per":0,"upgradeGap":1.5,"subject":"가시","exp":"피격시 공격자에게 데미지 줌"},
-            {"code":113,"iniVal":0,"per":1,"upgradeGap":0.02,"subject":"송곳","exp":"가시피해 % 증가"}
-        ]}
-        """,
-        """
-        {"runeInfo":[
-            {"code":201,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"동료","exp":"소환수 생명력 증가"},
-            {"code":202,"iniVal":0,"per":0,"upgradeGap":4,"subject":"회색곰","exp":"생명력 증가"},
-            {"code":203,"iniVal":0,"per":1,"upgradeGap":0.005,"subject":"사자","exp":"공격력% 증가"},
-            {"code":204,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"다발 공격","exp":"[다발공격] 발동 확률 증가"},
-            {"code":205,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"천리 행군","exp":"레벨업 게임배속 증가%"},
-            {"code":206,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"죽은척 하기","exp":"[죽은척하기] 발동 확률 증가"},
-            {"code":207,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"저격","exp":"[저격] 발동 확률 증가"},
-            {"code":208,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"치명타적인 타격","exp":"치명타 확률% 증가"},
-            {"code":209,"iniVal":0,"per":0,"upgradeGap":3,"subject":"고정 사격","exp":"공격력 증가"},
-            {"code":210,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"약점 포착","exp":"방어력 깍기"},
-            {"code":211,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"광부","exp":"채광량 증가"},
-            {"code":212,"iniVal":0,"per":0,"upgradeGap":1.5,"subject":"용감한 동료","exp":"소환수 공격력 증가(사냥꾼에 적용)"},
-            {"code":213,"iniVal":0,"per":1,"upgradeGap":0.02,"subject":"강한 동료","exp":"용감한 동료 공격력 %만큼 증가"}
-        ]}
-        """,
-        """
-        {"runeInfo":[
-            {"code":301,"iniVal":0,"per":1,"upgradeGap":0.005,"subject":"열정","exp":"공격력% 증가"},
-            {"code":302,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"맹공","exp":"치명타 데미지% 증가"},
-            {"code":303,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"미신","exp":"치명타 확률%  증가"},
-            {"code":304,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"살아있는 폭탄","exp":"[살아있는 폭탄] 발동 확률 증가"},
-            {"code":305,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"휴가","exp":"휴식 경험치 증가%"},
-            {"code":306,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"전기 충격","exp":"[전기충격] 발동 확률 증가"},
-            {"code":307,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"눈보라","exp":"[눈보라] 발동 확률 증가"},
-            {"code":308,"iniVal":0,"per":0,"upgradeGap":4,"subject":"생존","exp":"생명력 증가"},
-            {"code":309,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"공포","exp":"방어력 깍기"},
-            {"code":310,"iniVal":0,"per":0,"upgradeGap":3,"subject":"전쟁의 신","exp":"공격력 증가"},
-            {"code":311,"iniVal":0,"per":1,"upgradeGap":0.005,"subject":"행운의 여신","exp":"강화 성공확률 증가"},
-            {"code":312,"iniVal":0,"per":1,"upgradeGap":0.005,"subject":"마인","exp":"자신의 생명력을 50% 줄이고 기본공격력을 증가"},
-            {"code":313,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"생존 법칙","exp":"생명력 % 증가"}
-        ]}
-        """,
-        """
-        {"runeInfo":[
-            {"code":401,"iniVal":0,"per":0,"upgradeGap":1,"subject":"망토","exp":"방어력 증가"},
-            {"code":402,"iniVal":0,"per":1,"upgradeGap":0.01,"subject":"강한 공격","exp":"치명타 데미지% 증가"},
-            {"code":403,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"기만","exp":"치명타 확률% 증가"},
-            {"code":404,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"용맹한 공격","exp":"[용맹한공격] 발동 확률 증가"},
-            {"code":405,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"숙련된 대장장이","exp":"강화비용 감소"},
-            {"code":406,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"비열한 습격","exp":"[비열한 습격] 발동 확률 증가"},
-            {"code":407,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"그림자 밟기","exp":"[그림자 밟기] 발동 확률 증가"},
-            {"code":408,"iniVal":0,"per":0,"upgradeGap":4,"subject":"생존 능력","exp":"생명력 증가"},
-            {"code":409,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"공격의 달인","exp":"방어 깍기 "},
-            {"code":410,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"회피의 달인","exp":"회피% 증가"},
-            {"code":411,"iniVal":0,"per":2,"upgradeGap":1,"subject":"여행가","exp":"휴식 시간 한계 증가"},
-            {"code":412,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"탐욕","exp":"공격시 기본공격력 일정% 증가, 50%가 되면 초기화"},
-            {"code":413,"iniVal":0.5,"per":1,"upgradeGap":0.005,"subject":"탐욕의 끝","exp":"탐욕으로 증가된 기본공격력 초기화 기준 증가"}
-        ]}
-        """,
-        """
-        {"runeInfo":[
-            {"code":501,"iniVal":0,"per":0,"upgradeGap":4,"subject":"적자생존","exp":"생명력 증가"},
-            {"code":502,"iniVal":0,"per":1,"upgradeGap":0.005,"subject":"협공","exp":"공격력% 증가"},
-            {"code":503,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"암흑사제","exp":"방어력 깍기"},
-            {"code":504,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"회복","exp":"[회복] 발동 확률 증가"},
-            {"code":505,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"대장장이","exp":"아이템 제작시간 감소"},
-            {"code":506,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"고통","exp":"[고통] 발동 확률 증가"},
-            {"code":507,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"흡혈의 손길","exp":"[흡혈의 손길] 발동 확률 증가"},
-            {"code":508,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"고통 억제","exp":"방어력% 증가"},
-            {"code":509,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"소실","exp":"회피%  증가"},
-            {"code":510,"iniVal":0,"per":0,"upgradeGap":3,"subject":"권능","exp":"공격력 증가"},
-            {"code":511,"iniVal":0,"per":1,"upgradeGap":0.003,"subject":"수집가","exp":"룬 조각 수집량을 증가"},
-            {"code":512,"iniVal":0,"per":1,"upgradeGap":0.002,"subject":"환각","exp":"피격시 피격 데미지의 일정 %만큼 돌려줌"},
-            {"code":513,"iniVal":0,"per":1,"upgradeGap":0.005,"subject":"정신 착란","exp":"환각의 데미지를 일정 만큼 강화"}
-        ]}
-        """,
     ];
 
     /// <summary>

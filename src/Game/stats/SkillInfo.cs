@@ -1,4 +1,3 @@
-using Game.Core;
 using Engine;
 
 namespace Game.Stats;

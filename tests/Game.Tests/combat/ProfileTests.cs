@@ -92,4 +92,54 @@ public class ProfileTests
         Assert.Equal((12, 3), (pop.iSelCharSeq, pop.iSelCharType));
         Assert.False(f.Shown(Pop + "SetItem/SkillList/List1/SkillIcon"));
     }
+
+    [Fact]
+    public void A_tapped_item_opens_above_the_profile_and_closing_it_returns_to_the_profile()
+    {
+        using var f = new MainSceneFixture(gm => gm.iMenu = 1);
+        var gm = f.Gm;
+        gm.userInfoT = new UserInfoTarget
+        {
+            nickname = "상대", userLevel = "30",
+            itemInfoList = [new ItemInfoList { charSeq = "11", itemType = "200", itemLevel = "5", itemGrade = "1", itemEnhance = "2", itemName = "검" }],
+        };
+        gm.partyHeroListT = [new CharInfoData { charSeq = 11, charType = 1 }];
+        gm.callApi.apiCallData.senderName = "Pop";
+        f.Require("RankPop/UserInfoPop").SetActive(true);
+        f.Game.Frame();
+
+        Assert.True(f.Game.Click(Pop + "SetItem/WearItem/List_2/Btn"));
+        Assert.True(f.Shown("RankPop/PopupItemInfo"));
+        // The item popup must be the one the player sees and touches, not one hidden under the profile.
+        Assert.True(f.Game.Click("RankPop/PopupItemInfo/BtnClose"));
+        Assert.False(f.Shown("RankPop/PopupItemInfo"));
+        Assert.True(f.Shown("RankPop/UserInfoPop"));
+        Assert.True(f.Game.Click(Pop + "SetItem/WearItem/List_2/Btn"));
+        Assert.True(f.Game.Click("RankPop/PopupItemInfo/BtnClose"));
+    }
+
+    [Fact]
+    public void The_map_battle_offer_and_its_food_follow_a_level_up_and_outlast_other_replies()
+    {
+        using var f = new MainSceneFixture(gm => gm.iMenu = 1);
+        var gm = f.Gm;
+        gm.dicPrice[UserInfoPop.PriceKey] = ["11", "1"];
+        gm.userInfo.userLevel = "12";
+        gm.userInfoT = new UserInfoTarget { nickname = "상대", userLevel = "30" };
+        gm.partyHeroListT = [new CharInfoData { charSeq = 11, charType = 1 }];
+        gm.callApi.answered = new CallApiManager.ApiCallData { senderName = "TowerMap" };
+        f.Require("RankPop/UserInfoPop").SetActive(true);
+        f.Game.Frame();
+        Assert.Equal("92", f.Game.ReadLabel(Pop + "BtnBattle/Meat/Num"));
+
+        // A stage won in the background answers another request and raises the level.
+        gm.callApi.answered = new CallApiManager.ApiCallData { senderName = "StageReport" };
+        gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 13, meatPoint = 500 });
+        f.Game.Frame();
+        Assert.True(f.Shown(Pop + "BtnBattle"));
+        Assert.Equal("93", f.Game.ReadLabel(Pop + "BtnBattle/Meat/Num"));
+
+        f.Require("RankPop/UserInfoPop").GetComponent<UserInfoPop>()!.ClickSubTap(2);
+        Assert.True(f.Shown(Pop + "BtnBattle"));
+    }
 }

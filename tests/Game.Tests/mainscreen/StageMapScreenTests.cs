@@ -53,6 +53,23 @@ public class StageMapScreenTests
     }
 
     [Fact]
+    public void The_own_marker_follows_a_level_up_while_the_map_is_shown()
+    {
+        using var f = Map();
+        f.Gm.userInfo.userLevel = "2";
+        var m = M(f);
+        m.UserPosInfoReset(Rows("30|501|4|그림자검객|15"));
+        var name = m.myPos.transform.Find("name")!.GetComponent<Label>()!;
+        Assert.Equal("Lv.2\n나", name.text);
+
+        f.Gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 3, statgePosition = 12 });
+        f.Game.Frame();
+
+        Assert.Equal("Lv.3\n나", name.text);
+        Assert.Equal("Lv.15\n그림자검객", m.users[0].host.transform.Find("name")!.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
     public void A_reply_draws_the_other_players_on_the_page_but_not_the_own_row_or_players_elsewhere()
     {
         using var f = Map();

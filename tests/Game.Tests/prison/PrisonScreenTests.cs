@@ -74,6 +74,29 @@ public class PrisonScreenTests
     }
 
     [Fact]
+    public void The_fight_price_and_the_vaults_level_cap_follow_a_level_up_while_the_panel_is_shown()
+    {
+        using var f = Prison("1", "500", R(11, ""), R(12, ""));
+        f.Gm.userInfo.userLevel = "12";
+        f.Gm.userInfo.slaveChestLevel = "60";
+        var s = Screen(f);
+        Assert.Equal("92", f.Game.ReadLabel(Row + "1/BtnBattle/Price/Num"));
+        Assert.True(f.Shown(Panel + "/Vault/BtnGold/Off"));
+
+        f.Gm.callApi.ResetUserResourceInfo(new UserResource { userLevel = 13, meatPoint = 92, slaveChestLevel = 60 });
+        f.Game.Frame();
+
+        Assert.Equal(["93", "93"], new[] { 1, 2 }.Select(i => f.Game.ReadLabel(Row + i + "/BtnBattle/Price/Num")));
+        // Level 13 allows the vault up to 65: both buttons are uncovered.
+        Assert.Equal((false, false), (f.Shown(Panel + "/Vault/BtnMovie/Off"), f.Shown(Panel + "/Vault/BtnGold/Off")));
+        // The food check asks for the price shown.
+        f.Gm.callApi.apiCallData.apiType = "none";
+        s.ClickList(0);
+        Assert.True(f.Shown("Popup/PopAlert"));
+        Assert.Equal("none", f.Gm.callApi.apiCallData.apiType);
+    }
+
+    [Fact]
     public void A_capture_checks_food_then_the_players_own_status_before_it_asks_for_the_opponent()
     {
         using var f = Prison("1", "91", R(11, ""), R(12, "2024-05-17 14:00:00", "2024-05-17 11:00:00"));

@@ -47,7 +47,12 @@ public partial class PopupItemInfo : Component
 
     private Sprite? unknownIcon;
 
-    protected override void OnEnable() => gm = GameManager.Instance;
+    protected override void OnEnable()
+    {
+        gm = GameManager.Instance;
+        // Opened from other popups of its layer (a profile, a reward list): it shows above the one that opened it.
+        transform.SetAsLastSibling();
+    }
 
     public void CloseBtn()
     {

@@ -237,7 +237,7 @@ public partial class SubDevilTower : Component
         d.level = (gm.iSelFloor + 1).ToString(CultureInfo.InvariantCulture);
         d.senderName = instant ? InstantTag : ChallengeTag;
         if (instant) StartCoroutine(gm.callApi.CallAPI());
-        else gm.MoveScene(Combat.Combat1Game.SceneName);
+        else gm.MoveScene(SceneNames.Battle);
     }
 
     /// <summary>An instant clear answered: both lists again from the new progress, then the reward popup.</summary>

@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.Stats;
-using Game.Chat;
 
 namespace Game.Hero.Equip;
 

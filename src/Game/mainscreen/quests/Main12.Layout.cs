@@ -5,11 +5,5 @@ namespace Game.MainScreen.Quests;
 public partial class Main12
 {
     /// <summary>The hidden daily-quest panel "Panel2" under the quest menu.</summary>
-    public static Main12 Build(GameObject menu)
-    {
-        var view = QuestPanelLayout.Build(menu, "Panel2");
-        var screen = view.Panel.AddComponent<Main12>();
-        screen.Bind(view);
-        return screen;
-    }
+    public static Main12 Build(GameObject menu) => Build<Main12>(menu, "Panel2");
 }

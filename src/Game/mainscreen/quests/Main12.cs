@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Assets;
 using Engine.UI;
 using Game.Core;
 
@@ -10,7 +9,7 @@ namespace Game.MainScreen.Quests;
 /// its progress, reward and claim button, the all-clear quest at the top. Advert quests show an advert
 /// from their row, the crossword quest opens the crossword. The server keeps every quest's state.
 /// </summary>
-public partial class Main12 : Component
+public partial class Main12 : QuestPanel<Main12.ListUi>
 {
     /// <summary>One row of the daily list.</summary>
     public class ListUi : QuestListUi
@@ -19,12 +18,10 @@ public partial class Main12 : Component
         public GameObject? btnGet;
         public Label? txtNum;
 
-        internal static ListUi From(QuestRowView row, int index)
+        internal override void Bind(QuestRowView row, int index)
         {
-            var ui = new ListUi();
-            ui.Bind(row, index);
-            (ui.btnWord, ui.btnGet, ui.txtNum) = (row.Word?.gameObject, row.Get.gameObject, row.WordNum);
-            return ui;
+            base.Bind(row, index);
+            (btnWord, btnGet, txtNum) = (row.Word?.gameObject, row.Get.gameObject, row.WordNum);
         }
 
         public override void Apply(QuestRowLook look)
@@ -35,31 +32,11 @@ public partial class Main12 : Component
         }
     }
 
-    public MainCon? mc;
-    public GameManager gm = null!;
-    public GameObject preFabList = null!;
-    public List<ListUi> goList = new();
-    public ListUi allReward = null!;
-    public ListUi? selList;
-    public RectTransform? listParent;
-    public ScrollRect? scrollRect;
     public DateTime dtNow;
 
-    protected override void Awake()
-    {
-        mc = MainCon.InScene();
-        gm = GameManager.Instance;
-        preFabList = Resources.Load<GameObject>(Main1List.TemplatePath);
-        goList = new List<ListUi>();
-    }
-
-    /// <summary>Takes the all-clear row and the list its layout has just built.</summary>
-    internal void Bind(QuestPanelView view)
-    {
-        allReward = ListUi.From(view.All, -1);
-        view.All.Get.onClick.AddListener(ClickAllQuestGet);
-        (scrollRect, listParent) = (view.Scroll, view.Content);
-    }
+    protected override QuestRowLook Look(QuestListInfo e, int clear, int total) => QuestRowRules.Daily(clear, total, e.rewardYN, e.questId);
+    protected override (string action, string tag) AllClearClaim => (QuestActions.DailyClaim, "Quest_2");
+    protected override string LogName => "daily quests";
 
     protected override void OnEnable() => ReCallQuest();
 
@@ -67,38 +44,19 @@ public partial class Main12 : Component
     public void ReCallQuest()
     {
         dtNow = QuestRequests.ServerNow(gm);
-        foreach (var row in goList) row.host.SetActive(false);
-        allReward.host.SetActive(false);
+        HideRows();
         QuestRequests.List(gm, QuestActions.DailyList, "Quest_1");
     }
 
-    /// <summary>The shown row of the quest the last resource block counts takes its count, in place.</summary>
-    public void FollowCurrentQuest() =>
-        QuestRows.Follow(goList, gm.nowQuestInfo, (e, c, t) => QuestRowRules.Daily(c, t, e.rewardYN, e.questId));
-
-    /// <summary>Fills the panel from the list: entry 0 is the all-clear quest, the rest one row each.</summary>
-    public void ReSetList(List<QuestListInfo> re)
+    /// <summary>A new row's crossword button, beside its claim button.</summary>
+    private protected override void BindRow(QuestRowView parts, ListUi row)
     {
-        if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1;
-        if (!QuestRows.Fill(goList, re, MakeRow, (e, c, t) => QuestRowRules.Daily(c, t, e.rewardYN, e.questId), allReward, gm))
-            Debug.LogWarning("daily quests: the list has no all-clear entry; nothing shown");
-    }
-
-    /// <summary>A new row copied from the template under the list, its buttons bound to this panel.</summary>
-    private ListUi? MakeRow(int index)
-    {
-        if (listParent == null) return null;
-        var go = Instantiate(preFabList, listParent);
-        go.name = preFabList.name;
-        var parts = Main1List.RowOf(go);
-        var row = ListUi.From(parts, index);
-        parts.Get.onClick.AddListener(() => ClickQuestGet(row));
+        base.BindRow(parts, row);
         parts.Word?.onClick.AddListener(() => ClickQuestStartWord(row));
-        return row;
     }
 
     /// <summary>The claim button of a quest row.</summary>
-    public void ClickQuestGet(ListUi imsi)
+    public override void ClickQuestGet(ListUi imsi)
     {
         if (!imsi.bClickable) return;
         gm.EffectSoundPlay("Btn");
@@ -109,14 +67,6 @@ public partial class Main12 : Component
             return;
         }
         QuestRequests.Reward(gm, QuestActions.DailyClaim, imsi.dt.questSeq, "Quest_1");
-    }
-
-    /// <summary>The claim button of the all-clear row.</summary>
-    public void ClickAllQuestGet()
-    {
-        if (!allReward.bClickable) return;
-        gm.EffectSoundPlay("Btn");
-        QuestRequests.Reward(gm, QuestActions.DailyClaim, allReward.dt.questSeq, "Quest_2");
     }
 
     /// <summary>The crossword button: same day, quest not done, enough food; then the crossword.</summary>

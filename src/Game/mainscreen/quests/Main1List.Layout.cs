@@ -38,11 +38,7 @@ public static class Main1List
         var reward = Ui.Label(row, "TxtReward", "", fontSize: 22, width: 340, height: 32, x: -40, y: 0, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
 
         var gage = Ui.Node(row, "Gage", width: 340, height: 28, x: -40, y: -40);
-        Ui.Image(gage, Palette.BarBack, raycast: false);
-        var bar = Ui.Image(Ui.Fill(gage, "Bar"), Palette.Bar, raycast: false);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        bar.fillAmount = 0;
+        var bar = Ui.GaugeFill(gage, "Bar", Palette.Bar, amount: 0);
         var gageNum = Ui.Label(gage, "TxtNum", "0/0", fontSize: 20, width: 340, height: 28);
 
         var get = Ui.Node(row, "BtnGet", width: 170, height: 84, x: 236, y: 0);

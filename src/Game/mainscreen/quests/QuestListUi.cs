@@ -24,7 +24,7 @@ public class QuestListUi
     public QuestListInfo dt = new();
 
     /// <summary>Takes the parts of the row its layout built or copied.</summary>
-    private protected void Bind(QuestRowView row, int index)
+    internal virtual void Bind(QuestRowView row, int index)
     {
         idx = index;
         host = row.Host;

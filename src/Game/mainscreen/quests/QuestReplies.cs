@@ -1,6 +1,5 @@
 using Engine;
 using Game.Core;
-using Game.Dungeon.RaidList;
 
 namespace Game.MainScreen.Quests;
 
@@ -25,8 +24,8 @@ internal static class QuestReplies
         replies.Register<QuestListRe>("GetQuestList", (_, sent, r) => OnQuestList(sent, r));
         // The rewards of the other callers (the ladder, the raid lists) are routed to their own subsystems.
         replies.Register<SetReward>("SetReward", (api, sent, r) => api.OnReward(sent, r),
-            catchCode: (sent, code) => sent.senderName == "8_1" && code == -40121,
-            onCaught: (api, _, r, _) => api.OnRaidRewardAlreadyTaken(r));
+            // The raid reward taken already: the raid list's replies take the refusal.
+            catchCode: (sent, code) => sent.senderName == "8_1" && code == -40121);
         replies.Route<CommonListData>("GetCommonList", sent => sent.actionType == StageMapActions.MapPlayers, (_, _, r) =>
             ScreenCalls.Send("MainQuest/Panel1", nameof(Main11.UserPosInfoReset), r.commonList));
         // The tower's and the raid's data are routed to their subsystems; any other caller's is left alone.
@@ -56,12 +55,5 @@ internal static class QuestReplies
             case "Quest_3": ScreenCalls.Send("MainQuest/Panel3", nameof(Main13.ResetRewardList)); break;
             case "Quest_4": ScreenCalls.Send("MainQuest/Panel3", nameof(Main13.ReCallMainQuestList)); break;
         }
-    }
-
-    /// <summary>The raid reward was taken already: the raid list shows it as taken, with one raid medal.</summary>
-    internal static void OnRaidRewardAlreadyTaken(this CallApiManager api, SetReward reply)
-    {
-        api.MergeReplyResources(reply.userResource);
-        ScreenCalls.Send("MainDungeon/SubRaid", nameof(SubRaid.ResetRewardEnd), "103_1|");
     }
 }

@@ -26,10 +26,7 @@ public partial class Main11
         panel.transform.Stretch(0, 0, 0, topInset);
         Ui.Image(panel, Palette.Panel, raycast: false);
 
-        var header = new GameObject("Stage", panel);
-        header.transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        header.transform.pivot = new Vector2(0.5f, 1);
-        header.transform.sizeDelta = new Vector2(0, HeaderHeight);
+        var header = Ui.Band(panel, "Stage", HeaderHeight);
         Ui.Image(header, Palette.PanelLight, raycast: false);
         var range = Ui.Label(header, "Text", "", fontSize: 30, width: 400, height: HeaderHeight, color: Palette.Frame);
         range.bold = true;

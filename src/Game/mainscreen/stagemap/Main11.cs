@@ -263,7 +263,7 @@ public partial class Main11 : Component
             var own = StageMapRules.OwnSpot(CurrentStage, iFloor);
             Place(myPos, own.k, own.frac);
             myMarker.Hero.sprite = gm.ChangeImgChar(gm.userInfo.representChar);
-            SetName(myMarker, "Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname);
+            SetName(myMarker, OwnName);
             myPos.SetActive(true);
             iGap = StageMapRules.ContentGap(myPos.transform.localPosition.Y);
             ShowMerchant();
@@ -274,6 +274,16 @@ public partial class Main11 : Component
         content.transform.localPosition = new Vector3(0, iGap, 0);
         txtStage.text = StageMapRules.RangeText(iFloor);
     }
+
+    /// <summary>The player's own marker says his current level: a level-up merged while the map is shown redraws it.</summary>
+    public void FollowLevel()
+    {
+        if (!setUp || !myPos.activeSelf) return;
+        var text = OwnName;
+        if (myMarker.Name.text != text) SetName(myMarker, text);
+    }
+
+    private string OwnName => "Lv." + gm.userInfo.userLevel + "\n" + gm.userInfo.nickname;
 
     /// <summary>
     /// Puts each milestone's stage label where the player's own marker (which keeps its spot) and the
