@@ -103,6 +103,33 @@ public class EventCalendarTests
         }
     }
 
+    /// <summary>What a raid's title or boss name calls each boss picture the raids use (the game's boss list by number).</summary>
+    private static readonly Dictionary<int, string[]> BossWords = new()
+    {
+        [2] = ["골렘"], [3] = ["서리", "얼음"], [5] = ["마녀"], [7] = ["화염", "붉은 용"], [9] = ["망자", "죽은자"], [12] = ["심연"],
+    };
+
+    [Fact]
+    public async Task Every_raid_shows_the_boss_its_name_calls_for()
+    {
+        static void Check(int bossCode, params string[] names)
+        {
+            var words = BossWords.GetValueOrDefault(bossCode, []);
+            Assert.True(words.Any(w => names.Any(n => n.Contains(w, StringComparison.Ordinal))),
+                $"\"{string.Join(" / ", names)}\" shows boss {bossCode}");
+        }
+        foreach (var rota in EventCalendar.Rotas.Where(r => r.raidType == 1))
+            for (var day = 0; day < rota.titles.Length; day++)
+            {
+                var o = new EventCalendar.Occurrence(rota, day);
+                Check(o.BossCode, o.Title, o.BossName);
+            }
+        await using var h = await ServerHarness.StartAsync();
+        var me = h.Server.Accounts.FindByUserId(ServerHarness.SampleUserId)!;
+        foreach (var e in me.RaidEvents.Where(e => e.raidType == 1)) Check(e.bossCode, e.title);
+        foreach (var r in me.RaidBattles) Check(r.bossCode, r.title, r.bossName);
+    }
+
     [Fact]
     public async Task The_sample_players_own_running_events_list_what_their_kept_state_holds()
     {

@@ -8,7 +8,7 @@ namespace Game.Core;
 /// <summary>The one icon of each currency and resource, shared by the top bar, rewards, shop, mail, quests and the mine.</summary>
 public static class CurrencyIcons
 {
-    public const string Gold = "1", Gems = "5", Keys = "10", Food = "11", Pieces = "51";
+    public const string Gold = "1", Gems = "5", Keys = "10", Food = "11", Pieces = "51", GladiatorMedal = "104";
 
     /// <summary>The reward codes of the six ores of the mine, in its order (copper, iron, nickel, platinum, titanium, mithril).</summary>
     public static readonly string[] Ores = ["21", "31", "41", "2", "3", "4"];

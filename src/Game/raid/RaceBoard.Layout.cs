@@ -60,6 +60,8 @@ internal static class RaceBoardLayout
             t.Find("RaidUser/name")!.GetComponent<Label>()!, t.Find("RaidUser/Hero")!.GetComponent<Image>()!, signs);
     }
 
+    private const float StepPlate = 22;
+
     /// <summary>A cell: its three event signs and the marker of another participant.</summary>
     public static void BuildCell(GameObject cell)
     {
@@ -69,7 +71,9 @@ internal static class RaceBoardLayout
         {
             var e = SceneArt.Show(Ui.Panel(cell, name, width: 36, height: 36, color: Color.white, x: 26, y: 0), picture);
             e.raycastTarget = false;
-            Ui.Label(e.gameObject, "Num", "", fontSize: 18, width: 36, height: 36);
+            // The step count stands on a dark disc in the sign's corner: white on the white arrows would not read.
+            Skin.Disc(Ui.Image(Ui.Node(e.gameObject, "Plate", width: StepPlate, height: StepPlate, x: 11, y: -11), Palette.BarBack with { a = 0.9f }, raycast: false));
+            Ui.Label(e.gameObject, "Num", "", fontSize: 15, width: StepPlate, height: StepPlate, x: 11, y: -11);
             e.gameObject.SetActive(false);
         }
         var e3 = SceneArt.Show(Ui.Panel(cell, "Event3", width: 32, height: 32, color: Color.white, x: 26, y: 0), "treasure");

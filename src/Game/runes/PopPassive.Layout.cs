@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Runes;
 
@@ -51,8 +52,12 @@ public partial class PopPassive
         Ui.Label(reset.gameObject, "Text", "초기화 (보석 200)", fontSize: 22, width: 200, height: 70);
         var get = Ui.Button(bg, "BtnGetPopint", "", width: 200, height: 70, x: 220, y: -520);
         Ui.Label(get.gameObject, "Caption", "포인트 구매", fontSize: 20, width: 200, height: 30, x: 0, y: 16);
-        var gem = Ui.Node(get.gameObject, "Gem", width: 200, height: 34, x: 0, y: -16);
-        var price = Ui.Label(gem, "Text", "", fontSize: 18, width: 200, height: 34);
+        // The price stands on a dark plate behind the medal it is paid in: the held count is written in red
+        // or green, which the button's orange would swallow.
+        var gem = Ui.Node(get.gameObject, "Gem", width: 192, height: 32, x: 0, y: -16);
+        Skin.Panel(Ui.Image(gem, Palette.BarBack with { a = 0.85f }, raycast: false));
+        CurrencyIcons.Show(Ui.Image(Ui.Node(gem, "Icon", width: 28, height: 28, x: -78, y: 0), Color.white, raycast: false), CurrencyIcons.GladiatorMedal);
+        var price = Ui.Label(gem, "Text", "", fontSize: 18, width: 160, height: 32, x: 14, y: 0);
         var off = Ui.Panel(get.gameObject, "OffImg", width: 200, height: 70, color: new Color(0.2f, 0.2f, 0.2f, 0.7f));
         off.raycastTarget = false;
         off.gameObject.SetActive(false);

@@ -95,7 +95,9 @@ public partial class PopupTuto
     {
         // Placed when shown, clear of what the step talks about.
         var step = Ui.Node(tuto, TutorialSteps.StepName(n), width: 640, height: 280, x: 0, y: 380);
-        Ui.Image(step, Palette.Panel);
+        // A frame all round: a panel over a screen of the same colour would show no edge of its own.
+        Ui.Image(step, Palette.Frame);
+        Ui.Panel(step, "Back", width: 632, height: 272, color: Palette.Panel).raycastTarget = false;
         Ui.Panel(step, "Line", width: 640, height: 6, color: Palette.Frame, x: 0, y: 137).raycastTarget = false;
         Ui.Label(step, "Num", n + " / " + TutorialSteps.StepCount, fontSize: 22, width: 200, height: 40, x: -200, y: 105, color: Palette.TextDim);
         var text = Ui.Label(step, "Text", StepTexts[n - 1], fontSize: 28, width: 600, height: 150, x: 0, y: 20);

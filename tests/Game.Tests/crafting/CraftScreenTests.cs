@@ -324,4 +324,32 @@ public class CraftScreenTests
         m.ReSetList2([Row("11", "501", "6", "1", "2")]);
         Assert.False(S(0, "BtnSell"));
     }
+
+    [Fact]
+    public void Every_skill_text_of_the_skill_picker_fits_its_line_clear_of_the_count_and_its_buttons()
+    {
+        using var f = Fixture();
+        Open(f);
+        var skills = f.Gm.skillInfo!.dicSkills;
+        Assert.NotEmpty(skills);
+        var faults = new List<string>();
+        var line = f.Require(Root + "/PopSkill/Bg/Stats/List1").transform;
+        var label = line.Find("txtAbil")!.GetComponent<Label>()!;
+        var box = label.transform.rect;
+        var right = label.transform.localPosition.X + box.width / 2;
+        foreach (var part in new[] { "BgNum", "BtnM", "BtnP" })
+        {
+            var t = line.Find(part)!;
+            Assert.True(right <= t.localPosition.X - t.rect.width / 2, $"the text reaches over {part}");
+        }
+        var icon = line.Find("Skill1")!;
+        Assert.True(label.transform.localPosition.X - box.width / 2 >= icon.localPosition.X + icon.rect.width / 2, "the text starts under the icon");
+        // The picker lists each role's six skills.
+        foreach (var key in Enumerable.Range(1, 5).SelectMany(role => Enumerable.Range(1, 6).Select(n => (role * 100 + n).ToString())))
+        {
+            label.text = PopSkill.SkillLine(skills.GetValueOrDefault(key));
+            if (label.preferredHeight > box.height + 1) faults.Add($"{key}: {label.text.Length} chars needs {label.preferredHeight:0} of {box.height:0}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

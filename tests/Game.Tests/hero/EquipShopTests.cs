@@ -107,6 +107,16 @@ public class EquipShopTests
     }
 
     [Fact]
+    public void A_result_that_arrives_while_the_opening_still_plays_lies_over_it_and_answers_at_once()
+    {
+        using var e = new EquipFixture();
+        e.F.Require(Menu + "PopOpenBoxAni").SetActive(true);
+        e.F.Require(Menu + "PopOpenBoxResult").SetActive(true);
+        Assert.True(e.F.Game.Click(Menu + "PopOpenBoxResult/BtnClose"));
+        Assert.False(e.Shown(Menu + "PopOpenBoxResult"));
+    }
+
+    [Fact]
     public void A_box_kind_without_boxes_cannot_be_opened_and_opening_one_sends_its_code_and_the_host_tab()
     {
         using var e = new EquipFixture();

@@ -181,6 +181,22 @@ public class ProfileTabTests
     }
 
     [Fact]
+    public void Every_slot_of_all_resources_shows_the_icon_of_the_resource_it_names()
+    {
+        using var t = new TeamFixture(1);
+        var bottom = t.F.Require("RankPop/PopReAll/BgBottom").transform;
+        var shown = new HashSet<Engine.Rendering.Sprite>();
+        for (var n = 1; n <= 18; n++)
+        {
+            var code = PopReAll.IconCodes[n - 1];
+            Assert.Equal(PopReAll.Captions[n - 1], t.Gm.dicResourceName[code].Trim());
+            var icon = bottom.Find("S" + n + "/Icon")!.gameObject.GetComponent<Engine.UI.Image>()!;
+            Assert.Same(t.Gm.questRewards[code], icon.sprite);
+            Assert.True(shown.Add(icon.sprite!));
+        }
+    }
+
+    [Fact]
     public void A_hero_rename_sends_the_heros_number_and_names_the_shared_record()
     {
         using var t = new TeamFixture(1);

@@ -110,6 +110,16 @@ public class MarathonSceneTests
 
         Assert.Equal(("Event1", "Event2", "Event3", ""), (Sign(4), Sign(6), Sign(8), Sign(5)));
         Assert.Equal(("2", "5"), (Steps(4, "Event1"), Steps(6, "Event2")));
+        // The light count stands on a dark plate that holds it, not on the light arrows.
+        foreach (var sign in new[] { "Event1", "Event2" })
+        {
+            var num = At(4).Find(sign + "/Num")!;
+            var plate = At(4).Find(sign + "/Plate")!;
+            var dark = plate.GetComponent<Image>()!.color;
+            Assert.True(0.3f * dark.r + 0.59f * dark.g + 0.11f * dark.b < 0.2f && dark.a > 0.8f);
+            Assert.Equal((num.localPosition, num.rect.width, num.rect.height), (plate.localPosition, plate.rect.width, plate.rect.height));
+            Assert.True(plate.GetSiblingIndex() < num.GetSiblingIndex());
+        }
 
         f.Scene.iMapStep = 2;
         f.Scene.ChangeMap();

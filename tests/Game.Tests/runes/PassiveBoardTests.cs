@@ -105,6 +105,23 @@ public class PassiveBoardScreenTests
         Assert.Equal(new System.Numerics.Vector3(-630 + 20 * 37, 630 - 20 * 26, 0), b.dots["27@38"].transform.localPosition);
     }
 
+    [Theory]
+    [InlineData("7")]
+    [InlineData("0")]
+    [InlineData("123456")]
+    public void The_buy_price_shows_the_medal_it_is_paid_in_and_fits_its_plate(string medals)
+    {
+        var (f, _) = Open([], medals: medals);
+        using var _f = f;
+        var gem = f.Require(Board + "/Bg/BtnGetPopint/Gem");
+        Assert.Same(f.Gm.questRewards[CurrencyIcons.GladiatorMedal], gem.transform.Find("Icon")!.GetComponent<Image>()!.sprite);
+        var price = gem.transform.Find("Text")!.GetComponent<Label>()!;
+        Assert.Equal(PassiveRules.MedalText(medals), price.text);
+        var box = price.transform.rect;
+        Assert.True(price.preferredWidth <= box.width && price.preferredHeight <= box.height,
+            $"\"{price.text}\" needs {price.preferredWidth:0} x {price.preferredHeight:0} in {box.width:0} x {box.height:0}");
+    }
+
     [Fact]
     public void Only_one_start_may_be_used()
     {

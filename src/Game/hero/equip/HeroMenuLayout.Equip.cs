@@ -23,8 +23,9 @@ public static partial class HeroMenuLayout
         parts.ItemDown = PopupItemM2.Build(menu, "PopupItemDown", PopupItemM2.BottomTag, upper: false).gameObject;
         PopBoxPurchase.Build(menu);
         PopOpenBox.Build(menu);
-        PopOpenBoxResult.Build(menu);
+        // The result comes while the opening may still play its second: it lies over the animation.
         PopOpenBoxAni.Build(menu);
+        PopOpenBoxResult.Build(menu);
     }
 
     static partial void HandPopups(HeroMenuParts parts)

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.Core;
 
 namespace Game.Hero.Team;
 
@@ -11,6 +12,13 @@ public partial class PopReAll
     [
         "아이템 조각", "룬조각", "구리", "철", "니켈", "플래티늄", "티타늄", "미스릴", "명예의 메달",
         "정복자의 메달", "영광의 메달", "행운의 수레 티켓", "부활의 물약", "식량", "골드", "보석", "레이드 열쇠", "검투사의 메달",
+    ];
+
+    /// <summary>The reward code whose icon each slot shows, S1 to S18.</summary>
+    public static readonly IReadOnlyList<string> IconCodes =
+    [
+        CurrencyIcons.Pieces, "111", .. CurrencyIcons.Ores, "101",
+        "102", "103", "121", "131", CurrencyIcons.Food, CurrencyIcons.Gold, CurrencyIcons.Gems, CurrencyIcons.Keys, CurrencyIcons.GladiatorMedal,
     ];
 
     /// <summary>Builds the hidden popup under <paramref name="rankPop"/>.</summary>
@@ -29,7 +37,7 @@ public partial class PopReAll
             int col = (n - 1) % 3, row = (n - 1) / 3;
             var slot = Ui.Panel(bottom, "S" + n, width: 216, height: 84, color: Palette.PanelLight, x: -222 + col * 222, y: 230 - row * 92).gameObject;
             slot.GetComponent<Image>()!.raycastTarget = false;
-            Ui.Panel(slot, "Icon", width: 40, height: 40, color: Palette.Frame, x: -82, y: 0).raycastTarget = false;
+            CurrencyIcons.Show(Ui.Image(Ui.Node(slot, "Icon", width: 44, height: 44, x: -82, y: 0), Color.white, raycast: false), IconCodes[n - 1]);
             Ui.Label(slot, "Name", Captions[n - 1], fontSize: 18, width: 160, height: 30, x: 22, y: 18, alignment: TextAnchor.MiddleLeft, color: Palette.TextDim);
             counters[n - 1] = Ui.Label(slot, "Num", "0", fontSize: 24, width: 160, height: 36, x: 22, y: -16, alignment: TextAnchor.MiddleLeft);
         }
