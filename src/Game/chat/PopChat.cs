@@ -145,10 +145,7 @@ public partial class PopChat : Component
             Debug.LogWarning($"chat: row {idx} has no readable writer number; no profile asked");
             return;
         }
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetUserInfoTarget";
-        d.targetUserSeq = userSeq;
-        d.senderName = "Pop";
+        gm.callApi.Prepare("GetUserInfoTarget", "Pop").targetUserSeq = userSeq;
         StartCoroutine(gm.callApi.CallAPI());
     }
 
@@ -166,11 +163,7 @@ public partial class PopChat : Component
             Debug.LogWarning($"chat: row {idx} links nothing the client can show; no item asked");
             return;
         }
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetUserItem";
-        d.actionType = action;
-        d.senderName = "Chat";
-        d.itemSeq = itemSeq;
+        gm.callApi.Prepare("GetUserItem", "Chat", action).itemSeq = itemSeq;
         StartCoroutine(gm.callApi.CallAPI());
     }
 

@@ -64,22 +64,14 @@ public partial class TopMenu
     public void ClickBtnRank()
     {
         gm.EffectSoundPlay("Btn");
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetCommonList";
-        d.actionType = RankingActions.Ladder;
-        d.pageNum = "1";
-        d.pageSize = "100";
-        d.senderName = "NormalRank";
+        gm.callApi.PrepareList(RankingActions.Ladder, "1", "100", "NormalRank");
         gm.GmCallApi();
     }
 
     public void ClickBtnRoullet()
     {
         gm.EffectSoundPlay("Btn");
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetRoulleteAction";
-        d.actionType = ShopActions.WheelOpen;
-        d.senderName = "1_1";
+        gm.callApi.Prepare("SetRoulleteAction", "1_1", ShopActions.WheelOpen);
         gm.GmCallApi();
     }
 
@@ -286,12 +278,9 @@ public partial class TopMenu
 
     private void SendTowerAction(string action)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetInfiniteTowerActionController";
-        d.actionType = action;
+        var d = gm.callApi.Prepare("SetInfiniteTowerActionController", "TopMenu", action);
         d.value = "";
         d.secureCode = gm.sSecureCodeTower;
-        d.senderName = "TopMenu";
         gm.GmCallApi();
     }
 
@@ -302,12 +291,7 @@ public partial class TopMenu
         if (gm.iStagePosition == 2) return;
         gm.EffectSoundPlay("Btn");
         gm.iStage2JumpOnOff = gm.iStage2JumpOnOff == 1 ? 2 : 1;
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = TopBarActions.StageJumpSwitch;
-        d.value1 = gm.iStage2JumpOnOff.ToString(CultureInfo.InvariantCulture);
-        d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = "TopMenu";
+        gm.callApi.PrepareServerUpdate(TopBarActions.StageJumpSwitch, gm.iStage2JumpOnOff.ToString(CultureInfo.InvariantCulture), "TopMenu");
         StartCoroutine(gm.callApi.CallAPI());
     }
 

@@ -131,10 +131,7 @@ public partial class SubSlave : Component
 
     private void SendList(string listType, string tag)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetSlaveList";
-        d.listType = listType;
-        d.senderName = tag;
+        gm.callApi.Prepare("GetSlaveList", tag).listType = listType;
         Send();
     }
 
@@ -415,12 +412,7 @@ public partial class SubSlave : Component
 
     private void PrepareUpdate(string action, string value1, string tag)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = action;
-        d.value1 = value1;
-        d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = tag;
+        gm.callApi.PrepareServerUpdate(action, value1, tag);
     }
 
     private void SendUpdate(string action, string value1, string tag)
@@ -448,12 +440,7 @@ public partial class SubSlave : Component
     public void ClickBattleRecord()
     {
         gm.EffectSoundPlay("Btn");
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetCommonList";
-        d.actionType = PrisonActions.BattleRecord;
-        d.pageNum = "1";
-        d.pageSize = "100";
-        d.senderName = "7_1";
+        gm.callApi.PrepareList(PrisonActions.BattleRecord, "1", "100", "7_1");
         Send();
     }
 
@@ -462,10 +449,7 @@ public partial class SubSlave : Component
         var i = idx < 0 ? 0 : idx;
         if (i >= Rows.Count) return;
         gm.EffectSoundPlay("Btn");
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetUserInfoTarget";
-        d.targetUserSeq = Rows[i].targetUserSeq;
-        d.senderName = "Pop";
+        gm.callApi.Prepare("GetUserInfoTarget", "Pop").targetUserSeq = Rows[i].targetUserSeq;
         Send();
     }
 
@@ -569,12 +553,10 @@ public partial class SubSlave : Component
 
     private void StartBattle(string targetUserSeq, string slavetype)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetUserInfoTarget";
+        var d = gm.callApi.Prepare("GetUserInfoTarget", "7_1");
         d.targetUserSeq = targetUserSeq;
         d.slavetype = slavetype;
         d.slaveCount = countList.Count.ToString(CultureInfo.InvariantCulture);
-        d.senderName = "7_1";
         Send();
     }
 

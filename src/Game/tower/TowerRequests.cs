@@ -10,12 +10,9 @@ public static class TowerRequests
     /// <summary>Writes a tower action into the shared record, with the kept tower secure code.</summary>
     public static void Prepare(GameManager gm, string action, string value, string tag)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = Api;
-        d.actionType = action;
+        var d = gm.callApi.Prepare(Api, tag, action);
         d.value = value;
         d.secureCode = gm.sSecureCodeTower;
-        d.senderName = tag;
     }
 
     /// <summary>Prepares a tower action and sends it at once.</summary>
@@ -31,11 +28,6 @@ public static class TowerRequests
     /// </summary>
     public static void PrepareServerUpdate(GameManager gm, string action, string value1, string tag)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = action;
-        d.value1 = value1;
-        d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = tag;
+        gm.callApi.PrepareServerUpdate(action, value1, tag);
     }
 }

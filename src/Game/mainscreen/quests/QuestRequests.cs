@@ -10,22 +10,14 @@ public static class QuestRequests
     /// <summary>Asks for a quest list: <see cref="QuestActions.DailyList"/> or <see cref="QuestActions.MainList"/>.</summary>
     public static void List(GameManager gm, string action, string tag)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetQuestList";
-        d.actionType = action;
-        d.senderName = tag;
+        gm.callApi.Prepare("GetQuestList", tag, action);
         gm.GmCallApi();
     }
 
     /// <summary>Claims a quest (<see cref="QuestActions.DailyClaim"/> or <see cref="QuestActions.MainClaim"/>); the quest is named by its server key.</summary>
     public static void Reward(GameManager gm, string action, string questSeq, string tag)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetReward";
-        d.actionType = action;
-        d.value1 = questSeq;
-        d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = tag;
+        gm.callApi.PrepareValue1("SetReward", action, questSeq, tag);
         gm.GmCallApi();
     }
 
@@ -35,11 +27,7 @@ public static class QuestRequests
     /// </summary>
     public static void Advert(GameManager gm, string questId)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = questId == "109" ? QuestActions.AdvertQuest1 : QuestActions.AdvertQuest2;
-        d.value1 = d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = "Quest_Ad";
+        gm.callApi.PrepareServerUpdate(questId == "109" ? QuestActions.AdvertQuest1 : QuestActions.AdvertQuest2, "0", "Quest_Ad");
         var adverts = gm.adMob ?? gm.GetComponent<AdMobManager>();
         if (adverts == null)
         {
@@ -63,12 +51,7 @@ public static class QuestRequests
             gm.MoveScene(CrossWordScene);
             return;
         }
-        var d = gm.callApi.apiCallData;
-        d.apiType = "GetCommonData";
-        d.actionType = QuestActions.CrossWordRound;
-        d.value1 = level;
-        d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = "Quest_2";
+        gm.callApi.PrepareValue1("GetCommonData", QuestActions.CrossWordRound, level, "Quest_2");
         gm.GmCallApi();
     }
 
