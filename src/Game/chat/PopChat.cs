@@ -301,12 +301,7 @@ public partial class PopChat : Component
                     return;
                 }
                 if (read.HasResources) gm.callApi.ResetUserResourceInfo(reply.userResource);
-                apiCallData.apiType = "GetBoardList";
-                apiCallData.boardType = ChatRules.BoardType;
-                apiCallData.pageNum = "1";
-                apiCallData.pageSize = iLoadListMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                apiCallData.senderName = "Mail";
-                StartOwnRequest();
+                LoadChatData();
                 break;
             }
         }

@@ -199,11 +199,7 @@ public partial class SubBattle : Component
 
     private void Refresh(string action)
     {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = action;
-        d.value1 = d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = "6_1";
+        gm.callApi.PrepareServerUpdate(action, "0", "6_1");
         Send();
     }
 

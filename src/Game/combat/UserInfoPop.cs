@@ -242,13 +242,10 @@ public partial class UserInfoPop : Component
             return;
         }
         gm.GetPartyHeroListTarget(2);
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetGameCombatResult";
-        d.actionType = CombatActions.MapBattleStart;
+        var d = gm.callApi.Prepare("SetGameCombatResult", "1_10", CombatActions.MapBattleStart);
         d.winLose = "0";
         d.slavetype = "0";
         d.combatData = "0";
-        d.senderName = "1_10";
         gm.MoveScene(Combat1Game.SceneName);
     }
 

@@ -71,13 +71,10 @@ public partial class GameManager
 
     public void SendChatItemInfo(string sActionType, string sName, string sSeq)
     {
-        var d = callApi.apiCallData;
-        d.apiType = "SetBoardAction";
-        d.actionType = sActionType;
+        var d = callApi.Prepare("SetBoardAction", "Chat", sActionType);
         d.boardType = "3";
         d.seq = "0";
         d.title = sName + "|" + sSeq;
-        d.senderName = "Chat";
         ScreenHooks.Current.Role(ScreenHooks.ChatItemConfirm, this);
     }
 

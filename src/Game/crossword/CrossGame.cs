@@ -72,11 +72,7 @@ public partial class CrossGame : Component
         heartNum.text = board.iLifeNum.ToString(CultureInfo.InvariantCulture);
         SetDataQue();
 
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = CrossWordActions.Entry;
-        d.value1 = d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = "Cross_Meat";
+        gm.callApi.PrepareServerUpdate(CrossWordActions.Entry, "0", "Cross_Meat");
         StartCoroutine(gm.callApi.CallAPI());
 
         dtNow = GameManager.DeviceNow().AddSeconds(-gm.iNowTimeGapSec);

@@ -247,14 +247,7 @@ public partial class SubUmul : Component
             gm.PopupAlert(1, "보석이 부족합니다.");
             return;
         }
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = ShopActions.GemGoods;
-        d.value1 = RelicRules.BoxCodes[iBoxType - 1];
-        d.value2 = "0";
-        d.value3 = "0";
-        d.value4 = "0";
-        d.senderName = "UmulBox";
+        gm.callApi.PrepareServerUpdate(ShopActions.GemGoods, RelicRules.BoxCodes[iBoxType - 1], "UmulBox");
         PopConfirmNormal.Open(RelicRules.BoxQuestion(iBoxType, gm.itemClassColors), "유물 상자 열기");
     }
 

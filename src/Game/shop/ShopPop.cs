@@ -271,15 +271,7 @@ public partial class ShopPop : Component
         gm.adMob?.OnBtnViewAdClicked(idx, GameManager.ParseInt(goods));
     }
 
-    private void Prepare(string action, string goods)
-    {
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = action;
-        d.value1 = goods;
-        d.value2 = d.value3 = d.value4 = "0";
-        d.senderName = "Shop";
-    }
+    private void Prepare(string action, string goods) => gm.callApi.PrepareServerUpdate(action, goods, "Shop");
 
     /// <summary>The advert's goods arrived: that row greys and counts down.</summary>
     public void SaveMovieResultEnd()

@@ -136,14 +136,11 @@ public partial class PopSelMovieJewel : Component
                 ScreenHooks.Current.GemRefresh(sType, gm);
                 break;
             case "Shop":
-                var d = gm.callApi.apiCallData;
-                d.apiType = "SetUserItemAction";
-                d.actionType = LoadingActions.ShopGemRefresh;
+                var d = gm.callApi.Prepare("SetUserItemAction", "5_3", LoadingActions.ShopGemRefresh);
                 d.charSeq = "0";
                 d.itemCode = "0";
                 d.itemSeq = "0";
                 d.charItemSeq = "0";
-                d.senderName = "5_3";
                 PopConfirmNormal.Open(
                     "<color=#FFD32A>보석 " + iJewelPrice.ToString(CultureInfo.InvariantCulture) + "개</color>를 이용해 상점을 새로고침 하시겠습니까?",
                     "새로고침");

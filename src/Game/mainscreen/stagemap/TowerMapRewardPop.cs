@@ -55,14 +55,7 @@ public partial class TowerMapRewardPop : Component
         // The covered button ignores taps, without a sound.
         if (imgOff.activeSelf) return;
         gm.EffectSoundPlay("Btn");
-        var d = gm.callApi.apiCallData;
-        d.apiType = "SetServerUpdate";
-        d.actionType = StageMapActions.ClaimMilestone;
-        d.value1 = iStage.ToString(CultureInfo.InvariantCulture);
-        d.value2 = "0";
-        d.value3 = "0";
-        d.value4 = "0";
-        d.senderName = "TowerPos";
+        gm.callApi.PrepareServerUpdate(StageMapActions.ClaimMilestone, iStage.ToString(CultureInfo.InvariantCulture), "TowerPos");
         StartCoroutine(gm.callApi.CallAPI());
     }
 
