@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace Engine.Json;
@@ -290,30 +291,33 @@ public static class JsonMapper
         }
     }
 
-    // A number in a string is read from its bytes, unless it holds escapes.
-    static bool ReadInt32(ref Utf8JsonReader reader, out int n)
-    {
-        var kind = reader.TokenType;
-        if (kind == JsonTokenType.Number && reader.TryGetInt32(out n)) return true;
-        if (kind == JsonTokenType.Number && IntegralDecimal(ref reader, int.MinValue, int.MaxValue, out decimal d)) { n = (int)d; return true; }
-        if (kind == JsonTokenType.String)
-            return reader.ValueIsEscaped
-                ? int.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)
-                : int.TryParse(reader.ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
-        n = 0;
-        return false;
-    }
+    // A number in a string is read from its bytes, unless it holds escapes. A JSON number written with a
+    // fraction or an exponent counts when it is whole and in range.
+    static bool ReadInt32(ref Utf8JsonReader reader, out int n) => ReadInteger(ref reader, out n);
 
-    static bool ReadInt64(ref Utf8JsonReader reader, out long n)
+    static bool ReadInt64(ref Utf8JsonReader reader, out long n) => ReadInteger(ref reader, out n);
+
+    static bool ReadInteger<T>(ref Utf8JsonReader reader, out T n) where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
     {
         var kind = reader.TokenType;
-        if (kind == JsonTokenType.Number && reader.TryGetInt64(out n)) return true;
-        if (kind == JsonTokenType.Number && IntegralDecimal(ref reader, long.MinValue, long.MaxValue, out decimal d)) { n = (long)d; return true; }
+        if (kind == JsonTokenType.Number)
+        {
+            if (reader.TryGetInt64(out long whole) && whole >= long.CreateTruncating(T.MinValue) && whole <= long.CreateTruncating(T.MaxValue))
+            {
+                n = T.CreateTruncating(whole);
+                return true;
+            }
+            if (IntegralDecimal(ref reader, decimal.CreateTruncating(T.MinValue), decimal.CreateTruncating(T.MaxValue), out decimal d))
+            {
+                n = T.CreateTruncating(d);
+                return true;
+            }
+        }
         if (kind == JsonTokenType.String)
             return reader.ValueIsEscaped
-                ? long.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)
-                : long.TryParse(reader.ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
-        n = 0;
+                ? T.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)
+                : T.TryParse(reader.ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+        n = T.Zero;
         return false;
     }
 
