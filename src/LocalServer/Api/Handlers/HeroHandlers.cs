@@ -83,15 +83,6 @@ internal static class HeroHandlers
         account.Skills.Add(AccountDocument.EmptySkillRow("1", hero.skillOpenCount));
         RestReward.MarkPlayed(account, call.Server.Clock.Now);
 
-        return new SetCharacterReturn
-        {
-            charSeq = hero.charSeq,
-            charType = hero.charType,
-            charChoice = hero.charChoice,
-            skillOpenCount = hero.skillOpenCount,
-            charName = hero.charName,
-            charGrade = hero.charGrade,
-            charAttackType = hero.charAttackType,
-        };
+        return HeroTeamHandlers.Reply(hero);
     }
 }
