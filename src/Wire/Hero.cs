@@ -59,6 +59,9 @@ public class CharInfoData
     public string charGrade = "";
     public string bossRune = "";
     public string charAttackType = "";
+
+    /// <summary>A copy holding the same values (every field is a number or text, so a copy of each field).</summary>
+    public CharInfoData Copy() => (CharInfoData)MemberwiseClone();
 }
 
 /// <summary>Nested in <c>SkillInfoReturn</c>, <c>UserInfoTarget</c>.</summary>
@@ -73,6 +76,9 @@ public class SkillInfo
     public string skill_6 = "";
     public string skillOpenCount = "";
     public string bossSkills = "";
+
+    /// <summary>A copy holding the same values (every field is text, so a copy of each field).</summary>
+    public SkillInfo Copy() => (SkillInfo)MemberwiseClone();
 }
 
 /// <summary>Reply of <c>GetStoreItem</c>.</summary>
@@ -237,6 +243,9 @@ public class UmulListInfo
     public string itemName = "";
     public string itemOption = "";
     public string itemSet = "";
+
+    /// <summary>A copy holding the same values (every field is a number or text, so a copy of each field).</summary>
+    public UmulListInfo Copy() => (UmulListInfo)MemberwiseClone();
 }
 
 /// <summary>Nested in <c>UmulDataInfo</c>, <c>UserInfoTarget</c>.</summary>

@@ -415,6 +415,9 @@ public class MailListInfo
     public string senderName = "";
     public string messageType = "";
     public string userSeq = "";
+
+    /// <summary>A copy holding the same values (every field is text, so a copy of each field).</summary>
+    public MailListInfo Copy() => (MailListInfo)MemberwiseClone();
 }
 
 /// <summary>Reply of <c>GetMineData</c>.</summary>

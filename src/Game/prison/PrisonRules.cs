@@ -9,18 +9,18 @@ namespace Game.Prison;
 /// </summary>
 public static class PrisonRules
 {
-    public const string PriceKey = "1802";
-    public const int BaseVault = 1000;
-    public const int VaultStep = 200;
+    public const string PriceKey = PrisonTerms.PriceKey;
+    public const int BaseVault = PrisonTerms.BaseVault;
+    public const int VaultStep = PrisonTerms.VaultStep;
     /// <summary>Seconds a prisoner must be held before its gold shows.</summary>
-    public const int GoldAfterSeconds = 310;
-    public const int MaxChestLevel = 250;
+    public const int GoldAfterSeconds = PrisonTerms.GoldAfterSeconds;
+    public const int MaxChestLevel = PrisonTerms.MaxChestLevel;
     public const int UpgradeGems = 30;
     public const int AdvertWaitSeconds = 1800;
-    public const int MaxPrisoners = 3;
-    public const int Rows = 8;
+    public const int MaxPrisoners = PrisonTerms.MaxPrisoners;
+    public const int Rows = PrisonTerms.Rows;
 
-    public const string Released = "-1", TakenByOther = "-2";
+    public const string Released = PrisonTerms.Released, TakenByOther = PrisonTerms.TakenByOther;
 
     public enum RowState { Candidate, Released, TakenByOther, Prisoner }
 
@@ -29,7 +29,7 @@ public static class PrisonRules
         userLevel * Battle.StageRules.Price(dicPrice, PriceKey, 1) + 80;
 
     /// <summary>What the vault holds per prisoner at a vault level.</summary>
-    public static long VaultCapacity(int chestLevel) => BaseVault + (long)VaultStep * chestLevel;
+    public static long VaultCapacity(int chestLevel) => PrisonTerms.VaultCapacity(chestLevel);
 
     public static RowState StateOf(string? releaseDate) => releaseDate switch
     {

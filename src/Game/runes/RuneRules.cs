@@ -9,28 +9,13 @@ namespace Game.Runes;
 /// </summary>
 public static class RuneRules
 {
-    public const int RuneCount = 13;
-    public const int MaxLevel = 100;
-    public const int ResetGemPrice = 100;
-    public const int PiecesPerLevel = 10;
+    public const int RuneCount = RuneTree.Count;
+    public const int MaxLevel = RuneTree.MaxLevel;
+    public const int ResetGemPrice = RuneTree.ResetGems;
+    public const int PiecesPerLevel = RuneTree.PiecesPerLevel;
 
-    /// <summary>
-    /// The rune (1-based position) that must reach a level before rune <paramref name="rune"/> opens, and that
-    /// level; null for rune 1, which is always open. Two branches leave rune 1: 2-3-(4-5, 6-7) and 8-9-(10-11, 12-13).
-    /// </summary>
-    public static (int rune, int level)? Prerequisite(int rune) => rune switch
-    {
-        2 or 8 => (1, 30),
-        3 => (2, 40),
-        4 or 6 => (3, 50),
-        5 => (4, 60),
-        7 => (6, 60),
-        9 => (8, 40),
-        10 or 12 => (9, 50),
-        11 => (10, 60),
-        13 => (12, 60),
-        _ => null,
-    };
+    /// <summary>The rune (1-based position) that must reach a level before rune <paramref name="rune"/> opens, and that level; null for rune 1.</summary>
+    public static (int rune, int level)? Prerequisite(int rune) => RuneTree.Prerequisite(rune);
 
     /// <summary>A level text as an integer; anything unreadable counts as 0.</summary>
     public static int Level(IReadOnlyList<string>? levels, int rune) =>

@@ -126,7 +126,7 @@ internal static class AccountDocument
     }
 
     /// <summary>Runes per hero class.</summary>
-    internal const int RuneCount = 13;
+    internal const int RuneCount = RuneTree.Count;
 
     /// <summary>A hero's skill row with every slot unlearned.</summary>
     internal static SkillInfo EmptySkillRow(string charSeq, int openSlots) => new()

@@ -57,43 +57,15 @@ public static class PlayerProfile
 
     private static string Text(int value) => PlayerProgress.Text(value);
 
-    internal static CharInfoData CopyHero(CharInfoData h) => new()
+    // The hero's result field is sent but never read: a profile sends it empty.
+    internal static CharInfoData CopyHero(CharInfoData h)
     {
-        charSeq = h.charSeq,
-        charType = h.charType,
-        charChoice = h.charChoice,
-        skillOpenCount = h.skillOpenCount,
-        charImg = h.charImg,
-        bossType = h.bossType,
-        charType2 = h.charType2,
-        charName = h.charName,
-        charGrade = h.charGrade,
-        bossRune = h.bossRune,
-        charAttackType = h.charAttackType,
-    };
+        var copy = h.Copy();
+        copy.result = 0;
+        return copy;
+    }
 
-    internal static SkillInfo CopySkill(SkillInfo s) => new()
-    {
-        charSeq = s.charSeq,
-        skill_1 = s.skill_1,
-        skill_2 = s.skill_2,
-        skill_3 = s.skill_3,
-        skill_4 = s.skill_4,
-        skill_5 = s.skill_5,
-        skill_6 = s.skill_6,
-        skillOpenCount = s.skillOpenCount,
-        bossSkills = s.bossSkills,
-    };
+    internal static SkillInfo CopySkill(SkillInfo s) => s.Copy();
 
-    internal static UmulListInfo CopyRelic(UmulListInfo r) => new()
-    {
-        itemSeq = r.itemSeq,
-        itemSlot = r.itemSlot,
-        itemGrade = r.itemGrade,
-        itemRole = r.itemRole,
-        itemCode = r.itemCode,
-        itemName = r.itemName,
-        itemOption = r.itemOption,
-        itemSet = r.itemSet,
-    };
+    internal static UmulListInfo CopyRelic(UmulListInfo r) => r.Copy();
 }

@@ -27,7 +27,7 @@ public static class ChatBoard
     public static List<MailListInfo> Newest(IReadOnlyList<MailListInfo> board, int size)
     {
         int skip = Math.Max(0, board.Count - Math.Max(0, size));
-        return board.Skip(skip).Select(Copy).ToList();
+        return board.Skip(skip).Select(m => m.Copy()).ToList();
     }
 
     /// <summary>
@@ -70,18 +70,4 @@ public static class ChatBoard
     private static int Seq(MailListInfo m) =>
         int.TryParse(m.seq, NumberStyles.None, CultureInfo.InvariantCulture, out int s) ? s : 0;
 
-    private static MailListInfo Copy(MailListInfo m) => new()
-    {
-        seq = m.seq,
-        type = m.type,
-        title = m.title,
-        content = m.content,
-        regDate = m.regDate,
-        rewardItemYN = m.rewardItemYN,
-        rewardItem = m.rewardItem,
-        veiwYN = m.veiwYN,
-        senderName = m.senderName,
-        messageType = m.messageType,
-        userSeq = m.userSeq,
-    };
 }

@@ -10,16 +10,16 @@ namespace LocalServer.Rules;
 public static class PrisonRules
 {
     public const string DateFormat = "yyyy-MM-dd HH:mm:ss";
-    public const int Rows = 8;
-    public const int MaxPrisoners = 3;
+    public const int Rows = PrisonTerms.Rows;
+    public const int MaxPrisoners = PrisonTerms.MaxPrisoners;
     /// <summary>How long a captured player stays a prisoner.</summary>
     public const int HoldSeconds = 4 * 3600;
     public const int RefreshSeconds = 1800;
     public const int GemPrice = 30;
-    public const int MaxChestLevel = 250;
-    public const int BaseVault = 1000, VaultStep = 200;
-    public const int GoldAfterSeconds = 310;
-    public const string Released = "-1", TakenByOther = "-2";
+    public const int MaxChestLevel = PrisonTerms.MaxChestLevel;
+    public const int BaseVault = PrisonTerms.BaseVault, VaultStep = PrisonTerms.VaultStep;
+    public const int GoldAfterSeconds = PrisonTerms.GoldAfterSeconds;
+    public const string Released = PrisonTerms.Released, TakenByOther = PrisonTerms.TakenByOther;
 
     public enum Kind { Capture = 1, FreeSelf = 2, Revenge = 3, CapturedBy = 4, FreedByCapture = 5 }
 
@@ -61,7 +61,7 @@ public static class PrisonRules
         s.restTime = Text(now.AddSeconds(RefreshSeconds));
     }
 
-    public static long VaultCapacity(int chestLevel) => BaseVault + (long)VaultStep * chestLevel;
+    public static long VaultCapacity(int chestLevel) => PrisonTerms.VaultCapacity(chestLevel);
 
     /// <summary>The gold a prisoner of <paramref name="level"/> has earned: 3 × (level + 10) per whole minute since the last collection (or capture), capped at the vault; none before 310 s.</summary>
     public static long Gold(PrisonRow r, DateTime now, int level, long capacity)

@@ -7,25 +7,13 @@ namespace LocalServer.Rules;
 /// </summary>
 public static class RuneLevels
 {
-    public const int Count = 13;
-    public const int MaxLevel = 100;
-    public const int PiecesPerLevel = 10;
-    public const int ResetGems = 100;
+    public const int Count = RuneTree.Count;
+    public const int MaxLevel = RuneTree.MaxLevel;
+    public const int PiecesPerLevel = RuneTree.PiecesPerLevel;
+    public const int ResetGems = RuneTree.ResetGems;
 
     /// <summary>The rune (1-based) that must reach a level before <paramref name="rune"/> opens; null for rune 1.</summary>
-    public static (int rune, int level)? Prerequisite(int rune) => rune switch
-    {
-        2 or 8 => (1, 30),
-        3 => (2, 40),
-        4 or 6 => (3, 50),
-        5 => (4, 60),
-        7 => (6, 60),
-        9 => (8, 40),
-        10 or 12 => (9, 50),
-        11 => (10, 60),
-        13 => (12, 60),
-        _ => null,
-    };
+    public static (int rune, int level)? Prerequisite(int rune) => RuneTree.Prerequisite(rune);
 
     /// <summary>The 13 levels of a stored text; missing or unreadable entries are 0.</summary>
     public static int[] Parse(string? runeValue)

@@ -28,22 +28,8 @@ internal static class BoardHandlers
         return new MailList
         {
             rowCount = rows.Count,
-            listInfo = page.Of(rows).Select(Copy).ToList(),
+            listInfo = page.Of(rows).Select(m => m.Copy()).ToList(),
         };
     }
 
-    private static MailListInfo Copy(MailListInfo m) => new()
-    {
-        seq = m.seq,
-        type = m.type,
-        title = m.title,
-        content = m.content,
-        regDate = m.regDate,
-        rewardItemYN = m.rewardItemYN,
-        rewardItem = m.rewardItem,
-        veiwYN = m.veiwYN,
-        senderName = m.senderName,
-        messageType = m.messageType,
-        userSeq = m.userSeq,
-    };
 }

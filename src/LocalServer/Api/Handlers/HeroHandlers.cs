@@ -21,29 +21,24 @@ internal static class HeroHandlers
     /// <summary>Item "0": every item the player owns, worn and in the box. Another item: only that one, if it is his.</summary>
     private static IReply GetCharacterItem(ApiCall call)
     {
-        var account = call.Caller;
-        long itemSeq = call.Body.Integer("itemSeq");
-        if (itemSeq == 0)
-            return new HeroItemList { itemInfoList = account.Items.Select(ShopOffers.Copy).ToList() };
-
-        string wanted = itemSeq.ToString(CultureInfo.InvariantCulture);
-        var item = account.Items.FirstOrDefault(i => i.itemSeq == wanted);
-        return item is null
-            ? call.Reply(ResultCodes.NoItem)
-            : new HeroItemList { itemInfoList = [ShopOffers.Copy(item)] };
+        var items = AllOrOne(call.Caller.Items, call.Body.Integer("itemSeq"), i => i.itemSeq, ShopOffers.Copy);
+        return items is null ? call.Reply(ResultCodes.NoItem) : new HeroItemList { itemInfoList = items };
     }
 
     /// <summary>Hero "0": the skill rows of all heroes. Another hero: his row, if he is the player's.</summary>
     private static IReply GetCharacterSkill(ApiCall call)
     {
-        var account = call.Caller;
-        long charSeq = call.Body.Integer("charSeq");
-        if (charSeq == 0)
-            return new SkillInfoReturn { skillInfoList = account.Skills.Select(PlayerProfile.CopySkill).ToList() };
+        var rows = AllOrOne(call.Caller.Skills, call.Body.Integer("charSeq"), s => s.charSeq, PlayerProfile.CopySkill);
+        return rows is null ? call.BadRequest() : new SkillInfoReturn { skillInfoList = rows };
+    }
 
-        string wanted = charSeq.ToString(CultureInfo.InvariantCulture);
-        var row = account.Skills.FirstOrDefault(s => s.charSeq == wanted);
-        return row is null ? call.BadRequest() : new SkillInfoReturn { skillInfoList = [PlayerProfile.CopySkill(row)] };
+    /// <summary>Copies of every row for key 0, else of the one row with that key; null when the player has none such.</summary>
+    private static List<T>? AllOrOne<T>(List<T> rows, long key, Func<T, string> keyOf, Func<T, T> copy)
+    {
+        if (key == 0) return rows.Select(copy).ToList();
+        string wanted = key.ToString(CultureInfo.InvariantCulture);
+        var row = rows.FirstOrDefault(r => keyOf(r) == wanted);
+        return row is null ? null : [copy(row)];
     }
 
     private static IReply SetCharacter(ApiCall call) => call.ActionCode switch
@@ -83,15 +78,6 @@ internal static class HeroHandlers
         account.Skills.Add(AccountDocument.EmptySkillRow("1", hero.skillOpenCount));
         RestReward.MarkPlayed(account, call.Server.Clock.Now);
 
-        return new SetCharacterReturn
-        {
-            charSeq = hero.charSeq,
-            charType = hero.charType,
-            charChoice = hero.charChoice,
-            skillOpenCount = hero.skillOpenCount,
-            charName = hero.charName,
-            charGrade = hero.charGrade,
-            charAttackType = hero.charAttackType,
-        };
+        return HeroTeamHandlers.Reply(hero);
     }
 }

@@ -161,7 +161,8 @@ internal static class HeroTeamHandlers
         return Saved(call, Reply(hero));
     }
 
-    private static SetCharacterReturn Reply(CharInfoData hero) => new()
+    /// <summary>The reply to a hero added, changed or let go: the hero as he now stands.</summary>
+    internal static SetCharacterReturn Reply(CharInfoData hero) => new()
     {
         charSeq = hero.charSeq,
         charType = hero.charType,

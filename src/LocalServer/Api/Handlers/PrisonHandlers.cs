@@ -10,7 +10,7 @@ namespace LocalServer.Api.Handlers;
 /// </summary>
 internal static class PrisonHandlers
 {
-    internal const string PriceKey = "1802";
+    internal const string PriceKey = PrisonTerms.PriceKey;
 
     /// <summary>An action the player's state does not allow now (not free, not a prisoner, not a candidate, too early).</summary>
     internal const int NotAllowed = -30802;

@@ -43,31 +43,34 @@ internal static class TowerHandlers
         var account = call.CallerForWriting;
         var e = account.Endless;
         string code = call.Server.SecureCodes.Issue(account, SecureCodeKinds.Tower);
-        return new EndlessTowerInfo
-        {
-            secureCode = code,
-            infiniteTowerCurLevel = Text(e.curLevel),
-            infiniteTowerRePoint = Text((e.curLevel - 1) / FloorsPerRebirthPoint),
-            goldPoint = Text((e.curLevel - 1) * RebirthGoldPerFloor),
-            charSeq = "0",
-            restMinute = Text(restMinutes),
-            infiniteTowerRestProgressLevel = "0",
-            expItem = "0",
-            infiniteTowerInfo = new InfiniteTowerInfo
-            {
-                iTCurLevel = Text(e.curLevel),
-                iTPosition = Text(e.position),
-                iTAttack = Text(e.attack),
-                iTDefence = Text(e.defence),
-                iTLife = Text(e.life),
-                iTRePoint = Text(e.rePoint),
-                iTReCount = Text(e.reCount),
-                iTClearCount = Text(e.clearCount),
-                infiniteTowerMaxLevel = Text(e.maxLevel),
-                infiniteTowerStartLevel = Text(e.startLevel),
-            },
-        };
+        return Reply(e, code, (e.curLevel - 1) / FloorsPerRebirthPoint, (e.curLevel - 1) * RebirthGoldPerFloor, restMinutes);
     }
+
+    /// <summary>The climb as the client reads it, with what a rebirth now would pay.</summary>
+    internal static EndlessTowerInfo Reply(EndlessState e, string code, int rebirthPoints, int rebirthGold, int restMinutes) => new()
+    {
+        secureCode = code,
+        infiniteTowerCurLevel = Text(e.curLevel),
+        infiniteTowerRePoint = Text(rebirthPoints),
+        goldPoint = Text(rebirthGold),
+        charSeq = "0",
+        restMinute = Text(restMinutes),
+        infiniteTowerRestProgressLevel = "0",
+        expItem = "0",
+        infiniteTowerInfo = new InfiniteTowerInfo
+        {
+            iTCurLevel = Text(e.curLevel),
+            iTPosition = Text(e.position),
+            iTAttack = Text(e.attack),
+            iTDefence = Text(e.defence),
+            iTLife = Text(e.life),
+            iTRePoint = Text(e.rePoint),
+            iTReCount = Text(e.reCount),
+            iTClearCount = Text(e.clearCount),
+            infiniteTowerMaxLevel = Text(e.maxLevel),
+            infiniteTowerStartLevel = Text(e.startLevel),
+        },
+    };
 
     private static string Text(int value) => PlayerProgress.Text(value);
 

@@ -50,30 +50,7 @@ internal static class TowerPopupHandlers
         var e = account.Endless;
         var (points, gold) = RebirthPay(e, TowerHandlers.FloorsPerRebirthPoint, TowerHandlers.RebirthGoldPerFloor);
         string code = call.Server.SecureCodes.Issue(account, SecureCodeKinds.Tower);
-        return new EndlessTowerInfo
-        {
-            secureCode = code,
-            infiniteTowerCurLevel = Text(e.curLevel),
-            infiniteTowerRePoint = Text(points),
-            goldPoint = Text(gold),
-            charSeq = "0",
-            restMinute = "0",
-            infiniteTowerRestProgressLevel = "0",
-            expItem = "0",
-            infiniteTowerInfo = new InfiniteTowerInfo
-            {
-                iTCurLevel = Text(e.curLevel),
-                iTPosition = Text(e.position),
-                iTAttack = Text(e.attack),
-                iTDefence = Text(e.defence),
-                iTLife = Text(e.life),
-                iTRePoint = Text(e.rePoint),
-                iTReCount = Text(e.reCount),
-                iTClearCount = Text(e.clearCount),
-                infiniteTowerMaxLevel = Text(e.maxLevel),
-                infiniteTowerStartLevel = Text(e.startLevel),
-            },
-        };
+        return TowerHandlers.Reply(e, code, points, gold, restMinutes: 0);
     }
 
     /// <summary>The climb after a rule ran, or the refusal code of its outcome (nothing changed).</summary>
