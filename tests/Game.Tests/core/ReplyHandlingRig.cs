@@ -109,6 +109,9 @@ internal sealed class CannedServer : IDisposable
                     text = reply?.Invoke(body) ?? "{\"result\":0}";
                 }
                 var bytes = Encoding.UTF8.GetBytes(text);
+                // A fresh connection for every request: a kept-alive one that the listener has just closed fails
+                // the client's next attempt before it reaches this loop, and the tests count attempts here.
+                ctx.Response.KeepAlive = false;
                 ctx.Response.ContentType = "application/json; charset=utf-8";
                 ctx.Response.ContentLength64 = bytes.Length;
                 await ctx.Response.OutputStream.WriteAsync(bytes);
