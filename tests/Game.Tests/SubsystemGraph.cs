@@ -286,8 +286,8 @@ internal sealed partial class SubsystemGraph
                 Flatten(modified.ModifierType, found);
                 Flatten(((TypeSpecification)type).ElementType, found);
                 return;
-            case TypeSpecification spec:
-                Flatten(spec.ElementType, found);
+            case TypeSpecification wrapper:
+                Flatten(wrapper.ElementType, found);
                 return;
             default:
                 found.Add(type);
