@@ -1,5 +1,4 @@
 using System.Net;
-using LocalServer.Accounts;
 using LocalServer.Api;
 using LocalServer.Api.Handlers;
 using LocalServer.Content;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace LocalServer;
 
 /// <summary>The server's clock and its date text. Dates travel as local time in one invariant form.</summary>

@@ -1,7 +1,4 @@
-using Engine;
-using Engine.Assets;
 using Engine.Audio;
-using Engine.Rendering;
 
 namespace Game.Art;
 

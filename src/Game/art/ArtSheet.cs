@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
-using Engine;
-using Engine.Rendering;
 
 namespace Game.Art;
 

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text.Json;
-using Engine;
 
 namespace Game.Art;
 

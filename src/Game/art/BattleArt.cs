@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.Rendering;
-using Engine.UI;
-
 namespace Game.Art;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-
 namespace Game.Art;
 
 /// <summary>

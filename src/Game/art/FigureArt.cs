@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Rendering;
-
 namespace Game.Art;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Art;
 
 /// <summary>Relays a figure's animation events (attack hit, hit taken, death) to whoever built the figure.</summary>

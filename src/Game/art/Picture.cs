@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Art;
 
 /// <summary>The shape of the plate a picture stands on. A sky fills the whole frame with a gradient from

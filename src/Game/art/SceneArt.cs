@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
-
 namespace Game.Art;
 
 /// <summary>

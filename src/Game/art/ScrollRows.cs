@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Game.Art;
 
 /// <summary>The rows of a vertical scroll list, as every list of the game lays them out.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Game.Art;
 
 /// <summary>The placeholder look: colours shared by every screen.</summary>

@@ -1,5 +1,3 @@
-using Game.Core;
-using System.Globalization;
 using Game.Stats;
 using HeroAbil = Game.Battle.CharHero.HeroAbil;
 using RuneRow = Game.Stats.ItemInfo.UmulInfo2;

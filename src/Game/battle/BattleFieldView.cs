@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Battle;
 
 /// <summary>One unit slot of a battle field: its unit and the unit's pet.</summary>

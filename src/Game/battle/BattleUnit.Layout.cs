@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Battle;
 
 /// <summary>The object tree of one unit slot and the figure templates the hosts load by path.</summary>

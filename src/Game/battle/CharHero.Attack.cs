@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Game.Core;
-
 namespace Game.Battle;
 
 public partial class CharHero

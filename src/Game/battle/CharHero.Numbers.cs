@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
 using Game.Stats;
 
 namespace Game.Battle;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Game.Art;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Battle;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Battle;
 
 /// <summary>Status panel of one unit in a battle scene, filled by the scene and updated by the unit.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Battle;
 
 /// <summary>An arrow or magic bolt flying from the attacker to its target; the hit itself is resolved elsewhere.</summary>

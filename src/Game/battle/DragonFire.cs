@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Game.Core;
-
 namespace Game.Battle;
 
 /// <summary>One of the tap dragon's pooled fireballs: flies a fixed distance a frame to its target and burns it on arrival.</summary>

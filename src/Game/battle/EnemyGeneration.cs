@@ -1,6 +1,3 @@
-using Game.Core;
-using System.Globalization;
-
 namespace Game.Battle;
 
 /// <summary>What an enemy of the stage panel is: a normal monster (or a boss's companion), a side boss or a main boss.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Stats;
 
 namespace Game.Battle;

@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Battle;

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-
 namespace Game.Battle;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using HeroBuffSkill = Game.Battle.CharHero.HeroBuffSkill;
 
 namespace Game.Battle;

@@ -1,6 +1,3 @@
-using Game.Core;
-using System.Globalization;
-using System.Numerics;
 using Game.Stats;
 
 namespace Game.Battle;

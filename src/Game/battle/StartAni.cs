@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Battle;
 
 /// <summary>A battle intro: its animation's last event calls back the battle that started it, then the intro hides.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-using Game.Art;
 using Game.MainScreen;
 
 namespace Game.Battle;

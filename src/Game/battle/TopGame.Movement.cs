@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Game.Core;
-
 namespace Game.Battle;
 
 public partial class TopGame

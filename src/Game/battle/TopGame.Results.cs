@@ -1,11 +1,7 @@
 using Game.MainScreen;
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
 using Engine.Json;
 using Engine.Net;
-using Game.Core;
 
 namespace Game.Battle;
 

@@ -1,5 +1,3 @@
-using Engine.Animation;
-
 namespace Game.Battle;
 
 // The stage panel's side of the shared turn loop: its timing follows the battle speed, and its effects

@@ -1,12 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Core;
 using Game.MainScreen;
 
 namespace Game.Battle;

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-
 namespace Game.Battle;
 
 /// <summary>The widgets of the stage panel as its layout builds them, so the panel holds them without a search.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
-
 namespace Game.Chat;
 
 /// <summary>The reply of an item shown from a chat line (a relic's is the rune menu's).</summary>

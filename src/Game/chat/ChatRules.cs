@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Chat;
 
 /// <summary>

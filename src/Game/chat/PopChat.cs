@@ -1,11 +1,6 @@
 using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
 using Engine.Json;
 using Engine.Net;
-using Engine.UI;
-using Game.Core;
 
 namespace Game.Chat;
 

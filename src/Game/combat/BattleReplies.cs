@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
-
 namespace Game.Combat;
 
 /// <summary>The reply of a stage, crossword or side-mode result.</summary>

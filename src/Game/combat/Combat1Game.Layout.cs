@@ -1,10 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-using Game.Art;
 using Game.Battle;
-using Game.Core;
 
 namespace Game.Combat;
 

@@ -1,10 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.Animation;
-using Engine.Storage;
-using Engine.UI;
 using Game.Battle;
-using Game.Core;
 
 namespace Game.Combat;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine;
 using Game.Battle;
 
 namespace Game.Combat;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animation;
-using Engine.UI;
 using Game.Battle;
 
 namespace Game.Combat;

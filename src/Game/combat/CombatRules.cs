@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core;
-
 namespace Game.Combat;
 
 /// <summary>The kinds of battle the battle scene fights, told apart by the menu it was loaded from.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core;
-
 namespace Game.Combat;
 
 /// <summary>The arena ladder's rules that need no screen: the open row, the locked rows and the row buttons.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Combat;
 
 /// <summary>The texts of another player's profile, and whether it offers a battle.</summary>

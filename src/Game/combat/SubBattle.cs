@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Combat;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Combat;
 
 /// <summary>The ladder panel's controls as its layout builds them; the rows are built when the panel wakes.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Core;
 using HeroClasses = Game.Classes.HeroClasses;
 
 namespace Game.Combat;

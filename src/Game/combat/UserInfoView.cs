@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Combat;
 
 /// <summary>The widgets of another player's profile as its layout builds them, so the popup holds them without a search.</summary>

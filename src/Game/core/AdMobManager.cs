@@ -1,9 +1,4 @@
-using System.Globalization;
-using Engine;
 using Engine.Services;
-using Engine.Storage;
-using Engine.UI;
-using Game.Art;
 
 namespace Game.Core;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Storage;
-
 namespace Game.Core;
 
 public partial class CallApiManager

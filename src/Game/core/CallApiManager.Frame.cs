@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using Engine;
 using Engine.Json;
 using Engine.Net;
-using Engine.Storage;
 
 namespace Game.Core;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-
 namespace Game.Core;
 
 public partial class CallApiManager

@@ -1,8 +1,6 @@
 using System.Collections;
-using Engine;
 using Engine.Json;
 using Engine.Net;
-using Engine.Storage;
 
 namespace Game.Core;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 /// <summary>The class line of a reward slot: which heroes may use the item.</summary>

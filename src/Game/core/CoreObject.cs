@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 /// <summary>The persistent core object: the game state and the server client, side by side.</summary>

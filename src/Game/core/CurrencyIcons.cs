@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
-
 namespace Game.Core;
 
 /// <summary>The one icon of each currency and resource, shared by the top bar, rewards, shop, mail, quests and the mine.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 public partial class GameManager

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-
 namespace Game.Core;
 
 // The tables the server owns: tuning constants, devil towers, item stat rows, jokes, tips, passive-board

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-
 namespace Game.Core;
 
 // Small helpers every screen calls: the level curve, devil-tower stage numbers, duration texts, time left

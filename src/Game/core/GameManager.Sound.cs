@@ -1,7 +1,4 @@
-using Engine;
 using Engine.Audio;
-using Engine.Storage;
-using Game.Art;
 
 namespace Game.Core;
 

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-
 namespace Game.Core;
 
 // Tables the build fixes: names, colours, reward codes, sprite lookups, devil-tower line-ups, the mine's

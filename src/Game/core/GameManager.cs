@@ -1,7 +1,4 @@
-using Engine;
 using Engine.Device;
-using Engine.Storage;
-using Engine.UI;
 
 namespace Game.Core;
 

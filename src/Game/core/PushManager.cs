@@ -1,6 +1,4 @@
-using Engine;
 using Engine.Services;
-using Engine.Storage;
 
 namespace Game.Core;
 

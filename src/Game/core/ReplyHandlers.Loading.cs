@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Storage;
-
 namespace Game.Core;
 
 // The loading chain: from the player's record to the passive board, one request after the other, each

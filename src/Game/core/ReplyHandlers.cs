@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 /// <summary>What the client does with a successful reply of one API (and with the codes it catches itself).</summary>

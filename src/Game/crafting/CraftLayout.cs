@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Crafting;
 
 /// <summary>Layout helpers the crafting screen's trees share.</summary>

@@ -1,8 +1,4 @@
 using Game.Hero.Equip;
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Core;
 using Game.MainScreen;
 
 namespace Game.Crafting;

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Crafting;
 
 // Tab 5: the crafted items players registered as drops, their details, makers and copies for sale.

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Crafting;
 
 /// <summary>The widgets of the crafting menu as its layout builds them, so the screen holds them without a search.</summary>

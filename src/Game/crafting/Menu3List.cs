@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
-using System.Numerics;
-using Game.Core;
 using static Game.Crafting.CraftLayout;
 
 namespace Game.Crafting;

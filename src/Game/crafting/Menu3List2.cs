@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
 using static Game.Crafting.CraftLayout;
 
 namespace Game.Crafting;

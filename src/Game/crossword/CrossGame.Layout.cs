@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.CrossWord;
 
 public partial class CrossGame

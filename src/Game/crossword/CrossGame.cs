@@ -1,12 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
-using Engine;
 using Engine.Json;
 using Engine.Net;
-using Engine.Storage;
-using Engine.UI;
-using Game.Core;
 
 namespace Game.CrossWord;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.CrossWord;
 
 /// <summary>The crossword scene's widgets as its builder makes them, so the screen holds them without a search.</summary>

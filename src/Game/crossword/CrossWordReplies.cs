@@ -1,6 +1,3 @@
-using Engine;
-using Game.Core;
-
 namespace Game.CrossWord;
 
 /// <summary>The reply of the crossword's result, which shares the stages' API.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Game.Core;
-
 namespace Game.Dungeon;
 
 /// <summary>The replies of the dungeon menu: the raid and marathon lists and a devil tower floor's result.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Help;
 
 public partial class PopupGameHelp

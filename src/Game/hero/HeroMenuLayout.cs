@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
 using Game.MainScreen;
 
 namespace Game.Hero;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Hero;
 
 // The parts the hero menu's tabs repeat, as their layouts build them, so a tab holds them without a search.

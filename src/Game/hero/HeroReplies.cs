@@ -1,9 +1,5 @@
 using Game.Hero.Team;
 using Game.Hero.Equip;
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
 
 namespace Game.Hero;
 

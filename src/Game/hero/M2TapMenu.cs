@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Hero;
 
 /// <summary>The hero menu's tab bar "TobMenu": five tabs, each showing its panel "Panel_1".."Panel_5".</summary>

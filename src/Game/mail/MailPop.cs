@@ -1,9 +1,4 @@
 using Game.MainScreen;
-using Engine;
-using Engine.Assets;
-using Engine.Storage;
-using Engine.UI;
-using Game.Core;
 
 namespace Game.Mail;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Mail;
 
 /// <summary>The widgets of the mailbox as its layout builds them, so the screen holds them without a search.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Mail;
 
 /// <summary>The mailbox's decisions, apart from its screens: row texts, badges, news pages and reward lines.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Mail;
 
 /// <summary>One mail of the mailbox with its rewards; receives a pending mail or deletes a received one.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.MainScreen;
 
 /// <summary>The dungeon menu: devil towers, raids and marathons, with new-icons on the raid and marathon tabs.</summary>

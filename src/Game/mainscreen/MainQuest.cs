@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.MainScreen;
 
 /// <summary>The quest menu: the stage map, daily quests and main quests, with new-icons on the two quest tabs.</summary>

@@ -1,5 +1,3 @@
-using Game.Core;
-
 namespace Game.MainScreen;
 
 /// <summary>The main screen's top bar and chat line, the stage map's own marker, and the help popup, as the core's moments reach them.</summary>

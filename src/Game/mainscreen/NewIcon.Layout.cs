@@ -1,6 +1,3 @@
-using Engine;
-using Game.Art;
-
 namespace Game.MainScreen;
 
 /// <summary>The small red "new" mark ("EndNum") that buttons and tabs show when something waits there.</summary>

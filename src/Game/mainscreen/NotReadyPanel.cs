@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.MainScreen;
 
 /// <summary>A panel of a screen that is not built yet: the screen's name and a line that it is not ready.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.MainScreen;
 
 // The active half of the top bar: the buttons, the fold-away group, the current quest with its link, the

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.MainScreen;
 
 public partial class TopMenu

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.MainScreen;
 
 /// <summary>The top bar's widgets as its layout builds them, so the bar holds them without a search.</summary>

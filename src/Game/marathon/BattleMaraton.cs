@@ -1,14 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
 using Game.Battle;
 using Game.Combat;
-using Game.Art;
-using Game.Core;
 
 namespace Game.Marathon;
 

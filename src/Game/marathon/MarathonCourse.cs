@@ -1,6 +1,4 @@
-using System.Globalization;
 using Game.Raid;
-using Game.Core;
 
 namespace Game.Marathon;
 

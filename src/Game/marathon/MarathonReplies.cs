@@ -1,6 +1,3 @@
-using Engine;
-using Game.Core;
-
 namespace Game.Marathon;
 
 /// <summary>The replies of the marathon's actions, which share the raid's API.</summary>

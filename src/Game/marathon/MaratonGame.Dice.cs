@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Game.Raid;
 
 namespace Game.Marathon;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
 using Game.Raid;
 
 namespace Game.Marathon;

@@ -1,11 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Core;
 using Game.Raid;
 
 namespace Game.Marathon;

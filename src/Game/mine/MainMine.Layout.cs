@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Mine;
 
 // The mine screen's objects under the menu root "MainMine": the mine face with the miner and the goblins in

@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.Storage;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Mine;
 
 /// <summary>

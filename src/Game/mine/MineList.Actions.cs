@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Storage;
-using Game.Core;
 using Game.MainScreen;
 
 namespace Game.Mine;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Mine;
 
 // The side panel's objects: a scrolled list of rows "List1" to "List5" and "List11" to "List16" under

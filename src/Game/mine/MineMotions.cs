@@ -1,5 +1,3 @@
-using Engine.Animation;
-
 namespace Game.Mine;
 
 /// <summary>The placeholder motions of the miner and the goblins: a swing on "Dig_t", a bob on "Walk_t".</summary>

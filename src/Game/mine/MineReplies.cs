@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
-
 namespace Game.Mine;
 
 /// <summary>The replies of the mine.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Game.Core;
-
 namespace Game.Mine;
 
 /// <summary>The mine's two rolls on the game-state object, over the floor being dug and the fixed weight table.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-
 namespace Game.Mine;
 
 /// <summary>The widgets of the mine screen as its layout builds them, so the screen holds them without a search.</summary>

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Prison;
 
 /// <summary>

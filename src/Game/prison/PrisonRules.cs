@@ -1,6 +1,3 @@
-using Game.Core;
-using System.Globalization;
-
 namespace Game.Prison;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Prison;
 
 /// <summary>The widgets of the prison panel as its layout builds them, so the screen holds them without a search.</summary>

@@ -1,11 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
 using Game.Battle;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Raid;

@@ -1,10 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Raid;
 
 /// <summary>

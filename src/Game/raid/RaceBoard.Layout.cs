@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Raid;
 
 /// <summary>The scrolled race board, its cell and the gauge above it, the same for the raid and the marathon.</summary>

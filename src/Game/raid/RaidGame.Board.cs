@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Raid;
 
 public partial class RaidGame

@@ -1,10 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Engine.Rendering;
-
 namespace Game.Raid;
 
 public partial class RaidGame

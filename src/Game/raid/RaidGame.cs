@@ -1,11 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Engine.Rendering;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Raid;

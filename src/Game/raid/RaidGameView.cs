@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Raid;
 
 /// <summary>The raid scene's widgets as its layout builds them, so the controller holds them without a search.</summary>

@@ -1,8 +1,4 @@
 using Game.Rankings;
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
 
 namespace Game.Raid;
 

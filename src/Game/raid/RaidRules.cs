@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Raid;
 
 /// <summary>The raid's decisions and texts that need no scene: duels, gauges, rank lines, the timing bar and floating numbers.</summary>

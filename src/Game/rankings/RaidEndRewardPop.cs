@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Rankings;
 
 /// <summary>The reward table of a raid or marathon ("RaidEndRewardPop" under "RankPop"): up to twelve place ranges and their rewards.</summary>

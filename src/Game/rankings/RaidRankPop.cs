@@ -1,9 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Rankings;
 
 /// <summary>

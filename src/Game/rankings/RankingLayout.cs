@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Rankings;
 
 /// <summary>Pieces both ranking popups are made of: the podium, the scrolling list and the row backgrounds.</summary>

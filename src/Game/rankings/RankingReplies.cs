@@ -1,5 +1,3 @@
-using Game.Core;
-
 namespace Game.Rankings;
 
 /// <summary>The rankings: every list of <c>GetCommonList</c> that no other subsystem routes to itself.</summary>

@@ -1,7 +1,3 @@
-using Game.Core;
-using System.Globalization;
-using Engine.UI;
-
 namespace Game.Rankings;
 
 /// <summary>

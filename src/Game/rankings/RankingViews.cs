@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Rankings;
 
 /// <summary>A podium figure: its button, portrait and name.</summary>

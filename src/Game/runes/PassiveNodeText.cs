@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core;
-
 namespace Game.Runes;
 
 /// <summary>The title name and the effect text of a passive board node, by its type.</summary>

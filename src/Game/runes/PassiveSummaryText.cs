@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core;
-
 namespace Game.Runes;
 
 /// <summary>The texts of the passive summary's four tabs, from the bonus tables the stat model keeps.</summary>

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Runes;
 
 /// <summary>The relic book: every relic kind of the catalogue, greyed while the player owns none of it.</summary>

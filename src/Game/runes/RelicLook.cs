@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Runes;
 
 /// <summary>How a relic picture shows everywhere: the icon, the grade line and the first stars of six.</summary>

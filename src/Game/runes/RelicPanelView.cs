@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Runes;
 
 /// <summary>The widgets of the relic panel as its layout builds them, so the screen holds them without a search.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Game.Runes;
 
 /// <summary>The relic screens' fixed rules: slot prices, relic boxes, and the texts of a relic row.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
-
 namespace Game.Runes;
 
 /// <summary>The replies of the rune menu: relics, runes and the passive board.</summary>

@@ -1,8 +1,5 @@
 using Game.MainScreen;
 using Game.Battle;
-using Engine;
-using Engine.UI;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Runes;

@@ -1,10 +1,5 @@
 using Game.MainScreen;
 using Game.Hero.Equip;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Core;
 
 namespace Game.Runes;
 

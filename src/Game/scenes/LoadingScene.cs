@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
 using Game.Hero;
 
 namespace Game.Scenes;

@@ -1,6 +1,3 @@
-using Engine;
-using Game.Core;
-
 namespace Game.Scenes;
 
 public static partial class PopupLayers

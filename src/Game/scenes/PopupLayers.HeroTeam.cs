@@ -1,4 +1,3 @@
-using Engine;
 using Game.Hero.Team;
 
 namespace Game.Scenes;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Scenes;
 
 public static partial class PopupLayers

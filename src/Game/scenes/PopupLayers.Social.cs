@@ -1,4 +1,3 @@
-using Engine;
 using Game.Chat;
 
 namespace Game.Scenes;

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Help;
 using Game.MainScreen;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Game.CrossWord;
 
 namespace Game.Scenes;

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Raid;
 
 namespace Game.Scenes;

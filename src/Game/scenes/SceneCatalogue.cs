@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Scenes;
 
 /// <summary>The game's scenes by name. Each later mode registers its own scene from its own file.</summary>

@@ -1,6 +1,4 @@
-using Engine;
 using Engine.Services;
-using Game.Core;
 
 namespace Game.Shop;
 

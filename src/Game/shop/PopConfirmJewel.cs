@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Shop;
 
 /// <summary>Confirms a gem purchase of the shop; OK sends the request the shop prepared.</summary>

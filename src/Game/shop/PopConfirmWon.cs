@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Shop;
 
 /// <summary>Confirms a money purchase of the shop; OK starts the store purchase of the row's product.</summary>

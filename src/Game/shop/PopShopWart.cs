@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Shop;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Shop;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Shop;
 
 /// <summary>The widgets of the prize wheel as its layout builds them, so the screen holds them without a search.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Shop;
 
 /// <summary>What the shop's two purchase confirmations share: the row they confirm, their widgets, and closing.</summary>

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Rendering;
-using Engine.Storage;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Shop;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Shop;
 
 /// <summary>The shop window's widgets as its layout builds them. The rows are copied from the template when

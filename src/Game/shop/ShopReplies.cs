@@ -6,10 +6,6 @@ using Game.MainScreen;
 using Game.Hero.Equip;
 using Game.Crafting;
 using Game.Battle;
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
 
 namespace Game.Shop;
 

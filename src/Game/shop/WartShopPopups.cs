@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Shop;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Shop;
 
 /// <summary>The parts both merchant buy popups share, as their frame builds them.</summary>

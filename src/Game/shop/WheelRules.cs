@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core;
-
 namespace Game.Shop;
 
 /// <summary>The prize wheel's rules apart from its screen: the prize list, the free spin's day and the won item.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Game.Stats;
 
 /// <summary>The four bonus tables a learned passive board gives (text key to single-precision value).</summary>

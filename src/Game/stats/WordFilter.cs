@@ -1,5 +1,4 @@
 using System.Text;
-using Engine;
 
 namespace Game.Stats;
 

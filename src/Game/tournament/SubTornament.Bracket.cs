@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Tournament;
 
 // The bracket of a running tournament: its current round, the round clock and the player's own match.

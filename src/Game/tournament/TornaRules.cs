@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Tournament;
 
 /// <summary>The rules of the tournament screens that do not need a screen: marks, buttons, clocks and titles.</summary>

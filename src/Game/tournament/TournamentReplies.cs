@@ -1,8 +1,4 @@
 using Game.Combat;
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
 
 namespace Game.Tournament;
 

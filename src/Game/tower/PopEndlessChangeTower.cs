@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Tower;
 
 /// <summary>The tower change: gives up the tower being climbed, so that another can be chosen.</summary>

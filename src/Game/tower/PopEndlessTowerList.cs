@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Tower;
 
 /// <summary>The tower choice: picks one of the three towers for the next climb.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Tower;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Tower;
 
 /// <summary>The shared look of the tower popups: a framed panel "Bg", a close cross, a scrolled list of rows.</summary>

@@ -2,10 +2,6 @@ using Game.MainScreen;
 using Game.Hero.Team;
 using Game.Hero.Equip;
 using Game.Battle;
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Game.Core;
 
 namespace Game.Tower;
 

@@ -1,5 +1,3 @@
-using Game.Core;
-
 namespace Game.Tower;
 
 /// <summary>Prepares the endless tower's requests in the shared request record.</summary>

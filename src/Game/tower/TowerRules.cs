@@ -1,5 +1,3 @@
-using System.Globalization;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Tower;

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Storage;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Tutorial;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Tutorial;
 
 /// <summary>Where a step panel goes so that it stays clear of the screen the step talks about.</summary>

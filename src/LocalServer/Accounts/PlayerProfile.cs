@@ -1,6 +1,3 @@
-using System.Globalization;
-using LocalServer.Rules;
-
 namespace LocalServer.Accounts;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using LocalServer.Rules;
-using System.Globalization;
-
 namespace LocalServer.Accounts;
 
 /// <summary>Builds the whole resource block of an account: the client overwrites every field from it.</summary>

@@ -1,7 +1,5 @@
-using LocalServer.Accounts;
 using LocalServer.Content;
 using LocalServer.Faults;
-using LocalServer.Rules;
 using LocalServer.Security;
 
 namespace LocalServer.Api;

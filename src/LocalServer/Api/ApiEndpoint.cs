@@ -1,5 +1,4 @@
 using System.Text.Json;
-using LocalServer.Accounts;
 using LocalServer.Faults;
 using Microsoft.AspNetCore.Http;
 

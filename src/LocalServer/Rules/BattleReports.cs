@@ -1,5 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
 using LocalServer.Content;
 
 namespace LocalServer.Rules;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-
 namespace LocalServer.Rules;
 
 /// <summary>The public chat board: its newest page, a posted line and the kinds of item links.</summary>

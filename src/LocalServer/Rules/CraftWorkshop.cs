@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
-using LocalServer.Accounts;
 using LocalServer.Content;
 
 namespace LocalServer.Rules;

@@ -1,4 +1,3 @@
-using LocalServer.Accounts;
 using LocalServer.Content;
 
 namespace LocalServer.Rules;

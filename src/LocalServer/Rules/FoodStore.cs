@@ -1,5 +1,3 @@
-using LocalServer.Accounts;
-
 namespace LocalServer.Rules;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace LocalServer.Rules;
 
 /// <summary>What the server accepts of skill raises, team changes and hero purchases.</summary>

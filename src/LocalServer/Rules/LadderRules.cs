@@ -1,6 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-
 namespace LocalServer.Rules;
 
 /// <summary>The arena ladder: up to ten other players, a better reward higher up, climbed from the bottom.</summary>

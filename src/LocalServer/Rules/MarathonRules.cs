@@ -1,6 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-
 namespace LocalServer.Rules;
 
 /// <summary>The server's side of a marathon run: the dice stock with its refill, and the positions reported.</summary>

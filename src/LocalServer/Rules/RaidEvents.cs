@@ -1,6 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-
 namespace LocalServer.Rules;
 
 /// <summary>The raid and marathon events of an account: which are running, ended or upcoming, their rankings and rewards.</summary>

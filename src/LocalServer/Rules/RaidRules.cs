@@ -1,6 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-
 namespace LocalServer.Rules;
 
 /// <summary>

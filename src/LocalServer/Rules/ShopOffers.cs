@@ -1,5 +1,3 @@
-using LocalServer.Accounts;
-
 namespace LocalServer.Rules;
 
 /// <summary>When the equipment shop and the wandering merchant draw new goods, and how many.</summary>

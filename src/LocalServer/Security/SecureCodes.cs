@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using LocalServer.Accounts;
 
 namespace LocalServer.Security;
 

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Core;
 
 /// <summary>The debug log panel "Log" under the popup root: a text label "txtLog" and the buttons "Close" and "Clear".</summary>

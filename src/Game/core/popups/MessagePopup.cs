@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Core;
 
 /// <summary>A popup of one message and one button (the shared panel of <see cref="PopAlert.MessageBox"/>).</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 /// <summary>The one-button alert: shows the text its opener put in <see cref="info"/>.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Game.Art;
-
 namespace Game.Core;
 
 public partial class PopConfirmNormal

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Device;
 
 namespace Game.Core;

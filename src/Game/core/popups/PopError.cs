@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 /// <summary>The fatal error popup: shows the message of the code in <see cref="GameManager.sErrorMsg"/>; closing it quits.</summary>

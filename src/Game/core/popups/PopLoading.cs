@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 /// <summary>The loading spinner: shown while a request runs; blocks every touch behind it.</summary>

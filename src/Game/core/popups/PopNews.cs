@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Game.Core;
 
 /// <summary>One news article of the mail and news popup: title, date and the text in a scroll view.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Core;
 
 /// <summary>Account transfer, first device: asks the server for a transfer code and shows it.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Core;
 
 /// <summary>Asks the player, once, for a review on the application's store page.</summary>

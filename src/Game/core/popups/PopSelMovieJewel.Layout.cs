@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Core;
 
 public partial class PopSelMovieJewel

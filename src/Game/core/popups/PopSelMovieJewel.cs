@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Engine.UI;
-
 namespace Game.Core;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Core;
 
 /// <summary>Server maintenance: shows when it ends; closing it quits.</summary>

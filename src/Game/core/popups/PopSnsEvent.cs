@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Core;
 
 /// <summary>The promotion event's entry form: a link to the player's post and a comment, sent to the server.</summary>

@@ -1,6 +1,4 @@
-using Engine;
 using Engine.Device;
-using Engine.UI;
 
 namespace Game.Core;
 

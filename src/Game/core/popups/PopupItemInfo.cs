@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
 using Game.Stats;
 
 namespace Game.Core;

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Dungeon;
 
 public partial class SubDevilTower

@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Dungeon;
 
 /// <summary>

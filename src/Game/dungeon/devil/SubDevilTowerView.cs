@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Dungeon;
 
 /// <summary>The devil-tower panel's lists, title bar and tower rows as its layout builds them.</summary>

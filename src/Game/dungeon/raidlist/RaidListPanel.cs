@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Core;
 using Game.MainScreen;
 using static Game.Dungeon.RaidList.RaidListRules;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Dungeon.RaidList;
 
 /// <summary>An event list's sub-tabs with their selection marks, its scrolled list and its empty notice, as its layout builds them.</summary>

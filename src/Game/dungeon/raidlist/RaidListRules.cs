@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Dungeon.RaidList;
 
 /// <summary>What a row of the raid or marathon list shows: its info lines, its participation label and its buttons.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-using Game.Core;
 using static Game.Dungeon.RaidList.RaidListRules;
 
 namespace Game.Dungeon.RaidList;

@@ -1,6 +1,3 @@
-using Engine.Rendering;
-using Game.Core;
-
 namespace Game.Hero.Equip;
 
 /// <summary>The four kinds of treasure box: names, contents, prices, counts owned and request codes.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Hero.Equip;
 
 /// <summary>The widgets of a box popup: its title "TetTitle", the box picture "BoxImg", the contents "TextItems", the open button with its greyed look, and the close button.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Hero.Equip;
 
 /// <summary>Placement helpers of the equipment screens: nodes placed from the top of their parent.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Hero.Equip;
 
 /// <summary>The widgets of the hero tab "Panel_1" as its layout builds them, so the tab holds them without a search.</summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Hero.Equip;
 
 /// <summary>What the inventory's two choosers share: the hero tab they hand the choice to, closing, and their look.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Hero.Equip;
 
 /// <summary>The widgets of one equipment popup as its layout builds them, so the popup holds them without a search.</summary>

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Hero.Equip;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Storage;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Hero.Equip;

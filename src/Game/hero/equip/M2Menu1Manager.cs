@@ -1,9 +1,4 @@
 using Game.Hero.Team;
-using System.Globalization;
-using Engine;
-using Engine.Storage;
-using Engine.UI;
-using Game.Core;
 using Game.MainScreen;
 using HeroClasses = Game.Classes.HeroClasses;
 

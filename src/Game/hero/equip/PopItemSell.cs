@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Hero.Equip;
 
 /// <summary>The sell-all chooser ("MainHero/PopItemSell"): a grade button hands over to the hero tab.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Hero.Equip;
 
 /// <summary>The display-option chooser ("MainHero/PopItemShow"): all items, or only those of the hero's class.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.Hero.Equip;
 
 /// <summary>Opens one owned treasure box of a kind ("MainHero/PopOpenBox"), for tab 1 or tab 5.</summary>

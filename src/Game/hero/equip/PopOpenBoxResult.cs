@@ -1,9 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Hero.Equip;
 
 /// <summary>What an opened box gave, the boxes of that kind left, and the opening of the next one ("MainHero/PopOpenBoxResult").</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Core;
 using Game.Stats;
 
 namespace Game.Hero.Equip;

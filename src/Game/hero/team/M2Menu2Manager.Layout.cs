@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Hero.Team;
 
 public partial class M2Menu2Manager

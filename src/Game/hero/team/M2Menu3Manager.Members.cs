@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine;
-using Game.Core;
-
 namespace Game.Hero.Team;
 
 // The three action buttons and the replies that change the team lists.

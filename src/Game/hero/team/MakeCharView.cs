@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Game.Hero.Team;
 
 /// <summary>The widgets of the hero purchase as its layout builds them: the ten offers with their marks, the chosen one's texts and price, and the two buttons.</summary>

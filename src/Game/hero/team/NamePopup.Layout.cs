@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Hero.Team;
 
 /// <summary>The look of the two naming popups: a title, the field "InputField", "BtnOpen" and "BtnClose".</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine;
-using Game.Core;
-
 namespace Game.Hero.Team;
 
 /// <summary>The nickname popup "PopChangeNick": the first change is free, every later one costs 200 gems.</summary>

@@ -1,7 +1,4 @@
 using Game.Hero.Equip;
-using System.Globalization;
-using Engine;
-using Game.Core;
 
 namespace Game.Hero.Team;
 

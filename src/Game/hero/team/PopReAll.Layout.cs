@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Game.Art;
-using Game.Core;
-
 namespace Game.Hero.Team;
 
 public partial class PopReAll

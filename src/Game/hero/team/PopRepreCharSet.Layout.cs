@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Hero.Team;
 
 public partial class PopRepreCharSet

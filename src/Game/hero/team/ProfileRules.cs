@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core;
-
 namespace Game.Hero.Team;
 
 /// <summary>The own profile's texts, and the name rule of the naming popups.</summary>

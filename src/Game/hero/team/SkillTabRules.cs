@@ -1,5 +1,3 @@
-using Game.Core;
-
 namespace Game.Hero.Team;
 
 /// <summary>The skill tab's figures: a slot's bonus level, its effect text and its level table.</summary>

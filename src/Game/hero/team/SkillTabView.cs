@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Game.Hero.Team;
 
 /// <summary>The widgets of the skill tab as its layout builds them, so the tab holds them without a search.</summary>

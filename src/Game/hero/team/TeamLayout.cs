@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.Hero.Team;
 
 /// <summary>Small layout pieces the skill and attack-team tabs share.</summary>

@@ -1,5 +1,3 @@
-using Game.Core;
-
 namespace Game.Hero.Team;
 
 /// <summary>Attack-team membership, party slots and the reserve box's rows, as plain rules.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.Hero.Team;
 
 /// <summary>The widgets of the attack-team tab as its layout builds them, so the tab holds them without a search.</summary>

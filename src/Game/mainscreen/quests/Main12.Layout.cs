@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.MainScreen.Quests;
 
 public partial class Main12

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Game.Core;
-
 namespace Game.MainScreen.Quests;
 
 /// <summary>

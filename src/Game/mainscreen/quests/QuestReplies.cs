@@ -1,6 +1,3 @@
-using Engine;
-using Game.Core;
-
 namespace Game.MainScreen.Quests;
 
 /// <summary>The replies of the quests: their lists, their rewards, the position list of the stage map and the crossword's puzzle.</summary>

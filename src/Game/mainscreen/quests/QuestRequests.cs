@@ -1,5 +1,3 @@
-using Game.Core;
-
 namespace Game.MainScreen.Quests;
 
 /// <summary>The requests of the two quest panels, written into the shared request record and sent from the core.</summary>

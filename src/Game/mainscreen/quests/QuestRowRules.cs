@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Game.MainScreen.Quests;
 
 /// <summary>Which of the two buttons of a quest row is up.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animation;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.MainScreen;
 
 public partial class BonusPet

@@ -1,14 +1,7 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Engine;
-using Engine.Animation;
 using Engine.Json;
 using Engine.Net;
-using Engine.Storage;
-using Engine.UI;
-using Game.Core;
 
 namespace Game.MainScreen;
 

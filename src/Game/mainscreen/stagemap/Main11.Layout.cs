@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Rendering;
-using Engine.UI;
-using Game.Art;
-
 namespace Game.MainScreen;
 
 public partial class Main11

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.MainScreen;
 
 /// <summary>The widgets of the stage map as its layout builds them, so the screen holds them without a search.</summary>

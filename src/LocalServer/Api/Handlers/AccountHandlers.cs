@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
-using LocalServer.Accounts;
 
 namespace LocalServer.Api.Handlers;
 

@@ -1,5 +1,3 @@
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The crossword: the paid entry, the bought hints and the solved round. The puzzle itself comes with the quests.</summary>

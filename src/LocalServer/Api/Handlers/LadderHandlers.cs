@@ -1,7 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The arena ladder: its list, the fight report, the reward claim and the three kinds of refresh.</summary>

@@ -1,6 +1,3 @@
-using LocalServer.Accounts;
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The mailbox's actions on the mail board: receive one (4) or all (5), delete one (2) or the received (6).</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-using LocalServer.Rules;
 using static LocalServer.Rules.MineLedger;
 
 namespace LocalServer.Api.Handlers;

@@ -1,5 +1,3 @@
-using LocalServer.Accounts;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The player's own record and other players' profiles.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>

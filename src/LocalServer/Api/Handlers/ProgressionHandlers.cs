@@ -1,5 +1,3 @@
-using LocalServer.Accounts;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>Runes, relics and the passive board.</summary>

@@ -1,6 +1,3 @@
-using LocalServer.Accounts;
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The global rankings of the ranking popup: ladder points, prisoner battles, tower floors and the fourth table.</summary>

@@ -1,5 +1,3 @@
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The goods of the equipment shop and of the wandering merchant.</summary>

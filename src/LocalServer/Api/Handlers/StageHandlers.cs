@@ -1,6 +1,3 @@
-using LocalServer.Accounts;
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The stage tower's server updates: battle results and the rest reward for time away.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using LocalServer.Accounts;
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The stage map: the players standing on a page, a battle against one of them, the milestone rewards, and the bonus bird's reward.</summary>

@@ -1,6 +1,3 @@
-using LocalServer.Accounts;
-using LocalServer.Rules;
-
 namespace LocalServer.Api.Handlers;
 
 /// <summary>The version checks and the login, which the client sends before it holds a token.</summary>

@@ -1,5 +1,3 @@
-using LocalServer.Accounts;
-using LocalServer.Rules;
 using static LocalServer.Rules.TournamentRules;
 
 namespace LocalServer.Api.Handlers;
