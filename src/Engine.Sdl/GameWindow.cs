@@ -34,6 +34,16 @@ public sealed unsafe class GameWindow : IDisposable
 
     internal SDL_Window* Handle => (SDL_Window*)window;
 
+    /// <summary>The name of SDL's renderer drawing the window ("opengl", "software"…).</summary>
+    public string RendererName => SDL_GetRendererName(Gpu.Renderer) ?? "";
+
+    /// <summary>SDL's video driver ("x11", "wayland", "windows"…).</summary>
+    public string VideoDriver => SDL_GetCurrentVideoDriver() ?? "";
+
+    /// <summary>Whether the window's X display offers the extension (false off X).</summary>
+    internal bool DisplayHasExtension(string name) => RendererChoice.X11HasExtension(
+        SDL_GetPointerProperty(SDL_GetWindowProperties(Handle), SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0), name);
+
     private GameWindow(WindowOptions options, SDL_Window* window, FontAtlas.PendingFont font, FontAtlas.PendingFont? display)
     {
         this.options = options;
@@ -113,7 +123,7 @@ public sealed unsafe class GameWindow : IDisposable
             Sdl.Stop();
             return null;
         }
-        var renderer = SDL_CreateRenderer(window, (byte*)null);
+        var renderer = CreateRenderer(window);
         if (renderer == null)
         {
             log.Error($"window: no renderer: {SDL_GetError()}");
@@ -148,6 +158,19 @@ public sealed unsafe class GameWindow : IDisposable
             open.ToggleFullscreen();
         }
         return open;
+    }
+
+    private static SDL_Renderer* CreateRenderer(SDL_Window* window)
+    {
+        var display = SDL_GetPointerProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var chosen = RendererChoice.For(
+            SDL_GetCurrentVideoDriver(), SDL_GetHint(SDL_HINT_RENDER_DRIVER), name => RendererChoice.X11HasExtension(display, name));
+        if (chosen == null) return SDL_CreateRenderer(window, (byte*)null);
+        if (RendererChoice.KeepFramebufferOffGpu(chosen, SDL_GetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION)))
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        // A renderer asked for by name that cannot be made leaves the choice to SDL.
+        var renderer = SDL_CreateRenderer(window, chosen);
+        return renderer != null ? renderer : SDL_CreateRenderer(window, (byte*)null);
     }
 
     /// <summary>The screens' bounds, in the desktop's coordinates.</summary>

@@ -52,7 +52,11 @@ public sealed class RendererTests : WindowTestBase
         moved.AddText(new Vector2(40, 900), text, 60, Color.white);
         moved.Add(new DrawCommand { Kind = DrawKind.Text, Position = new Vector2(600, 300), Text = text, FontSize = 40, Color = Color.white, Rotation = 90 });
         using var second = Render(moved, "second.png");
-        Assert.True(second.Difference(40, 100, 200, 700, 400, 50) < 20, "the text moved drew differently");
+        // A stale layout draws other glyphs or none; a software rasteriser may shade a few edge pixels of the
+        // same glyphs otherwise at another place.
+        var ink = second.Ink(40, 100, 400, 50, Black);
+        var moveDifference = second.Difference(40, 100, 200, 700, 400, 50);
+        Assert.True(moveDifference < Math.Max(20, ink / 10), $"the text moved drew differently ({moveDifference} of {ink} inked pixels)");
         Assert.Equal(0, second.Ink(40, 400, 400, 50, Black));
         Assert.True(second.RightmostInk(40, 900, 680, 80, Black) > second.RightmostInk(40, 100, 680, 50, Black) + 100, "the larger text is not wider");
         // Turned a quarter clockwise about its top left: it runs down the canvas, left of its start.
