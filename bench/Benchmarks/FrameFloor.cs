@@ -164,7 +164,6 @@ internal sealed unsafe class RawFrame
 
     private readonly List<Batch> batches = new();
     private readonly List<(SDL_Vertex[] v, int[] i, nint tex, SDL_Rect clip)> resolved = new();
-    private nint white;
     private float scale;
     private Vector2 offset;
     private SDL_Rect clip;
@@ -178,7 +177,6 @@ internal sealed unsafe class RawFrame
         var box = new Letterbox(ow, oh);
         frame.scale = box.Scale;
         frame.offset = box.Offset;
-        frame.white = (nint)renderer.WhiteTexture;
         SDL_Rect Pixels(Rect r)
         {
             var x0 = (int)MathF.Round(box.Offset.X + r.x * box.Scale);
@@ -200,7 +198,7 @@ internal sealed unsafe class RawFrame
                     var w = MathF.Abs(c.Size.X);
                     var h = MathF.Abs(c.Size.Y);
                     if (w <= 0 || h <= 0 || c.Color.a <= 0) break;
-                    frame.Centred(frame.white, c.Position, w, h, c.Rotation, 0, 0, 1, 1, ToF(c.Color));
+                    frame.Centred(0, c.Position, w, h, c.Rotation, 0, 0, 1, 1, ToF(c.Color));
                     break;
                 }
                 case DrawKind.Sprite:

@@ -21,6 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        NativeHeap.LimitArenas();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -226,6 +227,7 @@ public static class Program
             ServerRoot = server.WebRoot,
             ServerReady = server.Ready,
         });
+        NativeHeap.TrimAfterSceneLoads(host, TimeSpan.FromSeconds(5));
         // In the window the start scene already shows: a server that cannot start ends the program there.
         server.Starting?.ContinueWith(t => host.MainThread.Post(host.Quit), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         return host;

@@ -6,8 +6,8 @@ using static SDL.SDL3;
 namespace Engine.Sdl;
 
 /// <summary>
-/// Draws a frame's draw list with SDL's renderer: every command becomes a textured quad (a plain rectangle
-/// uses a white pixel), batched into one geometry call per run of quads on the same texture and clip, the
+/// Draws a frame's draw list with SDL's renderer: every command becomes a quad, textured but for a plain
+/// rectangle (which SDL's software renderer then fills rather than stretching a pixel over it), batched into one geometry call per run of quads on the same texture and clip, the
 /// 720 × 1280 canvas scaled to fit the window's pixels with bars. A screenshot draws the last list once more
 /// into an offscreen canvas-sized texture, which exists only for that.
 /// </summary>
@@ -21,7 +21,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly Stack<Rect> clips = new();
     private readonly QuadBatch batch = new();
-    private readonly SDL_Texture* white;
     private SDL_Texture* target;
     private DrawList? last;
     // Canvas units to the pixels of what is drawn into: the window (letterboxed) or the screenshot texture.
@@ -32,17 +31,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         this.font = font;
         this.display = display;
-        white = SDL_CreateTexture(Gpu.Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, 1, 1);
-        var pixel = 0xFFFFFFFFu;
-        SDL_UpdateTexture(white, null, (nint)(&pixel), 4);
-        SDL_SetTextureBlendMode(white, Gpu.Blend);
+        Gpu.BlendPlainQuads();
     }
 
     /// <summary>The graphics-card copy of an engine texture (uploaded when it is new or changed).</summary>
     internal SDL_Texture* GpuTexture(Texture2D texture) => textures.Get(texture);
-
-    /// <summary>The white pixel plain rectangles are drawn with.</summary>
-    internal SDL_Texture* WhiteTexture => white;
 
     /// <summary>Engine textures with a copy on the graphics card, and how many uploads were made in all.</summary>
     public int CachedTextures => textures.Count;
@@ -221,7 +214,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var w = MathF.Abs(c.Size.X);
         var h = MathF.Abs(c.Size.Y);
         if (w <= 0 || h <= 0 || c.Color.a <= 0) return;
-        Centred(white, c.Position, w, h, c.Rotation, 0, 0, 1, 1, ToF(c.Color));
+        Centred(null, c.Position, w, h, c.Rotation, 0, 0, 1, 1, ToF(c.Color));
     }
 
     private void DrawSprite(in DrawCommand c)
@@ -345,6 +338,13 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private Dictionary<RunKey, GlyphQuad[]> runs = new(), olderRuns = new();
     private int runsAtAdd = -1, framesSinceRunSweep;
 
+    /// <summary>Frames without a draw after which a picture's card copy goes, where its texture can give its pixels again.</summary>
+    internal int TextureIdleFrames
+    {
+        get => textures.IdleFrames;
+        set => textures.IdleFrames = value;
+    }
+
     /// <summary>Frames in a period of the run cache: a run not drawn in two periods is laid out again.</summary>
     internal int RunSweepFrames { get; set; } = 600;
 
@@ -397,6 +397,5 @@ public sealed unsafe class DrawListRenderer : IDisposable
         textures.Dispose();
         if (target != null) SDL_DestroyTexture(target);
         target = null;
-        SDL_DestroyTexture(white);
     }
 }

@@ -18,4 +18,13 @@ internal static unsafe class Gpu
     public static SDL_BlendMode Blend => SDL_ComposeCustomBlendMode(
         SDL_BlendFactor.SDL_BLENDFACTOR_SRC_ALPHA, SDL_BlendFactor.SDL_BLENDFACTOR_ONE_MINUS_SRC_ALPHA, SDL_BlendOperation.SDL_BLENDOPERATION_ADD,
         SDL_BlendFactor.SDL_BLENDFACTOR_ONE, SDL_BlendFactor.SDL_BLENDFACTOR_ONE_MINUS_SRC_ALPHA, SDL_BlendOperation.SDL_BLENDOPERATION_ADD);
+
+    /// <summary>
+    /// Plain (untextured) quads blend as textured ones. A renderer without custom blend modes (the software
+    /// one) takes the standard blend, which sums colour and alpha the same way.
+    /// </summary>
+    public static void BlendPlainQuads()
+    {
+        if (!SDL_SetRenderDrawBlendMode(Renderer, Blend)) SDL_SetRenderDrawBlendMode(Renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+    }
 }

@@ -8,7 +8,9 @@ namespace Engine.Sdl;
 /// Graphics-card copies of the engine's in-memory textures: uploaded on first use, uploaded again when the
 /// texture's version changes, and freed some time after the engine texture itself is gone. A texture
 /// whose owner allows it (<see cref="EngineTexture.ReleaseAfterUpload"/>) lets its pixels in memory go once
-/// they are uploaded, so that a picture is not held both here and on the card.
+/// they are uploaded, so that a picture is not held both here and on the card. A copy not drawn for a minute
+/// goes as well when its texture can give its pixels again (a picture sheet unpacks them from its set): the
+/// screens left behind keep no card memory, and one opened again uploads its sheet again on its first frame.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -17,10 +19,17 @@ internal sealed unsafe class TextureCache : IDisposable
         public required WeakReference<EngineTexture> Owner;
         public nint Gpu;
         public int Version;
+        public long LastDrawn;
     }
+
+    /// <summary>Frames between two sweeps of the copies.</summary>
+    internal const int SweepFrames = 600;
+    /// <summary>Frames without a draw after which a copy that can be made again is let go.</summary>
+    internal int IdleFrames { get; set; } = 3600;
 
     private readonly Dictionary<int, Entry> entries = new();
     private int framesSinceSweep;
+    private long frame;
     private EngineTexture? lastTexture;
     private Entry? lastEntry;
 
@@ -40,6 +49,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Uploads++;
                 if (texture.ReleaseAfterUpload) texture.ReleasePixels();
             }
+            e.LastDrawn = frame;
             lastTexture = texture;
             lastEntry = e;
             return (SDL_Texture*)e.Gpu;
@@ -52,7 +62,7 @@ internal sealed unsafe class TextureCache : IDisposable
         fixed (byte* p = texture.Pixels) SDL_UpdateTexture(gpu, null, (nint)p, texture.width * 4);
         SDL_SetTextureScaleMode(gpu, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         SDL_SetTextureBlendMode(gpu, Gpu.Blend);
-        e = new Entry { Owner = new WeakReference<EngineTexture>(texture), Gpu = (nint)gpu, Version = texture.Version };
+        e = new Entry { Owner = new WeakReference<EngineTexture>(texture), Gpu = (nint)gpu, Version = texture.Version, LastDrawn = frame };
         entries[texture.Id] = e;
         lastTexture = texture;
         lastEntry = e;
@@ -61,16 +71,18 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Once in a while, frees the copies of textures nobody holds any more.</summary>
+    /// <summary>Once in a while, frees the copies of textures nobody holds any more, and of those long not drawn that can be made again.</summary>
     public void EndFrame()
     {
         lastTexture = null;
         lastEntry = null;
-        if (++framesSinceSweep < 600) return;
+        frame++;
+        if (++framesSinceSweep < SweepFrames) return;
         framesSinceSweep = 0;
         List<int>? dead = null;
         foreach (var (id, e) in entries)
-            if (!e.Owner.TryGetTarget(out _)) (dead ??= new()).Add(id);
+            if (!e.Owner.TryGetTarget(out var owner) || frame - e.LastDrawn >= IdleFrames && CanGiveAgain(owner))
+                (dead ??= new()).Add(id);
         if (dead == null) return;
         foreach (var id in dead)
         {
@@ -78,6 +90,9 @@ internal sealed unsafe class TextureCache : IDisposable
             entries.Remove(id);
         }
     }
+
+    // Its pixels were let go after the upload but its source gives them again when they are read.
+    private static bool CanGiveAgain(EngineTexture texture) => texture.ReleaseAfterUpload && !texture.PixelsReleased;
 
     public void Dispose()
     {

@@ -251,6 +251,41 @@ public sealed class RendererTests : WindowTestBase
     }
 
     [Fact]
+    public void A_picture_not_drawn_for_a_while_leaves_the_card_when_its_source_can_give_it_again_and_comes_back_when_drawn()
+    {
+        var fills = 0;
+        var sheet = Texture2D.Deferred("sheet", 1, 1);
+        sheet.ReleaseAfterUpload = true;
+        sheet.SetSource(p => { fills++; p[1] = 255; p[3] = 255; });
+        var painted = new Texture2D("painted", 1, 1);   // no source: its only copy is on the card once drawn
+        painted.SetPixel(0, 0, Color.red);
+        painted.ReleaseAfterUpload = true;
+        var both = new DrawList();
+        both.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(100, 100), Size = new Vector2(50, 50), Sprite = new Sprite("sheet", sheet), Color = Color.white });
+        both.Add(new DrawCommand { Kind = DrawKind.Sprite, Position = new Vector2(300, 100), Size = new Vector2(50, 50), Sprite = new Sprite("painted", painted), Color = Color.white });
+        var neither = new DrawList();
+        neither.AddRect(new Vector2(500, 500), new Vector2(10, 10), 0, Color.white);
+
+        Win.Renderer.TextureIdleFrames = 1;
+        try
+        {
+            Win.Draw(both);
+            Assert.Equal(2, Win.Renderer.CachedTextures);
+            Assert.Equal(1, fills);
+            for (var i = 0; i < TextureCache.SweepFrames; i++) Win.Draw(neither);
+            Assert.Equal(1, Win.Renderer.CachedTextures);
+            Assert.False(sheet.HoldsPixels);
+
+            using var again = Render(both, "sheet-again.png");
+            Assert.Equal(2, fills);
+            AssertColor(again.At(100, 100), 0, 255, 0);
+            AssertColor(again.At(300, 100), 255, 0, 0);
+            Assert.False(sheet.HoldsPixels);
+        }
+        finally { Win.Renderer.TextureIdleFrames = 3600; }
+    }
+
+    [Fact]
     public void Code_points_outside_the_first_set_are_added_in_one_step_without_rebuilding_the_atlas()
     {
         // 똠 and 햏 are Hangul syllables outside the common set.
