@@ -11,11 +11,20 @@ namespace Desktop;
 /// </summary>
 internal static class NativeHeap
 {
-    private const int ArenaMax = -8; // M_ARENA_MAX of glibc's mallopt
+    private const int ArenaMax = -8;      // M_ARENA_MAX of glibc's mallopt
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
     private static bool unavailable = !OperatingSystem.IsLinux();
 
-    /// <summary>At most two arenas from now on; called first thing, before the workers start.</summary>
-    public static void LimitArenas() => Call(() => Libc.mallopt(ArenaMax, 2));
+    /// <summary>
+    /// At most two arenas from now on, and every block of a megabyte or more (a texture's pixels) mapped on its
+    /// own, so that freeing it gives it back at once: by default the C library raises that bound to the largest
+    /// block freed so far and keeps the next ones in its heap. Called first thing, before the workers start.
+    /// </summary>
+    public static void Limit()
+    {
+        Call(() => Libc.mallopt(ArenaMax, 2));
+        Call(() => Libc.mallopt(MmapThreshold, 1 << 20));
+    }
 
     /// <summary>Gives the free pages of every arena back to the system.</summary>
     public static void Trim() => Call(() => Libc.malloc_trim(0));

@@ -21,7 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        NativeHeap.LimitArenas();
+        NativeHeap.Limit();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
