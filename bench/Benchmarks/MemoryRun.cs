@@ -145,6 +145,9 @@ internal static class MemoryRun
         var mappings = Mappings(pid);
         var dump = Path.Combine(dir, "heap.dmp");
         new DiagnosticsClient(pid).WriteDump(DumpType.WithHeap, dump);
+        // Writing the dump reads the game's mapped files through its own address space, which leaves those pages
+        // resident in it: the next mark's working set counts them unless they are told apart.
+        var readInByDump = Math.Max(0, Resident(pid).file - after.file);
         try
         {
             using var target = DataTarget.LoadDump(dump);
@@ -153,7 +156,7 @@ internal static class MemoryRun
             var dac = Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "libmscordaccore.so");
             using var runtime = target.ClrVersions[0].CreateRuntime(dac, ignoreMismatch: true);
             var gcHeap = runtime.Heap.Segments.Sum(s => (long)s.CommittedMemory.Length);
-            return Walk(runtime.Heap, minute, before, after) with { Mappings = mappings, GcCommitted = gcHeap };
+            return Walk(runtime.Heap, minute, before, after) with { Mappings = mappings, GcCommitted = gcHeap, ReadInByDump = readInByDump };
         }
         finally { File.Delete(dump); }
     }
@@ -204,6 +207,8 @@ internal static class MemoryRun
         public List<(string name, long bytes)> Mappings { get; init; } = [];
         public long GcCommitted { get; init; }
         public long Unreached { get; init; }
+        /// <summary>Mapped-file pages that this mark's heap dump made resident in the game.</summary>
+        public long ReadInByDump { get; init; }
 
         private static string MiB(long b) => $"{b / 1048576.0:0.0} MiB";
 
@@ -212,6 +217,9 @@ internal static class MemoryRun
             Console.WriteLine();
             Console.WriteLine($"minute {Minute:0.#}: working set {MiB(Before.rss)} (anonymous {MiB(Before.anon)}, mapped files {MiB(Before.file)}); " +
                               $"after a full collection {MiB(After.rss)} (anonymous {MiB(After.anon)}, mapped files {MiB(After.file)})");
+            if (earlier is { ReadInByDump: > 0 })
+                Console.WriteLine($"of which {MiB(earlier.ReadInByDump)} of mapped files the heap dump at minute {earlier.Minute:0.#} read in: " +
+                                  $"{MiB(Before.rss - earlier.ReadInByDump)} without them");
             Console.WriteLine($"live heap {MiB(Live)} in {ByType.Values.Sum(v => v.count):N0} objects; {LargeCount} objects of 512 KiB or more hold {MiB(LargeBytes)}");
             Console.WriteLine($"the collector's heap has {MiB(GcCommitted)} committed, and {MiB(Unreached)} of objects no root reaches; the working set by mapping (largest first):");
             foreach (var (name, bytes) in Mappings.Take(12)) Console.WriteLine($"  {bytes / 1048576.0,8:0.0} MiB  {name}");
