@@ -41,8 +41,10 @@ public sealed unsafe class GameWindow : IDisposable
     public string VideoDriver => SDL_GetCurrentVideoDriver() ?? "";
 
     /// <summary>Whether the window's X display offers the extension (false off X).</summary>
-    internal bool DisplayHasExtension(string name) => RendererChoice.X11HasExtension(
-        SDL_GetPointerProperty(SDL_GetWindowProperties(Handle), SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0), name);
+    internal bool DisplayHasExtension(string name) => DisplayHasExtension(Handle, name);
+
+    private static bool DisplayHasExtension(SDL_Window* window, string name) => RendererChoice.X11HasExtension(
+        SDL_GetPointerProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0), name);
 
     private GameWindow(WindowOptions options, SDL_Window* window, FontAtlas.PendingFont font, FontAtlas.PendingFont? display)
     {
@@ -162,9 +164,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     private static SDL_Renderer* CreateRenderer(SDL_Window* window)
     {
-        var display = SDL_GetPointerProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var handle = (nint)window;
         var chosen = RendererChoice.For(
-            SDL_GetCurrentVideoDriver(), SDL_GetHint(SDL_HINT_RENDER_DRIVER), name => RendererChoice.X11HasExtension(display, name));
+            SDL_GetCurrentVideoDriver(), SDL_GetHint(SDL_HINT_RENDER_DRIVER), name => DisplayHasExtension((SDL_Window*)handle, name));
         if (chosen == null) return SDL_CreateRenderer(window, (byte*)null);
         if (RendererChoice.KeepFramebufferOffGpu(chosen, SDL_GetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION)))
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");

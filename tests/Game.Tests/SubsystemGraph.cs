@@ -284,11 +284,15 @@ internal sealed partial class SubsystemGraph
                 return;
             case IModifierType modified:
                 Flatten(modified.ModifierType, found);
-                Flatten(((TypeSpecification)type).ElementType, found);
+                Flatten(modified.ElementType, found);
                 return;
-            case TypeSpecification wrapper:
-                Flatten(wrapper.ElementType, found);
-                return;
+            // The types that wrap one other: what they are made of is that type.
+            case ArrayType { ElementType: var element }: Flatten(element, found); return;
+            case ByReferenceType { ElementType: var element }: Flatten(element, found); return;
+            case PointerType { ElementType: var element }: Flatten(element, found); return;
+            case PinnedType { ElementType: var element }: Flatten(element, found); return;
+            case SentinelType { ElementType: var element }: Flatten(element, found); return;
+            case FunctionPointerType { ElementType: var element }: Flatten(element, found); return;
             default:
                 found.Add(type);
                 return;
